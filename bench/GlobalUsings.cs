@@ -1,0 +1,6 @@
+global using System.Collections;
+global using System.Numerics;
+global using Talvoren.Engine;
+global using Debug = Talvoren.Engine.Debug;
+global using Object = Talvoren.Engine.Object;
+global using Random = Talvoren.Engine.Random;

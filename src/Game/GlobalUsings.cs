@@ -1,0 +1,7 @@
+// The engine's names win over the framework's where both have one (Random, Debug, Object).
+global using System.Collections;
+global using System.Numerics;
+global using Talvoren.Engine;
+global using Debug = Talvoren.Engine.Debug;
+global using Object = Talvoren.Engine.Object;
+global using Random = Talvoren.Engine.Random;
