@@ -1,0 +1,101 @@
+namespace Talvoren.Smoke.Tests;
+
+using System.Diagnostics;
+
+/// Starts the built executable under xvfb-run with its own temporary data folder.
+public sealed class GameRun : IDisposable
+{
+    private static readonly string s_repoRoot = FindRepoRoot();
+
+    public GameRun()
+    {
+        dataDir = Path.Combine(Path.GetTempPath(), "talvoren-smoke-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(dataDir);
+        // No sound card under CI: point ALSA at a null device so nothing complains.
+        alsaConfig = Path.Combine(dataDir, "asound.conf");
+        File.WriteAllText(alsaConfig, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+    }
+
+    public string dataDir { get; }
+
+    private string alsaConfig { get; }
+
+    public string logPath => Path.Combine(dataDir, "talvoren.log");
+
+    public string Log => File.Exists(logPath) ? File.ReadAllText(logPath) : "";
+
+    /// The skip reason when this machine cannot start an X server for the game, else null.
+    public static string? MissingTools(params string[] extra)
+    {
+        foreach (var tool in new[] { "xvfb-run", "xauth" }.Concat(extra))
+        {
+            if (!OnPath(tool)) return $"{tool} is not installed: the window smoke tests need it (apt-get install xvfb xauth xdotool)";
+        }
+        return File.Exists(Executable) ? null : $"the game is not built at {Executable}";
+    }
+
+    public static string Executable
+    {
+        get
+        {
+            // The tests run from tests/Smoke.Tests/bin/<Configuration>/net10.0/; the game sits beside in src/Desktop.
+            var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
+            return Path.Combine(s_repoRoot, "src", "Desktop", "bin", configuration, "net10.0", "talvoren");
+        }
+    }
+
+    /// Runs a shell script under `xvfb-run -a`; $GAME is the executable, $DATA the data folder.
+    public (int exitCode, string output) RunUnderXvfb(string script, TimeSpan timeout)
+    {
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", script }) start.ArgumentList.Add(a);
+        start.Environment["GAME"] = Executable;
+        start.Environment["DATA"] = dataDir;
+        start.Environment["ALSA_CONFIG_PATH"] = alsaConfig;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            return (-1, $"timed out after {timeout.TotalSeconds} s\n{stdout.Result}{stderr.Result}");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    public (int exitCode, string output) Run(string arguments, TimeSpan timeout) =>
+        RunUnderXvfb($"exec \"$GAME\" --data-dir \"$DATA\" {arguments}", timeout);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A stray file handle must not fail the test that already ran.
+        }
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Any(dir => File.Exists(Path.Combine(dir, tool)));
+
+    private static string FindRepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Talvoren.sln"))) return dir.FullName;
+        }
+        throw new InvalidOperationException("Talvoren.sln not found above " + AppContext.BaseDirectory);
+    }
+}

@@ -1,0 +1,56 @@
+namespace Talvoren.Smoke.Tests;
+
+using System.Text.RegularExpressions;
+
+public sealed class WindowSmokeTests
+{
+    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(3);
+
+    [SkippableFact]
+    public void The_demo_runs_120_frames_and_leaves_a_screenshot_of_the_window()
+    {
+        var missing = GameRun.MissingTools();
+        Skip.If(missing is not null, missing);
+        using var run = new GameRun();
+        var shot = Path.Combine(run.dataDir, "shots", "demo.png");
+
+        var (exitCode, output) = run.Run($"--frames 120 --fixed-dt 0.0166667 --screenshot \"{shot}\"", s_timeout);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{run.Log}");
+        Assert.True(File.Exists(shot), "no screenshot\n" + output);
+        var png = Png.Read(shot);
+        Assert.Equal((540, 960), (png.width, png.height));
+        Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours: the window looks empty");
+        Assert.Contains("Talvoren started (", run.Log);
+        Assert.Contains("Talvoren quit after 120 frames", run.Log);
+    }
+
+    [SkippableFact]
+    public void Clicking_the_demo_button_is_logged()
+    {
+        var missing = GameRun.MissingTools("xdotool");
+        Skip.If(missing is not null, missing);
+        using var run = new GameRun();
+
+        // The demo logs where its button is (window pixels from the top left); hold the button
+        // for a tenth of a second, since the window polls input once per frame.
+        const string script = """
+            "$GAME" --data-dir "$DATA" --frames 900 &
+            game=$!
+            log="$DATA/talvoren.log"
+            for i in $(seq 1 300); do grep -q "Demo button at" "$log" 2>/dev/null && break; sleep 0.1; done
+            at=$(grep -o "Demo button at [0-9]*,[0-9]*" "$log" | head -1 | sed 's/Demo button at //')
+            window=$(xdotool search --sync --name Talvoren | head -1)
+            xdotool mousemove --window "$window" "${at%,*}" "${at#*,}"
+            sleep 0.2
+            xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
+            for i in $(seq 1 100); do grep -q "Demo button clicked" "$log" && break; sleep 0.1; done
+            wait $game
+            """;
+        var (exitCode, output) = run.RunUnderXvfb(script, s_timeout);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{run.Log}");
+        Assert.Matches(new Regex(@"Demo button at \d+,\d+"), run.Log);
+        Assert.Contains("Demo button clicked (1)", run.Log);
+    }
+}
