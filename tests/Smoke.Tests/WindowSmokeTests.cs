@@ -38,13 +38,21 @@ public sealed class WindowSmokeTests
             "$GAME" --data-dir "$DATA" --frames 900 &
             game=$!
             log="$DATA/talvoren.log"
-            for i in $(seq 1 300); do grep -q "Demo button at" "$log" 2>/dev/null && break; sleep 0.1; done
+            for i in $(seq 1 300); do
+              grep -q "Demo button at" "$log" 2>/dev/null && break
+              kill -0 $game 2>/dev/null || break
+              sleep 0.1
+            done
             at=$(grep -o "Demo button at [0-9]*,[0-9]*" "$log" | head -1 | sed 's/Demo button at //')
-            window=$(xdotool search --sync --name Talvoren | head -1)
-            xdotool mousemove --window "$window" "${at%,*}" "${at#*,}"
-            sleep 0.2
-            xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
-            for i in $(seq 1 100); do grep -q "Demo button clicked" "$log" && break; sleep 0.1; done
+            window=$(timeout 20 xdotool search --sync --name Talvoren | head -1)
+            if [ -n "$at" ] && [ -n "$window" ]; then
+              xdotool mousemove --window "$window" "${at%,*}" "${at#*,}"
+              sleep 0.2
+              xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
+              for i in $(seq 1 100); do grep -q "Demo button clicked" "$log" && break; sleep 0.1; done
+            else
+              echo "no button position or no window (at='$at' window='$window')"
+            fi
             wait $game
             """;
         var (exitCode, output) = run.RunUnderXvfb(script, s_timeout);
