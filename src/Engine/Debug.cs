@@ -1,5 +1,8 @@
 namespace Talvoren.Engine;
 
+using System.Globalization;
+using System.Text;
+
 public enum LogType
 {
     Log,
@@ -10,32 +13,260 @@ public enum LogType
 
 public readonly record struct LogEntry(LogType type, string message, int frame);
 
-// Placeholder: replaced by the full logger (file sink, capture).
+/// <summary>
+/// The game's log. Every entry goes to standard error (when <see cref="echoToStandardError"/>),
+/// to the log file of the data folder (once <see cref="OpenLogFile"/> was called), to the
+/// capture that tests read (<see cref="Entries"/>, the last <see cref="MaxEntries"/>) and to
+/// <see cref="logged"/>. Logs may come from any thread; one lock keeps lines whole and in order.
+/// </summary>
 public static class Debug
 {
-    private static readonly HostStatic<List<LogEntry>> s_entries = new(() => new List<LogEntry>());
+    /// <summary>How many entries the capture keeps; older ones fall off so a long run stays small.</summary>
+    public const int MaxEntries = 10_000;
 
-    public static IReadOnlyList<LogEntry> Entries => s_entries.Value;
-
-    public static bool echoToStandardError { get; set; } = true;
-
-    public static void OpenLogFile(string path)
+    private sealed class State
     {
+        public readonly LogEntry[] ring = new LogEntry[MaxEntries];
+        public int start;
+        public int count;
+        public int version;
+        public int snapshotVersion = -1;
+        public IReadOnlyList<LogEntry> snapshot = [];
+        public bool echo = true;
+        public Action<LogEntry>? logged;
     }
 
+    private static readonly Lock s_lock = new();
+    private static readonly HostStatic<State> s_state = new(() => new State());
+
+    // The open log file is a handle on the disk, not run state: a run that ends without closing
+    // it must not keep it open into the next one, so a new run closes it (see the constructor).
+    private static StreamWriter? s_file;
+
+    static Debug() => EngineContext.RunStarted += CloseLogFile;
+
+    /// <summary>The captured entries of this run, oldest first (a copy: safe to keep while others log).</summary>
+    public static IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (s_lock)
+            {
+                var s = s_state.Value;
+                if (s.snapshotVersion != s.version)
+                {
+                    var copy = new LogEntry[s.count];
+                    for (var i = 0; i < s.count; i++) copy[i] = s.ring[(s.start + i) % MaxEntries];
+                    s.snapshot = copy;
+                    s.snapshotVersion = s.version;
+                }
+                return s.snapshot;
+            }
+        }
+    }
+
+    public static bool echoToStandardError
+    {
+        get
+        {
+            lock (s_lock) return s_state.Value.echo;
+        }
+        set
+        {
+            lock (s_lock) s_state.Value.echo = value;
+        }
+    }
+
+    /// <summary>Raised for every entry, on the thread that logged it.</summary>
+    public static event Action<LogEntry> logged
+    {
+        add
+        {
+            lock (s_lock) s_state.Value.logged += value;
+        }
+        remove
+        {
+            lock (s_lock) s_state.Value.logged -= value;
+        }
+    }
+
+    public static bool isDebugBuild => true;
+
+    public static void ClearEntries()
+    {
+        lock (s_lock)
+        {
+            var s = s_state.Value;
+            s.start = 0;
+            s.count = 0;
+            s.version++;
+        }
+    }
+
+    /// <summary>
+    /// Starts writing the log to <paramref name="path"/>. The log of the previous run is kept
+    /// beside it as "&lt;name&gt;.prev" (one generation), so the run before a crash can still be read.
+    /// Lines are flushed as they are written, so a crash keeps everything logged before it.
+    /// </summary>
+    public static void OpenLogFile(string path)
+    {
+        string? failure = null;
+        lock (s_lock)
+        {
+            CloseFileLocked();
+            try
+            {
+                var full = Path.GetFullPath(path);
+                if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+                if (File.Exists(full)) File.Move(full, full + ".prev", overwrite: true);
+                var stream = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read);
+                s_file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                failure = $"The log file '{path}' could not be opened ({e.Message}); logging without it";
+            }
+        }
+        if (failure is not null) Write(LogType.Error, failure);
+    }
+
+    /// <summary>Flushes and closes the log file; later entries go to the other outlets only.</summary>
     public static void CloseLogFile()
     {
+        lock (s_lock) CloseFileLocked();
     }
 
     public static void Log(object? message) => Write(LogType.Log, message);
+    public static void Log(object? message, Object? context) => Write(LogType.Log, message);
     public static void LogWarning(object? message) => Write(LogType.Warning, message);
+    public static void LogWarning(object? message, Object? context) => Write(LogType.Warning, message);
     public static void LogError(object? message) => Write(LogType.Error, message);
+    public static void LogError(object? message, Object? context) => Write(LogType.Error, message);
     public static void LogException(Exception e) => Write(LogType.Exception, e.ToString());
+    public static void LogException(Exception e, Object? context) => Write(LogType.Exception, e.ToString());
+
+    public static void LogFormat(string format, params object?[] args) => Write(LogType.Log, Format(format, args));
+    public static void LogWarningFormat(string format, params object?[] args) => Write(LogType.Warning, Format(format, args));
+    public static void LogErrorFormat(string format, params object?[] args) => Write(LogType.Error, Format(format, args));
+
+    /// <summary>Logs an error when <paramref name="condition"/> is false; the game goes on.</summary>
+    public static void Assert(bool condition, object? message = null)
+    {
+        if (!condition) Write(LogType.Error, message is null ? "Assertion failed" : "Assertion failed: " + message);
+    }
+
+    // Lines in the world are an editor aid; there is no editor view to draw them in.
+    public static void DrawLine(Vector3 start, Vector3 end)
+    {
+    }
+
+    public static void DrawLine(Vector3 start, Vector3 end, Color color, float duration = 0f, bool depthTest = true)
+    {
+    }
+
+    public static void DrawRay(Vector3 start, Vector3 direction)
+    {
+    }
+
+    public static void DrawRay(Vector3 start, Vector3 direction, Color color, float duration = 0f, bool depthTest = true)
+    {
+    }
+
+    private static string Format(string format, object?[] args)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, args);
+        }
+        catch (FormatException)
+        {
+            // A bad format string is a bug in the caller, not a reason to lose the line.
+            return format;
+        }
+    }
 
     private static void Write(LogType type, object? message)
     {
-        var text = message?.ToString() ?? "Null";
-        s_entries.Value.Add(new LogEntry(type, text, Time.frameCount));
-        if (echoToStandardError) Console.Error.WriteLine(text);
+        var entry = new LogEntry(type, message?.ToString() ?? "Null", Time.frameCount);
+        Action<LogEntry>? listeners;
+        lock (s_lock)
+        {
+            var s = s_state.Value;
+            if (s.count < MaxEntries)
+            {
+                s.ring[(s.start + s.count) % MaxEntries] = entry;
+                s.count++;
+            }
+            else
+            {
+                s.ring[s.start] = entry;
+                s.start = (s.start + 1) % MaxEntries;
+            }
+            s.version++;
+            listeners = s.logged;
+
+            if (s.echo || s_file is not null)
+            {
+                var line = FormatLine(SystemClock.UtcNow, type, entry.message);
+                if (s.echo) Console.Error.WriteLine(line);
+                if (s_file is not null) WriteToFileLocked(line);
+            }
+        }
+
+        // Outside the lock: a listener may log in turn, or wait on a thread that logs.
+        if (listeners is null) return;
+        foreach (var d in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<LogEntry>)d)(entry);
+            }
+            catch (Exception e)
+            {
+                // Logging the listener's failure through the log would call it again.
+                Console.Error.WriteLine("A log listener failed: " + e.Message);
+            }
+        }
+    }
+
+    internal static string FormatLine(DateTime utc, LogType type, string message) =>
+        utc.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " [" + Label(type) + "] " + message;
+
+    private static string Label(LogType type) => type switch
+    {
+        LogType.Log => "Info",
+        LogType.Warning => "Warning",
+        LogType.Error => "Error",
+        _ => "Exception",
+    };
+
+    private static void WriteToFileLocked(string line)
+    {
+        try
+        {
+            s_file!.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // A full disk must not take the game down with it; say so once and stop writing.
+            Console.Error.WriteLine("The log file could not be written (" + e.Message + "); closing it");
+            CloseFileLocked();
+        }
+    }
+
+    private static void CloseFileLocked()
+    {
+        var file = s_file;
+        s_file = null;
+        if (file is null) return;
+        try
+        {
+            file.Flush();
+            file.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            Console.Error.WriteLine("The log file could not be closed cleanly: " + e.Message);
+        }
     }
 }
