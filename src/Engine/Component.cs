@@ -89,6 +89,9 @@ public abstract class Behaviour : Component
     internal int _lateUpdateIndex = -1;
     internal int _fixedUpdateIndex = -1;
     internal int _allIndex = -1;
+    internal int _updatePass;          // the pass of each slot that last called this behaviour
+    internal int _lateUpdatePass;
+    internal int _fixedUpdatePass;
     internal List<Coroutine>? _coroutines;
     internal readonly LifecycleInfo _info;
 

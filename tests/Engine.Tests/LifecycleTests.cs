@@ -167,6 +167,64 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["2:A.Update", "2:B.OnDisable", "2:B.OnDestroy", "2:A.LateUpdate"], Journal.Take());
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void A_behaviour_switched_off_and_on_during_the_Update_pass_is_updated_once_that_frame(bool afterItsTurn, bool byObject)
+    {
+        // Behaviours update in the order they were made: the toggler acts after the target's Update or before it.
+        Probe target, toggler;
+        if (afterItsTurn)
+        {
+            target = new GameObject("X").AddComponent<Probe>();
+            toggler = new GameObject("T").AddComponent<Probe>();
+        }
+        else
+        {
+            toggler = new GameObject("T").AddComponent<Probe>();
+            target = new GameObject("X").AddComponent<Probe>();
+        }
+        toggler.onUpdate = _ =>
+        {
+            if (Time.frameCount != 2) return;
+            if (byObject)
+            {
+                target.gameObject.SetActive(false);
+                target.gameObject.SetActive(true);
+            }
+            else
+            {
+                target.enabled = false;
+                target.enabled = true;
+            }
+        };
+        _host.RunFrame();
+        Journal.Take();
+
+        _host.RunFrames(2);
+
+        Assert.Equal(1, Journal.lines.Count(l => l == "2:X.Update"));
+        Assert.Equal(1, Journal.lines.Count(l => l == "2:X.LateUpdate"));
+        Assert.Equal(1, Journal.lines.Count(l => l == "3:X.Update"));
+    }
+
+    [Fact]
+    public void Behaviours_made_and_destroyed_over_a_long_run_leave_no_growing_bookkeeping()
+    {
+        for (var round = 0; round < 20; round++)
+        {
+            var made = Enumerable.Range(0, 100).Select(i => new GameObject("M" + i).AddComponent<Probe>()).ToArray();
+            _host.RunFrame();
+            foreach (var m in made) Object.Destroy(m.gameObject);
+            _host.RunFrame();
+        }
+
+        Assert.Equal(0, World.Current.behaviourCount);
+        Assert.True(World.Current.behaviourCapacity <= 128, $"holds {World.Current.behaviourCapacity} slots for at most 100 behaviours");
+    }
+
     [Fact]
     public void Destroy_with_a_delay_waits_that_long_in_game_time()
     {
