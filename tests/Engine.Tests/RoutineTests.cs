@@ -1,5 +1,13 @@
 namespace Talvoren.Engine.Tests;
 
+/// <summary>Counts calls of a method that is invoked by name.</summary>
+internal sealed class Ticker : Behaviour
+{
+    public int calls;
+
+    public void Tick() => calls++;
+}
+
 public sealed class RoutineTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.Start();
@@ -294,5 +302,37 @@ public sealed class RoutineTests : IDisposable
         Assert.Null(_runner.StartCoroutine(Forever()));
         Assert.Contains(_host.Logs, l => l.type == LogType.Error);
         Assert.Empty(Journal.Take());
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.3f)]
+    public void InvokeRepeating_keeps_to_its_schedule_whatever_the_frame_length(float step)
+    {
+        _host.step = step;
+        var ticker = new GameObject("Ticker").AddComponent<Ticker>();
+
+        ticker.InvokeRepeating(nameof(Ticker.Tick), 1f, 1f);
+        _host.RunFor(0.85f);
+        Assert.Equal(0, ticker.calls);
+        _host.RunFor(10.3f - 0.85f);
+
+        Assert.Equal(10, ticker.calls);
+    }
+
+    [Fact]
+    public void Invoke_calls_once_after_its_delay_and_CancelInvoke_stops_what_is_pending()
+    {
+        var once = new GameObject("Once").AddComponent<Ticker>();
+        var cancelled = new GameObject("Cancelled").AddComponent<Ticker>();
+
+        once.Invoke(nameof(Ticker.Tick), 0.5f);
+        cancelled.InvokeRepeating(nameof(Ticker.Tick), 0.5f, 0.5f);
+        _host.RunFor(0.45f);
+        cancelled.CancelInvoke();
+        _host.RunFor(2f);
+
+        Assert.Equal(1, once.calls);
+        Assert.Equal(0, cancelled.calls);
     }
 }
