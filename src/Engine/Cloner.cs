@@ -54,14 +54,11 @@ internal static class Cloner
             world.wakeSuspended--;
         }
 
-        if (inWorldSpace && !sourceRoot._isTemplate)
-        {
-            var pos = sourceRoot.transform.position;
-            var rot = sourceRoot.transform.rotation;
-            world.AttachClone(copyRoot, parent);
-            copyRoot.transform.SetPositionAndRotation(pos, rot);
-        }
-        else if (placement is { } p)
+        // In world space the copy stands where the original stands (a template's root at its own
+        // placement), whatever the parent.
+        if (inWorldSpace) placement = (sourceRoot.transform.position, sourceRoot.transform.rotation);
+
+        if (placement is { } p)
         {
             // Placed before waking, so that Awake sees where it stands.
             world.wakeSuspended++;

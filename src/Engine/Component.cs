@@ -89,6 +89,9 @@ public abstract class Behaviour : Component
     internal int _lateUpdateIndex = -1;
     internal int _fixedUpdateIndex = -1;
     internal int _allIndex = -1;
+    internal int _updatePass;          // the pass of each slot that last called this behaviour
+    internal int _lateUpdatePass;
+    internal int _fixedUpdatePass;
     internal List<Coroutine>? _coroutines;
     internal readonly LifecycleInfo _info;
 
@@ -239,13 +242,18 @@ public abstract class Behaviour : Component
 
     private IEnumerator InvokeAfter(MethodInfo method, float time, float repeat)
     {
+        // Each repeat is due a period after the previous one was due, not after the frame that
+        // ran it, so that a timer called every second is called sixty times a minute.
+        var due = Time.timeAsDouble + time;
         if (time > 0f) yield return new WaitForSeconds(time);
         else yield return null;
         while (true)
         {
             method.Invoke(this, null);
             if (repeat < 0f) yield break;
-            yield return new WaitForSeconds(repeat);
+            due += repeat;
+            var wait = due - Time.timeAsDouble;
+            yield return wait > 0 ? new WaitForSeconds((float)wait) : null;
         }
     }
 

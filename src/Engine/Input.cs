@@ -74,6 +74,9 @@ public static class Input
         public int touchCount;
         public readonly Dictionary<int, Vector2> lastTouchPositions = new();
         public bool multiTouchEnabled = true;
+
+        // Buttons, keys and fingers that changed in the frame being read (see Source).
+        public readonly HashSet<long> changedThisFrame = new();
     }
 
     private const int MouseMove = 0, MouseButton = 1, Scroll = 2, Key = 3, FingerDown = 4, FingerMove = 5, FingerUp = 6;
@@ -184,14 +187,16 @@ public static class Input
 
         foreach (var id in s.endedFingers) s.fingers.Remove(id);
         s.endedFingers.Clear();
-        var changedThisFrame = 0UL;   // one transition per button, key or finger per frame
+        // One transition per button, key or finger per frame: a second one (the release of a
+        // press, the lift of a finger that just touched) and everything after it wait a frame.
+        var changed = s.changedThisFrame;
+        changed.Clear();
 
         while (s.events.Count > 0)
         {
             var (kind, code, pos, down) = s.events.Peek();
-            var bit = 1UL << (int)(((uint)code * 7 + (uint)kind) % 64);
-            var isTransition = kind is MouseButton or Key or FingerDown or FingerUp;
-            if (isTransition && (changedThisFrame & bit) != 0) break;
+            var source = Source(kind, code);
+            if (source != 0 && changed.Contains(source)) break;
             s.events.Dequeue();
             switch (kind)
             {
@@ -203,29 +208,42 @@ public static class Input
                     s.buttons[code] = down;
                     if (down) s.buttonDown[code] = true;
                     else s.buttonUp[code] = true;
-                    changedThisFrame |= bit;
+                    changed.Add(source);
                     break;
                 case Key:
                     var key = (KeyCode)code;
                     if (down && s.keys.Add(key)) s.keysDown.Add(key);
                     else if (!down && s.keys.Remove(key)) s.keysUp.Add(key);
-                    changedThisFrame |= bit;
+                    changed.Add(source);
                     break;
                 case FingerDown:
                     s.fingers[code] = (pos, true);
                     s.fingerPositions[code] = pos;
-                    changedThisFrame |= bit;
+                    changed.Add(source);
                     break;
                 case FingerMove:
                     if (s.fingers.ContainsKey(code)) s.fingerPositions[code] = pos;
                     break;
                 case FingerUp:
                     if (s.fingers.ContainsKey(code)) s.endedFingers.Add(code);
-                    changedThisFrame |= bit;
+                    changed.Add(source);
                     break;
             }
         }
         BuildTouches(s);
+    }
+
+    /// <summary>What a transition changes: one button, one key or one finger (its touch and its lift alike); 0 for moves.</summary>
+    private static long Source(int kind, int code)
+    {
+        long group = kind switch
+        {
+            MouseButton => 1,
+            Key => 2,
+            FingerDown or FingerUp => 3,
+            _ => 0,
+        };
+        return group == 0 ? 0 : (group << 32) | (uint)code;
     }
 
     private static void BuildTouches(State s)

@@ -376,6 +376,9 @@ public class Transform : Component, IEnumerable<Transform>
         {
             child._parent = successor;
             successor._children.Add(child);
+            // The successor starts out dirty, so marking it would not reach children whose
+            // world placement is cached; they must recompute under their new parent.
+            child.MarkDirty();
         }
         _children.Clear();
         _parent = null;

@@ -60,6 +60,9 @@ internal sealed class World
 
     public int behaviourCount => _all.liveCount;
 
+    /// <summary>Slots the list of all behaviours holds; bounded by the most alive at once.</summary>
+    internal int behaviourCapacity => _all.capacity;
+
     // ---- systems --------------------------------------------------------------------------
 
     public void AddSystem(FramePhase phase, Action step) => _systems[(int)phase].Add(step);
@@ -807,7 +810,8 @@ internal sealed class World
 
 /// <summary>
 /// Behaviours to call in one slot of the frame, in the order they were enabled. Removal leaves a
-/// hole that is closed after the pass, so the list may change while it is being run.
+/// hole that is closed before the next pass, so the list may change while it is being run; a
+/// behaviour switched off and on again during a pass is still called at most once in it.
 /// </summary>
 internal sealed class BehaviourList(BehaviourList.Slot slot)
 {
@@ -823,8 +827,12 @@ internal sealed class BehaviourList(BehaviourList.Slot slot)
     private int _count;
     private int _holes;
     private int _running;
+    private int _pass;
 
     public int liveCount => _count - _holes;
+
+    /// <summary>Slots held, live or not.</summary>
+    internal int capacity => _items.Length;
 
     private ref int IndexOf(Behaviour b)
     {
@@ -837,10 +845,23 @@ internal sealed class BehaviourList(BehaviourList.Slot slot)
         }
     }
 
+    // Only a slot that is run is called; the list of all behaviours is only listed.
+    private ref int PassOf(Behaviour b)
+    {
+        switch (slot)
+        {
+            case Slot.Update: return ref b._updatePass;
+            case Slot.LateUpdate: return ref b._lateUpdatePass;
+            default: return ref b._fixedUpdatePass;
+        }
+    }
+
     public void Add(Behaviour b)
     {
         ref var index = ref IndexOf(b);
         if (index >= 0) return;
+        // A list that is never run closes its holes here, or it would grow with every behaviour ever made.
+        if (_count == _items.Length && _holes > 0 && _running == 0) Compact();
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         index = _count;
         _items[_count++] = b;
@@ -859,12 +880,17 @@ internal sealed class BehaviourList(BehaviourList.Slot slot)
     {
         if (_running == 0 && _holes > 0) Compact();
         _running++;
+        var pass = ++_pass;
         try
         {
             for (var i = 0; i < _count; i++)
             {
                 var b = _items[i];
                 if (b is null) continue;
+                // Re-enabled after its call in this pass, it came back at the end of the list.
+                ref var lastPass = ref PassOf(b);
+                if (lastPass == pass) continue;
+                lastPass = pass;
                 try
                 {
                     call(b);
