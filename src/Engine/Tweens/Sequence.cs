@@ -201,10 +201,12 @@ public sealed class Sequence : Tween
     {
         double d = _duration;
         if (d <= 0d) return 0d;
-        var fraction = (float)(position / d);
-        if (_loopType == LoopType.Yoyo && (loop & 1) == 1) fraction = 1f - fraction;
-        if (fraction >= 1f) return _length;
-        return Math.Clamp(EaseAt(fraction) * _length, 0d, _length);
+        var fraction = position / d;
+        if (_loopType == LoopType.Yoyo && (loop & 1) == 1) fraction = 1d - fraction;
+        if (fraction >= 1d) return _length;
+        // Linear timelines stay in double precision, so tweens placed at a time begin exactly there.
+        var eased = _curve is null && _ease == Ease.Linear ? fraction : EaseAt((float)fraction);
+        return Math.Clamp(eased * _length, 0d, _length);
     }
 
     internal override void Render(double from, double to, bool fire)
