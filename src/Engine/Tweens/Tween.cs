@@ -11,9 +11,9 @@ namespace Talvoren.Engine;
 /// <see cref="Goto"/> lands exactly where time says. Start values are read when the tween
 /// starts (after its delay; inside a sequence, when the sequence reaches it).
 ///
-/// Callbacks, in the order they can fire: OnPlay (when it starts or resumes playing), OnStart
-/// (once it begins, after the delay), OnUpdate (every step), OnStepComplete (each loop end),
-/// OnComplete (all loops done), OnKill (when it goes away). An exception in a callback is logged
+/// Callbacks, in the order they can fire: OnPlay (on its first step, and whenever it resumes),
+/// OnStart (when it begins after the delay; again after a rewind), OnUpdate (every step),
+/// OnStepComplete (each loop end), OnComplete (all loops done), OnKill (when it goes away). An exception in a callback is logged
 /// and the tween goes on. A tween bound to a scene object (its target or link) is killed on its
 /// next step once that object is destroyed. By default a tween kills itself when complete.
 ///

@@ -250,6 +250,28 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void A_sequence_goes_on_past_a_nested_tween_whose_object_was_destroyed()
+    {
+        using var host = HeadlessHost.Start(Step);
+        var incoming = new GameObject("Incoming").transform;
+        var resident = new GameObject("Resident").transform;
+        var completed = false;
+        Tween.Sequence()
+            .Append(incoming.TweenLocalMove(new Vector3(-1f, 0f, 0f), 1f))
+            .Join(resident.TweenLocalMove(new Vector3(1f, 0f, 0f), 1f))
+            .Append(resident.TweenLocalMove(Vector3.Zero, 0.5f))
+            .OnComplete(() => completed = true);
+        host.RunFrames(1);
+
+        Object.Destroy(incoming.gameObject);
+        host.RunFrames(6);
+
+        Assert.True(completed);
+        Assert.Equal(Vector3.Zero, resident.localPosition);
+        Assert.DoesNotContain(host.Logs, e => e.type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
     public void A_sequence_cannot_be_changed_once_it_has_started()
     {
         using var host = HeadlessHost.Start(Step);

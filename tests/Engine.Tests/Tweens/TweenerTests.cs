@@ -50,6 +50,25 @@ public sealed class TweenerTests
     }
 
     [Fact]
+    public void A_designer_curve_or_an_overshoot_shapes_the_tween()
+    {
+        using var host = HeadlessHost.Start(Step);
+        var hop = new Box();
+        var back = new Box();
+        // A curve over 0..2 in its own time that rises and comes back: the tween ends where it began.
+        var curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 1f), new Keyframe(2f, 0f));
+        MoveX(hop, 10f, 1f).SetEase(curve);
+        MoveX(back, 10f, 1f).SetEase(Ease.OutBack, 3f);
+
+        host.RunFrames(2);
+        Assert.Equal(10f, hop.x, 4);
+        Assert.True(back.x > 10f);
+        host.RunFrames(3);
+        Assert.Equal(0f, hop.x, 4);
+        Assert.Equal(10f, back.x);
+    }
+
+    [Fact]
     public void A_killed_tween_keeps_its_value_and_a_kill_with_completion_jumps_to_the_end()
     {
         using var host = HeadlessHost.Start(Step);
