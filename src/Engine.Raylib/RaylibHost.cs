@@ -68,6 +68,7 @@ public static class RaylibHost
                 if (nowFocused != focused)
                 {
                     focused = nowFocused;
+                    Debug.Log(focused ? "Window focus back" : "Window focus lost");
                     HostRuntime.SendFocus(focused);
                     HostRuntime.SendPause(!focused);
                 }

@@ -5,10 +5,12 @@ namespace Talvoren.Engine;
 /// parent), a pivot (fraction of itself), an anchored position (from the anchor point to the
 /// pivot) and a size delta (what the size adds to the anchors' span), in canvas units.
 /// <para>
-/// Layout is plain arithmetic from the parent's rectangle. Its result is kept: the rectangle and
-/// the local position derived from it are recomputed only when this element's values, its
-/// parent's rectangle or its parent change. The local position follows the anchored position;
-/// moving the transform directly (position, localPosition) moves the anchored position with it.
+/// Layout is plain arithmetic from the parent's rectangle, and its result is kept. A change of an
+/// element's own values lays it out at once, with its children as far as their rectangles
+/// change, so positions read right after are current; a change of the screen size or of the
+/// canvas scale is picked up when the element is next used (hit-tested, drawn or asked).
+/// The local position follows the anchored position; moving the transform itself (position,
+/// localPosition) moves the anchored position with it.
 /// Under an overlay canvas the world space is screen pixels, origin at the bottom left.
 /// </para>
 /// </summary>
@@ -243,13 +245,39 @@ public class RectTransform : Transform
 
     // ---- layout -----------------------------------------------------------------------------
 
-    private void Invalidate() => _layoutValid = false;
+    // A change lays this element out at once, and its children as far as their rectangles
+    // change, so that positions read right after it (position, world corners) are current.
+    private void Invalidate()
+    {
+        _layoutValid = false;
+        EnsureLayout();
+        RelayoutChildren(this);
+    }
+
+    private static void RelayoutChildren(Transform t)
+    {
+        var children = t._children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is not RectTransform child) continue;
+            var version = child._layoutVersion;
+            child.LayoutSelf();
+            if (child._layoutVersion != version) RelayoutChildren(child);
+        }
+    }
 
     internal protected override void OnParentChanged()
     {
         base.OnParentChanged();
-        // The anchored position is relative to the new parent from now on.
-        SyncDirectMove();
+        var lp = localPosition;
+        if (lp.X != _writtenLocal.X || lp.Y != _writtenLocal.Y)
+        {
+            // Moved to keep its place in the world: the anchored position now counts from the new parent's anchors.
+            var pr = ParentRect();
+            _refPoint = pr.min + pr.size * Vector2.Lerp(_anchorMin, _anchorMax, _pivot);
+            _anchoredPosition = new Vector2(lp.X, lp.Y) - _refPoint;
+            _writtenLocal = new Vector2(lp.X, lp.Y);
+        }
         _layoutValid = false;
         _parentVersionSeen = int.MinValue;
     }
@@ -286,6 +314,8 @@ public class RectTransform : Transform
             Apply(p._rect, p._layoutVersion);
             return;
         }
+        // A canvas made while its scene was being built has not woken yet; find it all the same.
+        _canvas ??= _gameObject?.GetComponent<Canvas>();
         if (_canvas is { } canvas && canvas.drivesRootRect)
         {
             ApplyCanvasRoot(canvas);

@@ -17,23 +17,26 @@ public static class DemoScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.clearFlags = CameraClearFlags.Skybox;
         camera.backgroundColor = Color.FromHex("#3C4F7A");
-        camera.fieldOfView = 48f;
-        cameraObject.transform.position = new Vector3(0f, 8.2f, -10.5f);
-        cameraObject.transform.LookAt(new Vector3(0f, 0.4f, 0.9f));
+        camera.fieldOfView = 46f;
+        cameraObject.transform.position = new Vector3(0f, 9.6f, -12.4f);
+        cameraObject.transform.LookAt(new Vector3(0f, 0f, 0.1f));
 
         var sun = new GameObject("Directional Light").AddComponent<Light>();
         sun.type = LightType.Directional;
         sun.color = new Color(1f, 0.95f, 0.86f);
         sun.intensity = 0.95f;
-        sun.transform.rotation = Quaternion.Euler(52f, -38f, 0f);
+        sun.transform.rotation = Quaternion.Euler(50f, 28f, 0f);
+        var toward = sun.transform.forward;
+        var shadowStep = new Vector3(toward.X, 0f, toward.Z) / MathF.Max(0.2f, -toward.Y);
 
-        Shape(PrimitiveType.Cube, "Floor", new Vector3(0f, -0.15f, 0.6f), new Vector3(7.5f, 0.3f, 7.5f), "#E6B88A");
-        Shape(PrimitiveType.Cube, "Red Box", new Vector3(-1.7f, 0.65f, 0.2f), new Vector3(1.3f, 1.3f, 1.3f), "#E2574C");
-        Shape(PrimitiveType.Cube, "Tall Box", new Vector3(1.6f, 1.1f, 1.9f), new Vector3(1f, 2.2f, 1f), "#3FA7A0");
-        Shape(PrimitiveType.Cube, "Flat Box", new Vector3(0.9f, 0.2f, -1.3f), new Vector3(1.8f, 0.4f, 1.1f), "#7E6BC4");
-        Shape(PrimitiveType.Sphere, "Ball", new Vector3(-0.6f, 0.5f, 2.4f), new Vector3(1f, 1f, 1f), "#F2C14E");
-        Shape(PrimitiveType.Cylinder, "Drum", new Vector3(-2.2f, 0.45f, 2.6f), new Vector3(0.8f, 0.45f, 0.8f), "#5B8DEF");
-        var spinner = Shape(PrimitiveType.Cube, "Spinning Box", new Vector3(0.9f, 0.75f, -1.3f), new Vector3(0.7f, 0.7f, 0.7f), "#F7F3EA");
+        Shape(PrimitiveType.Cube, "Floor", new Vector3(0f, -0.15f, 0.6f), new Vector3(7.2f, 0.3f, 7.2f), "#E6B88A");
+        Standing(PrimitiveType.Cube, "Red Box", new Vector3(-1.7f, 0f, 0.1f), new Vector3(1.3f, 1.3f, 1.3f), "#E2574C", shadowStep);
+        Standing(PrimitiveType.Cube, "Tall Box", new Vector3(1.6f, 0f, 1.9f), new Vector3(1f, 2.2f, 1f), "#3FA7A0", shadowStep);
+        Standing(PrimitiveType.Cube, "Flat Box", new Vector3(0.9f, 0f, -1.4f), new Vector3(1.8f, 0.4f, 1.1f), "#7E6BC4", shadowStep);
+        Standing(PrimitiveType.Sphere, "Ball", new Vector3(-0.5f, 0f, 2.4f), new Vector3(1f, 1f, 1f), "#F2C14E", shadowStep);
+        Standing(PrimitiveType.Cylinder, "Drum", new Vector3(-2.3f, 0f, 2.5f), new Vector3(0.8f, 0.45f, 0.8f), "#5B8DEF", shadowStep);
+        var spinner = Shape(PrimitiveType.Cube, "Spinning Box", new Vector3(0.9f, 0.75f, -1.4f), new Vector3(0.7f, 0.7f, 0.7f), "#F7F3EA");
+        spinner.transform.rotation = Quaternion.Euler(0f, 20f, 0f);
         spinner.AddComponent<DemoSpinner>();
 
         var canvasObject = new GameObject("Canvas", typeof(RectTransform));
@@ -63,6 +66,19 @@ public static class DemoScene
         var controller = new GameObject("Demo").AddComponent<DemoController>();
         controller.button = button;
         controller.label = label;
+    }
+
+    // A shape resting on the floor, with a soft round shadow cast away from the sun (there is no
+    // real shadowing; the blob is enough to keep things from looking as if they float).
+    private static void Standing(PrimitiveType type, string name, Vector3 foot, Vector3 scale, string color, Vector3 shadowStep)
+    {
+        var height = type == PrimitiveType.Cylinder ? scale.Y * 2f : scale.Y;
+        Shape(type, name, foot + new Vector3(0f, height * 0.5f, 0f), scale, color);
+        var shadow = GameObject.CreatePrimitive(PrimitiveType.Cylinder);
+        shadow.name = name + " Shadow";
+        shadow.transform.position = foot + shadowStep * (height * 0.35f) + new Vector3(0f, 0.004f, 0f);
+        shadow.transform.localScale = new Vector3(scale.X * 1.25f, 0.002f, scale.Z * 1.25f);
+        shadow.GetComponent<MeshRenderer>()!.material!.color = new Color(0.18f, 0.1f, 0.05f, 0.22f);
     }
 
     private static GameObject Shape(PrimitiveType type, string name, Vector3 position, Vector3 scale, string color)

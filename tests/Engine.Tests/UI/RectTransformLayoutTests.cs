@@ -132,6 +132,20 @@ public class RectTransformLayoutTests
         Assert.Equal(300f, rt.rect.width, 3);
     }
 
+    [Theory]
+    [InlineData(false, 400f, 120f, 420f, 140f)]
+    [InlineData(true, 100f, 100f, 120f, 120f)]
+    public void Reparenting_keeps_the_anchored_position_or_the_world_position(bool worldPositionStays, float xMin, float yMin, float xMax, float yMax)
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = MakeCanvas();
+        var panel = Element(canvas.transform, "panel", new(1f, 0f), new(1f, 0f), new(1f, 0f), new(-40f, 20f), new(200f, 200f));
+        var rt = Element(canvas.transform, "e", Vector2.Zero, Vector2.Zero, Vector2.Zero, new(100f, 100f), new(20f, 20f));
+        rt.ForceUpdate();
+        rt.SetParent(panel, worldPositionStays);
+        AssertCorners(rt, xMin, yMin, xMax, yMax);
+    }
+
     [Fact]
     public void A_copied_element_keeps_its_layout()
     {
