@@ -108,6 +108,19 @@ public class CameraTests
     }
 
     [Fact]
+    public void A_camera_drawing_to_part_of_the_screen_centres_its_view_there()
+    {
+        using var host = HeadlessHost.Start();
+        var cam = MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        cam.rect = new Rect(0.5f, 0f, 0.5f, 0.5f);
+        Assert.Equal(new Rect(270f, 0f, 270f, 480f), cam.pixelRect);
+        Assert.Equal(270f / 480f, cam.aspect, 5);
+        var p = cam.WorldToScreenPoint(new Vector3(0f, 0f, 3f));
+        Assert.Equal(405f, p.X, 2);
+        Assert.Equal(240f, p.Y, 2);
+    }
+
+    [Fact]
     public void The_main_camera_is_the_first_enabled_one_tagged_for_it()
     {
         using var host = HeadlessHost.Start();

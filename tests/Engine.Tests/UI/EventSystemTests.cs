@@ -52,6 +52,32 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void A_scaled_button_catches_the_pointer_over_its_scaled_size()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = MakeCanvas();
+        var clicks = new List<string>();
+        var button = MakeButton(canvas.transform, "Big", Vector2.Zero, new(100f, 100f), clicks);
+        button.transform.localScale = new Vector3(2f, 2f, 1f);
+        host.Click(new Vector2(270f + 90f, 480f));   // outside 100 wide, inside 200 wide
+        host.Click(new Vector2(270f + 110f, 480f));  // outside both
+        Assert.Equal(["Big"], clicks);
+    }
+
+    [Fact]
+    public void A_graphic_added_to_a_plain_object_gets_a_rect_transform()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = MakeCanvas();
+        var go = new GameObject("Plain");
+        go.transform.SetParent(canvas.transform, false);
+        var image = go.AddComponent<Image>();
+        Assert.IsType<RectTransform>(go.transform);
+        Assert.Same(go.transform, image.rectTransform);
+        Assert.Same(canvas, image.canvas);
+    }
+
+    [Fact]
     public void Pressing_one_button_and_releasing_over_another_clicks_neither()
     {
         using var host = HeadlessHost.Start();

@@ -115,6 +115,27 @@ public class UIRenderListTests
         Assert.Equal(["abcde"], Collect().Select(l => l.text));
     }
 
+    private sealed class WideMeasurer : ITextMeasurer
+    {
+        public Vector2 Measure(string text, float fontSize) => new(text.Length * fontSize, TextMetrics.LineHeight(fontSize));
+    }
+
+    [Fact]
+    public void Text_is_laid_out_again_when_the_measurer_or_the_width_changes()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = MakeCanvas();
+        var rt = Centered(canvas.transform, "t", Vector2.Zero, new(150f, 100f));
+        var text = rt.gameObject.AddComponent<Text>();
+        text.fontSize = 20;
+        text.text = "aa bb cc";
+        Assert.Equal(1, text.lineCount);              // 8 x 11 = 88 wide
+        TextMetrics.measurer = new WideMeasurer();
+        Assert.Equal(2, text.lineCount);              // "aa bb" is 100 wide, "aa bb cc" 160
+        rt.sizeDelta = new Vector2(90f, 100f);
+        Assert.Equal(3, text.lineCount);
+    }
+
     [Fact]
     public void Collecting_a_steady_ui_allocates_nothing()
     {
