@@ -12,7 +12,8 @@ internal sealed class UIRenderer : IDisposable
 {
     public const string RegularFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     public const string BoldFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-    private const int FontLoadSize = 64;
+    // Large enough that a full-HD title is drawn down from the atlas, not blown up.
+    public const int FontLoadSize = 96;
 
     private readonly List<UIDrawCommand> _commands = new();
     private readonly Dictionary<string, RL.Texture2D?> _textures = new(StringComparer.Ordinal);
@@ -164,7 +165,7 @@ internal sealed class FontFace : IDisposable
     {
         if (File.Exists(path))
         {
-            var font = Rl.LoadFontEx(path, 64, codepoints, codepoints.Length);
+            var font = Rl.LoadFontEx(path, UIRenderer.FontLoadSize, codepoints, codepoints.Length);
             if (font.Texture.Id != 0 && font.GlyphCount > 0)
             {
                 // Mipmaps keep small text smooth when the large atlas is drawn small.

@@ -56,6 +56,14 @@ public class MeshFilter : Component
     }
 }
 
+public enum ShadowCastingMode
+{
+    Off = 0,
+    On = 1,
+    TwoSided = 2,
+    ShadowsOnly = 3,
+}
+
 /// <summary>
 /// Draws something of its object. Renderers keep themselves in the drawing list while enabled
 /// and their object is active, so a frame never searches the scene for them.
@@ -70,7 +78,8 @@ public abstract class Renderer : Behaviour
 
     public bool receiveShadows = true;
 
-    public bool shadowCastingMode = true;
+    /// <summary>Kept for the game to set; drawing here casts no shadows.</summary>
+    public ShadowCastingMode shadowCastingMode = ShadowCastingMode.On;
 
     /// <summary>The material shared with other renderers; changing it changes them all.</summary>
     public Material? sharedMaterial
