@@ -144,10 +144,4 @@ public abstract class Graphic : Behaviour
 
     /// <summary>How many pixels one unit of this element's own space spans vertically.</summary>
     internal static float VerticalScale(in Matrix4x4 m) => new Vector3(m.M21, m.M22, m.M23).Length();
-
-    protected override void OnDisable()
-    {
-        // A disabled widget shows its plain colour when it comes back.
-        _tintDuration = 0f;
-    }
 }
