@@ -1,10 +1,54 @@
 namespace Talvoren.Desktop;
 
+using Talvoren.Engine;
+using Talvoren.Engine.Demo;
+using Talvoren.Engine.RaylibHost;
+using Talvoren.Scenes;
+
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("talvoren: not yet");
-        return 0;
+        var options = DesktopOptions.Parse(args, Environment.GetEnvironmentVariable, GameScenes.Names.Count, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine("talvoren: " + error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 1;
+        }
+        if (options.help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        // Opening a window without a display takes the whole process down, so look first.
+        if (!RaylibHost.HasDisplay())
+        {
+            Console.Error.WriteLine("talvoren: no display found (DISPLAY is not set); run it on a desktop or under xvfb-run");
+            return 2;
+        }
+
+        var host = new HostOptions
+        {
+            dataDir = options.dataDir,
+            seed = options.seed,
+            width = options.width,
+            height = options.height,
+        };
+        var run = new RaylibRunOptions
+        {
+            frames = options.frames,
+            screenshotPath = options.screenshotPath,
+            fixedDt = options.fixedDt,
+            sceneSetup = () =>
+            {
+                Debug.Log($"Talvoren started (data dir {Application.persistentDataPath}, scene {options.sceneName}, {options.width}x{options.height})");
+                GameScenes.Register();
+                SceneManager.AddToBuild(DesktopOptions.DemoSceneIndex, DemoScene.SceneName, DemoScene.Build);
+                SceneManager.LoadScene(options.scene);
+            },
+            beforeEnd = frames => Debug.Log($"Talvoren quit after {frames} frames"),
+        };
+        return RaylibHost.Run(host, run);
     }
 }

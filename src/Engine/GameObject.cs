@@ -69,6 +69,13 @@ public sealed class GameObject : Object
         }
     }
 
+    /// <summary>
+    /// Makes a built-in shape with a <see cref="MeshFilter"/> and a <see cref="MeshRenderer"/>: a cube
+    /// of 1x1x1, a sphere of diameter 1, a capsule and a cylinder 2 high and 1 across, a plane of
+    /// 10x10 on XZ facing up, a quad of 1x1 facing -z.
+    /// </summary>
+    public static GameObject CreatePrimitive(PrimitiveType type) => Primitives.Create(type);
+
     public Transform transform => _transform;
 
     public GameObject gameObject => this;

@@ -1,0 +1,145 @@
+namespace Talvoren.Engine.RaylibHost;
+
+using RL = Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+/// <summary>
+/// Runs the engine in a window: real frame time (or a fixed step), the window's mouse, keys and
+/// size fed to the engine, focus changes and closing turned into focus, pause and quit events,
+/// then the 3D world and the UI drawn each frame. Quit and the end of the run always happen on
+/// the way out, also after an error, so the settings are saved.
+/// </summary>
+public static class RaylibHost
+{
+    /// <summary>Whether an X or Wayland display is there to open a window on.</summary>
+    public static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Runs until the window closes, the game quits or the frame count is reached; the process exit code.</summary>
+    public static int Run(HostOptions options, RaylibRunOptions run)
+    {
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine("talvoren: no display found (DISPLAY is not set); run it on a desktop or under xvfb-run");
+            return 2;
+        }
+        var exitCode = 0;
+        var frames = 0;
+        var windowOpen = false;
+        WorldRenderer? world = null;
+        UIRenderer? ui = null;
+        var previousContext = SynchronizationContext.Current;
+        HostRuntime.Begin(options);
+        SynchronizationContext.SetSynchronizationContext(HostRuntime.MainThreadContext);
+        try
+        {
+            Rl.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+            Rl.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint);
+            Rl.InitWindow(options.width, options.height, run.title);
+            windowOpen = Rl.IsWindowReady();
+            if (!windowOpen) throw new InvalidOperationException("The window could not be opened");
+            Rl.SetExitKey(RL.KeyboardKey.Null);
+            var fps = TargetFps();
+            Rl.SetTargetFPS(fps);
+            HostRuntime.SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+            world = new WorldRenderer();
+            ui = new UIRenderer();
+            TextMetrics.measurer = new RaylibTextMeasurer(ui);
+            run.sceneSetup?.Invoke();
+
+            var input = new RaylibInput();
+            var focused = true;
+            while (true)
+            {
+                var wantFps = TargetFps();
+                if (wantFps != fps)
+                {
+                    fps = wantFps;
+                    Rl.SetTargetFPS(fps);
+                }
+                var w = Rl.GetScreenWidth();
+                var h = Rl.GetScreenHeight();
+                if (w != Screen.width || h != Screen.height) HostRuntime.SetScreenSize(w, h);
+
+                var nowFocused = Rl.IsWindowFocused();
+                if (nowFocused != focused)
+                {
+                    focused = nowFocused;
+                    Debug.Log(focused ? "Window focus back" : "Window focus lost");
+                    HostRuntime.SendFocus(focused);
+                    HostRuntime.SendPause(!focused);
+                }
+
+                input.Poll();
+                double dt = run.fixedDt ?? Math.Max(0f, Rl.GetFrameTime());
+                HostRuntime.Frame(dt, dt);
+                frames++;
+
+                Rl.BeginDrawing();
+                Rl.ClearBackground(WorldRenderer.ClearColor());
+                world.Draw();
+                ui.Draw();
+                var last = (run.frames is { } n && frames >= n) || Rl.WindowShouldClose() || HostRuntime.QuitRequested;
+                if (last && run.screenshotPath is { } path) SaveScreenshot(path);
+                Rl.EndDrawing();
+                if (last) break;
+            }
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            exitCode = 1;
+        }
+        finally
+        {
+            try
+            {
+                HostRuntime.Quit();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+                exitCode = 1;
+            }
+            try
+            {
+                run.beforeEnd?.Invoke(frames);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+            ui?.Dispose();
+            world?.Dispose();
+            if (windowOpen) Rl.CloseWindow();
+            HostRuntime.End();
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+        return exitCode;
+    }
+
+    private static int TargetFps() => Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
+
+    // Read back before the buffers swap: what is on screen is what was just drawn.
+    private static void SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var image = Rl.LoadImageFromScreen();
+            var saved = Rl.ExportImage(image, full);
+            Rl.UnloadImage(image);
+            if (saved) Debug.Log("Screenshot saved to " + full);
+            else Debug.LogError("Screenshot could not be written to " + full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Debug.LogError("Screenshot could not be written to " + path + ": " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,174 @@
+namespace Talvoren.Engine.Demo;
+
+/// <summary>
+/// The engine's own demo: a lit floor with a few coloured shapes under a sky, a title, and a
+/// button that counts its clicks. It shows that the window, the lighting, the UI and the pointer
+/// work before any of the game exists, and gives the smoke tests something to click.
+/// </summary>
+public static class DemoScene
+{
+    public const string SceneName = "Demo";
+
+    public static void Build(Scene scene)
+    {
+        RenderSettings.ambientLight = new Color(0.38f, 0.4f, 0.5f);
+
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.clearFlags = CameraClearFlags.Skybox;
+        camera.backgroundColor = Color.FromHex("#3C4F7A");
+        camera.fieldOfView = 46f;
+        cameraObject.transform.position = new Vector3(0f, 9.6f, -12.4f);
+        cameraObject.transform.LookAt(new Vector3(0f, 0f, 0.1f));
+
+        var sun = new GameObject("Directional Light").AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.color = new Color(1f, 0.95f, 0.86f);
+        sun.intensity = 0.95f;
+        sun.transform.rotation = Quaternion.Euler(50f, 28f, 0f);
+        var toward = sun.transform.forward;
+        var shadowStep = new Vector3(toward.X, 0f, toward.Z) / MathF.Max(0.2f, -toward.Y);
+
+        Shape(PrimitiveType.Cube, "Floor", new Vector3(0f, -0.15f, 0.6f), new Vector3(7.2f, 0.3f, 7.2f), "#E6B88A");
+        Standing(PrimitiveType.Cube, "Red Box", new Vector3(-1.7f, 0f, 0.1f), new Vector3(1.3f, 1.3f, 1.3f), "#E2574C", shadowStep);
+        Standing(PrimitiveType.Cube, "Tall Box", new Vector3(1.6f, 0f, 1.9f), new Vector3(1f, 2.2f, 1f), "#3FA7A0", shadowStep);
+        Standing(PrimitiveType.Cube, "Flat Box", new Vector3(0.9f, 0f, -1.4f), new Vector3(1.8f, 0.4f, 1.1f), "#7E6BC4", shadowStep);
+        Standing(PrimitiveType.Sphere, "Ball", new Vector3(-0.5f, 0f, 2.4f), new Vector3(1f, 1f, 1f), "#F2C14E", shadowStep);
+        Standing(PrimitiveType.Cylinder, "Drum", new Vector3(-2.3f, 0f, 2.5f), new Vector3(0.8f, 0.45f, 0.8f), "#5B8DEF", shadowStep);
+        var spinner = Shape(PrimitiveType.Cube, "Spinning Box", new Vector3(0.9f, 0.75f, -1.4f), new Vector3(0.7f, 0.7f, 0.7f), "#F7F3EA");
+        spinner.transform.rotation = Quaternion.Euler(0f, 20f, 0f);
+        spinner.AddComponent<DemoSpinner>();
+
+        var canvasObject = new GameObject("Canvas", typeof(RectTransform));
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasScaler>();
+        canvasObject.AddComponent<GraphicRaycaster>();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var root = canvasObject.transform;
+
+        var title = Label(root, "Title", "Talvoren", 132, true, Color.white);
+        Place(title.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(-80f, 180f));
+        var subtitle = Label(root, "Subtitle", "a small engine, drawn live", 46, false, new Color(1f, 1f, 1f, 0.78f));
+        Place(subtitle.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(-80f, 70f));
+
+        var shadow = Panel(root, "Button Shadow", new Color(0.08f, 0.06f, 0.16f, 0.35f));
+        Place(shadow.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 208f), new Vector2(640f, 170f));
+        shadow.raycastTarget = false;
+
+        var face = Panel(root, "Button", Color.FromHex("#F59E3D"));
+        Place(face.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 224f), new Vector2(640f, 170f));
+        var button = face.gameObject.AddComponent<Button>();
+
+        var label = Label(face.transform, "Label", "Click me", 64, true, Color.FromHex("#2B2140"));
+        Place(label.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        label.raycastTarget = false;
+
+        var controller = new GameObject("Demo").AddComponent<DemoController>();
+        controller.button = button;
+        controller.label = label;
+    }
+
+    // A shape resting on the floor, with a soft round shadow cast away from the sun (there is no
+    // real shadowing; the blob is enough to keep things from looking as if they float).
+    private static void Standing(PrimitiveType type, string name, Vector3 foot, Vector3 scale, string color, Vector3 shadowStep)
+    {
+        var height = type == PrimitiveType.Cylinder ? scale.Y * 2f : scale.Y;
+        Shape(type, name, foot + new Vector3(0f, height * 0.5f, 0f), scale, color);
+        var shadow = GameObject.CreatePrimitive(PrimitiveType.Cylinder);
+        shadow.name = name + " Shadow";
+        shadow.transform.position = foot + shadowStep * (height * 0.35f) + new Vector3(0f, 0.004f, 0f);
+        shadow.transform.localScale = new Vector3(scale.X * 1.25f, 0.002f, scale.Z * 1.25f);
+        shadow.GetComponent<MeshRenderer>()!.material!.color = new Color(0.18f, 0.1f, 0.05f, 0.22f);
+    }
+
+    private static GameObject Shape(PrimitiveType type, string name, Vector3 position, Vector3 scale, string color)
+    {
+        var go = GameObject.CreatePrimitive(type);
+        go.name = name;
+        go.transform.position = position;
+        go.transform.localScale = scale;
+        go.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex(color);
+        return go;
+    }
+
+    private static T Element<T>(Transform parent, string name) where T : Component
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        go.transform.SetParent(parent, false);
+        return go.AddComponent<T>();
+    }
+
+    private static Image Panel(Transform parent, string name, Color color)
+    {
+        var image = Element<Image>(parent, name);
+        image.color = color;
+        return image;
+    }
+
+    private static Text Label(Transform parent, string name, string text, int size, bool bold, Color color)
+    {
+        var label = Element<Text>(parent, name);
+        label.text = text;
+        label.fontSize = size;
+        label.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.color = color;
+        return label;
+    }
+
+    private static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        rt.anchorMin = anchorMin;
+        rt.anchorMax = anchorMax;
+        rt.pivot = pivot;
+        rt.anchoredPosition = position;
+        rt.sizeDelta = size;
+    }
+}
+
+/// <summary>Counts the demo button's clicks and says where the button is, for tests that click it.</summary>
+public sealed class DemoController : Behaviour
+{
+    public Button? button;
+    public Text? label;
+
+    private readonly Vector3[] _corners = new Vector3[4];
+
+    public int clicks { get; private set; }
+
+    protected override void Start()
+    {
+        if (button is null || label is null) return;
+        button.onClick.AddListener(OnClick);
+        var center = buttonCenterTopLeft;
+        Debug.Log($"Demo button at {center.x},{center.y}");
+    }
+
+    /// <summary>The button's centre in window pixels, origin at the top left.</summary>
+    public (int x, int y) buttonCenterTopLeft
+    {
+        get
+        {
+            if (button is null) return (0, 0);
+            ((RectTransform)button.transform).GetWorldCorners(_corners);
+            var x = (_corners[0].X + _corners[2].X) * 0.5f;
+            var y = (_corners[0].Y + _corners[2].Y) * 0.5f;
+            return ((int)MathF.Round(x), (int)MathF.Round(Screen.height - y));
+        }
+    }
+
+    private void OnClick()
+    {
+        clicks++;
+        label!.text = clicks == 1 ? "Clicked 1 time" : $"Clicked {clicks} times";
+        Debug.Log($"Demo button clicked ({clicks})");
+    }
+}
+
+/// <summary>Turns its object slowly, so the demo is visibly alive.</summary>
+public sealed class DemoSpinner : Behaviour
+{
+    public float degreesPerSecond = 30f;
+
+    protected override void Update() => transform.Rotate(new Vector3(0f, degreesPerSecond * Time.deltaTime, 0f), Space.World);
+}

@@ -1,0 +1,110 @@
+namespace Talvoren.Engine;
+
+/// <summary>One shape to draw: where (local to world, row vectors), which primitive, what colour.</summary>
+public readonly record struct RenderItem(Matrix4x4 localToWorld, PrimitiveType primitive, Color color, int sortingOrder);
+
+/// <summary>
+/// What a window host reads to draw the 3D world: the enabled cameras by depth, the renderers a
+/// camera sees, and the lights. Cameras, renderers and lights enter and leave these lists as
+/// they are enabled and disabled, and the lists are filled into the caller's, so a frame
+/// neither scans the scene nor allocates.
+/// </summary>
+public static class RenderWorld
+{
+    internal sealed class Registry
+    {
+        public readonly List<Renderer> renderers = new();
+        public readonly List<Light> lights = new();
+    }
+
+    private static readonly HostStatic<Registry> s_registry = new(() => new Registry());
+
+    internal static Registry registry => s_registry.Value;
+
+    public static int rendererCount => registry.renderers.Count;
+
+    internal static void AddRenderer(Renderer r)
+    {
+        if (r._registryIndex >= 0) return;
+        var list = registry.renderers;
+        r._registryIndex = list.Count;
+        list.Add(r);
+    }
+
+    internal static void RemoveRenderer(Renderer r)
+    {
+        var index = r._registryIndex;
+        if (index < 0) return;
+        var list = registry.renderers;
+        if (index >= list.Count || !ReferenceEquals(list[index], r))
+        {
+            r._registryIndex = -1;
+            return;
+        }
+        var last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            list[index]._registryIndex = index;
+        }
+        list.RemoveAt(last);
+        r._registryIndex = -1;
+    }
+
+    /// <summary>The enabled cameras that draw to the screen, lowest depth first (ties keep enable order).</summary>
+    public static void GetCameras(List<Camera> into)
+    {
+        into.Clear();
+        var list = Camera.registry.enabled;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var cam = list[i];
+            if (cam.targetTexture is not null) continue;
+            var at = into.Count;
+            while (at > 0 && into[at - 1].depth > cam.depth) at--;
+            into.Insert(at, cam);
+        }
+    }
+
+    /// <summary>Fills <paramref name="into"/> with what <paramref name="camera"/> draws: active, enabled renderers on its layers, lowest sorting order first.</summary>
+    public static void Collect(Camera camera, List<RenderItem> into)
+    {
+        into.Clear();
+        var mask = camera.cullingMask;
+        var list = registry.renderers;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (!r.isActiveAndEnabled) continue;
+            var go = r.gameObject;
+            if ((mask & (1 << (go.layer & 31))) == 0) continue;
+            if (!r.TryGetPrimitive(out var primitive)) continue;
+            var color = r.sharedMaterial?.color ?? Color.white;
+            if (color.a <= 0f) continue;
+            var item = new RenderItem(r.transform.localToWorldMatrix, primitive, color, r.sortingOrder);
+            var at = into.Count;
+            while (at > 0 && into[at - 1].sortingOrder > item.sortingOrder) at--;
+            into.Insert(at, item);
+        }
+    }
+
+    /// <summary>The enabled lights in the order they were enabled.</summary>
+    public static void GetLights(List<Light> into)
+    {
+        into.Clear();
+        into.AddRange(registry.lights);
+    }
+
+    /// <summary><see cref="RenderSettings.sun"/> when enabled, else the brightest enabled directional light.</summary>
+    public static Light? MainLight()
+    {
+        if (RenderSettings.sun is { } sun && sun.isActiveAndEnabled && sun.type == LightType.Directional) return sun;
+        Light? best = null;
+        foreach (var l in registry.lights)
+        {
+            if (l.type != LightType.Directional) continue;
+            if (best is null || l.intensity > best.intensity) best = l;
+        }
+        return best;
+    }
+}

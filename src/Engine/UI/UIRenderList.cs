@@ -1,0 +1,72 @@
+namespace Talvoren.Engine;
+
+public enum UIDrawKind
+{
+    /// <summary>A filled rectangle of <see cref="UIDrawCommand.color"/>.</summary>
+    Rect,
+    /// <summary>An image file (<see cref="UIDrawCommand.texturePath"/>) over the rectangle, tinted by the colour.</summary>
+    Sprite,
+    /// <summary>One line of text, its box being the rectangle.</summary>
+    Text,
+    /// <summary>A pie of the ellipse in the rectangle, <see cref="UIDrawCommand.fillAmount"/> of the full turn.</summary>
+    RadialFill,
+}
+
+/// <summary>
+/// One thing for the window to draw. <see cref="rect"/> is in screen pixels with the origin at the
+/// TOP LEFT (y down), as windows draw. Text comes one line per command, already broken and placed:
+/// draw <see cref="text"/> at <see cref="fontSize"/> pixels, vertically centred in the rectangle.
+/// </summary>
+public struct UIDrawCommand
+{
+    public UIDrawKind kind;
+    public Rect rect;
+    public Color color;
+    public string? text;
+    public float fontSize;
+    public TextAnchor alignment;
+    public bool bold;
+    public string? texturePath;
+    /// <summary>The part of the texture to show, 0..1 from its top left.</summary>
+    public Rect uv;
+    public float fillAmount;
+    public int fillOrigin;
+    public bool fillClockwise;
+    public Image.FillMethod fillMethod;
+    /// <summary>The graphic that made this command.</summary>
+    public Graphic? source;
+}
+
+/// <summary>What a window host reads to draw the UI, each frame, into a list it keeps.</summary>
+public static class UIRenderList
+{
+    /// <summary>
+    /// Fills <paramref name="into"/> with the frame's UI in draw order: canvases by sorting order,
+    /// then each canvas's hierarchy depth first (parents before children, earlier siblings first).
+    /// Inactive objects, disabled graphics and fully transparent ones are left out.
+    /// </summary>
+    public static void Collect(List<UIDrawCommand> into)
+    {
+        into.Clear();
+        var roots = UISystem.SortedRootCanvases();
+        for (var i = 0; i < roots.Count; i++) Walk(roots[i].transform, into);
+    }
+
+    private static void Walk(Transform t, List<UIDrawCommand> into)
+    {
+        var go = t._gameObject;
+        if (!go._activeInHierarchy) return;
+        if (t is RectTransform rt)
+        {
+            if (rt._canvas is { } canvas && !canvas.isActiveAndEnabled) return;
+            rt.LayoutSelf();
+        }
+        var components = go._components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic g && g.isActiveAndEnabled) g.Emit(into, 1f);
+        }
+        var children = t._children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], into);
+    }
+}
