@@ -1,10 +1,3 @@
-// Tweens of UI graphics, cameras and materials. Kept out of the build (".cs.txt") until Graphic,
-// Image, Text, Camera and Material are in the engine; rename to TweenShortcutsUi.cs then.
-// Written against: Graphic.color (Color property), Image.fillAmount (float), Text.text (string),
-// Camera.fieldOfView / orthographicSize / backgroundColor (fields), Material.color,
-// GetFloat/SetFloat and GetColor/SetColor by property name.
-// CanvasGroup (alpha), SpriteRenderer (color) and AudioSource (volume) are at the bottom, commented
-// out: enable each when its class exists.
 namespace Talvoren.Engine;
 
 /// <summary>
@@ -73,22 +66,4 @@ public static class TweenShortcutsUi
 
     public static Tweener<float> TweenFloat(this Material material, float endValue, string property, float duration) =>
         Tween.To(() => material.GetFloat(property), f => material.SetFloat(property, f), endValue, duration).SetTarget(material);
-
-    // ---- waiting for their classes --------------------------------------------------------
-
-    // public static Tweener<float> TweenFade(this CanvasGroup group, float endAlpha, float duration) =>
-    //     Tween.To(() => group.alpha, a => group.alpha = a, endAlpha, duration).SetTarget(group);
-
-    // public static Tweener<Color> TweenColor(this SpriteRenderer renderer, Color endValue, float duration) =>
-    //     Tween.To(() => renderer.color, c => renderer.color = c, endValue, duration).SetTarget(renderer);
-
-    // public static Tweener<Color> TweenFade(this SpriteRenderer renderer, float endAlpha, float duration) =>
-    //     Tween.ToAlpha(() => renderer.color, c => renderer.color = c, endAlpha, duration).SetTarget(renderer);
-
-    // public static Tweener<float> TweenFade(this AudioSource source, float endVolume, float duration) =>
-    //     Tween.To(() => source.volume, v => source.volume = v, endVolume, duration).SetTarget(source);
 }
-
-// Tests to add with them (tests/Engine.Tests/Tweens/TweenShortcutUiTests.cs): a fill bar reaches its
-// end over time; a fade moves alpha only and keeps r, g, b; a text types in and Complete shows all of
-// it; a destroyed image's tween is killed on its next step.
