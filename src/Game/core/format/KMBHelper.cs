@@ -9,15 +9,18 @@ using System.Globalization;
 public static class KMBHelper
 {
     // Each comma before the point divides by a thousand; each hash is an optional decimal.
-    private const string BillionsPattern = "0,,,.###B";
-    private const string MillionsPattern = "0,,.##M";
-    private const string ThousandsPattern = "0,.##K";
+    internal const string BillionsPattern = "0,,,.###B";
+    internal const string MillionsPattern = "0,,.##M";
+    internal const string ThousandsPattern = "0,.##K";
 
-    public static string ToKMB(int num)
+    public static string ToKMB(int num) => Abbreviate(num, ThousandsPattern);
+
+    /// <summary>The whole-number rule: B above 999,999,999, M above 999,999, plain up to 999, else thousands.</summary>
+    internal static string Abbreviate(long num, string thousandsPattern)
     {
         if (num < -999_999_999 || num > 999_999_999) return num.ToString(BillionsPattern, CultureInfo.InvariantCulture);
         if (num < -999_999 || num > 999_999) return num.ToString(MillionsPattern, CultureInfo.InvariantCulture);
         if (num >= -999 && num <= 999) return num.ToString(CultureInfo.InvariantCulture);
-        return num.ToString(ThousandsPattern, CultureInfo.InvariantCulture);
+        return num.ToString(thousandsPattern, CultureInfo.InvariantCulture);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Utils;
 
 /// <summary>
 /// Amounts and timers as the newer panels show them: K, M and B with one decimal for thousands
@@ -7,22 +8,15 @@ using System.Globalization;
 /// </summary>
 public static class Utility
 {
-    private const string BillionsPattern = "0,,,.###B";
-    private const string MillionsPattern = "0,,.##M";
     private const string ThousandsPattern = "0,.#K";
 
-    public static string ToKMB(long num)
-    {
-        if (num < -999_999_999 || num > 999_999_999) return num.ToString(BillionsPattern, CultureInfo.InvariantCulture);
-        if (num < -999_999 || num > 999_999) return num.ToString(MillionsPattern, CultureInfo.InvariantCulture);
-        if (num >= -999 && num <= 999) return num.ToString(CultureInfo.InvariantCulture);
-        return num.ToString(ThousandsPattern, CultureInfo.InvariantCulture);
-    }
+    public static string ToKMB(long num) => KMBHelper.Abbreviate(num, ThousandsPattern);
 
+    /// <summary>As for whole amounts, except that the thresholds are strict and small values keep their decimals.</summary>
     public static string ToKMB(float num)
     {
-        if (num > 1_000_000_000f || num < -1_000_000_000f) return num.ToString(BillionsPattern, CultureInfo.InvariantCulture);
-        if (num > 999_999f || num < -999_999f) return num.ToString(MillionsPattern, CultureInfo.InvariantCulture);
+        if (num > 1_000_000_000f || num < -1_000_000_000f) return num.ToString(KMBHelper.BillionsPattern, CultureInfo.InvariantCulture);
+        if (num > 999_999f || num < -999_999f) return num.ToString(KMBHelper.MillionsPattern, CultureInfo.InvariantCulture);
         if (num > 999f || num < -999f) return num.ToString(ThousandsPattern, CultureInfo.InvariantCulture);
         return num.ToString(CultureInfo.InvariantCulture);
     }

@@ -24,20 +24,9 @@ public static class BoundsExtensions
     }
 
     /// <summary>The smallest box holding every point; null or empty gives the zero box.</summary>
-    public static Bounds CreateEncapsulating(Vector3[]? points) => CreateEncapsulating((IList<Vector3>?)points);
+    public static Bounds CreateEncapsulating(Vector3[]? points) => CreateEncapsulating((IEnumerable<Vector3>?)points);
 
-    public static Bounds CreateEncapsulating(IList<Vector3>? points)
-    {
-        if (points is null || points.Count == 0) return default;
-        var min = points[0];
-        var max = min;
-        for (var i = 1; i < points.Count; i++)
-        {
-            min = Vector3.Min(min, points[i]);
-            max = Vector3.Max(max, points[i]);
-        }
-        return CreateMinMax(min, max);
-    }
+    public static Bounds CreateEncapsulating(IList<Vector3>? points) => CreateEncapsulating((IEnumerable<Vector3>?)points);
 
     public static Bounds CreateEncapsulating(IEnumerable<Vector3>? points)
     {
@@ -47,38 +36,24 @@ public static class BoundsExtensions
         var max = Vector3.Zero;
         foreach (var p in points)
         {
-            if (!any)
-            {
-                min = max = p;
-                any = true;
-                continue;
-            }
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
+            min = any ? Vector3.Min(min, p) : p;
+            max = any ? Vector3.Max(max, p) : p;
+            any = true;
         }
         return any ? CreateMinMax(min, max) : default;
     }
 
     /// <summary>The smallest box holding every box; null or empty gives the zero box.</summary>
-    public static Bounds CreateEncapsulating(IEnumerable<Bounds>? boxes)
+    public static Bounds CreateEncapsulating(IEnumerable<Bounds>? boxes) => boxes is null ? default : CreateEncapsulating(Corners(boxes));
+
+    // Each box's minimum and maximum corners are all that decide the box around them.
+    private static IEnumerable<Vector3> Corners(IEnumerable<Bounds> boxes)
     {
-        if (boxes is null) return default;
-        var any = false;
-        var min = Vector3.Zero;
-        var max = Vector3.Zero;
         foreach (var b in boxes)
         {
-            if (!any)
-            {
-                min = b.min;
-                max = b.max;
-                any = true;
-                continue;
-            }
-            min = Vector3.Min(min, b.min);
-            max = Vector3.Max(max, b.max);
+            yield return b.min;
+            yield return b.max;
         }
-        return any ? CreateMinMax(min, max) : default;
     }
 
     /// <summary>The 8 corners: min, max, then the six mixed corners in a fixed order.</summary>
