@@ -46,6 +46,8 @@ public struct Bounds : IEquatable<Bounds>
 
     public void Expand(float amount) => extents += new Vector3(amount * 0.5f);
 
+    public void Expand(Vector3 amount) => extents += amount * 0.5f;
+
     public readonly bool Contains(Vector3 point)
     {
         var lo = min;

@@ -5,3 +5,4 @@ global using Talvoren.Engine;
 global using Debug = Talvoren.Engine.Debug;
 global using Object = Talvoren.Engine.Object;
 global using Random = Talvoren.Engine.Random;
+global using Plane = Talvoren.Engine.Plane;
