@@ -117,10 +117,12 @@ internal static class Cloner
     /// <summary>Copies public fields and fields marked <see cref="SerializeField"/>.</summary>
     public static void CopySerializedFields(object source, object target, CloneMap map, int depth = 0)
     {
+        (source as ISerializationCallbackReceiver)?.OnBeforeSerialize();
         foreach (var field in SerializedFields(source.GetType()))
         {
             field.SetValue(target, CopyValue(field.GetValue(source), map, depth));
         }
+        (target as ISerializationCallbackReceiver)?.OnAfterDeserialize();
     }
 
     private static object? CopyValue(object? value, CloneMap map, int depth)

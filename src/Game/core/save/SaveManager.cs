@@ -1,0 +1,142 @@
+namespace Qelt.SaveManager;
+
+using Qelt.SaveManager.Utilities;
+
+/// <summary>Which text form the save store writes records in.</summary>
+public enum SerializerType
+{
+    Xml = 0,
+    BinaryObject = 1,
+    EngineJson = 2,
+    LibraryJson = 3,
+}
+
+/// <summary>An empty base for records kept by the store through holders.</summary>
+public abstract class SaveData
+{
+}
+
+/// <summary>A component that owns one record and lets the store on its object save and restore it.</summary>
+public abstract class SaveDataHolder : Behaviour
+{
+    public abstract object GetSaveData();
+
+    public abstract void RestoreSaveData(object saveData);
+}
+
+/// <summary>
+/// The one road from game progress to the device: a record becomes one text (serialized, then
+/// encrypted), kept in the settings store under its owner's key and flushed to disk before
+/// <see cref="SaveData"/> returns. Reading goes back the same way. A key never written reads as
+/// no record, and the owner makes its default; text that does not read back raises and stays
+/// stored as it is (owners recover through <see cref="SaveRecovery"/>).
+/// At creation a second store removes its own component and leaves the first as it is.
+/// </summary>
+public class SaveManager : Behaviour
+{
+    /// <summary>The config setting that holds the key string; saves of every earlier build use the default.</summary>
+    public const string EncryptionKeySetting = "save_encryption_key";
+
+    private const string DefaultEncryptionKey = "Qp7rLx2!mZ9#vB4kT";
+
+    private static readonly HostStatic<SaveManager?> s_instance = new();
+
+    public bool dontDestroyOnLoad;
+    public bool loadSaveDataOnAwake = true;
+    public bool useEncryption = true;
+
+    // A secret of the player's saves: read from the config, never logged.
+    public string hashKeyForEncryption = EngineConfig.GetString(EncryptionKeySetting, DefaultEncryptionKey);
+
+    public SerializerType serializerType = SerializerType.Xml;
+
+    private readonly List<SaveDataHolder> _saveDataHolders = new();
+    private readonly Dictionary<string, SaveDataHolder> _saveDataHolderDictionary = new(StringComparer.Ordinal);
+    private IEncryptor _encryptor = null!;
+    private ISerializer _serializer = null!;
+
+    /// <summary>The store; null until one was created in this run.</summary>
+    public static SaveManager Instance => s_instance.Value!;
+
+    protected override void Awake()
+    {
+        if (s_instance.Value != null)
+        {
+            Destroy(this);
+            return;
+        }
+        s_instance.Value = this;
+        if (dontDestroyOnLoad) DontDestroyOnLoad(gameObject);
+
+        _encryptor = new Md5Encryptor(hashKeyForEncryption);
+        _serializer = SerializerFactory.GetSerializer(serializerType);
+        CollectHolders();
+        if (loadSaveDataOnAwake) LoadAllDataHolders();
+    }
+
+    /// <summary>Writes the record under <paramref name="key"/>, replacing what was there, and flushes it to disk.</summary>
+    public void SaveData(string key, object saveData)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(saveData);
+        var text = _serializer.Serialize(saveData);
+        if (useEncryption) text = _encryptor.Encrypt(text);
+        SettingsStore.SetString(key, text);
+        SettingsStore.Save();
+    }
+
+    /// <summary>
+    /// The record under <paramref name="key"/>; the empty value of <typeparamref name="T"/> when
+    /// nothing is stored there. Text that does not decode raises and is left stored as it is.
+    /// </summary>
+    public T? LoadSaveData<T>(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!SettingsStore.HasKey(key)) return default;
+        return _serializer.Deserialize<T>(Decode(SettingsStore.GetString(key)));
+    }
+
+    public void SaveAllDataHolders()
+    {
+        foreach (var holder in _saveDataHolders)
+        {
+            if (holder.GetSaveData() is { } record) SaveData(KeyOf(record.GetType()), record);
+        }
+    }
+
+    /// <summary>Hands every holder with a stored record its record back; holders without one are left as they are.</summary>
+    public void LoadAllDataHolders()
+    {
+        foreach (var holder in _saveDataHolders)
+        {
+            if (holder.GetSaveData() is not { } current) continue;
+            var type = current.GetType();
+            var key = KeyOf(type);
+            if (!SettingsStore.HasKey(key)) continue;
+            var record = _serializer.Deserialize(Decode(SettingsStore.GetString(key)), type);
+            if (record is not null) holder.RestoreSaveData(record);
+        }
+    }
+
+    public SaveDataHolder? GetSaveDataHolderBySaveDataType<T>() => _saveDataHolderDictionary.GetValueOrDefault(KeyOf(typeof(T)));
+
+    public void SaveDataHolderBySaveDataType<T>()
+    {
+        var key = KeyOf(typeof(T));
+        if (_saveDataHolderDictionary.TryGetValue(key, out var holder) && holder.GetSaveData() is { } record) SaveData(key, record);
+    }
+
+    private string Decode(string stored) => useEncryption ? _encryptor.Decrypt(stored) : stored;
+
+    // A holder's key is its record's full type name; the first holder of a record type wins.
+    private void CollectHolders()
+    {
+        foreach (var holder in GetComponents<SaveDataHolder>())
+        {
+            _saveDataHolders.Add(holder);
+            if (holder.GetSaveData() is { } record) _saveDataHolderDictionary.TryAdd(KeyOf(record.GetType()), holder);
+        }
+    }
+
+    private static string KeyOf(Type type) => type.FullName ?? type.Name;
+}

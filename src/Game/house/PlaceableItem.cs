@@ -1,0 +1,4 @@
+/// <summary>A furniture item that can stand on a room's grid.</summary>
+public class PlaceableItem : Behaviour
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>A career upgrade card, the data asset that each kind of card derives from.</summary>
+public abstract class CareerUpgradeCardBaseSO
+{
+}

@@ -1,0 +1,5 @@
+/// <summary>Identifiers of the older item library.</summary>
+public enum ItemID
+{
+    None = 0,
+}

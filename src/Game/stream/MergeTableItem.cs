@@ -1,0 +1,4 @@
+/// <summary>An item lying on a cell of the merge table.</summary>
+public abstract class MergeTableItem : Behaviour
+{
+}

@@ -1,0 +1,150 @@
+namespace Talvoren.Game.Tests.Core;
+
+using Qelt.SaveManager;
+
+public sealed class SaveRecoveryTests
+{
+    private const string Key = "generalSaveData";
+
+    public sealed class Record
+    {
+        public string nickname = "";
+        public int sessionCount;
+    }
+
+    /// <summary>An owner as the save controllers are: it loads at creation and writes its record back.</summary>
+    private sealed class Owner : Behaviour
+    {
+        public Record record = null!;
+
+        protected override void Awake()
+        {
+            record = SaveRecovery.LoadOrDefault(Key, () => new Record { nickname = "new player" });
+            record.sessionCount++;
+            SaveManager.Instance.SaveData(Key, record);
+        }
+    }
+
+    private static SaveManager Store() => SaveStoreTests.Store(SerializerType.EngineJson);
+
+    private static IEnumerable<LogEntry> Errors(HeadlessHost host) => host.Logs.Where(l => l.type is LogType.Error or LogType.Exception);
+
+    [Fact]
+    public void Nothing_stored_gives_the_default_without_an_error()
+    {
+        using var host = HeadlessHost.Start();
+        Store();
+
+        var record = SaveRecovery.LoadOrDefault(Key, () => new Record { nickname = "default" });
+
+        Assert.Equal("default", record.nickname);
+        Assert.Empty(Errors(host));
+    }
+
+    [Fact]
+    public void A_readable_record_is_handed_back_as_stored()
+    {
+        using var host = HeadlessHost.Start();
+        Store().SaveData(Key, new Record { nickname = "Mira", sessionCount = 4 });
+
+        var record = SaveRecovery.LoadOrDefault(Key, () => new Record());
+
+        Assert.Equal(("Mira", 4), (record.nickname, record.sessionCount));
+    }
+
+    [Theory]
+    [InlineData("this is not base64!")]
+    [InlineData("QUJDREVGR0g=")]
+    [InlineData("")]
+    public void A_damaged_record_is_kept_aside_logged_once_without_its_text_and_the_default_handed_out(string damaged)
+    {
+        using var host = HeadlessHost.Start();
+        Store();
+        SettingsStore.SetString(Key, damaged);
+
+        var record = SaveRecovery.LoadOrDefault(Key, () => new Record { nickname = "default" });
+
+        Assert.Equal("default", record.nickname);
+        Assert.Equal(damaged, SettingsStore.GetString(Key + ".damaged"));
+        Assert.Equal(damaged, SettingsStore.GetString(Key));
+        var error = Assert.Single(Errors(host));
+        Assert.StartsWith($"{Key}: saved data could not be read (", error.message);
+        Assert.EndsWith($"); kept as {Key}.damaged, starting fresh", error.message);
+        if (damaged.Length > 0) Assert.DoesNotContain(damaged, error.message);
+        Assert.DoesNotContain("Qp7rLx2!mZ9#vB4kT", error.message);
+    }
+
+    [Fact]
+    public void A_decrypted_record_that_does_not_read_is_reported_without_its_text()
+    {
+        using var host = HeadlessHost.Start();
+        Store();
+        const string secretish = "{\"nickname\": Mira-was-here";
+        SettingsStore.SetString(Key, new Qelt.SaveManager.Utilities.Md5Encryptor("Qp7rLx2!mZ9#vB4kT").Encrypt(secretish));
+
+        SaveRecovery.LoadOrDefault(Key, () => new Record());
+
+        var error = Assert.Single(Errors(host));
+        Assert.Contains("not readable JSON", error.message);
+        Assert.DoesNotContain("Mira", error.message);
+    }
+
+    [Fact]
+    public void A_second_different_damage_does_not_overwrite_the_first_and_the_same_damage_is_kept_once()
+    {
+        using var host = HeadlessHost.Start();
+        Store();
+
+        SettingsStore.SetString(Key, "first damage");
+        SaveRecovery.LoadOrDefault(Key, () => new Record());
+        SaveRecovery.LoadOrDefault(Key, () => new Record());
+        SettingsStore.SetString(Key, "second damage");
+        SaveRecovery.LoadOrDefault(Key, () => new Record());
+
+        Assert.Equal("first damage", SettingsStore.GetString(Key + ".damaged"));
+        Assert.Equal("second damage", SettingsStore.GetString(Key + ".damaged.2"));
+        Assert.False(SettingsStore.HasKey(Key + ".damaged.3"));
+    }
+
+    [Fact]
+    public void Without_a_store_the_default_is_handed_out_and_the_missing_store_reported()
+    {
+        using var host = HeadlessHost.Start();
+
+        var record = SaveRecovery.LoadOrDefault(Key, () => new Record { nickname = "default" });
+
+        Assert.Equal("default", record.nickname);
+        Assert.Contains(Key, Assert.Single(Errors(host)).message);
+    }
+
+    [Fact]
+    public void A_damaged_save_on_disk_leaves_the_game_running_on_its_default_with_the_damaged_text_kept_across_runs()
+    {
+        using var folder = new TempFolder();
+        using (HeadlessHost.Start(dataDir: folder.path))
+        {
+            SettingsStore.SetString(Key, "broken by hand");
+            SettingsStore.Save();
+        }
+
+        using (var host = HeadlessHost.Start(dataDir: folder.path))
+        {
+            Store();
+            var owner = host.Spawn<Owner>();
+            host.RunFrames(10);
+
+            Assert.Equal(("new player", 1), (owner.record.nickname, owner.record.sessionCount));
+            Assert.Single(Errors(host));
+        }
+
+        using (var host = HeadlessHost.Start(dataDir: folder.path))
+        {
+            Store();
+            var owner = host.Spawn<Owner>();
+
+            Assert.Equal(2, owner.record.sessionCount);
+            Assert.Equal("broken by hand", SettingsStore.GetString(Key + ".damaged"));
+            Assert.Empty(Errors(host));
+        }
+    }
+}
