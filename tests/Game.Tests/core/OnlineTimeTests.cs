@@ -158,7 +158,7 @@ public class OnlineTimeTests
     {
         using var host = StartFrozenAt(Utc(2026, 1, 1, 12));
         host.clockFollowsFrames = true;
-        var ui = host.Spawn<UIManager>();
+        var scene = new PanelScene(PanelType.ConnectionFailure);
         var manager = host.Spawn<OnlineTimeManager>();
         var probe = host.Spawn<InternetAvailabilityController>();
 
@@ -167,7 +167,8 @@ public class OnlineTimeTests
         host.RunFor(95f);
 
         Assert.Equal(0, probe.probesStarted);
-        Assert.Empty(ui.requests);
+        Assert.Empty(scene.events);
+        Assert.False(scene[PanelType.ConnectionFailure].isOpen);
         Assert.Equal(TimeSpan.Zero, manager.ServerTimeDifferenceFromLocal);
         Assert.Equal(host.clock.UtcNow, OnlineTimeManager.InterpolatedUtcNow);
         Assert.Empty(host.Logs);
@@ -285,16 +286,20 @@ public class OnlineTimeTests
         ClosedPort,
     }
 
+    // The failure panel is open from an earlier failed probe: a success closes it, a failure
+    // shows it again (a full panel that is open is hidden and shown anew).
     [Theory]
-    [InlineData(ProbeAnswer.Ok, false)]
-    [InlineData(ProbeAnswer.ServerError, true)]
-    [InlineData(ProbeAnswer.ClosedPort, true)]
-    public void The_probe_runs_after_thirty_seconds_and_shows_or_closes_the_failure_panel(ProbeAnswer answer, bool shown)
+    [InlineData(ProbeAnswer.Ok, new[] { "close ConnectionFailure" }, false)]
+    [InlineData(ProbeAnswer.ServerError, new[] { "close ConnectionFailure", "open ConnectionFailure" }, true)]
+    [InlineData(ProbeAnswer.ClosedPort, new[] { "close ConnectionFailure", "open ConnectionFailure" }, true)]
+    public void The_probe_runs_after_thirty_seconds_and_shows_or_closes_the_failure_panel(ProbeAnswer answer, string[] events, bool open)
     {
         using var server = new LocalHttpServer(answer == ProbeAnswer.ServerError ? 500 : 200);
         using var host = StartFrozenAt(Utc(2026, 1, 1, 12));
         EngineConfig.Set(ProbeSetting, answer == ProbeAnswer.ClosedPort ? $"http://127.0.0.1:{LocalHttpServer.ClosedPort()}" : server.url);
-        var ui = host.Spawn<UIManager>();
+        var scene = new PanelScene(PanelType.ConnectionFailure);
+        scene.ui.ShowPanel(PanelType.ConnectionFailure, false);
+        scene.TakeEvents();
         var probe = host.Spawn<InternetAvailabilityController>();
 
         host.RunFor(29.9f);
@@ -303,8 +308,13 @@ public class OnlineTimeTests
         Assert.Equal(1, probe.probesStarted);
         probe.enabled = false;   // no further probe while this one is awaited
 
-        Assert.True(WaitFor(host, () => ui.requests.Count > 0));
-        Assert.Equal(new UIManager.PanelRequest(shown, PanelType.ConnectionFailure, false), Assert.Single(ui.requests));
+        Assert.True(WaitFor(host, () => scene.events.Count == events.Length));
+        host.RunFrames(3);
+        Assert.Equal(events, scene.events);
+        var panel = scene[PanelType.ConnectionFailure];
+        Assert.Equal(open, panel.isOpen);
+        Assert.Equal(open, panel.gameObject.activeSelf);
+        Assert.Equal(open ? panel : null, scene.ui.CurrentMainPanel);
         if (answer != ProbeAnswer.ClosedPort) Assert.Equal("HEAD / HTTP/1.1", Assert.Single(server.requests));
         Assert.Empty(host.Logs);
     }
@@ -315,8 +325,11 @@ public class OnlineTimeTests
         using var server = new LocalHttpServer(503);
         using var host = StartFrozenAt(Utc(2026, 1, 1, 12));
         EngineConfig.Set(ProbeSetting, server.url + "/generate_204");
-        var ui = host.Spawn<UIManager>();
+        var scene = new PanelScene(PanelType.ConnectionFailure);
         var probe = host.Spawn<InternetAvailabilityController>();
+        var panel = scene[PanelType.ConnectionFailure];
+        int[] eventsAfterRound = [1, 3, 4];
+        bool[] openAfterRound = [true, true, false];
 
         for (var round = 1; round <= 3; round++)
         {
@@ -324,10 +337,12 @@ public class OnlineTimeTests
             probe.enabled = true;
             Assert.True(host.RunUntil(() => probe.probesStarted == round, 10_000));
             probe.enabled = false;
-            Assert.True(WaitFor(host, () => ui.requests.Count == round));
+            Assert.True(WaitFor(host, () => scene.events.Count == eventsAfterRound[round - 1]));
+            Assert.Equal(openAfterRound[round - 1], panel.isOpen);
         }
 
-        Assert.Equal([true, true, false], ui.requests.Select(r => r.shown));
+        Assert.Equal(["open ConnectionFailure", "close ConnectionFailure", "open ConnectionFailure", "close ConnectionFailure"], scene.events);
+        Assert.Empty(scene.ui.GetPreviousPanelTypes());
         Assert.All(server.requests, r => Assert.Equal("HEAD /generate_204 HTTP/1.1", r));
     }
 
