@@ -20,8 +20,15 @@ public static partial class Resources
         var key = (typeof(Sprite), full);
         if (state.cache.TryGetValue(key, out var cached)) return (Sprite?)cached;
 
+        // "icons/gem" and "icons/gem.png" are the same sprite.
+        var file = FindImageFile(full);
+        if (file is not null && state.cache.TryGetValue((typeof(Sprite), file), out cached))
+        {
+            state.cache[key] = cached;
+            return (Sprite?)cached;
+        }
         Sprite sprite;
-        if (FindImageFile(full) is { } file)
+        if (file is not null)
         {
             var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(state.root));
             var relative = Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/');
@@ -36,6 +43,7 @@ public static partial class Resources
             sprite = new Sprite(name);
         }
         state.cache[key] = sprite;
+        if (file is not null) state.cache[(typeof(Sprite), file)] = sprite;
         return sprite;
     }
 

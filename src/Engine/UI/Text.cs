@@ -257,8 +257,9 @@ public class Text : Graphic
             Build(_usedSize, wrap, r.width, measurer, sprites);
             return;
         }
-        // The largest size at which the text fits its rectangle. A larger size never takes fewer
-        // lines nor narrower ones, so the sizes that fit are all below those that do not.
+        // The largest size at which the text fits its rectangle without breaking a word inside
+        // (the smallest size when none does). A larger size never takes fewer lines nor narrower
+        // ones, so the sizes that fit are all below those that do not.
         var min = Math.Max(1, Math.Min(resizeTextMinSize, resizeTextMaxSize));
         var max = Math.Max(min, resizeTextMaxSize);
         var best = min;
@@ -270,7 +271,7 @@ public class Text : Graphic
             var mid = lo + (hi - lo) / 2;
             Build(mid, wrap, r.width, measurer, sprites);
             built = mid;
-            if (_layout.height <= r.height + 0.01f && _layout.width <= r.width + 0.01f)
+            if (!_layout.brokeWord && _layout.height <= r.height + 0.01f && _layout.width <= r.width + 0.01f)
             {
                 best = mid;
                 lo = mid + 1;

@@ -63,6 +63,9 @@ internal sealed class TextLayout
     /// <summary>The widest line, canvas units.</summary>
     public float width;
 
+    /// <summary>True when some word was wider than a whole line and had to be broken inside.</summary>
+    public bool brokeWord;
+
     private readonly List<Span> _line = [];
     private readonly List<Span> _spaces = [];
     private readonly List<Span> _word = [];
@@ -88,6 +91,7 @@ internal sealed class TextLayout
         _line.Clear();
         height = 0f;
         width = 0f;
+        brokeWord = false;
         if (runs.Count == 0) return;
         _runs = runs;
         _measurer = measurer;
@@ -105,7 +109,8 @@ internal sealed class TextLayout
         {
             var end = start;
             while (end < runs.Count && runs[end].kind != TextRunKind.LineBreak) end++;
-            _lastSize = start > 0 ? SizeOf(runs[start - 1]) : SizeOf(runs[0]);
+            // An empty line is as high as the size in force where it ends.
+            _lastSize = end < runs.Count ? SizeOf(runs[end]) : SizeOf(runs[start > 0 ? start - 1 : 0]);
             _paragraphStart = true;
             Paragraph(start, end);
             CloseLine();
@@ -220,8 +225,13 @@ internal sealed class TextLayout
             }
         }
         if (_word.Count == 0) return;
-        if (_cursor + wordWidth <= _maxWidth + Slack) AppendAll(_word);
-        else BreakWord();
+        if (_cursor + wordWidth <= _maxWidth + Slack)
+        {
+            AppendAll(_word);
+            return;
+        }
+        if (wordWidth > _maxWidth + Slack) brokeWord = true;
+        BreakWord();
     }
 
     private void AppendAll(List<Span> spans)
