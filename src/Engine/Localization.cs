@@ -48,7 +48,8 @@ public static class Localization
     {
         public readonly Dictionary<string, LocalizationTable> tables = new(StringComparer.OrdinalIgnoreCase);
         public readonly List<string> order = [];
-        public readonly HashSet<string> reported = new(StringComparer.Ordinal);
+        // What was already reported: (what, language, key), so a missing text is said once.
+        public readonly HashSet<(string what, string language, string key)> reported = [];
         public readonly Dictionary<string, Font> fonts = new(StringComparer.Ordinal);
         public string defaultLanguage = FallbackLanguage;
         public string? current;
@@ -82,7 +83,7 @@ public static class Localization
             var s = Loaded();
             var language = string.IsNullOrWhiteSpace(value) ? s.defaultLanguage : value.Trim();
             if (s.tables.TryGetValue(language, out var table)) language = table.language;
-            else if (s.reported.Add("language:" + language)) Debug.LogWarning($"Localization: no texts for the language '{language}'; showing {s.defaultLanguage}");
+            else if (s.reported.Add(("language", language, ""))) Debug.LogWarning($"Localization: no texts for the language '{language}'; showing {s.defaultLanguage}");
             s.current = language;
             s.languageChanged?.Invoke();
         }
@@ -129,7 +130,7 @@ public static class Localization
         if (s.tables.TryGetValue(language, out var table) && table.texts.TryGetValue(key, out var text)) return text;
         string? fallbackText = null;
         var hasDefault = s.tables.TryGetValue(s.defaultLanguage, out var fallback) && fallback.texts.TryGetValue(key, out fallbackText);
-        if (s.reported.Add(language + "\n" + key))
+        if (s.reported.Add(("missing", language, key)))
         {
             Debug.LogWarning(hasDefault
                 ? $"Localization: '{key}' has no {language} text; showing the {s.defaultLanguage} one"
@@ -153,7 +154,7 @@ public static class Localization
         }
         catch (FormatException e)
         {
-            if (s_state.Value.reported.Add("format:" + currentLanguage + "\n" + key))
+            if (s_state.Value.reported.Add(("format", currentLanguage, key)))
                 Debug.LogError($"Localization: the {currentLanguage} text of '{key}' is not a valid format ({e.Message}); shown as written");
             return text;
         }

@@ -57,7 +57,7 @@ public static class DemoScene
         earned.spriteAsset = icons;
         Place(earned.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -405f), new Vector2(-80f, 70f));
         // The stats sit on a dark strip: the tall box behind them would otherwise show through.
-        var strip = Panel(root, "Stats Strip", new Color(0.08f, 0.06f, 0.16f, 0.45f));
+        var strip = Panel(root, "Stats Strip", new Color(0.08f, 0.06f, 0.16f, 0.6f));
         strip.raycastTarget = false;
         Place(strip.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -478f), new Vector2(-60f, 84f));
         var stats = Label(root, "Stats", "<sprite=1> 25   <sprite=2> <size=60>98%</size>   <sprite=3> 4.5   <sprite=4> <color=#C9B8FF>3.4K</color>   <sprite=5> 7/10", 40, false, new Color(1f, 1f, 1f, 0.9f));

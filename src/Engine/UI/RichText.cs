@@ -309,7 +309,7 @@ public static class RichText
                 if (value.Length == 0) return false;
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out index))
                 {
-                    if (rest[1..].Trim() is not [ '"' or '\'', ..]) return false;
+                    if (rest[1..].Trim() is not ['"' or '\'', ..]) return false;
                     spriteName = value.ToString();
                     index = -1;
                 }

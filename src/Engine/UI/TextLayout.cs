@@ -117,7 +117,6 @@ internal sealed class TextLayout
             if (end >= runs.Count) break;
             start = end + 1;
         }
-        _runs = [];
     }
 
     private float SizeOf(in TextRun run) => run.ResolveSize(_fontSize, _usedSize);
