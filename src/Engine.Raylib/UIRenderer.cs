@@ -4,9 +4,10 @@ using RL = Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 /// <summary>
-/// Draws the engine's UI list over the world: rectangles, sprites, radial fills and text lines.
+/// Draws the engine's UI list over the world: rectangles, sprites, radial fills and text pieces.
 /// Fonts load once (DejaVu Sans, regular and bold, with the game's codepoints), falling back to
-/// Raylib's own font when the files are missing. Sprite images load once per path.
+/// Raylib's own font when the files are missing. Sprite images load once per path; a sprite
+/// without an image is drawn as its icon (a shape with a letter, see <see cref="Icons"/>).
 /// </summary>
 internal sealed class UIRenderer : IDisposable
 {
@@ -98,14 +99,110 @@ internal sealed class UIRenderer : IDisposable
 
     private void DrawSprite(in UIDrawCommand c)
     {
-        var texture = TextureFor(c.texturePath!);
+        var texture = c.texturePath is null ? null : TextureFor(c.texturePath);
         if (texture is not { } t)
         {
-            Rl.DrawRectangleRec(ToRaylib(c.rect), Colors.ToRaylib(c.color));
+            if (c.sprite is not null || c.texturePath is null) DrawIcon(c.rect, c.sprite?.icon ?? Icons.missing, c.color);
+            else Rl.DrawRectangleRec(ToRaylib(c.rect), Colors.ToRaylib(c.color));
             return;
         }
         var source = new RL.Rectangle(c.uv.x * t.Width, c.uv.y * t.Height, c.uv.width * t.Width, c.uv.height * t.Height);
         Rl.DrawTexturePro(t, source, ToRaylib(c.rect), Vector2.Zero, 0f, Colors.ToRaylib(c.color));
+    }
+
+    // ---- icons: sprites without art, drawn as a shape with a letter -------------------------
+
+    /// <summary>Draws an icon in the square centred in <paramref name="rect"/>, tinted by <paramref name="tint"/>.</summary>
+    private void DrawIcon(Rect rect, IconStyle style, Color tint)
+    {
+        var side = MathF.Min(rect.width, rect.height);
+        if (side < 1f) return;
+        var center = new Vector2(rect.x + rect.width * 0.5f, rect.y + rect.height * 0.5f);
+        var r = side * 0.5f;
+        var fill = style.color * tint;
+        var edge = new Color(fill.r * 0.68f, fill.g * 0.68f, fill.b * 0.68f, fill.a);
+        var light = new Color(1f, 1f, 1f, 0.92f * tint.a);
+        switch (style.shape)
+        {
+            case IconShape.RoundedRect:
+            {
+                var outer = new RL.Rectangle(center.X - r, center.Y - r * 0.8f, side, r * 1.6f);
+                Rl.DrawRectangleRounded(outer, 0.45f, 8, Colors.ToRaylib(edge));
+                var inset = r * 0.12f;
+                var inner = new RL.Rectangle(outer.X + inset, outer.Y + inset, outer.Width - 2f * inset, outer.Height - 2f * inset);
+                Rl.DrawRectangleRounded(inner, 0.45f, 8, Colors.ToRaylib(fill));
+                break;
+            }
+            case IconShape.Diamond:
+                Rl.DrawPoly(center, 4, r, 0f, Colors.ToRaylib(edge));
+                Rl.DrawPoly(center, 4, r * 0.78f, 0f, Colors.ToRaylib(fill));
+                // A lighter upper facet, so it reads as a cut stone rather than a square.
+                Triangle(center + new Vector2(-r * 0.78f, 0f), center + new Vector2(0f, -r * 0.78f), center + new Vector2(r * 0.78f, 0f),
+                    Color.Lerp(fill, Color.white, 0.35f).WithAlpha(fill.a));
+                break;
+            case IconShape.Heart:
+                Heart(center, r, edge);
+                Heart(center + new Vector2(0f, -r * 0.02f), r * 0.8f, fill);
+                break;
+            case IconShape.Star:
+                Star(center + new Vector2(0f, r * 0.06f), r * 1.05f, edge);
+                Star(center + new Vector2(0f, r * 0.06f), r * 0.8f, fill);
+                break;
+            case IconShape.Person:
+                Rl.DrawCircleV(center, r, Colors.ToRaylib(edge));
+                Rl.DrawCircleV(center, r * 0.86f, Colors.ToRaylib(fill));
+                Rl.DrawCircleV(center + new Vector2(0f, -r * 0.3f), r * 0.27f, Colors.ToRaylib(light));
+                Rl.DrawCircleSector(center + new Vector2(0f, r * 0.58f), r * 0.5f, 180f, 360f, 24, Colors.ToRaylib(light));
+                return;
+            case IconShape.Lightning:
+                Rl.DrawCircleV(center, r, Colors.ToRaylib(edge));
+                Rl.DrawCircleV(center, r * 0.86f, Colors.ToRaylib(fill));
+                var bolt = new Color(1f, 0.97f, 0.75f, tint.a);
+                Triangle(center + new Vector2(r * 0.22f, -r * 0.72f), center + new Vector2(-r * 0.38f, r * 0.12f), center + new Vector2(r * 0.14f, r * 0.02f), bolt);
+                Triangle(center + new Vector2(-r * 0.14f, -r * 0.02f), center + new Vector2(r * 0.38f, -r * 0.12f), center + new Vector2(-r * 0.22f, r * 0.72f), bolt);
+                return;
+            default:
+                Rl.DrawCircleV(center, r, Colors.ToRaylib(edge));
+                Rl.DrawCircleV(center, r * 0.86f, Colors.ToRaylib(fill));
+                break;
+        }
+        if (style.label.Length == 0) return;
+        var luminance = 0.299f * fill.r + 0.587f * fill.g + 0.114f * fill.b;
+        var ink = luminance > 0.6f ? new Color(0.17f, 0.13f, 0.25f, tint.a) : new Color(1f, 1f, 1f, tint.a);
+        var size = side * (style.label.Length > 1 ? 0.46f : 0.62f);
+        var extent = bold.Measure(style.label, size);
+        var at = new Vector2(MathF.Round(center.X - extent.X * 0.5f), MathF.Round(center.Y - size * 0.5f));
+        Rl.DrawTextEx(bold.font, style.label, at, size, bold.Spacing(size), Colors.ToRaylib(ink));
+    }
+
+    // Two lobes and a point, in a box of half-side r.
+    private static void Heart(Vector2 c, float r, Color color)
+    {
+        var rl = Colors.ToRaylib(color);
+        Rl.DrawCircleV(c + new Vector2(-r * 0.48f, -r * 0.28f), r * 0.52f, rl);
+        Rl.DrawCircleV(c + new Vector2(r * 0.48f, -r * 0.28f), r * 0.52f, rl);
+        Triangle(c + new Vector2(-r * 0.97f, -r * 0.12f), c + new Vector2(r * 0.97f, -r * 0.12f), c + new Vector2(0f, r * 0.92f), color);
+    }
+
+    // Five points, the first straight up.
+    private static void Star(Vector2 c, float r, Color color)
+    {
+        Span<Vector2> points = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var radius = i % 2 == 0 ? r : r * 0.45f;
+            var angle = (-90f + 36f * i) * MathF.PI / 180f;
+            points[i] = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+        }
+        for (var i = 0; i < 10; i++) Triangle(c, points[i], points[(i + 1) % 10], color);
+    }
+
+    // Raylib fills a triangle only with its corners counter-clockwise on screen; any order is taken here.
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0f) (b, c) = (c, b);
+        Rl.DrawTriangle(a, b, c, Colors.ToRaylib(color));
     }
 
     // Sprite images come from the content folder only; a path that leaves it is refused.

@@ -7,9 +7,10 @@ using System.Text.Json;
 /// reads <c>content/items/furniture.json</c> with <see cref="EngineJson"/>. Paths use forward
 /// slashes and stay inside the content folder: a rooted path or one that climbs out of it is
 /// refused. What was loaded is kept for the run and handed out again (the same instance); a
-/// missing or bad file answers null and is logged once.
+/// missing or bad file answers null and is logged once. Sprites come by path too (see
+/// <see cref="LoadSprite"/>).
 /// </summary>
-public static class Resources
+public static partial class Resources
 {
     private sealed class State
     {
@@ -43,6 +44,7 @@ public static class Resources
     public static T? Load<T>(string path) where T : class
     {
         if (typeof(T) == typeof(TextAsset)) return LoadText(path) as T;
+        if (typeof(T) == typeof(Sprite)) return LoadSprite(path) as T;
         if (!TryResolve(path, allowRoot: false, out var full)) return null;
         var file = full.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? full : full + ".json";
         return (T?)LoadData(typeof(T), file, path);
@@ -52,6 +54,7 @@ public static class Resources
     public static object? Load(string path, Type type)
     {
         if (type == typeof(TextAsset)) return LoadText(path);
+        if (type == typeof(Sprite)) return LoadSprite(path);
         if (!TryResolve(path, allowRoot: false, out var full)) return null;
         var file = full.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? full : full + ".json";
         return LoadData(type, file, path);
@@ -103,6 +106,7 @@ public static class Resources
         }
 
         var asText = typeof(T) == typeof(TextAsset);
+        if (typeof(T) == typeof(Sprite)) return (T[])(object)LoadAllSprites(folder, full);
         string[] files;
         try
         {

@@ -1,8 +1,8 @@
 namespace Talvoren.Engine.Demo;
 
 /// <summary>
-/// The engine's own demo: a lit floor with a few coloured shapes under a sky, a title, and a
-/// button that counts its clicks. It shows that the window, the lighting, the UI and the pointer
+/// The engine's own demo: a lit floor with a few coloured shapes under a sky, a title, a rich-text
+/// line with icons, and a button that counts its clicks. It shows that the window, the lighting, the UI and the pointer
 /// work before any of the game exists, and gives the smoke tests something to click.
 /// </summary>
 public static class DemoScene
@@ -50,6 +50,19 @@ public static class DemoScene
         Place(title.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(-80f, 180f));
         var subtitle = Label(root, "Subtitle", "a small engine, drawn live", 46, false, new Color(1f, 1f, 1f, 0.78f));
         Place(subtitle.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(-80f, 70f));
+
+        // Rich text with inline icons: the icons are named sprites without art, drawn as shapes.
+        var icons = new TextSpriteAsset("money", "gem", "heart", "star", "subscriber", "energy") { name = "Demo Icons" };
+        var earned = Label(root, "Earned", "<color=#FFD54A><b>1.2K</b></color> <sprite=0> earned", 52, false, Color.white);
+        earned.spriteAsset = icons;
+        Place(earned.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -405f), new Vector2(-80f, 70f));
+        // The stats sit on a dark strip: the tall box behind them would otherwise show through.
+        var strip = Panel(root, "Stats Strip", new Color(0.08f, 0.06f, 0.16f, 0.6f));
+        strip.raycastTarget = false;
+        Place(strip.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -478f), new Vector2(-60f, 84f));
+        var stats = Label(root, "Stats", "<sprite=1> 25   <sprite=2> <size=60>98%</size>   <sprite=3> 4.5   <sprite=4> <color=#C9B8FF>3.4K</color>   <sprite=5> 7/10", 40, false, new Color(1f, 1f, 1f, 0.9f));
+        stats.spriteAsset = icons;
+        Place(stats.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -485f), new Vector2(-80f, 70f));
 
         var shadow = Panel(root, "Button Shadow", new Color(0.08f, 0.06f, 0.16f, 0.35f));
         Place(shadow.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 208f), new Vector2(640f, 170f));

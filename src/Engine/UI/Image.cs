@@ -1,8 +1,9 @@
 namespace Talvoren.Engine;
 
 /// <summary>
-/// A rectangle of colour, or of a sprite tinted by the colour. Filled images show a part of
-/// themselves: horizontally or vertically from an edge, or radially around the centre.
+/// A rectangle of colour, or of a sprite tinted by the colour (a sprite without its image file
+/// shows its icon). Filled images show a part of themselves: horizontally or vertically from an
+/// edge, or radially around the centre.
 /// </summary>
 public class Image : Graphic
 {
@@ -132,12 +133,16 @@ public class Image : Graphic
             }
         }
         var matrix = rt.localToWorldMatrix;
+        // A sprite without its image is drawn as its icon, except a sliced or tiled one: that is a
+        // panel's frame or background, which reads best as its plain colour until the art exists.
+        var drawsSprite = _sprite is not null && (_sprite.hasImage || type is Type.Simple or Type.Filled);
         into.Add(new UIDrawCommand
         {
-            kind = _sprite?.texturePath is not null ? UIDrawKind.Sprite : UIDrawKind.Rect,
+            kind = drawsSprite ? UIDrawKind.Sprite : UIDrawKind.Rect,
             rect = ToScreenTopLeft(matrix, local),
             color = c,
             texturePath = _sprite?.texturePath,
+            sprite = drawsSprite ? _sprite : null,
             uv = uv,
             source = this,
         });

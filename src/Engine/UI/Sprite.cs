@@ -1,11 +1,16 @@
 namespace Talvoren.Engine;
 
 /// <summary>
-/// A picture for an <see cref="Image"/>: a name and optionally an image file (relative to the
-/// content folder) and the part of it to show. An image without a sprite is its plain colour.
+/// A picture for an <see cref="Image"/> or a rich text: a name and optionally an image file
+/// (relative to the content folder) and the part of it to show. A sprite without an image file is
+/// a named icon, drawn as a shape with a letter that its name decides (<see cref="Icons"/>) until
+/// the art exists. An image without a sprite is its plain colour.
 /// </summary>
 public class Sprite : Object
 {
+    private IconStyle? _icon;
+    private string? _iconName;
+
     /// <summary>The image file relative to the content folder, or none.</summary>
     public string? texturePath;
 
@@ -30,6 +35,24 @@ public class Sprite : Object
         this.name = name;
         this.texturePath = texturePath;
         rect = new Rect(0f, 0f, width, height);
+    }
+
+    /// <summary>True when the sprite shows an image file rather than its icon.</summary>
+    public bool hasImage => !string.IsNullOrEmpty(texturePath);
+
+    /// <summary>How the sprite is drawn while it has no image: decided from its name, once per name.</summary>
+    public IconStyle icon
+    {
+        get
+        {
+            var n = name;
+            if (_icon is null || !ReferenceEquals(_iconName, n))
+            {
+                _icon = Icons.For(n);
+                _iconName = n;
+            }
+            return _icon;
+        }
     }
 
     public Bounds bounds => new(Vector3.Zero, new Vector3(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit, 0f));

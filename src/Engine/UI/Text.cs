@@ -36,17 +36,17 @@ public enum VerticalWrapMode
 
 /// <summary>
 /// A text in its rectangle: wrapped at the rectangle's width (unless it may overflow), placed by
-/// its alignment, <see cref="fontSize"/> in canvas units. Line breaking uses
-/// <see cref="TextMetrics.measurer"/> and is redone only when the text, its size, style or the
-/// rectangle's width change.
+/// its alignment, <see cref="fontSize"/> in canvas units. With <see cref="supportRichText"/> (the
+/// default) the text's markup is read (see <see cref="RichText"/>): colours, sizes, bold and
+/// inline sprites from <see cref="spriteAsset"/>. The markup is read once per text, and the lines
+/// are laid out again only when the text, its size, style, spacing or the rectangle change;
+/// drawing a steady text each frame reuses them. Widths come from <see cref="TextMetrics.measurer"/>.
 /// </summary>
 public class Text : Graphic
 {
-    private readonly struct Line(string text, float width)
-    {
-        public readonly string text = text;
-        public readonly float width = width;
-    }
+    // Where a glyph's baseline sits below the top of its em box, as a fraction of the size: pieces
+    // of different sizes on one line share the baseline of the largest.
+    private const float AscentFactor = 0.8f;
 
     [SerializeField] private string _text = "";
     [SerializeField] private int _fontSize = 14;
@@ -63,19 +63,47 @@ public class Text : Graphic
     public int resizeTextMaxSize = 40;
     public bool alignByGeometry;
 
+    /// <summary>The sprites that "&lt;sprite=N&gt;" names; none for the shared <see cref="TextSpriteAsset.defaultAsset"/>.</summary>
+    public TextSpriteAsset? spriteAsset;
+
+    // The markup, read once per text.
+    private readonly List<TextRun> _runs = [];
+    private string? _parsedText;
+    private bool _parsedRich;
+    private string? _plainText;
+
     // The laid-out lines and what they were laid out for.
-    private readonly List<Line> _lines = new();
+    private readonly TextLayout _layout = new();
+    private bool _laidOut;
     private string? _laidText;
+    private bool _laidRich;
     private float _laidWidth = float.NaN;
     private float _laidHeight = float.NaN;
     private int _laidSize;
-    private bool _laidBold;
+    private FontStyle _laidStyle;
     private bool _laidWrap;
     private bool _laidBestFit;
     private int _laidMin;
     private int _laidMax;
+    private float _laidSpacing;
     private ITextMeasurer? _laidMeasurer;
+    private TextSpriteAsset? _laidSprites;
     private int _usedSize;
+
+    // The text on one line per paragraph at its own size, for the preferred width.
+    private TextLayout? _unwrapped;
+    private string? _unwrappedText;
+    private bool _unwrappedRich;
+    private int _unwrappedSize;
+    private FontStyle _unwrappedStyle;
+    private ITextMeasurer? _unwrappedMeasurer;
+    private TextSpriteAsset? _unwrappedSprites;
+
+    /// <summary>How many times the markup was read; tests use it to see that steady frames do not.</summary>
+    internal int parseCount { get; private set; }
+
+    /// <summary>How many times the lines were laid out; tests use it to see that steady frames do not.</summary>
+    internal int layoutCount { get; private set; }
 
     public virtual string text
     {
@@ -97,6 +125,8 @@ public class Text : Graphic
 
     public bool isBold => _fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
 
+    public bool isItalic => _fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
+
     /// <summary>The size the text is drawn at (the best fit when it resizes itself).</summary>
     public int cachedFontSize
     {
@@ -107,16 +137,37 @@ public class Text : Graphic
         }
     }
 
-    /// <summary>The width of the text on one line per paragraph, in canvas units.</summary>
-    public float preferredWidth => TextMetrics.measurer.Measure(_text, _fontSize, isBold).X;
+    /// <summary>The width of the text on one line per paragraph at <see cref="fontSize"/>, in canvas units.</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            Parse();
+            var measurer = TextMetrics.measurer;
+            var sprites = usedSprites;
+            _unwrapped ??= new TextLayout();
+            if (!string.Equals(_unwrappedText, _text, StringComparison.Ordinal) || _unwrappedRich != supportRichText || _unwrappedSize != _fontSize
+                || _unwrappedStyle != _fontStyle || !ReferenceEquals(_unwrappedMeasurer, measurer) || !ReferenceEquals(_unwrappedSprites, sprites))
+            {
+                _unwrappedText = _text;
+                _unwrappedRich = supportRichText;
+                _unwrappedSize = _fontSize;
+                _unwrappedStyle = _fontStyle;
+                _unwrappedMeasurer = measurer;
+                _unwrappedSprites = sprites;
+                _unwrapped.Build(_runs, _fontSize, _fontSize, isBold, isItalic, false, 0f, lineSpacing, measurer, sprites);
+            }
+            return _unwrapped.width;
+        }
+    }
 
-    /// <summary>The height of the text wrapped at the rectangle's width, in canvas units.</summary>
+    /// <summary>The height of the text laid out in its rectangle, in canvas units.</summary>
     public float preferredHeight
     {
         get
         {
             Layout();
-            return _lines.Count * LineHeight(_usedSize);
+            return _layout.height;
         }
     }
 
@@ -126,123 +177,116 @@ public class Text : Graphic
         get
         {
             Layout();
-            return _lines.Count;
+            return _layout.lines.Count;
         }
     }
 
-    private float LineHeight(float size) => TextMetrics.LineHeight(size) * lineSpacing;
+    /// <summary>The text as it reads: markup left out (sprites too), line breaks kept.</summary>
+    public string GetTextWithoutTags()
+    {
+        Parse();
+        return _plainText ??= RichText.Plain(_runs);
+    }
+
+    /// <summary>The runs the markup was read into.</summary>
+    public IReadOnlyList<TextRun> runs
+    {
+        get
+        {
+            Parse();
+            return _runs;
+        }
+    }
+
+    /// <summary>Forgets the layout, so the next use lays the text out again (after a sprite asset was edited).</summary>
+    public override void SetAllDirty()
+    {
+        _laidOut = false;
+        _unwrappedText = null;
+    }
+
+    public override void SetVerticesDirty() => SetAllDirty();
+
+    public override void SetLayoutDirty() => SetAllDirty();
+
+    private TextSpriteAsset usedSprites => spriteAsset ?? TextSpriteAsset.defaultAsset;
+
+    private void Parse()
+    {
+        if (string.Equals(_parsedText, _text, StringComparison.Ordinal) && _parsedRich == supportRichText) return;
+        _parsedText = _text;
+        _parsedRich = supportRichText;
+        _plainText = null;
+        RichText.Parse(_text, _runs, supportRichText);
+        parseCount++;
+    }
 
     private void Layout()
     {
+        Parse();
         var r = rectTransform.rect;
         var measurer = TextMetrics.measurer;
+        var sprites = usedSprites;
         var wrap = horizontalOverflow == HorizontalWrapMode.Wrap;
-        var bold = isBold;
-        if (string.Equals(_laidText, _text, StringComparison.Ordinal) && _laidSize == _fontSize && _laidBold == bold && _laidWrap == wrap
-            && ReferenceEquals(_laidMeasurer, measurer) && _laidBestFit == resizeTextForBestFit
-            && (!wrap || _laidWidth == r.width) && (!resizeTextForBestFit || (_laidHeight == r.height && _laidWidth == r.width && _laidMin == resizeTextMinSize && _laidMax == resizeTextMaxSize)))
+        if (_laidOut && string.Equals(_laidText, _text, StringComparison.Ordinal) && _laidRich == supportRichText && _laidSize == _fontSize && _laidStyle == _fontStyle
+            && _laidWrap == wrap && _laidSpacing == lineSpacing && ReferenceEquals(_laidMeasurer, measurer) && ReferenceEquals(_laidSprites, sprites)
+            && _laidBestFit == resizeTextForBestFit && (!wrap || _laidWidth == r.width)
+            && (!resizeTextForBestFit || (_laidHeight == r.height && _laidWidth == r.width && _laidMin == resizeTextMinSize && _laidMax == resizeTextMaxSize)))
         {
             return;
         }
+        _laidOut = true;
         _laidText = _text;
+        _laidRich = supportRichText;
         _laidSize = _fontSize;
-        _laidBold = bold;
+        _laidStyle = _fontStyle;
         _laidWrap = wrap;
+        _laidSpacing = lineSpacing;
         _laidWidth = r.width;
         _laidHeight = r.height;
         _laidMeasurer = measurer;
+        _laidSprites = sprites;
         _laidBestFit = resizeTextForBestFit;
         _laidMin = resizeTextMinSize;
         _laidMax = resizeTextMaxSize;
+        layoutCount++;
 
         if (!resizeTextForBestFit)
         {
             _usedSize = _fontSize;
-            BreakLines(measurer, _usedSize, bold, wrap, r.width);
+            Build(_usedSize, wrap, r.width, measurer, sprites);
             return;
         }
-        // The largest size at which the text fits its rectangle.
+        // The largest size at which the text fits its rectangle without breaking a word inside
+        // (the smallest size when none does). A larger size never takes fewer lines nor narrower
+        // ones, so the sizes that fit are all below those that do not.
         var min = Math.Max(1, Math.Min(resizeTextMinSize, resizeTextMaxSize));
-        for (var size = Math.Max(min, resizeTextMaxSize); size >= min; size--)
+        var max = Math.Max(min, resizeTextMaxSize);
+        var best = min;
+        var lo = min;
+        var hi = max;
+        var built = -1;
+        while (lo <= hi)
         {
-            _usedSize = size;
-            BreakLines(measurer, size, bold, wrap, r.width);
-            var fitsHeight = _lines.Count * LineHeight(size) <= r.height + 0.01f;
-            var fitsWidth = true;
-            foreach (var line in _lines)
+            var mid = lo + (hi - lo) / 2;
+            Build(mid, wrap, r.width, measurer, sprites);
+            built = mid;
+            if (!_layout.brokeWord && _layout.height <= r.height + 0.01f && _layout.width <= r.width + 0.01f)
             {
-                if (line.width > r.width + 0.01f) fitsWidth = false;
+                best = mid;
+                lo = mid + 1;
             }
-            if (fitsHeight && fitsWidth) return;
+            else
+            {
+                hi = mid - 1;
+            }
         }
+        _usedSize = best;
+        if (built != best) Build(best, wrap, r.width, measurer, sprites);
     }
 
-    private void BreakLines(ITextMeasurer measurer, float size, bool bold, bool wrap, float width)
-    {
-        _lines.Clear();
-        var text = _text;
-        if (text.Length == 0) return;
-        var start = 0;
-        while (start <= text.Length)
-        {
-            var end = text.IndexOf('\n', start);
-            if (end < 0) end = text.Length;
-            var paragraph = text.Substring(start, end - start).TrimEnd('\r');
-            if (!wrap || width <= 0f) AddLine(measurer, paragraph, size, bold);
-            else Wrap(measurer, paragraph, size, bold, width);
-            start = end + 1;
-        }
-    }
-
-    private void AddLine(ITextMeasurer measurer, string line, float size, bool bold) =>
-        _lines.Add(new Line(line, line.Length == 0 ? 0f : measurer.Measure(line, size, bold).X));
-
-    private void Wrap(ITextMeasurer measurer, string paragraph, float size, bool bold, float width)
-    {
-        if (paragraph.Length == 0 || measurer.Measure(paragraph, size, bold).X <= width + 0.01f)
-        {
-            AddLine(measurer, paragraph, size, bold);
-            return;
-        }
-        var words = paragraph.Split(' ');
-        var current = "";
-        var currentWidth = 0f;
-        foreach (var word in words)
-        {
-            var candidate = current.Length == 0 ? word : current + " " + word;
-            var w = measurer.Measure(candidate, size, bold).X;
-            if (w <= width + 0.01f)
-            {
-                current = candidate;
-                currentWidth = w;
-                continue;
-            }
-            if (current.Length > 0)
-            {
-                _lines.Add(new Line(current, currentWidth));
-                current = "";
-                currentWidth = 0f;
-            }
-            // A word wider than the line is broken where it stops fitting.
-            var rest = word;
-            while (rest.Length > 0)
-            {
-                var restWidth = measurer.Measure(rest, size, bold).X;
-                if (restWidth <= width + 0.01f)
-                {
-                    current = rest;
-                    currentWidth = restWidth;
-                    break;
-                }
-                var take = 1;
-                while (take < rest.Length && measurer.Measure(rest[..(take + 1)], size, bold).X <= width + 0.01f) take++;
-                var piece = rest[..take];
-                _lines.Add(new Line(piece, measurer.Measure(piece, size, bold).X));
-                rest = rest[take..];
-            }
-        }
-        if (current.Length > 0) _lines.Add(new Line(current, currentWidth));
-    }
+    private void Build(int size, bool wrap, float width, ITextMeasurer measurer, TextSpriteAsset sprites) =>
+        _layout.Build(_runs, _fontSize, size, isBold, isItalic, wrap, width, lineSpacing, measurer, sprites);
 
     internal override void Emit(List<UIDrawCommand> into, float alpha)
     {
@@ -251,14 +295,15 @@ public class Text : Graphic
         c.a *= alpha;
         if (c.a <= 0f) return;
         Layout();
-        if (_lines.Count == 0 || _usedSize <= 0) return;
+        var lines = _layout.lines;
+        if (lines.Count == 0 || _usedSize <= 0) return;
         var rt = rectTransform;
         var r = rt.rect;
         var m = rt.localToWorldMatrix;
-        var pixelSize = _usedSize * VerticalScale(m);
-        if (pixelSize < 0.5f) return;
-        var lineH = LineHeight(_usedSize);
-        var blockH = _lines.Count * lineH;
+        var scale = VerticalScale(m);
+        if (_usedSize * scale < 0.5f) return;
+        var tint = CurrentTint();
+        var blockH = _layout.height;
         var column = (int)alignment % 3;
         var row = (int)alignment / 3;
         var top = row switch
@@ -267,30 +312,64 @@ public class Text : Graphic
             1 => r.center.Y + blockH * 0.5f,
             _ => r.yMin + blockH,
         };
-        var bold = isBold;
-        for (var i = 0; i < _lines.Count; i++)
+        var baselineShift = (TextMetrics.LineHeightFactor * lineSpacing + 1f) * 0.5f - AscentFactor;
+        var pieces = _layout.pieces;
+        for (var i = 0; i < lines.Count; i++)
         {
-            var line = _lines[i];
-            var lineTop = top - i * lineH;
-            if (verticalOverflow == VerticalWrapMode.Truncate && (lineTop > r.yMax + 0.01f || lineTop - lineH < r.yMin - 0.01f)) continue;
-            if (line.text.Length == 0) continue;
-            var x = column switch
+            var line = lines[i];
+            var lineTop = top - line.top;
+            var lineBottom = lineTop - line.height;
+            if (verticalOverflow == VerticalWrapMode.Truncate && (lineTop > r.yMax + 0.01f || lineBottom < r.yMin - 0.01f)) continue;
+            var left = column switch
             {
                 0 => r.xMin,
                 1 => r.center.X - line.width * 0.5f,
                 _ => r.xMax - line.width,
             };
-            into.Add(new UIDrawCommand
+            for (var p = line.firstPiece; p < line.firstPiece + line.pieceCount; p++)
             {
-                kind = UIDrawKind.Text,
-                rect = ToScreenTopLeft(m, new Rect(x, lineTop - lineH, line.width, lineH)),
-                color = c,
-                text = line.text,
-                fontSize = pixelSize,
-                alignment = alignment,
-                bold = bold,
-                source = this,
-            });
+                var piece = pieces[p];
+                if (piece.width <= 0f || piece.size * scale < 0.5f) continue;
+                var boxH = TextMetrics.LineHeight(piece.size) * lineSpacing;
+                var bottom = lineBottom + (line.maxSize - piece.size) * baselineShift;
+                if (piece.isSprite)
+                {
+                    // The icon takes the place of a capital letter: a square of the size, centred in the text's box.
+                    var side = piece.size;
+                    var iconColor = tint;
+                    iconColor.a *= color.a * alpha;
+                    into.Add(new UIDrawCommand
+                    {
+                        kind = UIDrawKind.Sprite,
+                        rect = ToScreenTopLeft(m, new Rect(left + piece.x, bottom + (boxH - side) * 0.5f, side, side)),
+                        color = iconColor,
+                        sprite = piece.sprite,
+                        texturePath = piece.sprite?.texturePath,
+                        uv = new Rect(0f, 0f, 1f, 1f),
+                        source = this,
+                    });
+                    continue;
+                }
+                var pieceColor = c;
+                if (piece.hasColor)
+                {
+                    pieceColor = piece.color * tint;
+                    pieceColor.a *= color.a * alpha;
+                }
+                if (pieceColor.a <= 0f) continue;
+                into.Add(new UIDrawCommand
+                {
+                    kind = UIDrawKind.Text,
+                    rect = ToScreenTopLeft(m, new Rect(left + piece.x, bottom, piece.width, boxH)),
+                    color = pieceColor,
+                    text = piece.text,
+                    fontSize = piece.size * scale,
+                    alignment = alignment,
+                    bold = piece.bold,
+                    italic = piece.italic,
+                    source = this,
+                });
+            }
         }
     }
 }

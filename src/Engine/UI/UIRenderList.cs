@@ -4,9 +4,12 @@ public enum UIDrawKind
 {
     /// <summary>A filled rectangle of <see cref="UIDrawCommand.color"/>.</summary>
     Rect,
-    /// <summary>An image file (<see cref="UIDrawCommand.texturePath"/>) over the rectangle, tinted by the colour.</summary>
+    /// <summary>
+    /// An image file (<see cref="UIDrawCommand.texturePath"/>) over the rectangle, tinted by the
+    /// colour; without a file, the icon of <see cref="UIDrawCommand.sprite"/> (its <see cref="Sprite.icon"/>).
+    /// </summary>
     Sprite,
-    /// <summary>One line of text, its box being the rectangle.</summary>
+    /// <summary>One piece of a line of text (one style), its box being the rectangle.</summary>
     Text,
     /// <summary>A pie of the ellipse in the rectangle, <see cref="UIDrawCommand.fillAmount"/> of the full turn.</summary>
     RadialFill,
@@ -14,8 +17,9 @@ public enum UIDrawKind
 
 /// <summary>
 /// One thing for the window to draw. <see cref="rect"/> is in screen pixels with the origin at the
-/// TOP LEFT (y down), as windows draw. Text comes one line per command, already broken and placed:
-/// draw <see cref="text"/> at <see cref="fontSize"/> pixels, vertically centred in the rectangle.
+/// TOP LEFT (y down), as windows draw. Text comes already broken and placed, one command per
+/// piece of a line in one style: draw <see cref="text"/> at <see cref="fontSize"/> pixels from the
+/// rectangle's left, vertically centred in it. Inline sprites of a rich text are Sprite commands.
 /// </summary>
 public struct UIDrawCommand
 {
@@ -26,7 +30,10 @@ public struct UIDrawCommand
     public float fontSize;
     public TextAnchor alignment;
     public bool bold;
+    public bool italic;
     public string? texturePath;
+    /// <summary>The sprite of a Sprite command; null for a rich text's sprite that its asset lacks.</summary>
+    public Sprite? sprite;
     /// <summary>The part of the texture to show, 0..1 from its top left.</summary>
     public Rect uv;
     public float fillAmount;

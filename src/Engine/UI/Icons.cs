@@ -1,0 +1,122 @@
+namespace Talvoren.Engine;
+
+/// <summary>The outline a named icon is drawn with while it has no picture.</summary>
+public enum IconShape
+{
+    Circle = 0,
+    RoundedRect = 1,
+    Diamond = 2,
+    Heart = 3,
+    Star = 4,
+    Person = 5,
+    Lightning = 6,
+}
+
+/// <summary>How a sprite without a picture is drawn: an outline, its colour and a short label on it.</summary>
+public sealed class IconStyle(IconShape shape, Color color, string label)
+{
+    public IconShape shape { get; } = shape;
+    public Color color { get; } = color;
+    /// <summary>What is written on the icon; empty when the outline says it all.</summary>
+    public string label { get; } = label;
+
+    public override string ToString() => $"{shape} {color.ToHtmlRGB()} \"{label}\"";
+}
+
+/// <summary>
+/// Decides how a sprite that has no image file looks, from its name alone, so that the interface
+/// reads right before the art exists: money is a gold coin with "$", gems a cyan diamond, and so
+/// on. A name is read as words ("CurrencyIcon_Gem" is currency, icon, gem; "money_02" is money);
+/// the first word that names a known kind, or its plural, decides ("Start" is not a star). Any
+/// other name is a circle with its first letter, in a colour that the name always gives (the same
+/// on every machine and every run).
+/// </summary>
+public static class Icons
+{
+    private static readonly (string kind, IconShape shape, string color, string label)[] s_kinds =
+    [
+        ("money", IconShape.Circle, "#F2B62A", "$"),
+        ("dollar", IconShape.Circle, "#F2B62A", "$"),
+        ("coin", IconShape.Circle, "#F2B62A", "$"),
+        ("cash", IconShape.Circle, "#F2B62A", "$"),
+        ("gem", IconShape.Diamond, "#3FD6E8", ""),
+        ("diamond", IconShape.Diamond, "#3FD6E8", ""),
+        ("heart", IconShape.Heart, "#E8384F", ""),
+        ("like", IconShape.Heart, "#E8384F", ""),
+        ("love", IconShape.Heart, "#E8384F", ""),
+        ("star", IconShape.Star, "#FFD23F", ""),
+        ("subscriber", IconShape.Person, "#7B61FF", "S"),
+        ("follower", IconShape.Person, "#7B61FF", "S"),
+        ("user", IconShape.Person, "#7B61FF", "U"),
+        ("viewer", IconShape.Person, "#7B61FF", "V"),
+        ("energy", IconShape.Lightning, "#FF9F1C", "E"),
+        ("xp", IconShape.RoundedRect, "#4CC26B", "XP"),
+        ("exp", IconShape.RoundedRect, "#4CC26B", "XP"),
+        ("ticket", IconShape.RoundedRect, "#E0559B", "T"),
+        ("rewarded", IconShape.RoundedRect, "#2F80ED", "\u25B6"),
+        ("video", IconShape.RoundedRect, "#2F80ED", "\u25B6"),
+    ];
+
+    private static readonly IconStyle s_missing = new(IconShape.Circle, new Color(0.55f, 0.55f, 0.58f), "?");
+
+    /// <summary>The style of a sprite that is not there at all (an index the sprite asset lacks).</summary>
+    public static IconStyle missing => s_missing;
+
+    /// <summary>The icon drawn for a sprite named <paramref name="name"/>.</summary>
+    public static IconStyle For(string? name)
+    {
+        if (string.IsNullOrWhiteSpace(name)) return s_missing;
+        var start = 0;
+        while (start < name.Length)
+        {
+            var end = WordEnd(name, start);
+            if (end > start)
+            {
+                var word = name.AsSpan(start, end - start);
+                foreach (var (kind, shape, color, label) in s_kinds)
+                {
+                    if (Names(word, kind)) return new IconStyle(shape, Color.FromHex(color), label);
+                }
+            }
+            start = Math.Max(end, start + 1);
+        }
+        return new IconStyle(IconShape.Circle, ColorOf(name), FirstLetter(name));
+    }
+
+    /// <summary>A colour from the name's hash: full hue range, always bright enough for a dark letter.</summary>
+    public static Color ColorOf(string name)
+    {
+        // FNV-1a over the lower-cased name: stable across runs and machines, unlike string.GetHashCode.
+        var hash = 2166136261u;
+        foreach (var c in name)
+        {
+            hash ^= char.ToLowerInvariant(c);
+            hash *= 16777619u;
+        }
+        var hue = (hash % 360u) / 360f;
+        return Color.HSVToRGB(hue, 0.55f, 0.88f);
+    }
+
+    private static bool Names(ReadOnlySpan<char> word, string kind) =>
+        word.Equals(kind, StringComparison.OrdinalIgnoreCase)
+        || (word.Length == kind.Length + 1 && (word[^1] is 's' or 'S') && word.StartsWith(kind, StringComparison.OrdinalIgnoreCase));
+
+    private static string FirstLetter(string name)
+    {
+        foreach (var c in name)
+        {
+            if (char.IsLetterOrDigit(c)) return char.ToUpperInvariant(c).ToString();
+        }
+        return "?";
+    }
+
+    // Words end at separators, at a digit run, and where a lower-case letter meets an upper-case one.
+    private static int WordEnd(string name, int start)
+    {
+        var i = start;
+        if (i < name.Length && !char.IsLetter(name[i])) return i;
+        i++;
+        while (i < name.Length && char.IsLetter(name[i]) && !(char.IsUpper(name[i]) && char.IsLower(name[i - 1]))) i++;
+        return i;
+    }
+}
