@@ -6,7 +6,8 @@ using Qelt.OnlineTime;
 /// <summary>
 /// Owner of the newer general record under "generalSaveData". It loads the record when it is
 /// created (a second controller removes its own object instead), and every changing operation
-/// writes the whole record at once unless the table of the operation says otherwise.
+/// writes the whole record at once (a one-time event already recorded changes nothing and
+/// writes nothing).
 /// At each start it clears the first-play flag and records the application's version, moving
 /// the earlier one aside when it changed; on a fresh install that is the record's first write.
 /// </summary>
