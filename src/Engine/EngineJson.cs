@@ -159,7 +159,14 @@ public static class EngineJson
                 if (!field.IsDefined(typeof(SerializeField), true) || field.IsDefined(typeof(NonSerializedAttribute), false)) continue;
                 if (typeof(Delegate).IsAssignableFrom(field.FieldType)) continue;
                 var name = field.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? field.Name;
-                if (HasName(info, name)) continue;
+                // A data asset reads its field through a getter of the capitalised name
+                // ("itemID" through "ItemID"); the field is the data, so it takes the getter's place.
+                var taken = IndexOfName(info, name);
+                if (taken >= 0)
+                {
+                    if (info.Properties[taken].Set is not null || info.Properties[taken].AttributeProvider is not PropertyInfo) continue;
+                    info.Properties.RemoveAt(taken);
+                }
                 var p = info.CreateJsonPropertyInfo(field.FieldType, name);
                 p.AttributeProvider = field;
                 p.Get = field.GetValue;
@@ -169,13 +176,13 @@ public static class EngineJson
         }
     }
 
-    private static bool HasName(JsonTypeInfo info, string name)
+    private static int IndexOfName(JsonTypeInfo info, string name)
     {
-        foreach (var p in info.Properties)
+        for (var i = 0; i < info.Properties.Count; i++)
         {
-            if (string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase)) return true;
+            if (string.Equals(info.Properties[i].Name, name, StringComparison.OrdinalIgnoreCase)) return i;
         }
-        return false;
+        return -1;
     }
 
     // ---- converters ----------------------------------------------------------------------

@@ -54,6 +54,33 @@ public class RoomData
     }
 }
 
+/// <summary>A data asset as designers write them: private fields read through getters of the capitalised names.</summary>
+public abstract class AssetBase
+{
+    [SerializeField]
+    private ItemType itemType = ItemType.HouseDecoration;
+
+    public ItemType ItemType => itemType;
+}
+
+public sealed class PricedAsset : AssetBase
+{
+    [SerializeField]
+    private int price = 0;
+
+    [SerializeField]
+    private int level;
+
+    public int Price => price;
+
+    // A getter with a setter stays the member of its name, as before.
+    public int Level
+    {
+        get => level;
+        set => level = value;
+    }
+}
+
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "kind")]
 [JsonDerivedType(typeof(CoinReward), "coins")]
 [JsonDerivedType(typeof(ItemReward), "item")]
@@ -134,6 +161,19 @@ public class EngineJsonTests
         Assert.DoesNotContain("changed", json);
         Assert.Contains("\"size\":{\"x\":3,\"y\":4}", json);
         Assert.Contains("\"wallColor\":{\"r\":0.2,\"g\":0.4,\"b\":0.6,\"a\":0.8}", json);
+    }
+
+    [Fact]
+    public void A_marked_field_read_through_a_getter_of_its_capitalised_name_is_carried_in_the_getters_place()
+    {
+        var asset = EngineJson.FromJson<PricedAsset>("""{"itemType":"StreamGear","price":450,"level":3}""")!;
+
+        Assert.Equal((ItemType.StreamGear, 450, 3), (asset.ItemType, asset.Price, asset.Level));
+        var json = EngineJson.ToJson(asset);
+        Assert.Contains("\"price\":450", json);
+        Assert.Equal(1, json.Split("rice").Length - 1);
+        var copy = EngineJson.FromJson<PricedAsset>(json)!;
+        Assert.Equal((ItemType.StreamGear, 450, 3), (copy.ItemType, copy.Price, copy.Level));
     }
 
     [Fact]

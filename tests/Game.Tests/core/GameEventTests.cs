@@ -108,9 +108,9 @@ public sealed class GameEventTests
         EventManager.Get<HouseDecorationItemBought>().AddListener(id => heard.Add("house " + id));
         EventManager.Get<CharacterCustomizationItemBought>().AddListener(id => heard.Add("clothes " + id));
 
-        EventManager.Get<HouseDecorationItemBought>().Execute((ItemId)12004);
+        EventManager.Get<HouseDecorationItemBought>().Execute(ItemId.Home04_Bed_01_2x2);
 
-        Assert.Equal(["house 12004"], heard);
+        Assert.Equal(["house Home04_Bed_01_2x2"], heard);
     }
 
     [Fact]

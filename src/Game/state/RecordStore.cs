@@ -1,0 +1,26 @@
+namespace Talvoren.SaveSystem;
+
+using Qelt.SaveManager;
+
+/// <summary>
+/// How the save controllers of both generations reach the save store: a record is read through
+/// <see cref="SaveRecovery"/> (a damaged one is kept aside, reported, and replaced by the
+/// default), and written whole. Without a store in the scene a write has nowhere to go; that
+/// is reported once per controller and the record lives on in memory.
+/// </summary>
+internal static class RecordStore
+{
+    public static T Load<T>(string key, Func<T> makeDefault) where T : StreamerSaveData => SaveRecovery.LoadOrDefault(key, makeDefault);
+
+    public static void Save(string key, StreamerSaveData record, ref bool missingStoreReported)
+    {
+        var store = SaveManager.Instance;
+        if (store == null)
+        {
+            if (!missingStoreReported) Debug.LogError($"{key}: there is no save store to write the record to; the changes live until the game ends");
+            missingStoreReported = true;
+            return;
+        }
+        store.SaveData(key, record);
+    }
+}
