@@ -37,6 +37,9 @@ public sealed class HeadlessHost : IDisposable
 
     public IReadOnlyList<LogEntry> Logs => Debug.Entries;
 
+    /// <summary>What would have been heard: the silent backend of this run (null once a test put in another).</summary>
+    public NullAudioBackend? audio => AudioSettings.backend as NullAudioBackend;
+
     public void RunFrame()
     {
         if (clockFollowsFrames) clock.Advance(TimeSpan.FromSeconds(step));

@@ -246,6 +246,27 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_of_a_playing_source_keeps_its_settings_and_plays_on_a_voice_of_its_own()
+    {
+        var source = Source(Clip(1f));
+        source.volume = 0.3f;
+        source.pitch = 1.5f;
+        source.loop = true;
+        source.Play();
+        _host.RunFor(0.2f);
+
+        var copy = Object.Instantiate(source);
+
+        Assert.Equal((0.3f, 1.5f, true), (copy.volume, copy.pitch, copy.loop));
+        Assert.Same(source.clip, copy.clip);
+        Assert.Equal(2, Backend.playing.Count);
+        Assert.Equal(0f, copy.time);
+        copy.Stop();
+        Assert.True(source.isPlaying);
+        Assert.Single(_host.audio!.playing);
+    }
+
+    [Fact]
     public void A_disabled_source_plays_nothing_and_says_so()
     {
         var source = Source(Clip(1f));
