@@ -7,8 +7,9 @@ using Rlgl = Raylib_cs.Rlgl;
 /// <summary>
 /// Runs the engine in a window: real frame time (or a fixed step), the window's mouse, keys and
 /// size fed to the engine, focus changes and closing turned into focus, pause and quit events,
-/// then the 3D world and the UI drawn each frame. Quit and the end of the run always happen on
-/// the way out, also after an error, so the settings are saved.
+/// sound through the audio device (when there is one), then the 3D world and the UI drawn each
+/// frame. Quit and the end of the run always happen on the way out, also after an error, so the
+/// settings are saved.
 /// </summary>
 public static class RaylibHost
 {
@@ -45,6 +46,8 @@ public static class RaylibHost
             Rl.SetTargetFPS(fps);
             HostRuntime.SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
+            // Without a sound card the device stays closed and the game runs silent.
+            AudioSettings.UseBackend(new RaylibAudioBackend());
             world = new WorldRenderer();
             ui = new UIRenderer();
             TextMetrics.measurer = new RaylibTextMeasurer(ui);
@@ -112,6 +115,8 @@ public static class RaylibHost
             {
                 Debug.LogException(e);
             }
+            // Back to the silent backend, which shuts the device down (failures are logged inside).
+            AudioSettings.UseBackend(null);
             ui?.Dispose();
             world?.Dispose();
             if (windowOpen) Rl.CloseWindow();

@@ -37,6 +37,9 @@ public sealed class HeadlessHost : IDisposable
 
     public IReadOnlyList<LogEntry> Logs => Debug.Entries;
 
+    /// <summary>What would have been heard: the silent backend of this run (null once a test put in another).</summary>
+    public NullAudioBackend? audio => AudioSettings.backend as NullAudioBackend;
+
     public void RunFrame()
     {
         if (clockFollowsFrames) clock.Advance(TimeSpan.FromSeconds(step));
@@ -98,12 +101,65 @@ public sealed class HeadlessHost : IDisposable
         RunFrame();
     }
 
+    /// <summary>A tap of the pointer (the mouse, which is touch 0): down for one frame, up on the next.</summary>
+    public void Tap(Vector2 position) => Click(position);
+
+    /// <summary>
+    /// Drags the pointer (touch 0): down at <paramref name="from"/> for a frame, then
+    /// <paramref name="frames"/> frames of even steps to <paramref name="to"/>, then up there on the next.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, int frames)
+    {
+        frames = Math.Max(1, frames);
+        PointerDown(from);
+        RunFrame();
+        for (var i = 1; i <= frames; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, (float)i / frames));
+            RunFrame();
+        }
+        PointerUp(to);
+        RunFrame();
+    }
+
+    /// <summary>The finger ids of <see cref="Pinch"/> (the left and the right finger).</summary>
+    public const int PinchFingerA = 1;
+    public const int PinchFingerB = 2;
+
+    /// <summary>
+    /// Pinches with two fingers side by side around <paramref name="centre"/>: down
+    /// <paramref name="startDistance"/> pixels apart for a frame, then <paramref name="frames"/> frames
+    /// of even steps to <paramref name="endDistance"/>, then both lift on the next.
+    /// </summary>
+    public void Pinch(Vector2 centre, float startDistance, float endDistance, int frames)
+    {
+        frames = Math.Max(1, frames);
+        static Vector2 Half(float distance) => new(distance * 0.5f, 0f);
+        FingerDown(PinchFingerA, centre - Half(startDistance));
+        FingerDown(PinchFingerB, centre + Half(startDistance));
+        RunFrame();
+        for (var i = 1; i <= frames; i++)
+        {
+            var d = Mathf.Lerp(startDistance, endDistance, (float)i / frames);
+            FingerMove(PinchFingerA, centre - Half(d));
+            FingerMove(PinchFingerB, centre + Half(d));
+            RunFrame();
+        }
+        FingerUp(PinchFingerA);
+        FingerUp(PinchFingerB);
+        RunFrame();
+    }
+
     public void FingerDown(int fingerId, Vector2 position) => Input.FeedFingerDown(fingerId, position);
 
     public void FingerMove(int fingerId, Vector2 position) => Input.FeedFingerMove(fingerId, position);
 
     public void FingerUp(int fingerId) => Input.FeedFingerUp(fingerId);
 
+    /// <summary>The system takes the finger away (a call comes in): its touch ends as Canceled.</summary>
+    public void FingerCancel(int fingerId) => Input.FeedFingerCancel(fingerId);
+
+    /// <summary>Turns the wheel (y: forward is positive), which is also a pinch (see <see cref="Input"/>).</summary>
     public void Scroll(Vector2 delta) => Input.FeedScroll(delta);
 
     public void KeyDown(KeyCode key) => Input.FeedKey(key, true);

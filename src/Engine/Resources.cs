@@ -4,7 +4,8 @@ using System.Text.Json;
 
 /// <summary>
 /// Designer data from the content folder, by path: <c>Load&lt;ItemTable&gt;("items/furniture")</c>
-/// reads <c>content/items/furniture.json</c> with <see cref="EngineJson"/>. Paths use forward
+/// reads <c>content/items/furniture.json</c> with <see cref="EngineJson"/>; a sound
+/// (<see cref="AudioClip"/>) is read from its .wav file. Paths use forward
 /// slashes and stay inside the content folder: a rooted path or one that climbs out of it is
 /// refused. What was loaded is kept for the run and handed out again (the same instance); a
 /// missing or bad file answers null and is logged once. Sprites come by path too (see
@@ -45,6 +46,7 @@ public static partial class Resources
     {
         if (typeof(T) == typeof(TextAsset)) return LoadText(path) as T;
         if (typeof(T) == typeof(Sprite)) return LoadSprite(path) as T;
+        if (typeof(T) == typeof(AudioClip)) return LoadAudioClip(path) as T;
         if (!TryResolve(path, allowRoot: false, out var full)) return null;
         var file = full.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? full : full + ".json";
         return (T?)LoadData(typeof(T), file, path);
@@ -55,6 +57,7 @@ public static partial class Resources
     {
         if (type == typeof(TextAsset)) return LoadText(path);
         if (type == typeof(Sprite)) return LoadSprite(path);
+        if (type == typeof(AudioClip)) return LoadAudioClip(path);
         if (!TryResolve(path, allowRoot: false, out var full)) return null;
         var file = full.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? full : full + ".json";
         return LoadData(type, file, path);
@@ -90,6 +93,39 @@ public static partial class Resources
         }
         state.cache[key] = asset;
         return asset;
+    }
+
+    /// <summary>
+    /// A sound: the .wav file at <paramref name="path"/> (with or without its extension), named
+    /// after the file. Null when missing or unreadable, logged once.
+    /// </summary>
+    public static AudioClip? LoadAudioClip(string path)
+    {
+        if (!TryResolve(path, allowRoot: false, out var full)) return null;
+        var file = full.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) ? full : full + ".wav";
+        var state = s_state.Value;
+        var key = (typeof(AudioClip), file);
+        if (state.cache.TryGetValue(key, out var cached)) return (AudioClip?)cached;
+
+        AudioClip? clip = null;
+        try
+        {
+            if (!File.Exists(file))
+            {
+                Debug.LogError($"Resources: no sound file for '{path}' in the content folder");
+            }
+            else
+            {
+                clip = WavFile.Decode(File.ReadAllBytes(file), Path.GetFileNameWithoutExtension(file), out var problem);
+                if (clip is null) Debug.LogError($"Resources: '{path}' is not a sound the engine reads ({problem})");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Resources: '{path}' could not be read ({e.Message})");
+        }
+        state.cache[key] = clip;
+        return clip;
     }
 
     /// <summary>

@@ -105,6 +105,7 @@ internal sealed class World
         {
             Input.BeginFrame();
             RunSystems(FramePhase.AfterInput);
+            Input.AfterInterface();
             RunFixedSteps(scaled, counted);
             RunStarts();
             _update.Run(static b => b.CallUpdate());

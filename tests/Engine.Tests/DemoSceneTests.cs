@@ -14,7 +14,7 @@ public class DemoSceneTests
     }
 
     [Fact]
-    public void The_demo_says_where_its_button_is_and_counts_clicks_there()
+    public void The_demo_says_where_its_button_is_and_counts_clicks_there_with_a_sound()
     {
         using var host = StartDemo();
         var at = host.Logs.Single(l => l.message.StartsWith("Demo button at ", StringComparison.Ordinal)).message;
@@ -26,6 +26,8 @@ public class DemoSceneTests
         Assert.Equal(["Demo button clicked (1)", "Demo button clicked (2)"], host.Logs.Where(l => l.message.StartsWith("Demo button clicked", StringComparison.Ordinal)).Select(l => l.message));
         var label = Object.FindObjectOfType<DemoController>()!.label!;
         Assert.Equal("Clicked 2 times", label.text);
+        var sounds = Assert.IsType<NullAudioBackend>(AudioSettings.backend).voices;
+        Assert.Equal(2, sounds.Count(v => v.clip.name == "Click"));
     }
 
     [Fact]

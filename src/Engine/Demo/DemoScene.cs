@@ -2,8 +2,9 @@ namespace Talvoren.Engine.Demo;
 
 /// <summary>
 /// The engine's own demo: a lit floor with a few coloured shapes under a sky, a title, a rich-text
-/// line with icons, and a button that counts its clicks. It shows that the window, the lighting, the UI and the pointer
-/// work before any of the game exists, and gives the smoke tests something to click.
+/// line with icons, and a button that counts its clicks with a click sound. It shows that the
+/// window, the lighting, the UI, the pointer and the sound work before any of the game exists,
+/// and gives the smoke tests something to click.
 /// </summary>
 public static class DemoScene
 {
@@ -20,6 +21,7 @@ public static class DemoScene
         camera.fieldOfView = 46f;
         cameraObject.transform.position = new Vector3(0f, 9.6f, -12.4f);
         cameraObject.transform.LookAt(new Vector3(0f, 0f, 0.1f));
+        cameraObject.AddComponent<AudioListener>();
 
         var sun = new GameObject("Directional Light").AddComponent<Light>();
         sun.type = LightType.Directional;
@@ -79,6 +81,10 @@ public static class DemoScene
         var controller = new GameObject("Demo").AddComponent<DemoController>();
         controller.button = button;
         controller.label = label;
+        controller.sound = controller.gameObject.AddComponent<AudioSource>();
+        controller.sound.playOnAwake = false;
+        // A short bright blip, made in code: the demo carries no sound files.
+        controller.clickSound = AudioClip.Tone("Click", 1320f, 0.06f, Waveform.Triangle, 0.4f, attack: 0.002f, decay: 0.045f);
     }
 
     // A shape resting on the floor, with a soft round shadow cast away from the sun (there is no
@@ -139,11 +145,13 @@ public static class DemoScene
     }
 }
 
-/// <summary>Counts the demo button's clicks and says where the button is, for tests that click it.</summary>
+/// <summary>Counts the demo button's clicks, with a click sound, and says where the button is, for tests that click it.</summary>
 public sealed class DemoController : Behaviour
 {
     public Button? button;
     public Text? label;
+    public AudioSource? sound;
+    public AudioClip? clickSound;
 
     private readonly Vector3[] _corners = new Vector3[4];
 
@@ -173,6 +181,7 @@ public sealed class DemoController : Behaviour
     private void OnClick()
     {
         clicks++;
+        sound?.PlayOneShot(clickSound);
         label!.text = clicks == 1 ? "Clicked 1 time" : $"Clicked {clicks} times";
         Debug.Log($"Demo button clicked ({clicks})");
     }

@@ -1,7 +1,7 @@
 namespace Talvoren.Engine;
 
 /// <summary>
-/// Tweens of UI graphics, cameras and materials. Each tween's target is the component (or the
+/// Tweens of UI graphics, cameras, materials and audio sources. Each tween's target is the component (or the
 /// material), so it stops when that is destroyed and KillTweens on it finds it.
 /// </summary>
 public static class TweenShortcutsUi
@@ -66,4 +66,13 @@ public static class TweenShortcutsUi
 
     public static Tweener<float> TweenFloat(this Material material, float endValue, string property, float duration) =>
         Tween.To(() => material.GetFloat(property), f => material.SetFloat(property, f), endValue, duration).SetTarget(material);
+
+    // ---- audio ----------------------------------------------------------------------------
+
+    /// <summary>Fades the source's volume to <paramref name="endVolume"/> (0..1); the source keeps playing at the end, even at 0.</summary>
+    public static Tweener<float> TweenFade(this AudioSource source, float endVolume, float duration) =>
+        Tween.To(() => source.volume, v => source.volume = v, Mathf.Clamp01(endVolume), duration).SetTarget(source);
+
+    public static Tweener<float> TweenPitch(this AudioSource source, float endPitch, float duration) =>
+        Tween.To(() => source.pitch, p => source.pitch = p, endPitch, duration).SetTarget(source);
 }
