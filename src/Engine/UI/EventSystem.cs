@@ -6,7 +6,8 @@ namespace Talvoren.Engine;
 /// higher canvas sorting order, then the later object in the hierarchy) and sends pointer enter,
 /// exit, down, up, click and drag events to the handlers on the hit object or the first of its
 /// parents that has one. The mouse is pointer 0 (it also hovers without a button held); other
-/// fingers use their finger id. One is made when a canvas exists and none does.
+/// fingers use their finger id. A press anywhere but on the selected object clears the
+/// selection. One is made when a canvas exists and none does.
 /// </summary>
 [DisallowMultipleComponent]
 public class EventSystem : Behaviour
@@ -169,6 +170,11 @@ public class EventSystem : Behaviour
             p.pressPosition = position;
             p.pointerPressRaycast = p.pointerCurrentRaycast;
             HandleEnterExit(p, hit);
+            // A press on anything but the selected object (or on nothing) lets go of the selection: a field being typed into ends its edit.
+            if (currentSelectedGameObject is { } selected && !ReferenceEquals(ExecuteEvents.GetEventHandler<ISelectHandler>(hit), selected) && !_selecting)
+            {
+                SetSelectedGameObject(null, p);
+            }
             var pressHandler = ExecuteEvents.ExecuteHierarchy(hit, p, ExecuteEvents.pointerDownHandler)
                 ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);
             var now = Time.unscaledTime;

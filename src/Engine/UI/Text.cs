@@ -40,7 +40,7 @@ public enum VerticalWrapMode
 /// <see cref="TextMetrics.measurer"/> and is redone only when the text, its size, style or the
 /// rectangle's width change.
 /// </summary>
-public class Text : Graphic
+public class Text : Graphic, ILayoutElement
 {
     private readonly struct Line(string text, float width)
     {
@@ -292,5 +292,25 @@ public class Text : Graphic
                 source = this,
             });
         }
+    }
+
+    // ---- layout element: a text asks for its one-line width and its wrapped height ----------
+
+    public virtual float minWidth => 0f;
+
+    public virtual float flexibleWidth => -1f;
+
+    public virtual float minHeight => 0f;
+
+    public virtual float flexibleHeight => -1f;
+
+    public virtual int layoutPriority => 0;
+
+    public virtual void CalculateLayoutInputHorizontal()
+    {
+    }
+
+    public virtual void CalculateLayoutInputVertical()
+    {
     }
 }
