@@ -446,7 +446,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             case CharacterValidation.Name:
             {
                 var last = pos > 0 ? text[pos - 1] : ' ';
-                var next = pos < text.Length ? text[pos] : ' ';
+                var next = pos < text.Length ? text[pos] : '\n';
                 if (char.IsLetter(ch))
                 {
                     // Each word starts with a capital; the rest of it is lower case.
