@@ -89,6 +89,9 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         PlayEffect(true);
     }
 
+    // The check mark may have been set after OnEnable (a widget built in code): show it right at the first frame.
+    protected override void Start() => PlayEffect(true);
+
     protected override void OnDisable()
     {
         SetToggleGroup(null, false);
