@@ -19,6 +19,7 @@ public class EventSystem : Behaviour
     private readonly List<int> _toForget = new();
     private GameObject? _selected;
     private bool _selecting;
+    private BaseEventData? _updateSelectedData;
 
     /// <summary>How far (pixels) a press must move before it becomes a drag.</summary>
     public int pixelDragThreshold = 10;
@@ -134,7 +135,13 @@ public class EventSystem : Behaviour
             still.scrollDelta = Vector2.Zero;
         }
 
-        if (currentSelectedGameObject is { } selected) ExecuteEvents.Execute(selected, new BaseEventData(this), ExecuteEvents.updateSelectedHandler);
+        if (currentSelectedGameObject is { } selected)
+        {
+            // One event object for the selected object's frame update, reused: a focused field allocates nothing per frame.
+            _updateSelectedData ??= new BaseEventData(this);
+            _updateSelectedData.Reset();
+            ExecuteEvents.Execute(selected, _updateSelectedData, ExecuteEvents.updateSelectedHandler);
+        }
     }
 
     private PointerEventData GetPointer(int id, Vector2 position, out bool created)

@@ -328,6 +328,12 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     public virtual void OnUpdateSelected(BaseEventData eventData)
     {
         if (!_focused) return;
+        if (!IsInteractable())
+        {
+            // Made unusable while being typed into (itself or a canvas group above): the edit ends.
+            EndEditing();
+            return;
+        }
         var typed = Input.inputString;
         for (var i = 0; i < typed.Length && _focused; i++)
         {
@@ -546,7 +552,35 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
 
     // ---- showing ------------------------------------------------------------------------------
 
-    private string displayText => _inputType == InputType.Password && _text.Length > 0 ? new string(asteriskChar, _text.Length) : _text;
+    // What the text component shows, kept so that drawing the caret each frame builds no strings.
+    private string _shown = "";
+
+    // The caret's place on its line, measured once per text, caret and size.
+    private string? _caretFor;
+    private int _caretAt = -1;
+    private int _caretSize;
+    private bool _caretBold;
+    private ITextMeasurer? _caretMeasurer;
+    private float _caretPrefix;
+    private float _caretLineWidth;
+    private int _caretLineIndex;
+    private int _caretLines;
+
+    private string displayText
+    {
+        get
+        {
+            if (_inputType == InputType.Password)
+            {
+                if (_shown.Length != _text.Length || (_text.Length > 0 && _shown[0] != asteriskChar)) _shown = new string(asteriskChar, _text.Length);
+            }
+            else
+            {
+                _shown = _text;
+            }
+            return _shown;
+        }
+    }
 
     /// <summary>Shows the text (and the placeholder while it is empty) now.</summary>
     public void ForceLabelUpdate() => UpdateLabel();
@@ -602,6 +636,31 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         };
     }
 
+    private void MeasureCaret(string shown, int size, bool bold)
+    {
+        var measurer = TextMetrics.measurer;
+        var caret = Math.Min(_caret, shown.Length);
+        if (ReferenceEquals(_caretFor, shown) && _caretAt == caret && _caretSize == size && _caretBold == bold && ReferenceEquals(_caretMeasurer, measurer)) return;
+        _caretFor = shown;
+        _caretBold = bold;
+        _caretAt = caret;
+        _caretSize = size;
+        _caretMeasurer = measurer;
+        var lineStart = caret == 0 ? 0 : shown.LastIndexOf('\n', caret - 1) + 1;
+        var lineEnd = shown.IndexOf('\n', caret);
+        if (lineEnd < 0) lineEnd = shown.Length;
+        _caretLineIndex = 0;
+        _caretLines = 1;
+        for (var i = 0; i < shown.Length; i++)
+        {
+            if (shown[i] != '\n') continue;
+            _caretLines++;
+            if (i < caret) _caretLineIndex++;
+        }
+        _caretLineWidth = lineEnd > lineStart ? measurer.Measure(shown[lineStart..lineEnd], size, bold).X : 0f;
+        _caretPrefix = caret > lineStart ? measurer.Measure(shown[lineStart..caret], size, bold).X : 0f;
+    }
+
     /// <summary>Adds the caret, a thin bar at the caret position on its line, while focused and in the on half of its blink.</summary>
     internal void EmitCaret(List<UIDrawCommand> into, float alpha)
     {
@@ -619,25 +678,13 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         var rt = tc.rectTransform;
         var r = rt.rect;
         var m = rt.localToWorldMatrix;
-        var shown = displayText;
-        var caret = Math.Min(_caret, shown.Length);
-        var lineStart = caret == 0 ? 0 : shown.LastIndexOf('\n', caret - 1) + 1;
-        var lineEnd = shown.IndexOf('\n', caret);
-        if (lineEnd < 0) lineEnd = shown.Length;
-        var lineIndex = 0;
-        var lines = 1;
-        for (var i = 0; i < shown.Length; i++)
-        {
-            if (shown[i] != '\n') continue;
-            lines++;
-            if (i < caret) lineIndex++;
-        }
         var size = tc.cachedFontSize;
         if (size <= 0) size = tc.fontSize;
-        var measurer = TextMetrics.measurer;
-        var bold = tc.isBold;
-        var lineWidth = lineEnd > lineStart ? measurer.Measure(shown[lineStart..lineEnd], size, bold).X : 0f;
-        var prefix = caret > lineStart ? measurer.Measure(shown[lineStart..caret], size, bold).X : 0f;
+        MeasureCaret(displayText, size, tc.isBold);
+        var lineWidth = _caretLineWidth;
+        var prefix = _caretPrefix;
+        var lineIndex = _caretLineIndex;
+        var lines = _caretLines;
         var lineH = TextMetrics.LineHeight(size) * tc.lineSpacing;
         var blockH = lines * lineH;
         var top = ((int)tc.alignment / 3) switch

@@ -9,7 +9,8 @@ namespace Talvoren.Engine;
 /// unrestricted content goes anywhere. The wheel scrolls it by <see cref="scrollSensitivity"/>
 /// units a step. Content smaller than the view is held at its pivot's side. Motion is stepped in
 /// LateUpdate with unscaled time, so a paused game still scrolls.
-/// <see cref="onValueChanged"/> hears the normalized position whenever the content or the view moves.
+/// <see cref="onValueChanged"/> hears the normalized position whenever the content or the view moves,
+/// and the scroll bars (when given) show it and set it.
 /// The content is expected to be a child of the view (the usual set-up), unscaled.
 /// </summary>
 [RequireComponent(typeof(RectTransform))]
@@ -21,6 +22,16 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         Unrestricted = 0,
         Elastic = 1,
         Clamped = 2,
+    }
+
+    public enum ScrollbarVisibility
+    {
+        /// <summary>Always shown.</summary>
+        Permanent = 0,
+        /// <summary>Hidden while the content fits the view on its axis.</summary>
+        AutoHide = 1,
+        /// <summary>Hidden like AutoHide (the view keeps its size here).</summary>
+        AutoHideAndExpandViewport = 2,
     }
 
     [Serializable]
@@ -37,6 +48,10 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     [SerializeField] private bool _inertia = true;
     [SerializeField] private float _decelerationRate = 0.135f;
     [SerializeField] private float _scrollSensitivity = 1f;
+    [SerializeField] private Scrollbar? _horizontalScrollbar;
+    [SerializeField] private Scrollbar? _verticalScrollbar;
+    [SerializeField] private ScrollbarVisibility _horizontalScrollbarVisibility = ScrollbarVisibility.Permanent;
+    [SerializeField] private ScrollbarVisibility _verticalScrollbarVisibility = ScrollbarVisibility.Permanent;
 
     public ScrollRectEvent onValueChanged = new();
 
@@ -112,6 +127,42 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         set => _scrollSensitivity = value;
     }
 
+    /// <summary>The bar that shows and sets the horizontal position, or none.</summary>
+    public Scrollbar? horizontalScrollbar
+    {
+        get => _horizontalScrollbar;
+        set
+        {
+            if (_horizontalScrollbar is not null) _horizontalScrollbar.onValueChanged.RemoveListener(SetHorizontalNormalizedPosition);
+            _horizontalScrollbar = value;
+            if (value is not null && isActiveAndEnabled) value.onValueChanged.AddListener(SetHorizontalNormalizedPosition);
+        }
+    }
+
+    /// <summary>The bar that shows and sets the vertical position, or none.</summary>
+    public Scrollbar? verticalScrollbar
+    {
+        get => _verticalScrollbar;
+        set
+        {
+            if (_verticalScrollbar is not null) _verticalScrollbar.onValueChanged.RemoveListener(SetVerticalNormalizedPosition);
+            _verticalScrollbar = value;
+            if (value is not null && isActiveAndEnabled) value.onValueChanged.AddListener(SetVerticalNormalizedPosition);
+        }
+    }
+
+    public ScrollbarVisibility horizontalScrollbarVisibility
+    {
+        get => _horizontalScrollbarVisibility;
+        set => _horizontalScrollbarVisibility = value;
+    }
+
+    public ScrollbarVisibility verticalScrollbarVisibility
+    {
+        get => _verticalScrollbarVisibility;
+        set => _verticalScrollbarVisibility = value;
+    }
+
     /// <summary>The content's speed in canvas units per second.</summary>
     public Vector2 velocity
     {
@@ -154,6 +205,10 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         get => NormalizedPosition(1);
         set => SetNormalizedPosition(value, 1);
     }
+
+    private void SetHorizontalNormalizedPosition(float value) => SetNormalizedPosition(value, 0);
+
+    private void SetVerticalNormalizedPosition(float value) => SetNormalizedPosition(value, 1);
 
     private float NormalizedPosition(int axis)
     {
@@ -310,6 +365,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         if (!_hasPrev || _viewMin != _prevViewMin || _viewMax != _prevViewMax || _contentMin != _prevContentMin
             || _contentMax != _prevContentMax || _content.anchoredPosition != _prevPosition)
         {
+            UpdateScrollbars(offset);
             onValueChanged.Invoke(normalizedPosition);
             _prevPosition = _content.anchoredPosition;
             _prevViewMin = _viewMin;
@@ -321,10 +377,41 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         _scrolling = false;
     }
 
-    protected override void OnEnable() => _hasPrev = false;
+    protected override void OnEnable()
+    {
+        _hasPrev = false;
+        _horizontalScrollbar?.onValueChanged.AddListener(SetHorizontalNormalizedPosition);
+        _verticalScrollbar?.onValueChanged.AddListener(SetVerticalNormalizedPosition);
+    }
+
+    // The bars show the view's share of the content and where it is; an auto-hiding bar shows only when there is something to scroll.
+    private void UpdateScrollbars(Vector2 offset)
+    {
+        var contentSize = _contentMax - _contentMin;
+        var viewSize = _viewMax - _viewMin;
+        if (_horizontalScrollbar is { } h && h)
+        {
+            h.size = contentSize.X > 0f ? Mathf.Clamp01((viewSize.X - MathF.Abs(offset.X)) / contentSize.X) : 1f;
+            h.SetValueWithoutNotify(horizontalNormalizedPosition);
+            if (_horizontalScrollbarVisibility != ScrollbarVisibility.Permanent) SetShown(h, contentSize.X > viewSize.X + 0.01f);
+        }
+        if (_verticalScrollbar is { } v && v)
+        {
+            v.size = contentSize.Y > 0f ? Mathf.Clamp01((viewSize.Y - MathF.Abs(offset.Y)) / contentSize.Y) : 1f;
+            v.SetValueWithoutNotify(verticalNormalizedPosition);
+            if (_verticalScrollbarVisibility != ScrollbarVisibility.Permanent) SetShown(v, contentSize.Y > viewSize.Y + 0.01f);
+        }
+    }
+
+    private static void SetShown(Scrollbar bar, bool shown)
+    {
+        if (bar.gameObject.activeSelf != shown) bar.gameObject.SetActive(shown);
+    }
 
     protected override void OnDisable()
     {
+        _horizontalScrollbar?.onValueChanged.RemoveListener(SetHorizontalNormalizedPosition);
+        _verticalScrollbar?.onValueChanged.RemoveListener(SetVerticalNormalizedPosition);
         _dragging = false;
         _scrolling = false;
         _velocity = Vector2.Zero;
