@@ -6,7 +6,7 @@ using static WidgetTestKit;
 public class WidgetFrameTests
 {
     [Fact]
-    public void A_screen_of_widgets_at_rest_allocates_nothing_per_frame()
+    public void A_screen_of_widgets_at_rest_allocates_nothing_and_lays_nothing_out_per_frame()
     {
         using var host = HeadlessHost.Start();
         var canvas = MakeCanvas(scaler: true);
@@ -60,6 +60,7 @@ public class WidgetFrameTests
         Assert.True(input.isFocused);
         Assert.Contains(list, c => c.clipped);
 
+        var rebuilds = LayoutRebuilder.rebuildCount;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 30; i++)
         {
@@ -67,5 +68,6 @@ public class WidgetFrameTests
             UIRenderList.Collect(list);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(rebuilds, LayoutRebuilder.rebuildCount);
     }
 }
