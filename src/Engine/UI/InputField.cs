@@ -357,10 +357,10 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             }
         }
         if (!_focused) return;
-        if (Input.GetKeyDown(KeyCode.Backspace)) Backspace();
-        if (Input.GetKeyDown(KeyCode.Delete)) ForwardDelete();
-        if (Input.GetKeyDown(KeyCode.LeftArrow)) caretPosition = _caret - 1;
-        if (Input.GetKeyDown(KeyCode.RightArrow)) caretPosition = _caret + 1;
+        if (Pressed(KeyCode.Backspace)) Backspace();
+        if (Pressed(KeyCode.Delete)) ForwardDelete();
+        if (Pressed(KeyCode.LeftArrow)) caretPosition = _caret - 1;
+        if (Pressed(KeyCode.RightArrow)) caretPosition = _caret + 1;
         if (Input.GetKeyDown(KeyCode.Home)) caretPosition = 0;
         if (Input.GetKeyDown(KeyCode.End)) caretPosition = _text.Length;
         if (Input.GetKeyDown(KeyCode.Return))
@@ -373,6 +373,33 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             Cancel();
         }
         eventData.Use();
+    }
+
+    // A held editing key repeats after a pause, as keyboards do.
+    private const float RepeatDelay = 0.5f;
+    private const float RepeatInterval = 0.05f;
+    private KeyCode _heldKey;
+    private double _nextRepeat;
+
+    private bool Pressed(KeyCode key)
+    {
+        var now = Time.unscaledTimeAsDouble;
+        if (Input.GetKeyDown(key))
+        {
+            _heldKey = key;
+            _nextRepeat = now + RepeatDelay;
+            return true;
+        }
+        if (_heldKey != key) return false;
+        if (!Input.GetKey(key))
+        {
+            _heldKey = KeyCode.None;
+            return false;
+        }
+        if (now < _nextRepeat) return false;
+        _nextRepeat += RepeatInterval;
+        if (_nextRepeat < now) _nextRepeat = now + RepeatInterval;
+        return true;
     }
 
     private void Submit()

@@ -82,6 +82,24 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void A_held_backspace_repeats_after_a_pause()
+    {
+        using var host = HeadlessHost.Start(0.03f);
+        var f = MakeField(MakeCanvas());
+        host.Click(CenterOf(f.input));
+        TypeFrame(host, "abcdefghij");
+        host.KeyDown(KeyCode.Backspace);
+        host.RunFrames(16);   // held 0.45 s: one deletion, the pause is not over
+        Assert.Equal("abcdefghi", f.input.text);
+        host.RunFrames(2);    // 0.51 s: the first repeat
+        Assert.Equal("abcdefgh", f.input.text);
+        host.RunFrames(2);    // 0.57 s: the next one, 0.05 s later
+        host.KeyUp(KeyCode.Backspace);
+        host.RunFrames(30);
+        Assert.Equal("abcdefg", f.input.text);
+    }
+
+    [Fact]
     public void The_character_limit_cuts_typing_and_set_text()
     {
         using var host = HeadlessHost.Start();
