@@ -1,0 +1,65 @@
+namespace Qelt.CorvaneSDK.Runtime._Corvane;
+
+/// <summary>
+/// The bootstrap object of build index 0. At its creation it sets the frame rate and publishes
+/// the SDK settings (before any SDK component reads them at its own creation); at its start it
+/// creates the persistent facade, which runs the start-up sequence, and hands its own children
+/// (the SDK's components) over to the facade's object so that they outlive the bootstrap scene.
+/// When the sequence ends it waits 0.25 s and loads build index 1 in place of the bootstrap scene.
+/// </summary>
+public sealed class CorvaneInitializer : Behaviour
+{
+    /// <summary>The build index that follows the bootstrap (the splash).</summary>
+    public const int NextBuildIndex = 1;
+
+    /// <summary>The pause between the end of the start-up and the load of the next scene (game time).</summary>
+    public const float HandOverDelaySeconds = 0.25f;
+
+    public CorvaneConfigObject? corvaneConfigObject;
+
+    private Corvane? _instance;
+    private bool _handingOver;
+
+    /// <summary>The load of build index 1, once it was started.</summary>
+    public AsyncOperation? loadOperation { get; private set; }
+
+    protected override void Awake()
+    {
+        Application.targetFrameRate = 60;
+        QualitySettings.vSyncCount = 0;
+        Corvane.CorvaneConfigObject = corvaneConfigObject;
+    }
+
+    protected override void OnEnable() => Corvane.OnSdkInitializationEnd += OnSdkInitializationEnd;
+
+    protected override void OnDisable() => Corvane.OnSdkInitializationEnd -= OnSdkInitializationEnd;
+
+    protected override void Start()
+    {
+        _instance = Corvane.Instance;
+        Debug.Log(_instance.name);
+        var target = _instance.transform;
+        while (transform.childCount > 0) transform.GetChild(0).SetParent(target, false);
+        // The start-up runs once per run: a bootstrap opened again after it ended goes straight on.
+        if (_instance.Initialized) OnSdkInitializationEnd(100f, "");
+    }
+
+    public void OnSdkInitializationEnd(float percentage, string text)
+    {
+        if (_handingOver) return;
+        _handingOver = true;
+        Debug.Log(name + ".OnSdkInitializationEnd");
+        StartCoroutine(OnSdkInitializationEndInternal());
+    }
+
+    private IEnumerator OnSdkInitializationEndInternal()
+    {
+        Debug.Log(name + ".OnSdkInitializationEndInternal");
+        yield return new WaitForSeconds(HandOverDelaySeconds);
+        var who = name;
+        loadOperation = SceneManager.LoadSceneAsync(NextBuildIndex, LoadSceneMode.Single);
+        if (loadOperation is null) yield break;
+        Debug.Log(who + ": loading build index " + NextBuildIndex);
+        loadOperation.completed += _ => Debug.Log($"{who}: build index {NextBuildIndex} loaded ({SceneManager.GetActiveScene().name})");
+    }
+}
