@@ -21,7 +21,7 @@ public sealed class CorvaneConsent : Behaviour
     /// <summary>How long the consent service may take to answer its start (unscaled seconds).</summary>
     public const float InitializeTimeoutSeconds = 10f;
 
-    private const float PollSeconds = 0.1f;
+    private static readonly WaitForSeconds s_poll = new(0.1f);
 
     private bool _initializedGdpr;
     // The phone's tracking-permission state: nothing on this platform sets it.
@@ -103,7 +103,7 @@ public sealed class CorvaneConsent : Behaviour
                 Debug.LogError(_name + ".InitGdpr the consent service did not answer within " + InitializeTimeoutSeconds.ToString(CultureInfo.InvariantCulture) + " s; going on without consent");
                 break;
             }
-            yield return new WaitForSeconds(PollSeconds);
+            yield return s_poll;
         }
         if (!_initializedGdpr)
         {

@@ -1,0 +1,94 @@
+namespace Talvoren.Smoke.Tests;
+
+using System.Text.RegularExpressions;
+
+/// The bootstrap scene in the window: the consent dialog of a first run, the loading bar, the hand-over to build index 1.
+public sealed class BootstrapSmokeTests
+{
+    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(3);
+
+    // Starts the bootstrap, waits for the consent dialog to say where "Accept all" is, clicks it
+    // (held for a tenth of a second: the window polls input once per frame) and waits for the
+    // game to end its frames.
+    private const string AcceptAllScript = """
+        "$GAME" --data-dir "$DATA" --scene 0 --frames 900 &
+        game=$!
+        log="$DATA/talvoren.log"
+        for i in $(seq 1 300); do
+          grep -q "Consent button Accept all at" "$log" 2>/dev/null && break
+          kill -0 $game 2>/dev/null || break
+          sleep 0.1
+        done
+        at=$(grep -o "Consent button Accept all at [0-9]*,[0-9]*" "$log" | head -1 | sed 's/Consent button Accept all at //')
+        window=$(timeout 20 xdotool search --sync --name Talvoren | head -1)
+        if [ -n "$at" ] && [ -n "$window" ]; then
+          xdotool mousemove --window "$window" "${at%,*}" "${at#*,}"
+          sleep 0.2
+          xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
+        else
+          echo "no button position or no window (at='$at' window='$window')"
+        fi
+        wait $game
+        """;
+
+    [SkippableFact]
+    public void A_first_run_asks_for_consent_then_loads_to_100_and_hands_over_and_a_second_run_does_not_ask()
+    {
+        var missing = GameRun.MissingTools("xdotool");
+        Skip.If(missing is not null, missing);
+        using var run = new GameRun();
+
+        var (exitCode, output) = run.RunUnderXvfb(AcceptAllScript, s_timeout);
+
+        var log = run.Log;
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
+        Assert.Matches(new Regex(@"Consent button Accept all at \d+,\d+"), log);
+        Assert.Contains("Consent dialog answered: AcceptAll", log);
+        Assert.Contains("CorvaneConsent.InitGdpr consents arrived from the dialog", log);
+        Assert.Contains("Loading Canvas.SetSliderProgress 100% Initialization - End", log);
+        Assert.Contains("Corvane (singleton).Initialize end", log);
+        Assert.Contains("CorvaneInitializer.OnSdkInitializationEndInternal", log);
+        Assert.Contains("CorvaneInitializer: build index 1 loaded (Splash)", log);
+
+        // The same data folder again: the stored choice answers, no dialog.
+        (exitCode, output) = run.Run("--scene 0 --frames 400 --fixed-dt 0.0166667", s_timeout);
+
+        log = run.Log;
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
+        Assert.DoesNotContain("Consent button", log);
+        Assert.Contains("CorvaneConsent.InitGdpr consents arrived from the stored choice", log);
+        Assert.Contains("Loading Canvas.SetSliderProgress 100% Initialization - End", log);
+        Assert.Contains("CorvaneInitializer: build index 1 loaded (Splash)", log);
+    }
+
+    [SkippableFact]
+    public void The_consent_dialog_of_a_first_run_is_on_screen()
+    {
+        var missing = GameRun.MissingTools();
+        Skip.If(missing is not null, missing);
+        using var run = new GameRun();
+        var shot = Path.Combine(run.dataDir, "shots", "consent.png");
+
+        var (exitCode, output) = run.Run($"--scene 0 --frames 120 --fixed-dt 0.0166667 --screenshot \"{shot}\"", s_timeout);
+
+        var log = run.Log;
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
+        var png = Png.Read(shot);
+        Assert.Equal((540, 960), (png.width, png.height));
+        Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours: the window looks empty");
+        // "Accept all" is drawn where the dialog says it is, in its orange; the card around it is light.
+        var at = Regex.Match(log, @"Consent button Accept all at (\d+),(\d+)");
+        Assert.True(at.Success, "the dialog did not say where its button is\n" + log);
+        var (x, y) = (int.Parse(at.Groups[1].Value), int.Parse(at.Groups[2].Value));
+        Assert.True(IsNear(png.At(x - 150, y), 0xF5, 0x9E, 0x3D), $"no orange button at {x - 150},{y}: {png.At(x - 150, y):X8}");
+        // The card's margin, left of the button (the card is 480 of the window's 540 pixels wide).
+        Assert.True(IsNear(png.At(40, y), 0xFA, 0xF7, 0xF2), $"no light card beside the button: {png.At(40, y):X8}");
+        Assert.DoesNotContain("build index 1 loaded", log);
+    }
+
+    private static bool IsNear(uint rgba, int r, int g, int b)
+    {
+        int R = (int)(rgba >> 24) & 0xFF, G = (int)(rgba >> 16) & 0xFF, B = (int)(rgba >> 8) & 0xFF;
+        return Math.Abs(R - r) <= 12 && Math.Abs(G - g) <= 12 && Math.Abs(B - b) <= 12;
+    }
+}
