@@ -4,7 +4,8 @@ using RL = Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 /// <summary>
-/// Draws the engine's UI list over the world: rectangles, sprites, radial fills and text pieces.
+/// Draws the engine's UI list over the world: rectangles, sprites, radial fills and text pieces,
+/// each masked one inside its mask's rectangle.
 /// Fonts load once (DejaVu Sans, regular and bold, with the game's codepoints), falling back to
 /// Raylib's own font when the files are missing. Sprite images load once per path; a sprite
 /// without an image is drawn as its icon (a shape with a letter, see <see cref="Icons"/>).
@@ -46,9 +47,19 @@ internal sealed class UIRenderer : IDisposable
     public void Draw()
     {
         UIRenderList.Collect(_commands);
+        // Masked commands draw inside their (already intersected) mask rectangle; the scissor changes only when the rectangle does.
+        var scissor = false;
+        var scissorRect = default(Rect);
         for (var i = 0; i < _commands.Count; i++)
         {
             var c = _commands[i];
+            if (c.clipped != scissor || (c.clipped && c.clipRect != scissorRect))
+            {
+                if (scissor) Rl.EndScissorMode();
+                scissor = c.clipped;
+                scissorRect = c.clipRect;
+                if (scissor) BeginScissor(c.clipRect);
+            }
             switch (c.kind)
             {
                 case UIDrawKind.Rect:
@@ -65,6 +76,17 @@ internal sealed class UIRenderer : IDisposable
                     break;
             }
         }
+        if (scissor) Rl.EndScissorMode();
+    }
+
+    // Whole pixels that cover the rectangle.
+    private static void BeginScissor(Rect r)
+    {
+        var x = (int)MathF.Floor(r.xMin);
+        var y = (int)MathF.Floor(r.yMin);
+        var w = Math.Max(0, (int)MathF.Ceiling(r.xMax) - x);
+        var h = Math.Max(0, (int)MathF.Ceiling(r.yMax) - y);
+        Rl.BeginScissorMode(x, y, w, h);
     }
 
     private static RL.Rectangle ToRaylib(Rect r) => new(r.x, r.y, r.width, r.height);

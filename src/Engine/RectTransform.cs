@@ -203,6 +203,37 @@ public class RectTransform : Transform
     }
 
     /// <summary>
+    /// Sets one axis's anchors, size and anchored position together, with one layout after.
+    /// Layout groups place their children with it.
+    /// </summary>
+    internal void DriveAxis(int axis, float anchor, float size, float anchoredPosition)
+    {
+        SyncDirectMove();
+        var aMin = _anchorMin;
+        var aMax = _anchorMax;
+        var sd = _sizeDelta;
+        var ap = _anchoredPosition;
+        if (axis == 0)
+        {
+            aMin.X = aMax.X = anchor;
+            sd.X = size;
+            ap.X = anchoredPosition;
+        }
+        else
+        {
+            aMin.Y = aMax.Y = anchor;
+            sd.Y = size;
+            ap.Y = anchoredPosition;
+        }
+        if (aMin == _anchorMin && aMax == _anchorMax && sd == _sizeDelta && ap == _anchoredPosition) return;
+        _anchorMin = aMin;
+        _anchorMax = aMax;
+        _sizeDelta = sd;
+        _anchoredPosition = ap;
+        Invalidate();
+    }
+
+    /// <summary>
     /// The four corners in world space: bottom left, top left, top right, bottom right. Under an
     /// overlay canvas these are screen pixels with the origin at the bottom left.
     /// </summary>

@@ -1,7 +1,7 @@
 namespace Talvoren.Engine;
 
 /// <summary>
-/// Tweens of UI graphics, cameras, materials and audio sources. Each tween's target is the component (or the
+/// Tweens of UI graphics, canvas groups, cameras, materials and audio sources. Each tween's target is the component (or the
 /// material), so it stops when that is destroyed and KillTweens on it finds it.
 /// </summary>
 public static class TweenShortcutsUi
@@ -36,6 +36,12 @@ public static class TweenShortcutsUi
             text.text = format(v);
         }, to, duration).SetTarget(text);
     }
+
+    // ---- canvas groups ----------------------------------------------------------------------
+
+    /// <summary>Fades a whole part of the UI: the group's alpha to <paramref name="endAlpha"/> (0..1).</summary>
+    public static Tweener<float> TweenFade(this CanvasGroup group, float endAlpha, float duration) =>
+        Tween.To(() => group.alpha, a => group.alpha = a, Mathf.Clamp01(endAlpha), duration).SetTarget(group);
 
     // ---- cameras --------------------------------------------------------------------------
 

@@ -96,9 +96,10 @@ public class Canvas : Behaviour
 
     internal bool drivesRootRect => !_destroyed && _renderMode != RenderMode.WorldSpace && isRootCanvas;
 
-    /// <summary>Lays every canvas out now (layout otherwise happens when the UI is next hit-tested or drawn).</summary>
+    /// <summary>Lays every canvas out now, layout groups and size fitters included (layout otherwise happens at the UI's next step).</summary>
     public static void ForceUpdateCanvases()
     {
+        LayoutRebuilder.Update();
         var list = UISystem.canvases;
         for (var i = 0; i < list.Count; i++)
         {

@@ -6,7 +6,8 @@ namespace Talvoren.Engine;
 /// higher canvas sorting order, then the later object in the hierarchy) and sends pointer enter,
 /// exit, down, up, click and drag events to the handlers on the hit object or the first of its
 /// parents that has one. The mouse is pointer 0 (it also hovers without a button held); other
-/// fingers use their finger id. One is made when a canvas exists and none does.
+/// fingers use their finger id. A press anywhere but on the selected object clears the
+/// selection. One is made when a canvas exists and none does.
 /// </summary>
 [DisallowMultipleComponent]
 public class EventSystem : Behaviour
@@ -18,6 +19,7 @@ public class EventSystem : Behaviour
     private readonly List<int> _toForget = new();
     private GameObject? _selected;
     private bool _selecting;
+    private BaseEventData? _updateSelectedData;
 
     /// <summary>How far (pixels) a press must move before it becomes a drag.</summary>
     public int pixelDragThreshold = 10;
@@ -133,7 +135,13 @@ public class EventSystem : Behaviour
             still.scrollDelta = Vector2.Zero;
         }
 
-        if (currentSelectedGameObject is { } selected) ExecuteEvents.Execute(selected, new BaseEventData(this), ExecuteEvents.updateSelectedHandler);
+        if (currentSelectedGameObject is { } selected)
+        {
+            // One event object for the selected object's frame update, reused: a focused field allocates nothing per frame.
+            _updateSelectedData ??= new BaseEventData(this);
+            _updateSelectedData.Reset();
+            ExecuteEvents.Execute(selected, _updateSelectedData, ExecuteEvents.updateSelectedHandler);
+        }
     }
 
     private PointerEventData GetPointer(int id, Vector2 position, out bool created)
@@ -169,6 +177,11 @@ public class EventSystem : Behaviour
             p.pressPosition = position;
             p.pointerPressRaycast = p.pointerCurrentRaycast;
             HandleEnterExit(p, hit);
+            // A press on anything but the selected object (or on nothing) lets go of the selection: a field being typed into ends its edit.
+            if (currentSelectedGameObject is { } selected && !ReferenceEquals(ExecuteEvents.GetEventHandler<ISelectHandler>(hit), selected) && !_selecting)
+            {
+                SetSelectedGameObject(null, p);
+            }
             var pressHandler = ExecuteEvents.ExecuteHierarchy(hit, p, ExecuteEvents.pointerDownHandler)
                 ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);
             var now = Time.unscaledTime;

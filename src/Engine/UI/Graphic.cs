@@ -98,17 +98,17 @@ public abstract class Graphic : Behaviour
     /// <summary>The colour as drawn: <see cref="color"/> times the tint.</summary>
     public Color drawnColor => color * CurrentTint();
 
-    /// <summary>Marks the drawing as changed; drawing here is rebuilt every frame, so this only notes it.</summary>
-    public virtual void SetAllDirty()
-    {
-    }
+    /// <summary>Marks the drawing and the layout as changed; drawing here is rebuilt every frame, so only the layout needs it.</summary>
+    public virtual void SetAllDirty() => SetLayoutDirty();
 
     public virtual void SetVerticesDirty()
     {
     }
 
+    /// <summary>Asks for the layout this graphic takes part in to be redone (layout notices most changes by itself).</summary>
     public virtual void SetLayoutDirty()
     {
+        if (_gameObject is not null && isActiveAndEnabled) LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
     }
 
     /// <summary>Whether <paramref name="screenPoint"/> (pixels, origin bottom left) is over this graphic.</summary>

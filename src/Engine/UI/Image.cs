@@ -5,7 +5,7 @@ namespace Talvoren.Engine;
 /// shows its icon). Filled images show a part of themselves: horizontally or vertically from an
 /// edge, or radially around the centre.
 /// </summary>
-public class Image : Graphic
+public class Image : Graphic, ILayoutElement
 {
     public enum Type
     {
@@ -82,9 +82,29 @@ public class Image : Graphic
         if (_sprite is { rect: { width: > 0f, height: > 0f } r }) rectTransform.sizeDelta = new Vector2(r.width, r.height);
     }
 
-    public float preferredWidth => _sprite?.rect.width ?? 0f;
+    // ---- layout element: an image asks for its sprite's size (nothing without one) ---------
 
-    public float preferredHeight => _sprite?.rect.height ?? 0f;
+    public virtual float minWidth => 0f;
+
+    public virtual float preferredWidth => _sprite?.rect.width ?? 0f;
+
+    public virtual float flexibleWidth => -1f;
+
+    public virtual float minHeight => 0f;
+
+    public virtual float preferredHeight => _sprite?.rect.height ?? 0f;
+
+    public virtual float flexibleHeight => -1f;
+
+    public virtual int layoutPriority => 0;
+
+    public virtual void CalculateLayoutInputHorizontal()
+    {
+    }
+
+    public virtual void CalculateLayoutInputVertical()
+    {
+    }
 
     internal override void Emit(List<UIDrawCommand> into, float alpha)
     {

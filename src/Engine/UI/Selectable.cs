@@ -101,8 +101,14 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         set => targetGraphic = value;
     }
 
-    /// <summary>Whether the pointer may use it now (interactable, and later: every group above allowing it).</summary>
-    public virtual bool IsInteractable() => _interactable;
+    /// <summary>Whether the pointer may use it now: interactable, and every canvas group above allowing it.</summary>
+    public virtual bool IsInteractable() => _interactable && CanvasGroup.AllowsInteraction(transform);
+
+    /// <summary>A canvas group above changed: show the state that follows from it.</summary>
+    internal void OnCanvasGroupChanged()
+    {
+        if (isActiveAndEnabled) DoStateTransition(currentSelectionState, false);
+    }
 
     public bool IsActive() => isActiveAndEnabled;
 

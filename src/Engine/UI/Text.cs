@@ -42,7 +42,7 @@ public enum VerticalWrapMode
 /// are laid out again only when the text, its size, style, spacing or the rectangle change;
 /// drawing a steady text each frame reuses them. Widths come from <see cref="TextMetrics.measurer"/>.
 /// </summary>
-public class Text : Graphic
+public class Text : Graphic, ILayoutElement
 {
     // Where a glyph's baseline sits below the top of its em box, as a fraction of the size: pieces
     // of different sizes on one line share the baseline of the largest.
@@ -371,5 +371,25 @@ public class Text : Graphic
                 });
             }
         }
+    }
+
+    // ---- layout element: a text asks for its one-line width and its wrapped height ----------
+
+    public virtual float minWidth => 0f;
+
+    public virtual float flexibleWidth => -1f;
+
+    public virtual float minHeight => 0f;
+
+    public virtual float flexibleHeight => -1f;
+
+    public virtual int layoutPriority => 0;
+
+    public virtual void CalculateLayoutInputHorizontal()
+    {
+    }
+
+    public virtual void CalculateLayoutInputVertical()
+    {
     }
 }

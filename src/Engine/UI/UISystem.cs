@@ -1,9 +1,12 @@
 namespace Talvoren.Engine;
 
 /// <summary>
-/// The UI's run state: the enabled canvases, and the frame step that lets the event system
-/// handle the pointer right after input is read. Layout happens as the trees are walked for
-/// hit tests and for drawing, so each element is laid out before it is used.
+/// The UI's run state: the enabled canvases, and the frame steps: right after input is read the
+/// layout groups catch up and the event system handles the pointer; after the tweens the layout
+/// groups catch up again (so LateUpdate reads current rectangles), and once more before drawing.
+/// Rectangles from anchors are laid out as the trees are walked for hit tests and for drawing.
+/// Hit tests honour canvas groups (a group that does not block raycasts lets the pointer through
+/// to what lies under it) and masks (nothing below a mask is hit outside it).
 /// </summary>
 internal static class UISystem
 {
@@ -12,6 +15,8 @@ internal static class UISystem
         public readonly List<Canvas> canvases = new();
         public readonly List<Canvas> sortedRoots = new();
         public readonly List<EventSystem> eventSystems = new();
+        public readonly List<InputField> focusedFields = new();
+        public readonly List<Graphic> hitScratch = new();
         public bool installed;
         public int serial;
     }
@@ -34,16 +39,21 @@ internal static class UISystem
 
     public static void RemoveCanvas(Canvas canvas) => s_state.Value.canvases.Remove(canvas);
 
+    /// <summary>The input fields being typed into; their carets are drawn with their texts.</summary>
+    public static List<InputField> focusedFields => s_state.Value.focusedFields;
+
     public static void EnsureInstalled()
     {
         var s = s_state.Value;
         if (s.installed) return;
         s.installed = true;
         World.Current.AddSystem(FramePhase.AfterInput, Step);
+        World.Current.AddSystem(FramePhase.UILayout, LayoutRebuilder.Update);
     }
 
     private static void Step()
     {
+        LayoutRebuilder.Update();
         var es = EventSystem.current;
         if (es is null || !es)
         {
@@ -87,6 +97,21 @@ internal static class UISystem
         for (var i = 0; i < children.Count; i++) LayoutTree(children[i]);
     }
 
+    // ---- canvas groups ----------------------------------------------------------------------
+
+    /// <summary>Lets every selectable under <paramref name="root"/> show whether it can be used now.</summary>
+    public static void CanvasGroupChanged(Transform root)
+    {
+        if (!root._gameObject._activeInHierarchy) return;
+        var components = root._gameObject._components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Selectable s) s.OnCanvasGroupChanged();
+        }
+        var children = root._children;
+        for (var i = 0; i < children.Count; i++) CanvasGroupChanged(children[i]);
+    }
+
     // ---- hit tests ----------------------------------------------------------------------------
 
     private static bool Hittable(Canvas canvas) => canvas.GetComponent<GraphicRaycaster>() is not { enabled: false };
@@ -99,7 +124,7 @@ internal static class UISystem
         {
             if (!Hittable(roots[i])) continue;
             Graphic? top = null;
-            WalkHits(roots[i].transform, screenPoint, ref top, null);
+            WalkHits(roots[i].transform, ToTopLeft(screenPoint), screenPoint, ref top, null, new HitScope(true, false, default));
             if (top is not null) return top.gameObject;
         }
         return null;
@@ -108,14 +133,15 @@ internal static class UISystem
     /// <summary>Every raycast target under <paramref name="screenPoint"/>, topmost first.</summary>
     public static void RaycastAll(Vector2 screenPoint, List<RaycastResult> into)
     {
+        LayoutRebuilder.Update();
         var roots = SortedRootCanvases();
-        var hits = new List<Graphic>();
+        var hits = s_state.Value.hitScratch;
         for (var i = roots.Count - 1; i >= 0; i--)
         {
             if (!Hittable(roots[i])) continue;
             hits.Clear();
             Graphic? top = null;
-            WalkHits(roots[i].transform, screenPoint, ref top, hits);
+            WalkHits(roots[i].transform, ToTopLeft(screenPoint), screenPoint, ref top, hits, new HitScope(true, false, default));
             for (var h = hits.Count - 1; h >= 0; h--)
             {
                 into.Add(new RaycastResult
@@ -128,10 +154,16 @@ internal static class UISystem
                 });
             }
         }
+        hits.Clear();
     }
 
+    private static Vector2 ToTopLeft(Vector2 screenPoint) => new(screenPoint.X, Screen.height - screenPoint.Y);
+
+    /// <summary>What the groups and masks above an object allow: whether it may be hit, and where.</summary>
+    private readonly record struct HitScope(bool blocks, bool clipped, Rect clip);
+
     // Walks in draw order; the last hit is the one drawn on top.
-    private static void WalkHits(Transform t, Vector2 point, ref Graphic? top, List<Graphic>? all)
+    private static void WalkHits(Transform t, Vector2 topLeftPoint, Vector2 point, ref Graphic? top, List<Graphic>? all, HitScope scope)
     {
         var go = t._gameObject;
         if (!go._activeInHierarchy) return;
@@ -140,16 +172,70 @@ internal static class UISystem
             if (rt._canvas is { } canvas && !canvas.isActiveAndEnabled) return;
             rt.LayoutSelf();
         }
+        // Nothing below a mask is hit outside it.
+        if (scope.clipped && !Inside(scope.clip, topLeftPoint)) return;
         var components = go._components;
+        var blocks = scope.blocks;
+        var clipped = scope.clipped;
+        var clip = scope.clip;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic { raycastTarget: true } g && g.isActiveAndEnabled && g.Raycast(point))
+            if (components[i] is CanvasGroup { isActiveAndEnabled: true } group)
             {
-                top = g;
-                all?.Add(g);
+                blocks = group.ignoreParentGroups ? group.blocksRaycasts : blocks && group.blocksRaycasts;
+            }
+        }
+        if (blocks)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Graphic { raycastTarget: true } g && g.isActiveAndEnabled && g.Raycast(point))
+                {
+                    top = g;
+                    all?.Add(g);
+                }
             }
         }
         var children = t._children;
-        for (var i = 0; i < children.Count; i++) WalkHits(children[i], point, ref top, all);
+        if (children.Count == 0) return;
+        UIClip.ChildClip(go, ref clipped, ref clip);
+        var childScope = new HitScope(blocks, clipped, clip);
+        for (var i = 0; i < children.Count; i++) WalkHits(children[i], topLeftPoint, point, ref top, all, childScope);
+    }
+
+    private static bool Inside(Rect r, Vector2 p) => p.X >= r.xMin && p.X <= r.xMax && p.Y >= r.yMin && p.Y <= r.yMax;
+}
+
+/// <summary>How masks clip what is below them, in screen pixels from the top left.</summary>
+internal static class UIClip
+{
+    /// <summary>
+    /// Narrows <paramref name="clip"/> by the masks on <paramref name="go"/> for its children;
+    /// true when a mask there clips.
+    /// </summary>
+    public static bool ChildClip(GameObject go, ref bool clipped, ref Rect clip)
+    {
+        var any = false;
+        var components = go._components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            Rect r;
+            if (components[i] is RectMask2D { isActiveAndEnabled: true } rm) r = rm.ScreenClipRect();
+            else if (components[i] is Mask m && m.MaskEnabled()) r = m.ScreenClipRect();
+            else continue;
+            clip = clipped ? Intersect(clip, r) : r;
+            clipped = true;
+            any = true;
+        }
+        return any;
+    }
+
+    public static Rect Intersect(Rect a, Rect b)
+    {
+        var xMin = MathF.Max(a.xMin, b.xMin);
+        var yMin = MathF.Max(a.yMin, b.yMin);
+        var xMax = MathF.Min(a.xMax, b.xMax);
+        var yMax = MathF.Min(a.yMax, b.yMax);
+        return Rect.MinMaxRect(xMin, yMin, MathF.Max(xMin, xMax), MathF.Max(yMin, yMax));
     }
 }
