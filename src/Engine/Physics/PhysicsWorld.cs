@@ -239,6 +239,9 @@ internal sealed class PhysicsWorld
             }
             _ended.Add(key);
             Queue(pair, exit);
+            // A sleeping body left without what it rested on takes up falling again.
+            pair.bodyA?.WakeByContact();
+            pair.bodyB?.WakeByContact();
         }
         foreach (var key in _ended) pairs.Remove(key);
     }
@@ -329,6 +332,8 @@ internal sealed class PhysicsWorld
         public readonly Collision? collisionB;
         public GameObject? bodyObjectA;
         public GameObject? bodyObjectB;
+        public Rigidbody? bodyA;            // of a touching pair, as last seen
+        public Rigidbody? bodyB;
         public int step;
 
         public Pair(Collider a, Collider b, bool collision)
@@ -343,8 +348,8 @@ internal sealed class PhysicsWorld
         /// <summary>Takes in a contact seen from <paramref name="self"/>'s side (either of the pair).</summary>
         public void UpdateCollision(Collider self, Rigidbody bodySelf, Rigidbody? bodyOther, Vector3 point, Vector3 normal, float depth, Vector3 relative, Vector3 impulse)
         {
-            Rigidbody? bodyA = bodySelf;
-            var bodyB = bodyOther;
+            bodyA = bodySelf;
+            bodyB = bodyOther;
             if (!ReferenceEquals(self, a))
             {
                 (bodyA, bodyB) = (bodyB, bodyA);

@@ -220,6 +220,20 @@ public class RaycastTests
     }
 
     [Fact]
+    public void Each_copy_of_a_template_is_hit_where_the_copy_stands()
+    {
+        using var host = Start();
+        var template = GameObject.CreateTemplate("crate", go => go.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f));
+
+        var near = Object.Instantiate(template, new Vector3(0f, 0f, 4f), Quaternion.Identity);
+        var far = Object.Instantiate(template, new Vector3(0f, 0f, 9f), Quaternion.Identity);
+
+        var hits = Physics.RaycastAll(Forward);
+        Assert.Equal([near.transform, far.transform], hits.Select(h => h.transform));
+        Assert.Equal([3f, 8f], hits.Select(h => h.distance));
+    }
+
+    [Fact]
     public void A_hit_names_the_body_that_moves_the_collider()
     {
         using var host = Start();

@@ -301,4 +301,28 @@ public class RigidbodyTests
         body.WakeUp();
         Assert.False(body.IsSleeping());
     }
+
+    [Fact]
+    public void A_body_asleep_on_a_floor_keeps_its_contact_and_falls_when_the_floor_goes()
+    {
+        using var host = Start();
+        var floor = Floor();
+        var body = Body();
+        body.gameObject.AddComponent<SphereCollider>();
+        body.transform.position = new Vector3(0f, 0.6f, 0f);
+        var recorder = body.gameObject.AddComponent<ContactRecorder>();
+        host.RunFrames(20);
+        body.Sleep();
+        recorder.Clear();
+
+        host.RunFrames(10);
+        Assert.Empty(recorder.calls);   // asleep: no calls, and no end of the contact either
+
+        floor.gameObject.SetActive(false);
+        host.RunFrames(10);
+
+        Assert.Equal(["CollisionExit floor"], recorder.calls);
+        Assert.False(body.IsSleeping());
+        Assert.True(body.transform.position.Y < 0.4f);
+    }
 }
