@@ -231,6 +231,66 @@ internal static class Geometry
         return true;
     }
 
+    /// <summary>
+    /// Where a ball of <paramref name="radius"/> moving from <paramref name="o"/> along unit
+    /// <paramref name="d"/> first touches the shape: how far it went, the surface's normal there and
+    /// the touching point. A ball that already touches the shape at the start does not hit it.
+    /// </summary>
+    public static bool SweepSphere(in WorldShape s, Vector3 o, Vector3 d, float radius, out float distance, out Vector3 normal, out Vector3 point)
+    {
+        normal = Vector3.Zero;
+        point = Vector3.Zero;
+        distance = 0f;
+        if (Vector3.DistanceSquared(ClosestPoint(s, o), o) <= radius * radius) return false;
+        bool hit;
+        if (s.kind == ShapeKind.Box) hit = SweepBox(s, o, d, radius, out distance, out normal);
+        else if (s.kind == ShapeKind.Sphere)
+        {
+            hit = RaySphere(o, d, s.center, s.radius + radius, out distance);
+            if (hit) normal = UnitOr(o + d * distance - s.center, -d);
+        }
+        else hit = RayCapsule(s.p0, s.p1, s.radius + radius, o, d, out distance, out normal);
+        if (!hit) return false;
+        point = o + d * distance - normal * radius;
+        return true;
+    }
+
+    // The box grown by the radius has rounded edges: three boxes, each grown along one axis, and a
+    // capsule along each of the twelve edges. The ball's centre enters it where it first enters one.
+    private static bool SweepBox(in WorldShape s, Vector3 o, Vector3 d, float radius, out float distance, out Vector3 normal)
+    {
+        distance = float.PositiveInfinity;
+        normal = Vector3.Zero;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var grown = s;
+            var half = s.half;
+            half[axis] += radius;
+            grown.half = half;
+            if (RayBox(grown, o, d, out var t, out var n) && t < distance)
+            {
+                distance = t;
+                normal = n;
+            }
+        }
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var along = s.Axis(axis) * s.half[axis];
+            var u = s.Axis((axis + 1) % 3) * s.half[(axis + 1) % 3];
+            var v = s.Axis((axis + 2) % 3) * s.half[(axis + 2) % 3];
+            for (var corner = 0; corner < 4; corner++)
+            {
+                var middle = s.center + ((corner & 1) == 0 ? -u : u) + ((corner & 2) == 0 ? -v : v);
+                if (RayCapsule(middle - along, middle + along, radius, o, d, out var t, out var n) && t < distance)
+                {
+                    distance = t;
+                    normal = n;
+                }
+            }
+        }
+        return !float.IsPositiveInfinity(distance);
+    }
+
     // ---- nearest points -------------------------------------------------------------------------
 
     /// <summary>The point of the shape nearest to <paramref name="p"/>; <paramref name="p"/> itself when inside.</summary>

@@ -182,6 +182,40 @@ public static class Physics
 
     private static Vector3 Inverse(Vector3 d) => new(1f / d.X, 1f / d.Y, 1f / d.Z);
 
+    // ---- sphere casts --------------------------------------------------------------------------
+
+    /// <summary>
+    /// Moves a ball of <paramref name="radius"/> from <paramref name="origin"/> along
+    /// <paramref name="direction"/> and finds the first collider it touches within
+    /// <paramref name="maxDistance"/>: the hit's distance is how far the ball went, its point where
+    /// it touched, its normal the surface's there. Colliders the ball touches at the start are not hit.
+    /// </summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        hitInfo = default;
+        if (!(radius >= 0f) || !Prepare(ref direction, maxDistance)) return false;
+        var hitTriggers = HitsTriggers(queryTriggerInteraction);
+        var inv = Inverse(direction);
+        var grow = new Vector3(radius);
+        var best = maxDistance;
+        foreach (var c in PhysicsWorld.Current.colliders)
+        {
+            if (!Accept(c, layerMask, hitTriggers)) continue;
+            ref readonly var s = ref c.shape;
+            if (!Geometry.RayHitsBounds(origin, direction, inv, s.min - grow, s.max + grow, best)) continue;
+            if (!Geometry.SweepSphere(s, origin, direction, radius, out var distance, out var normal, out var point) || distance > best) continue;
+            best = distance;
+            hitInfo = new RaycastHit { point = point, normal = normal, distance = distance, collider = c };
+        }
+        return hitInfo.collider is not null;
+    }
+
+    public static bool SphereCast(Ray ray, float radius, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        SphereCast(ray.origin, radius, ray.direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
+
+    public static bool SphereCast(Ray ray, float radius, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        SphereCast(ray.origin, radius, ray.direction, out _, maxDistance, layerMask, queryTriggerInteraction);
+
     // ---- overlaps -----------------------------------------------------------------------------
 
     /// <summary>Every collider that touches the ball.</summary>

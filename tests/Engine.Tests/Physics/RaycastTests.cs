@@ -270,4 +270,37 @@ public class RaycastTests
         Assert.True(Physics.Linecast(Vector3.Zero, new Vector3(0f, 0f, 4.6f), out var hit));
         Assert.Equal(4.5f, hit.distance, 4);
     }
+
+    [Theory]
+    [InlineData(0f, 4f, 0f, -1f)]          // face on: the ball stops half a metre before the face
+    [InlineData(0.8f, 4.1f, 0.6f, -0.8f)]  // past the side: it catches the edge
+    [InlineData(1.1f, null, 0f, 0f)]       // clear of the edge by 0.1
+    public void A_swept_ball_touches_a_box_on_its_face_or_its_edge(float x, float? distance, float nx, float nz)
+    {
+        using var host = Start();
+        Make<BoxCollider>("box", new Vector3(0f, 0f, 5f));
+
+        var hit = Physics.SphereCast(new Vector3(x, 0f, 0f), 0.5f, Vector3.UnitZ, out var info, 20f);
+
+        Assert.Equal(distance is not null, hit);
+        if (distance is not { } d) return;
+        Assert.Equal(d, info.distance, 3);
+        Near(new Vector3(nx, 0f, nz), info.normal);
+        Near(new Vector3(MathF.Min(x, 0.5f), 0f, 4.5f), info.point);
+    }
+
+    [Fact]
+    public void A_swept_ball_passes_out_of_what_it_starts_in_and_stops_at_the_next_ball()
+    {
+        using var host = Start();
+        Make<BoxCollider>("box", new Vector3(0f, 0f, 5f));
+        Make<SphereCollider>("ball", new Vector3(0f, 0f, 10f));
+
+        Assert.True(Physics.SphereCast(new Ray(new Vector3(0f, 0f, 4.2f), Vector3.UnitZ), 0.5f, out var hit));
+
+        Assert.Equal("ball", hit.collider!.name);
+        Assert.Equal(10f - 1f - 4.2f, hit.distance, 3);
+        Near(new Vector3(0f, 0f, 9.5f), hit.point);
+        Assert.False(Physics.SphereCast(new Ray(new Vector3(0f, 0f, 4.2f), Vector3.UnitZ), 0.5f, 4f));
+    }
 }
