@@ -1,6 +1,7 @@
 namespace Talvoren.Engine;
 
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 /// <summary>
 /// A set of the 32 object layers, one bit each (bit n for <see cref="GameObject.layer"/> n). It
@@ -11,7 +12,9 @@ using System.Text.Json;
 /// (an object of index to name, <c>{ "8": "PlacableItem", "9": "Ground" }</c>, read the first time a
 /// name is asked for in a run) or with <see cref="SetLayerName"/>. Names belong to the run.
 /// </para>
+/// In data files a mask is its number, or a list of layer names (<c>["Ground", "PlacableItem"]</c>).
 /// </summary>
+[JsonConverter(typeof(LayerMaskJsonConverter))]
 public struct LayerMask : IEquatable<LayerMask>
 {
     public const int LayerCount = 32;
@@ -148,4 +151,26 @@ public struct LayerMask : IEquatable<LayerMask>
     public override readonly int GetHashCode() => _mask;
 
     public override readonly string ToString() => _mask.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
+
+/// <summary>A mask in JSON: written as its number, read from a number or from a list of layer names.</summary>
+internal sealed class LayerMaskJsonConverter : JsonConverter<LayerMask>
+{
+    public override LayerMask Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    {
+        if (reader.TokenType == JsonTokenType.Number) return reader.GetInt32();
+        if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException("a layer mask is a number or a list of layer names");
+        var mask = 0;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (reader.TokenType != JsonTokenType.String) throw new JsonException("a layer mask's list holds layer names");
+            var name = reader.GetString()!;
+            var layer = LayerMask.NameToLayer(name);
+            if (layer < 0) throw new JsonException($"no layer is named \"{name}\"");
+            mask |= 1 << layer;
+        }
+        return mask;
+    }
+
+    public override void Write(Utf8JsonWriter writer, LayerMask value, JsonSerializerOptions options) => writer.WriteNumberValue(value.value);
 }

@@ -112,4 +112,37 @@ public class LayerMaskTests
         LayerMask.LayerToName(3);
         Assert.Equal(1, host.Logs.Count(e => e.type == LogType.Error));
     }
+
+    private sealed class Probe
+    {
+        public LayerMask groundMask = 0;
+    }
+
+    [Theory]
+    [InlineData("""{ "groundMask": 768 }""", 768)]
+    [InlineData("""{ "groundMask": ["Ground", "PlacableItem"] }""", 1 << 9 | 1 << 8)]
+    [InlineData("""{ "groundMask": [] }""", 0)]
+    public void A_mask_in_data_is_its_number_or_its_layers_names(string json, int mask)
+    {
+        using var host = HeadlessHost.Start();
+        LayerMask.SetLayerName(8, "PlacableItem");
+        LayerMask.SetLayerName(9, "Ground");
+
+        var probe = EngineJson.FromJson<Probe>(json)!;
+
+        Assert.Equal(mask, probe.groundMask.value);
+        Assert.Equal(mask, EngineJson.FromJson<Probe>(EngineJson.ToJson(probe))!.groundMask.value);
+    }
+
+    [Theory]
+    [InlineData("""{ "groundMask": ["Nowhere"] }""")]
+    [InlineData("""{ "groundMask": "Ground" }""")]
+    [InlineData("""{ "groundMask": [9] }""")]
+    public void A_mask_naming_no_layer_is_bad_data(string json)
+    {
+        using var host = HeadlessHost.Start();
+        LayerMask.SetLayerName(9, "Ground");
+
+        Assert.Throws<System.Text.Json.JsonException>(() => EngineJson.FromJson<Probe>(json));
+    }
 }
