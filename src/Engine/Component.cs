@@ -68,6 +68,9 @@ public abstract class Component : Object
 /// <item>Each frame, in this order for all behaviours: FixedUpdate (zero or more times, one per fixed
 /// step, only after Start), Update, routines resumed after Update, LateUpdate, then routines
 /// waiting for the end of the frame.</item>
+/// <item>After each fixed step's FixedUpdate, the physics step moves the bodies and then sends
+/// OnCollisionEnter/Stay/Exit and OnTriggerEnter/Stay/Exit to the enabled behaviours of the objects
+/// involved (see <see cref="Physics"/>).</item>
 /// <item>OnDisable: when the behaviour is disabled, or its object deactivated (also under a
 /// deactivated parent), and before OnDestroy.</item>
 /// <item>OnDestroy: once, when the object or the behaviour is destroyed, only if Awake ran.
@@ -157,6 +160,30 @@ public abstract class Behaviour : Component
     {
     }
 
+    protected virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    protected virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    protected virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    protected virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    protected virtual void OnCollisionStay(Collision collision)
+    {
+    }
+
+    protected virtual void OnCollisionExit(Collision collision)
+    {
+    }
+
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
     internal void CallStart() => Start();
@@ -168,6 +195,19 @@ public abstract class Behaviour : Component
     internal void CallFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
     internal void CallPause(bool paused) => OnApplicationPause(paused);
     internal void CallQuit() => OnApplicationQuit();
+
+    internal void CallContact(ContactMessage message, Collider other, Collision? collision)
+    {
+        switch (message)
+        {
+            case ContactMessage.TriggerEnter: OnTriggerEnter(other); break;
+            case ContactMessage.TriggerStay: OnTriggerStay(other); break;
+            case ContactMessage.TriggerExit: OnTriggerExit(other); break;
+            case ContactMessage.CollisionEnter: OnCollisionEnter(collision!); break;
+            case ContactMessage.CollisionStay: OnCollisionStay(collision!); break;
+            case ContactMessage.CollisionExit: OnCollisionExit(collision!); break;
+        }
+    }
 
     // ---- routines -------------------------------------------------------------------------
 
@@ -272,17 +312,26 @@ internal sealed class LifecycleInfo
     public bool hasUpdate;
     public bool hasLateUpdate;
     public bool hasFixedUpdate;
+    /// <summary>The trigger and collision calls the type overrides; physics sends only these.</summary>
+    public ContactMessage contactMessages;
 
     public static LifecycleInfo For(Type type) => s_cache.GetOrAdd(type, static t => new LifecycleInfo
     {
         hasUpdate = Overrides(t, "Update"),
         hasLateUpdate = Overrides(t, "LateUpdate"),
         hasFixedUpdate = Overrides(t, "FixedUpdate"),
+        contactMessages =
+            (Overrides(t, "OnTriggerEnter", typeof(Collider)) ? ContactMessage.TriggerEnter : 0)
+            | (Overrides(t, "OnTriggerStay", typeof(Collider)) ? ContactMessage.TriggerStay : 0)
+            | (Overrides(t, "OnTriggerExit", typeof(Collider)) ? ContactMessage.TriggerExit : 0)
+            | (Overrides(t, "OnCollisionEnter", typeof(Collision)) ? ContactMessage.CollisionEnter : 0)
+            | (Overrides(t, "OnCollisionStay", typeof(Collision)) ? ContactMessage.CollisionStay : 0)
+            | (Overrides(t, "OnCollisionExit", typeof(Collision)) ? ContactMessage.CollisionExit : 0),
     });
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides(Type type, string method, Type? argument = null)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, argument is null ? Type.EmptyTypes : [argument]);
         return m is not null && m.DeclaringType != typeof(Behaviour);
     }
 }

@@ -78,6 +78,8 @@ public static class DemoScene
         Place(label.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         label.raycastTarget = false;
 
+        DemoPanel.Build(root, icons);
+
         var controller = new GameObject("Demo").AddComponent<DemoController>();
         controller.button = button;
         controller.label = label;

@@ -11,19 +11,88 @@ public struct RaycastHit
     public Collider? collider;
 
     public readonly Transform? transform => collider?.transform;
+
+    /// <summary>The body that moves the collider that was hit, if any.</summary>
+    public readonly Rigidbody? rigidbody => collider?.attachedRigidbody;
 }
 
 /// <summary>
-/// A shape of its object in the world, placed by the object's transform (scale included).
-/// It knows its world box and can be hit by a ray; a ray that starts inside the shape does not
-/// hit it. A disabled collider, or one on an inactive object, is hit by nothing.
+/// A shape of its object in the world, placed by the object's transform: position, rotation and
+/// scale (a box turns and stretches with its object; a ball's radius grows with the largest axis
+/// scale; a capsule's length with the scale along its axis and its radius with the larger of the
+/// other two; a skew from unevenly scaled, turned parents is not followed).
+/// <para>
+/// While enabled on an active object it takes part in <see cref="Physics"/>: it is hit by rays and
+/// found by overlap queries on its object's layer, and it meets other colliders. A trigger
+/// (<see cref="isTrigger"/>) stops nothing; it reports what enters, stays in and leaves it (see
+/// <see cref="Physics"/>). The collider moves with the nearest <see cref="Rigidbody"/> on its object
+/// or a parent (<see cref="attachedRigidbody"/>); without one it stands still in the world.
+/// </para>
+/// A ray that starts inside the shape does not hit it.
 /// </summary>
 public abstract class Collider : Behaviour
 {
     public bool isTrigger;
 
+    internal int _physicsIndex = -1;   // place in the physics registry while enabled
+    internal Rigidbody? _stepBody;     // the moving body, as found at the current fixed step
+
+    private WorldShape _shape;
+    private Matrix4x4 _shapeMatrix;
+    private bool _shapeBuilt;
+
     /// <summary>The axis-aligned world box around the shape.</summary>
-    public abstract Bounds bounds { get; }
+    public Bounds bounds
+    {
+        get
+        {
+            ref readonly var s = ref shape;
+            var box = new Bounds();
+            box.SetMinMax(s.min, s.max);
+            return box;
+        }
+    }
+
+    /// <summary>
+    /// The body that moves this collider: the nearest <see cref="Rigidbody"/> on its object or a
+    /// parent; none for a collider that stands still. A switched-off body moves nothing.
+    /// </summary>
+    public Rigidbody? attachedRigidbody
+    {
+        get
+        {
+            if (_gameObject is null) return null;
+            for (var t = _gameObject._transform; t is not null; t = t._parent)
+            {
+                var comps = t._gameObject._components;
+                for (var i = 0; i < comps.Count; i++)
+                {
+                    if (comps[i] is Rigidbody body && !body._destroyed) return body;
+                }
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The shape in the world, rebuilt only when the transform or the shape's values changed.</summary>
+    internal ref readonly WorldShape shape
+    {
+        get
+        {
+            var m = _gameObject._transform.localToWorldMatrix;
+            if (!_shapeBuilt || m != _shapeMatrix || ShapeValuesChanged())
+            {
+                _shapeMatrix = m;
+                _shapeBuilt = true;
+                _shape = BuildShape(m);
+            }
+            return ref _shape;
+        }
+    }
+
+    private protected abstract bool ShapeValuesChanged();
+
+    private protected abstract WorldShape BuildShape(in Matrix4x4 m);
 
     /// <summary>Casts <paramref name="ray"/> against this collider alone, up to <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance)
@@ -32,28 +101,39 @@ public abstract class Collider : Behaviour
         if (_destroyed || !enabled || !gameObject.activeInHierarchy) return false;
         var direction = ray.direction;
         if (direction == Vector3.Zero || !(maxDistance >= 0f)) return false;
-        if (!Intersect(ray.origin, direction, out var distance, out var normal) || distance > maxDistance) return false;
+        if (!Geometry.Ray(shape, ray.origin, direction, out var distance, out var normal) || distance > maxDistance) return false;
         hitInfo = new RaycastHit { point = ray.GetPoint(distance), normal = normal, distance = distance, collider = this };
         return true;
     }
 
-    /// <summary>The first entry of the ray (unit <paramref name="direction"/>) into the shape, from outside.</summary>
-    private protected abstract bool Intersect(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal);
+    /// <summary>The point of the shape nearest to <paramref name="position"/>; the position itself when it lies inside.</summary>
+    public Vector3 ClosestPoint(Vector3 position) => Geometry.ClosestPoint(shape, position);
 
-    private protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
-
-    /// <summary>Entry distance of a ray into a sphere; false when it misses or starts inside.</summary>
-    private protected static bool RaySphere(Vector3 origin, Vector3 direction, Vector3 center, float radius, out float distance)
+    /// <summary>The point of <see cref="bounds"/> nearest to <paramref name="position"/>.</summary>
+    public Vector3 ClosestPointOnBounds(Vector3 position)
     {
-        distance = 0f;
-        var oc = origin - center;
-        var c = Vector3.Dot(oc, oc) - radius * radius;
-        if (c <= 0f) return false;
-        var b = Vector3.Dot(oc, direction);
-        var disc = b * b - c;
-        if (disc < 0f) return false;
-        distance = -b - MathF.Sqrt(disc);
-        return distance >= 0f;
+        ref readonly var s = ref shape;
+        return Vector3.Clamp(position, s.min, s.max);
+    }
+
+    protected override void OnEnable() => PhysicsWorld.Current.AddCollider(this);
+
+    protected override void OnDisable() => PhysicsWorld.Current.RemoveCollider(this);
+
+    /// <summary>The object's axis <paramref name="row"/> in the world (scale included) and its length.</summary>
+    private protected static Vector3 Row(in Matrix4x4 m, int row, out float length)
+    {
+        var v = row switch
+        {
+            0 => new Vector3(m.M11, m.M12, m.M13),
+            1 => new Vector3(m.M21, m.M22, m.M23),
+            _ => new Vector3(m.M31, m.M32, m.M33),
+        };
+        length = v.Length();
+        if (length > 1e-12f) return v / length;
+        var unit = Vector3.Zero;
+        unit[row] = 1f;
+        return unit;
     }
 }
 
@@ -63,50 +143,20 @@ public class BoxCollider : Collider
     public Vector3 center;
     public Vector3 size = Vector3.One;
 
-    public override Bounds bounds => new Bounds(center, Vector3.Abs(size)).Transformed(transform.localToWorldMatrix);
+    private Vector3 _builtCenter;
+    private Vector3 _builtSize;
 
-    private protected override bool Intersect(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
+    private protected override bool ShapeValuesChanged() => center != _builtCenter || size != _builtSize;
+
+    private protected override WorldShape BuildShape(in Matrix4x4 m)
     {
-        distance = 0f;
-        normal = Vector3.Zero;
-        if (!Matrix4x4.Invert(transform.localToWorldMatrix, out var toLocal)) return false;
-        // In the box's own space the ray keeps its parameter: a point t along it is t world units away.
-        var o = Vector3.Transform(origin, toLocal);
-        var d = Vector3.TransformNormal(direction, toLocal);
-        var half = Vector3.Abs(size) * 0.5f;
-        var lo = center - half;
-        var hi = center + half;
-        if (o.X > lo.X && o.X < hi.X && o.Y > lo.Y && o.Y < hi.Y && o.Z > lo.Z && o.Z < hi.Z) return false;
-
-        var tEnter = float.NegativeInfinity;
-        var tExit = float.PositiveInfinity;
-        var enterAxis = -1;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var oa = o[axis];
-            var da = d[axis];
-            if (MathF.Abs(da) < 1e-12f)
-            {
-                if (oa < lo[axis] || oa > hi[axis]) return false;
-                continue;
-            }
-            var t1 = (lo[axis] - oa) / da;
-            var t2 = (hi[axis] - oa) / da;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            if (t1 > tEnter)
-            {
-                tEnter = t1;
-                enterAxis = axis;
-            }
-            tExit = MathF.Min(tExit, t2);
-            if (tEnter > tExit) return false;
-        }
-        if (enterAxis < 0 || tEnter < 0f) return false;
-        var local = Vector3.Zero;
-        local[enterAxis] = d[enterAxis] > 0f ? -1f : 1f;
-        distance = tEnter;
-        normal = Vector3.Normalize(Vector3.Transform(local, transform.rotation));
-        return true;
+        _builtCenter = center;
+        _builtSize = size;
+        var x = Row(m, 0, out var sx);
+        var y = Row(m, 1, out var sy);
+        var z = Row(m, 2, out var sz);
+        var half = Vector3.Abs(size) * 0.5f * new Vector3(sx, sy, sz);
+        return WorldShape.Box(Vector3.Transform(center, m), half, x, y, z);
     }
 }
 
@@ -116,21 +166,19 @@ public class SphereCollider : Collider
     public Vector3 center;
     public float radius = 0.5f;
 
-    private float WorldRadius()
-    {
-        var s = transform.lossyScale;
-        return MathF.Abs(radius) * MathF.Max(MaxAbs(s.X, s.Y), MathF.Abs(s.Z));
-    }
+    private Vector3 _builtCenter;
+    private float _builtRadius;
 
-    public override Bounds bounds => new(transform.TransformPoint(center), new Vector3(WorldRadius() * 2f));
+    private protected override bool ShapeValuesChanged() => center != _builtCenter || radius != _builtRadius;
 
-    private protected override bool Intersect(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
+    private protected override WorldShape BuildShape(in Matrix4x4 m)
     {
-        normal = Vector3.Zero;
-        var c = transform.TransformPoint(center);
-        if (!RaySphere(origin, direction, c, WorldRadius(), out distance)) return false;
-        normal = Vector3.Normalize(origin + direction * distance - c);
-        return true;
+        _builtCenter = center;
+        _builtRadius = radius;
+        Row(m, 0, out var sx);
+        Row(m, 1, out var sy);
+        Row(m, 2, out var sz);
+        return WorldShape.Sphere(Vector3.Transform(center, m), MathF.Abs(radius) * MathF.Max(sx, MathF.Max(sy, sz)));
     }
 }
 
@@ -145,85 +193,28 @@ public class CapsuleCollider : Collider
     public float height = 2f;
     public int direction = 1;
 
-    // The segment's ends and the radius in the world.
-    private void WorldShape(out Vector3 a, out Vector3 b, out float r)
+    private Vector3 _builtCenter;
+    private float _builtRadius;
+    private float _builtHeight;
+    private int _builtDirection;
+
+    private protected override bool ShapeValuesChanged() =>
+        center != _builtCenter || radius != _builtRadius || height != _builtHeight || direction != _builtDirection;
+
+    private protected override WorldShape BuildShape(in Matrix4x4 m)
     {
+        _builtCenter = center;
+        _builtRadius = radius;
+        _builtHeight = height;
+        _builtDirection = direction;
         var axis = Math.Clamp(direction, 0, 2);
-        var s = transform.lossyScale;
-        var along = MathF.Abs(s[axis]);
-        r = MathF.Abs(radius) * axis switch
-        {
-            0 => MaxAbs(s.Y, s.Z),
-            1 => MaxAbs(s.X, s.Z),
-            _ => MaxAbs(s.X, s.Y),
-        };
+        var worldAxis = Row(m, axis, out var along);
+        Row(m, (axis + 1) % 3, out var across1);
+        Row(m, (axis + 2) % 3, out var across2);
+        var r = MathF.Abs(radius) * MathF.Max(across1, across2);
+        // A capsule shorter than its two caps is a ball.
         var half = MathF.Max(MathF.Abs(height) * along * 0.5f, r) - r;
-        var unit = Vector3.Zero;
-        unit[axis] = 1f;
-        var worldAxis = Vector3.Transform(unit, transform.rotation);
-        var c = transform.TransformPoint(center);
-        a = c - worldAxis * half;
-        b = c + worldAxis * half;
-    }
-
-    public override Bounds bounds
-    {
-        get
-        {
-            WorldShape(out var a, out var b, out var r);
-            var box = new Bounds();
-            box.SetMinMax(Vector3.Min(a, b) - new Vector3(r), Vector3.Max(a, b) + new Vector3(r));
-            return box;
-        }
-    }
-
-    private protected override bool Intersect(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
-    {
-        distance = 0f;
-        normal = Vector3.Zero;
-        WorldShape(out var a, out var b, out var r);
-        if (Vector3.DistanceSquared(origin, ClosestOnSegment(origin, a, b)) <= r * r) return false;
-
-        // The capsule is two balls and the cylinder between them: the ray enters it where it
-        // first enters any of the three.
-        var best = float.PositiveInfinity;
-        if (RaySphere(origin, direction, a, r, out var t)) best = t;
-        if (RaySphere(origin, direction, b, r, out t) && t < best) best = t;
-        var ab = b - a;
-        var lengthSqr = ab.LengthSquared();
-        if (lengthSqr > 1e-12f)
-        {
-            var axis = ab / MathF.Sqrt(lengthSqr);
-            var oa = origin - a;
-            var dPerp = direction - axis * Vector3.Dot(direction, axis);
-            var oPerp = oa - axis * Vector3.Dot(oa, axis);
-            var qa = dPerp.LengthSquared();
-            if (qa > 1e-12f)
-            {
-                var qb = Vector3.Dot(oPerp, dPerp);
-                var qc = oPerp.LengthSquared() - r * r;
-                var disc = qb * qb - qa * qc;
-                if (disc >= 0f)
-                {
-                    t = (-qb - MathF.Sqrt(disc)) / qa;
-                    var along = Vector3.Dot(oa + direction * t, axis);
-                    if (t >= 0f && along >= 0f && along * along <= lengthSqr && t < best) best = t;
-                }
-            }
-        }
-        if (float.IsPositiveInfinity(best)) return false;
-        distance = best;
-        var point = origin + direction * best;
-        normal = Vector3.Normalize(point - ClosestOnSegment(point, a, b));
-        return true;
-    }
-
-    private static Vector3 ClosestOnSegment(Vector3 p, Vector3 a, Vector3 b)
-    {
-        var ab = b - a;
-        var lengthSqr = ab.LengthSquared();
-        if (lengthSqr < 1e-12f) return a;
-        var t = Math.Clamp(Vector3.Dot(p - a, ab) / lengthSqr, 0f, 1f);
-        return a + ab * t;
+        var c = Vector3.Transform(center, m);
+        return WorldShape.Capsule(c - worldAxis * half, c + worldAxis * half, r);
     }
 }

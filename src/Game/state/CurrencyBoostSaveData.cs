@@ -15,6 +15,19 @@ public class CurrencyBoostTimer
     public CurrencyBoostType BoostType;
     public float Multiplier;
     public float Timer;
+
+    /// <summary>Counts the boost down; true when it has run out.</summary>
+    public bool Tick(float seconds)
+    {
+        Timer -= seconds;
+        return Timer <= 0f;
+    }
+
+    public void UpdateTimer(int seconds) => Timer += seconds;
+
+    public void AddExtraDuration(float seconds) => Timer += seconds;
+
+    public void SetTimer(float seconds) => Timer = seconds;
 }
 
 /// <summary>The running boosts, oldest first; none for a new player.</summary>

@@ -111,9 +111,9 @@ public sealed class OlderGeneralSaveControllerTests
     public void Unlocked_items_of_a_category_come_from_the_library_in_unlock_order_without_unknown_ids()
     {
         using var host = HeadlessHost.Start();
-        var library = host.Spawn<ItemLibrariesController>();
-        foreach (var item in new[] { MakeItem(ItemCategory.Head, ItemID.Head1), MakeItem(ItemCategory.Head, ItemID.Head9), MakeItem(ItemCategory.Body, ItemID.Body1) })
-            library.IndexItem(item);
+        OlderItemLibraryTests.Library(
+            OlderItemLibraryTests.Shelf(ItemCategory.Head, MakeItem(ItemCategory.Head, ItemID.Head1), MakeItem(ItemCategory.Head, ItemID.Head9)),
+            OlderItemLibraryTests.Shelf(ItemCategory.Body, MakeItem(ItemCategory.Body, ItemID.Body1)));
         var older = Start(host);
         older.UnlockItem(ItemID.Head9);
         older.UnlockItem(ItemID.Head4);   // unknown to the library

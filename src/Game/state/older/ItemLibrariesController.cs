@@ -1,26 +1,88 @@
 namespace ItemSystem;
 
 /// <summary>
-/// The older item library, by id. For now it answers lookups from an index that nothing but
-/// <see cref="IndexItem"/> fills; the libraries it builds the index from come with the item
-/// library itself.
+/// The older item library: the items of <see cref="libraries"/> by category, id and rarity. The
+/// indexes are built when the component is created, before the one-instance check, so a second
+/// library builds its own and then removes its object. The "Mud" items never take part in
+/// random picks.
 /// </summary>
 public class ItemLibrariesController : Behaviour
 {
     private static readonly HostStatic<ItemLibrariesController?> s_instance = new();
 
+    public GameItemLibrary[] libraries = [];
+
+    private readonly Dictionary<ItemCategory, List<AGameItemData>> _itemDataByCategory = new();
     private readonly Dictionary<ItemID, AGameItemData> _itemDataByID = new();
+    private readonly Dictionary<ItemRarity, List<AGameItemData>> _itemDataByRarity = new();
+    private readonly List<ItemID> _itemsToIgnoreInLibrary = [ItemID.HairMud, ItemID.BodyMud, ItemID.FeetMud];
+
+    // Reused by every random pick, so that picking allocates nothing.
+    private readonly List<AGameItemData> _candidates = new();
 
     public static ItemLibrariesController Instance => s_instance.Value!;
 
     protected override void Awake()
     {
+        BuildLibrary();
         if (s_instance.Value) Destroy(gameObject);
         else s_instance.Value = this;
+    }
+
+    private void BuildLibrary()
+    {
+        foreach (var library in libraries ?? [])
+        {
+            if (library?.ItemsHolders is null) continue;
+            foreach (var holder in library.ItemsHolders)
+            {
+                if (holder?.Items is null) continue;
+                // One holder per category in all the libraries together; a second one would
+                // replace the first, so it is reported and its items join the first one's list.
+                if (_itemDataByCategory.TryGetValue(library.HeldItemsCategory, out var first) && !ReferenceEquals(first, holder.Items))
+                {
+                    Debug.LogError($"The older item libraries hold two shelves of category {library.HeldItemsCategory}; the second one's items join the first");
+                    first.AddRange(holder.Items);
+                }
+                else
+                {
+                    _itemDataByCategory[library.HeldItemsCategory] = holder.Items;
+                }
+
+                foreach (var item in holder.Items)
+                {
+                    if (item is null) continue;
+                    if (!_itemDataByID.TryAdd(item.ItemID, item))
+                    {
+                        Debug.LogError($"The older item libraries hold the item {item.ItemID} twice; the first one counts");
+                        continue;
+                    }
+                    if (_itemsToIgnoreInLibrary.Contains(item.ItemID)) continue;
+                    if (!_itemDataByRarity.TryGetValue(item.Rarity, out var byRarity)) _itemDataByRarity[item.Rarity] = byRarity = new();
+                    byRarity.Add(item);
+                }
+            }
+        }
     }
 
     /// <summary>The item of the id, or null.</summary>
     public AGameItemData? GetItemByID(ItemID itemId) => _itemDataByID.GetValueOrDefault(itemId);
 
-    internal void IndexItem(AGameItemData item) => _itemDataByID[item.ItemID] = item;
+    /// <summary>The category's items in library order, or null for a category without items.</summary>
+    public List<AGameItemData>? GetItemsInCategory(ItemCategory category) => _itemDataByCategory.GetValueOrDefault(category);
+
+    /// <summary>A random item of that type and rarity, or null when there is none.</summary>
+    public AGameItemData? GetRandomItem(ItemType itemType, ItemRarity rarity)
+    {
+        if (!_itemDataByRarity.TryGetValue(rarity, out var items)) return null;
+        _candidates.Clear();
+        foreach (var item in items)
+        {
+            if (item.ItemType == itemType) _candidates.Add(item);
+        }
+        if (_candidates.Count == 0) return null;
+        var pick = _candidates[Random.Range(0, _candidates.Count)];
+        _candidates.Clear();
+        return pick;
+    }
 }
