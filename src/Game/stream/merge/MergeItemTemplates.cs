@@ -6,9 +6,9 @@
 /// </summary>
 public static class MergeItemTemplates
 {
-    public const float CoinDiameter = 0.68f;
+    public const float CoinDiameter = 0.62f;
     public const float CoinThickness = 0.05f;
-    public const float CoinGap = 0.014f;
+    public const float CoinGap = 0.02f;
 
     /// <summary>Gives every item of the library without a table object one of its own (once per run, as the library is).</summary>
     public static void EnsureTemplates(MergeItemsLibrary library, MergeItemLooks? looks = null)

@@ -1,13 +1,18 @@
 /// <summary>
-/// Builds a merge table in the world: a board of flat tiles lying face up (row 0 farthest from
-/// the viewer, corner tiles with rims on their outer edges), a dark frame under it, and, unless
-/// one is given, a camera looking down at it. The board saves itself under "mergeTableSaveData"
-/// and restores what was saved when it starts.
+/// Builds a merge table in the world: a board of flat tiles standing in the world's x-y plane and
+/// facing -z (row 0 at the top, corner tiles with rims on their outer edges), a dark frame behind
+/// it, and, unless one is given, a camera in front of it looking up at it (see <see cref="CameraPitch"/>). Items keep the world's axes (a gift lands unrotated), which is why the
+/// board is not turned. The board saves itself under "mergeTableSaveData" and restores what was
+/// saved when it starts.
 /// </summary>
 public static class MergeTableBuilder
 {
-    /// <summary>How far the camera looks down at the board, in degrees from the horizontal.</summary>
-    public const float CameraPitch = 58f;
+    /// <summary>
+    /// How far below the board's front the camera stands, looking up at it, in degrees. From
+    /// there the board reads as a table seen from above, its bottom row nearest, and the tokens,
+    /// which stand out of the board towards the camera, rise up the screen.
+    /// </summary>
+    public const float CameraPitch = 48f;
 
     public const float CameraFieldOfView = 50f;
 
@@ -16,15 +21,11 @@ public static class MergeTableBuilder
     {
         ArgumentNullException.ThrowIfNull(library);
         looks ??= MergeItemLooks.LoadGameLooks() ?? new MergeItemLooks();
-        // Lying face up: the board's own plane is x (columns) and y (rows, row 0 up), so a quarter
-        // turn about x lays it down with row 0 away from the viewer and its front facing the sky.
-        var lying = Quaternion.Euler(90f, 0f, 0f);
-
         var frameObject = GameObject.CreatePrimitive(PrimitiveType.Cube);
         frameObject.name = "MergeTable Frame";
         if (parent != null) frameObject.transform.SetParent(parent, false);
         var frameScale = new Vector3(columns * gridSize + 0.3f, rows * gridSize + 0.3f, 0.12f);
-        frameObject.transform.SetPositionAndRotation(position + Vector3.Transform(new Vector3(0f, 0f, 0.07f), lying), lying);
+        frameObject.transform.position = position + new Vector3(0f, 0f, 0.07f);
         frameObject.transform.localScale = frameScale;
         frameObject.GetComponent<MeshRenderer>()!.material = new Material(looks.frameColor) { name = "MergeTable Frame" };
 
@@ -33,7 +34,7 @@ public static class MergeTableBuilder
         var board = new GameObject("MergeTable");
         board.SetActive(false);
         if (parent != null) board.transform.SetParent(parent, false);
-        board.transform.SetPositionAndRotation(position, lying);
+        board.transform.position = position;
         board.AddComponent<VevazuraZirudTableSaveController>();
         var table = board.AddComponent<MergeTable>();
         table.mergeItemsLibrary = library;
@@ -58,12 +59,12 @@ public static class MergeTableBuilder
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.16f, 0.13f, 0.24f);
         var halfWidth = columns * gridSize * 0.5f + 0.6f;
-        var halfDepth = rows * gridSize * 0.5f + 0.6f;
+        var halfHeight = rows * gridSize * 0.5f + 0.6f;
         var tanV = MathF.Tan(CameraFieldOfView * Mathf.Deg2Rad * 0.5f);
         var tanH = tanV * Math.Max(0.1f, camera.aspect);
-        var distance = MathF.Max(halfWidth / tanH, halfDepth / tanV) + 1f;
+        var distance = MathF.Max(halfWidth / tanH, halfHeight / tanV) + 1f;
         var pitch = CameraPitch * Mathf.Deg2Rad;
-        go.transform.position = boardCentre + new Vector3(0f, MathF.Sin(pitch) * distance, -MathF.Cos(pitch) * distance);
+        go.transform.position = boardCentre + new Vector3(0f, -MathF.Sin(pitch) * distance, -MathF.Cos(pitch) * distance);
         go.transform.LookAt(boardCentre);
         return camera;
     }
