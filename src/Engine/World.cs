@@ -11,13 +11,15 @@ public enum FramePhase
     Tweens,
     /// <summary>After LateUpdate, before end-of-frame routines.</summary>
     AfterLateUpdate,
+    /// <summary>After Update and the routines resumed after it, before the main-thread queue: the animators' place.</summary>
+    Animation,
 }
 
 /// <summary>
 /// The run state of one host: the loaded scenes, the behaviours to call, the routines, queued
 /// destroys and scene loads. One frame runs, in this order:
 /// input -> fixed steps (FixedUpdate, then fixed-step systems such as triggers; by an accumulator)
-/// -> Start of new behaviours -> Update -> routines -> the main-thread queue -> tweens
+/// -> Start of new behaviours -> Update -> routines -> animators -> the main-thread queue -> tweens
 /// -> LateUpdate -> end-of-frame routines -> destroy flush -> scene loads and unloads.
 /// The host draws after that.
 /// </summary>
@@ -44,7 +46,7 @@ internal sealed class World
     private readonly List<(Object target, double due)> _timedDestroys = new();
     private readonly List<(int buildIndex, LoadSceneMode mode)> _pendingLoads = new();
     private readonly List<SceneOp> _sceneOps = new();
-    private readonly List<Action>[] _systems = [new(), new(), new(), new()];
+    private readonly List<Action>[] _systems = [new(), new(), new(), new(), new()];
     private readonly List<GameObject> _scratchObjects = new();
 
     public readonly RoutineRunner routines = new();
@@ -109,6 +111,7 @@ internal sealed class World
             RunStarts();
             _update.Run(static b => b.CallUpdate());
             routines.RunAfterUpdate();
+            RunSystems(FramePhase.Animation);
             mainThread.Drain();
             RunSystems(FramePhase.Tweens);
             _lateUpdate.Run(static b => b.CallLateUpdate());
