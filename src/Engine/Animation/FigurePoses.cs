@@ -146,8 +146,8 @@ public static class FigurePoses
         ("laydown", FigureStance.LieDown), ("liedown", FigureStance.LieDown), ("getsleep", FigureStance.LieDown),
         ("tosit", FigureStance.SitDown), ("sitdown", FigureStance.SitDown),
         ("sleepy", FigureStance.Stand),
-        // Whole words only where a short one hides in others ("lay" in "playing", "lie" in "disbelief").
-        ("lying", FigureStance.Lie), ("laying", FigureStance.Lie), ("layin", FigureStance.Lie), ("sleep", FigureStance.Lie),
+        // Longer words only where a short one hides in others ("lie" in "disbelief"; "play" is dropped before).
+        ("lying", FigureStance.Lie), ("laying", FigureStance.Lie), ("sleep", FigureStance.Lie),
         ("bed", FigureStance.Lie),
         ("standing", FigureStance.Stand), ("stand", FigureStance.Stand),
         ("sit", FigureStance.Sit), ("chair", FigureStance.Sit), ("sofa", FigureStance.Sit), ("couch", FigureStance.Sit),
@@ -200,6 +200,12 @@ public static class FigurePoses
         {
             if (n == buffer.Length) break;
             if (char.IsLetter(c)) buffer[n++] = char.ToLowerInvariant(c);
+        }
+        // "play" says nothing of the pose and hides "lay" ("playing" reads as "laying" otherwise).
+        for (var at = ((ReadOnlySpan<char>)buffer[..n]).IndexOf("play", StringComparison.Ordinal); at >= 0; at = ((ReadOnlySpan<char>)buffer[..n]).IndexOf("play", StringComparison.Ordinal))
+        {
+            buffer[(at + 4)..n].CopyTo(buffer[at..]);
+            n -= 4;
         }
         ReadOnlySpan<char> text = buffer[..n];
         var stance = FigureStance.Stand;
