@@ -209,7 +209,8 @@ public class SkinnedMeshRenderer : Renderer
         if (_cacheValid && (_figureRoot is null || !_figureRoot._destroyed)) return;
         _cacheValid = true;
         var animator = (_rootBone is not null ? _rootBone.GetComponentInParent<Animator>(true) : null) ?? GetComponentInParent<Animator>(true);
-        _figureRoot = animator is not null ? animator.transform : _rootBone is not null ? _rootBone.root : transform;
+        var anyBone = _rootBone ?? Array.Find(_bones, b => b is not null && !b._destroyed);
+        _figureRoot = animator is not null ? animator.transform : anyBone is not null ? anyBone.root : transform.root;
         HumanBones.Find(_figureRoot, animator?.avatar, _rig);
         _roles = new HumanBodyBones[_bones.Length];
         for (var i = 0; i < _bones.Length; i++)
@@ -303,7 +304,7 @@ public class SkinnedMeshRenderer : Renderer
                 case HumanBodyBones.Neck:
                 {
                     var end = End(role, bone, up, 0.1f * unit);
-                    Limb(into, role, p, end, 0.05f * unit * lat + grow, rightHint: right, color, cap: false);
+                    Limb(into, role, p, end, 0.05f * unit * lat + grow, rightHint: right, color, cap: false, kind: FigurePartKind.Neck);
                     break;
                 }
                 case HumanBodyBones.Head:

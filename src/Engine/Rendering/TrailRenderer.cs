@@ -32,6 +32,8 @@ public class TrailRenderer : Renderer
     private int _start;
     private int _count;
     private bool _had;
+    private Vector3 _last;
+    private bool _hasLast;
 
     /// <summary>Both ends' colour at once (reads the start's).</summary>
     public Color color
@@ -78,6 +80,7 @@ public class TrailRenderer : Renderer
     {
         _count = 0;
         _start = 0;
+        _hasLast = false;
     }
 
     public void AddPosition(Vector3 position) => Push(position, Time.timeAsDouble);
@@ -110,6 +113,8 @@ public class TrailRenderer : Renderer
         }
         _points[(_start + _count) % _points.Length] = new Point { position = position, born = born };
         _count++;
+        _last = position;
+        _hasLast = true;
     }
 
     internal void Step()
@@ -123,8 +128,9 @@ public class TrailRenderer : Renderer
         if (_count > 0) _had = true;
         if (emitting)
         {
+            // A point only where the object has gone on from the last one, so a still object's trail fades out.
             var p = transform.position;
-            if (_count == 0 || Vector3.DistanceSquared(p, _points[(_start + _count - 1) % _points.Length].position) >= minVertexDistance * minVertexDistance)
+            if (!_hasLast || Vector3.DistanceSquared(p, _last) >= minVertexDistance * minVertexDistance)
             {
                 Push(p, now);
                 _had = true;
