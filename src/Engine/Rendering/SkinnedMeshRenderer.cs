@@ -258,7 +258,7 @@ public class SkinnedMeshRenderer : Renderer
         var neck = Rig(HumanBodyBones.Neck) ?? Rig(HumanBodyBones.Head);
         var unit = hips is not null && neck is not null ? Vector3.Distance(hips.position, neck.position) / 0.5f : rootLateral;
         if (unit < 1e-4f) unit = 1e-4f;
-        var grow = layer == FigureLayer.Clothing ? 0.014f * unit : 0f;
+        var grow = layer == FigureLayer.Clothing ? 0.011f * unit : 0f;
         var rootUp = root.up;
 
         for (var i = 0; i < _bones.Length; i++)
@@ -281,24 +281,27 @@ public class SkinnedMeshRenderer : Renderer
             {
                 case HumanBodyBones.Hips:
                 {
-                    var size = new Vector3(0.34f * look.hipWidth * look.torso, 0.24f, 0.22f * look.torso) * unit * lat + new Vector3(grow * 2f);
+                    var size = new Vector3(0.33f * look.hipWidth * look.torso, 0.22f, 0.205f * look.torso) * unit * lat + new Vector3(grow * 2f);
                     Add(into, FigurePartKind.Pelvis, role, PrimitiveType.Sphere, p - up * (0.03f * unit), right, up, fwd, size, color);
                     break;
                 }
                 case HumanBodyBones.Spine:
                 {
+                    // The waist: an oval column from the pelvis up into the chest.
                     var end = End(role, bone, up, 0.18f * unit);
                     var axis = Direction(end - p, up);
-                    var size = new Vector3(0.31f * look.torso, 0.26f, 0.2f * look.bellyDepth) * unit * lat + new Vector3(grow * 2f);
-                    Add(into, FigurePartKind.Belly, role, PrimitiveType.Sphere, (p + end) * 0.5f, right, axis, fwd, size, color);
+                    var from = p - axis * (0.04f * unit);
+                    var to = end + axis * (0.06f * unit);
+                    var size = new Vector3(0.285f * look.torso * unit * lat + grow * 2f, Vector3.Distance(from, to) * 0.5f, 0.185f * look.bellyDepth * unit * lat + grow * 2f);
+                    Add(into, FigurePartKind.Belly, role, PrimitiveType.Cylinder, (from + to) * 0.5f, right, axis, fwd, size, color);
                     break;
                 }
                 case HumanBodyBones.Chest:
                 {
                     var end = End(role, bone, up, 0.2f * unit);
                     var axis = Direction(end - p, up);
-                    var size = new Vector3(0.37f * look.torso * (1f + 0.06f * look.muscle), 0.31f, 0.21f * look.chestDepth * look.torso) * unit * lat + new Vector3(grow * 2f);
-                    Add(into, FigurePartKind.Chest, role, PrimitiveType.Sphere, p + axis * (0.095f * unit), right, axis, fwd, size, color);
+                    var size = new Vector3(0.36f * look.torso * (1f + 0.06f * look.muscle), 0.3f, 0.205f * look.chestDepth * look.torso) * unit * lat + new Vector3(grow * 2f);
+                    Add(into, FigurePartKind.Chest, role, PrimitiveType.Sphere, p + axis * (0.1f * unit), right, axis, fwd, size, color);
                     break;
                 }
                 case HumanBodyBones.Neck:
@@ -315,20 +318,20 @@ public class SkinnedMeshRenderer : Renderer
                     if (layer == FigureLayer.Body)
                     {
                         var eye = EyeColor();
-                        var eyeSize = new Vector3(0.03f * unit * lat);
+                        var eyeSize = new Vector3(0.024f * unit * lat);
                         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
                         {
-                            var at = center + right * (side * 0.043f * unit * lat) + up * (0.012f * unit) + fwd * (0.094f * unit * lat);
+                            var at = center + right * (side * 0.04f * unit * lat) + up * (0.014f * unit) + fwd * (0.096f * unit * lat);
                             Add(into, FigurePartKind.Eye, role, PrimitiveType.Sphere, at, right, up, fwd, eyeSize, eye);
                         }
                     }
                     break;
                 }
                 case HumanBodyBones.LeftUpperArm or HumanBodyBones.RightUpperArm:
-                    Limb(into, role, p, End(role, bone, -up, 0.29f * unit), 0.05f * unit * lat * look.arms + grow, right, color, cap: true);
+                    Limb(into, role, p, End(role, bone, -up, 0.29f * unit), 0.046f * unit * lat * look.arms + grow, right, color, cap: true);
                     break;
                 case HumanBodyBones.LeftLowerArm or HumanBodyBones.RightLowerArm:
-                    Limb(into, role, p, End(role, bone, -up, 0.26f * unit), 0.042f * unit * lat * look.arms + grow, right, color, cap: true);
+                    Limb(into, role, p, End(role, bone, -up, 0.26f * unit), 0.038f * unit * lat * look.arms + grow, right, color, cap: true);
                     break;
                 case HumanBodyBones.LeftHand or HumanBodyBones.RightHand:
                 {
