@@ -86,6 +86,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly RL.Material _material;
     private readonly RL.Mesh _cube;
     private readonly RL.Mesh _sphere;
+    // For spheres small on screen (a figure's joints, eyes, particles): far fewer triangles, the same look.
+    private readonly RL.Mesh _sphereLow;
     private readonly RL.Mesh _cylinder;
     private readonly RL.Mesh _capsuleBody;
     private readonly RL.Mesh _plane;
@@ -144,6 +146,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         _cube = Rl.GenMeshCube(1f, 1f, 1f);
         _sphere = Rl.GenMeshSphere(0.5f, 24, 32);
+        _sphereLow = Rl.GenMeshSphere(0.5f, 12, 16);
         _cylinder = Rl.GenMeshCylinder(0.5f, 2f, 40);
         _capsuleBody = Rl.GenMeshCylinder(0.5f, 1f, 40);
         _plane = Rl.GenMeshPlane(10f, 10f, 1, 1);
@@ -235,6 +238,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
 
         SetLights(cam);
+        SetDetail(cam, h);
         // Opaque first, then see-through ones over them.
         for (var pass = 0; pass < 2; pass++)
         {
@@ -310,15 +314,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 DrawMesh(_cube, m);
                 break;
             case PrimitiveType.Sphere:
-                DrawMesh(_sphere, m);
+                DrawMesh(Small(m) ? _sphereLow : _sphere, m);
                 break;
             case PrimitiveType.Cylinder:
                 DrawMesh(_cylinder, s_cylinderOffset * m);
                 break;
             case PrimitiveType.Capsule:
+                var ends = Small(m) ? _sphereLow : _sphere;
                 DrawMesh(_capsuleBody, s_capsuleBodyOffset * m);
-                DrawMesh(_sphere, s_capsuleTop * m);
-                DrawMesh(_sphere, s_capsuleBottom * m);
+                DrawMesh(ends, s_capsuleTop * m);
+                DrawMesh(ends, s_capsuleBottom * m);
                 break;
             case PrimitiveType.Plane:
                 DrawMesh(_plane, m);
@@ -327,6 +332,28 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 DrawMesh(_quad, s_quadTurn * m);
                 break;
         }
+    }
+
+    // Pixels per unit of size at unit distance (perspective) or anywhere (orthographic).
+    private float _pixelsPerUnit;
+    private bool _orthographic;
+    private Vector3 _eye;
+    private const float SmallPixels = 64f;
+
+    private void SetDetail(Camera cam, int viewportHeight)
+    {
+        _orthographic = cam.orthographic;
+        _eye = cam.transform.position;
+        _pixelsPerUnit = _orthographic
+            ? viewportHeight / MathF.Max(1e-4f, 2f * cam.orthographicSize)
+            : viewportHeight / MathF.Max(1e-4f, 2f * MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f));
+    }
+
+    private bool Small(in Matrix4x4 m)
+    {
+        var size = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+        var pixels = _orthographic ? size * _pixelsPerUnit : size * _pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(m.Translation, _eye));
+        return pixels < SmallPixels;
     }
 
     private void DrawMesh(RL.Mesh mesh, Matrix4x4 engineMatrix) => Rl.DrawMesh(mesh, _material, Matrix4x4.Transpose(engineMatrix));
@@ -383,6 +410,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _targets.Dispose();
         Rl.UnloadMesh(_cube);
         Rl.UnloadMesh(_sphere);
+        Rl.UnloadMesh(_sphereLow);
         Rl.UnloadMesh(_cylinder);
         Rl.UnloadMesh(_capsuleBody);
         Rl.UnloadMesh(_plane);

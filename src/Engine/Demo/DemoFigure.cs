@@ -72,12 +72,12 @@ public static class DemoFigure
         main.playOnAwake = false;
         main.loop = false;
         main.duration = 1f;
-        main.startLifetime = new MinMaxCurve(0.9f, 1.5f);
-        main.startSpeed = new MinMaxCurve(2f, 3.6f);
+        main.startLifetime = new MinMaxCurve(0.7f, 1.1f);
+        main.startSpeed = new MinMaxCurve(1.2f, 2.2f);
         main.startSize = new MinMaxCurve(0.06f, 0.11f);
         main.startRotation = new MinMaxCurve(0f, 360f);
         main.startColor = new MinMaxGradient(Color.FromHex("#FF5FA2"), Color.FromHex("#FFE14D"));
-        main.gravityModifier = 0.5f;
+        main.gravityModifier = 0.3f;
         main.simulationSpace = ParticleSystemSimulationSpace.World;
         confetti.emission.rateOverTime = 0f;
         confetti.emission.SetBursts([new ParticleSystem.Burst(0f, 48)]);
@@ -97,6 +97,14 @@ public static class DemoFigure
         filming.clearFlags = CameraClearFlags.SolidColor;
         filming.backgroundColor = Color.FromHex("#2B2140");
         filming.targetTexture = portrait;
+        // A soft light before the face, so the close-up is lit whichever way the sun falls.
+        var fill = new GameObject("Portrait Light").AddComponent<Light>();
+        fill.transform.SetParent(root.transform, false);
+        fill.transform.localPosition = new Vector3(0.2f, 1.8f, 0.9f);
+        fill.type = LightType.Point;
+        fill.range = 2.2f;
+        fill.intensity = 0.55f;
+        fill.color = new Color(1f, 0.93f, 0.85f);
 
         var walker = root.AddComponent<DemoFigureWalker>();
         walker.animator = animator;
