@@ -20,13 +20,15 @@ internal sealed class RenderTargets : IDisposable
         public int generation;
     }
 
+    private static readonly HostStatic<RenderTargets?> s_current = new();
+
     /// <summary>The targets of the window that is open, for the UI to look textures up in.</summary>
-    public static RenderTargets? current { get; private set; }
+    public static RenderTargets? current => s_current.Value;
 
     private readonly Dictionary<int, Entry> _entries = new();
     private readonly List<int> _gone = new();
 
-    public RenderTargets() => current = this;
+    public RenderTargets() => s_current.Value = this;
 
     /// <summary>The image to draw <paramref name="texture"/> into, made or remade as needed.</summary>
     public RL.RenderTexture2D Acquire(RenderTexture texture)
@@ -75,6 +77,6 @@ internal sealed class RenderTargets : IDisposable
     {
         foreach (var e in _entries.Values) Rl.UnloadRenderTexture(e.target);
         _entries.Clear();
-        if (ReferenceEquals(current, this)) current = null;
+        if (ReferenceEquals(s_current.Value, this)) s_current.Value = null;
     }
 }

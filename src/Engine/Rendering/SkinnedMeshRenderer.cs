@@ -319,7 +319,7 @@ public class SkinnedMeshRenderer : Renderer
                     {
                         var eye = EyeColor();
                         var eyeSize = new Vector3(0.024f * unit * lat);
-                        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+                        for (var side = -1f; side <= 1f; side += 2f)
                         {
                             var at = center + right * (side * 0.04f * unit * lat) + up * (0.014f * unit) + fwd * (0.096f * unit * lat);
                             Add(into, FigurePartKind.Eye, role, PrimitiveType.Sphere, at, right, up, fwd, eyeSize, eye);

@@ -148,6 +148,50 @@ public sealed class FigureTests
     }
 
     [Fact]
+    public void A_copied_figure_poses_and_draws_its_own_bones()
+    {
+        using var host = HeadlessHost.Start();
+        var (root, body) = Character(Color.white);
+        body.SetBlendShapeWeight(0, 60f);
+        var controller = new AnimatorController();
+        controller.AddState("Sitting_Idle", 1f);
+        root.AddComponent<Animator>().runtimeAnimatorController = controller;
+
+        var copy = Object.Instantiate(root, new Vector3(3f, 0f, 0f), Quaternion.Identity);
+        host.RunFrame();
+
+        var copyBody = copy.GetComponentInChildren<SkinnedMeshRenderer>()!;
+        Assert.NotSame(body, copyBody);
+        Assert.All(copyBody.bones, b => Assert.True(b.IsChildOf(copy.transform)));
+        Assert.Equal(60f, copyBody.GetBlendShapeWeight(0));
+        Assert.InRange(copyBody.bounds.center.X, 2.8f, 3.2f);
+        // Both sit: the copy's animator poses the copy's bones, not the original's.
+        Assert.InRange(copy.transform.Find("Hips")!.position.Y, 0.4f, 0.55f);
+        Assert.InRange(root.transform.Find("Hips")!.position.Y, 0.4f, 0.55f);
+    }
+
+    [Fact]
+    public void Collecting_a_figures_shapes_in_a_steady_frame_allocates_nothing()
+    {
+        using var host = HeadlessHost.Start();
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        var (root, _) = Character(Color.white);
+        var controller = new AnimatorController();
+        controller.AddState("Walking", 1f);
+        root.AddComponent<Animator>().runtimeAnimatorController = controller;
+        var items = new List<RenderItem>(256);
+        host.RunFrames(3);
+        RenderWorld.Collect(cam, items);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            host.RunFrame();
+            RenderWorld.Collect(cam, items);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_camera_sees_every_shape_of_a_figure_in_its_colours()
     {
         using var host = HeadlessHost.Start();
