@@ -130,8 +130,8 @@ public sealed class FigurePoseTests
 
     [Theory]
     [InlineData("Hips", HumanBodyBones.Hips)]
-    [InlineData("mixamorig:LeftForeArm", HumanBodyBones.LeftLowerArm)]
-    [InlineData("mixamorig:RightUpLeg", HumanBodyBones.RightUpperLeg)]
+    [InlineData("rig:LeftForeArm", HumanBodyBones.LeftLowerArm)]
+    [InlineData("Armature|RightUpLeg", HumanBodyBones.RightUpperLeg)]
     [InlineData("Arm_R", HumanBodyBones.RightUpperArm)]
     [InlineData("thigh.L", HumanBodyBones.LeftUpperLeg)]
     [InlineData("Spine1", HumanBodyBones.Chest)]
