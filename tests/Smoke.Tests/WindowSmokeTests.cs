@@ -40,11 +40,11 @@ public sealed class WindowSmokeTests
         var png = Png.Read(shot);
         Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours: the window looks empty");
 
-        // The portrait sits at the top right, 134 pixels square with its frame, 149 pixels from the
+        // The portrait sits at the top right, 134 pixels square with its frame, 286 pixels from the
         // top (its layout in a 540x960 window). Inside it, the second camera's picture: the figure
         // in front of the scene, not the frame's flat white nor the picture's flat background.
         var inside = new List<uint>();
-        for (var y = 306; y < 424; y++)
+        for (var y = 294; y < 412; y++)
         {
             for (var x = 392; x < 510; x++) inside.Add(png.At(x, y));
         }

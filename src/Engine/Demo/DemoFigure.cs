@@ -111,7 +111,7 @@ public static class DemoFigure
         walker.stops =
         [
             new DemoFigureWalker.Stop(new Vector3(2.3f, 0f, -2.3f), "Dance", 3.2f),
-            new DemoFigureWalker.Stop(new Vector3(2.5f, 0f, -0.3f), "Idle", 1.5f),
+            new DemoFigureWalker.Stop(new Vector3(2.4f, 0f, -0.9f), "Idle", 1.5f),
             new DemoFigureWalker.Stop(new Vector3(-0.45f, 0f, 0.9f), "Idle", 1.5f),
             new DemoFigureWalker.Stop(new Vector3(-0.5f, 0f, -2.35f), "Walk", 0f),
             // On the front edge of the flat box, facing the camera.

@@ -72,7 +72,7 @@ public static class DemoScene
         // The second camera's picture of the figure's face, framed.
         var frame = Panel(root, "Portrait Frame", new Color(1f, 1f, 1f, 0.85f));
         frame.raycastTarget = false;
-        Place(frame.rectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-44f, -596f), new Vector2(268f, 268f));
+        Place(frame.rectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-44f, -572f), new Vector2(268f, 268f));
         var portrait = Element<RawImage>(frame.transform, "Portrait");
         portrait.texture = figure.portrait;
         portrait.raycastTarget = false;
