@@ -121,6 +121,21 @@ internal sealed class UIRenderer : IDisposable
 
     private void DrawSprite(in UIDrawCommand c)
     {
+        if (c.texture is RenderTexture rt)
+        {
+            // A camera's picture; stored bottom row first, so read upside down.
+            if (RenderTargets.current?.TryGet(rt, out var image) == true)
+            {
+                var flipped = new RL.Rectangle(c.uv.x * image.Width, (1f - c.uv.y - c.uv.height) * image.Height, c.uv.width * image.Width, -c.uv.height * image.Height);
+                Rl.DrawTexturePro(image, flipped, ToRaylib(c.rect), Vector2.Zero, 0f, Colors.ToRaylib(c.color));
+            }
+            return;
+        }
+        if (c.texture is not null && c.texturePath is null)
+        {
+            Rl.DrawRectangleRec(ToRaylib(c.rect), Colors.ToRaylib(c.color));
+            return;
+        }
         var texture = c.texturePath is null ? null : TextureFor(c.texturePath);
         if (texture is not { } t)
         {

@@ -9,7 +9,9 @@ using Rlgl = Raylib_cs.Rlgl;
 /// once). The engine's matrices use row vectors and Raylib's the transposed layout, so each
 /// matrix is transposed on the way in. The engine's world is left-handed and its view matrix
 /// mirrors z into the right-handed view space the projection expects, so +x stays on the right;
-/// the mirror flips triangle winding, which is why faces are not culled here.
+/// the mirror flips triangle winding, which is why faces are not culled here. Cameras that draw
+/// into a render texture are drawn first, each into its own image (see <see cref="RenderTargets"/>);
+/// trails are drawn last as strips facing the camera.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
@@ -84,6 +86,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly RL.Material _material;
     private readonly RL.Mesh _cube;
     private readonly RL.Mesh _sphere;
+    // For spheres small on screen (a figure's joints, eyes, particles): far fewer triangles, the same look.
+    private readonly RL.Mesh _sphereLow;
     private readonly RL.Mesh _cylinder;
     private readonly RL.Mesh _capsuleBody;
     private readonly RL.Mesh _plane;
@@ -102,7 +106,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly int _locFogRange;
 
     private readonly List<Camera> _cameras = new();
+    private readonly List<Camera> _textureCameras = new();
     private readonly List<RenderItem> _items = new();
+    private readonly List<TrailRenderer> _trails = new();
+    private readonly RenderTargets _targets = new();
     private readonly List<Light> _lights = new();
     private readonly Vector3[] _pointPositions = new Vector3[MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[MaxPointLights];
@@ -139,6 +146,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         _cube = Rl.GenMeshCube(1f, 1f, 1f);
         _sphere = Rl.GenMeshSphere(0.5f, 24, 32);
+        _sphereLow = Rl.GenMeshSphere(0.5f, 12, 16);
         _cylinder = Rl.GenMeshCylinder(0.5f, 2f, 40);
         _capsuleBody = Rl.GenMeshCylinder(0.5f, 1f, 40);
         _plane = Rl.GenMeshPlane(10f, 10f, 1, 1);
@@ -154,21 +162,47 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Draw()
     {
+        DrawTextureCameras();
         RenderWorld.GetCameras(_cameras);
-        for (var i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], i == 0);
-    }
-
-    private void DrawCamera(Camera cam, bool first)
-    {
         var screenW = Rl.GetRenderWidth();
         var screenH = Rl.GetRenderHeight();
+        for (var i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], i == 0, screenW, screenH, Screen.height);
+    }
+
+    // Each into its image, once a frame, before the screen: the UI may show them this frame.
+    private void DrawTextureCameras()
+    {
+        RenderWorld.GetTextureCameras(_textureCameras);
+        for (var i = 0; i < _textureCameras.Count; i++)
+        {
+            var cam = _textureCameras[i];
+            var texture = cam.targetTexture!;
+            var target = _targets.Acquire(texture);
+            Rl.BeginTextureMode(target);
+            // The first camera into an image clears it whole; later ones draw over it.
+            var firstInto = true;
+            for (var k = 0; k < i; k++)
+            {
+                if (ReferenceEquals(_textureCameras[k].targetTexture, texture)) firstInto = false;
+            }
+            if (firstInto) Rl.ClearBackground(cam.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor ? Colors.ToRaylib(cam.backgroundColor) : new RL.Color(0, 0, 0, 0));
+            DrawCamera(cam, firstInto, texture.width, texture.height, texture.height);
+            Rl.EndTextureMode();
+        }
+        _targets.Sweep();
+    }
+
+    private void DrawCamera(Camera cam, bool first, int targetW, int targetH, int height)
+    {
+        var screenW = targetW;
+        var screenH = targetH;
         var px = cam.pixelRect;
         if (px.width < 1f || px.height < 1f) return;
         var x = (int)MathF.Round(px.x);
         var yBottom = (int)MathF.Round(px.y);
         var w = (int)MathF.Round(px.width);
         var h = (int)MathF.Round(px.height);
-        var yTop = Screen.height - yBottom - h;
+        var yTop = height - yBottom - h;
 
         // Background in screen space, then depth cleared so this camera draws over earlier ones.
         var bg = cam.backgroundColor;
@@ -190,7 +224,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         RenderWorld.Collect(cam, _items);
-        if (_items.Count == 0) return;
+        RenderWorld.CollectTrails(cam, _trails);
+        if (_items.Count == 0 && _trails.Count == 0) return;
 
         Rlgl.Viewport(x, yBottom, w, h);
         Rlgl.MatrixMode(RL.MatrixMode.Projection);
@@ -203,6 +238,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
 
         SetLights(cam);
+        SetDetail(cam, h);
         // Opaque first, then see-through ones over them.
         for (var pass = 0; pass < 2; pass++)
         {
@@ -213,6 +249,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 DrawItem(item);
             }
         }
+        for (var i = 0; i < _trails.Count; i++) DrawTrail(_trails[i], cam.transform.position);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -277,15 +314,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 DrawMesh(_cube, m);
                 break;
             case PrimitiveType.Sphere:
-                DrawMesh(_sphere, m);
+                DrawMesh(Small(m) ? _sphereLow : _sphere, m);
                 break;
             case PrimitiveType.Cylinder:
                 DrawMesh(_cylinder, s_cylinderOffset * m);
                 break;
             case PrimitiveType.Capsule:
+                var ends = Small(m) ? _sphereLow : _sphere;
                 DrawMesh(_capsuleBody, s_capsuleBodyOffset * m);
-                DrawMesh(_sphere, s_capsuleTop * m);
-                DrawMesh(_sphere, s_capsuleBottom * m);
+                DrawMesh(ends, s_capsuleTop * m);
+                DrawMesh(ends, s_capsuleBottom * m);
                 break;
             case PrimitiveType.Plane:
                 DrawMesh(_plane, m);
@@ -296,12 +334,83 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
+    // Pixels per unit of size at unit distance (perspective) or anywhere (orthographic).
+    private float _pixelsPerUnit;
+    private bool _orthographic;
+    private Vector3 _eye;
+    private const float SmallPixels = 64f;
+
+    private void SetDetail(Camera cam, int viewportHeight)
+    {
+        _orthographic = cam.orthographic;
+        _eye = cam.transform.position;
+        _pixelsPerUnit = _orthographic
+            ? viewportHeight / MathF.Max(1e-4f, 2f * cam.orthographicSize)
+            : viewportHeight / MathF.Max(1e-4f, 2f * MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f));
+    }
+
+    private bool Small(in Matrix4x4 m)
+    {
+        var size = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+        var pixels = _orthographic ? size * _pixelsPerUnit : size * _pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(m.Translation, _eye));
+        return pixels < SmallPixels;
+    }
+
     private void DrawMesh(RL.Mesh mesh, Matrix4x4 engineMatrix) => Rl.DrawMesh(mesh, _material, Matrix4x4.Transpose(engineMatrix));
+
+    // A ribbon through the trail's points and on to its object, turned to face the camera,
+    // narrowing and fading from the object (t = 0) to the oldest point (t = 1). Unlit.
+    private static void DrawTrail(TrailRenderer trail, Vector3 eye)
+    {
+        var n = trail.positionCount;
+        if (n == 0) return;
+        var head = trail.transform.position;
+        var count = n + 1;
+        Rlgl.Begin((int)RL.DrawMode.Triangles);
+        var previous = trail.GetPosition(0);
+        for (var i = 1; i < count; i++)
+        {
+            var next = i < n ? trail.GetPosition(i) : head;
+            var along = next - previous;
+            if (along.LengthSquared() < 1e-10f)
+            {
+                continue;
+            }
+            var t0 = 1f - (i - 1) / (float)(count - 1);
+            var t1 = 1f - i / (float)(count - 1);
+            var side = Vector3.Cross(along, eye - previous);
+            if (side.LengthSquared() < 1e-12f) side = Vector3.Cross(along, Vector3.UnitY);
+            if (side.LengthSquared() < 1e-12f) side = Vector3.UnitX;
+            side = Vector3.Normalize(side);
+            var a0 = previous - side * (trail.WidthAt(t0) * 0.5f);
+            var b0 = previous + side * (trail.WidthAt(t0) * 0.5f);
+            var a1 = next - side * (trail.WidthAt(t1) * 0.5f);
+            var b1 = next + side * (trail.WidthAt(t1) * 0.5f);
+            var c0 = Colors.ToRaylib(trail.ColorAt(t0));
+            var c1 = Colors.ToRaylib(trail.ColorAt(t1));
+            Vertex(a0, c0);
+            Vertex(b0, c0);
+            Vertex(b1, c1);
+            Vertex(a0, c0);
+            Vertex(b1, c1);
+            Vertex(a1, c1);
+            previous = next;
+        }
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector3 p, RL.Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
 
     public void Dispose()
     {
+        _targets.Dispose();
         Rl.UnloadMesh(_cube);
         Rl.UnloadMesh(_sphere);
+        Rl.UnloadMesh(_sphereLow);
         Rl.UnloadMesh(_cylinder);
         Rl.UnloadMesh(_capsuleBody);
         Rl.UnloadMesh(_plane);

@@ -13,14 +13,16 @@ public enum FramePhase
     AfterLateUpdate,
     /// <summary>After the tweens, before LateUpdate: the UI's layout, so LateUpdate reads current rectangles.</summary>
     UILayout,
+    /// <summary>After Update and the routines resumed after it, before the main-thread queue: the animators' place.</summary>
+    Animation,
 }
 
 /// <summary>
 /// The run state of one host: the loaded scenes, the behaviours to call, the routines, queued
 /// destroys and scene loads. One frame runs, in this order:
 /// input -> fixed steps (FixedUpdate, then fixed-step systems such as triggers; by an accumulator)
-/// -> Start of new behaviours -> Update -> routines -> the main-thread queue -> tweens -> UI layout
-/// -> LateUpdate -> end-of-frame routines -> destroy flush -> scene loads and unloads.
+/// -> Start of new behaviours -> Update -> routines -> animators -> the main-thread queue -> tweens
+/// -> UI layout -> LateUpdate -> end-of-frame routines -> destroy flush -> scene loads and unloads.
 /// The host draws after that.
 /// </summary>
 internal sealed class World
@@ -46,7 +48,7 @@ internal sealed class World
     private readonly List<(Object target, double due)> _timedDestroys = new();
     private readonly List<(int buildIndex, LoadSceneMode mode)> _pendingLoads = new();
     private readonly List<SceneOp> _sceneOps = new();
-    private readonly List<Action>[] _systems = [new(), new(), new(), new(), new()];
+    private readonly List<Action>[] _systems = CreateSystemLists();
     private readonly List<GameObject> _scratchObjects = new();
 
     public readonly RoutineRunner routines = new();
@@ -66,6 +68,13 @@ internal sealed class World
     internal int behaviourCapacity => _all.capacity;
 
     // ---- systems --------------------------------------------------------------------------
+
+    private static List<Action>[] CreateSystemLists()
+    {
+        var lists = new List<Action>[Enum.GetValues<FramePhase>().Length];
+        for (var i = 0; i < lists.Length; i++) lists[i] = new List<Action>();
+        return lists;
+    }
 
     public void AddSystem(FramePhase phase, Action step) => _systems[(int)phase].Add(step);
 
@@ -112,6 +121,7 @@ internal sealed class World
             RunStarts();
             _update.Run(static b => b.CallUpdate());
             routines.RunAfterUpdate();
+            RunSystems(FramePhase.Animation);
             mainThread.Drain();
             RunSystems(FramePhase.Tweens);
             RunSystems(FramePhase.UILayout);

@@ -31,6 +31,26 @@ public class DemoSceneTests
     }
 
     [Fact]
+    public void The_demo_figure_walks_to_its_first_stop_dances_there_and_a_click_throws_confetti()
+    {
+        using var host = StartDemo();
+        var walker = Object.FindObjectOfType<DemoFigureWalker>()!;
+        var animator = walker.GetComponent<Animator>()!;
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
+        Assert.True(host.RunUntil(() => walker.reached == 1, 600));
+        Assert.Contains(host.Logs, l => l.message == "Demo figure reached waypoint 1");
+        host.RunFor(0.5f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Dance"));
+
+        var confetti = Object.FindObjectOfType<DemoController>()!.confetti!;
+        Assert.Equal(0, confetti.particleCount);
+        var at = host.Logs.Single(l => l.message.StartsWith("Demo button at ", StringComparison.Ordinal)).message;
+        var xy = at["Demo button at ".Length..].Split(',').Select(int.Parse).ToArray();
+        host.Click(new Vector2(xy[0], Screen.height - xy[1]));
+        Assert.Equal(48, confetti.particleCount);
+    }
+
+    [Fact]
     public void The_demo_has_a_main_camera_a_sun_and_shapes_to_draw()
     {
         using var host = StartDemo();

@@ -26,6 +26,45 @@ public sealed class WindowSmokeTests
     }
 
     [SkippableFact]
+    public void The_demo_figure_walks_to_its_first_waypoint_and_its_portrait_camera_films_it()
+    {
+        var missing = GameRun.MissingTools();
+        Skip.If(missing is not null, missing);
+        using var run = new GameRun();
+        var shot = Path.Combine(run.dataDir, "shots", "figure.png");
+
+        var (exitCode, output) = run.Run($"--frames 300 --fixed-dt 0.0166667 --screenshot \"{shot}\"", s_timeout);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{run.Log}");
+        Assert.Contains("Demo figure reached waypoint 1", run.Log);
+        var png = Png.Read(shot);
+        Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours: the window looks empty");
+
+        // The portrait sits at the top right, 134 pixels square with its frame, 286 pixels from the
+        // top (its layout in a 540x960 window). Inside it, the second camera's picture: the figure
+        // in front of the scene, not the frame's flat white nor the picture's flat background.
+        var inside = new List<uint>();
+        for (var y = 294; y < 412; y++)
+        {
+            for (var x = 392; x < 510; x++) inside.Add(png.At(x, y));
+        }
+        var frame = inside.Count(p => Near(p, 0xFFFFFFu) || Near(p, 0xDDDDE4u));
+        var background = inside.Count(p => Near(p, 0x2B2140u));
+        Assert.True(frame < inside.Count / 10, $"{frame} of {inside.Count} pixels of the portrait are its frame: the camera's picture is missing");
+        Assert.True(background < inside.Count * 3 / 4, $"{background} of {inside.Count} pixels of the portrait are its background: nothing is in the picture");
+        Assert.True(inside.Distinct().Count() >= 40, $"the portrait has only {inside.Distinct().Count()} colours");
+    }
+
+    // Within a few steps of a colour given as 0xRRGGBB.
+    private static bool Near(uint rgba, uint rgb)
+    {
+        int Channel(uint v, int shift) => (int)((v >> shift) & 0xFF);
+        return Math.Abs(Channel(rgba, 24) - Channel(rgb, 16)) <= 6
+            && Math.Abs(Channel(rgba, 16) - Channel(rgb, 8)) <= 6
+            && Math.Abs(Channel(rgba, 8) - Channel(rgb, 0)) <= 6;
+    }
+
+    [SkippableFact]
     public void Clicking_the_demo_button_is_logged()
     {
         var missing = GameRun.MissingTools("xdotool");

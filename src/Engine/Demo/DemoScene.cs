@@ -1,10 +1,12 @@
 namespace Talvoren.Engine.Demo;
 
 /// <summary>
-/// The engine's own demo: a lit floor with a few coloured shapes under a sky, a title, a rich-text
-/// line with icons, and a button that counts its clicks with a click sound. It shows that the
-/// window, the lighting, the UI, the pointer and the sound work before any of the game exists,
-/// and gives the smoke tests something to click.
+/// The engine's own demo: a lit floor with a few coloured shapes under a sky, a person walking
+/// round them (dancing, idling and sitting at its stops, see <see cref="DemoFigure"/>), a title, a
+/// rich-text line with icons, a picture of the person's face drawn by a second camera, a pop-up
+/// panel, and a button that counts its clicks with a click sound and throws confetti. It shows
+/// that the window, the lighting, the figures, the UI, the pointer and the sound work before any
+/// of the game exists, and gives the smoke tests something to click.
 /// </summary>
 public static class DemoScene
 {
@@ -41,6 +43,8 @@ public static class DemoScene
         spinner.transform.rotation = Quaternion.Euler(0f, 20f, 0f);
         spinner.AddComponent<DemoSpinner>();
 
+        var figure = DemoFigure.Build(new Vector3(-0.6f, 0f, -2.4f));
+
         var canvasObject = new GameObject("Canvas", typeof(RectTransform));
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasScaler>();
@@ -66,6 +70,15 @@ public static class DemoScene
         stats.spriteAsset = icons;
         Place(stats.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -485f), new Vector2(-80f, 70f));
 
+        // The second camera's picture of the figure's face, framed.
+        var frame = Panel(root, "Portrait Frame", new Color(1f, 1f, 1f, 0.85f));
+        frame.raycastTarget = false;
+        Place(frame.rectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-44f, -572f), new Vector2(268f, 268f));
+        var portrait = Element<RawImage>(frame.transform, "Portrait");
+        portrait.texture = figure.portrait;
+        portrait.raycastTarget = false;
+        Place(portrait.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-16f, -16f));
+
         var shadow = Panel(root, "Button Shadow", new Color(0.08f, 0.06f, 0.16f, 0.35f));
         Place(shadow.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 208f), new Vector2(640f, 170f));
         shadow.raycastTarget = false;
@@ -87,6 +100,7 @@ public static class DemoScene
         controller.sound.playOnAwake = false;
         // A short bright blip, made in code: the demo carries no sound files.
         controller.clickSound = AudioClip.Tone("Click", 1320f, 0.06f, Waveform.Triangle, 0.4f, attack: 0.002f, decay: 0.045f);
+        controller.confetti = figure.confetti;
     }
 
     // A shape resting on the floor, with a soft round shadow cast away from the sun (there is no
@@ -154,6 +168,8 @@ public sealed class DemoController : Behaviour
     public Text? label;
     public AudioSource? sound;
     public AudioClip? clickSound;
+    /// <summary>Thrown up over the figure on each click.</summary>
+    public ParticleSystem? confetti;
 
     private readonly Vector3[] _corners = new Vector3[4];
 
@@ -186,6 +202,7 @@ public sealed class DemoController : Behaviour
         sound?.PlayOneShot(clickSound);
         label!.text = clicks == 1 ? "Clicked 1 time" : $"Clicked {clicks} times";
         Debug.Log($"Demo button clicked ({clicks})");
+        confetti?.Play();
     }
 }
 

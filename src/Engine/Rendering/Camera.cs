@@ -10,20 +10,6 @@ public enum CameraClearFlags
     Nothing = 4,
 }
 
-/// <summary>A drawing target other than the screen (not drawn to the window).</summary>
-public class RenderTexture : Texture
-{
-    public int depth;
-
-    public RenderTexture(int width, int height, int depth = 24)
-    {
-        this.width = width;
-        this.height = height;
-        this.depth = depth;
-        name = "RenderTexture";
-    }
-}
-
 /// <summary>
 /// A view of the world. The world is left-handed (+x right, +y up, +z forward); the camera looks
 /// along its transform's forward. Screen points are pixels with the origin at the bottom left;

@@ -11,13 +11,30 @@ public enum PrimitiveType
     Quad = 5,
 }
 
+/// <summary>How a <see cref="SkinnedMeshRenderer"/> draws its mesh over the figure's bones.</summary>
+public enum FigureLayer
+{
+    /// <summary>The body itself: skin-tight limbs, a head with eyes.</summary>
+    Body = 0,
+    /// <summary>Clothes: the bones' shapes a little larger, so they cover the body under them.</summary>
+    Clothing = 1,
+    /// <summary>Hair: a cap over the back and top of the head (longer with a "Long" blend shape).</summary>
+    Hair = 2,
+}
+
 /// <summary>
 /// A shape to draw. This build draws the built-in primitives only: a mesh names which one
-/// and knows its local bounds.
+/// and knows its local bounds. A skinned mesh adds the names of its blend shapes (the
+/// weights live on the renderer) and says how its figure is drawn (<see cref="figureLayer"/>).
 /// </summary>
 public class Mesh : Object
 {
+    private readonly List<string> _blendShapes = new();
+
     public PrimitiveType primitive = PrimitiveType.Cube;
+
+    /// <summary>How a skinned renderer draws this mesh over its bones.</summary>
+    public FigureLayer figureLayer = FigureLayer.Body;
 
     public Mesh()
     {
@@ -28,6 +45,16 @@ public class Mesh : Object
     {
         this.primitive = primitive;
         name = primitive.ToString();
+    }
+
+    /// <summary>A copy with the same shape and blend shapes.</summary>
+    public Mesh(Mesh source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        name = source.name;
+        primitive = source.primitive;
+        figureLayer = source.figureLayer;
+        _blendShapes.AddRange(source._blendShapes);
     }
 
     /// <summary>The shape's box in its own space.</summary>
@@ -42,6 +69,37 @@ public class Mesh : Object
         PrimitiveType.Quad => new Bounds(Vector3.Zero, new Vector3(1f, 1f, 0f)),
         _ => new Bounds(Vector3.Zero, Vector3.One),
     };
+
+    // ---- blend shapes ---------------------------------------------------------------------
+
+    public int blendShapeCount => _blendShapes.Count;
+
+    /// <summary>The name of the blend shape at <paramref name="shapeIndex"/>.</summary>
+    public string GetBlendShapeName(int shapeIndex)
+    {
+        if (shapeIndex < 0 || shapeIndex >= _blendShapes.Count)
+            throw new ArgumentOutOfRangeException(nameof(shapeIndex), $"Mesh '{name}' has {_blendShapes.Count} blend shapes");
+        return _blendShapes[shapeIndex];
+    }
+
+    /// <summary>The index of the blend shape named <paramref name="blendShapeName"/>, or -1.</summary>
+    public int GetBlendShapeIndex(string blendShapeName) => _blendShapes.IndexOf(blendShapeName);
+
+    /// <summary>Adds a blend shape and answers its index; a name already there keeps its index.</summary>
+    public int AddBlendShape(string shapeName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(shapeName);
+        var at = _blendShapes.IndexOf(shapeName);
+        if (at >= 0)
+        {
+            Debug.LogError($"Mesh '{name}' already has a blend shape '{shapeName}'");
+            return at;
+        }
+        _blendShapes.Add(shapeName);
+        return _blendShapes.Count - 1;
+    }
+
+    public void ClearBlendShapes() => _blendShapes.Clear();
 }
 
 /// <summary>Holds the mesh a <see cref="MeshRenderer"/> draws.</summary>
@@ -70,8 +128,9 @@ public enum ShadowCastingMode
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    [SerializeField] private Material? _sharedMaterial;
-    private bool _ownsMaterial;
+    // One material per slot; a slot's material is this renderer's own once copied for it.
+    [SerializeField] private Material?[] _materials = [];
+    private bool[] _owned = [];
 
     /// <summary>Drawing order among renderers of the same kind; higher draws later.</summary>
     public int sortingOrder;
@@ -81,42 +140,94 @@ public abstract class Renderer : Behaviour
     /// <summary>Kept for the game to set; drawing here casts no shadows.</summary>
     public ShadowCastingMode shadowCastingMode = ShadowCastingMode.On;
 
-    /// <summary>The material shared with other renderers; changing it changes them all.</summary>
+    /// <summary>The first slot's material, shared with other renderers; changing it changes them all.</summary>
     public Material? sharedMaterial
     {
-        get => _sharedMaterial;
+        get => _materials.Length > 0 ? _materials[0] : null;
         set
         {
-            _sharedMaterial = value;
-            _ownsMaterial = false;
+            if (_materials.Length == 0)
+            {
+                if (value is null) return;
+                _materials = [value];
+                _owned = [false];
+                return;
+            }
+            _materials[0] = value;
+            _owned[0] = false;
         }
     }
 
-    /// <summary>This renderer's own material: the shared one is copied on first use.</summary>
+    /// <summary>This renderer's own first material: the shared one is copied on first use.</summary>
     public Material? material
+    {
+        get => _materials.Length == 0 ? null : Own(0);
+        set
+        {
+            if (_materials.Length == 0)
+            {
+                if (value is null) return;
+                _materials = [value];
+                _owned = [true];
+                return;
+            }
+            _materials[0] = value;
+            _owned[0] = value is not null;
+        }
+    }
+
+    /// <summary>The materials of every slot, shared (a copy of the list; set it to change them).</summary>
+    public Material[] sharedMaterials
+    {
+        get => (Material[])_materials.Clone();
+        set
+        {
+            _materials = value is null ? [] : (Material?[])value.Clone();
+            _owned = new bool[_materials.Length];
+        }
+    }
+
+    /// <summary>This renderer's own material of every slot, each copied on first use (a copy of the list).</summary>
+    public Material[] materials
     {
         get
         {
-            if (_sharedMaterial is null) return null;
-            if (!_ownsMaterial)
-            {
-                _sharedMaterial = new Material(_sharedMaterial) { name = _sharedMaterial.name + " (Instance)" };
-                _ownsMaterial = true;
-            }
-            return _sharedMaterial;
+            var result = new Material[_materials.Length];
+            for (var i = 0; i < result.Length; i++) result[i] = Own(i)!;
+            return result;
         }
         set
         {
-            _sharedMaterial = value;
-            _ownsMaterial = value is not null;
+            _materials = value is null ? [] : (Material?[])value.Clone();
+            _owned = new bool[_materials.Length];
+            for (var i = 0; i < _owned.Length; i++) _owned[i] = _materials[i] is not null;
         }
     }
 
-    public Material[] sharedMaterials
+    /// <summary>Fills <paramref name="into"/> with the shared materials, without making a list.</summary>
+    public void GetSharedMaterials(List<Material> into)
     {
-        get => _sharedMaterial is null ? [] : [_sharedMaterial];
-        set => sharedMaterial = value.Length > 0 ? value[0] : null;
+        into.Clear();
+        foreach (var m in _materials)
+        {
+            if (m is not null) into.Add(m);
+        }
     }
+
+    private Material? Own(int slot)
+    {
+        var shared = _materials[slot];
+        if (shared is null || _owned[slot]) return shared;
+        var copy = new Material(shared) { name = shared.name + " (Instance)" };
+        _materials[slot] = copy;
+        _owned[slot] = true;
+        return copy;
+    }
+
+    /// <summary>The material of a slot as drawn, or null.</summary>
+    internal Material? MaterialAt(int slot) => slot >= 0 && slot < _materials.Length ? _materials[slot] : null;
+
+    internal int materialCount => _materials.Length;
 
     public bool isVisible => isActiveAndEnabled;
 
@@ -132,10 +243,18 @@ public abstract class Renderer : Behaviour
     /// <summary>Which primitive to draw, or false when there is nothing to draw.</summary>
     internal abstract bool TryGetPrimitive(out PrimitiveType primitive);
 
+    /// <summary>True for a renderer that draws several shapes (<see cref="EmitItems"/>) rather than one primitive.</summary>
+    internal virtual bool emitsItems => false;
+
+    /// <summary>Adds the shapes this renderer draws, each with its own place and colour.</summary>
+    internal virtual void EmitItems(List<RenderItem> into)
+    {
+    }
+
     internal protected override void CopyFrom(Component source, CloneMap map)
     {
         base.CopyFrom(source, map);
-        _ownsMaterial = false;
+        _owned = new bool[_materials.Length];
     }
 }
 

@@ -15,6 +15,7 @@ public static class RenderWorld
     {
         public readonly List<Renderer> renderers = new();
         public readonly List<Light> lights = new();
+        public readonly List<RenderItem> scratch = new();
     }
 
     private static readonly HostStatic<Registry> s_registry = new(() => new Registry());
@@ -66,25 +67,73 @@ public static class RenderWorld
         }
     }
 
-    /// <summary>Fills <paramref name="into"/> with what <paramref name="camera"/> draws: active, enabled renderers on its layers, lowest sorting order first.</summary>
+    /// <summary>The enabled cameras that draw into a <see cref="RenderTexture"/>, lowest depth first; the window draws them before the screen's.</summary>
+    public static void GetTextureCameras(List<Camera> into)
+    {
+        into.Clear();
+        var list = Camera.registry.enabled;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var cam = list[i];
+            if (cam.targetTexture is null || cam.targetTexture._destroyed) continue;
+            var at = into.Count;
+            while (at > 0 && into[at - 1].depth > cam.depth) at--;
+            into.Insert(at, cam);
+        }
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with what <paramref name="camera"/> draws: active, enabled renderers
+    /// on its layers, lowest sorting order first. A figure, a particle system or another renderer of
+    /// several shapes gives one item per shape.
+    /// </summary>
     public static void Collect(Camera camera, List<RenderItem> into)
     {
         into.Clear();
         var mask = camera.cullingMask;
         var list = registry.renderers;
+        var parts = registry.scratch;
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
             if (!r.isActiveAndEnabled) continue;
             var go = r.gameObject;
             if ((mask & (1 << (go.layer & 31))) == 0) continue;
+            if (r.emitsItems)
+            {
+                parts.Clear();
+                r.EmitItems(parts);
+                for (var k = 0; k < parts.Count; k++)
+                {
+                    if (parts[k].color.a > 0f) Insert(into, parts[k]);
+                }
+                continue;
+            }
             if (!r.TryGetPrimitive(out var primitive)) continue;
             var color = r.sharedMaterial?.color ?? Color.white;
             if (color.a <= 0f) continue;
-            var item = new RenderItem(r.transform.localToWorldMatrix, primitive, color, r.sortingOrder);
-            var at = into.Count;
-            while (at > 0 && into[at - 1].sortingOrder > item.sortingOrder) at--;
-            into.Insert(at, item);
+            Insert(into, new RenderItem(r.transform.localToWorldMatrix, primitive, color, r.sortingOrder));
+        }
+    }
+
+    private static void Insert(List<RenderItem> into, in RenderItem item)
+    {
+        var at = into.Count;
+        while (at > 0 && into[at - 1].sortingOrder > item.sortingOrder) at--;
+        into.Insert(at, item);
+    }
+
+    /// <summary>Fills <paramref name="into"/> with the trails <paramref name="camera"/> sees (drawn as strips, not shapes).</summary>
+    public static void CollectTrails(Camera camera, List<TrailRenderer> into)
+    {
+        into.Clear();
+        var mask = camera.cullingMask;
+        var list = registry.renderers;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not TrailRenderer trail || !trail.isActiveAndEnabled) continue;
+            if ((mask & (1 << (trail.gameObject.layer & 31))) == 0) continue;
+            into.Add(trail);
         }
     }
 

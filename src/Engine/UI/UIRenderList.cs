@@ -34,6 +34,8 @@ public struct UIDrawCommand
     public bool bold;
     public bool italic;
     public string? texturePath;
+    /// <summary>The texture of a Sprite command from a <see cref="RawImage"/> (a render texture, or an image by path); null otherwise.</summary>
+    public Texture? texture;
     /// <summary>The sprite of a Sprite command; null for a rich text's sprite that its asset lacks.</summary>
     public Sprite? sprite;
     /// <summary>The part of the texture to show, 0..1 from its top left.</summary>
