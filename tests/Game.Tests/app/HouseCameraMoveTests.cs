@@ -225,4 +225,25 @@ public class HouseCameraMoveTests
         Assert.NotNull(Resources.Load<CameraZoomToPlayerData>(FreeformCamController.CloseUpDataPath));
         Assert.True(loaded!.minZoom < loaded.maxZoom);
     }
+
+    [Fact]
+    public void A_scene_built_with_the_rig_gets_a_working_camera_that_goes_with_the_scene()
+    {
+        using var host = HeadlessHost.Start();
+        SceneManager.AddToBuild(3, "Idle", _ => FreeformCamController.AddTo(new GameObject("HouseCamera")));
+        SceneManager.AddToBuild(4, "Store", _ => { });
+        host.LoadScene(3);
+        host.RunFrames(2);
+
+        var rig = FreeformCamController.Instance;
+        Assert.True(rig);
+        Assert.Equal("Idle", rig.gameObject.scene.name);
+        Assert.Equal(rig.gameObject.scene, rig.initialCamPoint!.gameObject.scene);
+        host.Drag(Centre, Centre + new Vector2(100f, 0f), 5);
+        Assert.True(rig.transform.position.X < 0f);
+
+        host.LoadScene(4);
+        host.RunFrames(2);
+        Assert.False(FreeformCamController.Instance);
+    }
 }
