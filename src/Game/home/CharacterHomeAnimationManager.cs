@@ -1,0 +1,32 @@
+namespace Talvoren.HomeAnimationSystem;
+
+/// <summary>
+/// The idle scene's manager of the character at home. For now it only holds the character that
+/// lives in the house, so that the camera can find it; the home states come with home life.
+/// A second manager removes its own object.
+/// </summary>
+public class CharacterHomeAnimationManager : Behaviour
+{
+    private static readonly HostStatic<CharacterHomeAnimationManager?> s_instance = new();
+
+    private IdleCharacterMovementController? _currentCharacterIdleCharacterMovement;
+
+    public static CharacterHomeAnimationManager Instance => s_instance.Value!;
+
+    /// <summary>The movement of the character at home; none before the character exists.</summary>
+    public IdleCharacterMovementController? CurrentCharacterIdleCharacterMovement
+    {
+        get => _currentCharacterIdleCharacterMovement;
+        internal set => _currentCharacterIdleCharacterMovement = value;
+    }
+
+    protected override void Awake()
+    {
+        if (s_instance.Value)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        s_instance.Value = this;
+    }
+}
