@@ -1,5 +1,6 @@
 namespace Talvoren.Game.Tests.Stream;
 
+using Qelt.CorvaneSDK.Runtime._Corvane;
 using static MergeKit;
 using static Talvoren.Game.Tests.State.SaveTestKit;
 
@@ -82,7 +83,7 @@ public sealed class MergeGiftTests
     {
         using var host = HeadlessHost.Start();
         var table = Board(host, 2, 3);
-        var adverts = host.Spawn<GameAdvertisementManager>();
+        host.Spawn<GameAdvertisementManager>();
         var cell = Cell(table, 0, 0);
         FlyingGift(table, cell, MergeTableItemId.Money2, rewarded: true);
         host.RunFor(1.1f);
@@ -94,7 +95,6 @@ public sealed class MergeGiftTests
         Assert.Same(box, cell.Item);
         Assert.False(cell.IsAvailable);
         Assert.Contains(host.Logs, l => l.message == "HasRewarded => false");
-        Assert.False(adverts.rewardedReady);
     }
 
     [Fact]
@@ -102,7 +102,10 @@ public sealed class MergeGiftTests
     {
         using var host = HeadlessHost.Start();
         var table = Board(host, 2, 3);
-        host.Spawn<GameAdvertisementManager>().rewardedReady = true;
+        host.Spawn<GameAdvertisementManager>();
+        // A mediation that has an advert loaded and sees it watched to its end.
+        Corvane.ActionMediationHasRewarded = (ok, _) => ok();
+        Corvane.ActionMediationShowRewarded = (_, ok, _) => ok();
         var cell = Cell(table, 0, 0);
         FlyingGift(table, cell, MergeTableItemId.Money2, rewarded: true);
         host.RunFor(1.1f);

@@ -1,0 +1,37 @@
+namespace Talvoren.CharNeedsSystem;
+
+/// <summary>
+/// The manager of the home character's needs, for now only as far as the interface needs it:
+/// whether the character is dead, and the event that says when that changes. The needs
+/// themselves, their countdowns, warnings, penalties and the revive countdown come later.
+/// </summary>
+public class CharNeedsManager : Behaviour
+{
+    private static readonly HostStatic<CharNeedsManager?> s_instance = new();
+
+    /// <summary>Raised with true when the character dies and with false when it is revived.</summary>
+    public event Action<bool>? OnCharsDeadSituationChanged;
+
+    /// <summary>
+    /// The scene's needs manager: the recorded one, or else the first one found among the
+    /// scene's objects, which is then recorded; null in a scene without one.
+    /// </summary>
+    public static CharNeedsManager? Instance
+    {
+        get
+        {
+            if (!s_instance.Value) s_instance.Value = FindObjectOfType<CharNeedsManager>();
+            return s_instance.Value;
+        }
+    }
+
+    public bool IsCharDead { get; private set; }
+
+    /// <summary>Marks the character dead or alive and tells the listeners when that changed.</summary>
+    internal void SetCharDead(bool isDead)
+    {
+        if (IsCharDead == isDead) return;
+        IsCharDead = isDead;
+        OnCharsDeadSituationChanged?.Invoke(isDead);
+    }
+}
