@@ -14,6 +14,9 @@ public static class SplashScene
     public static void Build(Scene scene)
     {
         RunServices();
+        // The splash comes before the records: a scene goes in the order it was built, and the
+        // splash shows the banner again as it goes, which asks the general record about no-ads.
+        var splash = new GameObject("Splash").AddComponent<SplashScreenController>();
         SaveControllers();
 
         var root = Canvas("Splash Canvas");
@@ -39,7 +42,6 @@ public static class SplashScene
         Place(loading.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(-120f, 70f));
         var fill = Bar(root, "Progress Bar", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(820f, 36f), Accent);
 
-        var splash = new GameObject("Splash").AddComponent<SplashScreenController>();
         splash.progressBarFiller = fill;
         splash.idleSceneIndex = GameScenes.Idle;
         splash.charCreationSceneIndex = GameScenes.CharCreation;
