@@ -27,8 +27,8 @@ public static class CharCreationScene
         Shape(PrimitiveType.Capsule, "Body", new Vector3(0f, 0.78f, 0f), new Vector3(0.62f, 0.78f, 0.46f), "#F25F5C", figure);
         Shape(PrimitiveType.Sphere, "Head", new Vector3(0f, 1.84f, 0f), new Vector3(0.5f, 0.5f, 0.5f), "#F1C7A3", figure);
         Shape(PrimitiveType.Sphere, "Hair", new Vector3(0f, 1.96f, 0.04f), new Vector3(0.53f, 0.36f, 0.53f), "#3B2A20", figure);
-        Shape(PrimitiveType.Capsule, "Left Arm", new Vector3(-0.42f, 0.92f, 0f), new Vector3(0.17f, 0.4f, 0.17f), "#F1C7A3", figure);
-        Shape(PrimitiveType.Capsule, "Right Arm", new Vector3(0.42f, 0.92f, 0f), new Vector3(0.17f, 0.4f, 0.17f), "#F1C7A3", figure);
+        Shape(PrimitiveType.Capsule, "Left Arm", new Vector3(-0.38f, 0.92f, 0f), new Vector3(0.17f, 0.4f, 0.17f), "#F1C7A3", figure);
+        Shape(PrimitiveType.Capsule, "Right Arm", new Vector3(0.38f, 0.92f, 0f), new Vector3(0.17f, 0.4f, 0.17f), "#F1C7A3", figure);
         Shape(PrimitiveType.Cube, "Headband", new Vector3(0f, 1.93f, 0f), new Vector3(0.52f, 0.07f, 0.52f), "#F59E3D", figure);
 
         var root = Canvas("Creation Canvas");

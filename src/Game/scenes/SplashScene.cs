@@ -22,10 +22,10 @@ public static class SplashScene
         var root = Canvas("Splash Canvas");
         Backdrop(root, "Background", Background);
         // A soft light behind the name: bands of faint violet, brighter towards the middle.
-        foreach (var height in (ReadOnlySpan<float>)[900f, 700f, 500f])
+        foreach (var height in (ReadOnlySpan<float>)[940f, 740f, 560f])
         {
             var glow = Panel(root, "Glow " + height, new Color(0.48f, 0.38f, 1f, 0.07f));
-            Place(glow.rectTransform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(0f, height));
+            Place(glow.rectTransform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 290f), new Vector2(0f, height));
         }
         var band = Panel(root, "Band", new Color(0.05f, 0.04f, 0.12f, 0.55f));
         Place(band.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 520f));
@@ -36,7 +36,7 @@ public static class SplashScene
         var title = Label(root, "Title", "Talvoren", 168, true, Color.white);
         Place(title.rectTransform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 190f), new Vector2(-80f, 220f));
         var tagline = Label(root, "Tagline", "go live, grow your channel", 50, false, new Color(1f, 1f, 1f, 0.72f));
-        Place(tagline.rectTransform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(-80f, 80f));
+        Place(tagline.rectTransform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(-80f, 80f));
 
         var loading = Label(root, "Loading", "Loading...", 44, false, new Color(1f, 1f, 1f, 0.8f));
         Place(loading.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(-120f, 70f));
