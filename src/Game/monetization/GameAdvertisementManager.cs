@@ -5,20 +5,26 @@ using Qelt.UIManager;
 using Talvoren.SaveSystem;
 
 /// <summary>
-/// The advert manager, for now only as far as the start-up needs it: it exists (the splash waits
-/// for it) and it shows and hides the banner through the SDK. Its interstitial and rewarded
-/// adverts, their gaps and gates come later.
+/// The advert manager, as far as the start-up and the merge table's gift box need it: it exists
+/// (the splash waits for it), it shows and hides the banner through the SDK, it says whether a
+/// rewarded advert is ready and shows one. Until adverts are wired up no rewarded advert is ever
+/// ready unless <see cref="rewardedReady"/> says so, and a shown one counts as watched.
+/// One per run: a second one removes its own object.
 /// </summary>
-public sealed class GameAdvertisementManager : Behaviour
+public class GameAdvertisementManager : Behaviour
 {
+    public const string DefaultRewardedPlacement = "RW";
+
     private static readonly HostStatic<GameAdvertisementManager?> s_instance = new();
 
-    /// <summary>The advert manager; a destroyed one compares equal to null.</summary>
+    /// <summary>Whether a rewarded advert is ready to be shown.</summary>
+    public bool rewardedReady;
+
     public static GameAdvertisementManager Instance => s_instance.Value!;
 
     protected override void Awake()
     {
-        if (s_instance.Value)
+        if (s_instance.Value != null)
         {
             Destroy(gameObject);
             return;
@@ -47,5 +53,25 @@ public sealed class GameAdvertisementManager : Behaviour
     {
         var panels = UIManager.Instance;
         if (panels != null && panels.bannerArea != null) panels.bannerArea.SetActive(value);
+    }
+
+    public void HasRewarded(Action? onAvailable, Action? onNotAvailable)
+    {
+        Debug.Log(rewardedReady ? "HasRewarded => true" : "HasRewarded => false");
+        if (rewardedReady) onAvailable?.Invoke();
+        else onNotAvailable?.Invoke();
+    }
+
+    public void ShowRewarded(string placement, Action? onSuccess, Action? onFail)
+    {
+        if (string.IsNullOrEmpty(placement)) placement = DefaultRewardedPlacement;
+        if (!rewardedReady)
+        {
+            Debug.Log("Rewarded Ad Failed, Because => no rewarded advert is ready (" + placement + ")");
+            onFail?.Invoke();
+            return;
+        }
+        Debug.Log("Rewarded Ad Shown!");
+        onSuccess?.Invoke();
     }
 }

@@ -62,7 +62,7 @@ public sealed class CharacterCustomizationItemBought : AEvent<ItemId>;
 /// <summary>A tutorial screen button was clicked: which one.</summary>
 public sealed class TutorialScreenButtonClicked : AEvent<TutorialScreenButtonId>;
 
-/// <summary>A merge finished: the item it made.</summary>
+/// <summary>A merge finished: the item that stood in the target cell (the merged item takes its place).</summary>
 public sealed class MergeCompleted : AEvent<MergeTableItem>;
 
 public sealed class HouseDecorationBackButtonClicked : AEvent;
