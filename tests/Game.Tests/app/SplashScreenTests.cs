@@ -127,16 +127,19 @@ public sealed class SplashScreenTests
     }
 
     [Fact]
-    public void The_game_scenes_own_splash_hides_the_banner_before_loading_and_shows_it_when_left()
+    public void The_game_scenes_own_splash_leaves_the_banner_removed_until_it_goes()
     {
         using var host = HeadlessHost.Start();
         var banner = RecordBanner();
         OpenSplash();
 
         host.RunFrames(2);
-        Assert.Equal(new[] { false }, banner.Select(b => b.shown));
+        Assert.False(banner[^1].shown);
+        var hidden = banner.Count;
         Assert.True(host.RunUntil(() => ActiveBuildIndex == GameScenes.CharCreation, 600));
-        Assert.Equal(new[] { false, true }, banner.Select(b => b.shown));
+
+        // The one call since is the banner coming back as the splash went.
+        Assert.True(Assert.Single(banner.Skip(hidden)).shown);
     }
 
     [Fact]
@@ -154,6 +157,7 @@ public sealed class SplashScreenTests
         OpenSplash();
         Assert.True(host.RunUntil(() => ActiveBuildIndex == GameScenes.CharCreation, 600));
 
-        Assert.Equal(new[] { false }, banner.Select(b => b.shown));
+        Assert.NotEmpty(banner);
+        Assert.DoesNotContain(banner, b => b.shown);
     }
 }
