@@ -14,8 +14,8 @@ public sealed class DesktopOptions
     public float? fixedDt;
     public int width = 540;
     public int height = 960;
-    /// <summary>The build index to open (<see cref="DemoSceneIndex"/> for the demo).</summary>
-    public int scene = DemoSceneIndex;
+    /// <summary>The build index to open (<see cref="DemoSceneIndex"/> for the demo); the start-up (0) unless asked.</summary>
+    public int scene;
     public int? seed;
     public bool help;
 
@@ -28,7 +28,7 @@ public sealed class DesktopOptions
           --screenshot PATH  save the last frame as a PNG (at the last of --frames, else on quit)
           --fixed-dt S       advance every frame by exactly S seconds
           --size WxH         window size in pixels (default 540x960)
-          --scene N|demo     open build index N, or the engine demo (default: demo)
+          --scene N|demo     open build index N, or the engine demo (default: 0, the start-up)
           --seed N           the engine's random seed
           --help             show this and exit
         """;

@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var sinceStart = StartupClock.FromProcessStart();
         var options = DesktopOptions.Parse(args, Environment.GetEnvironmentVariable, GameScenes.Names.Count, out var error);
         if (options is null)
         {
@@ -44,6 +45,7 @@ public static class Program
             {
                 Debug.Log($"Talvoren started (data dir {Application.persistentDataPath}, scene {options.sceneName}, {options.width}x{options.height})");
                 GameScenes.Register();
+                FirstGameSceneFrame.Watch(sinceStart);
                 SceneManager.AddToBuild(DesktopOptions.DemoSceneIndex, DemoScene.SceneName, DemoScene.Build);
                 SceneManager.LoadScene(options.scene);
             },

@@ -11,7 +11,7 @@ public enum RuntimePlatform
 }
 
 /// <summary>What the game knows of the running program.</summary>
-public static class Application
+public static partial class Application
 {
     internal sealed class State
     {

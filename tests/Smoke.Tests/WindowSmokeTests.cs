@@ -14,7 +14,7 @@ public sealed class WindowSmokeTests
         using var run = new GameRun();
         var shot = Path.Combine(run.dataDir, "shots", "demo.png");
 
-        var (exitCode, output) = run.Run($"--frames 120 --fixed-dt 0.0166667 --screenshot \"{shot}\"", s_timeout);
+        var (exitCode, output) = run.Run($"--scene demo --frames 120 --fixed-dt 0.0166667 --screenshot \"{shot}\"", s_timeout);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{run.Log}");
         Assert.True(File.Exists(shot), "no screenshot\n" + output);
@@ -33,7 +33,7 @@ public sealed class WindowSmokeTests
         using var run = new GameRun();
         var shot = Path.Combine(run.dataDir, "shots", "figure.png");
 
-        var (exitCode, output) = run.Run($"--frames 300 --fixed-dt 0.0166667 --screenshot \"{shot}\"", s_timeout);
+        var (exitCode, output) = run.Run($"--scene demo --frames 300 --fixed-dt 0.0166667 --screenshot \"{shot}\"", s_timeout);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{run.Log}");
         Assert.Contains("Demo figure reached waypoint 1", run.Log);
@@ -71,7 +71,7 @@ public sealed class WindowSmokeTests
         Skip.If(missing is not null, missing);
         using var run = new GameRun();
 
-        var (exitCode, output) = run.RunUnderXvfb(ClickScript("Demo button at", "Demo button clicked", "--frames 900"), s_timeout);
+        var (exitCode, output) = run.RunUnderXvfb(ClickScript("Demo button at", "Demo button clicked", "--scene demo --frames 900"), s_timeout);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{run.Log}");
         Assert.Matches(new Regex(@"Demo button at \d+,\d+"), run.Log);
@@ -86,7 +86,7 @@ public sealed class WindowSmokeTests
         using var run = new GameRun();
         var shot = Path.Combine(run.dataDir, "panel.png");
 
-        var script = ClickScript("Demo panel button at", "Demo panel opened", $"--frames 600 --screenshot \"{shot}\"");
+        var script = ClickScript("Demo panel button at", "Demo panel opened", $"--scene demo --frames 600 --screenshot \"{shot}\"");
         var (exitCode, output) = run.RunUnderXvfb(script, s_timeout);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{run.Log}");

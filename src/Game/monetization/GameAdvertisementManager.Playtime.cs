@@ -5,11 +5,12 @@ using Talvoren.SaveSystem;
 public sealed partial class GameAdvertisementManager
 {
     /// <summary>
-    /// The total play time that gates interstitials, in seconds: the play time saved in the newer
-    /// general record (0 before the record exists).
+    /// The total play time that gates interstitials, in seconds: the game manager's (saved time
+    /// plus this session's), or the saved time alone in a scene without one.
     /// </summary>
     private static float GetTotalPlaytime()
     {
+        if (GameManager.HasInstance) return GameManager.Instance.GetTotalPlaytime();
         var general = GeneralSaveController.Instance;
         return general ? general.GetPlaytimeInSeconds() : 0f;
     }

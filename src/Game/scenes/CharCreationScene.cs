@@ -1,10 +1,58 @@
 namespace Talvoren.Scenes;
 
-/// <summary>Builds the "CharCreation" scene.</summary>
+using Talvoren.CharacterCustomization;
+using static SceneKit;
+
+/// <summary>
+/// Builds the "CharCreation" scene, build index 2: the scene's services, a streamer standing on
+/// a small stage, and the "Create" button that saves the first character and goes to the idle
+/// scene.
+/// </summary>
 public static class CharCreationScene
 {
     public static void Build(Scene scene)
     {
-        // Nothing lives here yet.
+        RunServices();
+        GameSceneServices();
+
+        RenderSettings.ambientLight = new Color(0.42f, 0.4f, 0.52f);
+        Camera(Color.FromHex("#4A3F7A"), new Vector3(0f, 2.6f, -8.6f), new Vector3(0f, 0.75f, 0f), 38f);
+        Sun(new Vector3(38f, -24f, 0f), 1f);
+
+        var stage = new GameObject("Stage").transform;
+        Shape(PrimitiveType.Cylinder, "Platform", new Vector3(0f, -0.08f, 0f), new Vector3(2.6f, 0.08f, 2.6f), "#E9E1F5", stage);
+        Shape(PrimitiveType.Cylinder, "Platform Rim", new Vector3(0f, -0.2f, 0f), new Vector3(2.8f, 0.06f, 2.8f), "#B7A8DB", stage);
+        var figure = new GameObject("Streamer").transform;
+        figure.SetParent(stage, false);
+        Shape(PrimitiveType.Capsule, "Body", new Vector3(0f, 0.78f, 0f), new Vector3(0.62f, 0.78f, 0.46f), "#F25F5C", figure);
+        Shape(PrimitiveType.Sphere, "Head", new Vector3(0f, 1.84f, 0f), new Vector3(0.5f, 0.5f, 0.5f), "#F1C7A3", figure);
+        Shape(PrimitiveType.Sphere, "Hair", new Vector3(0f, 1.96f, 0.04f), new Vector3(0.53f, 0.36f, 0.53f), "#3B2A20", figure);
+        Shape(PrimitiveType.Capsule, "Left Arm", new Vector3(-0.38f, 0.92f, 0f), new Vector3(0.17f, 0.4f, 0.17f), "#F1C7A3", figure);
+        Shape(PrimitiveType.Capsule, "Right Arm", new Vector3(0.38f, 0.92f, 0f), new Vector3(0.17f, 0.4f, 0.17f), "#F1C7A3", figure);
+        Shape(PrimitiveType.Cube, "Headband", new Vector3(0f, 1.93f, 0f), new Vector3(0.52f, 0.07f, 0.52f), "#F59E3D", figure);
+
+        var root = Canvas("Creation Canvas");
+        var top = Panel(root, "Top", new Color(0.08f, 0.06f, 0.16f, 0.55f));
+        Place(top.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 330f));
+        var title = Label(root, "Title", "Create your streamer", 84, true, Color.white);
+        Place(title.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(-80f, 120f));
+        var subtitle = Label(root, "Subtitle", "a gym streamer, ready to go live", 46, false, new Color(1f, 1f, 1f, 0.75f));
+        Place(subtitle.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -210f), new Vector2(-80f, 70f));
+
+        var card = Panel(root, "Name Card", Cream);
+        Place(card.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 440f), new Vector2(640f, 150f));
+        var name = Label(card.transform, "Nickname", "You", 64, true, Ink);
+        Place(name.rectTransform, new Vector2(0f, 0.5f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -8f), Vector2.Zero);
+        var career = Label(card.transform, "Career", "Gym", 40, false, new Color(0.17f, 0.13f, 0.25f, 0.7f));
+        Place(career.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), Vector2.Zero);
+
+        var create = Button(root, "Create Button", "Create", Accent, Ink, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(640f, 170f));
+        EventSystem();
+
+        var creation = new GameObject("Character Creation").AddComponent<CharacterCreationStandIn>();
+        creation.createButton = create;
+        creation.titleText = title;
+        creation.subtitleText = subtitle;
+        creation.createText = create.GetComponentInChildren<Text>();
     }
 }

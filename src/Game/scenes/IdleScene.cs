@@ -1,10 +1,64 @@
 namespace Talvoren.Scenes;
 
-/// <summary>Builds the "Idle" scene.</summary>
+using static SceneKit;
+
+/// <summary>
+/// Builds the "Idle" scene, build index 3: the scene's services with the scene controller, the
+/// home (for now an empty room: a floor and two walls, lit) and the top bar with the Money, Gem
+/// and Subscriber balances from the wallet.
+/// </summary>
 public static class IdleScene
 {
     public static void Build(Scene scene)
     {
-        // Nothing lives here yet.
+        RunServices();
+        GameSceneServices();
+        new GameObject(nameof(SceneController)).AddComponent<SceneController>();
+
+        RenderSettings.ambientLight = new Color(0.45f, 0.43f, 0.5f);
+        Camera(Color.FromHex("#8FB8DE"), new Vector3(9.2f, 8.6f, -9.2f), new Vector3(-0.4f, 0.9f, 0.4f), 40f);
+        Sun(new Vector3(52f, -38f, 0f), 0.95f);
+        Room();
+
+        var root = Canvas("HUD Canvas");
+        var bar = Panel(root, "Top Bar", new Color(0.08f, 0.06f, 0.16f, 0.62f));
+        Place(bar.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 190f));
+        var icons = new TextSpriteAsset("money", "gem", "subscriber") { name = "Currency Icons" };
+        var balances = new GameObject("Balances").AddComponent<HomeBalancesStandIn>();
+        balances.moneyText = Chip(root, "Money", 0, -340f, icons);
+        balances.gemText = Chip(root, "Gem", 1, 0f, icons);
+        balances.subscriberText = Chip(root, "Subscriber", 2, 340f, icons);
+        EventSystem();
+    }
+
+    // A balance: a pale pill with the currency's icon and its amount, which is returned.
+    private static Text Chip(Transform parent, string name, int icon, float x, TextSpriteAsset icons)
+    {
+        var pill = Panel(parent, name + " Chip", Cream);
+        Place(pill.rectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(x, -95f), new Vector2(300f, 104f));
+        var mark = Label(pill.transform, "Icon", $"<sprite={icon}>", 64, false, Color.white);
+        mark.spriteAsset = icons;
+        Place(mark.rectTransform, new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(90f, 0f));
+        var amount = Label(pill.transform, name + " Amount", "0", 54, true, Ink);
+        Place(amount.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(44f, 0f), new Vector2(-104f, 0f));
+        return amount;
+    }
+
+    private static void Room()
+    {
+        var room = new GameObject("Room").transform;
+        Shape(PrimitiveType.Cube, "Floor", new Vector3(0f, -0.1f, 0f), new Vector3(6f, 0.2f, 6f), "#D9A877", room);
+        for (var i = -2; i <= 2; i++)
+        {
+            // Floorboards: faint seams across the floor.
+            Shape(PrimitiveType.Cube, "Seam " + (i + 3), new Vector3(i * 1.2f + 0.6f, 0.002f, 0f), new Vector3(0.03f, 0.004f, 6f), "#C4935F", room);
+        }
+        Shape(PrimitiveType.Cube, "Back Wall", new Vector3(-0.1f, 1.5f, 3.1f), new Vector3(6.2f, 3.2f, 0.2f), "#F1E6D8", room);
+        Shape(PrimitiveType.Cube, "Left Wall", new Vector3(-3.1f, 1.5f, 0f), new Vector3(0.2f, 3.2f, 6f), "#E7D9C7", room);
+        Shape(PrimitiveType.Cube, "Back Skirting", new Vector3(-0.1f, 0.08f, 2.98f), new Vector3(6.2f, 0.16f, 0.05f), "#FFFFFF", room);
+        Shape(PrimitiveType.Cube, "Left Skirting", new Vector3(-2.98f, 0.08f, 0f), new Vector3(0.05f, 0.16f, 6f), "#FFFFFF", room);
+        Shape(PrimitiveType.Cube, "Window", new Vector3(0.6f, 1.75f, 2.99f), new Vector3(1.8f, 1.1f, 0.04f), "#BFE3F7", room);
+        Shape(PrimitiveType.Cube, "Window Frame", new Vector3(0.6f, 1.75f, 3.0f), new Vector3(1.96f, 1.26f, 0.03f), "#FFFFFF", room);
+        Shape(PrimitiveType.Cube, "Rug", new Vector3(0.2f, 0.01f, 0.2f), new Vector3(2.6f, 0.02f, 1.8f), "#7E6BC4", room);
     }
 }

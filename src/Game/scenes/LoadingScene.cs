@@ -1,10 +1,30 @@
 namespace Talvoren.Scenes;
 
-/// <summary>Builds the "Loading" scene.</summary>
+using Qelt.SceneLoading;
+using static SceneKit;
+
+/// <summary>
+/// Builds the "Loading" scene, build index 5: opened over the scene being left, it covers the
+/// switch to the next game scene with the game's name and a progress bar, then closes itself.
+/// It carries no camera and no services: the scenes on either side of it have their own.
+/// </summary>
 public static class LoadingScene
 {
+    /// <summary>Above every game scene's interface.</summary>
+    public const int SortingOrder = 500;
+
     public static void Build(Scene scene)
     {
-        // Nothing lives here yet.
+        var root = Canvas("Loading Canvas", SortingOrder);
+        var back = Backdrop(root, "Background", SplashScene.Background);
+        back.raycastTarget = true; // nothing under the loading screen takes a tap while it shows
+        var title = Label(root, "Title", "Talvoren", 140, true, Color.white);
+        Place(title.rectTransform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(-80f, 200f));
+        var label = Label(root, "Loading", "Loading...", 44, false, new Color(1f, 1f, 1f, 0.8f));
+        Place(label.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(-120f, 70f));
+        var fill = Bar(root, "Progress Bar", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(820f, 36f), Accent);
+
+        var manager = new GameObject(nameof(LoadingSceneManager)).AddComponent<LoadingSceneManager>();
+        manager.progressBarFiller = fill;
     }
 }

@@ -2,6 +2,7 @@ namespace Talvoren.Game.Tests.Sdk;
 
 using Qelt.CorvaneSDK.Runtime._Corvane;
 using Talvoren.Platform;
+using Talvoren.Scenes;
 
 public class AdvertRequestTests
 {
@@ -265,6 +266,9 @@ public class AdvertRequestTests
     public void The_banner_is_a_white_strip_at_the_bottom_once_loaded_and_goes_when_destroyed()
     {
         using var host = StartedGame();
+        // The splash removes the banner as it opens (and shows it again only as it goes): let it open first.
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().buildIndex == GameScenes.Splash, 120));
+        host.RunFrames(3);
 
         Sdk.MEDIATION_ShowBanner();
         Assert.False(AdMediation.isBannerShowing);

@@ -1,0 +1,27 @@
+namespace Qelt.SceneLoading;
+
+/// <summary>
+/// Marks the one root object whose children live for the whole run: the save store and the
+/// managers that must outlast every scene change hang under it. Each scene that may be the first
+/// one carries a copy, so whichever scene opens first brings them; a later copy finds the first
+/// one in place and takes its own object (and the duplicates under it) away.
+/// </summary>
+public sealed class DontDestroyOnLoadSingleton : Behaviour
+{
+    private static readonly HostStatic<DontDestroyOnLoadSingleton?> s_instance = new();
+
+    /// <summary>The surviving root; a destroyed one compares equal to null.</summary>
+    public static DontDestroyOnLoadSingleton Instance => s_instance.Value!;
+
+    protected override void Awake()
+    {
+        if (s_instance.Value)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        s_instance.Value = this;
+        transform.SetParent(null);
+        DontDestroyOnLoad(gameObject);
+    }
+}

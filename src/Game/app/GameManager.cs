@@ -1,0 +1,72 @@
+namespace Talvoren;
+
+using Talvoren.SaveSystem;
+
+/// <summary>
+/// One in every game scene: fixes the frame rate, counts a session each time its scene starts,
+/// and keeps the player's total play time, the value most analytics events carry.
+/// Play time gathers frame by frame and reaches the saved total when the application loses
+/// focus (going to the background or being interrupted), and when it quits, so that a run
+/// closed without losing focus first keeps its time as well.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    private static readonly HostStatic<GameManager?> s_instance = new();
+
+    private float _timeToSave;
+
+    /// <summary>The scene's game manager; a destroyed one compares equal to null.</summary>
+    public static GameManager Instance => s_instance.Value!;
+
+    /// <summary>Whether a live game manager exists (a scene without one answers false).</summary>
+    public static bool HasInstance => s_instance.Value != null;
+
+    /// <summary>Seconds of play counted since they were last added to the saved total.</summary>
+    public float timeToSave => _timeToSave;
+
+    protected override void Awake()
+    {
+        if (s_instance.Value)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        s_instance.Value = this;
+    }
+
+    protected override void Start()
+    {
+        // A second manager is on its way out at the end of this frame; one scene start is one session.
+        if (s_instance.Value != this) return;
+        QualitySettings.vSyncCount = 0;
+        Application.targetFrameRate = 60;
+        var general = GeneralSaveController.Instance;
+        if (general != null) general.IncreaseSessionCount();
+        else Debug.LogError("GameManager: there is no general save controller in the scene; this session is not counted");
+    }
+
+    protected override void Update() => _timeToSave += Time.deltaTime;
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) SavePlayTime();
+    }
+
+    protected override void OnApplicationQuit() => SavePlayTime();
+
+    /// <summary>The saved total play time plus the seconds counted since it was last saved.</summary>
+    public float GetTotalPlaytime()
+    {
+        var general = GeneralSaveController.Instance;
+        return (general != null ? general.GetPlaytimeInSeconds() : 0f) + _timeToSave;
+    }
+
+    // Without a general save controller the pending seconds have nowhere to go and are dropped.
+    private void SavePlayTime()
+    {
+        if (s_instance.Value != this) return;
+        var general = GeneralSaveController.Instance;
+        if (general != null) general.IncreaseTotalPlayTime(_timeToSave);
+        _timeToSave = 0f;
+    }
+}

@@ -1,0 +1,93 @@
+namespace Talvoren.Game.Tests.App;
+
+using Qelt.OnlineTime;
+using Qelt.SaveManager;
+using Talvoren.CharacterCustomization;
+using Talvoren.Economy;
+using Talvoren.Game.Tests.Sdk;
+using Talvoren.SaveSystem;
+using Talvoren.Scenes;
+using static AppTestKit;
+
+public sealed class StartupChainTests
+{
+    private static bool RunTo(HeadlessHost host, int buildIndex) => host.RunUntil(() => ActiveBuildIndex == buildIndex, 3600);
+
+    [Fact]
+    public void A_first_run_goes_from_the_bootstrap_to_creation_and_create_leads_to_the_idle_scene_and_the_next_run_goes_straight_there()
+    {
+        using var folder = new TempFolder();
+        using (var host = HeadlessHost.Start(dataDir: folder.path))
+        {
+            SdkTestKit.LoadBootstrap();
+            Assert.True(RunTo(host, GameScenes.Splash));
+            var store = SaveManager.Instance;
+            Assert.True(RunTo(host, GameScenes.CharCreation));
+
+            var create = Object.FindObjectOfType<CharacterCreationStandIn>()!.createButton!;
+            Click(host, create);
+            Click(host, create);
+            Assert.True(RunTo(host, GameScenes.Idle));
+            Assert.True(host.RunUntil(() => !IsLoaded(GameScenes.Loading), 120));
+            host.RunFrames(2);
+
+            var character = Assert.Single(CharacterSaveController.Instance.SaveData.characterSaves);
+            Assert.Equal(("You", StreamerType.Gym), (character.charName, character.streamerType));
+            Assert.Equal("You", GeneralSaveController.Instance.GetNickname());
+            // The run's services came with the splash and are the same ones, once each.
+            Assert.Same(store, SaveManager.Instance);
+            Assert.Single(Object.FindObjectsOfType<SaveManager>());
+            Assert.Single(Object.FindObjectsOfType<GameAdvertisementManager>());
+            Assert.Single(Object.FindObjectsOfType<GameEventManager>());
+            Assert.Single(Object.FindObjectsOfType<OnlineTimeManager>());
+            Assert.Equal(2, GeneralSaveController.Instance.GetSessionCount());
+            Assert.Empty(Errors(host));
+        }
+
+        using (var host = HeadlessHost.Start(dataDir: folder.path))
+        {
+            SdkTestKit.LoadBootstrap();
+            Assert.True(RunTo(host, GameScenes.Splash));
+            Assert.True(host.RunUntil(() => ActiveBuildIndex != GameScenes.Splash, 600));
+            Assert.Equal(GameScenes.Idle, ActiveBuildIndex);
+            Assert.Single(CharacterSaveController.Instance.SaveData.characterSaves);
+            Assert.Empty(Errors(host));
+        }
+    }
+
+    [Fact]
+    public void The_idle_scene_shows_the_wallets_balances_and_follows_its_changes()
+    {
+        using var host = HeadlessHost.Start();
+        GameScenes.Register();
+        host.LoadScene(GameScenes.Idle);
+        host.RunFrames(2);
+        var balances = Object.FindObjectOfType<HomeBalancesStandIn>()!;
+        Assert.Equal(("100", "0", "5"), (balances.moneyText!.text, balances.gemText!.text, balances.subscriberText!.text));
+
+        CurrencyController.Instance.Add(CurrencyType.Money, 1400, "Test");
+        CurrencyController.Instance.Add(CurrencyType.Gem, 12, "Test");
+
+        Assert.Equal(("1.5K", "12", "5"), (balances.moneyText.text, balances.gemText.text, balances.subscriberText.text));
+        Assert.True(Logged(host, "Idle balances: Money 100, Gem 0, Subscriber 5"));
+    }
+
+    [Theory]
+    [InlineData(GameScenes.Splash)]
+    [InlineData(GameScenes.CharCreation)]
+    [InlineData(GameScenes.Idle)]
+    [InlineData(GameScenes.Store)]
+    public void Each_scene_that_may_open_first_brings_the_run_services_and_opens_without_errors(int buildIndex)
+    {
+        using var host = HeadlessHost.Start();
+        GameScenes.Register();
+
+        host.LoadScene(buildIndex);
+        host.RunFrames(5);
+
+        Assert.True(SaveManager.Instance != null);
+        Assert.True(CharacterSaveController.Instance != null);
+        Assert.True(GameAdvertisementManager.Instance != null);
+        Assert.Empty(Errors(host));
+    }
+}

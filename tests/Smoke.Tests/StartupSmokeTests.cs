@@ -1,0 +1,116 @@
+namespace Talvoren.Smoke.Tests;
+
+using System.Text.RegularExpressions;
+
+/// The start-up in the window, from the program's default start: consent, the loading bar, the
+/// splash, character creation with its "Create" button, the idle scene, and the next run.
+public sealed class StartupSmokeTests
+{
+    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(3);
+
+    // Starts the game with no --scene (the start-up), then for each position line in turn waits
+    // until the log says where the button is (window pixels from the top left), holds the mouse
+    // on it for a tenth of a second (the window polls input once per frame) and waits for the
+    // line the click should bring; then lets the game run out its frames.
+    private static string ClicksScript(string arguments, params (string position, string expect)[] clicks)
+    {
+        var steps = string.Join("\n", clicks.Select(c => $$"""
+            for i in $(seq 1 300); do
+              grep -q "{{c.position}}" "$log" 2>/dev/null && break
+              kill -0 $game 2>/dev/null || break
+              sleep 0.1
+            done
+            at=$(grep -o "{{c.position}} [0-9]*,[0-9]*" "$log" | tail -1 | sed 's/{{c.position}} //')
+            if [ -n "$at" ] && [ -n "$window" ]; then
+              xdotool mousemove --window "$window" "${at%,*}" "${at#*,}"
+              sleep 0.2
+              xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
+              for i in $(seq 1 100); do grep -q "{{c.expect}}" "$log" && break; sleep 0.1; done
+            else
+              echo "no position for {{c.position}} or no window (at='$at' window='$window')"
+            fi
+            """));
+        return $$"""
+            "$GAME" --data-dir "$DATA" {{arguments}} &
+            game=$!
+            log="$DATA/talvoren.log"
+            window=$(timeout 20 xdotool search --sync --name Talvoren | head -1)
+            {{steps}}
+            wait $game
+            """;
+    }
+
+    private static (int x, int y) Position(string log, string line)
+    {
+        var at = Regex.Match(log, Regex.Escape(line) + @" (\d+),(\d+)");
+        Assert.True(at.Success, $"the log does not say where '{line}' is\n{log}");
+        return (int.Parse(at.Groups[1].Value), int.Parse(at.Groups[2].Value));
+    }
+
+    private static bool IsNear(uint rgba, int r, int g, int b, int tolerance = 14)
+    {
+        int R = (int)(rgba >> 24) & 0xFF, G = (int)(rgba >> 16) & 0xFF, B = (int)(rgba >> 8) & 0xFF;
+        return Math.Abs(R - r) <= tolerance && Math.Abs(G - g) <= tolerance && Math.Abs(B - b) <= tolerance;
+    }
+
+    [SkippableFact]
+    public void A_first_run_goes_through_consent_and_the_splash_to_creation_create_opens_the_idle_scene_and_the_next_run_skips_creation()
+    {
+        var missing = GameRun.MissingTools("xdotool");
+        Skip.If(missing is not null, missing);
+        using var run = new GameRun();
+        var shots = Path.Combine(run.dataDir, "shots");
+
+        // 1. A first run: consent, the loading bar to 100, the splash, the creation screen.
+        var creationShot = Path.Combine(shots, "creation.png");
+        var (exitCode, output) = run.RunUnderXvfb(
+            ClicksScript($"--frames 700 --screenshot \"{creationShot}\"", ("Consent button Accept all at", "Consent dialog answered")), s_timeout);
+        var log = run.Log;
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
+        Assert.Contains("Talvoren started (", log);
+        Assert.Contains("scene 0,", log);
+        Assert.Contains("Loading Canvas.SetSliderProgress 100% Initialization - End", log);
+        Assert.Contains("CorvaneInitializer: build index 1 loaded (Splash)", log);
+        Assert.Matches(new Regex(@"First game scene frame after \d+ ms \(build index 2,"), log);
+        var create = Position(log, "Create button at");
+        var png = Png.Read(creationShot);
+        Assert.Equal((540, 960), (png.width, png.height));
+        Assert.True(IsNear(png.At(create.x - 120, create.y), 0xF5, 0x9E, 0x3D), $"no orange Create button at {create}: {png.At(create.x - 120, create.y):X8}");
+        Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours");
+
+        // 2. The same folder: the stored consent answers, and the splash shows with its bar.
+        var splashShot = Path.Combine(shots, "splash.png");
+        (exitCode, output) = run.Run($"--frames 300 --fixed-dt 0.0166667 --screenshot \"{splashShot}\"", s_timeout);
+        log = run.Log;
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
+        Assert.DoesNotContain("Consent button", log);
+        Assert.Contains("CorvaneInitializer: build index 1 loaded (Splash)", log);
+        Assert.DoesNotContain("First game scene frame", log);
+        png = Png.Read(splashShot);
+        Assert.True(IsNear(png.At(270, 900), 0x1A, 0x16, 0x34, 24), $"no splash background: {png.At(270, 900):X8}");
+        Assert.True(IsNear(png.At(100, 835), 0xF5, 0x9E, 0x3D), $"no progress bar: {png.At(100, 835):X8}");
+        Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours");
+
+        // 3. Creation again (no character yet): "Create" leads to the idle scene behind the loading screen.
+        var idleShot = Path.Combine(shots, "idle.png");
+        (exitCode, output) = run.RunUnderXvfb(
+            ClicksScript($"--frames 900 --screenshot \"{idleShot}\"", ("Create button at", "Idle balances")), s_timeout);
+        log = run.Log;
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
+        Assert.Contains("Character created: You (Gym), id 0", log);
+        Assert.Contains("Idle balances: Money 100, Gem 0, Subscriber 5", log);
+        png = Png.Read(idleShot);
+        // The balances' pale pills along the top, over the dark bar.
+        Assert.True(IsNear(png.At(160, 30), 0xFA, 0xF7, 0xF2), $"no balance pill: {png.At(160, 30):X8}");
+        Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours");
+
+        // 4. The next run goes from the splash straight to the idle scene.
+        (exitCode, output) = run.Run("--frames 600 --fixed-dt 0.0166667", s_timeout);
+        log = run.Log;
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
+        Assert.DoesNotContain("Create button at", log);
+        Assert.Matches(new Regex(@"First game scene frame after \d+ ms \(build index 3,"), log);
+        Assert.Contains("Idle balances: Money 100, Gem 0, Subscriber 5", log);
+        Assert.DoesNotContain("[Error]", log);
+    }
+}
