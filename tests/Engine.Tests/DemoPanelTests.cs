@@ -4,22 +4,9 @@ using Talvoren.Engine.Demo;
 
 public class DemoPanelTests
 {
-    private static HeadlessHost StartDemo()
-    {
-        var host = HeadlessHost.Start();
-        SceneManager.AddToBuild(100, DemoScene.SceneName, DemoScene.Build);
-        host.LoadScene(100);
-        host.RunFrame();
-        return host;
-    }
+    private static HeadlessHost StartDemo() => DemoKit.StartDemo();
 
-    // Log lines speak window pixels from the top left; the engine's pointer counts from the bottom.
-    private static Vector2 LoggedPoint(HeadlessHost host, string prefix)
-    {
-        var line = host.Logs.Single(l => l.message.StartsWith(prefix, StringComparison.Ordinal)).message;
-        var xy = line[prefix.Length..].Split(',').Select(int.Parse).ToArray();
-        return new Vector2(xy[0], Screen.height - xy[1]);
-    }
+    private static Vector2 LoggedPoint(HeadlessHost host, string prefix) => DemoKit.LoggedPoint(host, prefix);
 
     private static Vector2 Centre(Component c)
     {

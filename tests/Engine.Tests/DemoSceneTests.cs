@@ -4,14 +4,7 @@ using Talvoren.Engine.Demo;
 
 public class DemoSceneTests
 {
-    private static HeadlessHost StartDemo()
-    {
-        var host = HeadlessHost.Start();
-        SceneManager.AddToBuild(100, DemoScene.SceneName, DemoScene.Build);
-        host.LoadScene(100);
-        host.RunFrame();
-        return host;
-    }
+    private static HeadlessHost StartDemo() => DemoKit.StartDemo();
 
     [Fact]
     public void The_demo_says_where_its_button_is_and_counts_clicks_there_with_a_sound()

@@ -135,25 +135,12 @@ public static class DemoPanel
         return slider;
     }
 
-    private static Image Image(Transform parent, string name, Color color)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.transform.SetParent(parent, false);
-        var image = go.AddComponent<Image>();
-        image.color = color;
-        return image;
-    }
+    private static Image Image(Transform parent, string name, Color color) => DemoScene.Panel(parent, name, color);
 
+    // Labels in the panel never take the pointer: the buttons under them do.
     private static Text Label(Transform parent, string name, string text, int size, bool bold, Color color)
     {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.transform.SetParent(parent, false);
-        var label = go.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
-        label.alignment = TextAnchor.MiddleCenter;
-        label.color = color;
+        var label = DemoScene.Label(parent, name, text, size, bold, color);
         label.raycastTarget = false;
         return label;
     }
@@ -164,14 +151,8 @@ public static class DemoPanel
 
     private static void Fill(RectTransform rt) => Place(rt, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
 
-    private static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.pivot = pivot;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-    }
+    private static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
+        DemoScene.Place(rt, anchorMin, anchorMax, pivot, position, size);
 }
 
 /// <summary>Opens and closes the demo panel, fills its bar by a tween and ties its slider to the volume.</summary>
@@ -214,10 +195,7 @@ public sealed class DemoPanelController : Behaviour
         get
         {
             if (openButton is null) return (0, 0);
-            ((RectTransform)openButton.transform).GetWorldCorners(_corners);
-            var x = (_corners[0].X + _corners[2].X) * 0.5f;
-            var y = (_corners[0].Y + _corners[2].Y) * 0.5f;
-            return ((int)MathF.Round(x), (int)MathF.Round(Screen.height - y));
+            return DemoScene.WindowCentre((RectTransform)openButton.transform, _corners);
         }
     }
 

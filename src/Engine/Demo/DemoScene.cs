@@ -126,21 +126,21 @@ public static class DemoScene
         return go;
     }
 
-    private static T Element<T>(Transform parent, string name) where T : Component
+    internal static T Element<T>(Transform parent, string name) where T : Component
     {
         var go = new GameObject(name, typeof(RectTransform));
         go.transform.SetParent(parent, false);
         return go.AddComponent<T>();
     }
 
-    private static Image Panel(Transform parent, string name, Color color)
+    internal static Image Panel(Transform parent, string name, Color color)
     {
         var image = Element<Image>(parent, name);
         image.color = color;
         return image;
     }
 
-    private static Text Label(Transform parent, string name, string text, int size, bool bold, Color color)
+    internal static Text Label(Transform parent, string name, string text, int size, bool bold, Color color)
     {
         var label = Element<Text>(parent, name);
         label.text = text;
@@ -151,7 +151,16 @@ public static class DemoScene
         return label;
     }
 
-    private static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    /// <summary>A UI element's centre in window pixels, origin at the top left (as tests click).</summary>
+    internal static (int x, int y) WindowCentre(RectTransform rt, Vector3[] corners)
+    {
+        rt.GetWorldCorners(corners);
+        var x = (corners[0].X + corners[2].X) * 0.5f;
+        var y = (corners[0].Y + corners[2].Y) * 0.5f;
+        return ((int)MathF.Round(x), (int)MathF.Round(Screen.height - y));
+    }
+
+    internal static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
     {
         rt.anchorMin = anchorMin;
         rt.anchorMax = anchorMax;
@@ -189,10 +198,7 @@ public sealed class DemoController : Behaviour
         get
         {
             if (button is null) return (0, 0);
-            ((RectTransform)button.transform).GetWorldCorners(_corners);
-            var x = (_corners[0].X + _corners[2].X) * 0.5f;
-            var y = (_corners[0].Y + _corners[2].Y) * 0.5f;
-            return ((int)MathF.Round(x), (int)MathF.Round(Screen.height - y));
+            return DemoScene.WindowCentre((RectTransform)button.transform, _corners);
         }
     }
 
