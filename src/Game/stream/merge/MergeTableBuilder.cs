@@ -25,7 +25,8 @@ public static class MergeTableBuilder
         frameObject.name = "MergeTable Frame";
         if (parent != null) frameObject.transform.SetParent(parent, false);
         var frameScale = new Vector3(columns * gridSize + 0.3f, rows * gridSize + 0.3f, 0.12f);
-        frameObject.transform.position = position + new Vector3(0f, 0f, 0.07f);
+        // The frame sits just behind the board, the gap scaling with a scaled stand.
+        frameObject.transform.position = position + new Vector3(0f, 0f, 0.07f * (parent != null ? parent.lossyScale.Z : 1f));
         frameObject.transform.localScale = frameScale;
         frameObject.GetComponent<MeshRenderer>()!.material = new Material(looks.frameColor) { name = "MergeTable Frame" };
 
