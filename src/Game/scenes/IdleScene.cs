@@ -46,10 +46,10 @@ public static class IdleScene
     }
 
     /// <summary>Where the streamer's merge table stands until the house gives a streamer point: on the back wall, left of the window.</summary>
-    public static readonly Vector3 MergeTablePoint = new(-1.55f, 1.45f, 2.9f);
+    public static readonly Vector3 MergeTablePoint = new(-1.62f, 1.5f, 2.9f);
 
     /// <summary>The table's cells are this big in the room, in units.</summary>
-    public const float MergeTableCellSize = 0.36f;
+    public const float MergeTableCellSize = 0.56f;
 
     public const int MergeTableRows = 3;
     public const int MergeTableColumns = 4;
