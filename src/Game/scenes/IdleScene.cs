@@ -1,5 +1,6 @@
 namespace Talvoren.Scenes;
 
+using System.Globalization;
 using static SceneKit;
 
 /// <summary>
@@ -68,7 +69,10 @@ public static class IdleScene
         var stand = new GameObject("Merge Table Stand").transform;
         stand.position = MergeTablePoint;
         stand.localScale = new Vector3(MergeTableCellSize);
-        MergeTableBuilder.Build(library, MergeTableRows, MergeTableColumns, MergeTablePoint, camera, parent: stand);
+        var table = MergeTableBuilder.Build(library, MergeTableRows, MergeTableColumns, MergeTablePoint, camera, parent: stand);
+        // One line per merge, so a tester driving the window sees the board answer.
+        table.ItemsMerged += static (item, cell) =>
+            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Merge table: {item.ItemId} made in cell ({cell.Coordinate.x},{cell.Coordinate.y})"));
     }
 
     private static void Room()

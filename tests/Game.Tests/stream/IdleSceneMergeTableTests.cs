@@ -64,5 +64,6 @@ public sealed partial class IdleSceneMergeTableTests
 
         Assert.Null(Cell(table, 1, 0).Item);
         Assert.Equal(MergeTableItemId.Rose3, Cell(table, 1, 3).Item!.ItemId);
+        Assert.Contains(host.Logs, l => l.message == "Merge table: Rose3 made in cell (1,3)");
     }
 }
