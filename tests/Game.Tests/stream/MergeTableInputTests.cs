@@ -1,5 +1,6 @@
 namespace Talvoren.Game.Tests.Stream;
 
+using Qelt.CorvaneSDK.Runtime._Corvane;
 using Qelt.EventManager;
 using static MergeKit;
 
@@ -158,6 +159,57 @@ public sealed class MergeTableInputTests
         host.RunFrame();
 
         Assert.Equal(taps, box.taps);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.2f, false)]
+    public void Tapping_a_gift_box_on_its_reserved_cell_pays_for_it_and_moving_first_does_not(float moved, bool paid)
+    {
+        using var host = HeadlessHost.Start();
+        var table = Board(host, 3, 4);
+        host.Spawn<GameAdvertisementManager>();
+        Corvane.ActionMediationHasRewarded = (ok, _) => ok();
+        Corvane.ActionMediationShowRewarded = (_, ok, _) => ok();
+        var cell = Cell(table, 1, 1);
+        cell.SetIsAvailable(false);
+        var gift = new GameObject("Gift", typeof(RectTransform)).AddComponent<GiftedChatItem>();
+        gift.rewardedMergeTableItemPrefab = MergeItemTemplates.BuildRewardedGiftTemplate();
+        gift.Init(table.GetGridScreenPosition(cell), cell, table, Library().GetMergeItemDataByMergeTableItemId(MergeTableItemId.Money2)!, true);
+        host.RunFor(1.1f);
+        Assert.IsType<RewardedMergeTableItem>(cell.Item);
+        var at = At(table, 1, 1);
+
+        host.PointerDown(at);
+        host.RunFrame();
+        host.PointerMove(at + new Vector2(moved, 0f));
+        host.RunFrame();
+        host.PointerUp(at + new Vector2(moved, 0f));
+        host.RunFrame();
+
+        Assert.Equal(paid, cell.Item is DefaultMargeTableItem { ItemId: MergeTableItemId.Money2 });
+        Assert.Equal(!paid, cell.Item is RewardedMergeTableItem);
+    }
+
+    [Fact]
+    public void An_item_appearing_in_its_reserved_cell_cannot_be_picked()
+    {
+        using var host = HeadlessHost.Start();
+        var table = Board(host, 3, 4);
+        var item = Item(MergeTableItemId.Rose2);
+        Cell(table, 0, 0).SetItemImmediately(item);
+        Cell(table, 0, 0).CreateItem(item);
+        host.RunFor(0.25f);
+        var starts = 0;
+        Input(table).DragStarted += _ => starts++;
+
+        host.PointerDown(At(table, 0, 0));
+        host.RunFrame();
+
+        Assert.Equal(0, starts);
+        Assert.Null(Input(table).EventData.MergeTableItem);
+        host.PointerUp();
+        host.RunFrame();
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public class MergeTableInputController : Behaviour
             _eventData.MouseDeltaMovement = 0f;
             _eventData.StartGrid = TryGetMergeTableGrid();
             TryGetMergeTableItem();
-            if (_eventData.StartGrid == null || !_eventData.StartGrid.IsAvailable || _eventData.MergeTableItem == null)
+            if (_eventData.StartGrid == null || _eventData.MergeTableItem == null || !CanPress(_eventData.StartGrid, _eventData))
             {
                 _eventData.ResetEventData();
                 return;
@@ -117,6 +117,13 @@ public class MergeTableInputController : Behaviour
             _eventData.ResetEventData();
         }
     }
+
+    // A reserved cell takes no press (a gift flies to it, a merge plays on it, an item appears in
+    // it), except from a tap-only item that is the cell's own: the gift box keeps its cell reserved
+    // so that nothing lands on it, and it must still be tappable to be paid for.
+    private static bool CanPress(MergeTableGrid cell, MergeTableInputEventData gesture) =>
+        cell.IsAvailable
+        || (gesture.ClickableMergeTableItem != null && gesture.DraggableMergeTableItem == null && cell.Item == gesture.MergeTableItem);
 
     /// <summary>The cell under the pointer, or null.</summary>
     public MergeTableGrid? TryGetMergeTableGrid()
