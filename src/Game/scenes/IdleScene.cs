@@ -1,5 +1,6 @@
 namespace Talvoren.Scenes;
 
+using System.Globalization;
 using static SceneKit;
 
 /// <summary>
@@ -16,9 +17,10 @@ public static class IdleScene
         new GameObject(nameof(SceneController)).AddComponent<SceneController>();
 
         RenderSettings.ambientLight = new Color(0.45f, 0.43f, 0.5f);
-        Camera(Color.FromHex("#8FB8DE"), new Vector3(9.2f, 8.6f, -9.2f), new Vector3(-0.4f, 0.9f, 0.4f), 40f);
+        var camera = Camera(Color.FromHex("#8FB8DE"), new Vector3(9.2f, 8.6f, -9.2f), new Vector3(-0.4f, 0.9f, 0.4f), 40f);
         Sun(new Vector3(52f, -38f, 0f), 0.95f);
         Room();
+        MergeTableAtStreamPoint(camera);
 
         var root = Canvas("HUD Canvas");
         var bar = Panel(root, "Top Bar", new Color(0.08f, 0.06f, 0.16f, 0.62f));
@@ -42,6 +44,35 @@ public static class IdleScene
         var amount = Label(pill.transform, name + " Amount", "0", 54, true, Ink);
         Place(amount.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(44f, 0f), new Vector2(-104f, 0f));
         return amount;
+    }
+
+    /// <summary>Where the streamer's merge table stands until the house gives a streamer point: on the back wall, left of the window.</summary>
+    public static readonly Vector3 MergeTablePoint = new(-1.62f, 1.5f, 2.9f);
+
+    /// <summary>The table's cells are this big in the room, in units.</summary>
+    public const float MergeTableCellSize = 0.56f;
+
+    public const int MergeTableRows = 3;
+    public const int MergeTableColumns = 4;
+
+    // The merge table hangs on the back wall facing the room, where the camera sees it whole; it
+    // is built at its own scale under a scaled stand, so tokens and cells shrink together. The
+    // board logs each cell's window position for the scene's camera.
+    private static void MergeTableAtStreamPoint(Camera camera)
+    {
+        var library = MergeItemsLibrary.LoadGameLibrary();
+        if (library is null)
+        {
+            Debug.LogError("The merge item library did not load: the idle scene has no merge table");
+            return;
+        }
+        var stand = new GameObject("Merge Table Stand").transform;
+        stand.position = MergeTablePoint;
+        stand.localScale = new Vector3(MergeTableCellSize);
+        var table = MergeTableBuilder.Build(library, MergeTableRows, MergeTableColumns, MergeTablePoint, camera, parent: stand);
+        // One line per merge, so a tester driving the window sees the board answer.
+        table.ItemsMerged += static (item, cell) =>
+            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Merge table: {item.ItemId} made in cell ({cell.Coordinate.x},{cell.Coordinate.y})"));
     }
 
     private static void Room()

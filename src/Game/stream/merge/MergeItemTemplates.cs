@@ -41,6 +41,12 @@ public static class MergeItemTemplates
             }
             var outline = Coin(stack, "Outline", tier - 1, CoinDiameter * 1.14f, CoinThickness * 1.3f, outlineColor);
 
+            // The pointer picks the token by a box around the whole stack, on the items' own layer.
+            var height = tier * (CoinThickness + CoinGap) + 0.1f;
+            root.layer = MergeTableLayers.MergeItemLayer;
+            var box = root.AddComponent<BoxCollider>();
+            box.center = new Vector3(0f, 0f, -height * 0.5f);
+            box.size = new Vector3(CoinDiameter * 1.2f, CoinDiameter * 1.2f, height);
             var item = root.AddComponent<DefaultMargeTableItem>();
             item.mergeItemData = data;
             item.itemRenderer = cap;
@@ -61,6 +67,10 @@ public static class MergeItemTemplates
             var box = Shape(root.transform, PrimitiveType.Cube, "Box", new Vector3(0f, 0f, -0.3f), new Vector3(0.62f, 0.62f, 0.6f), boxColor);
             Shape(root.transform, PrimitiveType.Cube, "Ribbon Across", new Vector3(0f, 0f, -0.305f), new Vector3(0.66f, 0.14f, 0.61f), ribbonColor);
             Shape(root.transform, PrimitiveType.Cube, "Ribbon Down", new Vector3(0f, 0f, -0.305f), new Vector3(0.14f, 0.66f, 0.61f), ribbonColor);
+            root.layer = MergeTableLayers.MergeItemLayer;
+            var collider = root.AddComponent<BoxCollider>();
+            collider.center = new Vector3(0f, 0f, -0.3f);
+            collider.size = new Vector3(0.66f, 0.66f, 0.6f);
             var gift = root.AddComponent<RewardedMergeTableItem>();
             gift.itemRenderer = box;
         });

@@ -25,7 +25,8 @@ public static class MergeTableBuilder
         frameObject.name = "MergeTable Frame";
         if (parent != null) frameObject.transform.SetParent(parent, false);
         var frameScale = new Vector3(columns * gridSize + 0.3f, rows * gridSize + 0.3f, 0.12f);
-        frameObject.transform.position = position + new Vector3(0f, 0f, 0.07f);
+        // The frame sits just behind the board, the gap scaling with a scaled stand.
+        frameObject.transform.position = position + new Vector3(0f, 0f, 0.07f * (parent != null ? parent.lossyScale.Z : 1f));
         frameObject.transform.localScale = frameScale;
         frameObject.GetComponent<MeshRenderer>()!.material = new Material(looks.frameColor) { name = "MergeTable Frame" };
 
@@ -46,6 +47,14 @@ public static class MergeTableBuilder
         table.frame = frameObject.transform;
         table.frameScale = frameScale;
         table.CreateTable();
+        MergeTableLayers.EnsureNamed();
+        var input = board.AddComponent<MergeTableInputController>();
+        input.eventCamera = camera;
+        input.mergeTable = table;
+        input.mergeItemLayerMask = MergeTableLayers.MergeItemMask;
+        input.gridLayerMask = MergeTableLayers.GridMask;
+        input.dropAreaLayerMask = MergeTableLayers.DropAreaMask;
+        board.AddComponent<MergeTableItemOutlineController>().mergeTable = table;
         board.SetActive(true);
         return table;
     }
@@ -74,6 +83,10 @@ public static class MergeTableBuilder
         GameObject.CreateTemplate(corner ? "Corner Grid" : "Grid", root =>
         {
             var cell = root.AddComponent<MergeTableGrid>();
+            // The pointer finds the cell by a thin box over its tile, on the cells' own layer.
+            root.layer = MergeTableLayers.MergeGridLayer;
+            var box = root.AddComponent<BoxCollider>();
+            box.size = new Vector3(0.98f, 0.98f, 0.1f);
             var turn = new GameObject("Model Turn").transform;
             turn.SetParent(root.transform, false);
             // The model's up axis points out of the board, so turning it about that axis turns it in the board's plane.

@@ -1,0 +1,69 @@
+namespace Talvoren.Game.Tests.Stream;
+
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Talvoren.Scenes;
+using static MergeKit;
+
+/// <summary>The merge table in the idle scene: seen whole by the scene's camera and played where its logged cell positions say.</summary>
+public sealed partial class IdleSceneMergeTableTests
+{
+    [GeneratedRegex(@"^Merge cell \((\d+),(\d+)\) at (-?\d+),(-?\d+)$")]
+    private static partial Regex CellLine();
+
+    private static MergeTable LoadIdle(HeadlessHost host)
+    {
+        SceneManager.AddToBuild(3, "Idle", IdleScene.Build);
+        host.LoadScene(3);
+        host.RunFrames(2);
+        return Object.FindObjectOfType<MergeTable>()!;
+    }
+
+    // The logged window positions (pixels from the top left), turned into pointer positions (from the bottom left).
+    private static Dictionary<(int, int), Vector2> LoggedCells(HeadlessHost host)
+    {
+        var cells = new Dictionary<(int, int), Vector2>();
+        foreach (var entry in host.Logs)
+        {
+            var m = CellLine().Match(entry.message);
+            if (!m.Success) continue;
+            int N(int g) => int.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
+            cells[(N(1), N(2))] = new Vector2(N(3), Screen.height - N(4));
+        }
+        return cells;
+    }
+
+    [Fact]
+    public void Every_cell_is_logged_inside_the_window_and_below_the_top_bar()
+    {
+        using var host = HeadlessHost.Start();
+        var table = LoadIdle(host);
+        var cells = LoggedCells(host);
+
+        Assert.Equal(IdleScene.MergeTableRows * IdleScene.MergeTableColumns, cells.Count);
+        Assert.Equal(table.Grids.Count, cells.Count);
+        Assert.All(cells.Values, p =>
+        {
+            Assert.InRange(p.X, 20f, Screen.width - 20f);
+            Assert.InRange(p.Y, 20f, Screen.height - 220f);
+        });
+    }
+
+    [Fact]
+    public void Dragging_between_the_logged_cell_positions_merges_two_equal_items()
+    {
+        using var host = HeadlessHost.Start();
+        var table = LoadIdle(host);
+        var cells = LoggedCells(host);
+        Put(table, 1, 0, MergeTableItemId.Rose2);
+        Put(table, 1, 3, MergeTableItemId.Rose2);
+        host.RunFor(1f);
+
+        host.Drag(cells[(1, 0)], cells[(1, 3)], 10);
+        host.RunFor(1.5f);
+
+        Assert.Null(Cell(table, 1, 0).Item);
+        Assert.Equal(MergeTableItemId.Rose3, Cell(table, 1, 3).Item!.ItemId);
+        Assert.Contains(host.Logs, l => l.message == "Merge table: Rose3 made in cell (1,3)");
+    }
+}

@@ -1,0 +1,116 @@
+namespace Talvoren.Smoke.Tests;
+
+using System.Text.RegularExpressions;
+using Qelt.SaveManager;
+using Talvoren.Engine;
+using Talvoren.SaveSystem;
+
+/// Plays the idle scene's merge table in the window: a saved board of two equal items, one dragged onto the other.
+public sealed partial class MergeTableSmokeTests
+{
+    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(3);
+
+    private const int Rows = 3;
+    private const int Columns = 4;
+
+    [GeneratedRegex(@"Merge cell \((\d+),(\d+)\) at (\d+),(\d+)")]
+    private static partial Regex CellLine();
+
+    [SkippableFact]
+    public void Dragging_one_saved_rose_onto_the_other_merges_them_in_the_idle_scene()
+    {
+        var missing = GameRun.MissingTools("xdotool");
+        Skip.If(missing is not null, missing);
+        using var run = new GameRun();
+        var shot = Path.Combine(run.dataDir, "shots", "merge.png");
+        SeedBoard(run.dataDir, (1, 0), (1, 3));
+
+        var (exitCode, output) = run.RunUnderXvfb(DragScript((1, 0), (1, 3), $"--scene 3 --frames 900 --screenshot \"{shot}\""), s_timeout);
+
+        var log = run.Log;
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
+        Assert.Equal(Rows * Columns, CellLine().Matches(log).Count);
+        Assert.Contains("Merge table: Rose3 made in cell (1,3)", log);
+        Assert.DoesNotContain("[Error]", log);
+        Assert.DoesNotContain("[Exception]", log);
+        var board = SavedBoard(run.dataDir);
+        Assert.Equal(MergeTableItemId.None, board[1 * Columns + 0]);
+        Assert.Equal(MergeTableItemId.Rose3, board[1 * Columns + 3]);
+
+        // The board hangs on the back wall, its dark frame to the upper left of the window's middle.
+        var png = Png.Read(shot);
+        var at = CellLine().Matches(log).Select(m => (x: int.Parse(m.Groups[3].Value), y: int.Parse(m.Groups[4].Value))).ToList();
+        var dark = 0;
+        foreach (var (x, y) in at)
+        {
+            var p = png.At(x, y);
+            if (((p >> 24) & 0xFF) + ((p >> 16) & 0xFF) + ((p >> 8) & 0xFF) < 3 * 110) dark++;
+        }
+        Assert.True(dark >= at.Count / 2, $"only {dark} of {at.Count} cells look like the board's dark tiles");
+    }
+
+    // Writes the save the game would have after a character was made and two Rose2 were left on
+    // the board: through the game's own save store, into the run's data folder.
+    private static void SeedBoard(string dataDir, params (int row, int column)[] roses)
+    {
+        using var host = HeadlessHost.Start(dataDir: dataDir);
+        var store = Store();
+        var characters = new CharactersSaveData { currentCharId = 0 };
+        characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You" });
+        store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
+        var items = Enumerable.Repeat(MergeTableItemId.None, Rows * Columns).ToList();
+        foreach (var (row, column) in roses) items[row * Columns + column] = MergeTableItemId.Rose2;
+        store.SaveData(VevazuraZirudTableSaveController.SaveKey, new MergeTableSaveData { row = Rows, col = Columns, items = items });
+    }
+
+    private static List<MergeTableItemId> SavedBoard(string dataDir)
+    {
+        using var host = HeadlessHost.Start(dataDir: dataDir);
+        return Store().LoadSaveData<MergeTableSaveData>(VevazuraZirudTableSaveController.SaveKey)?.items ?? [];
+    }
+
+    // The store as the game's scenes set it up.
+    private static SaveManager Store()
+    {
+        // Switched on after the serializer is chosen: the store picks it when it wakes.
+        var go = new GameObject("SaveManager");
+        go.SetActive(false);
+        var store = go.AddComponent<SaveManager>();
+        store.serializerType = SerializerType.EngineJson;
+        go.SetActive(true);
+        return store;
+    }
+
+    // Starts the game, waits for the cells' window positions, and drags the item of one cell
+    // onto the other in ten small steps (the window reads the pointer once per frame).
+    private static string DragScript((int row, int column) from, (int row, int column) to, string arguments) => $$"""
+        "$GAME" --data-dir "$DATA" {{arguments}} &
+        game=$!
+        log="$DATA/talvoren.log"
+        for i in $(seq 1 300); do
+          grep -q "Merge cell ({{Rows - 1}},{{Columns - 1}}) at" "$log" 2>/dev/null && break
+          kill -0 $game 2>/dev/null || break
+          sleep 0.1
+        done
+        from=$(grep -o "Merge cell ({{from.row}},{{from.column}}) at [0-9]*,[0-9]*" "$log" | head -1 | sed 's/.* at //')
+        to=$(grep -o "Merge cell ({{to.row}},{{to.column}}) at [0-9]*,[0-9]*" "$log" | head -1 | sed 's/.* at //')
+        window=$(timeout 20 xdotool search --sync --name Talvoren | head -1)
+        if [ -n "$from" ] && [ -n "$to" ] && [ -n "$window" ]; then
+          fx=${from%,*}; fy=${from#*,}; tx=${to%,*}; ty=${to#*,}
+          xdotool mousemove --window "$window" "$fx" "$fy"
+          sleep 0.3
+          xdotool mousedown 1
+          sleep 0.15
+          for s in $(seq 1 10); do
+            xdotool mousemove --window "$window" $(( fx + (tx - fx) * s / 10 )) $(( fy + (ty - fy) * s / 10 ))
+            sleep 0.05
+          done
+          sleep 0.15
+          xdotool mouseup 1
+          for i in $(seq 1 100); do grep -q "Merge table: " "$log" && break; sleep 0.1; done
+        else
+          echo "no cell positions or no window (from='$from' to='$to' window='$window')"
+        fi
+        wait $game
+        """;
+}
