@@ -115,3 +115,31 @@ public class TaskActionTests
         Assert.Equal(["SetObjectActiveTA"], done);
     }
 }
+
+public class MaterialTaskActionTests
+{
+    [Fact]
+    public void A_fade_starts_the_main_colour_at_its_start_alpha_keeps_the_colour_and_finishes_at_its_end_alpha()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var target = new GameObject("Ghost");
+        var material = new Material(new Color(0.2f, 0.4f, 0.6f, 1f));
+        target.AddComponent<MeshRenderer>().sharedMaterial = material;
+        var go = new GameObject("Task");
+        var fade = go.AddComponent<FadeMaterialTA>();
+        fade.target = target;
+        fade.startValue = 0f;
+        fade.endValue = 0.5f;
+        fade.duration = 1f;
+        var done = 0;
+        fade.TaskActionCompleted += _ => done++;
+
+        fade.ExecuteAction();
+        Assert.Equal(0f, material.color.a);
+        host.RunFor(1.1f);
+
+        Assert.Equal(1, done);
+        Assert.Equal(0.5f, material.color.a, 3);
+        Assert.Equal(0.4f, material.color.g, 3);
+    }
+}
