@@ -143,3 +143,29 @@ public class MaterialTaskActionTests
         Assert.Equal(0.4f, material.color.g, 3);
     }
 }
+
+public class StreamLongTaskActionTests
+{
+    [Fact]
+    public void An_animation_held_for_the_stream_finishes_when_the_stream_completes_and_only_once()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var stream = host.Spawn<StreamController>();
+        var character = TaskKit.Character(host);
+        var go = new GameObject("Task");
+        var hold = TaskKit.Action<PlayAnimatorAnimationUntilStreamFinishTA>(go, character);
+        hold.animId = "Wave";
+        var task = TaskKit.Finish<NormalStreamTask>(go);
+        var completed = 0;
+        task.TaskCompleted += _ => completed++;
+        host.RunFrame();
+
+        task.ExecuteStreamTask();
+        host.RunFor(3f);
+        Assert.Equal(0, completed);
+        stream.RaiseStreamCompleted();
+        stream.RaiseStreamCompleted();
+
+        Assert.Equal(1, completed);
+    }
+}

@@ -34,6 +34,8 @@ public class StreamConceptData
     public string conceptDescription = "";
     public bool autoLoadConceptScene = true;
     public int dayNeed;
+    public ItemID itemNeed;
+    public ItemPlaceID needPlaceID;
     public ConceptUnlockPriceType priceType;
     public int price;
     public List<StreamTaskId> conceptTaskIds = new();
