@@ -169,3 +169,32 @@ public class StreamLongTaskActionTests
         Assert.Equal(1, completed);
     }
 }
+
+public class CustomizationTaskActionTests
+{
+    private sealed class Dresser : ACharacterCustomizationController;
+
+    [Fact]
+    public void Dressing_puts_on_each_item_in_order_on_the_first_dresser_below_the_target_and_finishes_without_one_too()
+    {
+        using var host = HeadlessHost.Start();
+        var character = new GameObject("Character");
+        var body = new GameObject("Body");
+        body.transform.SetParent(character.transform, false);
+        var dresser = body.AddComponent<Dresser>();
+        var items = Enum.GetValues<ItemID>().Skip(1).Take(2).ToArray();
+        var go = new GameObject("Task");
+        var dress = TaskKit.Action<CustomizationTA>(go, character);
+        dress.itemsToWear = items;
+        var bare = TaskKit.Action<CustomizationTA>(go, new GameObject("Nobody"));
+        var done = 0;
+        dress.TaskActionCompleted += _ => done++;
+        bare.TaskActionCompleted += _ => done++;
+
+        dress.ExecuteAction();
+        bare.ExecuteAction();
+
+        Assert.Equal(items, dresser.WornItems);
+        Assert.Equal(2, done);
+    }
+}
