@@ -217,3 +217,48 @@ public class StreamTaskTests
         Assert.Same(third, ConceptHolder.Instance);
     }
 }
+
+public class HotDogShowTests
+{
+    [Fact]
+    public void Hot_dogs_closer_than_250_px_to_the_mouth_are_eaten_and_the_show_ends_on_completed()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var analytics = host.Spawn<GameEventManager_Old>();
+        var controller = new AnimatorController("Eater");
+        controller.AddParameter("hotDog", AnimatorControllerParameterType.Trigger);
+        controller.AddState("Idle", 1f);
+        var animator = host.Spawn<Animator>("Character");
+        animator.runtimeAnimatorController = controller;
+        var transmitter = animator.gameObject.AddComponent<AnimatorEventTransmitter>();
+        var head = new GameObject("Head");
+        var dirt = new GameObject("Dirt");
+        var show = host.Spawn<HotDogStreamCustomTask>("HotDog");
+        show.characterAnimator = animator;
+        show.characterHead = head.transform;
+        show.mouthDirt = dirt;
+        show.taskData = new global::StreamTaskData { taskId = global::StreamTaskId.HotDog };
+        var completed = 0;
+        show.TaskCompleted += _ => completed++;
+        host.RunFrame();
+
+        show.ExecuteStreamTask();
+        Assert.True(dirt.activeSelf);
+        // With no camera the mouth is at the screen's origin.
+        var near = new GameObject("Near").transform;
+        near.position = new Vector3(249f, 0f, 0f);
+        var edge = new GameObject("Edge").transform;
+        edge.position = new Vector3(150f, 200f, 0f);
+        show.HotDogTransforms.AddRange([near, edge]);
+        transmitter.AnimationEvent("eatedHotDog");
+        host.RunFrame();
+
+        Assert.Equal(1, show.HotDogCount);
+        Assert.True(near == null);
+        Assert.False(edge == null);
+        transmitter.AnimationEvent("completed");
+        transmitter.AnimationEvent("completed");
+        Assert.Equal(1, completed);
+        Assert.Equal(["InGame:Concepts:TaskCompleted:None:HotDog"], analytics.SentEvents);
+    }
+}
