@@ -6,6 +6,7 @@ public class StreamTaskData
     public string taskIcon = "";
     public float dayProgressIncreaseAmount;
     public int initialPrice;
+    public List<ChatPoolSelectionPercentageEntry> chatPools = new();
     public EmojiType emojiTypeForTask;
 
     /// <summary>
@@ -39,6 +40,7 @@ public class StreamConceptData
     public ConceptUnlockPriceType priceType;
     public int price;
     public List<StreamTaskId> conceptTaskIds = new();
+    public List<ChatPoolSelectionPercentageEntry> conceptChatMessagePools = new();
     public int sceneBuildIndex;
 }
 

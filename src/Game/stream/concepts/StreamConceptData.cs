@@ -12,6 +12,7 @@ public class StreamConceptData
     public ConceptId conceptId;
     public string conceptName = "";
     public string conceptDescription = "";
+    public List<global::ChatPoolSelectionPercentageEntry> conceptChatMessagePools = new();
     public List<StreamTaskId> conceptTaskIds = new();
     public float InitialTaskDelay = 1f;
 

@@ -22,6 +22,7 @@ public class StreamTaskData
     public StreamTaskId taskId;
     public string taskName = "";
     public string taskIcon = "";
+    public List<global::ChatPoolSelectionPercentageEntry> chatPools = new();
     public float divider = 0.11f;
     public global::EmojiType emojiTypeForTask;
 }
