@@ -1,5 +1,7 @@
 namespace Talvoren.HomeAnimationSystem;
 
+using Talvoren.CharacterPartReferences;
+
 /// <summary>
 /// The idle scene's manager of the character at home. For now it only holds the character that
 /// lives in the house, so that the camera can find it; the home states come with home life.
@@ -10,6 +12,7 @@ public class CharacterHomeAnimationManager : Behaviour
     private static readonly HostStatic<CharacterHomeAnimationManager?> s_instance = new();
 
     private IdleCharacterMovementController? _currentCharacterIdleCharacterMovement;
+    private CharacterPartReferenceController? _characterPartReferenceController;
 
     public static CharacterHomeAnimationManager Instance => s_instance.Value!;
 
@@ -18,6 +21,13 @@ public class CharacterHomeAnimationManager : Behaviour
     {
         get => _currentCharacterIdleCharacterMovement;
         internal set => _currentCharacterIdleCharacterMovement = value;
+    }
+
+    /// <summary>The parts of the character at home that stream actions reach; none before the character exists.</summary>
+    public CharacterPartReferenceController? CharacterPartReferenceController
+    {
+        get => _characterPartReferenceController;
+        internal set => _characterPartReferenceController = value;
     }
 
     protected override void Awake()

@@ -8,4 +8,9 @@ public abstract class CareerUpgradeCardBaseSO
 
     /// <summary>The card's id within its career; the key of its saved state.</summary>
     public int cardID;
+
+    /// <summary>Takes a remote record of this card; the kinds without remote values ignore it.</summary>
+    public virtual void ApplyRemoteData(Talvoren.CardRemoteData data)
+    {
+    }
 }

@@ -1,0 +1,62 @@
+using Talvoren;
+using Talvoren.SaveSystem;
+
+/// <summary>
+/// The career upgrade manager. For now it answers the active streamer type from the current
+/// character's record and hands remote card data to its cards; the careers come with progression.
+/// </summary>
+public class CareerUpgradeManager : Behaviour
+{
+    private static readonly HostStatic<CareerUpgradeManager?> s_instance = new();
+
+    public List<CareerUpgradeCardBaseSO> cards = new();
+
+    public static CareerUpgradeManager? Instance => s_instance.Value;
+
+    protected override void Awake()
+    {
+        if (s_instance.Value)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        s_instance.Value = this;
+    }
+
+    /// <summary>The current character's last selected streamer type, or its streamer type when none was selected.</summary>
+    public StreamerType GetActiveStreamerType()
+    {
+        var saves = CharacterSaveController.Instance;
+        var character = saves ? saves.GetCurrentCharacterSaveData() : null;
+        if (character is null) return StreamerType.None;
+        var selected = character.GetLastSelectedStreamerType();
+        return selected != StreamerType.None ? selected : character.streamerType;
+    }
+
+    /// <summary>Each card takes the first record with its id; cards without one keep what they have.</summary>
+    public void UpdateCardsWithRemoteData(CareerUpgradeRemoteWrapper wrapper)
+    {
+        foreach (var card in cards)
+        {
+            foreach (var record in wrapper.Cards)
+            {
+                if (record is null || record.CardID != card.cardID) continue;
+                card.ApplyRemoteData(record);
+                break;
+            }
+        }
+    }
+}
+
+/// <summary>A plain career card: bought for a base cost that grows by a multiplier per level.</summary>
+public class CareerUpgradeNormalCardSO : CareerUpgradeCardBaseSO
+{
+    public float cardBaseCost;
+    public float cardUpgradeCostMultiply;
+
+    public override void ApplyRemoteData(CardRemoteData data)
+    {
+        cardBaseCost = data.CardBaseCost;
+        cardUpgradeCostMultiply = data.CardUpgradeCostMultiply;
+    }
+}

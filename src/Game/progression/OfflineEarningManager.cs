@@ -1,0 +1,41 @@
+/// <summary>The settings of the offline earnings; the remote record overrides three of them.</summary>
+public class OfflineEarningSettings
+{
+    public int minDurationMinutes;
+    public int maxDurationMinutes;
+    public int extendedMaxDurationMinutes;
+    public float calcMultiplier;
+    public int rwMultiplier;
+    public int gemPrice;
+    public int gemMultiplier;
+}
+
+/// <summary>
+/// The offline earnings manager. For now it only holds its settings and takes the remote record;
+/// the earnings themselves come with progression.
+/// </summary>
+public class OfflineEarningManager : Behaviour
+{
+    private static readonly HostStatic<OfflineEarningManager?> s_instance = new();
+
+    public OfflineEarningSettings settings = new();
+
+    public static OfflineEarningManager? Instance => s_instance.Value;
+
+    protected override void Awake()
+    {
+        if (s_instance.Value)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        s_instance.Value = this;
+    }
+
+    public void ApplyRemoteSettings(Talvoren.OfflineEarningRemoteSettingsData data)
+    {
+        settings.calcMultiplier = data.CalcMultiplier;
+        settings.maxDurationMinutes = data.MaxDurationMinutes;
+        settings.extendedMaxDurationMinutes = data.ExtendedMaxDurationMinutes;
+    }
+}

@@ -1,0 +1,190 @@
+namespace Talvoren;
+
+using System.Text.Json.Serialization;
+
+/// <summary>
+/// A newer stream concept: what the character does on a stream of one streamer type. The
+/// template of its holder is built once from <see cref="holder"/>, the content's description of
+/// the concept's tasks and their action chains.
+/// </summary>
+public class StreamConceptData
+{
+    public ConceptId conceptId;
+    public string conceptName = "";
+    public string conceptDescription = "";
+    public List<global::ChatPoolSelectionPercentageEntry> conceptChatMessagePools = new();
+    public List<StreamTaskId> conceptTaskIds = new();
+    public float InitialTaskDelay = 1f;
+
+    /// <summary>The content's description of the holder; read once to build <see cref="conceptHolderPrefab"/>.</summary>
+    public ConceptHolderContent holder = new();
+
+    /// <summary>The template placed at the stream point for this concept; built on first use.</summary>
+    [JsonIgnore]
+    public ConceptHolder? conceptHolderPrefab
+    {
+        get => _conceptHolderPrefab ??= ConceptHolderBuilder.BuildTemplate(this);
+        set => _conceptHolderPrefab = value;
+    }
+
+    private ConceptHolder? _conceptHolderPrefab;
+}
+
+/// <summary>The content's description of a concept holder: its prop objects and its tasks.</summary>
+public class ConceptHolderContent
+{
+    /// <summary>Names of plain child objects of the content (props that actions show, hide or animate).</summary>
+    public List<string> props = new();
+    public List<StreamTaskContent> tasks = new();
+    public StreamTaskContent? initialTask;
+    public StreamTaskContent? endTask;
+}
+
+/// <summary>One task of the content: its data and its action chain, in order.</summary>
+public class StreamTaskContent
+{
+    public StreamTaskData taskData = new();
+    public List<TaskActionContent> actions = new();
+}
+
+/// <summary>
+/// One action of a task's chain. The kind is chosen only among the kinds declared here.
+/// <see cref="trigger"/> is the index, in the same task, of the sister action whose
+/// <see cref="triggerEventId"/> starts this one (-1: only the task starts it). A fixed target is
+/// one of the holder's props by name.
+/// </summary>
+[JsonPolymorphic(TypeDiscriminatorPropertyName = "kind")]
+[JsonDerivedType(typeof(PlayAnimationActionContent), "playAnimation")]
+[JsonDerivedType(typeof(PlayAnimationByGenderActionContent), "playAnimationByGender")]
+[JsonDerivedType(typeof(DelayActionContent), "delay")]
+[JsonDerivedType(typeof(SetObjectActiveActionContent), "setObjectActive")]
+[JsonDerivedType(typeof(MoveFromTaskCardActionContent), "moveFromTaskCard")]
+public abstract class TaskActionContent
+{
+    public bool findTargetWithReference;
+    public CharacterPartStreamReferenceId targetReference;
+    public string target = "";
+    public int trigger = -1;
+    public string triggerEventId = "";
+
+    internal abstract TaskAction AddTo(GameObject owner);
+}
+
+public sealed class PlayAnimationActionContent : TaskActionContent
+{
+    public string animTriggerId = "";
+
+    internal override TaskAction AddTo(GameObject owner)
+    {
+        var a = owner.AddComponent<PlayAnimatorAnimationTA>();
+        a.animTriggerId = animTriggerId;
+        return a;
+    }
+}
+
+public sealed class PlayAnimationByGenderActionContent : TaskActionContent
+{
+    public string animTriggerIdForBoy = "";
+    public string animTriggerIdForGirl = "";
+
+    internal override TaskAction AddTo(GameObject owner)
+    {
+        var a = owner.AddComponent<PlayAnimatorAnimationByGenderTA>();
+        a.animTriggerIdForBoy = animTriggerIdForBoy;
+        a.animTriggerIdForGirl = animTriggerIdForGirl;
+        return a;
+    }
+}
+
+public sealed class DelayActionContent : TaskActionContent
+{
+    public float delay;
+
+    internal override TaskAction AddTo(GameObject owner)
+    {
+        var a = owner.AddComponent<DelayTA>();
+        a.delay = Math.Max(0f, delay);
+        return a;
+    }
+}
+
+public sealed class SetObjectActiveActionContent : TaskActionContent
+{
+    public bool activate;
+
+    internal override TaskAction AddTo(GameObject owner)
+    {
+        var a = owner.AddComponent<SetObjectActiveTA>();
+        a.activate = activate;
+        return a;
+    }
+}
+
+public sealed class MoveFromTaskCardActionContent : TaskActionContent
+{
+    internal override TaskAction AddTo(GameObject owner) => owner.AddComponent<MoveFromTaskCardTA>();
+}
+
+/// <summary>Builds a concept holder template from the content's description.</summary>
+public static class ConceptHolderBuilder
+{
+    public static ConceptHolder BuildTemplate(StreamConceptData data)
+    {
+        ConceptHolder? holder = null;
+        GameObject.CreateTemplate(data.conceptId + "ConceptHolder", root =>
+        {
+            holder = root.AddComponent<ConceptHolder>();
+            var content = new GameObject("Content");
+            content.transform.SetParent(root.transform, false);
+            var concept = content.AddComponent<global::StreamConcept>();
+            holder.streamConcept = concept;
+            var props = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+            foreach (var prop in data.holder.props)
+            {
+                if (string.IsNullOrEmpty(prop) || props.ContainsKey(prop)) continue;
+                var go = new GameObject(prop);
+                go.transform.SetParent(content.transform, false);
+                props[prop] = go;
+            }
+            var tasks = new GameObject("Tasks");
+            tasks.transform.SetParent(content.transform, false);
+            foreach (var task in data.holder.tasks) BuildTask(task, tasks.transform, props, data.conceptId);
+            // The opening and closing tasks sit beside the pool, not in it.
+            if (data.holder.initialTask is { } first) concept.conceptInitialTask = BuildTask(first, content.transform, props, data.conceptId);
+            if (data.holder.endTask is { } last) concept.conceptEndTask = BuildTask(last, content.transform, props, data.conceptId);
+            concept.conceptTaskHolder = tasks.AddComponent<ConceptTaskHolder>();
+        });
+        return holder!;
+    }
+
+    private static NormalStreamTask BuildTask(StreamTaskContent content, Transform parent, Dictionary<string, GameObject> props, ConceptId concept)
+    {
+        var go = new GameObject(content.taskData.taskId.ToString());
+        go.transform.SetParent(parent, false);
+        var actions = new List<TaskAction>(content.actions.Count);
+        // The actions go on first, so that the task finds them all when it wakes.
+        foreach (var entry in content.actions)
+        {
+            var action = entry.AddTo(go);
+            action.findTargetWithReference = entry.findTargetWithReference;
+            action.targetReference = entry.targetReference;
+            if (!entry.findTargetWithReference && entry.target.Length > 0)
+            {
+                if (props.TryGetValue(entry.target, out var prop)) action.target = prop;
+                else Debug.LogError($"{concept} task {content.taskData.taskId}: no prop named '{entry.target}'");
+            }
+            action.triggerEventId = entry.triggerEventId ?? "";
+            actions.Add(action);
+        }
+        for (var i = 0; i < actions.Count; i++)
+        {
+            var trigger = content.actions[i].trigger;
+            if (trigger < 0) continue;
+            if (trigger < actions.Count) actions[i].triggerAction = actions[trigger];
+            else Debug.LogError($"{concept} task {content.taskData.taskId}: action {i} waits on action {trigger}, which the task does not have");
+        }
+        var task = go.AddComponent<NormalStreamTask>();
+        task.taskData = content.taskData;
+        return task;
+    }
+}
