@@ -26,12 +26,7 @@ internal static class StandInUI
         return canvas;
     }
 
-    public static T Element<T>(Transform parent, string name) where T : Component
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.transform.SetParent(parent, false);
-        return go.AddComponent<T>();
-    }
+    public static T Element<T>(Transform parent, string name) where T : Component => UIBuild.Element<T>(parent, name);
 
     public static Image Panel(Transform parent, string name, Color color, bool catchesPointer = true)
     {
@@ -41,17 +36,8 @@ internal static class StandInUI
         return image;
     }
 
-    public static Text Label(Transform parent, string name, string text, int size, bool bold, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var label = Element<Text>(parent, name);
-        label.text = text;
-        label.fontSize = size;
-        label.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
-        label.alignment = alignment;
-        label.color = color;
-        label.raycastTarget = false;
-        return label;
-    }
+    public static Text Label(Transform parent, string name, string text, int size, bool bold, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        UIBuild.Label(parent, name, text, size, bold, color, alignment);
 
     /// <summary>A coloured face with a centred label that calls <paramref name="onClick"/>.</summary>
     public static Button Button(Transform parent, string label, Color face, Color ink, int fontSize, Action onClick)
@@ -64,35 +50,19 @@ internal static class StandInUI
         return button;
     }
 
-    public static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.pivot = pivot;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-    }
+    public static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
+        UIBuild.Place(rt, anchorMin, anchorMax, pivot, position, size);
 
     /// <summary>Fills the parent, less <paramref name="inset"/> on every side.</summary>
-    public static void Stretch(RectTransform rt, float inset = 0f) =>
-        Place(rt, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-2f * inset, -2f * inset));
+    public static void Stretch(RectTransform rt, float inset = 0f) => UIBuild.Stretch(rt, inset);
 
     /// <summary>A band across the top of the parent: <paramref name="top"/> units down from its top edge.</summary>
     public static void Band(RectTransform rt, float top, float height, float sideInset) =>
         Place(rt, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(-2f * sideInset, height));
 
     /// <summary>The centre of a UI element in screen pixels, origin at the bottom left (what the pointer uses).</summary>
-    public static Vector2 ScreenCentre(RectTransform rt)
-    {
-        var corners = new Vector3[4];
-        rt.GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
-    }
+    public static Vector2 ScreenCentre(RectTransform rt) => UIBuild.ScreenCentre(rt);
 
     /// <summary>The centre of a UI element in window pixels, origin at the top left (what a desktop pointer tool uses).</summary>
-    public static (int x, int y) WindowCentre(RectTransform rt)
-    {
-        var c = ScreenCentre(rt);
-        return ((int)MathF.Round(c.X), (int)MathF.Round(Screen.height - c.Y));
-    }
+    public static (int x, int y) WindowCentre(RectTransform rt) => UIBuild.WindowCentre(rt);
 }

@@ -138,12 +138,8 @@ public static class DemoPanel
     private static Image Image(Transform parent, string name, Color color) => DemoScene.Panel(parent, name, color);
 
     // Labels in the panel never take the pointer: the buttons under them do.
-    private static Text Label(Transform parent, string name, string text, int size, bool bold, Color color)
-    {
-        var label = DemoScene.Label(parent, name, text, size, bold, color);
-        label.raycastTarget = false;
-        return label;
-    }
+    private static Text Label(Transform parent, string name, string text, int size, bool bold, Color color) =>
+        UIBuild.Label(parent, name, text, size, bold, color);
 
     // A strip across the card, inset from its sides, `top` units below its top edge.
     private static void Top(RectTransform rt, float top, float height) =>

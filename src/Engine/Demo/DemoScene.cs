@@ -126,12 +126,7 @@ public static class DemoScene
         return go;
     }
 
-    internal static T Element<T>(Transform parent, string name) where T : Component
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.transform.SetParent(parent, false);
-        return go.AddComponent<T>();
-    }
+    internal static T Element<T>(Transform parent, string name) where T : Component => UIBuild.Element<T>(parent, name);
 
     internal static Image Panel(Transform parent, string name, Color color)
     {
@@ -140,34 +135,15 @@ public static class DemoScene
         return image;
     }
 
-    internal static Text Label(Transform parent, string name, string text, int size, bool bold, Color color)
-    {
-        var label = Element<Text>(parent, name);
-        label.text = text;
-        label.fontSize = size;
-        label.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
-        label.alignment = TextAnchor.MiddleCenter;
-        label.color = color;
-        return label;
-    }
+    // The demo's labels keep taking the pointer, as a plain text element does.
+    internal static Text Label(Transform parent, string name, string text, int size, bool bold, Color color) =>
+        UIBuild.Label(parent, name, text, size, bold, color, raycastTarget: true);
 
     /// <summary>A UI element's centre in window pixels, origin at the top left (as tests click).</summary>
-    internal static (int x, int y) WindowCentre(RectTransform rt, Vector3[] corners)
-    {
-        rt.GetWorldCorners(corners);
-        var x = (corners[0].X + corners[2].X) * 0.5f;
-        var y = (corners[0].Y + corners[2].Y) * 0.5f;
-        return ((int)MathF.Round(x), (int)MathF.Round(Screen.height - y));
-    }
+    internal static (int x, int y) WindowCentre(RectTransform rt, Vector3[] corners) => UIBuild.WindowCentre(rt, corners);
 
-    internal static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.pivot = pivot;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-    }
+    internal static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
+        UIBuild.Place(rt, anchorMin, anchorMax, pivot, position, size);
 }
 
 /// <summary>Counts the demo button's clicks, with a click sound, and says where the button is, for tests that click it.</summary>

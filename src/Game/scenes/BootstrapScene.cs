@@ -89,31 +89,11 @@ public static class BootstrapScene
         handler.textProgress = percent;
     }
 
-    private static T Element<T>(Transform parent, string name) where T : Component
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.transform.SetParent(parent, false);
-        return go.AddComponent<T>();
-    }
+    private static T Element<T>(Transform parent, string name) where T : Component => UIBuild.Element<T>(parent, name);
 
-    private static Text Label(Transform parent, string name, string text, int size, bool bold, Color color)
-    {
-        var label = Element<Text>(parent, name);
-        label.text = text;
-        label.fontSize = size;
-        label.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
-        label.alignment = TextAnchor.MiddleCenter;
-        label.color = color;
-        label.raycastTarget = false;
-        return label;
-    }
+    private static Text Label(Transform parent, string name, string text, int size, bool bold, Color color) =>
+        UIBuild.Label(parent, name, text, size, bold, color);
 
-    private static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.pivot = pivot;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-    }
+    private static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
+        UIBuild.Place(rt, anchorMin, anchorMax, pivot, position, size);
 }

@@ -120,12 +120,7 @@ internal static class SceneKit
 
     public static void EventSystem() => new GameObject("EventSystem").AddComponent<EventSystem>();
 
-    public static T Element<T>(Transform parent, string name) where T : Component
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.transform.SetParent(parent, false);
-        return go.AddComponent<T>();
-    }
+    public static T Element<T>(Transform parent, string name) where T : Component => UIBuild.Element<T>(parent, name);
 
     public static Image Panel(Transform parent, string name, Color color, bool raycastTarget = false)
     {
@@ -143,17 +138,8 @@ internal static class SceneKit
         return image;
     }
 
-    public static Text Label(Transform parent, string name, string text, int size, bool bold, Color color)
-    {
-        var label = Element<Text>(parent, name);
-        label.text = text;
-        label.fontSize = size;
-        label.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
-        label.alignment = TextAnchor.MiddleCenter;
-        label.color = color;
-        label.raycastTarget = false;
-        return label;
-    }
+    public static Text Label(Transform parent, string name, string text, int size, bool bold, Color color) =>
+        UIBuild.Label(parent, name, text, size, bold, color);
 
     /// <summary>A button with a soft shadow and a label, its face in <paramref name="color"/>.</summary>
     public static Button Button(Transform parent, string name, string text, Color color, Color textColor, Vector2 anchor, Vector2 position, Vector2 size)
@@ -188,21 +174,8 @@ internal static class SceneKit
     }
 
     /// <summary>The centre of a UI element in window pixels with the origin at the top left, as a pointer sees it.</summary>
-    public static (int x, int y) TopLeftCentre(RectTransform rt)
-    {
-        var corners = new Vector3[4];
-        rt.GetWorldCorners(corners);
-        var x = (corners[0].X + corners[2].X) * 0.5f;
-        var y = (corners[0].Y + corners[2].Y) * 0.5f;
-        return ((int)MathF.Round(x), (int)MathF.Round(Screen.height - y));
-    }
+    public static (int x, int y) TopLeftCentre(RectTransform rt) => UIBuild.WindowCentre(rt);
 
-    public static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.pivot = pivot;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-    }
+    public static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
+        UIBuild.Place(rt, anchorMin, anchorMax, pivot, position, size);
 }

@@ -1,0 +1,61 @@
+namespace Talvoren.Engine;
+
+/// <summary>
+/// Small builders for screens made in code: a UI element under a parent, a label, placing a
+/// rectangle by anchors, and where an element's centre is in window pixels (for tests that click).
+/// </summary>
+public static class UIBuild
+{
+    /// <summary>A new object with a rectangle under <paramref name="parent"/>, carrying a <typeparamref name="T"/>.</summary>
+    public static T Element<T>(Transform parent, string name) where T : Component
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        go.transform.SetParent(parent, false);
+        return go.AddComponent<T>();
+    }
+
+    /// <summary>A text element; labels let the pointer through unless told otherwise.</summary>
+    public static Text Label(Transform parent, string name, string text, int size, bool bold, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool raycastTarget = false)
+    {
+        var label = Element<Text>(parent, name);
+        label.text = text;
+        label.fontSize = size;
+        label.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
+        label.alignment = alignment;
+        label.color = color;
+        label.raycastTarget = raycastTarget;
+        return label;
+    }
+
+    public static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        rt.anchorMin = anchorMin;
+        rt.anchorMax = anchorMax;
+        rt.pivot = pivot;
+        rt.anchoredPosition = position;
+        rt.sizeDelta = size;
+    }
+
+    /// <summary>Fills the parent, less <paramref name="inset"/> on every side.</summary>
+    public static void Stretch(RectTransform rt, float inset = 0f) =>
+        Place(rt, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-2f * inset, -2f * inset));
+
+    /// <summary>The centre of an element in screen pixels, origin at the bottom left (what the pointer uses).</summary>
+    public static Vector2 ScreenCentre(RectTransform rt, Vector3[] corners)
+    {
+        rt.GetWorldCorners(corners);
+        return new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
+    }
+
+    public static Vector2 ScreenCentre(RectTransform rt) => ScreenCentre(rt, new Vector3[4]);
+
+    /// <summary>The centre of an element in window pixels, origin at the top left (what a desktop pointer tool uses).</summary>
+    public static (int x, int y) WindowCentre(RectTransform rt, Vector3[] corners)
+    {
+        var c = ScreenCentre(rt, corners);
+        return ((int)MathF.Round(c.X), (int)MathF.Round(Screen.height - c.Y));
+    }
+
+    public static (int x, int y) WindowCentre(RectTransform rt) => WindowCentre(rt, new Vector3[4]);
+}
