@@ -1,0 +1,5 @@
+/// <summary>Pictures for fake viewers (being built).</summary>
+public static class AtlasHelper
+{
+    public static Sprite? GetRandomSprite() => null;
+}
