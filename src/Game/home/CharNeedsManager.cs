@@ -27,6 +27,20 @@ public class CharNeedsManager : Behaviour
 
     public bool IsCharDead { get; private set; }
 
+    private readonly Dictionary<CharNeedsType, float> _fulfilled = new();
+
+    /// <summary>
+    /// Gives a need time back (or fills it with <paramref name="reset"/>). For now the manager
+    /// only adds it up per need; the needs' countdowns come with home life.
+    /// </summary>
+    public void CharNeedsFullFilled(CharNeedsType type, float amount, bool reset)
+    {
+        _fulfilled[type] = reset ? float.PositiveInfinity : _fulfilled.GetValueOrDefault(type) + amount;
+    }
+
+    /// <summary>What the need was given so far (infinity once it was filled).</summary>
+    internal float GetFulfilledAmount(CharNeedsType type) => _fulfilled.GetValueOrDefault(type);
+
     /// <summary>Marks the character dead or alive and tells the listeners when that changed.</summary>
     internal void SetCharDead(bool isDead)
     {

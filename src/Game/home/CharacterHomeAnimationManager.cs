@@ -4,7 +4,7 @@ using Talvoren.CharacterPartReferences;
 
 /// <summary>
 /// The idle scene's manager of the character at home. For now it only holds the character that
-/// lives in the house, so that the camera can find it; the home states come with home life.
+/// lives in the house, so that the camera and the stream can find it, and the name of its idle state; the home states come with home life.
 /// A second manager removes its own object.
 /// </summary>
 public class CharacterHomeAnimationManager : Behaviour
@@ -29,6 +29,11 @@ public class CharacterHomeAnimationManager : Behaviour
         get => _characterPartReferenceController;
         internal set => _characterPartReferenceController = value;
     }
+
+    /// <summary>The name of the character's idle state, played when the character is put somewhere.</summary>
+    public string idleAnimationName = "Idle";
+
+    public string OptionsGetIdleAnimationName() => idleAnimationName;
 
     protected override void Awake()
     {

@@ -2,8 +2,8 @@ using Talvoren;
 using Talvoren.SaveSystem;
 
 /// <summary>
-/// The career upgrade manager. For now it answers the active streamer type from the current
-/// character's record and hands remote card data to its cards; the careers come with progression.
+/// The career upgrade manager. For now it answers and changes the active streamer type in the
+/// current character's record and hands remote card data to its cards; the careers come with progression.
 /// </summary>
 public class CareerUpgradeManager : Behaviour
 {
@@ -31,6 +31,17 @@ public class CareerUpgradeManager : Behaviour
         if (character is null) return StreamerType.None;
         var selected = character.GetLastSelectedStreamerType();
         return selected != StreamerType.None ? selected : character.streamerType;
+    }
+
+    /// <summary>Raised with the streamer type that was just made active.</summary>
+    public event Action<StreamerType>? OnActiveStreamerTypeChanged;
+
+    /// <summary>Makes the type the current character's active one and tells the listeners.</summary>
+    public void ChangeActiveStreamerType(StreamerType type)
+    {
+        var saves = CharacterSaveController.Instance;
+        if (saves) saves.SetLastSelectedStreamerType(type);
+        OnActiveStreamerTypeChanged?.Invoke(type);
     }
 
     /// <summary>Each card takes the first record with its id; cards without one keep what they have.</summary>

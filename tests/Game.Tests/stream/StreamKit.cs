@@ -1,0 +1,110 @@
+namespace Talvoren.Game.Tests.Stream;
+
+using Qelt.UIManager;
+using Talvoren.CharNeedsSystem;
+using Talvoren.Economy;
+using Talvoren.Game.Tests.State;
+using Talvoren.HomeAnimationSystem;
+using Talvoren.House;
+using Talvoren.SaveSystem;
+
+/// <summary>
+/// A stream's surroundings as the idle scene holds them, without the scene: the save store and
+/// records, a current character of one streamer type with subscribers, the game's concepts, a
+/// merge table, the character at home with its house streamer point, the fade, stream and end
+/// panels, and the stream object with its controllers.
+/// </summary>
+internal sealed class StreamKit
+{
+    public required StreamController stream;
+    public required MergeTable table;
+    public required IdleCharacterMovementController character;
+    public required Transform streamerPoint;
+    public required Transform streamPoint;
+    public required CharNeedsManager needs;
+    public required UltimateTutorialManager tutorials;
+    public required GameEventManager analytics;
+    public required List<bool> completedSuccessfully;
+
+    /// <summary>Builds it all and runs until the concept holder is in place (0.55 s after the start).</summary>
+    public static StreamKit Build(HeadlessHost host, StreamerType type = StreamerType.Gym, long subscribers = 300, float streamTime = 120f)
+    {
+        SaveTestKit.Store();
+        var analytics = host.Spawn<GameEventManager>();
+        host.Spawn<GeneralSaveController>();
+        var characters = host.Spawn<CharacterSaveController>();
+        characters.AddNewCharacterData(new CharacterSaveData { charId = 0, charName = "Tester", streamerType = type });
+        characters.SetCurrentCharacterId(0);
+        var wallet = host.Spawn<CurrencyController>();
+        wallet.Add(CurrencyType.Subscriber, subscribers - wallet.GetCurrencyAmount(CurrencyType.Subscriber), "Test");
+        host.Spawn<GameDataManager>();
+        host.Spawn<CareerUpgradeManager>();
+        var tutorials = host.Spawn<UltimateTutorialManager>();
+        var needs = host.Spawn<CharNeedsManager>();
+
+        var table = MergeKit.Board(host, 3, 4, withStore: false);
+
+        var home = host.Spawn<CharacterHomeAnimationManager>();
+        var character = host.Spawn<IdleCharacterMovementController>("Character");
+        character.charAnimator = character.gameObject.AddComponent<Animator>();
+        home.CurrentCharacterIdleCharacterMovement = character;
+
+        var loader = host.Spawn<HouseLoader>();
+        var house = host.Spawn<HouseController>("House");
+        var streamerPoint = new GameObject("Streamer Point").transform;
+        streamerPoint.position = new Vector3(2f, 0f, 1f);
+        house.streamerPoint = streamerPoint;
+        loader.CurrentHouseController = house;
+
+        // The manager registers its panels when it wakes, so it wakes after them.
+        var ui = new GameObject("UI");
+        ui.SetActive(false);
+        var manager = ui.AddComponent<UIManager>();
+        manager._allPanels.AddRange([Panel<FadePanel>(PanelType.Fade), Panel<StreamPanel>(PanelType.Stream),
+            Panel<StreamEndPanel>(PanelType.StreamEnd), Panel<Panel>(PanelType.Main)]);
+        ui.SetActive(true);
+
+        var streamPoint = new GameObject("Stream Point").transform;
+        streamPoint.position = new Vector3(-1f, 0f, 2f);
+        var go = new GameObject("Stream");
+        go.AddComponent<StreamTapController>();
+        go.AddComponent<StreamAutoTapController>();
+        go.AddComponent<StreamViewerController>();
+        go.AddComponent<StreamChatController>();
+        go.AddComponent<AutoMergeController>();
+        var stream = go.AddComponent<StreamController>();
+        stream.streamPoint = streamPoint;
+        stream.mergeTable = table;
+        stream.streamTime = streamTime;
+
+        var completed = new List<bool>();
+        Qelt.EventManager.EventManager.Get<StreamCompletedSuccessfully>().AddListener(completed.Add);
+
+        host.RunFor(0.6f);
+        return new StreamKit
+        {
+            stream = stream, table = table, character = character, streamerPoint = streamerPoint, streamPoint = streamPoint,
+            needs = needs, tutorials = tutorials, analytics = analytics, completedSuccessfully = completed,
+        };
+    }
+
+    // A panel the manager finds by type, hidden as a scene leaves it.
+    private static T Panel<T>(PanelType type) where T : Panel
+    {
+        var go = new GameObject(type + " Panel");
+        var panel = go.AddComponent<T>();
+        panel.panelType = type;
+        if (panel is FadePanel fade) fade.fadeImage = go.AddComponent<Image>();
+        go.SetActive(false);
+        return panel;
+    }
+
+    public static bool IsOpen(PanelType type) => UIManager.Instance.GetPanelByType<Panel>(type) is { isOpen: true };
+
+    /// <summary>Starts a stream and runs through both fades to the start actions.</summary>
+    public void StartAndRunToStartActions(HeadlessHost host)
+    {
+        stream.StartStream();
+        host.RunFor(2.05f);
+    }
+}
