@@ -34,6 +34,9 @@ public class FreeformCamController : Behaviour
     public FreeformCameraSettings? defaultCameraSettings;
     public Transform? initialCamPoint;
 
+    /// <summary>A press that lands on an object of these layers (the merge table's items) is theirs, not a camera drag.</summary>
+    public LayerMask pressBlockingLayers;
+
     // Working copies of the settings in force.
     private float _zoomSpeed = 0.5f;
     private float _minZoom = 10f;
@@ -237,7 +240,7 @@ public class FreeformCamController : Behaviour
 
         if (Input.GetMouseButtonDown(0))
         {
-            if (IsPointerOverUI())
+            if (IsPointerOverUI() || IsPressOnBlockingObject())
             {
                 StopDragAndGlide();
                 return;
@@ -286,6 +289,12 @@ public class FreeformCamController : Behaviour
         var x = Mathf.Clamp(position.X, _xLimits.X, _xLimits.Y);
         var z = Mathf.Clamp(position.Z, _zLimits.X, _zLimits.Y);
         if (x != position.X || z != position.Z) transform.position = new Vector3(x, position.Y, z);
+    }
+
+    private bool IsPressOnBlockingObject()
+    {
+        if (pressBlockingLayers.value == 0 || !_cam) return false;
+        return Physics.Raycast(_cam!.ScreenPointToRay(Input.mousePosition), 1000f, pressBlockingLayers.value);
     }
 
     // A press belongs to the interface when touch 0 has just begun over one of its elements.

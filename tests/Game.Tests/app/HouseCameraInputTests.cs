@@ -99,6 +99,26 @@ public class HouseCameraInputTests
         Assert.Equal(atPress, rig.transform.position);
     }
 
+    [Theory]
+    [InlineData(20, false)]
+    [InlineData(3, true)]
+    public void A_press_on_an_object_of_a_blocking_layer_is_no_camera_drag(int objectLayer, bool drags)
+    {
+        using var host = HeadlessHost.Start();
+        var rig = MakeRig(host);
+        rig.pressBlockingLayers = 1 << 20;
+        // A box where the screen's centre ray meets the ground, on the merge items' layer or another.
+        var box = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        box.AddComponent<BoxCollider>();
+        box.layer = objectLayer;
+        box.transform.localScale = new Vector3(4f, 4f, 4f);
+        host.RunFrame();
+
+        host.Drag(Centre, Centre + new Vector2(100f, 0f), 10);
+
+        Assert.Equal(drags, rig.transform.position.X < -0.5f);
+    }
+
     [Fact]
     public void A_press_beside_the_interface_still_drags()
     {
