@@ -1,36 +1,155 @@
 namespace Talvoren.Scenes;
 
 using System.Globalization;
+using Qelt.StatsController;
+using Qelt.UIManager;
+using Talvoren.CharNeedsSystem;
+using Talvoren.CurrencyBoost;
+using Talvoren.HomeAnimationSystem;
+using Talvoren.House;
+using Talvoren.SaveSystem;
 using static SceneKit;
 
 /// <summary>
 /// Builds the "Idle" scene, build index 3: the scene's services with the scene controller, the
-/// home (for now an empty room: a floor and two walls, lit) and the top bar with the Money, Gem
-/// and Subscriber balances from the wallet.
+/// home (for now one room: a floor and two walls, lit) with the character and the house camera,
+/// the merge table on the wall beside the stream point, the stream, and the home screen with
+/// the Money, Gem and Subscriber balances and the go-live button.
 /// </summary>
 public static class IdleScene
 {
+    /// <summary>Where the character streams from: in front of the back wall, right of the merge table, facing the room.</summary>
+    public static readonly Vector3 StreamPointPosition = new(0.55f, 0f, 2.25f);
+
+    /// <summary>The house's streamer point: the spot on the rug the character comes home to.</summary>
+    public static readonly Vector3 HomeStreamerPointPosition = new(1.0f, 0f, 0.2f);
+
     public static void Build(Scene scene)
     {
         RunServices();
-        GameSceneServices();
+        var panels = GameSceneServices();
         new GameObject(nameof(SceneController)).AddComponent<SceneController>();
+        var home = HomeServices();
 
         RenderSettings.ambientLight = new Color(0.45f, 0.43f, 0.5f);
-        var camera = Camera(Color.FromHex("#8FB8DE"), new Vector3(9.2f, 8.6f, -9.2f), new Vector3(-0.4f, 0.9f, 0.4f), 40f);
+        var (cameraRig, camera) = HouseCamera();
         Sun(new Vector3(52f, -38f, 0f), 0.95f);
         Room();
-        MergeTableAtStreamPoint(camera);
+        var table = MergeTableAtStreamPoint(camera);
+        House();
+        // Records are read as the scene wakes, after it is built, so the figure wears the house colours.
+        HomeCharacterBuilder.Build(home, HomeStreamerPointPosition + new Vector3(0f, 0f, -0.5f), null);
+        StreamObject(table, cameraRig);
 
         var root = Canvas("HUD Canvas");
+        var main = MainPanel(root);
+        var fade = FadePanel();
+        RegisterPanels(panels, main, main, fade);
+        EventSystem();
+    }
+
+    // The managers the home and the stream ask for, on one object.
+    private static CharacterHomeAnimationManager HomeServices()
+    {
+        var root = new GameObject("Home Services").transform;
+        Child<CareerUpgradeManager>(root);
+        Child<GameDataManager>(root);
+        Child<VevazuraZirudDataController>(root);
+        Child<UltimateTutorialManager>(root);
+        Child<CharNeedsManager>(root);
+        Child<StreamerStatsController>(root);
+        Child<CurrencyBoostManager>(root);
+        return Child<CharacterHomeAnimationManager>(root);
+    }
+
+    // The scene's camera on the house camera's rig, which stands where the view is aimed; the
+    // rig is the point the camera returns to after a stream.
+    private static (FreeformCamController rig, Camera camera) HouseCamera()
+    {
+        var aim = new Vector3(-0.4f, 0.9f, 0.4f);
+        var camera = Camera(Color.FromHex("#8FB8DE"), new Vector3(9.2f, 8.6f, -9.2f), aim, 40f);
+        var rigObject = new GameObject("HouseCamera");
+        rigObject.transform.position = new Vector3(aim.X, 0f, aim.Z);
+        camera.transform.SetParent(rigObject.transform, true);
+        var settings = Resources.Load<FreeformCameraSettings>(FreeformCamController.DefaultSettingsPath) ?? new FreeformCameraSettings();
+        settings.xLimits = new Vector2(-2.5f, 2.5f);
+        settings.zLimits = new Vector2(-2.5f, 2.5f);
+        var rig = FreeformCamController.AddTo(rigObject, settings);
+        rig.pressBlockingLayers = MergeTableLayers.MergeItemMask;
+        return (rig, camera);
+    }
+
+    // The house as far as the stream needs it: its loader, and the streamer point on the rug.
+    private static void House()
+    {
+        var loader = new GameObject(nameof(HouseLoader)).AddComponent<HouseLoader>();
+        var house = new GameObject("House").AddComponent<HouseController>();
+        var point = new GameObject("Streamer Point").transform;
+        point.SetParent(house.transform, false);
+        point.position = HomeStreamerPointPosition;
+        house.streamerPoint = point;
+        loader.CurrentHouseController = house;
+    }
+
+    // The stream object: the controller with its tap, viewer, chat and auto-merge neighbours.
+    private static StreamController StreamObject(MergeTable? table, FreeformCamController cameraRig)
+    {
+        var go = new GameObject("Stream");
+        go.SetActive(false);
+        go.AddComponent<StreamTapController>();
+        go.AddComponent<StreamAutoTapController>();
+        go.AddComponent<StreamViewerController>();
+        go.AddComponent<StreamChatController>();
+        var autoMerge = go.AddComponent<AutoMergeController>();
+        autoMerge.mergeTable = table;
+        go.AddComponent<StreamRewardedsController>();
+        go.AddComponent<StreamPopupOfferController>();
+        var stream = go.AddComponent<StreamController>();
+        var point = new GameObject("Stream Point").transform;
+        point.position = StreamPointPosition;
+        point.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        stream.streamPoint = point;
+        stream.mergeTable = table;
+        stream.mainCamPoint = cameraRig.initialCamPoint;
+        go.SetActive(true);
+        return stream;
+    }
+
+    // The home screen: the balances along the top and the go-live button at the bottom.
+    private static Panel MainPanel(Transform canvas)
+    {
+        var panelObject = new GameObject("Main Panel", typeof(RectTransform));
+        panelObject.transform.SetParent(canvas, false);
+        Place((RectTransform)panelObject.transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var panel = panelObject.AddComponent<Panel>();
+        panel.panelType = PanelType.Main;
+        var root = panelObject.transform;
+
         var bar = Panel(root, "Top Bar", new Color(0.08f, 0.06f, 0.16f, 0.62f));
         Place(bar.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 190f));
         var icons = new TextSpriteAsset("money", "gem", "subscriber") { name = "Currency Icons" };
-        var balances = new GameObject("Balances").AddComponent<HomeBalancesStandIn>();
+        var balances = panelObject.AddComponent<HomeBalancesStandIn>();
         balances.moneyText = Chip(root, "Money", 0, -340f, icons);
         balances.gemText = Chip(root, "Gem", 1, 0f, icons);
         balances.subscriberText = Chip(root, "Subscriber", 2, 340f, icons);
-        EventSystem();
+
+        var goLive = panelObject.AddComponent<GoLiveButton>();
+        goLive.goLiveButton = Button(root, "Go Live Button", "GO LIVE", Color.FromHex("#E8475F"), Color.white,
+            new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(560f, 150f));
+        var (x, y) = TopLeftCentre((RectTransform)goLive.goLiveButton.transform);
+        Debug.Log($"Go live button at ({x},{y})");
+        return panel;
+    }
+
+    // The full-screen fade of stream changes, over everything else.
+    private static FadePanel FadePanel()
+    {
+        var canvas = Canvas("Fade Canvas", sortingOrder: 100);
+        var image = Backdrop(canvas, "Fade", Color.FromHex("#120C1F"));
+        var fade = image.gameObject.AddComponent<FadePanel>();
+        fade.panelType = PanelType.Fade;
+        fade.fadeImage = image;
+        return fade;
     }
 
     // A balance: a pale pill with the currency's icon and its amount, which is returned.
@@ -58,13 +177,13 @@ public static class IdleScene
     // The merge table hangs on the back wall facing the room, where the camera sees it whole; it
     // is built at its own scale under a scaled stand, so tokens and cells shrink together. The
     // board logs each cell's window position for the scene's camera.
-    private static void MergeTableAtStreamPoint(Camera camera)
+    private static MergeTable? MergeTableAtStreamPoint(Camera camera)
     {
         var library = MergeItemsLibrary.LoadGameLibrary();
         if (library is null)
         {
             Debug.LogError("The merge item library did not load: the idle scene has no merge table");
-            return;
+            return null;
         }
         var stand = new GameObject("Merge Table Stand").transform;
         stand.position = MergeTablePoint;
@@ -73,6 +192,7 @@ public static class IdleScene
         // One line per merge, so a tester driving the window sees the board answer.
         table.ItemsMerged += static (item, cell) =>
             Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Merge table: {item.ItemId} made in cell ({cell.Coordinate.x},{cell.Coordinate.y})"));
+        return table;
     }
 
     private static void Room()

@@ -51,15 +51,35 @@ internal static class SceneKit
     /// What each game scene holds for itself: its save controllers and wallet, its panel manager,
     /// the game manager, the localization manager and the online-services start.
     /// </summary>
-    public static void GameSceneServices()
+    public static UIManager GameSceneServices()
     {
         var root = SaveControllers();
         Child<CurrencyController>(root.transform);
         var app = new GameObject("App");
-        Child<UIManager>(app.transform);
+        var panels = Child<UIManager>(app.transform);
         Child<GameManager>(app.transform);
         Child<GameLocalizationManager>(app.transform);
         Child<OnlineServicesController>(app.transform);
+        return panels;
+    }
+
+    /// <summary>
+    /// Gives the scene's panel manager its panels. Objects built with a scene wake after the
+    /// builder returns, so the manager registers them as it wakes; <paramref name="first"/> is
+    /// shown on the scene's first frame.
+    /// </summary>
+    public static void RegisterPanels(UIManager manager, Panel? first, params Panel[] panels)
+    {
+        manager._allPanels.AddRange(panels);
+        if (first is not null) manager.gameObject.AddComponent<FirstPanel>().panelType = first.panelType;
+    }
+
+    /// <summary>Shows one panel when its scene starts.</summary>
+    internal sealed class FirstPanel : Behaviour
+    {
+        public PanelType panelType;
+
+        protected override void Start() => UIManager.Instance.ShowPanel(panelType);
     }
 
     public static T Child<T>(Transform parent) where T : Component
