@@ -38,7 +38,9 @@ public static class IdleScene
         var table = MergeTableAtStreamPoint(camera);
         House();
         // Records are read as the scene wakes, after it is built, so the figure wears the house colours.
-        HomeCharacterBuilder.Build(home, HomeStreamerPointPosition + new Vector3(0f, 0f, -0.5f), null);
+        // It stands where a stream leaves it: half a step in front of the point, facing the room.
+        var character = HomeCharacterBuilder.Build(home, HomeStreamerPointPosition + new Vector3(0f, 0f, 0.5f), null);
+        character.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         StreamObject(table, cameraRig);
 
         var root = Canvas("HUD Canvas");
