@@ -269,4 +269,56 @@ public sealed class HudWidgetTests
         Assert.Equal(0.5f, image.uvRect.y, 2);
         Assert.Equal(new Vector2(2f, 3f), image.uvRect.size);
     }
+
+    [Fact]
+    public void A_gift_trail_follows_its_item_on_screen_and_starts_emitting_after_its_delay()
+    {
+        using var host = HeadlessHost.Start();
+        var cameraObject = new GameObject("MergeCam", typeof(Camera), typeof(MergeCamera));
+        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
+        var item = new GameObject("Gift", typeof(RectTransform));
+        item.transform.SetParent(Canvas(), false);
+        ((RectTransform)item.transform).sizeDelta = new Vector2(50f, 50f);
+        var go = new GameObject("Trail");
+        go.SetActive(false);
+        go.transform.position = new Vector3(0f, 0f, 0f);
+        var trail = go.AddComponent<TrailRenderer>();
+        var follower = go.AddComponent<ChatItemTrailController>();
+        follower.item = (RectTransform)item.transform;
+        host.RunFrame();
+
+        go.SetActive(true);
+        Assert.False(trail.emitting);
+        host.RunFor(0.45f);
+        Assert.False(trail.emitting);
+        host.RunFor(0.1f);
+        Assert.True(trail.emitting);
+
+        item.transform.position += new Vector3(60f, -80f, 0f);
+        host.RunFrame();
+        var camera = cameraObject.GetComponent<Camera>()!;
+        var onScreen = camera.WorldToScreenPoint(go.transform.position);
+        var itemOnScreen = RectTransformUtility.WorldToScreenPoint(null, item.transform.position);
+        Assert.Equal(itemOnScreen.X, onScreen.X, 2);
+        Assert.Equal(itemOnScreen.Y, onScreen.Y, 2);
+        Assert.Equal(10f, onScreen.Z, 3);   // at the depth it was shown at
+    }
+
+    [Fact]
+    public void A_gift_trail_hidden_before_its_delay_never_starts_emitting()
+    {
+        using var host = HeadlessHost.Start();
+        new GameObject("MergeCam", typeof(Camera), typeof(MergeCamera));
+        var go = new GameObject("Trail");
+        go.SetActive(false);
+        var trail = go.AddComponent<TrailRenderer>();
+        go.AddComponent<ChatItemTrailController>();
+        go.SetActive(true);
+        host.RunFor(0.2f);
+
+        go.SetActive(false);
+        host.RunFor(1f);
+
+        Assert.False(trail.emitting);
+    }
 }
