@@ -10,6 +10,7 @@ public abstract class Graphic : Behaviour
 {
     [SerializeField] private Color _color = Color.white;
     [SerializeField] private bool _raycastTarget = true;
+    [SerializeField] private Material? _material;
 
     // The fading tint (a widget's state colour); it is computed from time when drawn, not stepped.
     private Color _tintFrom = Color.white;
@@ -22,6 +23,16 @@ public abstract class Graphic : Behaviour
     {
         get => _color;
         set => _color = value;
+    }
+
+    /// <summary>
+    /// The material the graphic is drawn with, or none for the plain one. Graphics that share a
+    /// material share its texture placement (offset and scale).
+    /// </summary>
+    public Material? material
+    {
+        get => _material;
+        set => _material = value;
     }
 
     public bool raycastTarget
