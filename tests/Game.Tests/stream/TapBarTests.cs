@@ -213,9 +213,11 @@ public sealed class TapBarTests
     }
 
     [Fact]
-    public void A_full_bar_asks_for_the_bar_maxed_milestone_and_a_lower_one_does_not()
+    public void A_full_bar_sends_the_bar_maxed_milestone_once_per_saved_game_and_a_lower_one_not_at_all()
     {
         using var host = HeadlessHost.Start();
+        State.SaveTestKit.Store();
+        host.Spawn<Talvoren.SaveSystem.GeneralSaveController>();
         var hub = host.Spawn<GameEventManager>();
         var (bar, _) = Stream(host);
 

@@ -28,7 +28,6 @@ public class StreamTapController : Behaviour
     private bool _canGetInput;
     private float _fillAmount;
     private StreamAutoTapController? _autoTapController;
-    private bool _barMaxedReported;
 
     /// <summary>The player is tapping now (for the streamer's presentation).</summary>
     public bool IsClicking { get; set; }
@@ -131,15 +130,11 @@ public class StreamTapController : Behaviour
         _clickCount = (int)(_fillAmount * MaxClickCount);
     }
 
-    // The hub sends this milestone once per saved game; asking it once per run is enough, and
-    // spares the hub a call (and a log line) in every frame the bar is full.
-    private void ReportBarMaxed()
+    // Asked in every frame the bar is full; the hub sends the milestone once per saved game.
+    private static void ReportBarMaxed()
     {
-        if (_barMaxedReported) return;
         var hub = GameEventManager.Instance;
-        if (!hub) return;
-        hub!.SendOneTimeEvent(OneTimeEventID.FirstClickBarMaxed);
-        _barMaxedReported = true;
+        if (hub) hub!.SendOneTimeEvent(OneTimeEventID.FirstClickBarMaxed);
     }
 
     // The mouse's left button is touch 0; a touch screen's first finger is touch 0 as well.
