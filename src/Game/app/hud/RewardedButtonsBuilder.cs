@@ -28,6 +28,8 @@ public static class RewardedButtonsBuilder
     public static RewardedButtonController Controller(Transform parent, string name, string label, string rewardedEventName, Vector2 position, Vector2 size)
     {
         var root = Element<RectTransform>(parent, name);
+        // Built asleep, so that it first looks at its buttons once they are all there.
+        root.gameObject.SetActive(false);
         Centre(root, position, size);
         var controller = root.gameObject.AddComponent<RewardedButtonController>();
         controller.rewardedEventName = rewardedEventName;
@@ -44,6 +46,7 @@ public static class RewardedButtonsBuilder
         Place(greyedText.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), Vector2.Zero);
         controller.disabledRwButton = greyed.gameObject;
         live.gameObject.SetActive(false);
+        root.gameObject.SetActive(true);
         return controller;
     }
 
@@ -55,6 +58,7 @@ public static class RewardedButtonsBuilder
     public static RewardedButton RewardedButton(Transform parent, string name, string label, string rewardedEventName, Vector2 position, Vector2 size, out Transform face)
     {
         var root = Face(parent, name, Advert, AdvertEdge, position, size);
+        root.gameObject.SetActive(false);
         var button = root.gameObject.AddComponent<Button>();
         var rewarded = root.gameObject.AddComponent<RewardedButton>();
         rewarded.button = button;
@@ -79,6 +83,7 @@ public static class RewardedButtonsBuilder
         cover.gameObject.SetActive(false);
 
         face = root.transform;
+        root.gameObject.SetActive(true);
         return rewarded;
     }
 
