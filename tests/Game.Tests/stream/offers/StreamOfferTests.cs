@@ -243,4 +243,27 @@ public sealed class StreamOfferTests
         });
         Assert.DoesNotContain(host.Logs, l => l.type is LogType.Error or LogType.Exception);
     }
+
+    [Fact]
+    public void Table_lines_that_cannot_run_are_left_out_and_an_icon_outside_the_content_folder_is_refused()
+    {
+        using var host = HeadlessHost.Start();
+        var table = new StreamRwOfferTable
+        {
+            offers =
+            {
+                new StreamRwOfferTable.Line { offerType = (StreamRwOfferType)7, duration = 30f },
+                new StreamRwOfferTable.Line { offerType = StreamRwOfferType.AutoMerge, duration = -5f },
+                new StreamRwOfferTable.Line { offerType = StreamRwOfferType.AutoMerge, duration = float.NaN },
+                new StreamRwOfferTable.Line { offerType = StreamRwOfferType.AutoTap, duration = 30f, icon = "../../outside/autoTap" },
+            },
+        };
+
+        var offers = StreamOffersBuilder.Offers(table: table);
+
+        var entry = Assert.Single(offers.offerTypesAndPrefabsEntries);
+        Assert.Equal(StreamRwOfferType.AutoTap, entry.offerType);
+        Assert.Null(entry.offerIcon);
+        Assert.Equal(4, host.Logs.Count(l => l.type == LogType.Error));
+    }
 }
