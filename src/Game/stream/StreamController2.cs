@@ -12,6 +12,9 @@ public class StreamController2 : Behaviour
 
     public ConceptId CurrentConceptID => _conceptData?.conceptId ?? ConceptId.None;
 
+    /// <summary>The auto-merge assist on the controller's own object, found at creation; none without one.</summary>
+    public AutoMergeController? AutoMergeController { get; private set; }
+
     internal void SetConceptData(StreamConceptData? data) => _conceptData = data;
 
     protected override void Awake()
@@ -22,5 +25,6 @@ public class StreamController2 : Behaviour
             return;
         }
         s_instance.Value = this;
+        AutoMergeController = GetComponent<AutoMergeController>();
     }
 }

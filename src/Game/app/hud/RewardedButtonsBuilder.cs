@@ -1,0 +1,182 @@
+namespace Talvoren.UI.Misc;
+
+/// <summary>
+/// Builds the rewarded buttons in code, at the canvas's reference size (1080 x 1920): the newer
+/// rewarded button (a live face and a greyed-out one), the older rewarded button, and the
+/// stream offer button holder template (a free button, a rewarded button and a countdown bar).
+/// </summary>
+public static class RewardedButtonsBuilder
+{
+    public static readonly Color Ink = Color.FromHex("#2B2140");
+    public static readonly Color Cream = Color.FromHex("#FAF7F2");
+    public static readonly Color Go = Color.FromHex("#3FB66B");
+    public static readonly Color GoEdge = Color.FromHex("#2A8049");
+    public static readonly Color Advert = Color.FromHex("#2F80ED");
+    public static readonly Color AdvertEdge = Color.FromHex("#1F5BB0");
+    public static readonly Color Muted = Color.FromHex("#9A96A6");
+    public static readonly Color MutedEdge = Color.FromHex("#6E6A7A");
+
+    /// <summary>Sprite names drawn as the advert and ticket icons until the art exists.</summary>
+    public const string RewardedIconName = "rewarded";
+    public const string TicketIconName = "ticket";
+
+    /// <summary>
+    /// A newer rewarded button of <paramref name="size"/> under <paramref name="parent"/>, centred
+    /// at <paramref name="position"/> from the parent's centre: the live face says
+    /// <paramref name="label"/> beside the advert icon; the greyed-out face says the same.
+    /// </summary>
+    public static RewardedButtonController Controller(Transform parent, string name, string label, string rewardedEventName, Vector2 position, Vector2 size)
+    {
+        var root = Element<RectTransform>(parent, name);
+        // Built asleep, so that it first looks at its buttons once they are all there.
+        root.gameObject.SetActive(false);
+        Centre(root, position, size);
+        var controller = root.gameObject.AddComponent<RewardedButtonController>();
+        controller.rewardedEventName = rewardedEventName;
+
+        var live = Face(root, "Rewarded Button", Go, GoEdge, Vector2.Zero, size);
+        var button = live.gameObject.AddComponent<Button>();
+        Icon(live.transform, "Advert Icon", RewardedIconName, new Vector2(-size.X * 0.5f + size.Y * 0.55f, 4f), size.Y * 0.55f);
+        var text = Label(live.transform, "Label", label, (int)(size.Y * 0.38f), true, Color.white);
+        Place(text.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(size.Y * 0.3f, 4f), new Vector2(-size.Y * 0.6f, 0f));
+        controller.rwButton = button;
+
+        var greyed = Face(root, "Disabled Rewarded Button", Muted, MutedEdge, Vector2.Zero, size);
+        var greyedText = Label(greyed.transform, "Label", label, (int)(size.Y * 0.38f), true, new Color(1f, 1f, 1f, 0.75f));
+        Place(greyedText.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), Vector2.Zero);
+        controller.disabledRwButton = greyed.gameObject;
+        live.gameObject.SetActive(false);
+        root.gameObject.SetActive(true);
+        return controller;
+    }
+
+    /// <summary>
+    /// An older rewarded button of <paramref name="size"/>: a blue face with its labels, the
+    /// advert icon and the ticket icon on the right, and a grey cover with dots while it waits
+    /// for a network. <paramref name="face"/> is where the caller puts its own content.
+    /// </summary>
+    public static RewardedButton RewardedButton(Transform parent, string name, string label, string rewardedEventName, Vector2 position, Vector2 size, out Transform face)
+    {
+        var root = Face(parent, name, Advert, AdvertEdge, position, size);
+        root.gameObject.SetActive(false);
+        var button = root.gameObject.AddComponent<Button>();
+        var rewarded = root.gameObject.AddComponent<RewardedButton>();
+        rewarded.button = button;
+        rewarded.rewardedEventName = rewardedEventName;
+
+        var text = Label(root.transform, "Label", label, (int)(size.Y * 0.3f), true, Color.white);
+        Place(text.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-size.Y * 0.35f, 4f), new Vector2(-size.Y * 0.7f, 0f));
+        rewarded.buttonTexts.Add(text);
+
+        var iconAt = new Vector2(size.X * 0.5f - size.Y * 0.45f, 4f);
+        rewarded.rewardedIcon = Icon(root.transform, "Advert Icon", RewardedIconName, iconAt, size.Y * 0.5f).gameObject;
+        rewarded.ticketIcon = Icon(root.transform, "Ticket Icon", TicketIconName, iconAt, size.Y * 0.5f).gameObject;
+        rewarded.ticketIcon.SetActive(false);
+
+        var cover = Element<Image>(root.transform, "Loading");
+        cover.color = new Color(0.42f, 0.41f, 0.47f, 0.92f);
+        Place(cover.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        rewarded.loadingImage = cover;
+        var dots = Label(cover.transform, "Waiting", "\u2022 \u2022 \u2022", (int)(size.Y * 0.35f), true, Color.white);
+        Place(dots.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        rewarded.adIconLoading = dots.gameObject;
+        cover.gameObject.SetActive(false);
+
+        face = root.transform;
+        root.gameObject.SetActive(true);
+        return rewarded;
+    }
+
+    /// <summary>
+    /// The stream offer button holder template, 520 x 170, kept inactive under
+    /// <paramref name="parent"/>: a free button, a rewarded button (both with the offer's icon and
+    /// name) and the countdown bar that replaces them while the offer runs.
+    /// </summary>
+    public static GameObject StreamOfferHolderTemplate(Transform parent)
+    {
+        var size = new Vector2(520f, 170f);
+        var root = Element<RectTransform>(parent, "Stream Rewarded Button Holder");
+        root.gameObject.SetActive(false);
+        Centre(root, Vector2.Zero, size);
+        var holder = root.gameObject.AddComponent<StreamRewardedButtonHolder>();
+
+        var free = Face(root, "Free Button", Go, GoEdge, Vector2.Zero, size);
+        holder.freeButton = free.gameObject.AddComponent<Button>();
+        OfferLook(holder, free.transform, size);
+        var tag = Label(free.transform, "Free", "FREE", 40, true, Color.white);
+        Place(tag.rectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 4f), new Vector2(120f, 60f));
+
+        var rewarded = RewardedButton(root, "Rewarded Button", "", "StreamOffer", Vector2.Zero, size, out var face);
+        // The holder writes the offer's name; the button's own label stays empty.
+        rewarded.buttonTexts[0].gameObject.SetActive(false);
+        OfferLook(holder, face, size);
+        holder.rwButton = rewarded;
+
+        var timer = Element<RectTransform>(root, "Offer Timer");
+        Centre(timer, Vector2.Zero, size);
+        var countdown = timer.gameObject.AddComponent<StreamRewardedTimer>();
+        var back = Element<Image>(timer, "Back");
+        back.color = new Color(0.08f, 0.06f, 0.16f, 0.72f);
+        Place(back.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var name = Label(timer, "Name", "", 46, true, Color.white);
+        Place(name.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(-40f, 70f));
+        var track = Element<Image>(timer, "Track");
+        track.color = new Color(1f, 1f, 1f, 0.2f);
+        Place(track.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(-48f, 50f));
+        var fill = Element<Image>(track.transform, "Fill");
+        fill.color = Go;
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillAmount = 1f;
+        Place(fill.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        countdown.filler = fill;
+        countdown.rwNameText = name;
+        holder.timer = countdown;
+        timer.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+
+    // The offer's icon on the left and its name beside it, on one of the holder's two buttons.
+    private static void OfferLook(StreamRewardedButtonHolder holder, Transform face, Vector2 size)
+    {
+        var icon = Icon(face, "Offer Icon", "", new Vector2(-size.X * 0.5f + 80f, 4f), 104f);
+        holder.rwButtonImages.Add(icon);
+        var name = Label(face, "Offer Name", "", 40, true, Color.white, TextAnchor.MiddleLeft);
+        Place(name.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0f, 0.5f), new Vector2(150f, 4f), new Vector2(-290f, 0f));
+        holder.rwNameTexts.Add(name);
+    }
+
+    // ---- pieces ------------------------------------------------------------------------------
+
+    /// <summary>A button face: a darker lip under a lighter top, centred at <paramref name="position"/>. The lip is the returned image (the hit area).</summary>
+    internal static Image Face(Transform parent, string name, Color color, Color edge, Vector2 position, Vector2 size)
+    {
+        var lip = Element<Image>(parent, name);
+        lip.color = edge;
+        lip.raycastTarget = true;
+        Centre(lip.rectTransform, position, size);
+        var top = Element<Image>(lip.transform, "Face");
+        top.color = color;
+        Place(top.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, 5f), new Vector2(-8f, -18f));
+        return lip;
+    }
+
+    internal static Image Icon(Transform parent, string name, string spriteName, Vector2 position, float side)
+    {
+        var icon = Element<Image>(parent, name);
+        if (spriteName.Length > 0) icon.sprite = new Sprite(spriteName);
+        Centre(icon.rectTransform, position, new Vector2(side, side));
+        return icon;
+    }
+
+    internal static T Element<T>(Transform parent, string name) where T : Component => UIBuild.Element<T>(parent, name);
+
+    internal static Text Label(Transform parent, string name, string text, int size, bool bold, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        UIBuild.Label(parent, name, text, size, bold, color, alignment);
+
+    internal static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
+        UIBuild.Place(rt, anchorMin, anchorMax, pivot, position, size);
+
+    internal static void Centre(RectTransform rt, Vector2 position, Vector2 size) =>
+        Place(rt, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, size);
+}

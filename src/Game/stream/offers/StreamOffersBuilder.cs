@@ -1,0 +1,143 @@
+using Talvoren;
+using Talvoren.UI.Misc;
+using Qelt.UIManager;
+
+/// <summary>
+/// Builds the stream's offers in code: the rewarded offers controller with one offer template per
+/// designer line and the offer button template, the extra-time offer's controller, and the
+/// extra-time pop-up. The designer's values come from the content folder unless a caller (a
+/// test) hands its own.
+/// </summary>
+public static class StreamOffersBuilder
+{
+    /// <summary>The rewarded offers controller under <paramref name="parent"/>, its templates kept inactive beneath it.</summary>
+    public static StreamRewardedsController Offers(Transform? parent = null, StreamRwOfferTable? table = null)
+    {
+        table ??= Resources.Load<StreamRwOfferTable>(StreamRwOfferTable.ContentPath);
+        var go = new GameObject("Stream Rewarded Offers");
+        if (parent is not null) go.transform.SetParent(parent, false);
+        var controller = go.AddComponent<StreamRewardedsController>();
+        controller.streamRwButtonHolderPrefab = RewardedButtonsBuilder.StreamOfferHolderTemplate(go.transform);
+        if (table is null) return controller;
+
+        foreach (var line in table.offers)
+        {
+            if (Template(go.transform, line) is { } template)
+                controller.offerTypesAndPrefabsEntries.Add(new RwOfferTypeOfferPrefabEntry
+                {
+                    offerType = line.offerType,
+                    offerPrefab = template,
+                    offerIcon = line.icon.Length > 0 ? Resources.LoadSprite(line.icon) : null,
+                });
+        }
+        return controller;
+    }
+
+    /// <summary>The extra-time offer's controller under <paramref name="parent"/>.</summary>
+    public static StreamPopupOfferController PopupOffer(Transform? parent = null, StreamPopupOfferSettings? settings = null)
+    {
+        settings ??= Resources.Load<StreamPopupOfferSettings>(StreamPopupOfferController.ContentPath);
+        var go = new GameObject("Stream Popup Offer");
+        if (parent is not null) go.transform.SetParent(parent, false);
+        var controller = go.AddComponent<StreamPopupOfferController>();
+        if (settings is null) return controller;
+        if (settings.extraTime < 0 || !Enum.IsDefined(settings.showOfferAfterTutorial))
+        {
+            Debug.LogError("Stream offers: the extra-time offer's settings are out of range; the defaults stand");
+            return controller;
+        }
+        controller.Apply(settings);
+        return controller;
+    }
+
+    // An inactive object carrying the line's offer; none (logged) for a line that cannot run.
+    private static GameObject? Template(Transform parent, StreamRwOfferTable.Line? line)
+    {
+        if (line is null) return null;
+        if (!Enum.IsDefined(line.offerType) || !float.IsFinite(line.duration) || (line.duration <= 0f && !line.keepUntilStreamEnd))
+        {
+            Debug.LogError("Stream offers: an offer line has no known kind or no time to run; it is left out");
+            return null;
+        }
+        var go = new GameObject(line.offerType + " Offer");
+        go.SetActive(false);
+        go.transform.SetParent(parent, false);
+        AStreamRewardedOfferController offer = line.offerType switch
+        {
+            StreamRwOfferType.AutoMerge => go.AddComponent<AutoMergeStreamRwOfferController>(),
+            _ => go.AddComponent<AutoTapStreamRwOfferController>(),
+        };
+        offer.offerType = line.offerType;
+        offer.duration = line.duration;
+        offer.keepUntilStreamEnd = line.keepUntilStreamEnd;
+        return go;
+    }
+
+    // ---- the extra-time pop-up -----------------------------------------------------------------
+
+    public const string WatchLabel = "Watch";
+    public const string NoThanksLabel = "No thanks";
+    public const string TitleText = "Need more time?";
+    public const string ExtraTimePlacement = "StreamExtraTime";
+
+    /// <summary>
+    /// The extra-time pop-up over the whole of <paramref name="canvas"/>, inactive until the
+    /// panel manager opens it: a dimmed backdrop, a card with the title, a battery showing the
+    /// extra time, the rewarded "Watch" button and the "No thanks" button that comes later.
+    /// </summary>
+    public static StreamExtraTimeOfferPanel ExtraTimePopup(Transform canvas)
+    {
+        var root = RewardedButtonsBuilder.Element<RectTransform>(canvas, "Stream Extra Time Offer Panel");
+        root.gameObject.SetActive(false);
+        RewardedButtonsBuilder.Place(root, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var panel = root.gameObject.AddComponent<StreamExtraTimeOfferPanel>();
+        panel.panelType = PanelType.StreamExtraTimeOfferPanel;
+        panel.isAlwaysPopup = true;
+
+        // The backdrop takes the touches, so that the held stream below is not tapped on.
+        var dim = RewardedButtonsBuilder.Element<Image>(root, "Backdrop");
+        dim.color = new Color(0.05f, 0.03f, 0.1f, 0.7f);
+        dim.raycastTarget = true;
+        RewardedButtonsBuilder.Place(dim.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+
+        var card = RewardedButtonsBuilder.Element<Image>(root, "Card");
+        card.color = RewardedButtonsBuilder.Cream;
+        card.raycastTarget = true;
+        RewardedButtonsBuilder.Centre(card.rectTransform, new Vector2(0f, 40f), new Vector2(900f, 1080f));
+
+        var title = RewardedButtonsBuilder.Label(card.transform, "Title", TitleText, 76, true, RewardedButtonsBuilder.Ink);
+        RewardedButtonsBuilder.Centre(title.rectTransform, new Vector2(0f, 400f), new Vector2(820f, 110f));
+        var line = RewardedButtonsBuilder.Label(card.transform, "Subtitle", "Watch a video to keep streaming longer", 42, false, RewardedButtonsBuilder.Ink);
+        RewardedButtonsBuilder.Centre(line.rectTransform, new Vector2(0f, 300f), new Vector2(800f, 70f));
+
+        panel.extraTimeText = Battery(card.transform, new Vector2(-16f, 80f));
+
+        panel.rewardedButtonController = RewardedButtonsBuilder.Controller(card.transform, "Watch Button", WatchLabel, ExtraTimePlacement, new Vector2(0f, -200f), new Vector2(600f, 170f));
+
+        var noThanks = RewardedButtonsBuilder.Element<Image>(card.transform, "No Thanks Button");
+        noThanks.color = new Color(0f, 0f, 0f, 0f);
+        noThanks.raycastTarget = true;
+        RewardedButtonsBuilder.Centre(noThanks.rectTransform, new Vector2(0f, -400f), new Vector2(460f, 110f));
+        var label = RewardedButtonsBuilder.Label(noThanks.transform, "Label", NoThanksLabel, 48, false, RewardedButtonsBuilder.MutedEdge);
+        RewardedButtonsBuilder.Place(label.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        panel.noThanksButton = noThanks.gameObject.AddComponent<Button>();
+        return panel;
+    }
+
+    // A battery lying on its side, green inside, with the extra time written on it (returned).
+    private static Text Battery(Transform parent, Vector2 position)
+    {
+        var body = RewardedButtonsBuilder.Element<Image>(parent, "Battery");
+        body.color = RewardedButtonsBuilder.Ink;
+        RewardedButtonsBuilder.Centre(body.rectTransform, position, new Vector2(440f, 220f));
+        var charge = RewardedButtonsBuilder.Element<Image>(body.transform, "Charge");
+        charge.color = RewardedButtonsBuilder.Go;
+        RewardedButtonsBuilder.Place(charge.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-36f, -36f));
+        var cap = RewardedButtonsBuilder.Element<Image>(parent, "Battery Cap");
+        cap.color = RewardedButtonsBuilder.Ink;
+        RewardedButtonsBuilder.Centre(cap.rectTransform, position + new Vector2(236f, 0f), new Vector2(32f, 100f));
+        var text = RewardedButtonsBuilder.Label(body.transform, "Extra Time", "+0", 120, true, Color.white);
+        RewardedButtonsBuilder.Place(text.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        return text;
+    }
+}

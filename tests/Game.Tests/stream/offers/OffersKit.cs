@@ -1,0 +1,138 @@
+namespace Talvoren.Game.Tests.Offers;
+
+using Qelt.CorvaneSDK.Runtime._Corvane;
+using Qelt.UIManager;
+using Talvoren.Scenes;
+
+/// <summary>
+/// The advert mediation as a script: whether an advert is there, whether showing it ends in the
+/// reward, and every request it got. With <see cref="answerLater"/> the availability answers
+/// wait in <see cref="pending"/> until the test gives them.
+/// </summary>
+internal sealed class ScriptedAdverts
+{
+    public bool available = true;
+    public bool watched = true;
+    public bool answerLater;
+    public readonly List<string> requests = [];
+    public readonly List<(Action ok, Action<string> fail)> pending = [];
+
+    public ScriptedAdverts()
+    {
+        Corvane.ActionMediationHasRewarded = (ok, fail) =>
+        {
+            requests.Add("HasRewarded");
+            if (answerLater) pending.Add((ok, fail));
+            else if (available) ok();
+            else fail("no fill");
+        };
+        Corvane.ActionMediationShowRewarded = (placement, ok, fail) =>
+        {
+            requests.Add("ShowRewarded " + placement);
+            if (watched) ok();
+            else fail("closed before the reward");
+        };
+        Corvane.ActionMediationShowBanner = () => { };
+        Corvane.ActionMediationDestroyBanner = () => { };
+    }
+
+    /// <summary>Gives every waiting availability answer.</summary>
+    public void Answer(bool isAvailable)
+    {
+        available = isAvailable;
+        var waiting = pending.ToList();
+        pending.Clear();
+        foreach (var (ok, fail) in waiting)
+        {
+            if (isAvailable) ok();
+            else fail("no fill");
+        }
+    }
+
+    public string[] Shows => requests.Where(r => r.StartsWith("ShowRewarded", StringComparison.Ordinal)).ToArray();
+}
+
+/// <summary>
+/// A stream's surroundings for the offers: the advert manager over scripted mediation, the
+/// analytics hub, a stream object (newer controller with its auto tap) that runs, and a canvas
+/// whose panel manager holds the stream panel (shown, with a place for offer buttons) and the
+/// extra-time pop-up.
+/// </summary>
+internal sealed class OffersScene
+{
+    public readonly HeadlessHost host;
+    public readonly ScriptedAdverts adverts = new();
+    public readonly GameEventManager analytics;
+    public readonly StreamController stream;
+    public readonly StreamAutoTapController autoTap;
+    public readonly UIManager ui;
+    public readonly StreamPanel streamPanel;
+    public readonly RectTransform holders;
+    public readonly StreamExtraTimeOfferPanel popup;
+
+    public OffersScene(HeadlessHost host)
+    {
+        this.host = host;
+        analytics = host.Spawn<GameEventManager>();
+        host.Spawn<GameAdvertisementManager>();
+
+        var streamObject = new GameObject("Stream");
+        streamObject.SetActive(false);
+        autoTap = streamObject.AddComponent<StreamAutoTapController>();
+        stream = streamObject.AddComponent<StreamController>();
+        streamObject.SetActive(true);
+        stream.PauseStream(false);
+
+        var canvas = SceneKit.Canvas("Stream Canvas");
+        canvas.gameObject.SetActive(false);
+        ui = canvas.gameObject.AddComponent<UIManager>();
+        var panelRoot = UIBuild.Element<RectTransform>(canvas, "Stream Panel");
+        UIBuild.Stretch(panelRoot);
+        streamPanel = panelRoot.gameObject.AddComponent<StreamPanel>();
+        streamPanel.panelType = PanelType.Stream;
+        holders = UIBuild.Element<RectTransform>(panelRoot, "Offer Buttons");
+        UIBuild.Place(holders, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(520f, 170f));
+        streamPanel.rwHoldersParent = holders;
+        popup = StreamOffersBuilder.ExtraTimePopup(canvas);
+        ui._allPanels.Add(streamPanel);
+        ui._allPanels.Add(popup);
+        canvas.gameObject.SetActive(true);
+        SceneKit.EventSystem();
+        ui.ShowPanel(PanelType.Stream);
+        host.RunFrame();
+    }
+
+    /// <summary>The tutorial engine, with the auto-tap tutorial done or not.</summary>
+    public UltimateTutorialManager Tutorials(params TutorialId[] completed)
+    {
+        var manager = host.Spawn<UltimateTutorialManager>();
+        manager.allCompleted = false;
+        manager.completedTutorials.AddRange(completed);
+        return manager;
+    }
+
+    /// <summary>The offer buttons on the stream panel now (gone ones already flushed).</summary>
+    public StreamRewardedButtonHolder[] Buttons() =>
+        Enumerable.Range(0, holders.childCount).Select(i => holders.GetChild(i).GetComponent<StreamRewardedButtonHolder>()!).Where(h => h).ToArray();
+
+    public string[] Reports() => analytics.calls.Select(c => c.ToString()).ToArray();
+
+    /// <summary>Clicks the middle of a button (held for a frame, as a finger would).</summary>
+    public void Click(Button button) => host.Click(UIBuild.ScreenCentre((RectTransform)button.transform));
+
+    public IEnumerable<LogEntry> Errors() => host.Logs.Where(l => l.type is LogType.Error or LogType.Exception);
+}
+
+/// <summary>Designer tables for the offers in tests.</summary>
+internal static class OfferTables
+{
+    public static StreamRwOfferTable AutoTap(float duration = 30f, bool keepUntilStreamEnd = false) => new()
+    {
+        offers = { new StreamRwOfferTable.Line { offerType = StreamRwOfferType.AutoTap, duration = duration, keepUntilStreamEnd = keepUntilStreamEnd, icon = "stream/offers/autoTap_energy" } },
+    };
+
+    public static StreamRwOfferTable AutoMerge(float duration = 30f) => new()
+    {
+        offers = { new StreamRwOfferTable.Line { offerType = StreamRwOfferType.AutoMerge, duration = duration, icon = "stream/offers/autoMerge_star" } },
+    };
+}
