@@ -113,7 +113,8 @@ public sealed class ExtraTimeOfferTests
         Assert.False(scene.popup.isOpen);
         Assert.True(scene.streamPanel.isOpen);
         AssertRunning(scene.stream);
-        Assert.Equal(before, scene.stream.RemainingStreamTime);
+        // The clock stood still while the pop-up was open; it runs again from the answer's frame.
+        Assert.InRange(scene.stream.RemainingStreamTime, before - 3f / 60f, before);
         Assert.Empty(scene.adverts.Shows);
     }
 
@@ -129,7 +130,7 @@ public sealed class ExtraTimeOfferTests
         scene.Click(scene.popup.rewardedButtonController!.rwButton!);
 
         Assert.Equal(["ShowRewarded " + StreamOffersBuilder.ExtraTimePlacement], scene.adverts.Shows);
-        Assert.Equal(before + 30f, scene.stream.RemainingStreamTime);
+        Assert.InRange(scene.stream.RemainingStreamTime, before + 30f - 3f / 60f, before + 30f);
         AssertRunning(scene.stream);
         Assert.False(scene.popup.isOpen);
         Assert.True(scene.streamPanel.isOpen);

@@ -128,6 +128,8 @@ public sealed class StreamOfferTests
         using var host = HeadlessHost.Start();
         // A stream-long offer with no designer time, asked for with nothing left of the stream.
         var (scene, offers) = Start(host, OfferTables.AutoTap(0f, keepUntilStreamEnd: true));
+        // Held, so that the stream's own clock does not end it first.
+        scene.stream.PauseStream(true);
         scene.stream.AddExtraTime(-100_000);
         offers.CreateStreamRwButton(StreamRwOfferType.AutoTap);
         var first = Assert.Single(scene.Buttons());
