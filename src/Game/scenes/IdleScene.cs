@@ -45,8 +45,9 @@ public static class IdleScene
 
         var root = Canvas("HUD Canvas");
         var main = MainPanel(root);
+        var extraTime = StreamOffersBuilder.ExtraTimePopup(Canvas("Popup Canvas", sortingOrder: 20));
         var fade = FadePanel();
-        RegisterPanels(panels, main, main, fade);
+        RegisterPanels(panels, main, main, extraTime, fade);
         EventSystem();
     }
 
@@ -104,8 +105,8 @@ public static class IdleScene
         go.AddComponent<StreamChatController>();
         var autoMerge = go.AddComponent<AutoMergeController>();
         autoMerge.mergeTable = table;
-        go.AddComponent<StreamRewardedsController>();
-        go.AddComponent<StreamPopupOfferController>();
+        StreamOffersBuilder.Offers(go.transform);
+        StreamOffersBuilder.PopupOffer(go.transform);
         var stream = go.AddComponent<StreamController>();
         var point = new GameObject("Stream Point").transform;
         point.position = StreamPointPosition;
