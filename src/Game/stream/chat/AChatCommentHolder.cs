@@ -65,12 +65,15 @@ public abstract class AChatCommentHolder : Behaviour
         if (_expireTimer >= expireDuration) Expire();
     }
 
-    /// <summary>The avatar and the name; a fade time above 0 replaces the designer's.</summary>
+    /// <summary>
+    /// The avatar and the name; a fade time above 0 replaces the designer's. Without a picture or
+    /// a name (no viewer tables yet) the widget keeps the ones it was made with.
+    /// </summary>
     protected void SetViewer(Sprite? avatar, string? nickName, float fadeOut)
     {
         if (fadeOut > 0f) fadeOutDuration = fadeOut;
-        if (profilePicImage != null) profilePicImage.sprite = avatar;
-        if (nicknameText != null) nicknameText.text = nickName ?? "";
+        if (profilePicImage != null && avatar != null) profilePicImage.sprite = avatar;
+        if (nicknameText != null && nickName is not null) nicknameText.text = nickName;
     }
 
     private void RaiseExpired()

@@ -9,6 +9,9 @@ public static class ChatCommentTemplates
     public const float NormalCommentHeight = 96f;
     public const float GiftCommentHeight = 104f;
 
+    /// <summary>What a comment shows until the viewer tables give it a name.</summary>
+    public const string DefaultNickname = "viewer";
+
     private static readonly Color s_bubble = new(0.08f, 0.06f, 0.16f, 0.55f);
     private static readonly Color s_giftBubble = new(0.36f, 0.16f, 0.5f, 0.7f);
     private static readonly Color s_nickname = Color.FromHex("#FFD23F");
@@ -18,8 +21,8 @@ public static class ChatCommentTemplates
     {
         var (holder, body) = Row<NormalChatCommentHolder>(root, NormalCommentHeight, s_bubble);
         holder.profilePicImage = Avatar(body, NormalCommentHeight);
-        holder.nicknameText = Line(body, "Nickname", "", 26, true, s_nickname, NormalCommentHeight, top: true);
-        holder.messageText = Line(body, "Message", "", 30, false, s_message, NormalCommentHeight, top: false);
+        holder.nicknameText = Line(body, "Nickname", DefaultNickname, 28, true, s_nickname, NormalCommentHeight, top: true);
+        holder.messageText = Line(body, "Message", "", 32, false, s_message, NormalCommentHeight, top: false);
         holder.fadeOutDuration = 0.5f;
     });
 
@@ -28,8 +31,8 @@ public static class ChatCommentTemplates
     {
         var (holder, body) = Row<GiftedChatCommentHolder>(root, GiftCommentHeight, s_giftBubble);
         holder.profilePicImage = Avatar(body, GiftCommentHeight);
-        holder.nicknameText = Line(body, "Nickname", "", 26, true, s_nickname, GiftCommentHeight, top: true, rightInset: 190f);
-        holder.giftNameText = Line(body, "GiftName", GiftedChatCommentHolder.SentDonationText, 28, false, s_message, GiftCommentHeight, top: false, rightInset: 190f);
+        holder.nicknameText = Line(body, "Nickname", DefaultNickname, 28, true, s_nickname, GiftCommentHeight, top: true, rightInset: 190f);
+        holder.giftNameText = Line(body, "GiftName", GiftedChatCommentHolder.SentDonationText, 30, false, s_message, GiftCommentHeight, top: false, rightInset: 190f);
 
         var icon = UIBuild.Element<Image>(body, "GiftIcon");
         icon.raycastTarget = false;
@@ -74,6 +77,7 @@ public static class ChatCommentTemplates
     {
         var size = height - 16f;
         var avatar = UIBuild.Element<Image>(parent, "Avatar");
+        avatar.sprite = new Sprite("viewer_avatar");
         avatar.raycastTarget = false;
         avatar.preserveAspect = true;
         UIBuild.Place(avatar.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(size, size));

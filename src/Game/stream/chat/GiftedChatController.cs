@@ -21,12 +21,17 @@ public class GiftedChatController : AChatController
     protected override void Awake()
     {
         base.Awake();
+        LoadWeights();
+    }
+
+    // The game's weights unless the designer gave others; also at Init, which may come before
+    // the feed first wakes (the panel is still opening).
+    private void LoadWeights()
+    {
+        if (characterLevelDonateWeightsData is not null) return;
+        characterLevelDonateWeightsData = CharacterLevelDonateWeightsData.Game;
         if (characterLevelDonateWeightsData is null)
-        {
-            characterLevelDonateWeightsData = CharacterLevelDonateWeightsData.Game;
-            if (characterLevelDonateWeightsData is null)
-                Debug.LogError($"Chat: gift weights '{CharacterLevelDonateWeightsData.ContentPath}' could not be read; gifts are the cheapest items");
-        }
+            Debug.LogError($"Chat: gift weights '{CharacterLevelDonateWeightsData.ContentPath}' could not be read; gifts are the cheapest items");
     }
 
     /// <summary>
@@ -36,6 +41,7 @@ public class GiftedChatController : AChatController
     /// </summary>
     public void Init(MergeTable? mergeTable, List<MergeItemFamilyItemsEntry>? itemFamilies, int careerLevel)
     {
+        LoadWeights();
         _mergeTable = mergeTable;
         _currentItemFamilies = itemFamilies is null ? new() : new List<MergeItemFamilyItemsEntry>(itemFamilies);
         var entries = characterLevelDonateWeightsData?.characterLevelWeightEntries;

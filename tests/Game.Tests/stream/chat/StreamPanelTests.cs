@@ -126,3 +126,40 @@ public sealed class StreamPanelTests
         Assert.Equal("%100", panel.currentChargeText!.text);
     }
 }
+
+/// <summary>The stream panel and the wallet: the amounts are shown again at every change while the panel is open.</summary>
+public sealed class StreamPanelWalletTests
+{
+    private sealed class CountingPanel : StreamPanel
+    {
+        public int resets;
+
+        public override void ResetPanel()
+        {
+            resets++;
+            base.ResetPanel();
+        }
+    }
+
+    [Fact]
+    public void While_open_the_panel_shows_the_amounts_again_at_every_wallet_change()
+    {
+        using var host = HeadlessHost.Start();
+        Talvoren.Game.Tests.State.SaveTestKit.Store();
+        host.Spawn<GameEventManager>();
+        var wallet = host.Spawn<Talvoren.Economy.CurrencyController>();
+        host.RunFrame();
+        var go = new GameObject("Panel", typeof(RectTransform));
+        go.SetActive(false);
+        var panel = go.AddComponent<CountingPanel>();
+
+        go.SetActive(true);
+        Assert.Equal(1, panel.resets);
+        wallet.Add(Talvoren.Economy.CurrencyType.Money, 5, "Test");
+        Assert.Equal(2, panel.resets);
+
+        go.SetActive(false);
+        wallet.Add(Talvoren.Economy.CurrencyType.Gem, 1, "Test");
+        Assert.Equal(2, panel.resets);
+    }
+}
