@@ -26,6 +26,9 @@ public class StreamPanel : PanelWithCurrencyAmounts
     private CurrencyController? _wallet;
     private Action<CurrencyType>? _onCurrencyChanged;
 
+    // The stream sets the viewers and the charge every frame; a text is written only when what it shows changes.
+    private int _shownViewers = int.MinValue;
+
     public Transform? RwHoldersParent => rwHoldersParent;
 
     public GiftedChatController? GiftedChatController => giftedChatController;
@@ -54,7 +57,9 @@ public class StreamPanel : PanelWithCurrencyAmounts
 
     public void SetViewerText(int viewerAmount)
     {
-        if (currentViewerText != null) currentViewerText.text = viewerAmount.ToString(CultureInfo.InvariantCulture);
+        if (currentViewerText == null || viewerAmount == _shownViewers) return;
+        _shownViewers = viewerAmount;
+        currentViewerText.text = viewerAmount.ToString(CultureInfo.InvariantCulture);
     }
 
     public void SetTapBarFillAmount(float fillAmount)
@@ -79,7 +84,21 @@ public class StreamPanel : PanelWithCurrencyAmounts
     public void SetChargeText(float currentTime, float completeTime, float extraTime)
     {
         var r = GetChargeAmount(currentTime, completeTime, extraTime, out var chargeRatio);
-        if (currentChargeText != null) currentChargeText.text = "%" + chargeRatio.ToString("0", CultureInfo.InvariantCulture);
+        if (currentChargeText != null)
+        {
+            // Formatted on the stack and compared with what is shown, so an unchanged charge costs nothing.
+            Span<char> digits = stackalloc char[16];
+            var shown = currentChargeText.text;
+            if (chargeRatio.TryFormat(digits, out var length, "0", CultureInfo.InvariantCulture))
+            {
+                var same = shown.Length == length + 1 && shown[0] == '%' && shown.AsSpan(1).SequenceEqual(digits[..length]);
+                if (!same) currentChargeText.text = string.Concat("%", digits[..length]);
+            }
+            else
+            {
+                currentChargeText.text = "%" + chargeRatio.ToString("0", CultureInfo.InvariantCulture);
+            }
+        }
         if (currentChargeImage != null) currentChargeImage.color = chargeGradient.Evaluate(Mathf.Clamp01(1f - r));
     }
 

@@ -14,6 +14,7 @@ public sealed class StreamPanelTests
     [InlineData(0f, 120f, 60f, "%150", Shade.Start)]
     [InlineData(200f, 120f, 0f, "%0", Shade.End)]
     [InlineData(150f, 120f, 30f, "%0", Shade.End)]
+    [InlineData(0f, 0f, 0f, "%0", Shade.End)]
     public void The_battery_shows_the_time_left_in_whole_per_cent_and_its_colour(float timer, float length, float extra, string text, Shade shade)
     {
         using var host = HeadlessHost.Start();
@@ -33,6 +34,24 @@ public sealed class StreamPanelTests
                 Assert.NotEqual(gradient.Evaluate(1f), colour);
                 break;
         }
+    }
+
+    [Fact]
+    public void The_battery_text_follows_the_time_as_it_runs_down()
+    {
+        using var host = HeadlessHost.Start();
+        var panel = OpenStreamPanel(host);
+        var seen = new List<string>();
+
+        for (var t = 0f; t <= 120f; t += 0.25f)
+        {
+            panel.SetChargeText(t, 120f, 0f);
+            if (seen.Count == 0 || seen[^1] != panel.currentChargeText!.text) seen.Add(panel.currentChargeText!.text);
+        }
+
+        Assert.Equal(101, seen.Count);
+        Assert.Equal("%100", seen[0]);
+        Assert.Equal("%0", seen[^1]);
     }
 
     [Fact]
