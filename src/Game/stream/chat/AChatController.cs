@@ -35,10 +35,14 @@ public abstract class AChatController : Behaviour
         var stream = Talvoren.StreamController.Instance;
         if (stream == null || !stream.IsStreaming || stream.IsStreamPaused) return;
 
-        // Backwards: a comment with nothing to fade leaves the list while it is ticked.
+        // Backwards: a comment with nothing to fade leaves the list while it is ticked. One that
+        // was destroyed from outside (a tutorial step taking it) is simply let go.
         for (var i = _currentCommentHolders.Count - 1; i >= 0; i--)
         {
-            if (i < _currentCommentHolders.Count) _currentCommentHolders[i].Tick(messageExpireDuration);
+            if (i >= _currentCommentHolders.Count) continue;
+            var comment = _currentCommentHolders[i];
+            if (comment == null) _currentCommentHolders.RemoveAt(i);
+            else comment.Tick(messageExpireDuration);
         }
 
         _spawnTimer += Time.deltaTime;

@@ -74,6 +74,20 @@ public sealed class ChatFeedTests
     }
 
     [Fact]
+    public void A_comment_destroyed_from_outside_leaves_the_feed_and_frees_its_place()
+    {
+        using var host = HeadlessHost.Start();
+        RunningStream(host);
+        var feed = Feed<NormalChatController>(f => f.chatMessageSpawnFreq = 0.5f);
+        host.RunFor(0.55f);
+        Object.Destroy(feed.CurrentCommentHolders[0].gameObject);
+
+        host.RunFrames(2);
+
+        Assert.Empty(feed.CurrentCommentHolders);
+    }
+
+    [Fact]
     public void A_shorter_period_than_the_time_already_waited_spawns_on_the_next_frame()
     {
         using var host = HeadlessHost.Start();
