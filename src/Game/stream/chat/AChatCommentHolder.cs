@@ -1,0 +1,84 @@
+/// <summary>
+/// One comment on a chat feed. Its feed ticks it each running frame; when its life is over it
+/// fades out over <see cref="fadeOutDuration"/> and then says it has <see cref="Expired"/>, and
+/// the feed removes it.
+/// </summary>
+public abstract class AChatCommentHolder : Behaviour
+{
+    public Image? profilePicImage;
+    public Text? nicknameText;
+    public float fadeOutDuration = 0.5f;
+
+    private CanvasGroup? _canvasGroup;
+    private float _expireTimer;
+    private bool _isExpiring;
+    private Tween? _fadeOutTween;
+    private Action? _raiseExpired;
+
+    public event Action<AChatCommentHolder>? Expired;
+
+    public bool IsExpiring => _isExpiring;
+
+    protected override void Awake()
+    {
+        _canvasGroup = GetComponent<CanvasGroup>();
+        _raiseExpired = RaiseExpired;
+    }
+
+    /// <summary>The comment's life is over: what it does on leaving, then the fade.</summary>
+    public virtual void Expire()
+    {
+        _isExpiring = true;
+        AboutToExpire();
+        _fadeOutTween?.Kill();
+        _fadeOutTween = null;
+        if (_canvasGroup == null || fadeOutDuration <= 0f)
+        {
+            // Nothing to fade: it goes at once.
+            RaiseExpired();
+            return;
+        }
+        _fadeOutTween = _canvasGroup.TweenFade(0f, fadeOutDuration).SetLink(gameObject).OnComplete(_raiseExpired);
+    }
+
+    /// <summary>Called as the life ends, before the fade.</summary>
+    protected virtual void AboutToExpire()
+    {
+    }
+
+    /// <summary>Stops the fade, puts the comment back as new and removes it from the scene.</summary>
+    public virtual void ResetAndDespawn()
+    {
+        _fadeOutTween?.Kill();
+        _fadeOutTween = null;
+        _isExpiring = false;
+        _expireTimer = 0f;
+        if (_canvasGroup != null) _canvasGroup.alpha = 1f;
+        Destroy(gameObject);
+    }
+
+    /// <summary>One frame of the comment's life of <paramref name="expireDuration"/> seconds.</summary>
+    public void Tick(float expireDuration)
+    {
+        if (_isExpiring) return;
+        _expireTimer += Time.deltaTime;
+        if (_expireTimer >= expireDuration) Expire();
+    }
+
+    /// <summary>
+    /// The avatar and the name; a fade time above 0 replaces the designer's. Without a picture or
+    /// a name (no viewer tables yet) the widget keeps the ones it was made with.
+    /// </summary>
+    protected void SetViewer(Sprite? avatar, string? nickName, float fadeOut)
+    {
+        if (fadeOut > 0f) fadeOutDuration = fadeOut;
+        if (profilePicImage != null && avatar != null) profilePicImage.sprite = avatar;
+        if (nicknameText != null && nickName is not null) nicknameText.text = nickName;
+    }
+
+    private void RaiseExpired()
+    {
+        _fadeOutTween = null;
+        Expired?.Invoke(this);
+    }
+}

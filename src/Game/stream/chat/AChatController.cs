@@ -1,0 +1,112 @@
+/// <summary>
+/// A chat feed of the stream panel. While a stream runs (started and not paused) it ticks the
+/// comments on screen, and every <see cref="chatMessageSpawnFreq"/> seconds it makes a new one,
+/// unless <see cref="maxMessageAmount"/> are already showing (then that turn is skipped). A
+/// comment that has faded out is taken off and destroyed.
+/// </summary>
+public abstract class AChatController : Behaviour
+{
+    public ChatControllerId controllerId;
+    public float chatMessageSpawnFreq = 1f;
+    public int maxMessageAmount = 4;
+    public float messageExpireDuration = 3f;
+    public GameObject? commentHolderPrefab;
+    public Transform? chatCommentHoldersParent;
+
+    /// <summary>Set by the stream; the feed's own spawning does not ask it.</summary>
+    public bool isActive = true;
+
+    private float _nextSpawnDuration;
+    private float _spawnTimer;
+    private readonly List<AChatCommentHolder> _currentCommentHolders = new();
+    private Action<AChatCommentHolder>? _onCommentExpired;
+
+    /// <summary>The comments on screen, oldest first.</summary>
+    public IReadOnlyList<AChatCommentHolder> CurrentCommentHolders => _currentCommentHolders;
+
+    protected override void Awake()
+    {
+        _nextSpawnDuration = chatMessageSpawnFreq;
+        _onCommentExpired = OnCommentExpired;
+    }
+
+    protected override void Update()
+    {
+        var stream = Talvoren.StreamController.Instance;
+        if (stream == null || !stream.IsStreaming || stream.IsStreamPaused) return;
+
+        // Backwards: a comment with nothing to fade leaves the list while it is ticked. One that
+        // was destroyed from outside (a tutorial step taking it) is simply let go.
+        for (var i = _currentCommentHolders.Count - 1; i >= 0; i--)
+        {
+            if (i >= _currentCommentHolders.Count) continue;
+            var comment = _currentCommentHolders[i];
+            if (comment == null) _currentCommentHolders.RemoveAt(i);
+            else comment.Tick(messageExpireDuration);
+        }
+
+        _spawnTimer += Time.deltaTime;
+        if (_spawnTimer < _nextSpawnDuration) return;
+        _nextSpawnDuration = chatMessageSpawnFreq;
+        _spawnTimer = 0f;
+        if (_currentCommentHolders.Count >= maxMessageAmount) return;
+        var holder = SpawnCommentHolder();
+        if (holder != null) Track(holder);
+    }
+
+    /// <summary>Makes, fills and returns one comment under the feed; none when the feed has no template.</summary>
+    public abstract AChatCommentHolder? SpawnCommentHolder();
+
+    public void ChangeSpawnFrequency(float freq)
+    {
+        _nextSpawnDuration = freq;
+        chatMessageSpawnFreq = freq;
+    }
+
+    public void SetChatControllerIsActive(bool value) => isActive = value;
+
+    /// <summary>Takes in a comment made elsewhere; it lives and leaves as the feed's own do.</summary>
+    public void AddCommentHolder(AChatCommentHolder holder)
+    {
+        if (holder != null) Track(holder);
+    }
+
+    /// <summary>Every comment is reset and destroyed; the feed is empty.</summary>
+    public void ResetAllChat()
+    {
+        foreach (var holder in _currentCommentHolders)
+        {
+            if (holder == null) continue;
+            holder.Expired -= _onCommentExpired;
+            holder.ResetAndDespawn();
+        }
+        _currentCommentHolders.Clear();
+    }
+
+    /// <summary>A copy of the comment template under the feed's parent; none without a template.</summary>
+    protected T? InstantiateComment<T>() where T : AChatCommentHolder
+    {
+        if (commentHolderPrefab == null) return null;
+        var copy = Instantiate(commentHolderPrefab, chatCommentHoldersParent != null ? chatCommentHoldersParent : transform);
+        var holder = copy.GetComponent<T>();
+        if (holder == null)
+        {
+            Debug.LogError($"{name}: the comment template has no {typeof(T).Name}");
+            Destroy(copy);
+        }
+        return holder;
+    }
+
+    private void Track(AChatCommentHolder holder)
+    {
+        _currentCommentHolders.Add(holder);
+        holder.Expired += _onCommentExpired;
+    }
+
+    private void OnCommentExpired(AChatCommentHolder holder)
+    {
+        _currentCommentHolders.Remove(holder);
+        holder.Expired -= _onCommentExpired;
+        holder.ResetAndDespawn();
+    }
+}

@@ -1,0 +1,98 @@
+/// <summary>
+/// The comment widgets of the two chat feeds, built in code as templates: a viewer's message
+/// (avatar, nickname, message) and a donation (avatar, nickname, "sent donation", gift icon and
+/// amount), and the gift icon that flies from a donation to the merge table. Sizes are in the
+/// canvas's reference units (1080 wide); a comment fills its feed's width.
+/// </summary>
+public static class ChatCommentTemplates
+{
+    public const float NormalCommentHeight = 96f;
+    public const float GiftCommentHeight = 104f;
+
+    /// <summary>What a comment shows until the viewer tables give it a name.</summary>
+    public const string DefaultNickname = "viewer";
+
+    private static readonly Color s_bubble = new(0.08f, 0.06f, 0.16f, 0.55f);
+    private static readonly Color s_giftBubble = new(0.36f, 0.16f, 0.5f, 0.7f);
+    private static readonly Color s_nickname = Color.FromHex("#FFD23F");
+    private static readonly Color s_message = Color.white;
+
+    public static GameObject BuildNormalComment() => GameObject.CreateTemplate("NormalChatComment", root =>
+    {
+        var (holder, body) = Row<NormalChatCommentHolder>(root, NormalCommentHeight, s_bubble);
+        holder.profilePicImage = Avatar(body, NormalCommentHeight);
+        holder.nicknameText = Line(body, "Nickname", DefaultNickname, 28, true, s_nickname, NormalCommentHeight, top: true);
+        holder.messageText = Line(body, "Message", "", 32, false, s_message, NormalCommentHeight, top: false);
+        holder.fadeOutDuration = 0.5f;
+    });
+
+    /// <param name="giftItemPrefab">The flying gift (see <see cref="BuildFlyingGift"/>); none builds one.</param>
+    public static GameObject BuildGiftComment(GameObject? giftItemPrefab = null) => GameObject.CreateTemplate("GiftChatComment", root =>
+    {
+        var (holder, body) = Row<GiftedChatCommentHolder>(root, GiftCommentHeight, s_giftBubble);
+        holder.profilePicImage = Avatar(body, GiftCommentHeight);
+        holder.nicknameText = Line(body, "Nickname", DefaultNickname, 28, true, s_nickname, GiftCommentHeight, top: true, rightInset: 190f);
+        holder.giftNameText = Line(body, "GiftName", GiftedChatCommentHolder.SentDonationText, 30, false, s_message, GiftCommentHeight, top: false, rightInset: 190f);
+
+        var icon = UIBuild.Element<Image>(body, "GiftIcon");
+        icon.raycastTarget = false;
+        icon.preserveAspect = true;
+        UIBuild.Place(icon.rectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-96f, 0f), new Vector2(84f, 84f));
+        holder.giftImage = icon;
+
+        var amount = UIBuild.Label(body, "GiftAmount", "x2", 34, true, s_nickname, TextAnchor.MiddleLeft);
+        UIBuild.Place(amount.rectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(80f, 60f));
+        holder.giftAmountText = amount;
+
+        holder.giftItemPrefab = giftItemPrefab ?? BuildFlyingGift();
+        holder.fadeOutDuration = 0.5f;
+    });
+
+    /// <summary>The gift icon that jumps from a donation to its cell and lands the item there.</summary>
+    public static GameObject BuildFlyingGift() => GameObject.CreateTemplate("FlyingGift", root =>
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.sizeDelta = new Vector2(84f, 84f);
+        var image = root.AddComponent<Image>();
+        image.raycastTarget = false;
+        image.preserveAspect = true;
+        var gift = root.AddComponent<GiftedChatItem>();
+        gift.itemImage = image;
+        gift.rewardedMergeTableItemPrefab = MergeItemTemplates.BuildRewardedGiftTemplate();
+    });
+
+    // A comment: a row that the feed lays out, a canvas group to fade, and a rounded bubble.
+    private static (T holder, Transform body) Row<T>(GameObject root, float height, Color bubble) where T : AChatCommentHolder
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.sizeDelta = new Vector2(640f, height);
+        root.AddComponent<CanvasGroup>();
+        var background = root.AddComponent<Image>();
+        background.color = bubble;
+        background.raycastTarget = false;
+        return (root.AddComponent<T>(), root.transform);
+    }
+
+    private static Image Avatar(Transform parent, float height)
+    {
+        var size = height - 16f;
+        var avatar = UIBuild.Element<Image>(parent, "Avatar");
+        avatar.sprite = new Sprite("viewer_avatar");
+        avatar.raycastTarget = false;
+        avatar.preserveAspect = true;
+        UIBuild.Place(avatar.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(size, size));
+        return avatar;
+    }
+
+    // One of the two lines of text right of the avatar: the name on top, the rest below.
+    private static Text Line(Transform parent, string name, string text, int size, bool bold, Color color, float height, bool top, float rightInset = 12f)
+    {
+        var label = UIBuild.Label(parent, name, text, size, bold, color, TextAnchor.MiddleLeft);
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        var left = height + 8f;
+        UIBuild.Place(label.rectTransform,
+            new Vector2(0f, top ? 0.5f : 0f), new Vector2(1f, top ? 1f : 0.5f), new Vector2(0f, 0.5f),
+            new Vector2(left, 0f), new Vector2(-left - rightInset, 0f));
+        return label;
+    }
+}

@@ -1,0 +1,67 @@
+/// <summary>
+/// A viewer's donation on the gift chat: a merge item and an amount of 1 to 3. When the comment's
+/// life ends, that many copies fly from the gift icon to free cells of the merge table; when the
+/// table runs out of free cells the rest are dropped.
+/// </summary>
+public class GiftedChatCommentHolder : AChatCommentHolder
+{
+    public const string SentDonationText = "sent donation";
+
+    public Image? giftImage;
+    public Text? giftAmountText;
+    public Text? giftNameText;
+    public GameObject? giftItemPrefab;
+
+    private VevazuraZirudItemData? _itemData;
+    private MergeTable? _mergeTable;
+    private int _giftAmount;
+    private bool _isRewarded;
+
+    public VevazuraZirudItemData? ItemData => _itemData;
+    public int GiftAmount => _giftAmount;
+    public bool IsRewarded => _isRewarded;
+
+    public void Init(Sprite? avatar, string? nickName, int giftAmount, VevazuraZirudItemData itemData, MergeTable? mergeTable, float fadeOutDuration, bool isRewarded)
+    {
+        SetViewer(avatar, nickName, fadeOutDuration);
+        if (giftImage != null)
+        {
+            giftImage.sprite = itemData?.itemIcon;
+            giftImage.enabled = true;
+        }
+        if (giftAmountText != null) giftAmountText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "x{0}", giftAmount);
+        if (giftNameText != null) giftNameText.text = SentDonationText;
+        _itemData = itemData;
+        _mergeTable = mergeTable;
+        _giftAmount = giftAmount;
+        _isRewarded = isRewarded;
+    }
+
+    protected override void AboutToExpire()
+    {
+        if (_mergeTable == null || _itemData is null || giftItemPrefab == null) return;
+        var parent = GetComponentInParent<Talvoren.StreamPanel>() is { } panel ? panel.transform : transform.root;
+        var from = giftImage != null ? giftImage.transform.position : transform.position;
+        for (var i = 0; i < _giftAmount; i++)
+        {
+            var cell = _mergeTable.GetRandomAvailableGrid();
+            if (cell == null) return;
+            // Reserved at once, so the next unit (or another gift) does not pick the same cell.
+            cell.SetIsAvailable(false);
+            var target = _mergeTable.GetGridScreenPosition(cell);
+            if (giftImage != null) giftImage.enabled = false;
+            var copy = Instantiate(giftItemPrefab, from, Quaternion.Identity, parent);
+            if (copy.GetComponent<GiftedChatItem>() is { } item)
+            {
+                item.Init(target, cell, _mergeTable, _itemData, _isRewarded);
+            }
+            else
+            {
+                Debug.LogError($"{name}: the gift item template has no {nameof(GiftedChatItem)}");
+                Destroy(copy);
+                cell.SetIsAvailable(true);
+                return;
+            }
+        }
+    }
+}

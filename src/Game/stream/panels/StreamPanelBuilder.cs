@@ -1,0 +1,158 @@
+namespace Talvoren;
+
+using Qelt.UIManager;
+
+/// <summary>
+/// Builds the stream panel in code under a canvas of the game's reference size (1080x1920):
+/// along the top the currency amounts, the battery, the streamer's profile and the viewer count;
+/// below them the tap bar and its hint; the two chat feeds on the left of the lower half (gifts
+/// above the messages); on the right the column where the offers put their buttons. The panel
+/// starts closed; the panel manager opens it.
+/// </summary>
+public static class StreamPanelBuilder
+{
+    private static readonly Color s_bar = new(0.08f, 0.06f, 0.16f, 0.6f);
+    private static readonly Color s_ink = Color.white;
+    private static readonly Color s_accent = Color.FromHex("#F59E3D");
+    private static readonly Color s_live = Color.FromHex("#E8384F");
+
+    /// <summary>The battery from full to empty: green, then amber, then red.</summary>
+    public static Gradient DefaultChargeGradient()
+    {
+        var gradient = new Gradient();
+        gradient.SetKeys(
+            [new GradientColorKey(Color.FromHex("#4CC26B"), 0f), new GradientColorKey(Color.FromHex("#FFB020"), 0.6f), new GradientColorKey(s_live, 1f)],
+            [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f)]);
+        return gradient;
+    }
+
+    public static StreamPanel Build(Transform canvas)
+    {
+        var go = new GameObject("StreamPanel", typeof(RectTransform));
+        go.transform.SetParent(canvas, false);
+        UIBuild.Stretch((RectTransform)go.transform);
+        // Built closed, so that nothing runs before the stream opens it.
+        go.SetActive(false);
+        var panel = go.AddComponent<StreamPanel>();
+        panel.panelType = PanelType.Stream;
+        var root = go.transform;
+
+        // ---- top bar -------------------------------------------------------------------------
+        var top = Box(root, "TopBar", s_bar);
+        UIBuild.Place(top.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 250f));
+
+        // Where the currency amounts go (the holders are the currency panel's own).
+        var currency = UIBuild.Element<RectTransform>(top.transform, "CurrencyAmounts");
+        UIBuild.Place(currency, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -16f), new Vector2(560f, 100f));
+
+        // The battery: the time left.
+        var battery = UIBuild.Element<RectTransform>(top.transform, "Battery");
+        UIBuild.Place(battery, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -22f), new Vector2(260f, 88f));
+        var cell = UIBuild.Element<Image>(battery, "ChargeImage");
+        cell.sprite = new Sprite("energy");
+        cell.raycastTarget = false;
+        UIBuild.Place(cell.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(80f, 80f));
+        var charge = UIBuild.Label(battery, "ChargeText", "%100", 44, true, s_ink, TextAnchor.MiddleLeft);
+        UIBuild.Place(charge.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f), new Vector2(96f, 0f), new Vector2(-96f, 0f));
+        panel.currentChargeImage = cell;
+        panel.currentChargeText = charge;
+        panel.chargeGradient = DefaultChargeGradient();
+
+        // The streamer's profile.
+        var profile = UIBuild.Element<StreamerProfileIndicator>(top.transform, "Profile");
+        var profileRect = (RectTransform)profile.transform;
+        UIBuild.Place(profileRect, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(24f, 16f), new Vector2(600f, 110f));
+        var avatar = UIBuild.Element<Image>(profile.transform, "Avatar");
+        avatar.sprite = new Sprite("user");
+        avatar.raycastTarget = false;
+        UIBuild.Place(avatar.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
+        var nick = UIBuild.Label(profile.transform, "Nickname", "", 34, true, s_ink, TextAnchor.MiddleLeft);
+        UIBuild.Place(nick.rectTransform, new Vector2(0f, 0.5f), new Vector2(1f, 1f), new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(-112f, 0f));
+        var subs = UIBuild.Label(profile.transform, "SubCount", "", 28, false, s_accent, TextAnchor.MiddleLeft);
+        UIBuild.Place(subs.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(-112f, 0f));
+        profile.nicknameText = nick;
+        profile.subCountText = subs;
+        panel.profileIndicator = profile;
+
+        // The viewer count: a live badge with a person and the number.
+        var viewers = Box(top.transform, "Viewers", s_live);
+        UIBuild.Place(viewers.rectTransform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-24f, 26f), new Vector2(260f, 90f));
+        var person = UIBuild.Element<Image>(viewers.transform, "ViewerIcon");
+        person.sprite = new Sprite("viewer");
+        person.color = Color.white;
+        person.raycastTarget = false;
+        UIBuild.Place(person.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(66f, 66f));
+        var count = UIBuild.Label(viewers.transform, "ViewerCount", "0", 44, true, s_ink, TextAnchor.MiddleLeft);
+        UIBuild.Place(count.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(-100f, 0f));
+        panel.currentViewerText = count;
+
+        // ---- tap bar -------------------------------------------------------------------------
+        var barRoot = UIBuild.Element<RectTransform>(root, "TapBar");
+        UIBuild.Place(barRoot, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(920f, 48f));
+        var track = Box(barRoot, "Track", new Color(1f, 1f, 1f, 0.22f));
+        UIBuild.Stretch(track.rectTransform);
+        var fill = Box(barRoot, "Fill", s_accent);
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        UIBuild.Stretch(fill.rectTransform);
+        panel.tapBarFiller = fill;
+
+        var hint = UIBuild.Label(root, "TapTutorialText", "Tap to hype the chat!", 40, true, s_ink);
+        UIBuild.Place(hint.rectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -344f), new Vector2(920f, 60f));
+        hint.gameObject.SetActive(false);
+        panel.tapTutorialText = hint.gameObject;
+
+        // ---- chats: gifts above the messages, left of the lower half -----------------------------
+        var giftFeed = Feed(root, "GiftChat", new Vector2(0.02f, 0.27f), new Vector2(0.62f, 0.5f));
+        var gifted = giftFeed.gameObject.AddComponent<GiftedChatController>();
+        gifted.controllerId = ChatControllerId.Gifted;
+        gifted.chatMessageSpawnFreq = 2f;
+        gifted.commentHolderPrefab = ChatCommentTemplates.BuildGiftComment();
+        gifted.chatCommentHoldersParent = giftFeed;
+        panel.giftedChatController = gifted;
+
+        var normalFeed = Feed(root, "NormalChat", new Vector2(0.02f, 0.03f), new Vector2(0.62f, 0.27f));
+        var normal = normalFeed.gameObject.AddComponent<NormalChatController>();
+        normal.controllerId = ChatControllerId.Normal;
+        normal.chatMessageSpawnFreq = 1f;
+        normal.commentHolderPrefab = ChatCommentTemplates.BuildNormalComment();
+        normal.chatCommentHoldersParent = normalFeed;
+        panel.normalChatController = normal;
+
+        // ---- the offers' buttons, on the right ----------------------------------------------
+        var offers = UIBuild.Element<VerticalLayoutGroup>(root, "RewardedOffers");
+        UIBuild.Place((RectTransform)offers.transform, new Vector2(0.7f, 0.12f), new Vector2(0.98f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        offers.childAlignment = TextAnchor.LowerCenter;
+        offers.spacing = 20f;
+        offers.childControlWidth = false;
+        offers.childControlHeight = false;
+        offers.childForceExpandWidth = false;
+        offers.childForceExpandHeight = false;
+        panel.rwHoldersParent = offers.transform;
+
+        return panel;
+    }
+
+    private static Image Box(Transform parent, string name, Color color)
+    {
+        var image = UIBuild.Element<Image>(parent, name);
+        image.color = color;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    // A feed's column: comments stack from the bottom, newest lowest, each the column's width.
+    private static Transform Feed(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var column = UIBuild.Element<VerticalLayoutGroup>(parent, name);
+        UIBuild.Place((RectTransform)column.transform, anchorMin, anchorMax, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        column.childAlignment = TextAnchor.LowerLeft;
+        column.spacing = 10f;
+        column.childControlWidth = true;
+        column.childControlHeight = false;
+        column.childForceExpandWidth = true;
+        column.childForceExpandHeight = false;
+        return column.transform;
+    }
+}
