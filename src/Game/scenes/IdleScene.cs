@@ -45,9 +45,10 @@ public static class IdleScene
 
         var root = Canvas("HUD Canvas");
         var main = MainPanel(root);
+        var streamPanel = StreamPanelBuilder.Build(root);
         var extraTime = StreamOffersBuilder.ExtraTimePopup(Canvas("Popup Canvas", sortingOrder: 20));
         var fade = FadePanel();
-        RegisterPanels(panels, main, main, extraTime, fade);
+        RegisterPanels(panels, main, main, streamPanel, extraTime, fade);
         EventSystem();
     }
 

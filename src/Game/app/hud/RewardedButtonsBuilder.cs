@@ -94,7 +94,7 @@ public static class RewardedButtonsBuilder
     /// </summary>
     public static GameObject StreamOfferHolderTemplate(Transform parent)
     {
-        var size = new Vector2(520f, 170f);
+        var size = new Vector2(400f, 150f);
         var root = Element<RectTransform>(parent, "Stream Rewarded Button Holder");
         root.gameObject.SetActive(false);
         Centre(root, Vector2.Zero, size);
@@ -103,8 +103,8 @@ public static class RewardedButtonsBuilder
         var free = Face(root, "Free Button", Go, GoEdge, Vector2.Zero, size);
         holder.freeButton = free.gameObject.AddComponent<Button>();
         OfferLook(holder, free.transform, size);
-        var tag = Label(free.transform, "Free", "FREE", 40, true, Color.white);
-        Place(tag.rectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 4f), new Vector2(120f, 60f));
+        var tag = Label(free.transform, "Free", "FREE", 32, true, Color.white);
+        Place(tag.rectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-18f, 4f), new Vector2(96f, 60f));
 
         var rewarded = RewardedButton(root, "Rewarded Button", "", "StreamOffer", Vector2.Zero, size, out var face);
         // The holder writes the offer's name; the button's own label stays empty.
@@ -141,8 +141,8 @@ public static class RewardedButtonsBuilder
     {
         var icon = Icon(face, "Offer Icon", "", new Vector2(-size.X * 0.5f + 80f, 4f), 104f);
         holder.rwButtonImages.Add(icon);
-        var name = Label(face, "Offer Name", "", 40, true, Color.white, TextAnchor.MiddleLeft);
-        Place(name.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0f, 0.5f), new Vector2(150f, 4f), new Vector2(-290f, 0f));
+        var name = Label(face, "Offer Name", "", 36, true, Color.white, TextAnchor.MiddleLeft);
+        Place(name.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0f, 0.5f), new Vector2(146f, 4f), new Vector2(-250f, 0f));
         holder.rwNameTexts.Add(name);
     }
 

@@ -122,8 +122,8 @@ public static class StreamPanelBuilder
 
         // ---- the offers' buttons, on the right ----------------------------------------------
         var offers = UIBuild.Element<VerticalLayoutGroup>(root, "RewardedOffers");
-        UIBuild.Place((RectTransform)offers.transform, new Vector2(0.7f, 0.12f), new Vector2(0.98f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        offers.childAlignment = TextAnchor.LowerCenter;
+        UIBuild.Place((RectTransform)offers.transform, new Vector2(0.6f, 0.12f), new Vector2(0.98f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        offers.childAlignment = TextAnchor.LowerRight;
         offers.spacing = 20f;
         offers.childControlWidth = false;
         offers.childControlHeight = false;
