@@ -145,6 +145,8 @@ internal static class CurrencyAmountAnimation
             var r = Random.insideUnitCircle;
             var icon = holder.GetFlyingCurrencyObject();
             if (icon == null) continue;
+            // Templates are kept inactive; the copy is what shows.
+            icon.SetActive(true);
             var t = icon.transform;
             t.SetParent(startPoint, false);
             t.localScale = Vector3.One;
