@@ -60,7 +60,7 @@ public static class StreamEndPanelBuilder
     }
 
     /// <summary>The reward area: the rewarded multiply button over the plain "Get" button, hidden until the count is done.</summary>
-    private static NormalEndDayMoneyRwController RewardArea(Transform parent)
+    internal static NormalEndDayMoneyRwController RewardArea(Transform parent)
     {
         var areaObject = new GameObject("Normal Rewarded Area", typeof(RectTransform));
         areaObject.SetActive(false);
