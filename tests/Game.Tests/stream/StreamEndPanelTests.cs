@@ -153,20 +153,42 @@ public sealed class StreamEndPanelTests
         Assert.Single(ended.exits);
     }
 
+    // A press as the player makes it: refused while the button is not interactable.
+    private static void Press(Button button) => button.OnSubmit(null!);
+
     private static void Take(Ended ended, Choice choice)
     {
         switch (choice)
         {
             case Choice.Get:
-                ended.area.getButton!.Button!.onClick.Invoke();
+                Press(ended.area.getButton!.Button!);
                 break;
             case Choice.Rewarded:
                 ended.area.OnRewardedButtonControllerClicked(true);
                 break;
             case Choice.Gem:
-                ended.panel.gemButton!.button!.onClick.Invoke();
+                Press(ended.panel.gemButton!.button!);
                 break;
         }
+    }
+
+    [Fact]
+    public void The_gem_button_takes_no_gems_before_the_panel_listens_to_it()
+    {
+        using var host = HeadlessHost.Start();
+        var ended = new Ended(host, 0f, 10, 20);
+        ended.wallet.Add(CurrencyType.Gem, 10, "Test");
+        ended.log.Clear();
+
+        ended.panel.Init(30);
+        host.RunFor(0.5f);
+        Press(ended.panel.gemButton!.button!);
+
+        Assert.Empty(ended.log);
+        Assert.Equal(10, ended.wallet.GetCurrencyAmount(CurrencyType.Gem));
+        host.RunFor(0.8f);
+        Press(ended.panel.gemButton.button!);
+        Assert.Equal(["Gem -10", "Money 90", "EarnedMoneyFromStreaming 90"], ended.log);
     }
 
     [Fact]
@@ -209,7 +231,7 @@ public sealed class StreamEndPanelTests
         ended.panel.Init(10);
         host.RunFor(1.3f);
 
-        ended.panel.gemButton!.button!.onClick.Invoke();
+        Press(ended.panel.gemButton!.button!);
         Assert.Empty(ended.log);
 
         ended.area.OnRewardedButtonControllerClicked(true);

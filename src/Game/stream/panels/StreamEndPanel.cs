@@ -100,7 +100,8 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
         _pendingMultiplierAmount = null;
         UnsubscribeArea();
         _currentMoneyRwController = null;
-        if (gemButton?.button != null) gemButton.button.interactable = true;
+        // The gem button spends its gems itself: until the panel listens to it, it must not take any.
+        SetGemButtonInteractable(false);
 
         var boosts = CurrencyBoostManager.Instance;
         var boosted = boosts != null && boosts.IsAnyCurrencyBoostActive();
@@ -150,6 +151,7 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
         {
             gemButton.OnBought.RemoveListener(OnGemButtonBought);
             gemButton.OnBought.AddListener(OnGemButtonBought);
+            SetGemButtonInteractable(true);
         }
         if (_pendingMultiplierAmount is { } pending)
         {
@@ -233,9 +235,15 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
     {
         if (_moneyTaken) return false;
         _moneyTaken = true;
-        if (gemButton?.button != null) gemButton.button.interactable = false;
+        SetGemButtonInteractable(false);
         if (_currentMoneyRwController?.canvasGroup is { } group) group.interactable = false;
         return true;
+    }
+
+    private void SetGemButtonInteractable(bool interactable)
+    {
+        var button = gemButton != null ? gemButton.button : null;
+        if (button != null) button.interactable = interactable;
     }
 
     private void FlyCoins(RectTransform? startPoint)
