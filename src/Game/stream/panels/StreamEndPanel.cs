@@ -1,9 +1,287 @@
 namespace Talvoren;
 
-/// <summary>The panel that pays a stream's table at its end (being built).</summary>
+using Qelt.EventManager;
+using Qelt.UIManager;
+using Talvoren.CurrencyBoost;
+using Talvoren.Economy;
+
+/// <summary>
+/// The stream's payout. Opened when the stream's time has run out, with what the items left on
+/// the merge table are worth: each item flies from its cell into the earned-money text while the
+/// money counts up, then the player takes the money once, unchanged, multiplied after a rewarded
+/// advert, or multiplied by <see cref="gemMultiplier"/> for gems. The coins then fly into the
+/// wallet display and, a second later, the stream controller sends the character home.
+/// Money is multiplied by the whole-number part of the currency boost in force.
+/// </summary>
 public class StreamEndPanel : PanelWithCurrencyAmounts
 {
+    public const string EarnedSource = "StreamEnd";
+    public const string ProfitBoostFormat = "<size=92>x{0}</size> \nProfit Boost";
+
+    public NormalEndDayMoneyRwController? normalRewardedArea;
+    public Text? gainedMoneyAmountText;
+    public RequireCurrencyButton? gemButton;
+    public Text? gemButtonMoneyAmountText;
+    public int gemMultiplier = 3;
+    public EndPanelItem? endPanelItemPrefab;
+    public Text? profitText;
+
+    private AEndDayMoneyRwController? _currentMoneyRwController;
+    private long _gainedMoneyAmount;
+    private long _currencyBoostAmount = 1;
+    private long _boostedMoneyAmount;
+    protected int _gainedSubAmount;
+    protected Tween? _delayTween;
+    protected Tween? _delayTween2;
+    private long _countedMoneyAmount;
+
+    // A count that lands before the reward area is in place waits for it instead of being lost.
+    private long? _pendingMultiplierAmount;
+    private bool _moneyTaken;
+    private Coroutine? _calculation;
+
+    /// <summary>Ends the stream once the coins have landed; tests watch the call here.</summary>
+    internal Action<bool> exitStream = static cancel =>
+    {
+        var controller = StreamController.Instance;
+        if (controller != null) controller.ExitStream(cancel);
+    };
+
+    public long GainedMoneyAmount => _gainedMoneyAmount;
+    public long BoostedMoneyAmount => _boostedMoneyAmount;
+    public long CountedMoneyAmount => _countedMoneyAmount;
+    public AEndDayMoneyRwController? CurrentMoneyRwController => _currentMoneyRwController;
+
+    protected override void Awake()
+    {
+        if (panelType == PanelType.None) panelType = PanelType.StreamEnd;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        var wallet = CurrencyController.Instance;
+        if (wallet != null)
+        {
+            foreach (var holder in currencyAmountHolders)
+            {
+                if (holder != null) SetCurrencyAmountText(holder.HolderID, wallet.GetCurrencyAmount(ToCurrency(holder.HolderID)));
+            }
+            wallet.OnCurrencyChanged += OnCurrencyChanged;
+        }
+        ResetPanel();
+    }
+
+    protected override void OnDisable()
+    {
+        UnsubscribeArea();
+        gemButton?.OnBought.RemoveListener(OnGemButtonBought);
+        var wallet = CurrencyController.Instance;
+        if (wallet != null) wallet.OnCurrencyChanged -= OnCurrencyChanged;
+    }
+
+    public override void ResetPanel()
+    {
+        base.ResetPanel();
+        if (normalRewardedArea != null) normalRewardedArea.gameObject.SetActive(false);
+        _delayTween?.Kill();
+    }
+
+    /// <summary>Prepares the panel for a payout of <paramref name="gainedMoneyAmount"/> and starts counting the table's items.</summary>
     public void Init(int gainedMoneyAmount)
     {
+        var wallet = CurrencyController.Instance;
+        if (gainedMoneyAmountText != null) gainedMoneyAmountText.text = MoneyIcon(wallet);
+
+        _gainedMoneyAmount = gainedMoneyAmount;
+        _boostedMoneyAmount = gainedMoneyAmount;
+        _currencyBoostAmount = 1;
+        _moneyTaken = false;
+        _pendingMultiplierAmount = null;
+        UnsubscribeArea();
+        _currentMoneyRwController = null;
+        // The gem button spends its gems itself: until the panel listens to it, it must not take any.
+        SetGemButtonInteractable(false);
+
+        var boosts = CurrencyBoostManager.Instance;
+        var boosted = boosts != null && boosts.IsAnyCurrencyBoostActive();
+        if (profitText != null) profitText.gameObject.SetActive(boosted);
+        var factor = boosts != null ? (long)Math.Truncate(boosts.GetCurrencyBoost()) : 1L;
+        _currencyBoostAmount = factor;
+        _boostedMoneyAmount = factor * gainedMoneyAmount;
+        if (profitText != null) profitText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, ProfitBoostFormat, factor);
+
+        if (_calculation != null) StopCoroutine(_calculation);
+        _calculation = StartCoroutine(CalculationSequence());
     }
+
+    private IEnumerator CalculationSequence()
+    {
+        _countedMoneyAmount = 0;
+        var controller = StreamController.Instance;
+        var table = controller != null ? controller.MergeTable : null;
+        if (table != null)
+        {
+            foreach (var cell in table.GetTableItems())
+            {
+                var tableItem = cell.Item;
+                if (tableItem == null) continue;
+                FlyItem(table, cell, tableItem);
+                table.RemoveItem(tableItem);
+            }
+        }
+
+        yield return new WaitForSeconds(1f);
+
+        var area = normalRewardedArea;
+        if (area != null)
+        {
+            area.gameObject.SetActive(true);
+            _currentMoneyRwController = area;
+        }
+        if (table != null) table.SetMergeTableActive(false, true);
+        if (area != null)
+        {
+            area.Init(_boostedMoneyAmount);
+            area.RewardedButtonClicked += OnRewardedButtonClicked;
+            area.GetButtonClicked += OnGetButtonClicked;
+        }
+        if (gemButtonMoneyAmountText != null) gemButtonMoneyAmountText.text = "";
+        if (gemButton != null)
+        {
+            gemButton.OnBought.RemoveListener(OnGemButtonBought);
+            gemButton.OnBought.AddListener(OnGemButtonBought);
+            SetGemButtonInteractable(true);
+        }
+        if (_pendingMultiplierAmount is { } pending)
+        {
+            _pendingMultiplierAmount = null;
+            SetMultiplierText(pending);
+        }
+        _calculation = null;
+    }
+
+    private void FlyItem(MergeTable table, MergeTableGrid cell, MergeTableItem tableItem)
+    {
+        if (endPanelItemPrefab == null || gainedMoneyAmountText == null) return;
+        var item = Instantiate(endPanelItemPrefab, table.GetGridScreenPosition(cell), Quaternion.Identity, gainedMoneyAmountText.transform);
+        item.gameObject.SetActive(true);
+        if (tableItem.MergeItemData is VevazuraZirudItemData data) item.SetItem(data);
+
+        var range = panelSettings.currencyImagePositionMoveDelayRange;
+        var delay = Random.Range(range.X, range.Y);
+        var t = item.transform;
+        t.TweenScale(0f, 1f).SetDelay(delay);
+        t.TweenLocalJump(Vector3.Zero, 1f, 1, 1f).SetDelay(delay).SetEase(panelSettings.movingEase).OnComplete(() =>
+        {
+            _countedMoneyAmount += item.Price;
+            SetEarnedMoneyText(_countedMoneyAmount);
+            SetMultiplierText(_boostedMoneyAmount);
+            Destroy(item.gameObject);
+        });
+    }
+
+    public void SetEarnedMoneyText(long amount)
+    {
+        if (gainedMoneyAmountText != null) gainedMoneyAmountText.text = MoneyIcon(CurrencyController.Instance) + " " + Utility.ToKMB(amount);
+    }
+
+    /// <summary>What the advert and the gem button would pay; waits for the reward area when it is not in place yet.</summary>
+    public void SetMultiplierText(long amount)
+    {
+        if (_currentMoneyRwController == null)
+        {
+            _pendingMultiplierAmount = amount;
+            return;
+        }
+        (_currentMoneyRwController as NormalEndDayMoneyRwController)?.ChangeAmountTextOnly(amount);
+        if (gemButtonMoneyAmountText != null)
+            gemButtonMoneyAmountText.text = MoneyIcon(CurrencyController.Instance) + " " + Utility.ToKMB(amount * gemMultiplier);
+    }
+
+    /// <summary>Pays the money into the wallet and tells the game that a stream earned it.</summary>
+    public void EarnMoney(long amount)
+    {
+        var wallet = CurrencyController.Instance;
+        if (wallet != null) wallet.Add(CurrencyType.Money, amount, EarnedSource);
+        EventManager.Get<EarnedMoneyFromStreaming>().Execute(amount);
+    }
+
+    private void OnGetButtonClicked()
+    {
+        if (!TakeOnce()) return;
+        EarnMoney(_boostedMoneyAmount);
+        FlyCoins(_currentMoneyRwController?.GetFlyingCurrencyPoint);
+    }
+
+    private void OnRewardedButtonClicked(int multiplier)
+    {
+        if (!TakeOnce()) return;
+        EarnMoney(_boostedMoneyAmount * multiplier);
+        FlyCoins(_currentMoneyRwController?.RwFlyingCurrencyPoint);
+    }
+
+    private void OnGemButtonBought()
+    {
+        if (!TakeOnce()) return;
+        EarnMoney(_boostedMoneyAmount * gemMultiplier);
+        FlyCoins(gemButton != null ? gemButton.transform as RectTransform : null);
+        _currentMoneyRwController?.SetInteractableGetButton(false);
+    }
+
+    // The money is taken once: after a choice the other ways out stop answering, so a late advert
+    // or gem purchase cannot pay the same stream twice (nor spend gems for nothing).
+    private bool TakeOnce()
+    {
+        if (_moneyTaken) return false;
+        _moneyTaken = true;
+        SetGemButtonInteractable(false);
+        if (_currentMoneyRwController?.canvasGroup is { } group) group.interactable = false;
+        return true;
+    }
+
+    private void SetGemButtonInteractable(bool interactable)
+    {
+        var button = gemButton != null ? gemButton.button : null;
+        if (button != null) button.interactable = interactable;
+    }
+
+    private void FlyCoins(RectTransform? startPoint)
+    {
+        var holder = GetCurrencyAmountHolder(CurrencyAmountHolderID.Money);
+        // Without a burst to wait for, the stream still has to end.
+        if (startPoint == null || holder == null || holder.IsAnimating || panelSettings.flyingCurrencyAmountToBeCreated <= 0)
+        {
+            StartCoroutine(ExitAfterDelay());
+            return;
+        }
+        var balance = CurrencyController.Instance != null ? CurrencyController.Instance.GetCurrencyAmount(CurrencyType.Money) : 0L;
+        CreateFlyingCurrencies(CurrencyAmountHolderID.Money, CurrencyAnimationType.Counter, balance, startPoint, (_, _) => StartCoroutine(ExitAfterDelay()));
+    }
+
+    private IEnumerator ExitAfterDelay()
+    {
+        yield return new WaitForSeconds(1f);
+        exitStream(false);
+    }
+
+    private void OnCurrencyChanged(CurrencyType type)
+    {
+        if (type is not (CurrencyType.Money or CurrencyType.Gem)) return;
+        var wallet = CurrencyController.Instance;
+        if (wallet != null) SetCurrencyAmountText(ToHolderId(type), wallet.GetCurrencyAmount(type));
+    }
+
+    private void UnsubscribeArea()
+    {
+        if (_currentMoneyRwController == null) return;
+        _currentMoneyRwController.RewardedButtonClicked -= OnRewardedButtonClicked;
+        _currentMoneyRwController.GetButtonClicked -= OnGetButtonClicked;
+    }
+
+    private static string MoneyIcon(CurrencyController? wallet) => wallet != null ? wallet.GetIconRichText(CurrencyType.Money) : "";
+
+    private static CurrencyType ToCurrency(CurrencyAmountHolderID id) => id == CurrencyAmountHolderID.Gem ? CurrencyType.Gem : CurrencyType.Money;
+
+    private static CurrencyAmountHolderID ToHolderId(CurrencyType type) => type == CurrencyType.Gem ? CurrencyAmountHolderID.Gem : CurrencyAmountHolderID.Money;
 }

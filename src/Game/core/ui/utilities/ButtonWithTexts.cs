@@ -1,6 +1,6 @@
 namespace Qelt.UIManager.Utilities;
 
-/// <summary>A button with several labels (being built).</summary>
+/// <summary>A button with several labels, each set by its index (a price, a multiplier, a caption).</summary>
 public class ButtonWithTexts : Behaviour
 {
     public List<Text> buttonTexts = new();
@@ -8,8 +8,11 @@ public class ButtonWithTexts : Behaviour
 
     public Button? Button => button;
 
+    /// <summary>Sets the label at <paramref name="index"/>; an index the button has no label for is ignored.</summary>
     public void SetButtonText(int index, string text)
     {
-        if (index >= 0 && index < buttonTexts.Count) buttonTexts[index].text = text;
+        if (index < 0 || index >= buttonTexts.Count) return;
+        var label = buttonTexts[index];
+        if (label != null) label.text = text;
     }
 }

@@ -1,0 +1,81 @@
+namespace Qelt.UIManager;
+
+/// <summary>
+/// Code-built pieces of the currency displays, sized for the 1080x1920 reference canvas: a
+/// holder's face (icon, amount, shop button) and the flying currency icon template. Each
+/// generation's builder puts its own holder component on the face.
+/// </summary>
+public static class CurrencyWidgets
+{
+    public static readonly Vector2 HolderSize = new(330f, 96f);
+    private static readonly Color s_plate = new(0.08f, 0.06f, 0.16f, 0.55f);
+    private static readonly Color s_shop = Color.FromHex("#4CC26B");
+
+    /// <summary>What a holder's face is made of.</summary>
+    public readonly record struct HolderFace(GameObject root, Text amount, Image icon, Button shopButton);
+
+    public static string IconName(CurrencyAmountHolderID id) => id == CurrencyAmountHolderID.Gem ? "icons/gem" : "icons/money";
+
+    /// <summary>
+    /// A holder's face under <paramref name="parent"/>, left to right: the icon, the amount (a plain
+    /// number) and a "+" shop button. Its root is left inactive so that the holder put on it wakes
+    /// with its parts set.
+    /// </summary>
+    public static HolderFace Face(Transform parent, CurrencyAmountHolderID id, Vector2 anchor, Vector2 position)
+    {
+        var root = new GameObject(id + " Holder", typeof(RectTransform));
+        root.SetActive(false);
+        root.transform.SetParent(parent, false);
+        UIBuild.Place((RectTransform)root.transform, anchor, anchor, new Vector2(0.5f, 0.5f), position, HolderSize);
+
+        var plate = UIBuild.Element<Image>(root.transform, "Plate");
+        plate.color = s_plate;
+        plate.raycastTarget = false;
+        UIBuild.Stretch(plate.rectTransform);
+
+        var icon = UIBuild.Element<Image>(root.transform, "Icon");
+        icon.sprite = Resources.LoadSprite(IconName(id));
+        icon.raycastTarget = false;
+        UIBuild.Place(icon.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(48f, 0f), new Vector2(84f, 84f));
+
+        var amount = UIBuild.Label(root.transform, "Amount", "0", 52, true, Color.white, TextAnchor.MiddleLeft);
+        UIBuild.Place(amount.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-4f, 0f), new Vector2(-200f, 0f));
+
+        var shopFace = UIBuild.Element<Image>(root.transform, "Shop Button");
+        shopFace.color = s_shop;
+        UIBuild.Place(shopFace.rectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-46f, 0f), new Vector2(76f, 76f));
+        var shop = shopFace.gameObject.AddComponent<Button>();
+        var plus = UIBuild.Label(shopFace.transform, "Label", "+", 60, true, Color.white);
+        UIBuild.Stretch(plus.rectTransform);
+
+        return new HolderFace(root, amount, icon, shop);
+    }
+
+    /// <summary>The flying icon of a currency, an inactive template to copy (a copy starts shown).</summary>
+    public static GameObject FlyingCurrencyIcon(CurrencyAmountHolderID id, Transform? parent = null)
+    {
+        var template = new GameObject("Flying " + id, typeof(RectTransform));
+        if (parent is not null) template.transform.SetParent(parent, false);
+        var image = template.AddComponent<Image>();
+        image.sprite = Resources.LoadSprite(IconName(id));
+        image.raycastTarget = false;
+        ((RectTransform)template.transform).sizeDelta = new Vector2(72f, 72f);
+        template.SetActive(false);
+        return template;
+    }
+
+    /// <summary>A framework holder on a new face; active unless told otherwise.</summary>
+    public static CurrencyAmountHolder Holder(Transform parent, CurrencyAmountHolderID id, Vector2 anchor, Vector2 position, GameObject? flyingIcon,
+        bool active = true)
+    {
+        var face = Face(parent, id, anchor, position);
+        var holder = face.root.AddComponent<CurrencyAmountHolder>();
+        holder.holderID = id;
+        holder.currencyAmountText = face.amount;
+        holder.currencyImage = face.icon;
+        holder.shopButton = face.shopButton;
+        holder.flyingCurrencyImagePrefab = flyingIcon;
+        face.root.SetActive(active);
+        return holder;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Globalization;
+using Qelt.UIManager.Utilities;
+
+/// <summary>
+/// A money reward area whose advert multiplies the payout by what a swinging bar shows at the
+/// moment the advert was watched; its rewarded button follows the bar.
+/// </summary>
+public class MultiplierBarEndDayMoneyRwController : AEndDayMoneyRwController
+{
+    public const string RewardedButtonKey = "multiplier_rw_controller_rwbutton";
+
+    public RewardMultiplierBar? rewardMultiplierBar;
+    private int _shownMultiplier = -1;
+    private long _shownBase = -1;
+
+    public override void Init(long baseMoneyAmount)
+    {
+        base.Init(baseMoneyAmount);
+        _shownMultiplier = -1;
+        rewardMultiplierBar?.StartBar();
+    }
+
+    protected override void Update()
+    {
+        if (rewardMultiplierBar == null || !rewardMultiplierBar.gameObject.activeInHierarchy) return;
+        var m = rewardMultiplierBar.GetRewardMultiplier();
+        // Written only when the multiplier changes: the labels would read the same every frame.
+        if (m == _shownMultiplier && _baseMoneyAmount == _shownBase) return;
+        _shownMultiplier = m;
+        _shownBase = _baseMoneyAmount;
+        rewardedButton?.SetButtonText(0, Localization.Get(RewardedButtonKey, string.Format(CultureInfo.InvariantCulture, "x{0}", m)));
+        rewardedButton?.SetButtonText(1, string.Format(CultureInfo.InvariantCulture, "<sprite=63>{0}", _baseMoneyAmount * m));
+    }
+
+    public override void OnRewardedButtonControllerClicked(bool success)
+    {
+        if (!success) return;
+        SetClickable(false);
+        rewardMultiplierBar?.StopBar();
+        RaiseRewardedButtonClicked(rewardMultiplierBar != null ? rewardMultiplierBar.GetRewardMultiplier() : 1);
+        ResetGetButton();
+    }
+
+    public override void OnGetButtonClicked() => TakeGetButton();
+}

@@ -1,0 +1,141 @@
+namespace Talvoren;
+
+using System.Globalization;
+using Qelt.UIManager;
+using Qelt.UIManager.Utilities;
+using Talvoren.UI.Misc;
+
+/// <summary>
+/// The stream end panel built in code for a canvas of reference size 1080x1920 (read at 540x960):
+/// the wallet's Money and Gems at the top, the earned money in the middle with the profit boost
+/// label under it, the reward area with the rewarded multiply button and the plain "Get" button,
+/// and the gem button at the bottom. The panel is left inactive, as the panel manager wants it.
+/// </summary>
+public static class StreamEndPanelBuilder
+{
+    public const int DefaultGemPrice = 10;
+
+    private static readonly Color s_backdrop = new(0.10f, 0.07f, 0.20f, 0.92f);
+    private static readonly Color s_rewarded = Color.FromHex("#2F80ED");
+    private static readonly Color s_get = Color.FromHex("#4CC26B");
+    private static readonly Color s_gem = Color.FromHex("#3FD6E8");
+    private static readonly Color s_ink = Color.FromHex("#2B2140");
+    private static readonly Color s_gold = Color.FromHex("#F2B62A");
+
+    public static StreamEndPanel Build(Transform canvas, int gemPrice = DefaultGemPrice)
+    {
+        var root = new GameObject("Stream End Panel", typeof(RectTransform));
+        root.SetActive(false);
+        root.transform.SetParent(canvas, false);
+        UIBuild.Stretch((RectTransform)root.transform);
+        var t = root.transform;
+
+        var backdrop = UIBuild.Element<Image>(t, "Backdrop");
+        backdrop.color = s_backdrop;
+        backdrop.raycastTarget = true;
+        UIBuild.Stretch(backdrop.rectTransform);
+
+        var panel = root.AddComponent<StreamEndPanel>();
+        panel.panelType = PanelType.StreamEnd;
+        panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
+
+        var flyingMoney = CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Money, t);
+        var flyingGem = CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Gem, t);
+        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(t, CurrencyAmountHolderID.Money, new Vector2(0.25f, 1f), new Vector2(0f, -110f), flyingMoney));
+        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(t, CurrencyAmountHolderID.Gem, new Vector2(0.75f, 1f), new Vector2(0f, -110f), flyingGem));
+
+        var earned = UIBuild.Label(t, "Earned Money", "", 120, true, s_gold);
+        UIBuild.Place(earned.rectTransform, new Vector2(0.5f, 0.68f), new Vector2(0.5f, 0.68f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 180f));
+        panel.gainedMoneyAmountText = earned;
+
+        var profit = UIBuild.Label(t, "Profit Boost", "", 56, true, Color.white);
+        UIBuild.Place(profit.rectTransform, new Vector2(0.5f, 0.57f), new Vector2(0.5f, 0.57f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 200f));
+        profit.gameObject.SetActive(false);
+        panel.profitText = profit;
+
+        panel.normalRewardedArea = RewardArea(t);
+        (panel.gemButton, panel.gemButtonMoneyAmountText) = GemButton(t, gemPrice, panel.gemMultiplier);
+        panel.endPanelItemPrefab = EndPanelItemTemplate(t);
+        return panel;
+    }
+
+    /// <summary>The reward area: the rewarded multiply button over the plain "Get" button, hidden until the count is done.</summary>
+    internal static NormalEndDayMoneyRwController RewardArea(Transform parent)
+    {
+        var areaObject = new GameObject("Normal Rewarded Area", typeof(RectTransform));
+        areaObject.SetActive(false);
+        areaObject.transform.SetParent(parent, false);
+        UIBuild.Place((RectTransform)areaObject.transform, new Vector2(0.5f, 0.36f), new Vector2(0.5f, 0.36f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 420f));
+        var group = areaObject.AddComponent<CanvasGroup>();
+
+        var rewarded = LabelledButton(areaObject.transform, "Rewarded Button", s_rewarded, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(620f, 170f),
+            ("Multiplier", "Get x3", 60, new Vector2(0f, 28f)), ("Amount", "", 46, new Vector2(0f, -36f)));
+        var advert = rewarded.gameObject.AddComponent<RewardedButtonController>();
+        advert.rewardedEventName = "StreamEnd";
+        advert.rwButton = rewarded.Button;
+
+        var get = LabelledButton(areaObject.transform, "Get Button", s_get, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(460f, 130f),
+            ("Label", "Get", 52, Vector2.Zero));
+        get.gameObject.SetActive(false);
+
+        var area = areaObject.AddComponent<NormalEndDayMoneyRwController>();
+        area.canvasGroup = group;
+        area.rewardedButtonController = advert;
+        area.rewardedButton = rewarded;
+        area.getButton = get;
+        area.rwFlyingCurrencyPoint = (RectTransform)rewarded.transform;
+        area.getFlyingCurrencyPoint = (RectTransform)get.transform;
+        return area;
+    }
+
+    private static (RequireCurrencyButton, Text) GemButton(Transform parent, int gemPrice, int gemMultiplier)
+    {
+        var face = UIBuild.Element<Image>(parent, "Gem Button");
+        face.color = s_gem;
+        face.raycastTarget = true;
+        UIBuild.Place(face.rectTransform, new Vector2(0.5f, 0.13f), new Vector2(0.5f, 0.13f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 190f));
+        var button = face.gameObject.AddComponent<Button>();
+
+        var factor = UIBuild.Label(face.transform, "Multiplier", "x" + gemMultiplier.ToString(CultureInfo.InvariantCulture), 72, true, s_ink);
+        UIBuild.Place(factor.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(100f, 0f), new Vector2(170f, 150f));
+        var money = UIBuild.Label(face.transform, "Money Amount", "", 50, true, s_ink);
+        UIBuild.Place(money.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(70f, 32f), new Vector2(400f, 80f));
+        var price = UIBuild.Label(face.transform, "Price", "<sprite=62> " + gemPrice.ToString(CultureInfo.InvariantCulture), 44, false, s_ink);
+        UIBuild.Place(price.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(70f, -38f), new Vector2(400f, 70f));
+
+        var gem = face.gameObject.AddComponent<RequireCurrencyButton>();
+        gem.currencyType = Talvoren.Economy.CurrencyType.Gem;
+        gem.requiredAmount = gemPrice;
+        gem.button = button;
+        return (gem, money);
+    }
+
+    private static EndPanelItem EndPanelItemTemplate(Transform parent)
+    {
+        var image = UIBuild.Element<Image>(parent, "End Panel Item");
+        image.raycastTarget = false;
+        image.rectTransform.sizeDelta = new Vector2(120f, 120f);
+        var item = image.gameObject.AddComponent<EndPanelItem>();
+        item.itemImage = image;
+        image.gameObject.SetActive(false);
+        return item;
+    }
+
+    private static ButtonWithTexts LabelledButton(Transform parent, string name, Color color, Vector2 anchor, Vector2 position, Vector2 size,
+        params (string name, string text, int fontSize, Vector2 offset)[] labels)
+    {
+        var face = UIBuild.Element<Image>(parent, name);
+        face.color = color;
+        face.raycastTarget = true;
+        UIBuild.Place(face.rectTransform, anchor, anchor, new Vector2(0.5f, 0.5f), position, size);
+        var withTexts = face.gameObject.AddComponent<ButtonWithTexts>();
+        withTexts.button = face.gameObject.AddComponent<Button>();
+        foreach (var (labelName, text, fontSize, offset) in labels)
+        {
+            var label = UIBuild.Label(face.transform, labelName, text, fontSize, true, Color.white);
+            UIBuild.Place(label.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, new Vector2(size.X - 40f, fontSize * 1.4f));
+            withTexts.buttonTexts.Add(label);
+        }
+        return withTexts;
+    }
+}
