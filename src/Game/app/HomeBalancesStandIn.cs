@@ -3,13 +3,12 @@ namespace Talvoren;
 using Talvoren.Economy;
 
 /// <summary>
-/// The home screen's balances as they stand for now: Money, Gem and Subscriber amounts read from
-/// the wallet, abbreviated, and kept current as the wallet changes.
+/// The home screen's balances as they stand for now: the Money and Gem holders of the home
+/// panel and a Subscriber amount, read from the wallet and kept current as it changes.
 /// </summary>
 public sealed class HomeBalancesStandIn : Behaviour
 {
-    public Text? moneyText;
-    public Text? gemText;
+    public PanelWithCurrencyAmounts? panel;
     public Text? subscriberText;
 
     private CurrencyController? _wallet;
@@ -18,6 +17,8 @@ public sealed class HomeBalancesStandIn : Behaviour
     {
         _wallet = CurrencyController.Instance;
         if (_wallet != null) _wallet.OnCurrencyChanged += OnCurrencyChanged;
+        if (panel != null) panel.ShowWalletAmounts();
+        Refresh(CurrencyType.Subscriber);
     }
 
     protected override void OnDisable()
@@ -28,9 +29,6 @@ public sealed class HomeBalancesStandIn : Behaviour
 
     protected override void Start()
     {
-        Refresh(CurrencyType.Money);
-        Refresh(CurrencyType.Gem);
-        Refresh(CurrencyType.Subscriber);
         if (_wallet == null)
         {
             Debug.LogError("Home balances: there is no wallet in the scene; the balances show 0");
@@ -39,19 +37,16 @@ public sealed class HomeBalancesStandIn : Behaviour
         Debug.Log($"Idle balances: Money {_wallet.GetCurrencyAmount(CurrencyType.Money)}, Gem {_wallet.GetCurrencyAmount(CurrencyType.Gem)}, Subscriber {_wallet.GetCurrencyAmount(CurrencyType.Subscriber)}");
     }
 
-    private void OnCurrencyChanged(CurrencyType type) => Refresh(type);
+    private void OnCurrencyChanged(CurrencyType type)
+    {
+        if (type == CurrencyType.Subscriber) Refresh(type);
+        else if (panel != null) panel.RefreshWalletAmount(type);
+    }
 
     private void Refresh(CurrencyType type)
     {
-        var text = type switch
-        {
-            CurrencyType.Money => moneyText,
-            CurrencyType.Gem => gemText,
-            CurrencyType.Subscriber => subscriberText,
-            _ => null,
-        };
-        if (text is null) return;
+        if (type != CurrencyType.Subscriber || subscriberText is null) return;
         var amount = _wallet != null ? _wallet.GetCurrencyAmount(type) : 0L;
-        text.text = Utility.ToKMB(amount);
+        subscriberText.text = Utility.ToKMB(amount);
     }
 }

@@ -46,9 +46,10 @@ public static class IdleScene
         var root = Canvas("HUD Canvas");
         var main = MainPanel(root);
         var streamPanel = StreamPanelBuilder.Build(root);
+        var endPanel = StreamEndPanelBuilder.Build(root);
         var extraTime = StreamOffersBuilder.ExtraTimePopup(Canvas("Popup Canvas", sortingOrder: 20));
         var fade = FadePanel();
-        RegisterPanels(panels, main, main, streamPanel, extraTime, fade);
+        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade);
         EventSystem();
     }
 
@@ -125,17 +126,21 @@ public static class IdleScene
         var panelObject = new GameObject("Main Panel", typeof(RectTransform));
         panelObject.transform.SetParent(canvas, false);
         Place((RectTransform)panelObject.transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var panel = panelObject.AddComponent<Panel>();
+        var panel = panelObject.AddComponent<Talvoren.PanelWithCurrencyAmounts>();
         panel.panelType = PanelType.Main;
+        panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
         var root = panelObject.transform;
 
         var bar = Panel(root, "Top Bar", new Color(0.08f, 0.06f, 0.16f, 0.62f));
         Place(bar.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 190f));
+        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Money, new Vector2(0.5f, 1f), new Vector2(-350f, -95f),
+            CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Money, root)));
+        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Gem, new Vector2(0.5f, 1f), new Vector2(0f, -95f),
+            CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Gem, root)));
         var icons = new TextSpriteAsset("money", "gem", "subscriber") { name = "Currency Icons" };
         var balances = panelObject.AddComponent<HomeBalancesStandIn>();
-        balances.moneyText = Chip(root, "Money", 0, -340f, icons);
-        balances.gemText = Chip(root, "Gem", 1, 0f, icons);
-        balances.subscriberText = Chip(root, "Subscriber", 2, 340f, icons);
+        balances.panel = panel;
+        balances.subscriberText = Chip(root, "Subscriber", 2, 350f, icons);
 
         var goLive = panelObject.AddComponent<GoLiveButton>();
         goLive.goLiveButton = Button(root, "Go Live Button", "GO LIVE", Color.FromHex("#E8475F"), Color.white,

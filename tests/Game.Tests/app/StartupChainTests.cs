@@ -63,12 +63,14 @@ public sealed class StartupChainTests
         host.LoadScene(GameScenes.Idle);
         host.RunFrames(2);
         var balances = Object.FindObjectOfType<HomeBalancesStandIn>()!;
-        Assert.Equal(("100", "0", "5"), (balances.moneyText!.text, balances.gemText!.text, balances.subscriberText!.text));
+        string Shown(Qelt.UIManager.CurrencyAmountHolderID id) => balances.panel!.GetCurrencyAmountHolder(id)!.currencyAmountText!.text;
+        Assert.Equal(("100", "0", "5"), (Shown(Qelt.UIManager.CurrencyAmountHolderID.Money), Shown(Qelt.UIManager.CurrencyAmountHolderID.Gem), balances.subscriberText!.text));
 
         CurrencyController.Instance.Add(CurrencyType.Money, 1400, "Test");
         CurrencyController.Instance.Add(CurrencyType.Gem, 12, "Test");
+        CurrencyController.Instance.Add(CurrencyType.Subscriber, 20, "Test");
 
-        Assert.Equal(("1.5K", "12", "5"), (balances.moneyText.text, balances.gemText.text, balances.subscriberText.text));
+        Assert.Equal(("1500", "12", "25"), (Shown(Qelt.UIManager.CurrencyAmountHolderID.Money), Shown(Qelt.UIManager.CurrencyAmountHolderID.Gem), balances.subscriberText.text));
         Assert.True(Logged(host, "Idle balances: Money 100, Gem 0, Subscriber 5"));
     }
 

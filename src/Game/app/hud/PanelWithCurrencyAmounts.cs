@@ -1,6 +1,7 @@
 namespace Talvoren;
 
 using Qelt.UIManager;
+using Talvoren.Economy;
 
 /// <summary>
 /// The game's own panel that shows Money and Gems in its holders, animates them to new values and
@@ -25,6 +26,29 @@ public class PanelWithCurrencyAmounts : Panel
             if (holder != null) holder.ResetCurrencyAmountHolder();
         }
     }
+
+    /// <summary>Every holder shows the wallet's amount of its currency (nothing without a wallet).</summary>
+    public void ShowWalletAmounts()
+    {
+        var wallet = CurrencyController.Instance;
+        if (wallet == null) return;
+        foreach (var holder in currencyAmountHolders)
+        {
+            if (holder != null) SetCurrencyAmountText(holder.HolderID, wallet.GetCurrencyAmount(ToCurrency(holder.HolderID)));
+        }
+    }
+
+    /// <summary>The holder of <paramref name="type"/> shows the wallet's amount again; other currencies have no holder.</summary>
+    public void RefreshWalletAmount(CurrencyType type)
+    {
+        if (type is not (CurrencyType.Money or CurrencyType.Gem)) return;
+        var wallet = CurrencyController.Instance;
+        if (wallet != null) SetCurrencyAmountText(ToHolderId(type), wallet.GetCurrencyAmount(type));
+    }
+
+    public static CurrencyType ToCurrency(CurrencyAmountHolderID id) => id == CurrencyAmountHolderID.Gem ? CurrencyType.Gem : CurrencyType.Money;
+
+    public static CurrencyAmountHolderID ToHolderId(CurrencyType type) => type == CurrencyType.Gem ? CurrencyAmountHolderID.Gem : CurrencyAmountHolderID.Money;
 
     /// <summary>The first holder with the id, or null.</summary>
     public CurrencyAmountHolder? GetCurrencyAmountHolder(CurrencyAmountHolderID holderID)

@@ -63,10 +63,7 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
         var wallet = CurrencyController.Instance;
         if (wallet != null)
         {
-            foreach (var holder in currencyAmountHolders)
-            {
-                if (holder != null) SetCurrencyAmountText(holder.HolderID, wallet.GetCurrencyAmount(ToCurrency(holder.HolderID)));
-            }
+            ShowWalletAmounts();
             wallet.OnCurrencyChanged += OnCurrencyChanged;
         }
         ResetPanel();
@@ -265,12 +262,7 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
         exitStream(false);
     }
 
-    private void OnCurrencyChanged(CurrencyType type)
-    {
-        if (type is not (CurrencyType.Money or CurrencyType.Gem)) return;
-        var wallet = CurrencyController.Instance;
-        if (wallet != null) SetCurrencyAmountText(ToHolderId(type), wallet.GetCurrencyAmount(type));
-    }
+    private void OnCurrencyChanged(CurrencyType type) => RefreshWalletAmount(type);
 
     private void UnsubscribeArea()
     {
@@ -280,8 +272,4 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
     }
 
     private static string MoneyIcon(CurrencyController? wallet) => wallet != null ? wallet.GetIconRichText(CurrencyType.Money) : "";
-
-    private static CurrencyType ToCurrency(CurrencyAmountHolderID id) => id == CurrencyAmountHolderID.Gem ? CurrencyType.Gem : CurrencyType.Money;
-
-    private static CurrencyAmountHolderID ToHolderId(CurrencyType type) => type == CurrencyType.Gem ? CurrencyAmountHolderID.Gem : CurrencyAmountHolderID.Money;
 }

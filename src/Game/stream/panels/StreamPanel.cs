@@ -36,6 +36,7 @@ public class StreamPanel : PanelWithCurrencyAmounts
     protected override void OnEnable()
     {
         base.OnEnable();
+        ShowWalletAmounts();
         _wallet = CurrencyController.Instance;
         if (_wallet != null)
         {
@@ -51,9 +52,7 @@ public class StreamPanel : PanelWithCurrencyAmounts
         base.OnDisable();
     }
 
-    // The currency base shows every holder's amount when it resets; a change of any currency
-    // shows the amounts again through it.
-    private void OnCurrencyChanged(CurrencyType type) => ResetPanel();
+    private void OnCurrencyChanged(CurrencyType type) => RefreshWalletAmount(type);
 
     public void SetViewerText(int viewerAmount)
     {

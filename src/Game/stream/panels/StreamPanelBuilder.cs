@@ -44,6 +44,11 @@ public static class StreamPanelBuilder
         // Where the currency amounts go (the holders are the currency panel's own).
         var currency = UIBuild.Element<RectTransform>(top.transform, "CurrencyAmounts");
         UIBuild.Place(currency, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -16f), new Vector2(560f, 100f));
+        panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
+        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(currency, CurrencyAmountHolderID.Money, new Vector2(0f, 0.5f), new Vector2(150f, 0f),
+            CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Money, currency)));
+        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(currency, CurrencyAmountHolderID.Gem, new Vector2(0f, 0.5f), new Vector2(470f, 0f),
+            CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Gem, currency)));
 
         // The battery: the time left.
         var battery = UIBuild.Element<RectTransform>(top.transform, "Battery");

@@ -149,19 +149,8 @@ public sealed class StreamPanelTests
 /// <summary>The stream panel and the wallet: the amounts are shown again at every change while the panel is open.</summary>
 public sealed class StreamPanelWalletTests
 {
-    private sealed class CountingPanel : StreamPanel
-    {
-        public int resets;
-
-        public override void ResetPanel()
-        {
-            resets++;
-            base.ResetPanel();
-        }
-    }
-
     [Fact]
-    public void While_open_the_panel_shows_the_amounts_again_at_every_wallet_change()
+    public void While_open_the_panel_shows_the_wallets_amounts_and_follows_each_change()
     {
         using var host = HeadlessHost.Start();
         Talvoren.Game.Tests.State.SaveTestKit.Store();
@@ -170,15 +159,18 @@ public sealed class StreamPanelWalletTests
         host.RunFrame();
         var go = new GameObject("Panel", typeof(RectTransform));
         go.SetActive(false);
-        var panel = go.AddComponent<CountingPanel>();
+        var panel = go.AddComponent<StreamPanel>();
+        var money = CurrencyAmountHolderBuilder.Build(go.transform, Qelt.UIManager.CurrencyAmountHolderID.Money, Vector2.Zero, Vector2.Zero, null);
+        var gem = CurrencyAmountHolderBuilder.Build(go.transform, Qelt.UIManager.CurrencyAmountHolderID.Gem, Vector2.Zero, Vector2.Zero, null);
+        panel.currencyAmountHolders.AddRange([money, gem]);
 
         go.SetActive(true);
-        Assert.Equal(1, panel.resets);
+        Assert.Equal(("100", "0"), (money.currencyAmountText!.text, gem.currencyAmountText!.text));
         wallet.Add(Talvoren.Economy.CurrencyType.Money, 5, "Test");
-        Assert.Equal(2, panel.resets);
+        Assert.Equal("105", money.currencyAmountText.text);
 
         go.SetActive(false);
         wallet.Add(Talvoren.Economy.CurrencyType.Gem, 1, "Test");
-        Assert.Equal(2, panel.resets);
+        Assert.Equal("0", gem.currencyAmountText.text);
     }
 }
