@@ -40,6 +40,7 @@ public static class Program
         {
             frames = options.frames,
             screenshotPath = options.screenshotPath,
+            screenshotFolder = Path.Combine(options.dataDir, "screenshots"),
             fixedDt = options.fixedDt,
             sceneSetup = () =>
             {

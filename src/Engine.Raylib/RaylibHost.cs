@@ -1,5 +1,7 @@
 namespace Talvoren.Engine.RaylibHost;
 
+using System.Globalization;
+
 using RL = Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
@@ -87,6 +89,8 @@ public static class RaylibHost
                 ui.Draw();
                 var last = (run.frames is { } n && frames >= n) || Rl.WindowShouldClose() || HostRuntime.QuitRequested;
                 if (last && run.screenshotPath is { } path) SaveScreenshot(path);
+                else if (run.screenshotFolder is { } folder && Rl.IsKeyPressed(RL.KeyboardKey.F12))
+                    SaveScreenshot(Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"shot-{frames}.png")));
                 Rl.EndDrawing();
                 if (last) break;
             }

@@ -11,6 +11,9 @@ public sealed class RaylibRunOptions
     /// <summary>Save the last frame drawn here (PNG); at the last of <see cref="frames"/>, else on quit.</summary>
     public string? screenshotPath;
 
+    /// <summary>Where F12 saves a picture of the window (shot-FRAME.png); with none, F12 does nothing.</summary>
+    public string? screenshotFolder;
+
     /// <summary>When set, every frame advances exactly this much game time (deterministic runs).</summary>
     public float? fixedDt;
 

@@ -19,6 +19,17 @@ public sealed class HomeBalancesStandIn : Behaviour
         if (_wallet != null) _wallet.OnCurrencyChanged += OnCurrencyChanged;
         if (panel != null) panel.ShowWalletAmounts();
         Refresh(CurrencyType.Subscriber);
+        // After the first frame, each return to the home screen says what it shows.
+        if (_started) LogShown();
+    }
+
+    private bool _started;
+
+    // What the holders and the subscriber chip read now, as the player sees them.
+    private void LogShown()
+    {
+        string Shown(Qelt.UIManager.CurrencyAmountHolderID id) => panel?.GetCurrencyAmountHolder(id)?.currencyAmountText?.text ?? "?";
+        Debug.Log($"Home screen shows Money {Shown(Qelt.UIManager.CurrencyAmountHolderID.Money)}, Gem {Shown(Qelt.UIManager.CurrencyAmountHolderID.Gem)}, Subscriber {subscriberText?.text ?? "?"}");
     }
 
     protected override void OnDisable()
@@ -29,6 +40,7 @@ public sealed class HomeBalancesStandIn : Behaviour
 
     protected override void Start()
     {
+        _started = true;
         if (_wallet == null)
         {
             Debug.LogError("Home balances: there is no wallet in the scene; the balances show 0");

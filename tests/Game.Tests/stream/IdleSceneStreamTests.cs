@@ -1,10 +1,107 @@
 namespace Talvoren.Game.Tests.Stream;
 
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Qelt.EventManager;
+using Qelt.SaveManager;
+using Qelt.UIManager;
+using Talvoren.Economy;
+using Talvoren.SaveSystem;
 using Talvoren.Scenes;
+using static App.AppTestKit;
 
 /// <summary>The stream in the idle scene: the house camera around it and a whole stream played through the scene's own widgets.</summary>
-public sealed class IdleSceneStreamTests
+public sealed partial class IdleSceneStreamTests
 {
+    [GeneratedRegex(@"^Merge cell \((\d+),(\d+)\) at (-?\d+),(-?\d+)$")]
+    private static partial Regex CellLine();
+
+    // The save a player has once character creation made a gym streamer.
+    private static void SeedGymCharacter()
+    {
+        var go = new GameObject("Seed Store");
+        go.SetActive(false);
+        go.AddComponent<SaveManager>().serializerType = SerializerType.EngineJson;
+        go.SetActive(true);
+        var characters = new CharactersSaveData { currentCharId = 0 };
+        characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym });
+        SaveManager.Instance.SaveData(GameSaveKeys.CharactersSaveKey, characters);
+        Object.DestroyImmediate(go);
+    }
+
+    // The cells' logged window positions (from the top left) as pointer positions (from the bottom left).
+    private static Dictionary<(int, int), Vector2> LoggedCells(HeadlessHost host)
+    {
+        var cells = new Dictionary<(int, int), Vector2>();
+        foreach (var entry in host.Logs)
+        {
+            var m = CellLine().Match(entry.message);
+            if (!m.Success) continue;
+            int N(int g) => int.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
+            cells[(N(1), N(2))] = new Vector2(N(3), Screen.height - N(4));
+        }
+        return cells;
+    }
+
+    [Fact]
+    public void A_whole_stream_from_the_go_live_button_through_the_pop_up_taps_and_a_merge_to_the_payout_and_home()
+    {
+        using var host = HeadlessHost.Start();
+        SeedGymCharacter();
+        LoadIdle(host);
+        host.RunFor(1f);
+        var stream = StreamController.Instance!;
+        var table = stream.MergeTable!;
+        var homeAgain = new List<bool>();
+        EventManager.Get<StreamCompletedSuccessfully>().AddListener(homeAgain.Add);
+        var moneyBefore = CurrencyController.Instance.GetCurrencyAmount(CurrencyType.Money);
+
+        Click(host, GoLive());
+        var popup = UIManager.Instance.GetPanelByType<StreamExtraTimeOfferPanel>(PanelType.StreamExtraTimeOfferPanel)!;
+        Assert.True(host.RunUntil(() => popup.isOpen, 60 * 4));
+        Assert.True(stream.IsStreamPaused);
+        host.RunFor(1.6f);
+        Click(host, popup.noThanksButton!);
+        host.RunFrame();
+        Assert.True(stream.IsStreaming && !stream.IsStreamPaused);
+
+        for (var i = 0; i < 5; i++)
+        {
+            host.Click(new Vector2(270f, 420f));
+            host.RunFrame();
+        }
+        Assert.True(stream.StreamTapController!.CurrentFillAmount > 0.5f, $"fill {stream.StreamTapController.CurrentFillAmount}");
+
+        // Gifts come in; once two equal items lie on the table, one is dragged onto the other.
+        MergeTableGrid[] Pair() => table.Grids.Where(g => g.Item != null && g.Item.MergeItemData is { mergeItemId: not MergeTableItemId.None }).GroupBy(g => g.Item!.ItemId)
+            .FirstOrDefault(p => p.Count() >= 2)?.Take(2).ToArray() ?? [];
+        Assert.True(host.RunUntil(() => Pair().Length == 2, 60 * 60), "no two equal gifts in a minute");
+        var merged = 0;
+        table.ItemsMerged += (_, _) => merged++;
+        var cells = LoggedCells(host);
+        var pair = Pair();
+        host.Drag(cells[(pair[0].Coordinate.x, pair[0].Coordinate.y)], cells[(pair[1].Coordinate.x, pair[1].Coordinate.y)], 12);
+        host.RunFor(1f);
+        Assert.Equal(1, merged);
+
+        Assert.True(host.RunUntil(() => !stream.IsStreaming, 60 * 130), "the stream never ended");
+        var endPanel = UIManager.Instance.GetPanelByType<StreamEndPanel>(PanelType.StreamEnd)!;
+        Assert.True(host.RunUntil(() => endPanel.isOpen, 70));
+        var get = endPanel.normalRewardedArea!.getButton!.Button!;
+        Assert.True(host.RunUntil(() => get.gameObject.activeInHierarchy && get.interactable, 60 * 10));
+        Click(host, get);
+        var earned = host.Logs.Select(l => Regex.Match(l.message, @"^Stream end: (\d+) Money earned$")).Single(m => m.Success);
+        var payout = long.Parse(earned.Groups[1].Value, CultureInfo.InvariantCulture);
+
+        Assert.True(host.RunUntil(() => homeAgain.Count > 0, 60 * 10), "the character never came home");
+        Assert.Equal([true], homeAgain);
+        Assert.True(host.RunUntil(() => UIManager.Instance.GetPanelByType<Panel>(PanelType.Main)!.isOpen, 60 * 3));
+        Assert.True(payout > 0);
+        Assert.Equal(moneyBefore + payout, CurrencyController.Instance.GetCurrencyAmount(CurrencyType.Money));
+        Assert.Contains(host.Logs, l => l.message == $"Home screen shows Money {moneyBefore + payout}, Gem 0, Subscriber 5");
+        Assert.DoesNotContain(host.Logs, l => l.type is LogType.Error or LogType.Exception);
+    }
+
     private static void LoadIdle(HeadlessHost host)
     {
         SceneManager.AddToBuild(3, "Idle", IdleScene.Build);
@@ -28,7 +125,7 @@ public sealed class IdleSceneStreamTests
         Assert.True(Vector3.Distance(before, rig.transform.position) > 0.3f, $"{rig.transform.position}");
         host.RunFor(2f);
 
-        App.AppTestKit.Click(host, GoLive());
+        Click(host, GoLive());
         host.RunFrame();
         Assert.False(rig.canGetInput);
         var during = rig.transform.position;

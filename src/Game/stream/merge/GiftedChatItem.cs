@@ -1,3 +1,5 @@
+using System.Globalization;
+
 /// <summary>
 /// A viewer's gift flying from its chat comment to the cell the gift chat reserved for it. On
 /// landing the item (or, for a rewarded gift, a gift box holding it) takes the cell, and the
@@ -53,7 +55,8 @@ public class GiftedChatItem : Behaviour
         {
             var copy = Instantiate(data.itemPrefab, point.position, Quaternion.Identity);
             copy.transform.localScale = Vector3.One;
-            if (copy.GetComponent<MergeTableItem>() is { } item) table.PlaceItem(item, cell);
+            if (copy.GetComponent<MergeTableItem>() is { } item && table.PlaceItem(item, cell))
+                Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Gift landed: {item.ItemId} in cell ({cell.Coordinate.x},{cell.Coordinate.y})"));
             else Destroy(copy);
         }
         Destroy(gameObject);

@@ -66,7 +66,12 @@ public class StreamExtraTimeOfferPanel : Panel
     {
         if (noThanksButton) noThanksButton!.gameObject.SetActive(false);
         yield return _noThanksWait ??= new WaitForSeconds(NoThanksDelay);
-        if (noThanksButton) noThanksButton!.gameObject.SetActive(true);
+        if (noThanksButton)
+        {
+            noThanksButton!.gameObject.SetActive(true);
+            var (x, y) = UIBuild.WindowCentre((RectTransform)noThanksButton.transform);
+            Debug.Log($"Extra time pop-up: No thanks at {x},{y}");
+        }
     }
 
     private void OnRewardedButtonClicked(bool success)

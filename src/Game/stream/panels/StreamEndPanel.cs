@@ -1,5 +1,7 @@
 namespace Talvoren;
 
+using System.Globalization;
+
 using Qelt.EventManager;
 using Qelt.UIManager;
 using Talvoren.CurrencyBoost;
@@ -140,6 +142,11 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
         if (area != null)
         {
             area.Init(_boostedMoneyAmount);
+            if (area.getButton is { Button: { } get })
+            {
+                var (x, y) = UIBuild.WindowCentre((RectTransform)get.transform);
+                Debug.Log($"Stream end: Get button at {x},{y}");
+            }
             area.RewardedButtonClicked += OnRewardedButtonClicked;
             area.GetButtonClicked += OnGetButtonClicked;
         }
@@ -201,6 +208,7 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
     {
         var wallet = CurrencyController.Instance;
         if (wallet != null) wallet.Add(CurrencyType.Money, amount, EarnedSource);
+        Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Stream end: {amount} Money earned"));
         EventManager.Get<EarnedMoneyFromStreaming>().Execute(amount);
     }
 
