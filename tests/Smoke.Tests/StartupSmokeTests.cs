@@ -47,6 +47,17 @@ public sealed class StartupSmokeTests
         return (int.Parse(at.Groups[1].Value), int.Parse(at.Groups[2].Value));
     }
 
+    private static bool HasGold(Png png, int x0, int y0, int x1, int y1)
+    {
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var p = png.At(x, y);
+                if (((p >> 24) & 0xFF) > 200 && ((p >> 16) & 0xFF) > 140 && ((p >> 8) & 0xFF) < 110) return true;
+            }
+        return false;
+    }
+
     private static bool IsNear(uint rgba, int r, int g, int b, int tolerance = 14)
     {
         int R = (int)(rgba >> 24) & 0xFF, G = (int)(rgba >> 16) & 0xFF, B = (int)(rgba >> 8) & 0xFF;
@@ -100,8 +111,8 @@ public sealed class StartupSmokeTests
         Assert.Contains("Character created: You (Gym), id 0", log);
         Assert.Contains("Idle balances: Money 100, Gem 0, Subscriber 5", log);
         png = Png.Read(idleShot);
-        // The balances' pale pills along the top, over the dark bar.
-        Assert.True(IsNear(png.At(160, 30), 0xFA, 0xF7, 0xF2), $"no balance pill: {png.At(160, 30):X8}");
+        // The Money holder's gold coin at the left of the top bar.
+        Assert.True(HasGold(png, 10, 25, 70, 70), "no gold coin in the top bar's Money holder");
         Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours");
 
         // 4. The next run goes from the splash straight to the idle scene.

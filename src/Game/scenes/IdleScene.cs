@@ -146,7 +146,7 @@ public static class IdleScene
         goLive.goLiveButton = Button(root, "Go Live Button", "GO LIVE", Color.FromHex("#E8475F"), Color.white,
             new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(560f, 150f));
         var (x, y) = TopLeftCentre((RectTransform)goLive.goLiveButton.transform);
-        Debug.Log($"Go live button at ({x},{y})");
+        Debug.Log($"Go live button at {x},{y}");
         return panel;
     }
 
@@ -161,15 +161,15 @@ public static class IdleScene
         return fade;
     }
 
-    // A balance: a pale pill with the currency's icon and its amount, which is returned.
+    // A balance without a currency holder: a plate like the holders' with the icon and the amount, which is returned.
     private static Text Chip(Transform parent, string name, int icon, float x, TextSpriteAsset icons)
     {
-        var pill = Panel(parent, name + " Chip", Cream);
-        Place(pill.rectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(x, -95f), new Vector2(300f, 104f));
+        var pill = Panel(parent, name + " Chip", CurrencyWidgets.PlateColor);
+        Place(pill.rectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(x, -95f), new Vector2(300f, 96f));
         var mark = Label(pill.transform, "Icon", $"<sprite={icon}>", 64, false, Color.white);
         mark.spriteAsset = icons;
         Place(mark.rectTransform, new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(90f, 0f));
-        var amount = Label(pill.transform, name + " Amount", "0", 54, true, Ink);
+        var amount = Label(pill.transform, name + " Amount", "0", 54, true, Color.white);
         Place(amount.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(44f, 0f), new Vector2(-104f, 0f));
         return amount;
     }

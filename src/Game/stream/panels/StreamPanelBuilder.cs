@@ -47,7 +47,7 @@ public static class StreamPanelBuilder
         panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
         panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(currency, CurrencyAmountHolderID.Money, new Vector2(0f, 0.5f), new Vector2(150f, 0f),
             CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Money, currency)));
-        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(currency, CurrencyAmountHolderID.Gem, new Vector2(0f, 0.5f), new Vector2(470f, 0f),
+        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(currency, CurrencyAmountHolderID.Gem, new Vector2(0f, 0.5f), new Vector2(500f, 0f),
             CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Gem, currency)));
 
         // The battery: the time left.

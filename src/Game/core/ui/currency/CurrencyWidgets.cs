@@ -8,7 +8,10 @@ namespace Qelt.UIManager;
 public static class CurrencyWidgets
 {
     public static readonly Vector2 HolderSize = new(330f, 96f);
-    private static readonly Color s_plate = new(0.08f, 0.06f, 0.16f, 0.55f);
+
+    /// <summary>The dark plate behind a holder, for other balances shown beside holders.</summary>
+    public static readonly Color PlateColor = new(0.08f, 0.06f, 0.16f, 0.55f);
+
     private static readonly Color s_shop = Color.FromHex("#4CC26B");
 
     /// <summary>What a holder's face is made of.</summary>
@@ -29,7 +32,7 @@ public static class CurrencyWidgets
         UIBuild.Place((RectTransform)root.transform, anchor, anchor, new Vector2(0.5f, 0.5f), position, HolderSize);
 
         var plate = UIBuild.Element<Image>(root.transform, "Plate");
-        plate.color = s_plate;
+        plate.color = PlateColor;
         plate.raycastTarget = false;
         UIBuild.Stretch(plate.rectTransform);
 
