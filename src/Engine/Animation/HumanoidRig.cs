@@ -70,4 +70,21 @@ public static class HumanoidRig
         t.localPosition = localPosition;
         return t;
     }
+
+    /// <summary>
+    /// Dresses the rig under <paramref name="root"/> in one skinned part: a child named
+    /// <paramref name="name"/> of the figure layer, bound to <paramref name="bones"/>, in a
+    /// plain material of the hex colour.
+    /// </summary>
+    public static SkinnedMeshRenderer Dress(GameObject root, string name, FigureLayer layer, Transform[] bones, string color, Transform rootBone)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(root.transform, false);
+        var r = go.AddComponent<SkinnedMeshRenderer>();
+        r.sharedMesh = new Mesh { name = name, figureLayer = layer };
+        r.bones = bones;
+        r.rootBone = rootBone;
+        r.sharedMaterial = new Material(Color.FromHex(color)) { name = name };
+        return r;
+    }
 }

@@ -21,19 +21,19 @@ public static class DemoFigure
         root.transform.position = start;
         var hips = HumanoidRig.Build(root.transform, 1.72f);
 
-        var body = Dress(root, "Body", FigureLayer.Body, HumanoidRig.BodyBones(root.transform), "#E9B592", hips);
+        var body = HumanoidRig.Dress(root, "Body", FigureLayer.Body, HumanoidRig.BodyBones(root.transform), "#E9B592", hips);
         var bodyShapes = body.sharedMesh!;
         bodyShapes.AddBlendShape("Body_Fat");
         bodyShapes.AddBlendShape("Body_Thin");
         bodyShapes.AddBlendShape("Body_Muscle");
         body.SetBlendShapeWeight(bodyShapes.GetBlendShapeIndex("Body_Muscle"), 25f);
         body.SetBlendShapeWeight(bodyShapes.GetBlendShapeIndex("Body_Thin"), 10f);
-        Dress(root, "Shirt", FigureLayer.Clothing,
+        HumanoidRig.Dress(root, "Shirt", FigureLayer.Clothing,
             HumanoidRig.Bones(root.transform, HumanBodyBones.Spine, HumanBodyBones.Chest, HumanBodyBones.LeftUpperArm, HumanBodyBones.RightUpperArm), "#3F86D9", hips);
-        Dress(root, "Trousers", FigureLayer.Clothing,
+        HumanoidRig.Dress(root, "Trousers", FigureLayer.Clothing,
             HumanoidRig.Bones(root.transform, HumanBodyBones.Hips, HumanBodyBones.LeftUpperLeg, HumanBodyBones.RightUpperLeg, HumanBodyBones.LeftLowerLeg, HumanBodyBones.RightLowerLeg), "#2D3352", hips);
-        Dress(root, "Shoes", FigureLayer.Clothing, HumanoidRig.Bones(root.transform, HumanBodyBones.LeftFoot, HumanBodyBones.RightFoot), "#F3EFE6", hips);
-        var hair = Dress(root, "Hair", FigureLayer.Hair, HumanoidRig.Bones(root.transform, HumanBodyBones.Head), "#5A3320", hips);
+        HumanoidRig.Dress(root, "Shoes", FigureLayer.Clothing, HumanoidRig.Bones(root.transform, HumanBodyBones.LeftFoot, HumanBodyBones.RightFoot), "#F3EFE6", hips);
+        var hair = HumanoidRig.Dress(root, "Hair", FigureLayer.Hair, HumanoidRig.Bones(root.transform, HumanBodyBones.Head), "#5A3320", hips);
         hair.SetBlendShapeWeight(hair.sharedMesh!.AddBlendShape("Hair_Long"), 45f);
 
         var controller = new AnimatorController("Demo Figure");
@@ -118,18 +118,6 @@ public static class DemoFigure
             new DemoFigureWalker.Stop(new Vector3(0.9f, 0f, -2.15f), "Sit", 3.5f, facing: new Vector3(0f, 0f, -1f)),
         ];
         return new Parts { walker = walker, confetti = confetti, portrait = portrait };
-    }
-
-    private static SkinnedMeshRenderer Dress(GameObject root, string name, FigureLayer layer, Transform[] bones, string color, Transform rootBone)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(root.transform, false);
-        var r = go.AddComponent<SkinnedMeshRenderer>();
-        r.sharedMesh = new Mesh { name = name, figureLayer = layer };
-        r.bones = bones;
-        r.rootBone = rootBone;
-        r.sharedMaterial = new Material(Color.FromHex(color)) { name = name };
-        return r;
     }
 }
 

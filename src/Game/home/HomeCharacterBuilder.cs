@@ -28,13 +28,13 @@ public static class HomeCharacterBuilder
         root.transform.position = position;
         var hips = HumanoidRig.Build(root.transform, 1.7f);
 
-        Dress(root, "Body", FigureLayer.Body, HumanoidRig.BodyBones(root.transform), SkinHex(record?.skinColor ?? SkinColor.Light), hips);
-        Dress(root, "Shirt", FigureLayer.Clothing,
+        HumanoidRig.Dress(root, "Body", FigureLayer.Body, HumanoidRig.BodyBones(root.transform), SkinHex(record?.skinColor ?? SkinColor.Light), hips);
+        HumanoidRig.Dress(root, "Shirt", FigureLayer.Clothing,
             HumanoidRig.Bones(root.transform, HumanBodyBones.Spine, HumanBodyBones.Chest, HumanBodyBones.LeftUpperArm, HumanBodyBones.RightUpperArm), "#E8596B", hips);
-        Dress(root, "Trousers", FigureLayer.Clothing,
+        HumanoidRig.Dress(root, "Trousers", FigureLayer.Clothing,
             HumanoidRig.Bones(root.transform, HumanBodyBones.Hips, HumanBodyBones.LeftUpperLeg, HumanBodyBones.RightUpperLeg, HumanBodyBones.LeftLowerLeg, HumanBodyBones.RightLowerLeg), "#33406B", hips);
-        Dress(root, "Shoes", FigureLayer.Clothing, HumanoidRig.Bones(root.transform, HumanBodyBones.LeftFoot, HumanBodyBones.RightFoot), "#F4F1EA", hips);
-        Dress(root, "Hair", FigureLayer.Hair, HumanoidRig.Bones(root.transform, HumanBodyBones.Head), HairHex(record?.hairColor ?? HairColor.Brunette), hips);
+        HumanoidRig.Dress(root, "Shoes", FigureLayer.Clothing, HumanoidRig.Bones(root.transform, HumanBodyBones.LeftFoot, HumanBodyBones.RightFoot), "#F4F1EA", hips);
+        HumanoidRig.Dress(root, "Hair", FigureLayer.Hair, HumanoidRig.Bones(root.transform, HumanBodyBones.Head), HairHex(record?.hairColor ?? HairColor.Brunette), hips);
 
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = Controller();
@@ -91,17 +91,6 @@ public static class HomeCharacterBuilder
         prop.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex(color);
         prop.SetActive(false);
         parts.streamReferences.Add(new CharacterPartReferenceController.PartEntry { id = id, transform = prop.transform });
-    }
-
-    private static void Dress(GameObject root, string name, FigureLayer layer, Transform[] bones, string color, Transform rootBone)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(root.transform, false);
-        var r = go.AddComponent<SkinnedMeshRenderer>();
-        r.sharedMesh = new Mesh { name = name, figureLayer = layer };
-        r.bones = bones;
-        r.rootBone = rootBone;
-        r.sharedMaterial = new Material(Color.FromHex(color)) { name = name };
     }
 
     private static string SkinHex(SkinColor skin) => skin switch

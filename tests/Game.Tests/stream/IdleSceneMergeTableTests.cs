@@ -6,31 +6,14 @@ using Talvoren.Scenes;
 using static MergeKit;
 
 /// <summary>The merge table in the idle scene: seen whole by the scene's camera and played where its logged cell positions say.</summary>
-public sealed partial class IdleSceneMergeTableTests
+public sealed class IdleSceneMergeTableTests
 {
-    [GeneratedRegex(@"^Merge cell \((\d+),(\d+)\) at (-?\d+),(-?\d+)$")]
-    private static partial Regex CellLine();
-
     private static MergeTable LoadIdle(HeadlessHost host)
     {
         SceneManager.AddToBuild(3, "Idle", IdleScene.Build);
         host.LoadScene(3);
         host.RunFrames(2);
         return Object.FindObjectOfType<MergeTable>()!;
-    }
-
-    // The logged window positions (pixels from the top left), turned into pointer positions (from the bottom left).
-    private static Dictionary<(int, int), Vector2> LoggedCells(HeadlessHost host)
-    {
-        var cells = new Dictionary<(int, int), Vector2>();
-        foreach (var entry in host.Logs)
-        {
-            var m = CellLine().Match(entry.message);
-            if (!m.Success) continue;
-            int N(int g) => int.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
-            cells[(N(1), N(2))] = new Vector2(N(3), Screen.height - N(4));
-        }
-        return cells;
     }
 
     [Fact]

@@ -11,11 +11,8 @@ using Talvoren.Scenes;
 using static App.AppTestKit;
 
 /// <summary>The stream in the idle scene: the house camera around it and a whole stream played through the scene's own widgets.</summary>
-public sealed partial class IdleSceneStreamTests
+public sealed class IdleSceneStreamTests
 {
-    [GeneratedRegex(@"^Merge cell \((\d+),(\d+)\) at (-?\d+),(-?\d+)$")]
-    private static partial Regex CellLine();
-
     // The save a player has once character creation made a gym streamer.
     private static void SeedGymCharacter()
     {
@@ -27,20 +24,6 @@ public sealed partial class IdleSceneStreamTests
         characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym });
         SaveManager.Instance.SaveData(GameSaveKeys.CharactersSaveKey, characters);
         Object.DestroyImmediate(go);
-    }
-
-    // The cells' logged window positions (from the top left) as pointer positions (from the bottom left).
-    private static Dictionary<(int, int), Vector2> LoggedCells(HeadlessHost host)
-    {
-        var cells = new Dictionary<(int, int), Vector2>();
-        foreach (var entry in host.Logs)
-        {
-            var m = CellLine().Match(entry.message);
-            if (!m.Success) continue;
-            int N(int g) => int.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
-            cells[(N(1), N(2))] = new Vector2(N(3), Screen.height - N(4));
-        }
-        return cells;
     }
 
     [Fact]
@@ -78,7 +61,7 @@ public sealed partial class IdleSceneStreamTests
         Assert.True(host.RunUntil(() => Pair().Length == 2, 60 * 60), "no two equal gifts in a minute");
         var merged = 0;
         table.ItemsMerged += (_, _) => merged++;
-        var cells = LoggedCells(host);
+        var cells = MergeKit.LoggedCells(host);
         var pair = Pair();
         host.Drag(cells[(pair[0].Coordinate.x, pair[0].Coordinate.y)], cells[(pair[1].Coordinate.x, pair[1].Coordinate.y)], 12);
         host.RunFor(1f);

@@ -1,10 +1,29 @@
 namespace Talvoren.Game.Tests.Stream;
 
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Talvoren.Game.Tests.State;
 
 /// <summary>What the merge table tests share: the game's merge items, a board built as the game builds it, items and cells.</summary>
-internal static class MergeKit
+internal static partial class MergeKit
 {
+    [GeneratedRegex(@"^Merge cell \((\d+),(\d+)\) at (-?\d+),(-?\d+)$")]
+    private static partial Regex CellLine();
+
+    /// <summary>The cells' logged window positions (pixels from the top left), as pointer positions (from the bottom left).</summary>
+    public static Dictionary<(int, int), Vector2> LoggedCells(HeadlessHost host)
+    {
+        var cells = new Dictionary<(int, int), Vector2>();
+        foreach (var entry in host.Logs)
+        {
+            var m = CellLine().Match(entry.message);
+            if (!m.Success) continue;
+            int N(int g) => int.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
+            cells[(N(1), N(2))] = new Vector2(N(3), Screen.height - N(4));
+        }
+        return cells;
+    }
+
     /// <summary>The game's library from content, with its items' table objects.</summary>
     public static MergeItemsLibrary Library() => MergeItemsLibrary.LoadGameLibrary() ?? throw new InvalidOperationException("The merge item library did not load");
 

@@ -7,16 +7,6 @@ public static class CurrencyAmountHolderBuilder
 {
     /// <summary>A holder of <paramref name="id"/> under <paramref name="parent"/>; its flights land on its icon.</summary>
     public static CurrencyAmountHolder Build(Transform parent, CurrencyAmountHolderID id, Vector2 anchor, Vector2 position, GameObject? flyingIcon,
-        bool active = true)
-    {
-        var face = CurrencyWidgets.Face(parent, id, anchor, position);
-        var holder = face.root.AddComponent<CurrencyAmountHolder>();
-        holder.holderID = id;
-        holder.currencyAmountText = face.amount;
-        holder.currencyImage = face.icon;
-        holder.shopButton = face.shopButton;
-        holder.flyingCurrencyImagePrefab = flyingIcon;
-        face.root.SetActive(active);
-        return holder;
-    }
+        bool active = true) =>
+        CurrencyWidgets.Holder<CurrencyAmountHolder>(parent, id, anchor, position, flyingIcon, active);
 }

@@ -69,10 +69,14 @@ public static class CurrencyWidgets
 
     /// <summary>A framework holder on a new face; active unless told otherwise.</summary>
     public static CurrencyAmountHolder Holder(Transform parent, CurrencyAmountHolderID id, Vector2 anchor, Vector2 position, GameObject? flyingIcon,
-        bool active = true)
+        bool active = true) => Holder<CurrencyAmountHolder>(parent, id, anchor, position, flyingIcon, active);
+
+    /// <summary>A holder of either generation on a new face; active unless told otherwise.</summary>
+    public static T Holder<T>(Transform parent, CurrencyAmountHolderID id, Vector2 anchor, Vector2 position, GameObject? flyingIcon,
+        bool active = true) where T : CurrencyAmountHolderBase
     {
         var face = Face(parent, id, anchor, position);
-        var holder = face.root.AddComponent<CurrencyAmountHolder>();
+        var holder = face.root.AddComponent<T>();
         holder.holderID = id;
         holder.currencyAmountText = face.amount;
         holder.currencyImage = face.icon;
