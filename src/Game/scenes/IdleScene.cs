@@ -144,7 +144,7 @@ public static class IdleScene
 
         var goLive = panelObject.AddComponent<GoLiveButton>();
         goLive.goLiveButton = Button(root, "Go Live Button", "GO LIVE", Color.FromHex("#E8475F"), Color.white,
-            new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(560f, 150f));
+            new Vector2(0.5f, 0f), new Vector2(0f, 280f), new Vector2(560f, 150f));
         var (x, y) = TopLeftCentre((RectTransform)goLive.goLiveButton.transform);
         Debug.Log($"Go live button at {x},{y}");
         return panel;

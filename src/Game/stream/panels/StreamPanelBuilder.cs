@@ -109,7 +109,7 @@ public static class StreamPanelBuilder
         panel.tapTutorialText = hint.gameObject;
 
         // ---- chats: gifts above the messages, left of the lower half -----------------------------
-        var giftFeed = Feed(root, "GiftChat", new Vector2(0.02f, 0.27f), new Vector2(0.62f, 0.5f));
+        var giftFeed = Feed(root, "GiftChat", new Vector2(0.02f, 0.31f), new Vector2(0.62f, 0.53f));
         var gifted = giftFeed.gameObject.AddComponent<GiftedChatController>();
         gifted.controllerId = ChatControllerId.Gifted;
         gifted.chatMessageSpawnFreq = 2f;
@@ -117,7 +117,8 @@ public static class StreamPanelBuilder
         gifted.chatCommentHoldersParent = giftFeed;
         panel.giftedChatController = gifted;
 
-        var normalFeed = Feed(root, "NormalChat", new Vector2(0.02f, 0.03f), new Vector2(0.62f, 0.27f));
+        // The bottom strip is kept free for the advert banner.
+        var normalFeed = Feed(root, "NormalChat", new Vector2(0.02f, 0.085f), new Vector2(0.62f, 0.31f));
         var normal = normalFeed.gameObject.AddComponent<NormalChatController>();
         normal.controllerId = ChatControllerId.Normal;
         normal.chatMessageSpawnFreq = 1f;
