@@ -155,6 +155,8 @@ public static class IdleScene
     {
         var canvas = Canvas("Fade Canvas", sortingOrder: 100);
         var image = Backdrop(canvas, "Fade", Color.FromHex("#120C1F"));
+        // While the screen fades nothing under it takes a touch (a second go-live press, say).
+        image.raycastTarget = true;
         var fade = image.gameObject.AddComponent<FadePanel>();
         fade.panelType = PanelType.Fade;
         fade.fadeImage = image;

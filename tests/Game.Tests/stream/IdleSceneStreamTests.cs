@@ -95,6 +95,25 @@ public sealed class IdleSceneStreamTests
     private static Button GoLive() => Object.FindObjectOfType<GoLiveButton>()!.goLiveButton!;
 
     [Fact]
+    public void A_second_press_of_the_go_live_button_during_the_fade_starts_nothing_more()
+    {
+        using var host = HeadlessHost.Start();
+        SeedGymCharacter();
+        LoadIdle(host);
+        host.RunFor(1f);
+        var started = 0;
+        StreamController.Instance!.StreamStarted += () => started++;
+
+        Click(host, GoLive());
+        host.RunFor(0.3f);
+        Click(host, GoLive());
+        host.RunFor(3f);
+
+        Assert.Equal(1, started);
+        Assert.Equal(1, GeneralSaveController.Instance.GetStreamerTypeStreamCount(StreamerType.Gym));
+    }
+
+    [Fact]
     public void The_house_camera_drags_over_the_floor_and_stops_taking_input_when_the_stream_starts()
     {
         using var host = HeadlessHost.Start();

@@ -128,6 +128,8 @@ public class StreamLifecycleTests
         kit.stream.StreamCompleted += () => completed++;
         kit.StartAndRunToStartActions(host);
         MergeKit.Put(kit.table, 0, 0, MergeTableItemId.Money1);
+        MergeKit.Put(kit.table, 2, 3, MergeTableItemId.Money3);
+        var total = kit.table.GetTotalPriceOfMergeItems();
         kit.stream.PauseStream(false);
 
         host.RunFor(6.05f);
@@ -140,6 +142,8 @@ public class StreamLifecycleTests
 
         host.RunFor(1.05f);
         Assert.True(IsOpen(PanelType.StreamEnd));
+        Assert.True(total > 0);
+        Assert.Equal(total, UIManager.Instance.GetPanelByType<StreamEndPanel>(PanelType.StreamEnd)!.GainedMoneyAmount);
         Assert.Contains(kit.analytics.calls, c => c.operation == "StreamEnded");
     }
 
