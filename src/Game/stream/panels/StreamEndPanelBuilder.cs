@@ -44,6 +44,11 @@ public static class StreamEndPanelBuilder
         panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(t, CurrencyAmountHolderID.Money, new Vector2(0.25f, 1f), new Vector2(0f, -110f), flyingMoney));
         panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(t, CurrencyAmountHolderID.Gem, new Vector2(0.75f, 1f), new Vector2(0f, -110f), flyingGem));
 
+        var heading = UIBuild.Label(t, "Heading", "Stream over!", 84, true, Color.white);
+        UIBuild.Place(heading.rectTransform, new Vector2(0.5f, 0.79f), new Vector2(0.5f, 0.79f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 120f));
+        var subheading = UIBuild.Label(t, "Subheading", "Your table pays out", 46, false, new Color(1f, 1f, 1f, 0.75f));
+        UIBuild.Place(subheading.rectTransform, new Vector2(0.5f, 0.745f), new Vector2(0.5f, 0.745f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 70f));
+
         var earned = UIBuild.Label(t, "Earned Money", "", 120, true, s_gold);
         UIBuild.Place(earned.rectTransform, new Vector2(0.5f, 0.68f), new Vector2(0.5f, 0.68f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 180f));
         panel.gainedMoneyAmountText = earned;
