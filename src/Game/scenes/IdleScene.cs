@@ -116,6 +116,7 @@ public static class IdleScene
         stream.streamPoint = point;
         stream.mergeTable = table;
         stream.mainCamPoint = cameraRig.initialCamPoint;
+        StreamTimings.Load()?.ApplyTo(stream);
         go.SetActive(true);
         return stream;
     }

@@ -257,3 +257,37 @@ public class StreamLifecycleTests
         public override void ExecuteStreamTask() => InvokeTaskCompletedEvent();
     }
 }
+
+public class StreamTimingsTests
+{
+    [Fact]
+    public void The_contents_timings_reach_the_stream()
+    {
+        using var host = HeadlessHost.Start();
+        var stream = host.Spawn<StreamController>();
+        var timings = StreamTimings.Load();
+
+        Assert.NotNull(timings);
+        Assert.True(timings!.ApplyTo(stream));
+        Assert.Equal(120f, stream.StreamDuration);
+        Assert.Equal(new Vector2(8f, 14f), stream.taskPlayTimeRange);
+    }
+
+    [Theory]
+    [InlineData(0f, 8f, 14f)]
+    [InlineData(float.NaN, 8f, 14f)]
+    [InlineData(120f, 14f, 8f)]
+    [InlineData(120f, -1f, 8f)]
+    public void Timings_that_cannot_run_a_stream_are_refused_and_the_streams_own_stand(float length, float from, float to)
+    {
+        using var host = HeadlessHost.Start();
+        var stream = host.Spawn<StreamController>();
+        stream.streamTime = 90f;
+
+        var applied = new StreamTimings { streamTime = length, taskPlayTimeRange = new Vector2(from, to) }.ApplyTo(stream);
+
+        Assert.False(applied);
+        Assert.Equal(90f, stream.streamTime);
+        Assert.Contains(host.Logs, l => l.type == LogType.Error && l.message.Contains("out of range"));
+    }
+}
