@@ -174,9 +174,11 @@ public class StreamController : Behaviour
 
     // ---- starting ------------------------------------------------------------------------------
 
+    /// <summary>Starts a stream; nothing without a concept, or while a stream is already in progress (from its start until the character is home).</summary>
     public void StartStream()
     {
         if (!_conceptHolder) return;
+        if (_isStreamStarted || _isStreamPaused) return;
         var career = CareerUpgradeManager.Instance;
         _currentCharStreamerType = career ? career!.GetActiveStreamerType() : StreamerType.None;
         _extraStreamTime = 0f;

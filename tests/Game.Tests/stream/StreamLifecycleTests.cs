@@ -191,6 +191,41 @@ public class StreamLifecycleTests
         Assert.Contains(kit.analytics.calls, c => c.operation == "StreamCancelled");
     }
 
+    [Theory]
+    [InlineData("fading in")]
+    [InlineData("held")]
+    [InlineData("ended")]
+    public void A_second_start_while_a_stream_is_in_progress_does_nothing(string phase)
+    {
+        using var host = HeadlessHost.Start(Step);
+        var kit = Build(host, streamTime: 20f);
+        var started = 0;
+        kit.stream.StreamStarted += () => started++;
+        kit.stream.StartStream();
+        switch (phase)
+        {
+            case "fading in":
+                host.RunFor(0.5f);
+                break;
+            case "held":
+                host.RunFor(4f);
+                Assert.True(kit.stream.IsStreaming && kit.stream.IsStreamPaused);
+                break;
+            default:
+                host.RunFor(2.05f);
+                kit.stream.PauseStream(false);
+                host.RunFor(21.5f);
+                Assert.True(IsOpen(PanelType.StreamEnd));
+                break;
+        }
+
+        kit.stream.StartStream();
+        host.RunFor(3f);
+
+        Assert.Equal(1, started);
+        Assert.Equal(1, GeneralSaveController.Instance.GetStreamerTypeStreamCount(StreamerType.Gym));
+    }
+
     [Fact]
     public void Starting_without_a_concept_changes_nothing()
     {
