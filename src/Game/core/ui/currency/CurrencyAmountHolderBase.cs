@@ -1,5 +1,7 @@
 namespace Qelt.UIManager;
 
+using System.Globalization;
+
 /// <summary>
 /// What both generations' currency holders are: one currency's amount on a panel, with the
 /// amount text, the currency icon the flying icons land on, and a shop button. The panel drives
@@ -7,7 +9,7 @@ namespace Qelt.UIManager;
 /// wakes (build it under an inactive parent, then wake it). Each generation has its own holder
 /// type on this base, and its panels hold only their own.
 /// </summary>
-public abstract class CurrencyAmountHolderBase : Behaviour, ICurrencyAmountHolderParts
+public abstract class CurrencyAmountHolderBase : Behaviour
 {
     public CurrencyAmountHolderID holderID;
     public Text? currencyAmountText;
@@ -50,21 +52,91 @@ public abstract class CurrencyAmountHolderBase : Behaviour, ICurrencyAmountHolde
     }
 
     public void AnimateNormal(long finalAmount, PanelWithCurrencyAmountsSettings settings, Action<CurrencyAmountHolderID, bool>? onComplete) =>
-        CurrencyAmountAnimation.AnimateNormal(this, finalAmount, settings, onComplete);
+        Animate(finalAmount, settings, onComplete, counter: false);
 
     public void AnimateCounter(long finalAmount, PanelWithCurrencyAmountsSettings settings, Action<CurrencyAmountHolderID, bool>? onComplete) =>
-        CurrencyAmountAnimation.AnimateCounter(this, finalAmount, settings, onComplete);
+        Animate(finalAmount, settings, onComplete, counter: true);
 
-    public void AnimateCurrencyImage(PanelWithCurrencyAmountsSettings settings) => CurrencyAmountAnimation.AnimateCurrencyImage(this, settings);
+    // A pulse of the text (scale and colour) with the new amount set in its middle, either at
+    // once or counted there; nothing when the text already shows the amount.
+    private void Animate(long finalAmount, PanelWithCurrencyAmountsSettings settings, Action<CurrencyAmountHolderID, bool>? onComplete, bool counter)
+    {
+        var text = currencyAmountText;
+        if (text == null) return;
+        var current = ReadAmount(text);
+        if (current == finalAmount) return;
+
+        SetIsAnimating(true);
+        _currencyAmountTextIncreaseDecreaseSequence?.Kill();
+
+        var pulseColor = finalAmount > current ? settings.textIncreaseColor : settings.textDecreaseColor;
+        var sequence = Tween.Sequence();
+        sequence.Append(text.transform.TweenScale(settings.textScaleIncreaseAmount, settings.textAnimDurationScaleUp));
+        sequence.Join(text.TweenColor(pulseColor, settings.textAnimDurationScaleUp));
+        if (counter)
+        {
+            sequence.AppendCallback(() => StartCount(text, current, finalAmount, settings.countDuration));
+            sequence.AppendInterval(settings.countDuration);
+        }
+        else
+        {
+            sequence.AppendCallback(() => text.text = Format(finalAmount));
+            sequence.AppendInterval(settings.waitingDurationBeforeAmountChangeOnNormalAnim);
+        }
+        sequence.Append(text.transform.TweenScale(1f, settings.textAnimDurationScaleDown));
+        sequence.Join(text.TweenColor(_currencyAmountTextInitialColor, settings.textAnimDurationScaleDown));
+        var id = holderID;
+        sequence.OnComplete(() =>
+        {
+            onComplete?.Invoke(id, false);
+            SetIsAnimating(false);
+        });
+        _currencyAmountTextIncreaseDecreaseSequence = sequence;
+    }
+
+    // Counted in double precision and finished on the exact amount: a single-precision count would
+    // leave large balances (above 16,777,216) a few units off in the text the next animation reads.
+    private void StartCount(Text text, long from, long to, float duration)
+    {
+        _counterTween?.Kill();
+        double shown = from;
+        _counterTween = Tween.To(() => shown, v =>
+            {
+                shown = v;
+                text.text = Format((long)Math.Truncate(v));
+            }, to, duration)
+            .SetTarget(text)
+            .OnComplete(() => text.text = Format(to));
+    }
+
+    public void AnimateCurrencyImage(PanelWithCurrencyAmountsSettings settings)
+    {
+        if (currencyImage == null) return;
+        var icon = currencyImage.transform;
+        icon.TweenScale(settings.imageScaleIncreaseAmount, settings.imageAnimationDuration)
+            .OnComplete(() => icon.TweenScale(1f, settings.imageAnimationDuration));
+    }
 
     public void UpdateCurrencyAmountText(long amount)
     {
-        if (currencyAmountText != null) currencyAmountText.text = CurrencyAmountAnimation.Format(amount);
+        if (currencyAmountText != null) currencyAmountText.text = Format(amount);
     }
 
     public void SetIsAnimating(bool isAnimating) => _isAnimating = isAnimating;
 
-    public void ResetCurrencyAmountHolder() => CurrencyAmountAnimation.Reset(this);
+    /// <summary>Stops the text's pulse and puts its scale and colour back; nothing before the holder has woken.</summary>
+    public void ResetCurrencyAmountHolder()
+    {
+        if (!_isInitialized) return;
+        _currencyAmountTextIncreaseDecreaseSequence?.Kill();
+        _currencyAmountTextIncreaseDecreaseSequence = null;
+        if (currencyAmountText != null)
+        {
+            currencyAmountText.transform.localScale = Vector3.One;
+            currencyAmountText.color = _currencyAmountTextInitialColor;
+        }
+        SetIsAnimating(false);
+    }
 
     /// <summary>A new flying icon, not yet placed anywhere.</summary>
     public virtual GameObject? GetFlyingCurrencyObject() =>
@@ -72,22 +144,8 @@ public abstract class CurrencyAmountHolderBase : Behaviour, ICurrencyAmountHolde
 
     public virtual void DestroyFlyingCurrencyObject(GameObject flyingCurrency) => Destroy(flyingCurrency);
 
-    Text? ICurrencyAmountHolderParts.AmountText => currencyAmountText;
-    Transform ICurrencyAmountHolderParts.HolderTransform => transform;
-    Color ICurrencyAmountHolderParts.InitialTextColor => _currencyAmountTextInitialColor;
-    bool ICurrencyAmountHolderParts.IsInitialized => _isInitialized;
+    private static string Format(long amount) => amount.ToString(CultureInfo.InvariantCulture);
 
-    Sequence? ICurrencyAmountHolderParts.AmountSequence
-    {
-        get => _currencyAmountTextIncreaseDecreaseSequence;
-        set => _currencyAmountTextIncreaseDecreaseSequence = value;
-    }
-
-    Tween? ICurrencyAmountHolderParts.CounterTween
-    {
-        get => _counterTween;
-        set => _counterTween = value;
-    }
-
-    internal Vector3 InitialTextPosition => _currencyAmountTextInitialPosition;
+    private static long ReadAmount(Text text) =>
+        long.TryParse(text.text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var amount) ? amount : 0L;
 }

@@ -51,8 +51,75 @@ public abstract class CurrencyPanelBase<THolder> : Panel where THolder : Currenc
     {
         var holder = GetCurrencyAmountHolder(holderID);
         if (holder == null || holder.IsAnimating) return;
-        CurrencyAmountAnimation.CreateFlyingCurrencies(_createdFlyingCurrencies, holder, animationType, finalAmount, startPoint, panelSettings, onComplete);
+        var id = holder.HolderID;
+        if (_createdFlyingCurrencies.TryGetValue(id, out var list))
+        {
+            foreach (var previous in list) holder.DestroyFlyingCurrencyObject(previous);
+            list.Clear();
+        }
+        else
+        {
+            list = new List<GameObject>();
+            _createdFlyingCurrencies.Add(id, list);
+        }
+
+        var settings = panelSettings;
+        holder.SetIsAnimating(true);
+        for (var i = 0; i < settings.flyingCurrencyAmountToBeCreated; i++)
+        {
+            var p = startPoint.localPosition;
+            var r = Random.insideUnitCircle;
+            var icon = holder.GetFlyingCurrencyObject();
+            if (icon == null) continue;
+            // Templates are kept inactive; the copy is what shows.
+            icon.SetActive(true);
+            var t = icon.transform;
+            t.SetParent(startPoint, false);
+            t.localScale = Vector3.One;
+            t.localPosition = Vector3.Zero;
+            var scatter = new Vector3(p.X + r.X * settings.randomPositionRadius, p.Y + r.Y * settings.randomPositionRadius, 0f);
+            t.TweenLocalMove(scatter, settings.randomPositionMoveDuration)
+                .SetDelay(RandomIn(settings.randomPositionMoveDelayRange))
+                .SetEase(settings.movingEase)
+                .OnComplete(() => Fly(list, holder, icon, animationType, finalAmount, settings, onComplete));
+            list.Add(icon);
+        }
     }
+
+    // After the scatter: into the holder's icon.
+    private static void Fly(List<GameObject> list, THolder holder, GameObject icon, CurrencyAnimationType animationType, long finalAmount,
+        PanelWithCurrencyAmountsSettings settings, Action<CurrencyAmountHolderID, bool>? onComplete)
+    {
+        if (icon == null) return;
+        var t = icon.transform;
+        t.SetParent(holder.transform, true);
+        t.localScale = Vector3.One;
+        var goal = holder.CurrencyImage != null ? holder.CurrencyImage.transform.position : holder.transform.position;
+        var flight = Tween.Sequence();
+        flight.Append(t.TweenMove(goal, settings.currencyImagePositionMoveDuration).SetEase(settings.movingEase));
+        flight.Join(t.TweenScale(settings.flyingCurrencyImageReachScale, settings.currencyImagePositionMoveDuration).SetEase(settings.movingEase));
+        flight.SetDelay(RandomIn(settings.currencyImagePositionMoveDelayRange));
+        flight.SetTarget(t);
+        flight.OnComplete(() => Arrive(list, holder, icon, animationType, finalAmount, settings, onComplete));
+    }
+
+    // Each arrival pulses the icon; the amount animates from the first arrival (counter) or at the last (normal).
+    private static void Arrive(List<GameObject> list, THolder holder, GameObject icon, CurrencyAnimationType animationType, long finalAmount,
+        PanelWithCurrencyAmountsSettings settings, Action<CurrencyAmountHolderID, bool>? onComplete)
+    {
+        var index = list.IndexOf(icon);
+        holder.AnimateCurrencyImage(settings);
+        if (index == 0 && animationType == CurrencyAnimationType.Counter) holder.AnimateCounter(finalAmount, settings, null);
+        if (index >= list.Count - 1)
+        {
+            if (animationType == CurrencyAnimationType.Normal) holder.AnimateNormal(finalAmount, settings, null);
+            onComplete?.Invoke(holder.HolderID, true);
+            holder.SetIsAnimating(false);
+        }
+        holder.DestroyFlyingCurrencyObject(icon);
+    }
+
+    private static float RandomIn(Vector2 range) => Random.Range(range.X, range.Y);
 
     public void SetCurrencyAmountHolderActive(CurrencyAmountHolderID holderID, bool active) => GetCurrencyAmountHolder(holderID)?.gameObject.SetActive(active);
 
