@@ -37,6 +37,19 @@ public static class UIBuild
         rt.sizeDelta = size;
     }
 
+    /// <summary>Anchored and pivoted at the parent's centre, at <paramref name="position"/> from it.</summary>
+    public static void Centre(RectTransform rt, Vector2 position, Vector2 size) =>
+        Place(rt, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, size);
+
+    /// <summary>A plain coloured image; it takes no touches unless <paramref name="raycastTarget"/>.</summary>
+    public static Image Box(Transform parent, string name, Color color, bool raycastTarget = false)
+    {
+        var image = Element<Image>(parent, name);
+        image.color = color;
+        image.raycastTarget = raycastTarget;
+        return image;
+    }
+
     /// <summary>Fills the parent, less <paramref name="inset"/> on every side.</summary>
     public static void Stretch(RectTransform rt, float inset = 0f) =>
         Place(rt, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-2f * inset, -2f * inset));

@@ -142,13 +142,8 @@ internal static class SceneKit
 
     public static T Element<T>(Transform parent, string name) where T : Component => UIBuild.Element<T>(parent, name);
 
-    public static Image Panel(Transform parent, string name, Color color, bool raycastTarget = false)
-    {
-        var image = Element<Image>(parent, name);
-        image.color = color;
-        image.raycastTarget = raycastTarget;
-        return image;
-    }
+    public static Image Panel(Transform parent, string name, Color color, bool raycastTarget = false) =>
+        UIBuild.Box(parent, name, color, raycastTarget);
 
     /// <summary>A panel over the whole of its parent.</summary>
     public static Image Backdrop(Transform parent, string name, Color color)

@@ -27,23 +27,23 @@ public static class RewardedButtonsBuilder
     /// </summary>
     public static RewardedButtonController Controller(Transform parent, string name, string label, string rewardedEventName, Vector2 position, Vector2 size)
     {
-        var root = Element<RectTransform>(parent, name);
+        var root = UIBuild.Element<RectTransform>(parent, name);
         // Built asleep, so that it first looks at its buttons once they are all there.
         root.gameObject.SetActive(false);
-        Centre(root, position, size);
+        UIBuild.Centre(root, position, size);
         var controller = root.gameObject.AddComponent<RewardedButtonController>();
         controller.rewardedEventName = rewardedEventName;
 
         var live = Face(root, "Rewarded Button", Go, GoEdge, Vector2.Zero, size);
         var button = live.gameObject.AddComponent<Button>();
         Icon(live.transform, "Advert Icon", RewardedIconName, new Vector2(-size.X * 0.5f + size.Y * 0.55f, 4f), size.Y * 0.55f);
-        var text = Label(live.transform, "Label", label, (int)(size.Y * 0.38f), true, Color.white);
-        Place(text.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(size.Y * 0.3f, 4f), new Vector2(-size.Y * 0.6f, 0f));
+        var text = UIBuild.Label(live.transform, "Label", label, (int)(size.Y * 0.38f), true, Color.white);
+        UIBuild.Place(text.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(size.Y * 0.3f, 4f), new Vector2(-size.Y * 0.6f, 0f));
         controller.rwButton = button;
 
         var greyed = Face(root, "Disabled Rewarded Button", Muted, MutedEdge, Vector2.Zero, size);
-        var greyedText = Label(greyed.transform, "Label", label, (int)(size.Y * 0.38f), true, new Color(1f, 1f, 1f, 0.75f));
-        Place(greyedText.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), Vector2.Zero);
+        var greyedText = UIBuild.Label(greyed.transform, "Label", label, (int)(size.Y * 0.38f), true, new Color(1f, 1f, 1f, 0.75f));
+        UIBuild.Place(greyedText.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), Vector2.Zero);
         controller.disabledRwButton = greyed.gameObject;
         live.gameObject.SetActive(false);
         root.gameObject.SetActive(true);
@@ -64,8 +64,8 @@ public static class RewardedButtonsBuilder
         rewarded.button = button;
         rewarded.rewardedEventName = rewardedEventName;
 
-        var text = Label(root.transform, "Label", label, (int)(size.Y * 0.3f), true, Color.white);
-        Place(text.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-size.Y * 0.35f, 4f), new Vector2(-size.Y * 0.7f, 0f));
+        var text = UIBuild.Label(root.transform, "Label", label, (int)(size.Y * 0.3f), true, Color.white);
+        UIBuild.Place(text.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-size.Y * 0.35f, 4f), new Vector2(-size.Y * 0.7f, 0f));
         rewarded.buttonTexts.Add(text);
 
         var iconAt = new Vector2(size.X * 0.5f - size.Y * 0.45f, 4f);
@@ -73,12 +73,12 @@ public static class RewardedButtonsBuilder
         rewarded.ticketIcon = Icon(root.transform, "Ticket Icon", TicketIconName, iconAt, size.Y * 0.5f).gameObject;
         rewarded.ticketIcon.SetActive(false);
 
-        var cover = Element<Image>(root.transform, "Loading");
+        var cover = UIBuild.Element<Image>(root.transform, "Loading");
         cover.color = new Color(0.42f, 0.41f, 0.47f, 0.92f);
-        Place(cover.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        UIBuild.Place(cover.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         rewarded.loadingImage = cover;
-        var dots = Label(cover.transform, "Waiting", "\u2022 \u2022 \u2022", (int)(size.Y * 0.35f), true, Color.white);
-        Place(dots.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var dots = UIBuild.Label(cover.transform, "Waiting", "\u2022 \u2022 \u2022", (int)(size.Y * 0.35f), true, Color.white);
+        UIBuild.Place(dots.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         rewarded.adIconLoading = dots.gameObject;
         cover.gameObject.SetActive(false);
 
@@ -95,16 +95,16 @@ public static class RewardedButtonsBuilder
     public static GameObject StreamOfferHolderTemplate(Transform parent)
     {
         var size = new Vector2(400f, 150f);
-        var root = Element<RectTransform>(parent, "Stream Rewarded Button Holder");
+        var root = UIBuild.Element<RectTransform>(parent, "Stream Rewarded Button Holder");
         root.gameObject.SetActive(false);
-        Centre(root, Vector2.Zero, size);
+        UIBuild.Centre(root, Vector2.Zero, size);
         var holder = root.gameObject.AddComponent<StreamRewardedButtonHolder>();
 
         var free = Face(root, "Free Button", Go, GoEdge, Vector2.Zero, size);
         holder.freeButton = free.gameObject.AddComponent<Button>();
         OfferLook(holder, free.transform, size);
-        var tag = Label(free.transform, "Free", "FREE", 32, true, Color.white);
-        Place(tag.rectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-18f, 4f), new Vector2(96f, 60f));
+        var tag = UIBuild.Label(free.transform, "Free", "FREE", 32, true, Color.white);
+        UIBuild.Place(tag.rectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-18f, 4f), new Vector2(96f, 60f));
 
         var rewarded = RewardedButton(root, "Rewarded Button", "", "StreamOffer", Vector2.Zero, size, out var face);
         // The holder writes the offer's name; the button's own label stays empty.
@@ -112,23 +112,23 @@ public static class RewardedButtonsBuilder
         OfferLook(holder, face, size);
         holder.rwButton = rewarded;
 
-        var timer = Element<RectTransform>(root, "Offer Timer");
-        Centre(timer, Vector2.Zero, size);
+        var timer = UIBuild.Element<RectTransform>(root, "Offer Timer");
+        UIBuild.Centre(timer, Vector2.Zero, size);
         var countdown = timer.gameObject.AddComponent<StreamRewardedTimer>();
-        var back = Element<Image>(timer, "Back");
+        var back = UIBuild.Element<Image>(timer, "Back");
         back.color = new Color(0.08f, 0.06f, 0.16f, 0.72f);
-        Place(back.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var name = Label(timer, "Name", "", 46, true, Color.white);
-        Place(name.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(-40f, 70f));
-        var track = Element<Image>(timer, "Track");
+        UIBuild.Place(back.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var name = UIBuild.Label(timer, "Name", "", 46, true, Color.white);
+        UIBuild.Place(name.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(-40f, 70f));
+        var track = UIBuild.Element<Image>(timer, "Track");
         track.color = new Color(1f, 1f, 1f, 0.2f);
-        Place(track.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(-48f, 50f));
-        var fill = Element<Image>(track.transform, "Fill");
+        UIBuild.Place(track.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(-48f, 50f));
+        var fill = UIBuild.Element<Image>(track.transform, "Fill");
         fill.color = Go;
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 1f;
-        Place(fill.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        UIBuild.Place(fill.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         countdown.filler = fill;
         countdown.rwNameText = name;
         holder.timer = countdown;
@@ -141,8 +141,8 @@ public static class RewardedButtonsBuilder
     {
         var icon = Icon(face, "Offer Icon", "", new Vector2(-size.X * 0.5f + 80f, 4f), 104f);
         holder.rwButtonImages.Add(icon);
-        var name = Label(face, "Offer Name", "", 36, true, Color.white, TextAnchor.MiddleLeft);
-        Place(name.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0f, 0.5f), new Vector2(146f, 4f), new Vector2(-250f, 0f));
+        var name = UIBuild.Label(face, "Offer Name", "", 36, true, Color.white, TextAnchor.MiddleLeft);
+        UIBuild.Place(name.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0f, 0.5f), new Vector2(146f, 4f), new Vector2(-250f, 0f));
         holder.rwNameTexts.Add(name);
     }
 
@@ -151,32 +151,21 @@ public static class RewardedButtonsBuilder
     /// <summary>A button face: a darker lip under a lighter top, centred at <paramref name="position"/>. The lip is the returned image (the hit area).</summary>
     internal static Image Face(Transform parent, string name, Color color, Color edge, Vector2 position, Vector2 size)
     {
-        var lip = Element<Image>(parent, name);
+        var lip = UIBuild.Element<Image>(parent, name);
         lip.color = edge;
         lip.raycastTarget = true;
-        Centre(lip.rectTransform, position, size);
-        var top = Element<Image>(lip.transform, "Face");
+        UIBuild.Centre(lip.rectTransform, position, size);
+        var top = UIBuild.Element<Image>(lip.transform, "Face");
         top.color = color;
-        Place(top.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, 5f), new Vector2(-8f, -18f));
+        UIBuild.Place(top.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, 5f), new Vector2(-8f, -18f));
         return lip;
     }
 
     internal static Image Icon(Transform parent, string name, string spriteName, Vector2 position, float side)
     {
-        var icon = Element<Image>(parent, name);
+        var icon = UIBuild.Element<Image>(parent, name);
         if (spriteName.Length > 0) icon.sprite = new Sprite(spriteName);
-        Centre(icon.rectTransform, position, new Vector2(side, side));
+        UIBuild.Centre(icon.rectTransform, position, new Vector2(side, side));
         return icon;
     }
-
-    internal static T Element<T>(Transform parent, string name) where T : Component => UIBuild.Element<T>(parent, name);
-
-    internal static Text Label(Transform parent, string name, string text, int size, bool bold, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
-        UIBuild.Label(parent, name, text, size, bold, color, alignment);
-
-    internal static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
-        UIBuild.Place(rt, anchorMin, anchorMax, pivot, position, size);
-
-    internal static void Centre(RectTransform rt, Vector2 position, Vector2 size) =>
-        Place(rt, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, size);
 }

@@ -87,39 +87,39 @@ public static class StreamOffersBuilder
     /// </summary>
     public static StreamExtraTimeOfferPanel ExtraTimePopup(Transform canvas)
     {
-        var root = RewardedButtonsBuilder.Element<RectTransform>(canvas, "Stream Extra Time Offer Panel");
+        var root = UIBuild.Element<RectTransform>(canvas, "Stream Extra Time Offer Panel");
         root.gameObject.SetActive(false);
-        RewardedButtonsBuilder.Place(root, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        UIBuild.Place(root, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var panel = root.gameObject.AddComponent<StreamExtraTimeOfferPanel>();
         panel.panelType = PanelType.StreamExtraTimeOfferPanel;
         panel.isAlwaysPopup = true;
 
         // The backdrop takes the touches, so that the held stream below is not tapped on.
-        var dim = RewardedButtonsBuilder.Element<Image>(root, "Backdrop");
+        var dim = UIBuild.Element<Image>(root, "Backdrop");
         dim.color = new Color(0.05f, 0.03f, 0.1f, 0.7f);
         dim.raycastTarget = true;
-        RewardedButtonsBuilder.Place(dim.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        UIBuild.Place(dim.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
 
-        var card = RewardedButtonsBuilder.Element<Image>(root, "Card");
+        var card = UIBuild.Element<Image>(root, "Card");
         card.color = RewardedButtonsBuilder.Cream;
         card.raycastTarget = true;
-        RewardedButtonsBuilder.Centre(card.rectTransform, new Vector2(0f, 40f), new Vector2(900f, 1080f));
+        UIBuild.Centre(card.rectTransform, new Vector2(0f, 40f), new Vector2(900f, 1080f));
 
-        var title = RewardedButtonsBuilder.Label(card.transform, "Title", TitleText, 76, true, RewardedButtonsBuilder.Ink);
-        RewardedButtonsBuilder.Centre(title.rectTransform, new Vector2(0f, 400f), new Vector2(820f, 110f));
-        var line = RewardedButtonsBuilder.Label(card.transform, "Subtitle", "Watch a video to keep streaming longer", 42, false, RewardedButtonsBuilder.Ink);
-        RewardedButtonsBuilder.Centre(line.rectTransform, new Vector2(0f, 300f), new Vector2(800f, 70f));
+        var title = UIBuild.Label(card.transform, "Title", TitleText, 76, true, RewardedButtonsBuilder.Ink);
+        UIBuild.Centre(title.rectTransform, new Vector2(0f, 400f), new Vector2(820f, 110f));
+        var line = UIBuild.Label(card.transform, "Subtitle", "Watch a video to keep streaming longer", 42, false, RewardedButtonsBuilder.Ink);
+        UIBuild.Centre(line.rectTransform, new Vector2(0f, 300f), new Vector2(800f, 70f));
 
         panel.extraTimeText = Battery(card.transform, new Vector2(-16f, 80f));
 
         panel.rewardedButtonController = RewardedButtonsBuilder.Controller(card.transform, "Watch Button", WatchLabel, ExtraTimePlacement, new Vector2(0f, -200f), new Vector2(600f, 170f));
 
-        var noThanks = RewardedButtonsBuilder.Element<Image>(card.transform, "No Thanks Button");
+        var noThanks = UIBuild.Element<Image>(card.transform, "No Thanks Button");
         noThanks.color = new Color(0f, 0f, 0f, 0f);
         noThanks.raycastTarget = true;
-        RewardedButtonsBuilder.Centre(noThanks.rectTransform, new Vector2(0f, -400f), new Vector2(460f, 110f));
-        var label = RewardedButtonsBuilder.Label(noThanks.transform, "Label", NoThanksLabel, 48, false, RewardedButtonsBuilder.MutedEdge);
-        RewardedButtonsBuilder.Place(label.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        UIBuild.Centre(noThanks.rectTransform, new Vector2(0f, -400f), new Vector2(460f, 110f));
+        var label = UIBuild.Label(noThanks.transform, "Label", NoThanksLabel, 48, false, RewardedButtonsBuilder.MutedEdge);
+        UIBuild.Place(label.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         panel.noThanksButton = noThanks.gameObject.AddComponent<Button>();
         return panel;
     }
@@ -127,17 +127,17 @@ public static class StreamOffersBuilder
     // A battery lying on its side, green inside, with the extra time written on it (returned).
     private static Text Battery(Transform parent, Vector2 position)
     {
-        var body = RewardedButtonsBuilder.Element<Image>(parent, "Battery");
+        var body = UIBuild.Element<Image>(parent, "Battery");
         body.color = RewardedButtonsBuilder.Ink;
-        RewardedButtonsBuilder.Centre(body.rectTransform, position, new Vector2(440f, 220f));
-        var charge = RewardedButtonsBuilder.Element<Image>(body.transform, "Charge");
+        UIBuild.Centre(body.rectTransform, position, new Vector2(440f, 220f));
+        var charge = UIBuild.Element<Image>(body.transform, "Charge");
         charge.color = RewardedButtonsBuilder.Go;
-        RewardedButtonsBuilder.Place(charge.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-36f, -36f));
-        var cap = RewardedButtonsBuilder.Element<Image>(parent, "Battery Cap");
+        UIBuild.Place(charge.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-36f, -36f));
+        var cap = UIBuild.Element<Image>(parent, "Battery Cap");
         cap.color = RewardedButtonsBuilder.Ink;
-        RewardedButtonsBuilder.Centre(cap.rectTransform, position + new Vector2(236f, 0f), new Vector2(32f, 100f));
-        var text = RewardedButtonsBuilder.Label(body.transform, "Extra Time", "+0", 120, true, Color.white);
-        RewardedButtonsBuilder.Place(text.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        UIBuild.Centre(cap.rectTransform, position + new Vector2(236f, 0f), new Vector2(32f, 100f));
+        var text = UIBuild.Label(body.transform, "Extra Time", "+0", 120, true, Color.white);
+        UIBuild.Place(text.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         return text;
     }
 }

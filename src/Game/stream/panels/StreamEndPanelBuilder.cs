@@ -104,9 +104,9 @@ public static class StreamEndPanelBuilder
         var factor = UIBuild.Label(face.transform, "Multiplier", "x" + gemMultiplier.ToString(CultureInfo.InvariantCulture), 72, true, s_ink);
         UIBuild.Place(factor.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(100f, 0f), new Vector2(170f, 150f));
         var money = UIBuild.Label(face.transform, "Money Amount", "", 50, true, s_ink);
-        UIBuild.Place(money.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(70f, 32f), new Vector2(400f, 80f));
+        UIBuild.Centre(money.rectTransform, new Vector2(70f, 32f), new Vector2(400f, 80f));
         var price = UIBuild.Label(face.transform, "Price", "<sprite=62> " + gemPrice.ToString(CultureInfo.InvariantCulture), 44, false, s_ink);
-        UIBuild.Place(price.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(70f, -38f), new Vector2(400f, 70f));
+        UIBuild.Centre(price.rectTransform, new Vector2(70f, -38f), new Vector2(400f, 70f));
 
         var gem = face.gameObject.AddComponent<RequireCurrencyButton>();
         gem.currencyType = Talvoren.Economy.CurrencyType.Gem;
@@ -138,7 +138,7 @@ public static class StreamEndPanelBuilder
         foreach (var (labelName, text, fontSize, offset) in labels)
         {
             var label = UIBuild.Label(face.transform, labelName, text, fontSize, true, Color.white);
-            UIBuild.Place(label.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, new Vector2(size.X - 40f, fontSize * 1.4f));
+            UIBuild.Centre(label.rectTransform, offset, new Vector2(size.X - 40f, fontSize * 1.4f));
             withTexts.buttonTexts.Add(label);
         }
         return withTexts;

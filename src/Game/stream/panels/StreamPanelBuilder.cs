@@ -38,7 +38,7 @@ public static class StreamPanelBuilder
         var root = go.transform;
 
         // ---- top bar -------------------------------------------------------------------------
-        var top = Box(root, "TopBar", s_bar);
+        var top = UIBuild.Box(root, "TopBar", s_bar);
         UIBuild.Place(top.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 250f));
 
         // Where the currency amounts go (the holders are the currency panel's own).
@@ -80,7 +80,7 @@ public static class StreamPanelBuilder
         panel.profileIndicator = profile;
 
         // The viewer count: a live badge with a person and the number.
-        var viewers = Box(top.transform, "Viewers", s_live);
+        var viewers = UIBuild.Box(top.transform, "Viewers", s_live);
         UIBuild.Place(viewers.rectTransform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-24f, 26f), new Vector2(260f, 90f));
         var person = UIBuild.Element<Image>(viewers.transform, "ViewerIcon");
         person.sprite = new Sprite("viewer");
@@ -94,9 +94,9 @@ public static class StreamPanelBuilder
         // ---- tap bar -------------------------------------------------------------------------
         var barRoot = UIBuild.Element<RectTransform>(root, "TapBar");
         UIBuild.Place(barRoot, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(920f, 48f));
-        var track = Box(barRoot, "Track", new Color(1f, 1f, 1f, 0.22f));
+        var track = UIBuild.Box(barRoot, "Track", new Color(1f, 1f, 1f, 0.22f));
         UIBuild.Stretch(track.rectTransform);
-        var fill = Box(barRoot, "Fill", s_accent);
+        var fill = UIBuild.Box(barRoot, "Fill", s_accent);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0f;
@@ -138,14 +138,6 @@ public static class StreamPanelBuilder
         panel.rwHoldersParent = offers.transform;
 
         return panel;
-    }
-
-    private static Image Box(Transform parent, string name, Color color)
-    {
-        var image = UIBuild.Element<Image>(parent, name);
-        image.color = color;
-        image.raycastTarget = false;
-        return image;
     }
 
     // A feed's column: comments stack from the bottom, newest lowest, each the column's width.
