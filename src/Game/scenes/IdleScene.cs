@@ -76,10 +76,7 @@ public static class IdleScene
         var rigObject = new GameObject("HouseCamera");
         rigObject.transform.position = new Vector3(aim.X, 0f, aim.Z);
         camera.transform.SetParent(rigObject.transform, true);
-        var settings = Resources.Load<FreeformCameraSettings>(FreeformCamController.DefaultSettingsPath) ?? new FreeformCameraSettings();
-        settings.xLimits = new Vector2(-2.5f, 2.5f);
-        settings.zLimits = new Vector2(-2.5f, 2.5f);
-        var rig = FreeformCamController.AddTo(rigObject, settings);
+        var rig = FreeformCamController.AddTo(rigObject);
         rig.pressBlockingLayers = MergeTableLayers.MergeItemMask;
         return (rig, camera);
     }
