@@ -1,7 +1,6 @@
 namespace Talvoren.Smoke.Tests;
 
 using System.Text.RegularExpressions;
-using Qelt.SaveManager;
 using Talvoren.Engine;
 using Talvoren.SaveSystem;
 
@@ -54,7 +53,7 @@ public sealed partial class MergeTableSmokeTests
     private static void SeedBoard(string dataDir, params (int row, int column)[] roses)
     {
         using var host = HeadlessHost.Start(dataDir: dataDir);
-        var store = Store();
+        var store = GameSave.Store();
         var characters = new CharactersSaveData { currentCharId = 0 };
         characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You" });
         store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
@@ -66,19 +65,7 @@ public sealed partial class MergeTableSmokeTests
     private static List<MergeTableItemId> SavedBoard(string dataDir)
     {
         using var host = HeadlessHost.Start(dataDir: dataDir);
-        return Store().LoadSaveData<MergeTableSaveData>(VevazuraZirudTableSaveController.SaveKey)?.items ?? [];
-    }
-
-    // The store as the game's scenes set it up.
-    private static SaveManager Store()
-    {
-        // Switched on after the serializer is chosen: the store picks it when it wakes.
-        var go = new GameObject("SaveManager");
-        go.SetActive(false);
-        var store = go.AddComponent<SaveManager>();
-        store.serializerType = SerializerType.EngineJson;
-        go.SetActive(true);
-        return store;
+        return GameSave.Store().LoadSaveData<MergeTableSaveData>(VevazuraZirudTableSaveController.SaveKey)?.items ?? [];
     }
 
     // Starts the game, waits for the cells' window positions, and drags the item of one cell

@@ -2,7 +2,6 @@ namespace Talvoren.Smoke.Tests;
 
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Qelt.SaveManager;
 using Talvoren.Engine;
 using Talvoren.SaveSystem;
 
@@ -70,11 +69,7 @@ public sealed partial class StreamSmokeTests
     private static void SeedGymStreamer(string dataDir)
     {
         using var host = HeadlessHost.Start(dataDir: dataDir);
-        var go = new GameObject("SaveManager");
-        go.SetActive(false);
-        var store = go.AddComponent<SaveManager>();
-        store.serializerType = SerializerType.EngineJson;
-        go.SetActive(true);
+        var store = GameSave.Store();
         var characters = new CharactersSaveData { currentCharId = 0 };
         characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym });
         store.SaveData(GameSaveKeys.CharactersSaveKey, characters);

@@ -3,7 +3,6 @@ namespace Talvoren.Game.Tests.Stream;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Qelt.EventManager;
-using Qelt.SaveManager;
 using Qelt.UIManager;
 using Talvoren.Economy;
 using Talvoren.SaveSystem;
@@ -16,14 +15,12 @@ public sealed class IdleSceneStreamTests
     // The save a player has once character creation made a gym streamer.
     private static void SeedGymCharacter()
     {
-        var go = new GameObject("Seed Store");
-        go.SetActive(false);
-        go.AddComponent<SaveManager>().serializerType = SerializerType.EngineJson;
-        go.SetActive(true);
+        var store = State.SaveTestKit.Store();
         var characters = new CharactersSaveData { currentCharId = 0 };
         characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym });
-        SaveManager.Instance.SaveData(GameSaveKeys.CharactersSaveKey, characters);
-        Object.DestroyImmediate(go);
+        store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
+        // The scene brings its own store.
+        Object.DestroyImmediate(store.gameObject);
     }
 
     [Fact]
