@@ -1,14 +1,13 @@
 namespace Talvoren.HomeAnimationSystem;
 
 using Talvoren.CharacterPartReferences;
-using Talvoren.SaveSystem;
 
 /// <summary>
-/// Builds the character who lives in the house, in code: a rigged figure dressed in the
-/// record's skin and hair colours, an animator with an idle state and one state per stream
-/// move (each says "completed" at its end and goes back to idle), the props the stream's moves
-/// show in the hands, and the references the task actions find them by. The home manager is
-/// told about the figure.
+/// Builds the character who lives in the house, in code: a rigged figure in the house colours
+/// (the character's own look comes with home life), an animator with an idle state and one state
+/// per stream move (each says "completed" at its end and goes back to idle), the props the
+/// stream's moves show in the hands, and the references the task actions find them by. The home
+/// manager is told about the figure.
 /// </summary>
 public static class HomeCharacterBuilder
 {
@@ -22,19 +21,19 @@ public static class HomeCharacterBuilder
         "PistolBoy", "PistolGirl", "MakeUp", "SittingSelfie", "Mask",
     ];
 
-    public static IdleCharacterMovementController Build(CharacterHomeAnimationManager manager, Vector3 position, CharacterSaveData? record)
+    public static IdleCharacterMovementController Build(CharacterHomeAnimationManager manager, Vector3 position)
     {
         var root = new GameObject("Home Character");
         root.transform.position = position;
         var hips = HumanoidRig.Build(root.transform, 1.7f);
 
-        HumanoidRig.Dress(root, "Body", FigureLayer.Body, HumanoidRig.BodyBones(root.transform), SkinHex(record?.skinColor ?? SkinColor.Light), hips);
+        HumanoidRig.Dress(root, "Body", FigureLayer.Body, HumanoidRig.BodyBones(root.transform), "#E9B592", hips);
         HumanoidRig.Dress(root, "Shirt", FigureLayer.Clothing,
             HumanoidRig.Bones(root.transform, HumanBodyBones.Spine, HumanBodyBones.Chest, HumanBodyBones.LeftUpperArm, HumanBodyBones.RightUpperArm), "#E8596B", hips);
         HumanoidRig.Dress(root, "Trousers", FigureLayer.Clothing,
             HumanoidRig.Bones(root.transform, HumanBodyBones.Hips, HumanBodyBones.LeftUpperLeg, HumanBodyBones.RightUpperLeg, HumanBodyBones.LeftLowerLeg, HumanBodyBones.RightLowerLeg), "#33406B", hips);
         HumanoidRig.Dress(root, "Shoes", FigureLayer.Clothing, HumanoidRig.Bones(root.transform, HumanBodyBones.LeftFoot, HumanBodyBones.RightFoot), "#F4F1EA", hips);
-        HumanoidRig.Dress(root, "Hair", FigureLayer.Hair, HumanoidRig.Bones(root.transform, HumanBodyBones.Head), HairHex(record?.hairColor ?? HairColor.Brunette), hips);
+        HumanoidRig.Dress(root, "Hair", FigureLayer.Hair, HumanoidRig.Bones(root.transform, HumanBodyBones.Head), "#5A3320", hips);
 
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = Controller();
@@ -92,24 +91,4 @@ public static class HomeCharacterBuilder
         prop.SetActive(false);
         parts.streamReferences.Add(new CharacterPartReferenceController.PartEntry { id = id, transform = prop.transform });
     }
-
-    private static string SkinHex(SkinColor skin) => skin switch
-    {
-        SkinColor.Fair => "#F6D7C3",
-        SkinColor.Olive => "#D1A27A",
-        SkinColor.Caramel => "#B07A52",
-        SkinColor.Deep => "#6E4630",
-        _ => "#E9B592",
-    };
-
-    private static string HairHex(HairColor hair) => hair switch
-    {
-        HairColor.Blonde => "#E9C66B",
-        HairColor.Copper => "#B5562B",
-        HairColor.Rend => "#A52A2A",
-        HairColor.Pink => "#F28DB2",
-        HairColor.Purple => "#8D5BC9",
-        HairColor.Blue => "#4E7FD9",
-        _ => "#5A3320",
-    };
 }

@@ -37,9 +37,8 @@ public static class IdleScene
         Room();
         var table = MergeTableAtStreamPoint(camera);
         House();
-        // Records are read as the scene wakes, after it is built, so the figure wears the house colours.
-        // It stands where a stream leaves it: half a step in front of the point, facing the room.
-        var character = HomeCharacterBuilder.Build(home, HomeStreamerPointPosition + new Vector3(0f, 0f, 0.5f), null);
+        // The character stands where a stream leaves it: half a step in front of the point, facing the room.
+        var character = HomeCharacterBuilder.Build(home, HomeStreamerPointPosition + new Vector3(0f, 0f, 0.5f));
         character.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         StreamObject(table, cameraRig);
 
