@@ -266,8 +266,12 @@ public static class SettingsStore
         return JsonSerializer.SerializeToUtf8Bytes(shape, s_fileOptions);
     }
 
+    /// <summary>How many times a settings file was replaced in this process (for the benchmarks).</summary>
+    internal static long fileWrites;
+
     private static void WriteAtomically(string path, byte[] bytes)
     {
+        Interlocked.Increment(ref fileWrites);
         if (Path.GetDirectoryName(path) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
         var temp = path + TempSuffix;
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
