@@ -43,11 +43,19 @@ public static class HostRuntime
         Random.InitState(options.seed ?? Environment.TickCount);
         if (options.dataDir is { } dir)
         {
-            Directory.CreateDirectory(dir);
+            CreateDataFolder(dir);
             Application.persistentDataPath = Path.GetFullPath(dir);
             Debug.OpenLogFile(Path.Combine(dir, HostOptions.LogFileName));
             EngineConfig.Load(dir);
-            SettingsStore.UseFile(Path.Combine(dir, HostOptions.SettingsFileName));
+            try
+            {
+                SettingsStore.UseFile(Path.Combine(dir, HostOptions.SettingsFileName));
+            }
+            catch (DataFolderUnusableException)
+            {
+                Debug.CloseLogFile();
+                throw;
+            }
         }
         else
         {
@@ -56,6 +64,20 @@ public static class HostRuntime
             SettingsStore.UseMemory();
         }
         _ = World.Current;
+    }
+
+    // A data folder that cannot be made (a file is in the way, the path is too long) is not one
+    // the game can run in: that ends the start with one line, not a trace.
+    private static void CreateDataFolder(string dir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new DataFolderUnusableException($"the data folder '{dir}' cannot be used ({e.Message})", e);
+        }
     }
 
     /// <summary>The game thread's synchronization context for this run.</summary>

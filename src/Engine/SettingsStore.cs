@@ -8,10 +8,23 @@ using System.Text.Json.Serialization;
 /// The engine's key-value store for settings and save records. Each value keeps its type: a
 /// value set with <see cref="SetInt"/> is read by <see cref="GetInt"/> (and <see cref="GetFloat"/>),
 /// a string key answers the default to <see cref="GetInt"/>.
-/// On disk it is one JSON file, replaced whole by <see cref="Save"/>: the new text goes to a
-/// temporary file beside it, is flushed to the disk, and is renamed over the old one, so a crash
-/// leaves the old file or the new one, never half of one. A missing file is a fresh install; an
-/// unreadable one is logged, kept aside under a new name, and the store starts empty.
+/// On disk it is one JSON file, replaced whole: the new text goes to a temporary file beside it,
+/// is flushed to the disk, and is renamed over the old one, and the folder is flushed after the
+/// rename, so a crash or a power loss leaves the old file or the new one, never half of one. The
+/// file it replaces is kept beside it as ".prev".
+/// Writes happen behind the game: a change marks the store dirty, and at the end of the frame
+/// the store hands a copy of its values to a writer thread, so that all the changes of a frame
+/// make at most one write and the frame never waits for the disk. <see cref="Save"/> writes at
+/// once and returns when the file is on the disk; the engine calls it on quit, focus loss,
+/// pause and scene changes, and the game after a purchase or a payout. Writes land in the order
+/// the copies were taken.
+/// A missing file is a fresh install. An unreadable one is logged and kept aside under a new
+/// name, and the previous file is loaded in its place (or, without one, the store starts empty).
+/// A settings file that is a folder, a pipe or a device, or that may not be read, raises
+/// <see cref="DataFolderUnusableException"/> and is left alone. Top-level members that this build
+/// does not know are kept and written back. A save through a symbolic link writes the link's
+/// target. A write that fails (a full disk, a read-only folder) is logged, raises
+/// <see cref="writeFailed"/> once per run, and is tried again with the next change.
 /// </summary>
 public static class SettingsStore
 {
@@ -27,11 +40,23 @@ public static class SettingsStore
     private sealed class State
     {
         public readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
+
+        // Top-level members of the file that this build does not know: written back as they came.
+        public Dictionary<string, JsonElement>? unknownMembers;
+
+        // The real file: a symbolic link is followed to its target.
         public string? path;
+
+        // Changed since the last copy handed to the writer.
         public bool dirty;
 
         // Off when the file could be neither read nor moved aside: saving would overwrite it.
         public bool canSave = true;
+
+        public long copies;
+        public FileWriter? writer;
+        public string? writeProblem;
+        public Action<string>? writeFailed;
     }
 
     /// <summary>The file as written: one map per type, so that each value comes back as it went in.</summary>
@@ -40,14 +65,27 @@ public static class SettingsStore
         public Dictionary<string, string>? strings;
         public Dictionary<string, int>? ints;
         public Dictionary<string, float>? floats;
+
+        [JsonExtensionData]
+        public Dictionary<string, JsonElement>? unknown;
     }
 
+    /// <summary>The store's values at one moment; <see cref="number"/> orders the copies.</summary>
+    private sealed record Copy(long number, KeyValuePair<string, Value>[] values, Dictionary<string, JsonElement>? unknownMembers);
+
     private const string TempSuffix = ".tmp";
+    private const string PreviousSuffix = ".prev";
 
     private static readonly Lock s_lock = new();
     private static readonly HostStatic<State> s_state = new(() => new State());
 
+    // The writer of the last file store, across runs: a new run waits for its last write.
+    private static FileWriter? s_lastWriter;
+
     private static readonly JsonSerializerOptions s_fileOptions = CreateFileOptions();
+
+    /// <summary>How many times a settings file was replaced in this process (for the benchmarks).</summary>
+    internal static long fileWrites;
 
     /// <summary>The file behind the store; null when it lives in memory.</summary>
     internal static string? filePath
@@ -58,22 +96,56 @@ public static class SettingsStore
         }
     }
 
+    /// <summary>
+    /// The first failed write of this run, said once (the game shows it to the player); the
+    /// store keeps its values and tries again with the next change. Raised on the game thread.
+    /// </summary>
+    public static event Action<string> writeFailed
+    {
+        add
+        {
+            lock (s_lock) s_state.Value.writeFailed += value;
+        }
+        remove
+        {
+            lock (s_lock) s_state.Value.writeFailed -= value;
+        }
+    }
+
+    /// <summary>The message of the first failed write of this run; null while every write succeeded.</summary>
+    public static string? writeProblem
+    {
+        get
+        {
+            lock (s_lock) return s_state.Value.writeProblem;
+        }
+    }
+
     /// <summary>Keeps the store in memory only, empty; nothing is written.</summary>
     public static void UseMemory()
     {
+        WaitForLastWriter();
         lock (s_lock) s_state.Value = new State();
     }
 
-    /// <summary>Backs the store with the file at <paramref name="path"/> and loads it.</summary>
+    /// <summary>
+    /// Backs the store with the file at <paramref name="path"/> and loads it. Throws
+    /// <see cref="DataFolderUnusableException"/>, with the store left in memory and the file
+    /// untouched, when the file cannot be used as a settings file.
+    /// </summary>
     public static void UseFile(string path)
     {
+        WaitForLastWriter();
         string? error = null;
         lock (s_lock)
         {
-            var state = new State { path = Path.GetFullPath(path) };
-            s_state.Value = state;
-            RemoveLeftoverTemp(state.path);
+            s_state.Value = new State();
+            var file = RealFile(Path.GetFullPath(path));
+            var state = new State { path = file, writer = new FileWriter(file) };
+            RemoveLeftoverTemp(file);
             Load(state, ref error);
+            s_state.Value = state;
+            s_lastWriter = state.writer;
         }
         if (error is not null) Debug.LogError(error);
     }
@@ -135,34 +207,57 @@ public static class SettingsStore
     }
 
     /// <summary>
-    /// Writes the store to its file when something changed since the last save. A failed write
-    /// is logged and leaves the old file in place; the next save tries again.
+    /// Writes the store to its file now, when something changed since the last write or the last
+    /// write failed, and waits for a write still under way: when it returns, the values are on the
+    /// disk. A failed write is logged and leaves the old file in place; the next save tries again.
     /// </summary>
     public static void Save()
     {
-        string? error = null;
+        State state;
+        Copy? copy = null;
         lock (s_lock)
         {
-            var state = s_state.Value;
-            if (!state.dirty) return;
+            state = s_state.Value;
             if (state.path is null)
             {
                 state.dirty = false;
                 return;
             }
             if (!state.canSave) return;
-            try
-            {
-                WriteAtomically(state.path, Serialize(state));
-                state.dirty = false;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = $"Settings could not be saved to '{state.path}' ({e.Message}); the previous file is kept";
-                TryDelete(state.path + TempSuffix);
-            }
+            if (state.dirty || state.writer!.mustRetry) copy = TakeCopy(state);
         }
-        if (error is not null) Debug.LogError(error);
+        var failure = state.writer!.WriteNow(copy);
+        ReportFailure(state, failure ?? state.writer.TakeFailure());
+    }
+
+    /// <summary>The end of a frame: the frame's changes go to the writer thread as one copy.</summary>
+    internal static void EndOfFrame()
+    {
+        State state;
+        Copy? copy = null;
+        lock (s_lock)
+        {
+            state = s_state.Value;
+            if (!state.dirty) return;
+            if (state.path is null)
+            {
+                state.dirty = false;
+                return;
+            }
+            if (state.canSave) copy = TakeCopy(state);
+        }
+        if (copy is not null) state.writer!.Queue(copy);
+        ReportFailure(state, state.writer!.TakeFailure());
+    }
+
+    /// <summary>Returns when every copy handed to the writer thread is on the disk (for tests and benchmarks).</summary>
+    internal static void WaitForPendingWrites()
+    {
+        State state;
+        lock (s_lock) state = s_state.Value;
+        if (state.writer is not { } writer) return;
+        writer.WaitForWrites();
+        ReportFailure(state, writer.TakeFailure());
     }
 
     // ---- inside ---------------------------------------------------------------------------
@@ -179,50 +274,141 @@ public static class SettingsStore
         }
     }
 
-    private static void Load(State state, ref string? error)
+    private static Copy TakeCopy(State state)
     {
-        var path = state.path!;
-        byte[] bytes;
+        state.dirty = false;
+        return new Copy(++state.copies, state.values.ToArray(), state.unknownMembers);
+    }
+
+    private static void ReportFailure(State state, string? failure)
+    {
+        if (failure is null) return;
+        Debug.LogError(failure);
+        Action<string>? handlers;
+        lock (s_lock)
+        {
+            if (state.writeProblem is not null) return;
+            state.writeProblem = failure;
+            handlers = state.writeFailed;
+        }
+        handlers?.Invoke(failure);
+    }
+
+    private static void WaitForLastWriter()
+    {
+        FileWriter? last;
+        lock (s_lock) last = s_lastWriter;
+        last?.WaitForWrites();
+    }
+
+    /// <summary>
+    /// The file that the store reads and writes for <paramref name="path"/>: a symbolic link's final
+    /// target (so that saving keeps the link), the path itself otherwise. Refuses anything that
+    /// is not a plain file without opening it: opening a named pipe would block the start.
+    /// </summary>
+    private static string RealFile(string path)
+    {
+        string file;
         try
         {
-            if (!File.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
+            file = new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = SetAside(state, $"could not be read ({e.Message})");
+            throw new DataFolderUnusableException($"the settings file '{path}' is a link that cannot be followed ({e.Message})", e);
+        }
+        var through = file == path ? "" : $" (the target of the link '{path}')";
+        var kind = FileSystemCalls.KindOf(file) switch
+        {
+            FileSystemCalls.FileKind.Directory => "a folder",
+            FileSystemCalls.FileKind.Pipe => "a named pipe",
+            FileSystemCalls.FileKind.Device => "a device",
+            FileSystemCalls.FileKind.Socket => "a socket",
+            _ => null,
+        };
+        if (kind is not null) throw new DataFolderUnusableException($"the settings file '{file}'{through} is {kind}, not a file; it was left as it is");
+        return file;
+    }
+
+    private static void Load(State state, ref string? error)
+    {
+        var path = state.path!;
+        if (!File.Exists(path)) return;
+        var reason = TryRead(path, out var shape);
+        if (reason is null)
+        {
+            Apply(state, shape!);
+            state.writer!.currentIsGood = true;
             return;
         }
 
-        FileShape? shape;
-        string? reason = null;
+        error = SetAside(state, reason);
+        var previous = path + PreviousSuffix;
+        if (FileSystemCalls.KindOf(previous) != FileSystemCalls.FileKind.Regular) return;
+        string? previousReason;
+        try
+        {
+            previousReason = TryRead(previous, out shape);
+        }
+        catch (DataFolderUnusableException e)
+        {
+            previousReason = e.Message;
+        }
+        if (previousReason is null)
+        {
+            Apply(state, shape!);
+            error += $"; the previous save '{Path.GetFileName(previous)}' was loaded instead";
+        }
+        else
+        {
+            error += $"; the previous save '{Path.GetFileName(previous)}' could not be read either";
+        }
+    }
+
+    /// <summary>Null with the file's contents, or why they cannot be used. A file we may not read raises.</summary>
+    private static string? TryRead(string path, out FileShape? shape)
+    {
+        shape = null;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new DataFolderUnusableException($"the settings file '{path}' may not be read ({e.Message}); it was left as it is", e);
+        }
+        catch (IOException e)
+        {
+            return $"could not be read ({e.Message})";
+        }
+
         try
         {
             shape = JsonSerializer.Deserialize<FileShape>(bytes, s_fileOptions);
-            if (shape is null) reason = "it holds no settings object";
-            else if (shape.strings?.Values.Any(v => v is null) == true) reason = "a text value is missing";
+            if (shape is null) return "it holds no settings object";
+            if (shape.strings?.Values.Any(v => v is null) == true) return "a text value is missing";
+            return null;
         }
         catch (JsonException e)
         {
-            shape = null;
             // The position, never the text: the file holds the player's records.
-            reason = e.LineNumber is { } line
+            return e.LineNumber is { } line
                 ? $"it is not a settings object (at line {line + 1}, byte {e.BytePositionInLine + 1})"
                 : "it is not a settings object";
         }
+    }
 
-        if (reason is not null)
-        {
-            error = SetAside(state, reason);
-            return;
-        }
-
-        if (shape!.strings is { } strings)
+    private static void Apply(State state, FileShape shape)
+    {
+        state.values.Clear();
+        if (shape.strings is { } strings)
             foreach (var (k, v) in strings) state.values[k] = new Value(Kind.String, v, 0, 0f);
         if (shape.ints is { } ints)
             foreach (var (k, v) in ints) state.values[k] = new Value(Kind.Int, null, v, 0f);
         if (shape.floats is { } floats)
             foreach (var (k, v) in floats) state.values[k] = new Value(Kind.Float, null, 0, v);
+        state.unknownMembers = shape.unknown is { Count: > 0 } unknown ? unknown : null;
     }
 
     /// <summary>Moves the unreadable file aside, under a name no earlier one took, and says so.</summary>
@@ -245,10 +431,11 @@ public static class SettingsStore
         }
     }
 
-    private static byte[] Serialize(State state)
+    private static byte[] Serialize(Copy copy)
     {
-        var shape = new FileShape { strings = [], ints = [], floats = [] };
-        foreach (var (key, v) in state.values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        var shape = new FileShape { strings = [], ints = [], floats = [], unknown = copy.unknownMembers };
+        Array.Sort(copy.values, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        foreach (var (key, v) in copy.values)
         {
             switch (v.kind)
             {
@@ -266,24 +453,159 @@ public static class SettingsStore
         return JsonSerializer.SerializeToUtf8Bytes(shape, s_fileOptions);
     }
 
-    /// <summary>How many times a settings file was replaced in this process (for the benchmarks).</summary>
-    internal static long fileWrites;
-
-    private static void WriteAtomically(string path, byte[] bytes)
+    /// <summary>
+    /// Writes the copies of one file, one at a time and never an older copy over a newer one:
+    /// queued copies on a pool thread (only the newest waiting copy is kept), or at once on the
+    /// caller's thread.
+    /// </summary>
+    private sealed class FileWriter(string path)
     {
-        Interlocked.Increment(ref fileWrites);
-        if (Path.GetDirectoryName(path) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-        var temp = path + TempSuffix;
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        private readonly Lock _queue = new();
+        private readonly Lock _write = new();
+        private Copy? _waiting;
+        private Task? _running;
+        private string? _failure;
+
+        // Guarded by _write.
+        private long _written;
+        private int _failuresInARow;
+
+        /// <summary>Whether the file on the disk is one this store can stand behind (kept as the previous save).</summary>
+        public bool currentIsGood;
+
+        /// <summary>The last write failed: the next save writes again even without a change.</summary>
+        public volatile bool mustRetry;
+
+        public void Queue(Copy copy)
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            lock (_queue)
+            {
+                _waiting = copy;
+                _running ??= Task.Run(WriteWaiting);
+            }
         }
-        File.Move(temp, path, overwrite: true);
+
+        /// <summary>Writes <paramref name="copy"/> (or, with none, the waiting one) here and now; the failure, if it failed.</summary>
+        public string? WriteNow(Copy? copy)
+        {
+            lock (_queue)
+            {
+                if (copy is null || (_waiting is { } w && w.number <= copy.number))
+                {
+                    copy ??= _waiting;
+                    _waiting = null;
+                }
+            }
+            string? failure = null;
+            if (copy is not null) failure = Write(copy);
+            // A write under way on the pool thread ends before this returns.
+            lock (_write) return failure;
+        }
+
+        /// <summary>Returns when the waiting copy and any write under way are on the disk; a failure is kept for <see cref="TakeFailure"/>.</summary>
+        public void WaitForWrites()
+        {
+            if (WriteNow(null) is not { } failure) return;
+            lock (_queue) _failure = failure;
+        }
+
+        /// <summary>The failure of a write on the pool thread, once; null when there was none.</summary>
+        public string? TakeFailure()
+        {
+            lock (_queue)
+            {
+                var failure = _failure;
+                _failure = null;
+                return failure;
+            }
+        }
+
+        private void WriteWaiting()
+        {
+            while (true)
+            {
+                Copy? copy;
+                lock (_queue)
+                {
+                    copy = _waiting;
+                    _waiting = null;
+                    if (copy is null)
+                    {
+                        _running = null;
+                        return;
+                    }
+                }
+                if (Write(copy) is { } failure)
+                {
+                    lock (_queue) _failure = failure;
+                }
+            }
+        }
+
+        // A failure is said at the first of a run of failures; a success ends the run.
+        private string? Write(Copy copy)
+        {
+            lock (_write)
+            {
+                if (copy.number <= _written) return null;
+                try
+                {
+                    WriteAtomically(Serialize(copy));
+                    _written = copy.number;
+                    _failuresInARow = 0;
+                    mustRetry = false;
+                    return null;
+                }
+                catch (Exception e)
+                {
+                    // Any failure, not only the disk's: on the pool thread nobody else would see it.
+                    TryDelete(path + TempSuffix);
+                    mustRetry = true;
+                    return ++_failuresInARow == 1 ? $"Settings could not be saved to '{path}' ({e.Message}); the previous file is kept" : null;
+                }
+            }
+        }
+
+        private void WriteAtomically(byte[] bytes)
+        {
+            Interlocked.Increment(ref fileWrites);
+            var dir = Path.GetDirectoryName(path);
+            if (dir is { Length: > 0 }) Directory.CreateDirectory(dir);
+            var temp = path + TempSuffix;
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            if (currentIsGood && File.Exists(path)) KeepPrevious();
+            File.Move(temp, path, overwrite: true);
+            currentIsGood = true;
+            if (dir is { Length: > 0 }) FileSystemCalls.FlushFolder(dir);
+        }
+
+        // The file about to be replaced becomes the previous save: a second name for it where the
+        // disk allows one, a flushed copy elsewhere; renamed into place, so a crash leaves a whole one.
+        private void KeepPrevious()
+        {
+            var previousTemp = path + PreviousSuffix + TempSuffix;
+            TryDelete(previousTemp);
+            if (!FileSystemCalls.TryHardLink(path, previousTemp))
+            {
+                using var source = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                using var target = new FileStream(previousTemp, FileMode.Create, FileAccess.Write, FileShare.None);
+                source.CopyTo(target);
+                target.Flush(flushToDisk: true);
+            }
+            File.Move(previousTemp, path + PreviousSuffix, overwrite: true);
+        }
     }
 
-    // A temporary file left by a save that never finished: the real file is the old one, intact.
-    private static void RemoveLeftoverTemp(string path) => TryDelete(path + TempSuffix);
+    // Temporary files left by a save that never finished: the real files are the old ones, intact.
+    private static void RemoveLeftoverTemp(string path)
+    {
+        TryDelete(path + TempSuffix);
+        TryDelete(path + PreviousSuffix + TempSuffix);
+    }
 
     private static void TryDelete(string path)
     {
@@ -303,8 +625,6 @@ public static class SettingsStore
         {
             IncludeFields = true,
             WriteIndented = true,
-            // A record of a different shape is not ours to overwrite: it is kept aside instead.
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             Encoder = System.Text.Encodings.Web.JavaScriptEncoder.Create(System.Text.Unicode.UnicodeRanges.All),
         };

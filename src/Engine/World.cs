@@ -130,6 +130,7 @@ internal sealed class World
             routines.RunEndOfFrame();
             FlushDestroys();
             RunSceneChanges();
+            SettingsStore.EndOfFrame();
         }
         finally
         {
@@ -354,6 +355,7 @@ internal sealed class World
         {
             if (b.isActiveAndEnabled) Guard(() => b.CallFocus(hasFocus));
         }
+        if (!hasFocus) Guard(SettingsStore.Save);
     }
 
     public void SendPause(bool paused)
@@ -362,6 +364,7 @@ internal sealed class World
         {
             if (b.isActiveAndEnabled) Guard(() => b.CallPause(paused));
         }
+        if (paused) Guard(SettingsStore.Save);
     }
 
     public void SendQuit()
@@ -732,6 +735,8 @@ internal sealed class World
         {
             foreach (var s in scenes.ToArray()) PerformUnload(s, raiseActiveChange: false);
         }
+        // What the scene left behind is on the disk before the next one is built.
+        SettingsStore.Save();
         var data = CreateEmptyScene(entry.name, buildIndex);
         if (mode == LoadSceneMode.Single || activeScene is null) activeScene = data;
 

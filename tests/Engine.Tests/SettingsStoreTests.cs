@@ -148,7 +148,8 @@ public class SettingsStoreTests
         Assert.Equal(before, seen.ToArray());
         using var saved = JsonDocument.Parse(File.ReadAllText(file));
         Assert.Equal("b", saved.RootElement.GetProperty("strings").GetProperty("name").GetString());
-        Assert.Equal([file], Directory.GetFiles(dir.path, SettingsFile + "*"));
+        // Beside it only the file it replaced, as the previous save: no temporary file is left.
+        Assert.Equal([file, file + ".prev"], Directory.GetFiles(dir.path, SettingsFile + "*").Order());
     }
 
     [Theory]
@@ -156,7 +157,6 @@ public class SettingsStoreTests
     [InlineData("[\"SECRET-1234\"]")]
     [InlineData("{\"ints\":{\"coins\":\"SECRET-1234\"}}")]
     [InlineData("{\"strings\":{\"token\":null},\"x\":\"SECRET-1234\"}")]
-    [InlineData("{\"somebody_else\":\"SECRET-1234\"}")]
     [InlineData("null")]
     [InlineData("")]
     public void An_unreadable_file_is_logged_kept_aside_and_replaced_by_an_empty_store(string contents)

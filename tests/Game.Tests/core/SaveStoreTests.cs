@@ -323,12 +323,14 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
-    public void A_record_written_to_a_data_folder_is_on_disk_at_once_and_read_back_by_the_next_run()
+    public void A_record_written_to_a_data_folder_is_on_disk_after_its_frame_and_read_back_by_the_next_run()
     {
         using var folder = new TempFolder();
-        using (HeadlessHost.Start(dataDir: folder.path))
+        using (var host = HeadlessHost.Start(dataDir: folder.path))
         {
             Store().SaveData(Key, Sample());
+            host.RunFrame();
+            SettingsStore.WaitForPendingWrites();
             // On disk before the run ends: a crash now would keep it.
             using var file = JsonDocument.Parse(File.ReadAllText(folder.File(HostOptions.SettingsFileName)));
             Assert.True(file.RootElement.GetProperty("strings").TryGetProperty(Key, out _));

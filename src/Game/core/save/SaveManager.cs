@@ -26,8 +26,9 @@ public abstract class SaveDataHolder : Behaviour
 
 /// <summary>
 /// The one road from game progress to the device: a record becomes one text (serialized, then
-/// encrypted), kept in the settings store under its owner's key and flushed to disk before
-/// <see cref="SaveData"/> returns. Reading goes back the same way. A key never written reads as
+/// encrypted), kept in the settings store under its owner's key; the store writes it to the disk
+/// behind the game at the end of the frame, and at once on <see cref="SettingsStore.Save"/>.
+/// Reading goes back the same way. A key never written reads as
 /// no record, and the owner makes its default; text that does not read back raises and stays
 /// stored as it is (owners recover through <see cref="SaveRecovery"/>).
 /// At creation a second store removes its own component and leaves the first as it is.
@@ -74,7 +75,7 @@ public class SaveManager : Behaviour
         if (loadSaveDataOnAwake) LoadAllDataHolders();
     }
 
-    /// <summary>Writes the record under <paramref name="key"/>, replacing what was there, and flushes it to disk.</summary>
+    /// <summary>Writes the record under <paramref name="key"/>, replacing what was there; it reaches the disk at the end of the frame.</summary>
     public void SaveData(string key, object saveData)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -82,7 +83,6 @@ public class SaveManager : Behaviour
         var text = _serializer.Serialize(saveData);
         if (useEncryption) text = _encryptor.Encrypt(text);
         SettingsStore.SetString(key, text);
-        SettingsStore.Save();
     }
 
     /// <summary>
