@@ -326,10 +326,10 @@ public sealed class SaveStoreTests
     public void A_record_written_to_a_data_folder_is_on_disk_after_its_frame_and_read_back_by_the_next_run()
     {
         using var folder = new TempFolder();
-        using (var host = HeadlessHost.Start(dataDir: folder.path))
+        using (var first = HeadlessHost.Start(dataDir: folder.path))
         {
             Store().SaveData(Key, Sample());
-            host.RunFrame();
+            first.RunFrame();
             SettingsStore.WaitForPendingWrites();
             // On disk before the run ends: a crash now would keep it.
             using var file = JsonDocument.Parse(File.ReadAllText(folder.File(HostOptions.SettingsFileName)));
