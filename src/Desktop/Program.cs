@@ -3,6 +3,7 @@ namespace Talvoren.Desktop;
 using Talvoren.Engine;
 using Talvoren.Engine.Demo;
 using Talvoren.Engine.RaylibHost;
+using Talvoren.Platform;
 using Talvoren.Scenes;
 
 public static class Program
@@ -46,12 +47,22 @@ public static class Program
             {
                 Debug.Log($"Talvoren started (data dir {Application.persistentDataPath}, scene {options.sceneName}, {options.width}x{options.height})");
                 GameScenes.Register();
+                StorageWarning.Watch();
                 FirstGameSceneFrame.Watch(sinceStart);
                 SceneManager.AddToBuild(DesktopOptions.DemoSceneIndex, DemoScene.SceneName, DemoScene.Build);
                 SceneManager.LoadScene(options.scene);
             },
             beforeEnd = frames => Debug.Log($"Talvoren quit after {frames} frames"),
         };
-        return RaylibHost.Run(host, run);
+        try
+        {
+            return RaylibHost.Run(host, run);
+        }
+        catch (DataFolderUnusableException e)
+        {
+            // Not damage that the game may repair: the folder is left as it is.
+            Console.Error.WriteLine("talvoren: " + e.Message);
+            return 2;
+        }
     }
 }
