@@ -48,6 +48,7 @@ public static class Program
                 Debug.Log($"Talvoren started (data dir {Application.persistentDataPath}, scene {options.sceneName}, {options.width}x{options.height})");
                 GameScenes.Register();
                 StorageWarning.Watch();
+                SaveDrill.StartIfAsked();
                 FirstGameSceneFrame.Watch(sinceStart);
                 SceneManager.AddToBuild(DesktopOptions.DemoSceneIndex, DemoScene.SceneName, DemoScene.Build);
                 SceneManager.LoadScene(options.scene);
