@@ -103,4 +103,49 @@ public sealed class DataFolderSmokeTests
         Assert.Equal(Saved, File.ReadAllText(settings));
         Assert.Equal(["settings.json", "talvoren.log"], Directory.GetFileSystemEntries(dataDir).Select(Path.GetFileName).Order());
     }
+
+    // A folder the game may read but not write: as root, the game is started as "nobody" on a
+    // folder that root owns. The save drill makes sure there are saves to fail.
+    [SkippableFact]
+    public void A_read_only_data_folder_is_said_once_on_screen_and_the_game_goes_on()
+    {
+        var missing = GameRun.MissingTools();
+        Skip.If(missing is not null, missing);
+        var asRoot = Environment.UserName == "root";
+        Skip.If(asRoot && !File.Exists("/usr/bin/setpriv"), "setpriv is not installed: as root, the game must be started as another user for this test");
+        using var run = new GameRun();
+        var dataDir = Path.Combine(run.dataDir, "game");
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, "config.json"), """{ "developer_mode": true, "save_drill": true }""");
+        var shots = Path.Combine(run.dataDir, "shots");
+        Directory.CreateDirectory(shots);
+        var shot = Path.Combine(shots, "warning.png");
+        Shell($"chmod 555 '{dataDir}' && chmod 777 '{shots}' && chmod 755 '{run.dataDir}'");
+
+        // That user needs its own readable copy of the X server's key.
+        var asUser = asRoot ? "HOME=/tmp XAUTHORITY=\"$DATA/xauth\" setpriv --reuid=65534 --regid=65534 --clear-groups" : "";
+        var (code, output) = run.RunUnderXvfb($$"""
+            cp "$XAUTHORITY" "$DATA/xauth" && chmod 644 "$DATA/xauth"
+            {{asUser}} "$GAME" --data-dir "{{dataDir}}" --scene 3 --frames 240 --screenshot "{{shot}}" > /dev/null 2> "$DATA/stderr.txt"
+            echo "exit $?"
+            """, TimeSpan.FromSeconds(90));
+        Shell($"chmod 755 '{dataDir}'");
+        var errors = File.ReadAllText(Path.Combine(run.dataDir, "stderr.txt"));
+
+        Assert.True(code == 0 && output.Contains("exit 0"), output + errors);
+        Assert.Single(errors.Split('\n'), l => l.Contains("Storage warning shown"));
+        Assert.Contains("Save drill: round", errors);
+        Assert.Equal(["config.json"], Directory.GetFileSystemEntries(dataDir).Select(Path.GetFileName));
+
+        // The panel's light card across the top of the window, over the game.
+        var png = Png.Read(shot);
+        var light = 0;
+        for (var y = 0; y < png.height / 4; y++)
+            for (var x = 0; x < png.width; x++)
+            {
+                var p = png.At(x, y);
+                if (((p >> 24) & 0xFF) > 240 && ((p >> 16) & 0xFF) > 235 && ((p >> 8) & 0xFF) > 230) light++;
+            }
+        Assert.True(light > png.width * png.height / 40, $"no warning panel at the top of the screen ({light} light pixels)");
+    }
 }
