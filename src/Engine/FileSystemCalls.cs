@@ -18,6 +18,9 @@ internal static class FileSystemCalls
         Pipe,
         Device,
         Socket,
+
+        /// <summary>A folder on the way may not be searched: the file may not be reached.</summary>
+        Forbidden,
     }
 
     private const int AtFdCwd = -100;
@@ -41,7 +44,12 @@ internal static class FileSystemCalls
             if (statx(AtFdCwd, path, 0, StatxType, buffer) != 0)
             {
                 var errno = Marshal.GetLastPInvokeError();
-                return errno is 2 or 20 ? FileKind.Missing : FileKind.Unknown; // ENOENT, ENOTDIR
+                return errno switch
+                {
+                    2 or 20 => FileKind.Missing, // ENOENT, ENOTDIR
+                    13 => FileKind.Forbidden, // EACCES
+                    _ => FileKind.Unknown,
+                };
             }
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)

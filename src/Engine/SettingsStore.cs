@@ -318,7 +318,8 @@ public static class SettingsStore
             throw new DataFolderUnusableException($"the settings file '{path}' is a link that cannot be followed ({e.Message})", e);
         }
         var through = file == path ? "" : $" (the target of the link '{path}')";
-        var kind = FileSystemCalls.KindOf(file) switch
+        var found = FileSystemCalls.KindOf(file);
+        var kind = found switch
         {
             FileSystemCalls.FileKind.Directory => "a folder",
             FileSystemCalls.FileKind.Pipe => "a named pipe",
@@ -327,6 +328,8 @@ public static class SettingsStore
             _ => null,
         };
         if (kind is not null) throw new DataFolderUnusableException($"the settings file '{file}'{through} is {kind}, not a file; it was left as it is");
+        if (found == FileSystemCalls.FileKind.Forbidden)
+            throw new DataFolderUnusableException($"the settings file '{file}'{through} may not be read (a folder on its way is closed); it was left as it is");
         return file;
     }
 
