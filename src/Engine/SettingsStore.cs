@@ -238,16 +238,16 @@ public static class SettingsStore
         lock (s_lock)
         {
             state = s_state.Value;
-            if (!state.dirty) return;
-            if (state.path is null)
+            if (state.dirty)
             {
-                state.dirty = false;
-                return;
+                if (state.path is null) state.dirty = false;
+                else if (state.canSave) copy = TakeCopy(state);
             }
-            if (state.canSave) copy = TakeCopy(state);
         }
-        if (copy is not null) state.writer!.Queue(copy);
-        ReportFailure(state, state.writer!.TakeFailure());
+        if (state.writer is not { } writer) return;
+        if (copy is not null) writer.Queue(copy);
+        // A write of an earlier frame that failed is said on the game thread.
+        ReportFailure(state, writer.TakeFailure());
     }
 
     /// <summary>Returns when every copy handed to the writer thread is on the disk (for tests and benchmarks).</summary>
@@ -523,24 +523,29 @@ public static class SettingsStore
             }
         }
 
+        // The copy is taken under the write lock, so that a caller of WriteNow who finds nothing
+        // waiting also waits for the write of what was taken.
         private void WriteWaiting()
         {
             while (true)
             {
-                Copy? copy;
-                lock (_queue)
+                lock (_write)
                 {
-                    copy = _waiting;
-                    _waiting = null;
-                    if (copy is null)
+                    Copy? copy;
+                    lock (_queue)
                     {
-                        _running = null;
-                        return;
+                        copy = _waiting;
+                        _waiting = null;
+                        if (copy is null)
+                        {
+                            _running = null;
+                            return;
+                        }
                     }
-                }
-                if (Write(copy) is { } failure)
-                {
-                    lock (_queue) _failure = failure;
+                    if (Write(copy) is { } failure)
+                    {
+                        lock (_queue) _failure = failure;
+                    }
                 }
             }
         }
