@@ -348,6 +348,7 @@ public static class AdMediation
         if (s.fullScreen is { } v && v) Object.Destroy(v.gameObject);
         s.fullScreen = null;
         GiveBack();
+        Debug.Log($"AdMediation: {(showing.format == AdFormat.Rewarded ? "rewarded advert" : "interstitial")} closed");
         Events(showing.format).hidden?.Invoke(info.AdUnitIdentifier, info);
     }
 

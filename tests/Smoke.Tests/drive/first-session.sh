@@ -1,0 +1,117 @@
+#!/usr/bin/env bash
+# Plays a player's first session in the game's window, through the normal start-up: the consent
+# dialog, the loading bar and the splash, character creation, the home screen, a stream whose
+# extra-time offer is taken by watching the advert to its end, taps and a merge, the end panel's
+# "Get", the home screen with the new balance, a quit, and a restart that keeps the balance.
+#
+# It runs inside an X display (xvfb-run) and needs xdotool. Every step waits for the log line
+# that says it happened (at most WAIT_LIMIT seconds each) and aims where the log says a button or
+# a cell is. A picture of each step goes to $SHOTS, with one line per picture in $SHOTS/steps.txt.
+#
+#   GAME, DATA, SHOTS, WAIT_LIMIT  as lib.sh says (DATA fresh for a first session)
+#   GAME_ARGS  more arguments for the game (for example "--fixed-dt 0.05 --seed 1")
+set -uo pipefail
+
+who="first session"
+# shellcheck source=lib.sh
+source "$(dirname "$0")/lib.sh"
+read -r -a game_args <<< "${GAME_ARGS:-}"
+mkdir -p "$SHOTS"
+: > "$SHOTS/steps.txt"
+
+# ---- the first run ------------------------------------------------------------------------------
+start "${game_args[@]}"
+wait_for "Consent button Accept all at" || fail "no consent dialog"
+shot consent "The consent dialog of a first run"
+press_until "Consent button Accept all" "Consent dialog answered"
+
+wait_for "Loading Canvas.SetSliderProgress 100%" || fail "the loading bar did not reach 100 %"
+wait_for "build index 1 loaded \(Splash\)" || fail "no splash"
+shot splash "The splash screen after the loading bar"
+
+wait_for "Create button at" || fail "no character creation"
+wait_for "First game scene frame" || fail "no first game frame"
+shot creation "Character creation with its Create button"
+press_until "Create button" "Character created"
+
+wait_for "Idle balances: Money [0-9]+" || fail "no home screen"
+wait_for "Go live button at" || fail "no go-live button"
+start_money=$(grep -oE "Idle balances: Money [0-9]+" "$log" | tail -1 | sed 's/.* //')
+wait_for "Loading screen closed" || fail "the loading screen stayed"
+shot home "The home screen of a new streamer: Money $start_money, the merge table on the wall, GO LIVE"
+
+press_until "Go live button" "Extra time pop-up: (Watch|No thanks) at"
+wait_for "Extra time pop-up: Watch at" 20 || fail "the extra-time pop-up has no live Watch button (no advert)"
+shot extra-time "The extra-time pop-up: Watch an advert for more stream time"
+press_until "Extra time pop-up: Watch" "Advert card: Skip at"
+shot advert "The rewarded advert's card counting down, the stream paused behind it"
+wait_for "Advert card: Close at" || fail "the advert did not run to its end"
+press_until "Advert card: Close" "AdMediation: rewarded advert closed"
+wait_for "Stream extra time: [0-9]+ s" 10 || fail "the advert watched to its end gave the stream no extra time"
+
+# Quick taps on the floor fill the tap bar.
+for i in $(seq 1 12); do
+  xdotool mousemove --window "$window" 270 420 mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 0.05
+done
+shot stream "The stream running: viewers, chats, the tap bar, gifts landing on the table"
+
+# Two equal gifts on the table: the one dragged onto the other. The board is read from the log
+# (the last gift that landed in each cell); a pair already tried is not tried again.
+pairs() {
+  grep -oE "Gift landed: [A-Za-z0-9]+ in cell \([0-9]+,[0-9]+\)" "$log" | sed 's/Gift landed: //' \
+    | awk '{ cell[$4] = $1 } END { for (c in cell) { if (cell[c] in first) print first[cell[c]] " " c; else first[cell[c]] = c } }'
+}
+merged=""
+tried=" "
+for attempt in 1 2 3 4 5 6; do
+  pair=""
+  end=$((SECONDS + limit))
+  while [ -z "$pair" ]; do
+    pair=$(pairs | while read -r a b; do case "$tried" in *" $a-$b "*) ;; *) echo "$a $b"; break ;; esac; done)
+    [ -n "$pair" ] && break
+    [ $SECONDS -ge $end ] && fail "no two equal gifts landed"
+    kill -0 "$game" 2>/dev/null || fail "the game ended during the stream"
+    sleep 0.2
+  done
+  tried="$tried${pair%% *}-${pair##* } "
+  # A gift that just landed settles into its cell first.
+  sleep 1
+  from=$(at "$(literal "Merge cell ${pair%% *}")"); to=$(at "$(literal "Merge cell ${pair##* }")")
+  [ -n "$from" ] && [ -n "$to" ] || fail "the log does not say where the cells ${pair% *} and ${pair#* } are"
+  fx=${from%,*}; fy=${from#*,}; tx=${to%,*}; ty=${to#*,}
+  merges=$(count "Merge table: ")
+  xdotool mousemove --window "$window" "$fx" "$fy"; sleep 0.15
+  xdotool mousedown 1; sleep 0.2
+  for s in $(seq 1 10); do xdotool mousemove --window "$window" $((fx + (tx - fx) * s / 10)) $((fy + (ty - fy) * s / 10)); sleep 0.05; done
+  sleep 0.2; xdotool mouseup 1
+  end=$((SECONDS + 5))
+  while [ $SECONDS -lt $end ]; do
+    [ "$(count "Merge table: ")" -gt "$merges" ] && merged=yes && break
+    sleep 0.1
+  done
+  [ -n "$merged" ] && break
+  say "the drag from ${pair%% *} to ${pair##* } merged nothing; another pair"
+done
+[ -n "$merged" ] || fail "no merge after six drags"
+shot merge "A merge on the table: two equal gifts made one of the next tier"
+
+wait_for "Stream end: Get button at" 600 || fail "the stream did not end"
+wait_for "Money reward area: Get button shown" || fail "the end panel's Get button did not show"
+shot end-panel "The end panel: the table's money, Get x3 for an advert, and Get"
+press_until "Stream end: Get button" "Stream end: [0-9]+ Money earned"
+payout=$(grep -oE "Stream end: [0-9]+ Money earned" "$log" | tail -1 | awk '{ print $3 }')
+balance=$((start_money + payout))
+wait_for "Home screen shows Money $balance," || fail "the home screen does not show Money $balance"
+shot home-after "Home again after the stream: Money $balance ($start_money + $payout earned)"
+cp "$log" "$DATA/first-run.log"
+quit || fail "the first run quit with code $?"
+
+# ---- the next run -------------------------------------------------------------------------------
+start "${game_args[@]}"
+wait_for "Idle balances: Money [0-9]+" || fail "the next run did not reach the home screen"
+kept=$(grep -oE "Idle balances: Money [0-9]+" "$log" | tail -1 | sed 's/.* //')
+[ "$kept" = "$balance" ] || fail "the next run shows Money $kept, not $balance"
+wait_for "First game scene frame" || fail "no first game frame in the next run"
+shot restart "The next run goes from the splash straight home, Money $balance kept"
+quit || fail "the next run quit with code $?"
+say "done: the stream paid $payout, Money $balance was kept after the restart"
