@@ -26,7 +26,7 @@ public sealed partial class FirstSessionSmokeTests
         var steps = Path.Combine(run.dataDir, "steps");
 
         var (exitCode, output) = run.RunUnderXvfb(
-            $"GAME_ARGS='--fixed-dt 0.05 --seed 1' SHOTS=\"{steps}\" WAIT_LIMIT=180 bash \"{GameRun.Driver("first-session.sh")}\"", s_timeout);
+            $"GAME_ARGS='--fixed-dt 0.1 --seed 1' SHOTS=\"{steps}\" WAIT_LIMIT=180 bash \"{GameRun.Driver("first-session.sh")}\"", s_timeout);
 
         var firstPath = Path.Combine(run.dataDir, "first-run.log");
         var first = File.Exists(firstPath) ? File.ReadAllText(firstPath) : "";

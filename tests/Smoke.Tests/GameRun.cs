@@ -52,8 +52,8 @@ public sealed class GameRun : IDisposable
     public static string Driver(string name) => Path.Combine(s_repoRoot, "tests", "Smoke.Tests", "drive", name);
 
     /// Runs a shell script under `xvfb-run -a`, on an X server of its own; $GAME is the executable,
-    /// $DATA the data folder, $CLOSE a command that asks a window (by id) to close as its close
-    /// button would. A server that failed to start is started again.
+    /// $DATA the data folder, $DRIVE the drivers' shared functions (`source "$DRIVE"`). A server
+    /// that failed to start is started again.
     public (int exitCode, string output) RunUnderXvfb(string script, TimeSpan timeout)
     {
         for (var attempt = 1; ; attempt++)
@@ -74,7 +74,7 @@ public sealed class GameRun : IDisposable
         var server = Interlocked.Increment(ref s_nextServer).ToString(System.Globalization.CultureInfo.InvariantCulture);
         foreach (var a in new[] { "-a", "-n", server, "-s", "-screen 0 1280x1024x24", "bash", "-c", script }) start.ArgumentList.Add(a);
         start.Environment["GAME"] = Executable;
-        start.Environment["CLOSE"] = "python3 " + Driver("close-window.py");
+        start.Environment["DRIVE"] = Driver("lib.sh");
         start.Environment["DATA"] = dataDir;
         start.Environment["ALSA_CONFIG_PATH"] = alsaConfig;
         start.Environment.Remove("WAYLAND_DISPLAY");

@@ -24,7 +24,7 @@ public sealed partial class MergeTableSmokeTests
         var shot = Path.Combine(run.dataDir, "shots", "merge.png");
         SeedBoard(run.dataDir, (1, 0), (1, 3));
 
-        var (exitCode, output) = run.RunUnderXvfb(DragScript((1, 0), (1, 3), $"--scene 3 --frames 900 --screenshot \"{shot}\""), s_timeout);
+        var (exitCode, output) = run.RunUnderXvfb(DragScript((1, 0), (1, 3), $"--scene 3 --screenshot \"{shot}\""), s_timeout);
 
         var log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
@@ -68,36 +68,13 @@ public sealed partial class MergeTableSmokeTests
         return GameSave.Store().LoadSaveData<MergeTableSaveData>(VevazuraZirudTableSaveController.SaveKey)?.items ?? [];
     }
 
-    // Starts the game, waits for the cells' window positions, and drags the item of one cell
-    // onto the other in ten small steps (the window reads the pointer once per frame).
+    // Starts the game, waits for the cells' window positions, drags the item of one cell onto the
+    // other in ten small steps, and quits through the window's close once the merge is logged.
     private static string DragScript((int row, int column) from, (int row, int column) to, string arguments) => $$"""
-        "$GAME" --data-dir "$DATA" {{arguments}} &
-        game=$!
-        log="$DATA/talvoren.log"
-        for i in $(seq 1 300); do
-          grep -q "Merge cell ({{Rows - 1}},{{Columns - 1}}) at" "$log" 2>/dev/null && break
-          kill -0 $game 2>/dev/null || break
-          sleep 0.1
-        done
-        from=$(grep -o "Merge cell ({{from.row}},{{from.column}}) at [0-9]*,[0-9]*" "$log" | head -1 | sed 's/.* at //')
-        to=$(grep -o "Merge cell ({{to.row}},{{to.column}}) at [0-9]*,[0-9]*" "$log" | head -1 | sed 's/.* at //')
-        window=$(timeout 20 xdotool search --sync --name Talvoren | head -1)
-        if [ -n "$from" ] && [ -n "$to" ] && [ -n "$window" ]; then
-          fx=${from%,*}; fy=${from#*,}; tx=${to%,*}; ty=${to#*,}
-          xdotool mousemove --window "$window" "$fx" "$fy"
-          sleep 0.3
-          xdotool mousedown 1
-          sleep 0.15
-          for s in $(seq 1 10); do
-            xdotool mousemove --window "$window" $(( fx + (tx - fx) * s / 10 )) $(( fy + (ty - fy) * s / 10 ))
-            sleep 0.05
-          done
-          sleep 0.15
-          xdotool mouseup 1
-          for i in $(seq 1 100); do grep -q "Merge table: " "$log" && break; sleep 0.1; done
-        else
-          echo "no cell positions or no window (from='$from' to='$to' window='$window')"
-        fi
-        wait $game
+        source "$DRIVE"
+        start {{arguments}}
+        wait_for "Merge cell \({{Rows - 1}},{{Columns - 1}}\) at" || fail "no cell positions"
+        drag_until "Merge cell \({{from.row}},{{from.column}}\)" "Merge cell \({{to.row}},{{to.column}}\)" "Merge table: "
+        quit
         """;
 }

@@ -50,49 +50,10 @@ press_until "Advert card: Close" "AdMediation: rewarded advert closed"
 wait_for "Stream extra time: [0-9]+ s" 10 || fail "the advert watched to its end gave the stream no extra time"
 
 # Quick taps on the floor fill the tap bar.
-for i in $(seq 1 12); do
-  xdotool mousemove --window "$window" 270 420 mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 0.05
-done
+taps 270,420 12
 shot stream "The stream running: viewers, chats, the tap bar, gifts landing on the table"
 
-# Two equal gifts on the table: the one dragged onto the other. The board is read from the log
-# (the last gift that landed in each cell); a pair already tried is not tried again.
-pairs() {
-  grep -oE "Gift landed: [A-Za-z0-9]+ in cell \([0-9]+,[0-9]+\)" "$log" | sed 's/Gift landed: //' \
-    | awk '{ cell[$4] = $1 } END { for (c in cell) { if (cell[c] in first) print first[cell[c]] " " c; else first[cell[c]] = c } }'
-}
-merged=""
-tried=" "
-for attempt in 1 2 3 4 5 6; do
-  pair=""
-  end=$((SECONDS + limit))
-  while [ -z "$pair" ]; do
-    pair=$(pairs | while read -r a b; do case "$tried" in *" $a-$b "*) ;; *) echo "$a $b"; break ;; esac; done)
-    [ -n "$pair" ] && break
-    [ $SECONDS -ge $end ] && fail "no two equal gifts landed"
-    kill -0 "$game" 2>/dev/null || fail "the game ended during the stream"
-    sleep 0.2
-  done
-  tried="$tried${pair%% *}-${pair##* } "
-  # A gift that just landed settles into its cell first.
-  sleep 1
-  from=$(at "$(literal "Merge cell ${pair%% *}")"); to=$(at "$(literal "Merge cell ${pair##* }")")
-  [ -n "$from" ] && [ -n "$to" ] || fail "the log does not say where the cells ${pair% *} and ${pair#* } are"
-  fx=${from%,*}; fy=${from#*,}; tx=${to%,*}; ty=${to#*,}
-  merges=$(count "Merge table: ")
-  xdotool mousemove --window "$window" "$fx" "$fy"; sleep 0.15
-  xdotool mousedown 1; sleep 0.2
-  for s in $(seq 1 10); do xdotool mousemove --window "$window" $((fx + (tx - fx) * s / 10)) $((fy + (ty - fy) * s / 10)); sleep 0.05; done
-  sleep 0.2; xdotool mouseup 1
-  end=$((SECONDS + 5))
-  while [ $SECONDS -lt $end ]; do
-    [ "$(count "Merge table: ")" -gt "$merges" ] && merged=yes && break
-    sleep 0.1
-  done
-  [ -n "$merged" ] && break
-  say "the drag from ${pair%% *} to ${pair##* } merged nothing; another pair"
-done
-[ -n "$merged" ] || fail "no merge after six drags"
+merge_two_gifts
 shot merge "A merge on the table: two equal gifts made one of the next tier"
 
 wait_for "Stream end: Get button at" 600 || fail "the stream did not end"
@@ -103,8 +64,8 @@ payout=$(grep -oE "Stream end: [0-9]+ Money earned" "$log" | tail -1 | awk '{ pr
 balance=$((start_money + payout))
 wait_for "Home screen shows Money $balance," || fail "the home screen does not show Money $balance"
 shot home-after "Home again after the stream: Money $balance ($start_money + $payout earned)"
-cp "$log" "$DATA/first-run.log"
 quit || fail "the first run quit with code $?"
+cp "$log" "$DATA/first-run.log"
 
 # ---- the next run -------------------------------------------------------------------------------
 start "${game_args[@]}"

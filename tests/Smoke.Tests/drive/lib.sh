@@ -96,6 +96,78 @@ shot() {
   echo "$file: $caption" >> "$SHOTS/steps.txt"
 }
 
+# Drags from one window position to another in ten steps, held a moment at each end.
+drag() {
+  local from="$1" to="$2" fx fy tx ty s
+  fx=${from%,*}; fy=${from#*,}; tx=${to%,*}; ty=${to#*,}
+  xdotool mousemove --window "$window" "$fx" "$fy"; sleep 0.2
+  xdotool mousedown 1; sleep 0.35
+  for s in $(seq 1 10); do xdotool mousemove --window "$window" $((fx + (tx - fx) * s / 10)) $((fy + (ty - fy) * s / 10)); sleep 0.08; done
+  sleep 0.3; xdotool mouseup 1
+}
+
+# Drags between the positions the log last gave for two things until the log has one more line
+# matching $3 (a drag no frame saw is tried again).
+drag_until() {
+  local seen tries from to end
+  seen=$(count "$3")
+  for tries in 1 2 3 4; do
+    from=$(at "$1"); to=$(at "$2")
+    [ -n "$from" ] && [ -n "$to" ] || fail "the log does not say where $1 and $2 are"
+    drag "$from" "$to"
+    end=$((SECONDS + 5))
+    while [ $SECONDS -lt $end ]; do
+      [ "$(count "$3")" -gt "$seen" ] && return 0
+      kill -0 "$game" 2>/dev/null || fail "the game ended during a drag"
+      sleep 0.1
+    done
+  done
+  fail "dragging from $1 to $2 did not bring '$3'"
+}
+
+# Taps the window position $1, $2 times in quick succession.
+taps() {
+  local i
+  for i in $(seq 1 "$2"); do
+    xdotool mousemove --window "$window" "${1%,*}" "${1#*,}" mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 0.05
+  done
+}
+
+# During a stream: once two equal gifts lie on the table, drags the one onto the other, where the
+# log last said their cells are, until the log says a merge was made. The board is read from the
+# log (the last gift that landed in each cell); a pair already tried is not tried again.
+merge_two_gifts() {
+  local merged="" tried=" " attempt pair end from to merges
+  for attempt in 1 2 3 4 5 6; do
+    pair=""
+    end=$((SECONDS + limit))
+    while [ -z "$pair" ]; do
+      pair=$(grep -oE "Gift landed: [A-Za-z0-9]+ in cell \([0-9]+,[0-9]+\)" "$log" | sed 's/Gift landed: //' \
+        | awk '{ cell[$4] = $1 } END { for (c in cell) { if (cell[c] in first) print first[cell[c]] " " c; else first[cell[c]] = c } }' \
+        | while read -r a b; do case "$tried" in *" $a-$b "*) ;; *) echo "$a $b"; break ;; esac; done)
+      [ -n "$pair" ] && break
+      [ $SECONDS -ge $end ] && fail "no two equal gifts landed"
+      kill -0 "$game" 2>/dev/null || fail "the game ended during the stream"
+      sleep 0.2
+    done
+    tried="$tried${pair%% *}-${pair##* } "
+    # A gift that just landed settles into its cell first.
+    sleep 1
+    from=$(at "$(literal "Merge cell ${pair%% *}")"); to=$(at "$(literal "Merge cell ${pair##* }")")
+    [ -n "$from" ] && [ -n "$to" ] || fail "the log does not say where the cells ${pair% *} and ${pair#* } are"
+    merges=$(count "Merge table: ")
+    drag "$from" "$to"
+    end=$((SECONDS + 5))
+    while [ $SECONDS -lt $end ]; do
+      [ "$(count "Merge table: ")" -gt "$merges" ] && merged=yes && break
+      sleep 0.1
+    done
+    [ -n "$merged" ] && return 0
+    say "the drag from ${pair%% *} to ${pair##* } merged nothing; another pair"
+  done
+  fail "no merge after six drags"
+}
+
 # Starts the game with these arguments after --data-dir and waits for its window.
 start() {
   "$GAME" --data-dir "$DATA" "$@" &

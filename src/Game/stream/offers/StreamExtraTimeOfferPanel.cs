@@ -93,6 +93,7 @@ public class StreamExtraTimeOfferPanel : Panel
 
     private void OnNoThanks()
     {
+        Debug.Log("Extra time pop-up: declined");
         var stream = StreamController.Instance;
         if (stream) stream!.PauseStream(false);
         Close();
