@@ -39,7 +39,12 @@ public sealed class BootstrapSmokeTests
         Assert.Contains("CorvaneInitializer: build index 1 loaded (Splash)", log);
 
         // The same data folder again: the stored choice answers, no dialog.
-        (exitCode, output) = run.Run("--scene 0 --frames 400 --fixed-dt 0.0166667", s_timeout);
+        (exitCode, output) = run.RunUnderXvfb("""
+            source "$DRIVE"
+            start --scene 0 --fixed-dt 0.0166667
+            wait_for "build index 1 loaded \(Splash\)" || fail "no hand-over to the splash"
+            quit
+            """, s_timeout);
 
         log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");

@@ -28,7 +28,9 @@ public sealed partial class MergeTableSmokeTests
 
         var log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
-        Assert.Equal(Rows * Columns, CellLine().Matches(log).Count);
+        // Every cell is logged (again after the camera moved the board, so counted once each).
+        Assert.Equal(Rows * Columns, CellLine().Matches(log).Select(m => (m.Groups[1].Value, m.Groups[2].Value)).Distinct().Count());
+        Assert.Equal(0, CellLine().Matches(log).Count % (Rows * Columns));
         Assert.Contains("Merge table: Rose3 made in cell (1,3)", log);
         Assert.DoesNotContain("[Error]", log);
         Assert.DoesNotContain("[Exception]", log);
@@ -38,7 +40,7 @@ public sealed partial class MergeTableSmokeTests
 
         // The board hangs on the back wall, its dark frame to the upper left of the window's middle.
         var png = Png.Read(shot);
-        var at = CellLine().Matches(log).Select(m => (x: int.Parse(m.Groups[3].Value), y: int.Parse(m.Groups[4].Value))).ToList();
+        var at = CellLine().Matches(log).TakeLast(Rows * Columns).Select(m => (x: int.Parse(m.Groups[3].Value), y: int.Parse(m.Groups[4].Value))).ToList();
         var dark = 0;
         foreach (var (x, y) in at)
         {
@@ -74,6 +76,8 @@ public sealed partial class MergeTableSmokeTests
         source "$DRIVE"
         start {{arguments}}
         wait_for "Merge cell \({{Rows - 1}},{{Columns - 1}}\) at" || fail "no cell positions"
+        wait_for "First game scene frame" || fail "no first frame"
+        sleep 0.5
         drag_until "Merge cell \({{from.row}},{{from.column}}\)" "Merge cell \({{to.row}},{{to.column}}\)" "Merge table: "
         quit
         """;

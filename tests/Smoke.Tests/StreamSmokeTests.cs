@@ -7,8 +7,8 @@ using Talvoren.SaveSystem;
 
 /// Plays a whole stream in the window: the go-live button, the extra-time pop-up answered, the
 /// tap bar tapped, two equal gifts merged, the end panel's money taken, and the home screen's
-/// balance afterwards. Game time runs three times as fast as the window's frames (a fixed step
-/// of 0.1 s at 60 frames a second), so the two-minute stream takes about twenty seconds.
+/// balance afterwards. Game time runs six times as fast as the clock at 60 frames a second (a fixed step
+/// of 0.1 s), so the two-minute stream takes about twenty seconds there.
 public sealed partial class StreamSmokeTests
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(8);
