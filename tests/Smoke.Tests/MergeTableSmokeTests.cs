@@ -54,21 +54,19 @@ public sealed partial class MergeTableSmokeTests
     // the board: through the game's own save store, into the run's data folder.
     private static void SeedBoard(string dataDir, params (int row, int column)[] roses)
     {
-        using var host = HeadlessHost.Start(dataDir: dataDir);
-        var store = GameSave.Store();
-        var characters = new CharactersSaveData { currentCharId = 0 };
-        characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You" });
-        store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
-        var items = Enumerable.Repeat(MergeTableItemId.None, Rows * Columns).ToList();
-        foreach (var (row, column) in roses) items[row * Columns + column] = MergeTableItemId.Rose2;
-        store.SaveData(VevazuraZirudTableSaveController.SaveKey, new MergeTableSaveData { row = Rows, col = Columns, items = items });
+        GameSave.InHost(dataDir, store =>
+        {
+            var characters = new CharactersSaveData { currentCharId = 0 };
+            characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You" });
+            store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
+            var items = Enumerable.Repeat(MergeTableItemId.None, Rows * Columns).ToList();
+            foreach (var (row, column) in roses) items[row * Columns + column] = MergeTableItemId.Rose2;
+            store.SaveData(VevazuraZirudTableSaveController.SaveKey, new MergeTableSaveData { row = Rows, col = Columns, items = items });
+        });
     }
 
-    private static List<MergeTableItemId> SavedBoard(string dataDir)
-    {
-        using var host = HeadlessHost.Start(dataDir: dataDir);
-        return GameSave.Store().LoadSaveData<MergeTableSaveData>(VevazuraZirudTableSaveController.SaveKey)?.items ?? [];
-    }
+    private static List<MergeTableItemId> SavedBoard(string dataDir) =>
+        GameSave.InHost(dataDir, store => store.LoadSaveData<MergeTableSaveData>(VevazuraZirudTableSaveController.SaveKey)?.items ?? []);
 
     // Starts the game, waits for the cells' window positions, drags the item of one cell onto the
     // other in ten small steps, and quits through the window's close once the merge is logged.
