@@ -18,6 +18,7 @@ public static partial class Application
         public int targetFrameRate = -1;
         public bool quitRequested;
         public bool isFocused = true;
+        public bool isPaused;
         public bool runInBackground = true;
         public string persistentDataPath = "";
         public bool isEditor;
@@ -54,6 +55,13 @@ public static partial class Application
     }
 
     public static bool isFocused => state.isFocused;
+
+    /// <summary>
+    /// Whether the program is paused (sent to the background, or covered by another program such
+    /// as a full-screen advert). While paused the game clock stands still: scaled time does not
+    /// move, unscaled time does.
+    /// </summary>
+    public static bool isPaused => state.isPaused;
 
     public static bool runInBackground
     {

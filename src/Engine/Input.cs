@@ -148,6 +148,9 @@ public static class Input
 
         // Buttons, keys and fingers that changed in the frame being read (see Source).
         public readonly HashSet<long> changedThisFrame = new();
+
+        public bool interfaceOnly;
+        public bool heldHidden;      // the held buttons and keys read as up for the rest of the frame
     }
 
     private const int MouseMove = 0, MouseButton = 1, Scroll = 2, Key = 3, FingerDown = 4, FingerMove = 5, FingerUp = 6, FingerCancel = 7;
@@ -208,6 +211,18 @@ public static class Input
         set => state.multiTapDistance = Math.Max(0f, value);
     }
 
+    /// <summary>
+    /// While set, the interface alone sees the pointer, the wheel and the keys: once it has read
+    /// them in a frame, the rest of the frame (a board's drag, a tap on the floor, the camera)
+    /// sees no touch, no press and nothing held. Set by what covers the whole screen and takes
+    /// every touch, such as a full-screen advert.
+    /// </summary>
+    public static bool interfaceOnly
+    {
+        get => state.interfaceOnly;
+        set => state.interfaceOnly = value;
+    }
+
     public static int touchCount => state.touchCount;
 
     public static Touch GetTouch(int index)
@@ -231,7 +246,7 @@ public static class Input
         }
     }
 
-    public static bool GetMouseButton(int button) => (uint)button < 3 && state.buttons[button];
+    public static bool GetMouseButton(int button) => (uint)button < 3 && state.buttons[button] && !state.heldHidden;
 
     public static bool GetMouseButtonDown(int button) => (uint)button < 3 && state.buttonDown[button];
 
@@ -242,7 +257,7 @@ public static class Input
         KeyCode.Mouse0 => GetMouseButton(0),
         KeyCode.Mouse1 => GetMouseButton(1),
         KeyCode.Mouse2 => GetMouseButton(2),
-        _ => state.keys.Contains(key),
+        _ => state.keys.Contains(key) && !state.heldHidden,
     };
 
     public static bool GetKeyDown(KeyCode key) => key switch
@@ -261,7 +276,7 @@ public static class Input
         _ => state.keysUp.Contains(key),
     };
 
-    public static bool anyKey => state.keys.Count > 0 || state.buttons[0] || state.buttons[1] || state.buttons[2];
+    public static bool anyKey => !state.heldHidden && (state.keys.Count > 0 || state.buttons[0] || state.buttons[1] || state.buttons[2]);
 
     public static bool anyKeyDown => state.keysDown.Count > 0 || state.buttonDown[0] || state.buttonDown[1] || state.buttonDown[2];
 
@@ -300,6 +315,7 @@ public static class Input
     internal static void BeginFrame()
     {
         var s = state;
+        s.heldHidden = false;
         s.previousMousePosition = s.mousePosition;
         Array.Clear(s.buttonDown);
         Array.Clear(s.buttonUp);
@@ -436,6 +452,21 @@ public static class Input
         var s = state;
         AddWheelPinch(s);
         if (!s.multiTouchEnabled && s.touchCount > 1) s.touchCount = 1;
+        if (s.interfaceOnly) HideFromWorld(s);
+    }
+
+    // Everything of this frame's view that is built again each frame is emptied; what is held
+    // across frames only reads as up until the next frame begins.
+    private static void HideFromWorld(State s)
+    {
+        s.touchCount = 0;
+        Array.Clear(s.buttonDown);
+        Array.Clear(s.buttonUp);
+        s.keysDown.Clear();
+        s.keysUp.Clear();
+        s.scroll = Vector2.Zero;
+        s.inputString = "";
+        s.heldHidden = true;
     }
 
     private static void AddFingerTouch(State s, Finger f, double now)

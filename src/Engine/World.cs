@@ -107,7 +107,7 @@ internal sealed class World
         t.unscaledTime += unscaledDelta;
         t.realtimeSinceStartup += realDelta;
         var counted = Math.Min(unscaledDelta, t.maximumDeltaTime);
-        var scaled = counted * t.timeScale;
+        var scaled = Application.state.isPaused ? 0.0 : counted * t.timeScale;
         t.deltaTime = (float)scaled;
         t.time += scaled;
 
@@ -360,6 +360,7 @@ internal sealed class World
 
     public void SendPause(bool paused)
     {
+        Application.state.isPaused = paused;
         foreach (var b in _all.Snapshot())
         {
             if (b.isActiveAndEnabled) Guard(() => b.CallPause(paused));

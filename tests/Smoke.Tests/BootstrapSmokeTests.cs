@@ -7,28 +7,16 @@ public sealed class BootstrapSmokeTests
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(3);
 
-    // Starts the bootstrap, waits for the consent dialog to say where "Accept all" is, clicks it
-    // (held for a tenth of a second: the window polls input once per frame) and waits for the
-    // game to end its frames.
+    // Starts the bootstrap, waits for the consent dialog to say where "Accept all" is, presses it
+    // until the answer is logged, waits for the hand-over to the splash and quits through the
+    // window's close.
     private const string AcceptAllScript = """
-        "$GAME" --data-dir "$DATA" --scene 0 --frames 900 &
-        game=$!
-        log="$DATA/talvoren.log"
-        for i in $(seq 1 300); do
-          grep -q "Consent button Accept all at" "$log" 2>/dev/null && break
-          kill -0 $game 2>/dev/null || break
-          sleep 0.1
-        done
-        at=$(grep -o "Consent button Accept all at [0-9]*,[0-9]*" "$log" | head -1 | sed 's/Consent button Accept all at //')
-        window=$(timeout 20 xdotool search --sync --name Talvoren | head -1)
-        if [ -n "$at" ] && [ -n "$window" ]; then
-          xdotool mousemove --window "$window" "${at%,*}" "${at#*,}"
-          sleep 0.2
-          xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
-        else
-          echo "no button position or no window (at='$at' window='$window')"
-        fi
-        wait $game
+        source "$DRIVE"
+        start --scene 0
+        wait_for "Consent button Accept all at" || fail "no consent dialog"
+        press_until "Consent button Accept all" "Consent dialog answered"
+        wait_for "build index 1 loaded \(Splash\)" || fail "no hand-over to the splash"
+        quit
         """;
 
     [SkippableFact]
@@ -51,7 +39,12 @@ public sealed class BootstrapSmokeTests
         Assert.Contains("CorvaneInitializer: build index 1 loaded (Splash)", log);
 
         // The same data folder again: the stored choice answers, no dialog.
-        (exitCode, output) = run.Run("--scene 0 --frames 400 --fixed-dt 0.0166667", s_timeout);
+        (exitCode, output) = run.RunUnderXvfb("""
+            source "$DRIVE"
+            start --scene 0 --fixed-dt 0.0166667
+            wait_for "build index 1 loaded \(Splash\)" || fail "no hand-over to the splash"
+            quit
+            """, s_timeout);
 
         log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");

@@ -7,6 +7,10 @@ public sealed class GameRun : IDisposable
 {
     private static readonly string s_repoRoot = FindRepoRoot();
 
+    // Where this process's X servers start looking for a free display number: tests run side by
+    // side, each on its own server, and two searches that start together would pick the same one.
+    private static int s_nextServer = 100 + Environment.ProcessId % 50 * 16;
+
     public GameRun()
     {
         dataDir = Path.Combine(Path.GetTempPath(), "talvoren-smoke-" + Guid.NewGuid().ToString("N")[..8]);
@@ -44,8 +48,22 @@ public sealed class GameRun : IDisposable
         }
     }
 
-    /// Runs a shell script under `xvfb-run -a`; $GAME is the executable, $DATA the data folder.
+    /// A script of the window drivers (tests/Smoke.Tests/drive), which `./play` uses too.
+    public static string Driver(string name) => Path.Combine(s_repoRoot, "tests", "Smoke.Tests", "drive", name);
+
+    /// Runs a shell script under `xvfb-run -a`, on an X server of its own; $GAME is the executable,
+    /// $DATA the data folder, $DRIVE the drivers' shared functions (`source "$DRIVE"`). A server
+    /// that failed to start is started again.
     public (int exitCode, string output) RunUnderXvfb(string script, TimeSpan timeout)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var (exitCode, output) = RunOnce(script, timeout);
+            if (attempt == 3 || !output.Contains("Xvfb failed to start", StringComparison.Ordinal)) return (exitCode, output);
+        }
+    }
+
+    private (int exitCode, string output) RunOnce(string script, TimeSpan timeout)
     {
         var start = new ProcessStartInfo("xvfb-run")
         {
@@ -53,8 +71,10 @@ public sealed class GameRun : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", script }) start.ArgumentList.Add(a);
+        var server = Interlocked.Increment(ref s_nextServer).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var a in new[] { "-a", "-n", server, "-s", "-screen 0 1280x1024x24", "bash", "-c", script }) start.ArgumentList.Add(a);
         start.Environment["GAME"] = Executable;
+        start.Environment["DRIVE"] = Driver("lib.sh");
         start.Environment["DATA"] = dataDir;
         start.Environment["ALSA_CONFIG_PATH"] = alsaConfig;
         start.Environment.Remove("WAYLAND_DISPLAY");

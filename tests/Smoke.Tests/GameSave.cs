@@ -7,6 +7,25 @@ using Talvoren.Engine;
 /// and reading it after (inside a headless host started on the run's data folder).
 internal static class GameSave
 {
+    // The engine keeps one run per process, and the smoke tests run side by side: one host at a time.
+    private static readonly object s_hostGate = new();
+
+    /// <summary>Runs <paramref name="use"/> on the game's save store inside a headless host on <paramref name="dataDir"/>.</summary>
+    public static T InHost<T>(string dataDir, Func<SaveManager, T> use)
+    {
+        lock (s_hostGate)
+        {
+            using var host = HeadlessHost.Start(dataDir: dataDir);
+            return use(Store());
+        }
+    }
+
+    public static void InHost(string dataDir, Action<SaveManager> use) => InHost(dataDir, store =>
+    {
+        use(store);
+        return true;
+    });
+
     public static SaveManager Store()
     {
         // Switched on after the serializer is chosen: the store picks it when it wakes.

@@ -24,11 +24,13 @@ public sealed partial class MergeTableSmokeTests
         var shot = Path.Combine(run.dataDir, "shots", "merge.png");
         SeedBoard(run.dataDir, (1, 0), (1, 3));
 
-        var (exitCode, output) = run.RunUnderXvfb(DragScript((1, 0), (1, 3), $"--scene 3 --frames 900 --screenshot \"{shot}\""), s_timeout);
+        var (exitCode, output) = run.RunUnderXvfb(DragScript((1, 0), (1, 3), $"--scene 3 --screenshot \"{shot}\""), s_timeout);
 
         var log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
-        Assert.Equal(Rows * Columns, CellLine().Matches(log).Count);
+        // Every cell is logged (again after the camera moved the board, so counted once each).
+        Assert.Equal(Rows * Columns, CellLine().Matches(log).Select(m => (m.Groups[1].Value, m.Groups[2].Value)).Distinct().Count());
+        Assert.Equal(0, CellLine().Matches(log).Count % (Rows * Columns));
         Assert.Contains("Merge table: Rose3 made in cell (1,3)", log);
         Assert.DoesNotContain("[Error]", log);
         Assert.DoesNotContain("[Exception]", log);
@@ -38,7 +40,7 @@ public sealed partial class MergeTableSmokeTests
 
         // The board hangs on the back wall, its dark frame to the upper left of the window's middle.
         var png = Png.Read(shot);
-        var at = CellLine().Matches(log).Select(m => (x: int.Parse(m.Groups[3].Value), y: int.Parse(m.Groups[4].Value))).ToList();
+        var at = CellLine().Matches(log).TakeLast(Rows * Columns).Select(m => (x: int.Parse(m.Groups[3].Value), y: int.Parse(m.Groups[4].Value))).ToList();
         var dark = 0;
         foreach (var (x, y) in at)
         {
@@ -52,52 +54,29 @@ public sealed partial class MergeTableSmokeTests
     // the board: through the game's own save store, into the run's data folder.
     private static void SeedBoard(string dataDir, params (int row, int column)[] roses)
     {
-        using var host = HeadlessHost.Start(dataDir: dataDir);
-        var store = GameSave.Store();
-        var characters = new CharactersSaveData { currentCharId = 0 };
-        characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You" });
-        store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
-        var items = Enumerable.Repeat(MergeTableItemId.None, Rows * Columns).ToList();
-        foreach (var (row, column) in roses) items[row * Columns + column] = MergeTableItemId.Rose2;
-        store.SaveData(VevazuraZirudTableSaveController.SaveKey, new MergeTableSaveData { row = Rows, col = Columns, items = items });
+        GameSave.InHost(dataDir, store =>
+        {
+            var characters = new CharactersSaveData { currentCharId = 0 };
+            characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You" });
+            store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
+            var items = Enumerable.Repeat(MergeTableItemId.None, Rows * Columns).ToList();
+            foreach (var (row, column) in roses) items[row * Columns + column] = MergeTableItemId.Rose2;
+            store.SaveData(VevazuraZirudTableSaveController.SaveKey, new MergeTableSaveData { row = Rows, col = Columns, items = items });
+        });
     }
 
-    private static List<MergeTableItemId> SavedBoard(string dataDir)
-    {
-        using var host = HeadlessHost.Start(dataDir: dataDir);
-        return GameSave.Store().LoadSaveData<MergeTableSaveData>(VevazuraZirudTableSaveController.SaveKey)?.items ?? [];
-    }
+    private static List<MergeTableItemId> SavedBoard(string dataDir) =>
+        GameSave.InHost(dataDir, store => store.LoadSaveData<MergeTableSaveData>(VevazuraZirudTableSaveController.SaveKey)?.items ?? []);
 
-    // Starts the game, waits for the cells' window positions, and drags the item of one cell
-    // onto the other in ten small steps (the window reads the pointer once per frame).
+    // Starts the game, waits for the cells' window positions, drags the item of one cell onto the
+    // other in ten small steps, and quits through the window's close once the merge is logged.
     private static string DragScript((int row, int column) from, (int row, int column) to, string arguments) => $$"""
-        "$GAME" --data-dir "$DATA" {{arguments}} &
-        game=$!
-        log="$DATA/talvoren.log"
-        for i in $(seq 1 300); do
-          grep -q "Merge cell ({{Rows - 1}},{{Columns - 1}}) at" "$log" 2>/dev/null && break
-          kill -0 $game 2>/dev/null || break
-          sleep 0.1
-        done
-        from=$(grep -o "Merge cell ({{from.row}},{{from.column}}) at [0-9]*,[0-9]*" "$log" | head -1 | sed 's/.* at //')
-        to=$(grep -o "Merge cell ({{to.row}},{{to.column}}) at [0-9]*,[0-9]*" "$log" | head -1 | sed 's/.* at //')
-        window=$(timeout 20 xdotool search --sync --name Talvoren | head -1)
-        if [ -n "$from" ] && [ -n "$to" ] && [ -n "$window" ]; then
-          fx=${from%,*}; fy=${from#*,}; tx=${to%,*}; ty=${to#*,}
-          xdotool mousemove --window "$window" "$fx" "$fy"
-          sleep 0.3
-          xdotool mousedown 1
-          sleep 0.15
-          for s in $(seq 1 10); do
-            xdotool mousemove --window "$window" $(( fx + (tx - fx) * s / 10 )) $(( fy + (ty - fy) * s / 10 ))
-            sleep 0.05
-          done
-          sleep 0.15
-          xdotool mouseup 1
-          for i in $(seq 1 100); do grep -q "Merge table: " "$log" && break; sleep 0.1; done
-        else
-          echo "no cell positions or no window (from='$from' to='$to' window='$window')"
-        fi
-        wait $game
+        source "$DRIVE"
+        start {{arguments}}
+        wait_for "Merge cell \({{Rows - 1}},{{Columns - 1}}\) at" || fail "no cell positions"
+        wait_for "First game scene frame" || fail "no first frame"
+        sleep 0.5
+        drag_until "Merge cell \({{from.row}},{{from.column}}\)" "Merge cell \({{to.row}},{{to.column}}\)" "Merge table: "
+        quit
         """;
 }

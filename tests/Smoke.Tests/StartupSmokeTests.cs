@@ -9,36 +9,33 @@ public sealed class StartupSmokeTests
     private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(3);
 
     // Starts the game with no --scene (the start-up), then for each position line in turn waits
-    // until the log says where the button is (window pixels from the top left), holds the mouse
-    // on it for a tenth of a second (the window polls input once per frame) and waits for the
-    // line the click should bring; then lets the game run out its frames.
-    private static string ClicksScript(string arguments, params (string position, string expect)[] clicks)
+    // until the log says where the button is (window pixels from the top left) and presses it
+    // until the line the press should bring is logged; then waits for the line that says the
+    // screen to picture is there and quits through the window's close (the picture is the last frame's).
+    private static string ClicksScript(string arguments, string[] until, params (string position, string expect)[] clicks)
     {
+        var waits = string.Join("\n", until.Select(u => $"wait_for \"{u}\" || fail \"no '{u}'\""));
         var steps = string.Join("\n", clicks.Select(c => $$"""
-            for i in $(seq 1 300); do
-              grep -q "{{c.position}}" "$log" 2>/dev/null && break
-              kill -0 $game 2>/dev/null || break
-              sleep 0.1
-            done
-            at=$(grep -o "{{c.position}} [0-9]*,[0-9]*" "$log" | tail -1 | sed 's/{{c.position}} //')
-            if [ -n "$at" ] && [ -n "$window" ]; then
-              xdotool mousemove --window "$window" "${at%,*}" "${at#*,}"
-              sleep 0.2
-              xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
-              for i in $(seq 1 100); do grep -q "{{c.expect}}" "$log" && break; sleep 0.1; done
-            else
-              echo "no position for {{c.position}} or no window (at='$at' window='$window')"
-            fi
+            wait_for "{{c.position}}" || fail "no position for {{c.position}}"
+            press_until "{{c.position.Replace(" at", "", StringComparison.Ordinal)}}" "{{c.expect}}"
             """));
         return $$"""
-            "$GAME" --data-dir "$DATA" {{arguments}} &
-            game=$!
-            log="$DATA/talvoren.log"
-            window=$(timeout 20 xdotool search --sync --name Talvoren | head -1)
+            source "$DRIVE"
+            start {{arguments}}
             {{steps}}
-            wait $game
+            {{waits}}
+            sleep 0.5
+            quit
             """;
     }
+
+    // Starts the game with no --scene, waits for a line and quits through the window's close.
+    private static string UntilScript(string arguments, string until) => $$"""
+        source "$DRIVE"
+        start {{arguments}}
+        wait_for "{{until}}" || fail "no '{{until}}'"
+        quit
+        """;
 
     private static (int x, int y) Position(string log, string line)
     {
@@ -75,7 +72,7 @@ public sealed class StartupSmokeTests
         // 1. A first run: consent, the loading bar to 100, the splash, the creation screen.
         var creationShot = Path.Combine(shots, "creation.png");
         var (exitCode, output) = run.RunUnderXvfb(
-            ClicksScript($"--frames 700 --screenshot \"{creationShot}\"", ("Consent button Accept all at", "Consent dialog answered")), s_timeout);
+            ClicksScript($"--screenshot \"{creationShot}\"", ["Create button at", "First game scene frame"], ("Consent button Accept all at", "Consent dialog answered")), s_timeout);
         var log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
         Assert.Contains("Talvoren started (", log);
@@ -105,7 +102,7 @@ public sealed class StartupSmokeTests
         // 3. Creation again (no character yet): "Create" leads to the idle scene behind the loading screen.
         var idleShot = Path.Combine(shots, "idle.png");
         (exitCode, output) = run.RunUnderXvfb(
-            ClicksScript($"--frames 900 --screenshot \"{idleShot}\"", ("Create button at", "Idle balances")), s_timeout);
+            ClicksScript($"--screenshot \"{idleShot}\"", ["Idle balances", "Loading screen closed"], ("Create button at", "Character created")), s_timeout);
         log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
         Assert.Contains("Character created: You (Gym), id 0", log);
@@ -116,7 +113,7 @@ public sealed class StartupSmokeTests
         Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours");
 
         // 4. The next run goes from the splash straight to the idle scene.
-        (exitCode, output) = run.Run("--frames 600 --fixed-dt 0.0166667", s_timeout);
+        (exitCode, output) = run.RunUnderXvfb(UntilScript("--fixed-dt 0.0166667", "Idle balances"), s_timeout);
         log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
         Assert.DoesNotContain("Create button at", log);

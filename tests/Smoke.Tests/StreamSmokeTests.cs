@@ -7,11 +7,11 @@ using Talvoren.SaveSystem;
 
 /// Plays a whole stream in the window: the go-live button, the extra-time pop-up answered, the
 /// tap bar tapped, two equal gifts merged, the end panel's money taken, and the home screen's
-/// balance afterwards. Game time runs three times as fast as the window's frames (a fixed step
-/// of 0.05 s), so the two-minute stream takes about forty seconds.
+/// balance afterwards. Game time runs six times as fast as the clock at 60 frames a second (a fixed step
+/// of 0.1 s), so the two-minute stream takes about twenty seconds there.
 public sealed partial class StreamSmokeTests
 {
-    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(4);
+    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(8);
 
     [GeneratedRegex(@"Stream end: (\d+) Money earned")]
     private static partial Regex EarnedLine();
@@ -31,7 +31,7 @@ public sealed partial class StreamSmokeTests
         var homeShot = Path.Combine(run.dataDir, "shots", "home.png");
         SeedGymStreamer(run.dataDir);
 
-        var (exitCode, output) = run.RunUnderXvfb(Script($"--scene 3 --seed 1 --fixed-dt 0.05 --frames 3000 --screenshot \"{homeShot}\""), s_timeout);
+        var (exitCode, output) = run.RunUnderXvfb(Script($"--scene 3 --seed 1 --fixed-dt 0.1 --screenshot \"{homeShot}\""), s_timeout);
 
         var log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
@@ -68,61 +68,31 @@ public sealed partial class StreamSmokeTests
     // The save a player has once character creation made a gym streamer, written through the game's own store.
     private static void SeedGymStreamer(string dataDir)
     {
-        using var host = HeadlessHost.Start(dataDir: dataDir);
-        var store = GameSave.Store();
-        var characters = new CharactersSaveData { currentCharId = 0 };
-        characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym });
-        store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
+        GameSave.InHost(dataDir, store =>
+        {
+            var characters = new CharactersSaveData { currentCharId = 0 };
+            characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym });
+            store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
+        });
     }
 
-    // Each step waits for the log line that says where to press next; the window reads the
-    // pointer once per frame, so presses are held a moment.
+    // Each step waits for the log line that says where to press next (at most two minutes each,
+    // however slow the machine), and the game quits through its window's close once home shows.
     private static string Script(string arguments) => $$"""
-        "$GAME" --data-dir "$DATA" {{arguments}} &
-        game=$!
-        log="$DATA/talvoren.log"
-        wait_for() { for i in $(seq 1 600); do grep -q "$1" "$log" 2>/dev/null && return 0; kill -0 $game 2>/dev/null || return 1; sleep 0.1; done; return 1; }
-        at() { grep -o "$1 [0-9]*,[0-9]*" "$log" | tail -1 | sed 's/.* //'; }
-        press() { xdotool mousemove --window "$window" "${1%,*}" "${1#*,}"; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; }
-        shot() { xdotool keydown F12; sleep 0.15; xdotool keyup F12; }
-        wait_for "Go live button at" || { echo "no go-live button"; wait $game; exit; }
-        window=$(timeout 20 xdotool search --sync --name Talvoren | head -1)
-        xdotool windowfocus "$window" 2>/dev/null
-        sleep 0.5
-        press "$(at 'Go live button at')"
-        wait_for "Extra time pop-up: No thanks at" && press "$(at 'Extra time pop-up: No thanks at')"
-        sleep 0.3
+        source "$DRIVE"
+        start {{arguments}}
+        wait_for "Go live button at" || fail "no go-live button"
+        press_until "Go live button" "Extra time pop-up: No thanks at"
+        press_until "Extra time pop-up: No thanks" "Extra time pop-up: declined"
         # Quick taps on the floor fill the tap bar.
-        for i in $(seq 1 12); do
-          xdotool mousemove --window "$window" 270 420 mousedown 1; sleep 0.02; xdotool mouseup 1; sleep 0.06
-        done
-        # The first item id that has landed twice: drag the one onto the other.
-        pair=""
-        for i in $(seq 1 300); do
-          pair=$(grep -o "Gift landed: [A-Za-z0-9]* in cell ([0-9]*,[0-9]*)" "$log" | sed 's/Gift landed: //' | awk '{ id=$1; c=$4; if (id in seen) { print seen[id] " " c; exit } seen[id]=c }')
-          [ -n "$pair" ] && break
-          sleep 0.1
-        done
-        if [ -n "$pair" ]; then
-          from=$(at "Merge cell ${pair%% *} at"); to=$(at "Merge cell ${pair##* } at")
-          fx=${from%,*}; fy=${from#*,}; tx=${to%,*}; ty=${to#*,}
-          xdotool mousemove --window "$window" "$fx" "$fy"; sleep 0.2
-          xdotool mousedown 1; sleep 0.15
-          for s in $(seq 1 10); do xdotool mousemove --window "$window" $(( fx + (tx - fx) * s / 10 )) $(( fy + (ty - fy) * s / 10 )); sleep 0.05; done
-          sleep 0.15; xdotool mouseup 1
-          wait_for "Merge table: "
-        else
-          echo "no two equal gifts landed"
-        fi
-        sleep 0.5
+        taps 270,420 12
+        merge_two_gifts
         shot
-        wait_for "Stream end: Get button at" || { echo "no end panel"; wait $game; exit; }
-        # The Get button comes three game seconds after the area.
-        sleep 1.8
+        wait_for "Stream end: Get button at" 600 || fail "no end panel"
+        wait_for "Money reward area: Get button shown" || fail "no Get button"
         shot
-        sleep 0.5
-        press "$(at 'Stream end: Get button at')"
-        wait_for "Home screen shows Money"
-        wait $game
+        press_until "Stream end: Get button" "Stream end: [0-9]+ Money earned"
+        wait_for "Home screen shows Money" || fail "home did not come back"
+        quit
         """;
 }

@@ -71,7 +71,7 @@ public sealed class WindowSmokeTests
         Skip.If(missing is not null, missing);
         using var run = new GameRun();
 
-        var (exitCode, output) = run.RunUnderXvfb(ClickScript("Demo button at", "Demo button clicked", "--scene demo --frames 900"), s_timeout);
+        var (exitCode, output) = run.RunUnderXvfb(ClickScript("Demo button at", "Demo button clicked", "--scene demo"), s_timeout);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{run.Log}");
         Assert.Matches(new Regex(@"Demo button at \d+,\d+"), run.Log);
@@ -86,7 +86,7 @@ public sealed class WindowSmokeTests
         using var run = new GameRun();
         var shot = Path.Combine(run.dataDir, "panel.png");
 
-        var script = ClickScript("Demo panel button at", "Demo panel opened", $"--scene demo --frames 600 --screenshot \"{shot}\"");
+        var script = ClickScript("Demo panel button at", "Demo panel opened", $"--scene demo --screenshot \"{shot}\"");
         var (exitCode, output) = run.RunUnderXvfb(script, s_timeout);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{run.Log}");
@@ -98,27 +98,14 @@ public sealed class WindowSmokeTests
     }
 
     // Starts the game, waits for the line that says where a button is (window pixels from the
-    // top left), holds the mouse on it for a tenth of a second (the window polls input once per
-    // frame), waits for the line the click should bring, and lets the game run out its frames.
+    // top left), presses it until the line the press should bring is logged, lets a second of
+    // frames show the result and quits through the window's close.
     private static string ClickScript(string positionLine, string expectLine, string arguments) => $$"""
-        "$GAME" --data-dir "$DATA" {{arguments}} &
-        game=$!
-        log="$DATA/talvoren.log"
-        for i in $(seq 1 300); do
-          grep -q "{{positionLine}}" "$log" 2>/dev/null && break
-          kill -0 $game 2>/dev/null || break
-          sleep 0.1
-        done
-        at=$(grep -o "{{positionLine}} [0-9]*,[0-9]*" "$log" | head -1 | sed 's/{{positionLine}} //')
-        window=$(timeout 20 xdotool search --sync --name Talvoren | head -1)
-        if [ -n "$at" ] && [ -n "$window" ]; then
-          xdotool mousemove --window "$window" "${at%,*}" "${at#*,}"
-          sleep 0.2
-          xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
-          for i in $(seq 1 100); do grep -q "{{expectLine}}" "$log" && break; sleep 0.1; done
-        else
-          echo "no button position or no window (at='$at' window='$window')"
-        fi
-        wait $game
+        source "$DRIVE"
+        start {{arguments}}
+        wait_for "{{positionLine}}" || fail "no position for {{positionLine}}"
+        press_until "{{positionLine.Replace(" at", "", StringComparison.Ordinal)}}" "{{expectLine}}"
+        sleep 1
+        quit
         """;
 }

@@ -93,7 +93,11 @@ public sealed class LoadingSceneManager : Behaviour
         onSceneLoaded?.Invoke();
 
         var loading = SceneManager.GetSceneByName(LoadingSceneName);
-        if (loading.isLoaded) SceneManager.UnloadSceneAsync(loading);
+        if (loading.isLoaded)
+        {
+            SceneManager.UnloadSceneAsync(loading);
+            Debug.Log("Loading screen closed");
+        }
 
         yield return new WaitForSeconds(waitOnLoadEnd);
     }

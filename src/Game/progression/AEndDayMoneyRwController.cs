@@ -50,7 +50,9 @@ public abstract class AEndDayMoneyRwController : Behaviour
         _getButtonTween?.Kill();
         _getButtonTween = Tween.DelayedCall(GetButtonDelay, () =>
         {
-            if (getButton != null) getButton.gameObject.SetActive(true);
+            if (getButton == null) return;
+            getButton.gameObject.SetActive(true);
+            Debug.Log("Money reward area: Get button shown");
         }, ignoreTimeScale: true);
     }
 

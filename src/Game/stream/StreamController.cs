@@ -1,5 +1,6 @@
 namespace Talvoren;
 
+using System.Globalization;
 using Qelt.EventManager;
 using Qelt.StatsController;
 using Qelt.UIManager;
@@ -373,6 +374,7 @@ public class StreamController : Behaviour
     {
         _extraStreamTime = extraTime;
         if (_streamPanel) _streamPanel!.SetChargeText(_streamTimer, _currentStreamTime, _extraStreamTime);
+        Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Stream extra time: {extraTime} s"));
     }
 
     /// <summary>The charge shown on the stream's battery, in percent (above 100 with extra time).</summary>

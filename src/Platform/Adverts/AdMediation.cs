@@ -308,6 +308,7 @@ public static class AdMediation
         slot.ready = null;
         s.showing = (format, info);
         s.shownCount++;
+        TakeOver();
         Runner().Schedule(0f, () =>
         {
             events.displayed?.Invoke(adUnitId, info);
@@ -346,7 +347,27 @@ public static class AdMediation
         s.showing = null;
         if (s.fullScreen is { } v && v) Object.Destroy(v.gameObject);
         s.fullScreen = null;
+        GiveBack();
+        Debug.Log($"AdMediation: {(showing.format == AdFormat.Rewarded ? "rewarded advert" : "interstitial")} closed");
         Events(showing.format).hidden?.Invoke(info.AdUnitIdentifier, info);
+    }
+
+    // On a phone a full-screen advert is another program on top of the game: the game loses
+    // focus and pauses behind it (its clock stands still) and gets no touch until the advert is
+    // gone. The desktop advert does the same through the engine's focus and pause path, and takes
+    // every touch for its own card.
+    private static void TakeOver()
+    {
+        Input.interfaceOnly = true;
+        HostRuntime.SendFocus(false);
+        HostRuntime.SendPause(true);
+    }
+
+    private static void GiveBack()
+    {
+        Input.interfaceOnly = false;
+        HostRuntime.SendPause(false);
+        HostRuntime.SendFocus(true);
     }
 
     /// <summary>The view's report of a click on the advert.</summary>

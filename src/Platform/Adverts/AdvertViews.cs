@@ -26,6 +26,7 @@ public sealed class FullScreenAdvertView : Behaviour
     private Image? _bar;
     private Button _close = null!;
     private Button? _skip;
+    private bool _skipLogged;
 
     public AdFormat format => _format;
 
@@ -83,7 +84,15 @@ public sealed class FullScreenAdvertView : Behaviour
         _close.gameObject.SetActive(false);
     }
 
-    protected override void Update() => Refresh();
+    protected override void Update()
+    {
+        Refresh();
+        // Said once the card is laid out, for a desktop pointer tool (window pixels from the top left).
+        if (_skipLogged || _skip is null || !_skip.gameObject.activeSelf) return;
+        _skipLogged = true;
+        var (x, y) = StandInUI.WindowCentre((RectTransform)_skip.transform);
+        Debug.Log($"Advert card: {SkipLabel} at {x},{y}");
+    }
 
     private void Refresh()
     {
@@ -101,6 +110,8 @@ public sealed class FullScreenAdvertView : Behaviour
                 _close.gameObject.SetActive(true);
                 _skip?.gameObject.SetActive(false);
                 _countdown.text = _format == AdFormat.Rewarded ? "Reward earned" : "";
+                var (x, y) = StandInUI.WindowCentre((RectTransform)_close.transform);
+                Debug.Log($"Advert card: {CloseLabel} at {x},{y}");
             }
             return;
         }

@@ -49,4 +49,27 @@ public sealed class IdleSceneMergeTableTests
         Assert.Equal(MergeTableItemId.Rose3, Cell(table, 1, 3).Item!.ItemId);
         Assert.Contains(host.Logs, l => l.message == "Merge table: Rose3 made in cell (1,3)");
     }
+
+    [Fact]
+    public void After_the_camera_pans_the_board_its_cells_are_logged_again_where_they_now_are_and_a_drag_there_merges()
+    {
+        using var host = HeadlessHost.Start();
+        var table = LoadIdle(host);
+        host.RunFor(1f);
+        var before = LoggedCells(host);
+        Put(table, 1, 0, MergeTableItemId.Rose2);
+        Put(table, 1, 3, MergeTableItemId.Rose2);
+
+        // The floor in the lower middle of the window, clear of the table and the button.
+        host.Drag(new Vector2(200f, 330f), new Vector2(320f, 330f), 10);
+        host.RunFor(2f);
+        var after = LoggedCells(host);
+        Assert.True(Vector2.Distance(before[(1, 0)], after[(1, 0)]) > 20f, $"the cell was logged at {before[(1, 0)]} and then {after[(1, 0)]}");
+        var now = table.GetGridScreenPosition(Cell(table, 1, 0));
+        Assert.True(Vector2.Distance(after[(1, 0)], new Vector2(now.X, now.Y)) < 1f, $"logged {after[(1, 0)]}, on screen at {now}");
+
+        host.Drag(after[(1, 0)], after[(1, 3)], 10);
+        host.RunFor(1.5f);
+        Assert.Equal(MergeTableItemId.Rose3, Cell(table, 1, 3).Item!.ItemId);
+    }
 }

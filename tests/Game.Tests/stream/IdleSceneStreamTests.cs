@@ -13,7 +13,7 @@ using static App.AppTestKit;
 public sealed class IdleSceneStreamTests
 {
     // The save a player has once character creation made a gym streamer.
-    private static void SeedGymCharacter()
+    internal static void SeedGymCharacter()
     {
         var store = State.SaveTestKit.Store();
         var characters = new CharactersSaveData { currentCharId = 0 };

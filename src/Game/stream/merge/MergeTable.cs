@@ -30,6 +30,8 @@ public class MergeTable : Behaviour
 
     private AMergeTableSaveController? _mergeTableSaveController;
     private Vector2Int _currentTableSize;
+    private Vector2 _loggedFirstCell;
+    private Vector2 _lastFirstCell;
     private Sequence? _mergeTableShowHideSequence;
     private readonly List<MergeTableGrid> _freeGrids = new();
     private Action<MergeTableGrid, MergeTableItem>? _onMerged;
@@ -353,9 +355,26 @@ public class MergeTable : Behaviour
         return true;
     }
 
+    // Once the camera has moved the board on screen and come to rest, the cells are logged again,
+    // so that a tool aiming at them aims where they are now.
+    protected override void LateUpdate()
+    {
+        if (mergeTableCam == null || grids.Count == 0 || grids[0] == null) return;
+        var p = GetGridScreenPosition(grids[0]);
+        var now = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
+        var settled = now == _lastFirstCell;
+        _lastFirstCell = now;
+        if (settled && now != _loggedFirstCell) LogCellScreenPositions();
+    }
+
     private void LogCellScreenPositions()
     {
         if (mergeTableCam == null) return;
+        if (grids.Count > 0 && grids[0] != null)
+        {
+            var first = GetGridScreenPosition(grids[0]);
+            _loggedFirstCell = _lastFirstCell = new Vector2(MathF.Round(first.X), MathF.Round(first.Y));
+        }
         foreach (var cell in grids)
         {
             var p = GetGridScreenPosition(cell);

@@ -72,6 +72,11 @@ public class StreamExtraTimeOfferPanel : Panel
             var (x, y) = UIBuild.WindowCentre((RectTransform)noThanksButton.transform);
             Debug.Log($"Extra time pop-up: No thanks at {x},{y}");
         }
+        if (rewardedButtonController && rewardedButtonController!.rwButton is { } watch && watch.gameObject.activeInHierarchy)
+        {
+            var (x, y) = UIBuild.WindowCentre((RectTransform)watch.transform);
+            Debug.Log($"Extra time pop-up: Watch at {x},{y}");
+        }
     }
 
     private void OnRewardedButtonClicked(bool success)
@@ -88,6 +93,7 @@ public class StreamExtraTimeOfferPanel : Panel
 
     private void OnNoThanks()
     {
+        Debug.Log("Extra time pop-up: declined");
         var stream = StreamController.Instance;
         if (stream) stream!.PauseStream(false);
         Close();

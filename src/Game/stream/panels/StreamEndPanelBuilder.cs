@@ -73,11 +73,23 @@ public static class StreamEndPanelBuilder
         UIBuild.Place((RectTransform)areaObject.transform, new Vector2(0.5f, 0.36f), new Vector2(0.5f, 0.36f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 420f));
         var group = areaObject.AddComponent<CanvasGroup>();
 
-        var rewarded = LabelledButton(areaObject.transform, "Rewarded Button", s_rewarded, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(620f, 170f),
-            ("Multiplier", "Get x3", 60, new Vector2(0f, 28f)), ("Amount", "", 46, new Vector2(0f, -36f)));
-        var advert = rewarded.gameObject.AddComponent<RewardedButtonController>();
+        // The advert's controller sits on a holder above its two faces, which it shows and hides:
+        // on the live face itself, hiding and showing it would enable the controller again.
+        var rewardedSize = new Vector2(620f, 170f);
+        var holder = UIBuild.Element<RectTransform>(areaObject.transform, "Rewarded Button Holder");
+        holder.gameObject.SetActive(false);
+        UIBuild.Place(holder, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), rewardedSize);
+        var advert = holder.gameObject.AddComponent<RewardedButtonController>();
         advert.rewardedEventName = "StreamEnd";
+        var rewarded = LabelledButton(holder, "Rewarded Button", s_rewarded, new Vector2(0.5f, 0.5f), Vector2.Zero, rewardedSize,
+            ("Multiplier", "Get x3", 60, new Vector2(0f, 28f)), ("Amount", "", 46, new Vector2(0f, -36f)));
         advert.rwButton = rewarded.Button;
+        var unavailable = LabelledButton(holder, "Disabled Rewarded Button", RewardedButtonsBuilder.Muted, new Vector2(0.5f, 0.5f), Vector2.Zero, rewardedSize,
+            ("Multiplier", "Get x3", 60, new Vector2(0f, 28f)), ("Amount", "No advert yet", 40, new Vector2(0f, -36f)));
+        unavailable.Button!.interactable = false;
+        advert.disabledRwButton = unavailable.gameObject;
+        rewarded.gameObject.SetActive(false);
+        holder.gameObject.SetActive(true);
 
         var get = LabelledButton(areaObject.transform, "Get Button", s_get, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(460f, 130f),
             ("Label", "Get", 52, Vector2.Zero));

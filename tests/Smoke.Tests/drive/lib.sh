@@ -1,0 +1,202 @@
+# What the window drivers share (sourced by bash, inside an X display, with xdotool): start the
+# game, wait for what its log says happened, aim where the log says a thing is, take pictures
+# through the game's own F12, close the window as its close button would.
+#
+#   GAME       the executable
+#   DATA       the data folder
+#   SHOTS      where step pictures go (default $DATA/steps), listed in $SHOTS/steps.txt
+#   WAIT_LIMIT seconds a step may take (default 120): a limit in seconds, never in frames, so a
+#              slow machine only takes longer
+: "${GAME:?GAME is the executable}" "${DATA:?DATA is the data folder}"
+drive="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
+SHOTS="${SHOTS:-$DATA/steps}"
+limit="${WAIT_LIMIT:-120}"
+log="$DATA/talvoren.log"
+step=0
+game=""
+window=""
+who="${who:-driver}"
+
+say() { echo "$who: $*"; }
+
+fail() {
+  say "FAILED: $*" >&2
+  [ -n "$game" ] && kill "$game" 2>/dev/null
+  exit 1
+}
+
+# Waits until a line of the log matches the pattern (grep -E), at most $2 seconds (default the limit).
+wait_for() {
+  local pattern="$1" end=$((SECONDS + ${2:-$limit}))
+  until grep -qE "$pattern" "$log" 2>/dev/null; do
+    kill -0 "$game" 2>/dev/null || return 1
+    [ $SECONDS -ge $end ] && return 1
+    sleep 0.1
+  done
+}
+
+# The last position the log gave for a thing ("X,Y" in window pixels from the top left).
+at() { grep -oE "$1 at -?[0-9]+,-?[0-9]+" "$log" 2>/dev/null | tail -1 | sed 's/.* at //'; }
+
+# A text as a grep -E pattern that matches it literally (a cell's "(R,C)").
+literal() { printf '%s' "$1" | sed 's/[][().*+?{}|^$\\]/\\&/g'; }
+
+# Lines matching a pattern so far.
+count() { grep -cE "$1" "$log" 2>/dev/null; }
+
+# A press held long enough for a frame of a busy machine to see it.
+press() {
+  local p="$1"
+  xdotool mousemove --window "$window" "${p%,*}" "${p#*,}"
+  sleep 0.1
+  xdotool mousedown 1
+  sleep 0.15
+  xdotool mouseup 1
+}
+
+# Presses where the log says $1 is until the log has one more line matching $2: a press that no
+# frame saw is pressed again, one that was seen is not repeated.
+press_until() {
+  local what="$1" expect="$2" seen tries p end
+  seen=$(count "$expect")
+  for tries in 1 2 3 4 5; do
+    p=$(at "$what")
+    [ -n "$p" ] || fail "the log does not say where $what is"
+    press "$p"
+    end=$((SECONDS + 8))
+    while [ $SECONDS -lt $end ]; do
+      [ "$(count "$expect")" -gt "$seen" ] && return 0
+      kill -0 "$game" 2>/dev/null || fail "the game ended after pressing $what"
+      sleep 0.1
+    done
+  done
+  fail "pressing $what did not bring '$expect'"
+}
+
+# A picture of the window through the game's F12 (the game logs where it saved it). With a name
+# it is kept as $SHOTS/NN-name.png with a caption line in $SHOTS/steps.txt.
+shot() {
+  local name="${1:-}" caption="${2:-}" before end path file
+  before=$(count "Screenshot saved to")
+  for tries in 1 2 3 4 5; do
+    xdotool keydown F12; sleep 0.15; xdotool keyup F12
+    end=$((SECONDS + 6))
+    while [ $SECONDS -lt $end ]; do
+      [ "$(count "Screenshot saved to")" -gt "$before" ] && break 2
+      sleep 0.1
+    done
+  done
+  [ "$(count "Screenshot saved to")" -gt "$before" ] || fail "no picture for ${name:-a step}"
+  [ -n "$name" ] || return 0
+  path=$(grep -o "Screenshot saved to .*" "$log" | tail -1 | sed 's/Screenshot saved to //')
+  step=$((step + 1))
+  file=$(printf "%02d-%s.png" "$step" "$name")
+  mkdir -p "$SHOTS"
+  cp "$path" "$SHOTS/$file" || fail "the picture $path is missing"
+  echo "$file: $caption" >> "$SHOTS/steps.txt"
+}
+
+# Drags from one window position to another in ten steps, held a moment at each end.
+drag() {
+  local from="$1" to="$2" fx fy tx ty s
+  fx=${from%,*}; fy=${from#*,}; tx=${to%,*}; ty=${to#*,}
+  xdotool mousemove --window "$window" "$fx" "$fy"; sleep 0.2
+  xdotool mousedown 1; sleep 0.35
+  for s in $(seq 1 10); do xdotool mousemove --window "$window" $((fx + (tx - fx) * s / 10)) $((fy + (ty - fy) * s / 10)); sleep 0.08; done
+  sleep 0.3; xdotool mouseup 1
+}
+
+# Drags between the positions the log last gave for two things until the log has one more line
+# matching $3 (a drag no frame saw is tried again).
+drag_until() {
+  local seen tries from to end
+  seen=$(count "$3")
+  for tries in 1 2 3 4; do
+    from=$(at "$1"); to=$(at "$2")
+    [ -n "$from" ] && [ -n "$to" ] || fail "the log does not say where $1 and $2 are"
+    drag "$from" "$to"
+    end=$((SECONDS + 5))
+    while [ $SECONDS -lt $end ]; do
+      [ "$(count "$3")" -gt "$seen" ] && return 0
+      kill -0 "$game" 2>/dev/null || fail "the game ended during a drag"
+      sleep 0.1
+    done
+  done
+  fail "dragging from $1 to $2 did not bring '$3'"
+}
+
+# Taps the window position $1, $2 times in quick succession.
+taps() {
+  local i
+  for i in $(seq 1 "$2"); do
+    xdotool mousemove --window "$window" "${1%,*}" "${1#*,}" mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 0.05
+  done
+}
+
+# During a stream: once two equal gifts lie on the table, drags the one onto the other, where the
+# log last said their cells are, until the log says a merge was made. The board is read from the
+# log (the last gift that landed in each cell); a pair already tried is not tried again.
+merge_two_gifts() {
+  local merged="" tried=" " attempt pair end from to merges
+  for attempt in 1 2 3 4 5 6; do
+    pair=""
+    end=$((SECONDS + limit))
+    while [ -z "$pair" ]; do
+      pair=$(grep -oE "Gift landed: [A-Za-z0-9]+ in cell \([0-9]+,[0-9]+\)" "$log" | sed 's/Gift landed: //' \
+        | awk '{ cell[$4] = $1 } END { for (c in cell) { if (cell[c] in first) print first[cell[c]] " " c; else first[cell[c]] = c } }' \
+        | while read -r a b; do case "$tried" in *" $a-$b "*) ;; *) echo "$a $b"; break ;; esac; done)
+      [ -n "$pair" ] && break
+      [ $SECONDS -ge $end ] && fail "no two equal gifts landed"
+      kill -0 "$game" 2>/dev/null || fail "the game ended during the stream"
+      sleep 0.2
+    done
+    tried="$tried${pair%% *}-${pair##* } "
+    # A gift that just landed settles into its cell first.
+    sleep 1
+    from=$(at "$(literal "Merge cell ${pair%% *}")"); to=$(at "$(literal "Merge cell ${pair##* }")")
+    [ -n "$from" ] && [ -n "$to" ] || fail "the log does not say where the cells ${pair% *} and ${pair#* } are"
+    merges=$(count "Merge table: ")
+    drag "$from" "$to"
+    end=$((SECONDS + 5))
+    while [ $SECONDS -lt $end ]; do
+      [ "$(count "Merge table: ")" -gt "$merges" ] && merged=yes && break
+      sleep 0.1
+    done
+    [ -n "$merged" ] && return 0
+    say "the drag from ${pair%% *} to ${pair##* } merged nothing; another pair"
+  done
+  fail "no merge after six drags"
+}
+
+# Starts the game with these arguments after --data-dir and waits for its window.
+start() {
+  "$GAME" --data-dir "$DATA" "$@" &
+  game=$!
+  window=$(timeout 60 xdotool search --sync --name Talvoren | head -1)
+  [ -n "$window" ] || fail "no game window"
+  xdotool windowfocus "$window" 2>/dev/null
+}
+
+# Asks the window to close (the game's own quit: save, quit events, its quit line) and waits for
+# the game to end; its exit code is the function's.
+quit() {
+  python3 "$drive/close-window.py" "$window" || fail "the window could not be asked to close"
+  local end=$((SECONDS + limit)) code
+  while kill -0 "$game" 2>/dev/null; do
+    [ $SECONDS -ge $end ] && fail "the game did not quit"
+    sleep 0.1
+  done
+  wait "$game"
+  code=$?
+  game=""
+  return $code
+}
+
+# Lets the game run out its own frames (a run started with --frames) and returns its exit code.
+finish() {
+  local code
+  wait "$game"
+  code=$?
+  game=""
+  return $code
+}
