@@ -106,11 +106,15 @@ public static class MergeItemTemplates
         var pitch = CoinThickness + CoinGap;
         var face = (tier - 1) * pitch + CoinThickness * 0.5f + CoinThickness * 0.65f + 0.005f;
         var radius = diameter * 0.32f;
+        Material? shared = null;
         for (var k = 0; k < tier; k++)
         {
             var angle = MathF.PI * 2f * k / tier;
             var centre = new Vector3(MathF.Sin(angle) * radius, face, MathF.Cos(angle) * radius);
-            Shape(stack, PrimitiveType.Cylinder, "Tier Mark " + (k + 1), centre, new Vector3(TierMarkDiameter, 0.005f, TierMarkDiameter), color);
+            var mark = Shape(stack, PrimitiveType.Cylinder, "Tier Mark " + (k + 1), centre, new Vector3(TierMarkDiameter, 0.005f, TierMarkDiameter), color);
+            // One material for all the marks of a token.
+            if (shared is null) shared = mark.sharedMaterial;
+            else mark.sharedMaterial = shared;
         }
     }
 
