@@ -47,6 +47,11 @@ public class CareerUpgradeManager : Behaviour
     /// <summary>Each card takes the first record with its id; cards without one keep what they have.</summary>
     public void UpdateCardsWithRemoteData(CareerUpgradeRemoteWrapper wrapper)
     {
+        if (wrapper?.Cards is null)
+        {
+            Debug.LogError("Remote career cards could not be read and were not applied: the document has no card list");
+            return;
+        }
         foreach (var card in cards)
         {
             foreach (var record in wrapper.Cards)

@@ -11,7 +11,8 @@ using Talvoren.Platform;
 /// <para>
 /// It holds one pending pair of callbacks per format for a load and one for a show. Each pair is
 /// answered once and cleared; a newer request that takes a pending pair's place first fails the
-/// older pair, so that every request is answered exactly once.
+/// older pair, so that every request is answered at most once. A show asked for while nothing is
+/// ready fails at once and drops the pending show pair without an answer.
 /// </para>
 /// </summary>
 public sealed class CorvaneMediation : Behaviour, ICorvaneThirdPartySdkAsyncInitialization
@@ -238,10 +239,11 @@ public sealed class CorvaneMediation : Behaviour, ICorvaneThirdPartySdkAsyncInit
             Log(".ShowInterstitial end showing");
             return;
         }
-        // An advert already on screen keeps its own pending pair: only this request fails.
+        // Nothing to show: the pending show pair is dropped, and this request fails.
         const string error = ".ShowInterstitial end error: you must invoke HasInterstitial first!";
         Debug.LogError(name + error);
-        onFail?.Invoke(error.TrimStart('.'));
+        ClearShow(ref _interstitialOnShowSuccess, ref _interstitialOnShowFail);
+        onFail?.Invoke(error);
     }
 
     private void OnAdLoadedEventInterstitial(string adUnitId, AdInfo info)
@@ -317,7 +319,8 @@ public sealed class CorvaneMediation : Behaviour, ICorvaneThirdPartySdkAsyncInit
         }
         const string error = ".ShowRewarded end error: you must invoke HasRewarded first!";
         Debug.LogError(name + error);
-        onFail?.Invoke(error.TrimStart('.'));
+        ClearShow(ref _rewardedOnShowSuccess, ref _rewardedOnShowFail);
+        onFail?.Invoke(error);
     }
 
     private void OnAdLoadedEventRewarded(string adUnitId, AdInfo info)
@@ -440,6 +443,13 @@ public sealed class CorvaneMediation : Behaviour, ICorvaneThirdPartySdkAsyncInit
         success = newSuccess;
         fail = newFail;
         if (hadOlder) older?.Invoke(SupersededError);
+    }
+
+    // Dropped unanswered, before the failing request hears, so a show it asks for next keeps its pair.
+    private static void ClearShow(ref Action? success, ref Action<string>? fail)
+    {
+        success = null;
+        fail = null;
     }
 
     // Cleared before the call, so an answer that leads to a new request cannot be lost or doubled.

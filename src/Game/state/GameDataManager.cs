@@ -180,13 +180,26 @@ public class GameDataManager : Behaviour
         if (owner) owner!.ApplyRemoteData(data);
     }
 
-    // A damaged document is refused whole with one error, so nothing is half applied.
+    // A damaged document is refused whole with one error, so nothing is half applied. A list
+    // the document sets to null is damage too: its owner would stop half way through it.
     private static T? Parse<T>(string json, string what) where T : class
     {
-        if (EngineJson.TryFromJson<T>(json, out var value, out var error) && value is not null) return value;
+        if (EngineJson.TryFromJson<T>(json, out var value, out var error) && value is not null)
+        {
+            if (NullList(value) is not { } list) return value;
+            error = $"its {list} list is null";
+        }
         Debug.LogError($"Remote {what} could not be read and was not applied: {error ?? "empty document"}");
         return null;
     }
+
+    private static string? NullList(object document) => document switch
+    {
+        CareerUpgradeRemoteWrapper { Cards: null } => "Cards",
+        ItemDataRemoteWrapper { Items: null } => "Items",
+        IapItemsRemoteWrapper { Items: null } => "Items",
+        _ => null,
+    };
 }
 
 [Serializable]

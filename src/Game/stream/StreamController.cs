@@ -193,9 +193,11 @@ public class StreamController : Behaviour
 
     private void OnStartFadedIn()
     {
+        // The stream takes the camera's input away, so it opens on its own view, not on wherever
+        // the player left the camera: the concept's camera point, else the house camera's main one.
         var cam = FreeformCamController.Instance;
-        if (currentConcept && currentConcept!.InitialCamPosition is { } camPoint && cam)
-            cam.ForcedTweenMove(camPoint, true, 0f, null);
+        var camPoint = currentConcept && currentConcept!.InitialCamPosition is { } conceptPoint ? conceptPoint : mainCamPoint;
+        if (camPoint && cam) cam.ForcedTweenMove(camPoint, true, 0f, null);
         PlaceCharacter(StreamPointPosition(), streamPoint ? streamPoint!.rotation : Quaternion.Identity);
         if (currentConcept && currentConcept!.ConceptInitialTask is { } initial) initial.ExecuteStreamTask();
         FadeOut(StartActions);
@@ -414,7 +416,9 @@ public class StreamController : Behaviour
         {
             if (clearTable)
             {
+                // Saved emptied, or the cancelled stream's items would come back at the next start.
                 table!.ClearAllItems();
+                table.SaveTable();
                 table.SetMergeTableActive(false, true);
             }
             var input = table!.GetComponent<MergeTableInputController>();
@@ -505,6 +509,8 @@ public class StreamController : Behaviour
         var point = house ? house!.GetStreamerPoint(true) : null;
         if (point)
             PlaceCharacter(point!.position + point.forward * 0.5f, point.rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        // The stream's end took the table off the wall; it is back with the character.
+        if (mergeTable) mergeTable!.SetMergeTableActive(true, false);
         var cam = FreeformCamController.Instance;
         if (cam && mainCamPoint) cam.ForcedTweenMove(mainCamPoint, false, 0f, null);
         EventManager.Get<StreamCompletedSuccessfully>().Execute(!cancel);

@@ -81,7 +81,7 @@ public class AdvertRequestTests
         Assert.Equal(0, a.successes);
         Assert.All(a.onMainThread, Assert.True);
         // A load asks the service; a show without a loaded advert fails at once.
-        Assert.Equal(request.StartsWith("Has") ? "NoFill : nothing to show" : request + " end error: you must invoke Has" + request[4..] + " first!", a.failures[0]);
+        Assert.Equal(request.StartsWith("Has") ? "NoFill : nothing to show" : "." + request + " end error: you must invoke Has" + request[4..] + " first!", a.failures[0]);
     }
 
     [Fact]
@@ -317,5 +317,38 @@ public class AdvertRequestTests
         host.RunFrames(3);
 
         Assert.Equal(["NotInitialized : The mediation service is not initialized"], a.failures);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_show_with_no_advert_ready_fails_with_its_whole_text_and_drops_the_pending_show(bool rewarded)
+    {
+        using var host = StartedGame();
+        var has = new Answers();
+        if (rewarded) Sdk.MEDIATION_HasRewarded(has.Success, has.Failure);
+        else Sdk.MEDIATION_HasInterstitial(has.Success, has.Failure);
+        host.RunFor(0.5f);
+        var first = new Answers();
+        if (rewarded) Sdk.MEDIATION_ShowRewarded("EndDay", first.Success, first.Failure);
+        else Sdk.MEDIATION_ShowInterstitial(first.Success, first.Failure);
+        host.RunFrame();
+        var advert = AdMediation.fullScreenAdvert!;
+
+        // The advert on screen is the one that was loaded: nothing is ready for a second show.
+        var second = new Answers();
+        if (rewarded) Sdk.MEDIATION_ShowRewarded("EndDay", second.Success, second.Failure);
+        else Sdk.MEDIATION_ShowInterstitial(second.Success, second.Failure);
+        var error = rewarded ? ".ShowRewarded end error: you must invoke HasRewarded first!" : ".ShowInterstitial end error: you must invoke HasInterstitial first!";
+        Assert.Equal([error], second.failures);
+        Assert.Contains(SdkTestKit.Errors(host), e => e.message.EndsWith(error, StringComparison.Ordinal));
+
+        host.RunFor(5.1f);
+        host.Click(advert.ScreenPointOf(FullScreenAdvertView.CloseLabel));
+        host.RunFor(1f);
+
+        Assert.Null(AdMediation.fullScreenAdvert);
+        Assert.Equal(0, first.count);
+        Assert.Equal(1, second.count);
     }
 }

@@ -110,4 +110,20 @@ public sealed class OlderItemLibraryTests
         Assert.Null(library.GetRandomItem(ItemType.HouseDecoration, ItemRarity.Common));
         Assert.Contains(Errors(host), e => e.message.Contains("Bed2", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Two_shelves_of_one_category_are_found_together_and_building_again_leaves_the_shelves_as_designed()
+    {
+        using var host = HeadlessHost.Start();
+        var firstShelf = Shelf(ItemCategory.Bed, MakeItem(ItemID.Bed1, ItemCategory.Bed, ItemType.HouseDecoration));
+        var secondShelf = Shelf(ItemCategory.Bed, MakeItem(ItemID.Bed2, ItemCategory.Bed, ItemType.HouseDecoration));
+
+        var first = Library(firstShelf, secondShelf);
+        var again = Library(firstShelf, secondShelf);
+
+        Assert.Equal([ItemID.Bed1, ItemID.Bed2], first.GetItemsInCategory(ItemCategory.Bed)!.Select(i => i.ItemID));
+        Assert.Equal([ItemID.Bed1, ItemID.Bed2], again.GetItemsInCategory(ItemCategory.Bed)!.Select(i => i.ItemID));
+        Assert.Equal([ItemID.Bed1], firstShelf.ItemsHolders[0].Items.Select(i => i.ItemID));
+        Assert.Equal([ItemID.Bed2], secondShelf.ItemsHolders[0].Items.Select(i => i.ItemID));
+    }
 }

@@ -159,4 +159,46 @@ public class GameDataTests
         Assert.Equal(60, offline.settings.maxDurationMinutes);
         Assert.Single(host.Logs, l => l.type == LogType.Error && l.message.Contains("offline earnings"));
     }
+
+    [Theory]
+    [InlineData("career cards", """{ "Cards": null }""")]
+    [InlineData("item data (money)", """{ "Items": null, "orderType": 0 }""")]
+    [InlineData("in-app items", """{ "Items": null }""")]
+    public void A_remote_document_with_a_null_list_is_refused_whole_with_one_error(string what, string json)
+    {
+        using var host = HeadlessHost.Start();
+        var career = host.Spawn<CareerUpgradeManager>();
+        var card = new CareerUpgradeNormalCardSO { cardID = 3, cardBaseCost = 1 };
+        career.cards.Add(card);
+        host.Spawn<IAPItemController>();
+        var registry = host.Spawn<GameDataManager>();
+        var stage = new Talvoren.ItemSystem.StageItemListSO { items = [Talvoren.ItemSystem.ItemId.Hair_Boy_01] };
+        registry.StageItemListRegularSo = stage;
+
+        switch (what)
+        {
+            case "career cards": registry.ParseCareerUpgradeRemoteFromJsonAndReapply(json); break;
+            case "in-app items": registry.ParseIapItemsRemoteFromJsonAndReapply(json); break;
+            default: registry.ParseItemDataRegularRemoteFromJsonAndReapply(json); break;
+        }
+
+        Assert.Equal(1f, card.cardBaseCost);
+        Assert.Equal([Talvoren.ItemSystem.ItemId.Hair_Boy_01], stage.items);
+        Assert.Single(host.Logs, l => l.type is LogType.Error or LogType.Exception);
+        Assert.Contains(host.Logs, l => l.type == LogType.Error && l.message.Contains(what, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_career_cards_refuse_remote_data_without_a_card_list_with_one_error()
+    {
+        using var host = HeadlessHost.Start();
+        var career = host.Spawn<CareerUpgradeManager>();
+        var card = new CareerUpgradeNormalCardSO { cardID = 3, cardBaseCost = 1 };
+        career.cards.Add(card);
+
+        career.UpdateCardsWithRemoteData(new CareerUpgradeRemoteWrapper { Cards = null! });
+
+        Assert.Equal(1f, card.cardBaseCost);
+        Assert.Single(host.Logs, l => l.type is LogType.Error or LogType.Exception);
+    }
 }

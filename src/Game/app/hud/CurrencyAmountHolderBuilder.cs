@@ -5,8 +5,15 @@ using Qelt.UIManager;
 /// <summary>The game's currency holder built in code: icon, amount and shop button on the 1080x1920 reference canvas.</summary>
 public static class CurrencyAmountHolderBuilder
 {
-    /// <summary>A holder of <paramref name="id"/> under <paramref name="parent"/>; its flights land on its icon.</summary>
+    /// <summary>
+    /// A holder of <paramref name="id"/> under <paramref name="parent"/>; its flights land on its
+    /// icon, and its shop button opens the shop panel (a scene without one logs that it is missing).
+    /// </summary>
     public static CurrencyAmountHolder Build(Transform parent, CurrencyAmountHolderID id, Vector2 anchor, Vector2 position, GameObject? flyingIcon,
-        bool active = true) =>
-        CurrencyWidgets.Holder<CurrencyAmountHolder>(parent, id, anchor, position, flyingIcon, active);
+        bool active = true)
+    {
+        var holder = CurrencyWidgets.Holder<CurrencyAmountHolder>(parent, id, anchor, position, flyingIcon, active);
+        if (holder.shopButton != null) holder.shopButton.gameObject.AddComponent<PanelOpenerButton>().panelType = PanelType.Shop;
+        return holder;
+    }
 }

@@ -38,11 +38,12 @@ public class ItemLibrariesController : Behaviour
             {
                 if (holder?.Items is null) continue;
                 // One holder per category in all the libraries together; a second one would
-                // replace the first, so it is reported and its items join the first one's list.
+                // replace the first, so it is reported and the category lists both, in a list of
+                // the library's own: the shelves are designer data, which building never changes.
                 if (_itemDataByCategory.TryGetValue(library.HeldItemsCategory, out var first) && !ReferenceEquals(first, holder.Items))
                 {
                     Debug.LogError($"The older item libraries hold two shelves of category {library.HeldItemsCategory}; the second one's items join the first");
-                    first.AddRange(holder.Items);
+                    _itemDataByCategory[library.HeldItemsCategory] = [.. first, .. holder.Items];
                 }
                 else
                 {

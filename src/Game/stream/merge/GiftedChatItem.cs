@@ -34,7 +34,8 @@ public class GiftedChatItem : Behaviour
         var point = cell.ItemPoint;
         if (isRewarded)
         {
-            var box = rewardedMergeTableItemPrefab != null ? Instantiate(rewardedMergeTableItemPrefab, point.position, Quaternion.Identity) : null;
+            // Made under the item point, so it takes the board's scale as every item on it does.
+            var box = rewardedMergeTableItemPrefab != null ? Instantiate(rewardedMergeTableItemPrefab, point.position, Quaternion.Identity, point) : null;
             if (box != null && box.GetComponent<RewardedMergeTableItem>() is { } gift)
             {
                 box.transform.localScale = Vector3.One;
@@ -53,7 +54,7 @@ public class GiftedChatItem : Behaviour
         cell.SetIsAvailable(true);
         if (data.itemPrefab != null)
         {
-            var copy = Instantiate(data.itemPrefab, point.position, Quaternion.Identity);
+            var copy = Instantiate(data.itemPrefab, point.position, Quaternion.Identity, point);
             copy.transform.localScale = Vector3.One;
             if (copy.GetComponent<MergeTableItem>() is { } item && table.PlaceItem(item, cell))
                 Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Gift landed: {item.ItemId} in cell ({cell.Coordinate.x},{cell.Coordinate.y})"));

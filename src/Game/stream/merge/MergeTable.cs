@@ -169,12 +169,21 @@ public class MergeTable : Behaviour
         return cam.WorldToScreenPoint(cell.ItemPoint.position);
     }
 
+    /// <summary>Saves the board as it is, when saving is on; no report.</summary>
+    public void SaveTable()
+    {
+        if (save && _mergeTableSaveController != null) _mergeTableSaveController.Save(itemsInTable, _currentTableSize);
+    }
+
     // ---- showing and hiding ------------------------------------------------------------------
 
     public void SetMergeTableActive(bool active, bool withAnim)
     {
         if (!withAnim)
         {
+            // A show or hide still under way would undo this at its end.
+            _mergeTableShowHideSequence?.Kill();
+            _mergeTableShowHideSequence = null;
             transform.localScale = active ? Vector3.One : Vector3.Zero;
             if (frame != null) frame.localScale = active ? frameScale : Vector3.Zero;
             gameObject.SetActive(active);
@@ -319,7 +328,7 @@ public class MergeTable : Behaviour
 
     private void Changed()
     {
-        if (save && _mergeTableSaveController != null) _mergeTableSaveController.Save(itemsInTable, _currentTableSize);
+        SaveTable();
         MergeTableUpdated?.Invoke();
     }
 

@@ -49,7 +49,8 @@ public class RewardedMergeTableItem : MergeTableItem, IClickableMergeTableItem
         MergeTableItem? held = null;
         if (_data?.itemPrefab is { } template)
         {
-            var copy = Instantiate(template, point.position, Quaternion.Identity);
+            // Under the item point, at the board's scale, like the box it replaces.
+            var copy = Instantiate(template, point.position, Quaternion.Identity, point);
             copy.transform.localScale = Vector3.One;
             held = copy.GetComponent<MergeTableItem>();
         }

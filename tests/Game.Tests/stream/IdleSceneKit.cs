@@ -1,0 +1,59 @@
+namespace Talvoren.Game.Tests.Stream;
+
+using Qelt.UIManager;
+using Talvoren.SaveSystem;
+using Talvoren.Scenes;
+using static App.AppTestKit;
+
+/// <summary>The idle scene as a player reaches it once character creation made a gym streamer: loaded, its stream started and played through its own widgets.</summary>
+internal static class IdleSceneKit
+{
+    /// <summary>Saves the gym character, and under the board's key <paramref name="board"/> when given (3 x 4, row by row).</summary>
+    public static void SeedGymCharacter(params MergeTableItemId[] board)
+    {
+        var store = State.SaveTestKit.Store();
+        var characters = new CharactersSaveData { currentCharId = 0 };
+        characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym });
+        store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
+        if (board.Length > 0)
+            store.SaveData(VevazuraZirudTableSaveController.SaveKey, new MergeTableSaveData { row = IdleScene.MergeTableRows, col = IdleScene.MergeTableColumns, items = [.. board] });
+        // The scene brings its own store.
+        Object.DestroyImmediate(store.gameObject);
+    }
+
+    /// <summary>Loads the idle scene and runs a second, so the stream's concept is in place.</summary>
+    public static StreamController LoadIdle(HeadlessHost host)
+    {
+        SceneManager.AddToBuild(3, "Idle", IdleScene.Build);
+        host.LoadScene(3);
+        host.RunFor(1f);
+        return StreamController.Instance!;
+    }
+
+    public static Button GoLive() => Object.FindObjectOfType<GoLiveButton>()!.goLiveButton!;
+
+    /// <summary>Presses go live, waits for the extra-time pop-up and answers it "No thanks": the stream runs.</summary>
+    public static void GoLiveAndDecline(HeadlessHost host, StreamController stream)
+    {
+        Click(host, GoLive());
+        var popup = UIManager.Instance.GetPanelByType<StreamExtraTimeOfferPanel>(PanelType.StreamExtraTimeOfferPanel)!;
+        Assert.True(host.RunUntil(() => popup.isOpen, 60 * 4), "the extra-time pop-up never opened");
+        host.RunFor(1.6f);
+        Click(host, popup.noThanksButton!);
+        host.RunFrame();
+        Assert.True(stream.IsStreaming && !stream.IsStreamPaused);
+    }
+
+    /// <summary>Waits for the stream's end, takes the payout with "Get" and waits until the home screen is back.</summary>
+    public static void EndAndTakeThePayout(HeadlessHost host, StreamController stream)
+    {
+        Assert.True(host.RunUntil(() => !stream.IsStreaming, 60 * 130), "the stream never ended");
+        var endPanel = UIManager.Instance.GetPanelByType<StreamEndPanel>(PanelType.StreamEnd)!;
+        Assert.True(host.RunUntil(() => endPanel.isOpen, 70));
+        var get = endPanel.normalRewardedArea!.getButton!.Button!;
+        Assert.True(host.RunUntil(() => get.gameObject.activeInHierarchy && get.interactable, 60 * 10));
+        Click(host, get);
+        Assert.True(host.RunUntil(() => UIManager.Instance.GetPanelByType<Panel>(PanelType.Main)!.isOpen && !stream.IsStreamPaused, 60 * 10),
+            "the home screen never came back");
+    }
+}
