@@ -56,6 +56,7 @@ public static class RaylibHost
             run.sceneSetup?.Invoke();
 
             var input = new RaylibInput();
+            using var signals = new CloseSignals();
             var focused = true;
             while (true)
             {
@@ -87,7 +88,7 @@ public static class RaylibHost
                 Rl.ClearBackground(WorldRenderer.ClearColor());
                 world.Draw();
                 ui.Draw();
-                var last = (run.frames is { } n && frames >= n) || Rl.WindowShouldClose() || HostRuntime.QuitRequested;
+                var last = (run.frames is { } n && frames >= n) || Rl.WindowShouldClose() || HostRuntime.QuitRequested || Signalled(signals);
                 if (last && run.screenshotPath is { } path) SaveScreenshot(path);
                 else if (run.screenshotFolder is { } folder && Rl.IsKeyPressed(RL.KeyboardKey.F12))
                     SaveScreenshot(Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"shot-{frames}.png")));
@@ -128,6 +129,14 @@ public static class RaylibHost
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
         return exitCode;
+    }
+
+    // A termination signal closes the game as the window's close button does.
+    private static bool Signalled(CloseSignals signals)
+    {
+        if (signals.Received is not { } signal) return false;
+        Debug.Log($"{signal} received: closing the window");
+        return true;
     }
 
     private static int TargetFps() => Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
