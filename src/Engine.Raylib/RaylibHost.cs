@@ -55,7 +55,7 @@ public static class RaylibHost
             TextMetrics.measurer = new RaylibTextMeasurer(ui);
             run.sceneSetup?.Invoke();
 
-            var input = new RaylibInput();
+            using var input = new RaylibInput();
             using var signals = new CloseSignals();
             var focused = true;
             while (true)
@@ -90,7 +90,7 @@ public static class RaylibHost
                 ui.Draw();
                 var last = (run.frames is { } n && frames >= n) || Rl.WindowShouldClose() || HostRuntime.QuitRequested || Signalled(signals);
                 if (last && run.screenshotPath is { } path) SaveScreenshot(path);
-                else if (run.screenshotFolder is { } folder && Rl.IsKeyPressed(RL.KeyboardKey.F12))
+                else if (run.screenshotFolder is { } folder && Input.GetKeyDown(KeyCode.F12))
                     SaveScreenshot(Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"shot-{frames}.png")));
                 Rl.EndDrawing();
                 if (last) break;
