@@ -18,12 +18,12 @@ public sealed class SignalSmokeTests
         using var run = new GameRun();
 
         // The idle scene runs (its balances are logged) and counts play time for a few seconds;
-        // only the quit path adds that time to the saved total. With job control on, the game
-        // started in the background keeps SIGINT (a script's background jobs ignore it otherwise);
-        // a game that ignores the signal is killed after a minute.
+        // only the quit path adds that time to the saved total. The game starts with SIGINT at its
+        // default (a script's background job, or a test run started in the background, would
+        // ignore it, and the game keeps an ignored SIGINT ignored); one that ignores the signal
+        // anyway is killed after a minute.
         var script = $$"""
-            set -m
-            "$GAME" --data-dir "$DATA" --scene 3 &
+            env --default-signal=INT "$GAME" --data-dir "$DATA" --scene 3 &
             game=$!
             log="$DATA/talvoren.log"
             for i in $(seq 1 600); do
