@@ -55,7 +55,8 @@ public static class RaylibHost
             TextMetrics.measurer = new RaylibTextMeasurer(ui);
             run.sceneSetup?.Invoke();
 
-            var input = new RaylibInput();
+            using var input = new RaylibInput();
+            using var signals = new CloseSignals();
             var focused = true;
             while (true)
             {
@@ -87,9 +88,9 @@ public static class RaylibHost
                 Rl.ClearBackground(WorldRenderer.ClearColor());
                 world.Draw();
                 ui.Draw();
-                var last = (run.frames is { } n && frames >= n) || Rl.WindowShouldClose() || HostRuntime.QuitRequested;
+                var last = (run.frames is { } n && frames >= n) || Rl.WindowShouldClose() || HostRuntime.QuitRequested || Signalled(signals);
                 if (last && run.screenshotPath is { } path) SaveScreenshot(path);
-                else if (run.screenshotFolder is { } folder && Rl.IsKeyPressed(RL.KeyboardKey.F12))
+                else if (run.screenshotFolder is { } folder && Input.GetKeyDown(KeyCode.F12))
                     SaveScreenshot(Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"shot-{frames}.png")));
                 Rl.EndDrawing();
                 if (last) break;
@@ -128,6 +129,14 @@ public static class RaylibHost
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
         return exitCode;
+    }
+
+    // A termination signal closes the game as the window's close button does.
+    private static bool Signalled(CloseSignals signals)
+    {
+        if (signals.Received is not { } signal) return false;
+        Debug.Log($"{signal} received: closing the window");
+        return true;
     }
 
     private static int TargetFps() => Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;

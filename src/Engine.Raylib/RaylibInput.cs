@@ -7,14 +7,21 @@ using RlMouse = Raylib_cs.MouseButton;
 /// <summary>
 /// Reads the window's mouse, wheel, keys and typed characters once per frame and reports the
 /// changes to the engine's input. Raylib's window origin is the top left; the engine's is the
-/// bottom left, so y is flipped.
+/// bottom left, so y is flipped. The held state alone would lose a press and release that fall
+/// between two readings, so the keys' press queue and the X server's button events
+/// (<see cref="X11ButtonEvents"/>) say when a whole press went by unseen.
 /// </summary>
-internal sealed class RaylibInput
+internal sealed class RaylibInput : IDisposable
 {
     private static readonly (RlKey key, KeyCode code)[] s_keys = BuildKeys();
+    private static readonly int[] s_keyIndex = BuildKeyIndex();
 
     private readonly bool[] _keyDown = new bool[s_keys.Length];
+    private readonly bool[] _keyQueued = new bool[s_keys.Length];
     private readonly bool[] _buttonDown = new bool[3];
+    private readonly int[] _presses = new int[3];
+    private readonly int[] _releases = new int[3];
+    private readonly X11ButtonEvents? _buttonEvents = X11ButtonEvents.TryOpen();
     private Vector2 _lastMouse = new(float.NaN, float.NaN);
 
     private static (RlKey, KeyCode)[] BuildKeys()
@@ -48,6 +55,14 @@ internal sealed class RaylibInput
         return keys.ToArray();
     }
 
+    // Raylib's key number -> 1 + its place in s_keys (0: not one the engine knows).
+    private static int[] BuildKeyIndex()
+    {
+        var index = new int[512];
+        for (var i = s_keys.Length - 1; i >= 0; i--) index[(int)s_keys[i].key] = i + 1;
+        return index;
+    }
+
     public void Poll()
     {
         var raw = Rl.GetMousePosition();
@@ -57,6 +72,9 @@ internal sealed class RaylibInput
             _lastMouse = mouse;
             Input.FeedMouseMove(mouse);
         }
+        Array.Clear(_presses);
+        Array.Clear(_releases);
+        _buttonEvents?.Drain(_presses, _releases, Rl.IsCursorOnScreen());
         PollButton(0, RlMouse.Left);
         PollButton(1, RlMouse.Right);
         PollButton(2, RlMouse.Middle);
@@ -64,12 +82,16 @@ internal sealed class RaylibInput
         var wheel = Rl.GetMouseWheelMoveV();
         if (wheel.X != 0f || wheel.Y != 0f) Input.FeedScroll(new Vector2(wheel.X, wheel.Y));
 
+        // Every press since the last reading is in the queue, also one already released.
+        Array.Clear(_keyQueued);
+        int pressed;
+        while ((pressed = (int)Rl.GetKeyPressed()) != 0)
+        {
+            if ((uint)pressed < (uint)s_keyIndex.Length && s_keyIndex[pressed] > 0) _keyQueued[s_keyIndex[pressed] - 1] = true;
+        }
         for (var i = 0; i < s_keys.Length; i++)
         {
-            var down = Rl.IsKeyDown(s_keys[i].key);
-            if (down == _keyDown[i]) continue;
-            _keyDown[i] = down;
-            Input.FeedKey(s_keys[i].code, down);
+            _keyDown[i] = SampledInput.Key(s_keys[i].code, _keyDown[i], Rl.IsKeyDown(s_keys[i].key), _keyQueued[i]);
         }
 
         int codepoint;
@@ -88,11 +110,14 @@ internal sealed class RaylibInput
         }
     }
 
+    // A press and a release both seen by the X server while the held state stayed the same are a
+    // whole click between two readings. (The X connection can see an event slightly before the
+    // window does; a press alone is left to the held state, so it is never reported twice.)
     private void PollButton(int index, RlMouse button)
     {
-        var down = Rl.IsMouseButtonDown(button);
-        if (down == _buttonDown[index]) return;
-        _buttonDown[index] = down;
-        Input.FeedMouseButton(index, down);
+        var cycled = _presses[index] > 0 && _releases[index] > 0;
+        _buttonDown[index] = SampledInput.Button(index, _buttonDown[index], Rl.IsMouseButtonDown(button), cycled);
     }
+
+    public void Dispose() => _buttonEvents?.Dispose();
 }

@@ -96,6 +96,11 @@ internal sealed class UIRenderer : IDisposable
         if (c.text is null) return;
         var face = c.bold ? bold : regular;
         var size = c.fontSize;
+        if (c.rotation != 0f)
+        {
+            Rl.DrawTextPro(face.font, c.text, new Vector2(c.rect.x, c.rect.y), Vector2.Zero, c.rotation, size, face.Spacing(size), Colors.ToRaylib(c.color));
+            return;
+        }
         var y = c.rect.y + (c.rect.height - size) * 0.5f;
         var position = new Vector2(MathF.Round(c.rect.x), MathF.Round(y));
         Rl.DrawTextEx(face.font, c.text, position, size, face.Spacing(size), Colors.ToRaylib(c.color));

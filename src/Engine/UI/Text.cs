@@ -42,7 +42,7 @@ public enum VerticalWrapMode
 /// are laid out again only when the text, its size, style, spacing or the rectangle change;
 /// drawing a steady text each frame reuses them. Widths come from <see cref="TextMetrics.measurer"/>.
 /// </summary>
-public class Text : Graphic, ILayoutElement
+public partial class Text : Graphic, ILayoutElement
 {
     // Where a glyph's baseline sits below the top of its em box, as a fraction of the size: pieces
     // of different sizes on one line share the baseline of the largest.
@@ -314,11 +314,15 @@ public class Text : Graphic, ILayoutElement
         };
         var baselineShift = (TextMetrics.LineHeightFactor * lineSpacing + 1f) * 0.5f - AscentFactor;
         var pieces = _layout.pieces;
+        var mesh = characterMesh is { isActiveAndEnabled: true } m0 ? m0 : null;
+        var refill = mesh is not null && BeginCharacterFill(mesh, r);
+        var firstLineBottom = 0f;
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             var lineTop = top - line.top;
             var lineBottom = lineTop - line.height;
+            if (i == 0) firstLineBottom = lineBottom;
             if (verticalOverflow == VerticalWrapMode.Truncate && (lineTop > r.yMax + 0.01f || lineBottom < r.yMin - 0.01f)) continue;
             var left = column switch
             {
@@ -350,6 +354,12 @@ public class Text : Graphic, ILayoutElement
                     });
                     continue;
                 }
+                if (mesh is not null)
+                {
+                    // Drawn character by character from the mesh, below.
+                    if (refill) AddPieceCharacters(p, piece, left + piece.x, bottom + (boxH - piece.size) * 0.5f, lineBottom - firstLineBottom);
+                    continue;
+                }
                 var pieceColor = c;
                 if (piece.hasColor)
                 {
@@ -371,6 +381,9 @@ public class Text : Graphic, ILayoutElement
                 });
             }
         }
+        if (mesh is null) return;
+        if (refill) mesh.SetCharacters(_fill.AsSpan(0, _fillCount));
+        EmitCharacters(into, mesh, m, scale, c, tint, alpha);
     }
 
     // ---- layout element: a text asks for its one-line width and its wrapped height ----------

@@ -33,6 +33,11 @@ public struct UIDrawCommand
     public TextAnchor alignment;
     public bool bold;
     public bool italic;
+    /// <summary>
+    /// A text turned by this many degrees (clockwise on the window) about the rectangle's top
+    /// left, which is then the top left of its glyph cell rather than of a box it is centred in.
+    /// </summary>
+    public float rotation;
     public string? texturePath;
     /// <summary>The texture of a Sprite command from a <see cref="RawImage"/> (a render texture, or an image by path); null otherwise.</summary>
     public Texture? texture;

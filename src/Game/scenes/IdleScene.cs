@@ -1,6 +1,7 @@
 namespace Talvoren.Scenes;
 
 using System.Globalization;
+using Qelt.OnlineTime;
 using Qelt.StatsController;
 using Qelt.UIManager;
 using Talvoren.CharNeedsSystem;
@@ -48,7 +49,10 @@ public static class IdleScene
         var endPanel = StreamEndPanelBuilder.Build(root);
         var extraTime = StreamOffersBuilder.ExtraTimePopup(Canvas("Popup Canvas", sortingOrder: 20));
         var fade = FadePanel();
-        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade);
+        var offline = ConnectionFailurePanel.Build(root);
+        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline);
+        // Probes the network (when a probe address is set) and shows the panel above while it fails.
+        new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();
     }
 

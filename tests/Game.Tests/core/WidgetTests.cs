@@ -320,4 +320,28 @@ public sealed class WidgetTests
         circle.enabled = false;
         Near(new Vector3(-0.5f, 0f, 0f), mesh.characters[0].bottomLeft);
     }
+
+    [Fact]
+    public void A_bent_text_is_drawn_character_by_character_along_its_circle()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = new GameObject("Canvas", typeof(RectTransform)).AddComponent<Canvas>();
+        var text = UIBuild.Label(canvas.transform, "Title", "ABC", 20, false, Color.white);
+        UIBuild.Centre(text.rectTransform, Vector2.Zero, new Vector2(400f, 100f));
+        text.gameObject.AddComponent<TextCharacterMesh>();
+        text.gameObject.AddComponent<CircularText>().Radius = 100f;
+
+        var commands = new List<UIDrawCommand>();
+        UIRenderList.Collect(commands);
+
+        // Headless characters are 11 wide: "ABC" spans -16.5 to 16.5, so B sits upright at the top
+        // of the circle and A and C lean out by 11 / 100 of a radian (6.3 degrees) either way.
+        Assert.Equal(["A", "B", "C"], commands.Select(c => c.text));
+        Assert.Equal(0f, commands[1].rotation, 3);
+        Assert.Equal(-11f / 100f * 180f / MathF.PI, commands[0].rotation, 3);
+        Assert.Equal(11f / 100f * 180f / MathF.PI, commands[2].rotation, 3);
+        // B's cell: its bottom on the circle's top, 100 above the text's middle (window 270, 480).
+        Assert.Equal(270f - 5.5f, commands[1].rect.x, 3);
+        Assert.Equal(480f - 100f - 20f + 20f * 0.2f, commands[1].rect.y, 3);
+    }
 }

@@ -1,4 +1,9 @@
-/// <summary>One laid-out character of a text: its four corners, where its baseline is and how far its line sits from the first.</summary>
+namespace Talvoren.Engine;
+
+/// <summary>
+/// One laid-out character of a text, in the text's own space (y up): its four corners, where its
+/// baseline is and how far its line sits from the first (0 on the first line, below it negative).
+/// </summary>
 public struct TextCharacterQuad
 {
     public Vector3 bottomLeft;
@@ -16,12 +21,15 @@ public struct TextCharacterQuad
 /// The per-character geometry of a text, for effects that move characters (a text bent on a
 /// circle). The layout fills <see cref="SetCharacters"/> with the characters as laid out; every
 /// rebuild starts from that layout again and then calls <see cref="OnPreRenderText"/>, so an
-/// effect is applied once per rebuild, never on top of itself.
+/// effect is applied once per rebuild, never on top of itself. On an object with a
+/// <see cref="Text"/>, the text fills it whenever its lines are laid out anew and, while this is
+/// enabled, draws each character where <see cref="characters"/> puts it, turned with it.
 /// </summary>
 public class TextCharacterMesh : Behaviour
 {
     private TextCharacterQuad[] _laidOut = [];
     private TextCharacterQuad[] _characters = [];
+    private Text? _text;
 
     /// <summary>Raised after each rebuild, just before the text is drawn; listeners may move <see cref="characters"/>.</summary>
     public event Action<TextCharacterMesh>? OnPreRenderText;
@@ -31,6 +39,17 @@ public class TextCharacterMesh : Behaviour
 
     /// <summary>How many characters the text has (the table may be longer).</summary>
     public int characterCount { get; private set; }
+
+    protected override void OnEnable()
+    {
+        _text = GetComponent<Text>();
+        if (_text) _text!.characterMesh = this;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_text && _text!.characterMesh == this) _text.characterMesh = null;
+    }
 
     public void SetCharacters(ReadOnlySpan<TextCharacterQuad> laidOut)
     {
