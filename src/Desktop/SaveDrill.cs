@@ -13,7 +13,6 @@ using Talvoren.Engine;
 public sealed class SaveDrill : Behaviour
 {
     public const string Setting = "save_drill";
-    public const string DeveloperSetting = "developer_mode";
     public const int RoundsPerFrame = 4;
 
     /// <summary>The keys that each round sets, all to its number.</summary>
@@ -29,7 +28,7 @@ public sealed class SaveDrill : Behaviour
     /// <summary>Starts the drill when the config asks for it.</summary>
     public static void StartIfAsked()
     {
-        if (!EngineConfig.GetBool(DeveloperSetting, false) || !EngineConfig.GetBool(Setting, false)) return;
+        if (!EngineConfig.DeveloperMode || !EngineConfig.GetBool(Setting, false)) return;
         var go = new GameObject(nameof(SaveDrill));
         DontDestroyOnLoad(go);
         go.AddComponent<SaveDrill>();

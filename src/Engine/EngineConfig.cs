@@ -118,6 +118,12 @@ public static class EngineConfig
         return state.file.TryGetValue(name, out var v) ? v : null;
     }
 
+    /// <summary>The config entry that switches on developer shortcuts (keys that start streams, drills); off unless set.</summary>
+    public const string DeveloperModeName = "developer_mode";
+
+    /// <summary>Whether developer shortcuts work in this run.</summary>
+    public static bool DeveloperMode => GetBool(DeveloperModeName, false);
+
     public static string GetString(string name, string defaultValue) => Get(name) ?? defaultValue;
 
     public static int GetInt(string name, int defaultValue)

@@ -2,8 +2,8 @@ namespace Talvoren;
 
 /// <summary>
 /// The go-live button: a click turns the house camera's input off and starts a stream, the same
-/// way the stream button and the home action menu do. Two developer keys work while it is on
-/// screen: V acts as a click, B opens the house selection.
+/// way the stream button and the home action menu do. With developer mode on, two keys work while
+/// it is on screen: V acts as a click, B opens the house selection.
 /// </summary>
 public class GoLiveButton : Behaviour
 {
@@ -26,6 +26,7 @@ public class GoLiveButton : Behaviour
 
     protected override void Update()
     {
+        if (!EngineConfig.DeveloperMode) return;
         if (Input.GetKeyDown(KeyCode.V)) OnClicked();
         if (Input.GetKeyDown(KeyCode.B))
         {
