@@ -43,8 +43,8 @@ public sealed class ConnectionFailureTests
         Assert.Equal(PanelType.Main, ui.CurrentMainPanel!.panelType);
 
         Assert.True(WaitFor(host, () => panel.isOpen));
-        Assert.Same(panel, ui.CurrentMainPanel);
         Assert.True(panel.gameObject.activeInHierarchy);
+        Assert.Equal(PanelType.Main, ui.CurrentMainPanel!.panelType);
         Assert.Equal("HEAD /generate_204 HTTP/1.1", server.requests.First());
 
         // Every failed check shows it again; the first one that gets an answer closes it.
@@ -54,7 +54,10 @@ public sealed class ConnectionFailureTests
         server.status = 204;
         Assert.True(WaitFor(host, () => !panel.isOpen));
         Assert.False(panel.gameObject.activeSelf);
-        Assert.Null(ui.CurrentMainPanel);
+        // The home screen it covered is the screen again.
+        var home = ui.CurrentMainPanel!;
+        Assert.Equal(PanelType.Main, home.panelType);
+        Assert.True(home.isOpen && home.gameObject.activeInHierarchy);
     }
 
     [Fact]

@@ -31,6 +31,8 @@ public class ConnectionFailurePanel : Panel
 
         var panel = root.AddComponent<ConnectionFailurePanel>();
         panel.panelType = PanelType.ConnectionFailure;
+        // It lies over whatever screen is open, so that screen is still there when the network comes back.
+        panel.isAlwaysPopup = true;
         return panel;
     }
 }
