@@ -90,7 +90,7 @@ public static class RaylibHost
                 ui.Draw();
                 var last = (run.frames is { } n && frames >= n) || Rl.WindowShouldClose() || HostRuntime.QuitRequested || Signalled(signals);
                 if (last && run.screenshotPath is { } path) SaveScreenshot(path);
-                else if (run.screenshotFolder is { } folder && Input.GetKeyDown(KeyCode.F12))
+                else if (run.screenshotFolder is { } folder && input.ScreenshotKeyPressed)
                     SaveScreenshot(Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"shot-{frames}.png")));
                 Rl.EndDrawing();
                 if (last) break;

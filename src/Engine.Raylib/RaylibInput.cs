@@ -23,6 +23,13 @@ internal sealed class RaylibInput : IDisposable
     private readonly int[] _releases = new int[3];
     private readonly X11ButtonEvents? _buttonEvents = X11ButtonEvents.TryOpen();
     private Vector2 _lastMouse = new(float.NaN, float.NaN);
+    private static readonly int s_screenshotKey = Array.FindIndex(s_keys, k => k.code == KeyCode.F12);
+
+    /// <summary>
+    /// Whether the last reading saw F12 pressed. The window's picture key belongs to the window,
+    /// not to the game: it works even while something on screen keeps the keys from the game.
+    /// </summary>
+    public bool ScreenshotKeyPressed { get; private set; }
 
     private static (RlKey, KeyCode)[] BuildKeys()
     {
@@ -89,6 +96,7 @@ internal sealed class RaylibInput : IDisposable
         {
             if ((uint)pressed < (uint)s_keyIndex.Length && s_keyIndex[pressed] > 0) _keyQueued[s_keyIndex[pressed] - 1] = true;
         }
+        ScreenshotKeyPressed = _keyQueued[s_screenshotKey] || (!_keyDown[s_screenshotKey] && Rl.IsKeyDown(s_keys[s_screenshotKey].key));
         for (var i = 0; i < s_keys.Length; i++)
         {
             _keyDown[i] = SampledInput.Key(s_keys[i].code, _keyDown[i], Rl.IsKeyDown(s_keys[i].key), _keyQueued[i]);
