@@ -1,7 +1,8 @@
 /// <summary>
 /// One comment on a chat feed. Its feed ticks it each running frame; when its life is over it
 /// fades out over <see cref="fadeOutDuration"/> and then says it has <see cref="Expired"/>, and
-/// the feed removes it.
+/// the feed removes it. A comment made by a feed goes back to that feed's spare comments when it
+/// is despawned, to be filled and shown again; one made otherwise is destroyed.
 /// </summary>
 public abstract class AChatCommentHolder : Behaviour
 {
@@ -14,6 +15,7 @@ public abstract class AChatCommentHolder : Behaviour
     private bool _isExpiring;
     private Tween? _fadeOutTween;
     private Action? _raiseExpired;
+    private Action<AChatCommentHolder>? _despawn;
 
     public event Action<AChatCommentHolder>? Expired;
 
@@ -46,7 +48,7 @@ public abstract class AChatCommentHolder : Behaviour
     {
     }
 
-    /// <summary>Stops the fade, puts the comment back as new and removes it from the scene.</summary>
+    /// <summary>Stops the fade, puts the comment back as new and takes it off the screen: back to its feed, else destroyed.</summary>
     public virtual void ResetAndDespawn()
     {
         _fadeOutTween?.Kill();
@@ -54,8 +56,12 @@ public abstract class AChatCommentHolder : Behaviour
         _isExpiring = false;
         _expireTimer = 0f;
         if (_canvasGroup != null) _canvasGroup.alpha = 1f;
-        Destroy(gameObject);
+        if (_despawn is { } despawn) despawn(this);
+        else Destroy(gameObject);
     }
+
+    /// <summary>Where <see cref="ResetAndDespawn"/> hands the comment instead of destroying it.</summary>
+    internal void DespawnInto(Action<AChatCommentHolder> despawn) => _despawn = despawn;
 
     /// <summary>One frame of the comment's life of <paramref name="expireDuration"/> seconds.</summary>
     public void Tick(float expireDuration)
