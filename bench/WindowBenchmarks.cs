@@ -34,7 +34,7 @@ public static class WindowBenchmarks
             Console.Error.WriteLine("window benchmark: no display (run it under xvfb-run -a)");
             return 2;
         }
-        var results = new Dictionary<(string scene, bool capped), (double medianMs, double cpuMs)>();
+        var results = new Dictionary<(string scene, bool capped), Result>();
         foreach (var capped in new[] { false, true })
         {
             foreach (var scene in s_scenes)
@@ -46,17 +46,40 @@ public static class WindowBenchmarks
         }
         var bare = results[("bare", false)].medianMs;
         Console.WriteLine($"Window frames at {Width}x{Height}: {UncappedFrames} uncapped, then {CappedFrames} at the 60 fps cap");
-        Console.WriteLine("scene    median ms (uncapped)   ratio to bare   CPU ms per frame at 60 fps");
+        Console.WriteLine("scene    median ms (uncapped)   ratio to bare   CPU ms per frame at 60 fps   game thread B per frame   held after, KB");
         foreach (var scene in s_scenes)
         {
-            var (median, _) = results[(scene, false)];
-            var (_, cpu) = results[(scene, true)];
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene,-8} {median,18:0.00}   {median / bare,13:0.00}   {cpu,26:0.00}"));
+            var uncapped = results[(scene, false)];
+            var capped = results[(scene, true)];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{scene,-8} {uncapped.medianMs,18:0.00}   {uncapped.medianMs / bare,13:0.00}   {capped.cpuMs,26:0.00}   {capped.allocatedPerFrame,23:0.0}   {capped.heldGrowth / 1024.0,14:0.0}"));
         }
+        Console.WriteLine("(game thread B per frame: what the frames allocated on the game thread at the cap; held after: the growth of what a full collection keeps, over those frames)");
         return 0;
     }
 
-    private static (double medianMs, double cpuMs)? RunChild(string scene, bool capped)
+    /// <summary>
+    /// A long stream at the 60 fps cap (10,000 frames, about three minutes): how fast the game
+    /// thread allocates, and how much of it a full collection still keeps at the end.
+    /// </summary>
+    public static int ReportLongRun()
+    {
+        if (!RaylibHost.HasDisplay())
+        {
+            Console.Error.WriteLine("window benchmark: no display (run it under xvfb-run -a)");
+            return 2;
+        }
+        const int frames = 10_000;
+        if (RunChild("stream", capped: true, frames) is not { } r) return 1;
+        var perMinute = r.allocatedPerFrame * 60 * 60 / (1024.0 * 1024.0);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"A stream of {frames} frames at the 60 fps cap: {r.allocatedPerFrame:0.0} B a frame on the game thread ({perMinute:0.00} MB a minute), {r.allThreadsPerFrame:0.0} B a frame on all threads; after a full collection {r.heldGrowth / 1024.0:0.0} KB more is held than at the start"));
+        return 0;
+    }
+
+    private readonly record struct Result(double medianMs, double cpuMs, double allocatedPerFrame, long heldGrowth, double allThreadsPerFrame);
+
+    private static Result? RunChild(string scene, bool capped, int? frames = null)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!)
         {
@@ -70,6 +93,11 @@ public static class WindowBenchmarks
         start.ArgumentList.Add("window-scene");
         start.ArgumentList.Add(scene);
         start.ArgumentList.Add(capped ? "capped" : "uncapped");
+        if (frames is { } n)
+        {
+            start.ArgumentList.Add("");
+            start.ArgumentList.Add(n.ToString(CultureInfo.InvariantCulture));
+        }
         start.Environment["TALVOREN_TARGET_FPS"] = capped ? "60" : "0";
         using var child = Process.Start(start)!;
         child.ErrorDataReceived += (_, _) => { };
@@ -86,15 +114,16 @@ public static class WindowBenchmarks
             return null;
         }
         var parts = result.Split(' ');
-        return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
+        return new Result(double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture),
+            double.Parse(parts[2], CultureInfo.InvariantCulture), long.Parse(parts[3], CultureInfo.InvariantCulture), double.Parse(parts[4], CultureInfo.InvariantCulture));
     }
 
     /// <summary>One child run: a scene in the window; prints its median frame time and CPU time per frame.</summary>
     /// With <paramref name="shotPath"/>, game time runs in fixed steps and the last frame is saved
     /// there, for comparing pictures of the same moment.
-    public static int RunScene(string scene, bool capped, string? shotPath = null)
+    public static int RunScene(string scene, bool capped, string? shotPath = null, int? frameCount = null)
     {
-        var frames = capped ? CappedFrames : UncappedFrames;
+        var frames = frameCount ?? (capped ? CappedFrames : UncappedFrames);
         var meter = new FrameMeter(frames);
         if (scene == "bare")
         {
@@ -120,7 +149,8 @@ public static class WindowBenchmarks
             }
         }
         if (!meter.done) return 1;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ResultPrefix}{meter.MedianMs():0.000} {meter.CpuMsPerFrame():0.000}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{ResultPrefix}{meter.MedianMs():0.000} {meter.CpuMsPerFrame():0.000} {meter.allocatedBytes / (double)frames:0.0} {meter.heldAfter - meter.heldBefore} {meter.allThreadsBytes / (double)frames:0.0}"));
         return 0;
     }
 
@@ -189,15 +219,37 @@ public static class WindowBenchmarks
         private int _count;
         private TimeSpan _cpuStart;
         private TimeSpan _cpuEnd;
+        private long _allocatedStart;
+        private long _allocatedEnd;
+        private long _allThreadsStart;
+        private long _allThreadsEnd;
 
         public bool done => _count > frames;
+
+        /// <summary>What the game thread allocated over the frames, and what was still held after a full collection at each end.</summary>
+        public long allocatedBytes => _allocatedEnd - _allocatedStart;
+        public long allThreadsBytes => _allThreadsEnd - _allThreadsStart;
+        public long heldBefore { get; private set; }
+        public long heldAfter { get; private set; }
 
         public void Tick()
         {
             if (done) return;
-            if (_count == 0) _cpuStart = CpuTime();
+            if (_count == 0)
+            {
+                heldBefore = GC.GetTotalMemory(forceFullCollection: true);
+                _cpuStart = CpuTime();
+                _allocatedStart = GC.GetAllocatedBytesForCurrentThread();
+                _allThreadsStart = GC.GetTotalAllocatedBytes(precise: true);
+            }
             _stamps[_count++] = Stopwatch.GetTimestamp();
-            if (done) _cpuEnd = CpuTime();
+            if (done)
+            {
+                _allocatedEnd = GC.GetAllocatedBytesForCurrentThread();
+                _allThreadsEnd = GC.GetTotalAllocatedBytes(precise: true);
+                _cpuEnd = CpuTime();
+                heldAfter = GC.GetTotalMemory(forceFullCollection: true);
+            }
         }
 
         public double MedianMs()
