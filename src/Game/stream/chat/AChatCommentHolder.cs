@@ -16,6 +16,7 @@ public abstract class AChatCommentHolder : Behaviour
     private Tween? _fadeOutTween;
     private Action? _raiseExpired;
     private Action<AChatCommentHolder>? _despawn;
+    private float _fadeMadeFor;
 
     public event Action<AChatCommentHolder>? Expired;
 
@@ -32,15 +33,24 @@ public abstract class AChatCommentHolder : Behaviour
     {
         _isExpiring = true;
         AboutToExpire();
-        _fadeOutTween?.Kill();
-        _fadeOutTween = null;
         if (_canvasGroup == null || fadeOutDuration <= 0f)
         {
+            _fadeOutTween?.Kill();
+            _fadeOutTween = null;
             // Nothing to fade: it goes at once.
             RaiseExpired();
             return;
         }
-        _fadeOutTween = _canvasGroup.TweenFade(0f, fadeOutDuration).SetLink(gameObject).OnComplete(_raiseExpired);
+        // One fade per widget, played again from the start for each comment the widget shows
+        // (a running one starts over); made anew only when the fade time changed or it was killed.
+        if (_fadeOutTween is { } fade && fade.IsActive() && _fadeMadeFor == fadeOutDuration)
+        {
+            fade.Restart();
+            return;
+        }
+        _fadeOutTween?.Kill();
+        _fadeOutTween = _canvasGroup.TweenFade(0f, fadeOutDuration).SetAutoKill(false).SetLink(gameObject).OnComplete(_raiseExpired);
+        _fadeMadeFor = fadeOutDuration;
     }
 
     /// <summary>Called as the life ends, before the fade.</summary>
@@ -51,13 +61,20 @@ public abstract class AChatCommentHolder : Behaviour
     /// <summary>Stops the fade, puts the comment back as new and takes it off the screen: back to its feed, else destroyed.</summary>
     public virtual void ResetAndDespawn()
     {
-        _fadeOutTween?.Kill();
-        _fadeOutTween = null;
         _isExpiring = false;
         _expireTimer = 0f;
+        if (_despawn is { } despawn)
+        {
+            // Kept, stopped at its start, for the widget's next comment.
+            _fadeOutTween?.Rewind();
+            if (_canvasGroup != null) _canvasGroup.alpha = 1f;
+            despawn(this);
+            return;
+        }
+        _fadeOutTween?.Kill();
+        _fadeOutTween = null;
         if (_canvasGroup != null) _canvasGroup.alpha = 1f;
-        if (_despawn is { } despawn) despawn(this);
-        else Destroy(gameObject);
+        Destroy(gameObject);
     }
 
     /// <summary>Where <see cref="ResetAndDespawn"/> hands the comment instead of destroying it.</summary>
@@ -82,9 +99,5 @@ public abstract class AChatCommentHolder : Behaviour
         if (nicknameText != null && nickName is not null) nicknameText.text = nickName;
     }
 
-    private void RaiseExpired()
-    {
-        _fadeOutTween = null;
-        Expired?.Invoke(this);
-    }
+    private void RaiseExpired() => Expired?.Invoke(this);
 }
