@@ -81,7 +81,7 @@ public class StreamBenchmarks
     }
 
     // The save a player has once character creation made a gym streamer.
-    private static void SeedGymCharacter()
+    internal static void SeedGymCharacter()
     {
         var go = new GameObject("Seed Store");
         go.SetActive(false);

@@ -1,5 +1,6 @@
 namespace Talvoren.Desktop;
 
+using System.Runtime;
 using Talvoren.Engine;
 using Talvoren.Engine.Demo;
 using Talvoren.Engine.RaylibHost;
@@ -29,6 +30,8 @@ public static class Program
             Console.Error.WriteLine("talvoren: no display found (DISPLAY is not set); run it on a desktop or under xvfb-run");
             return 2;
         }
+
+        StartJitProfile(options.dataDir);
 
         var host = new HostOptions
         {
@@ -66,4 +69,24 @@ public static class Program
             return 2;
         }
     }
+
+    /// <summary>
+    /// The runtime notes which methods a start-up compiles; the next start compiles them ahead on
+    /// other cores while the first frames run, so the first game scene is not held up compiling
+    /// its code. Without a writable data folder the start-up only goes without.
+    /// </summary>
+    private static void StartJitProfile(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            ProfileOptimization.SetProfileRoot(dataDir);
+            ProfileOptimization.StartProfile(JitProfileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+        }
+    }
+
+    private const string JitProfileName = "startup.jitprofile";
 }

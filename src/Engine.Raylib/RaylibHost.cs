@@ -39,18 +39,18 @@ public static class RaylibHost
         try
         {
             Rl.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-            Rl.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint);
-            Rl.InitWindow(options.width, options.height, run.title);
-            windowOpen = Rl.IsWindowReady();
+            FontPreload.Start();
+            var settings = WindowSettings.FromConfig();
+            windowOpen = settings.OpenWindow(options.width, options.height, run.title);
             if (!windowOpen) throw new InvalidOperationException("The window could not be opened");
             Rl.SetExitKey(RL.KeyboardKey.Null);
-            var fps = TargetFps();
+            var fps = settings.FrameRate();
             Rl.SetTargetFPS(fps);
             HostRuntime.SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
             // Without a sound card the device stays closed and the game runs silent.
             AudioSettings.UseBackend(new RaylibAudioBackend());
-            world = new WorldRenderer();
+            world = new WorldRenderer(settings.meshDetail);
             ui = new UIRenderer();
             TextMetrics.measurer = new RaylibTextMeasurer(ui);
             run.sceneSetup?.Invoke();
@@ -60,7 +60,7 @@ public static class RaylibHost
             var focused = true;
             while (true)
             {
-                var wantFps = TargetFps();
+                var wantFps = settings.FrameRate();
                 if (wantFps != fps)
                 {
                     fps = wantFps;
@@ -138,8 +138,6 @@ public static class RaylibHost
         Debug.Log($"{signal} received: closing the window");
         return true;
     }
-
-    private static int TargetFps() => Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
 
     // Read back before the buffers swap: what is on screen is what was just drawn.
     private static void SaveScreenshot(string path)

@@ -31,7 +31,7 @@ internal sealed class UIRenderer : IDisposable
     }
 
     /// <summary>ASCII, Latin-1 and the few symbols the game writes (currency, quotes, arrows, stars, hearts).</summary>
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c <= 126; c++) list.Add(c);
@@ -302,13 +302,15 @@ internal sealed class FontFace : IDisposable
 
     public static FontFace Load(string path, int[] codepoints, FontFace? fallback)
     {
-        if (File.Exists(path))
+        // Rasterised while the window opened, when the host started that (FontPreload).
+        var prepared = FontPreload.Take(path);
+        if (prepared is not null || File.Exists(path))
         {
-            var font = Rl.LoadFontEx(path, UIRenderer.FontLoadSize, codepoints, codepoints.Length);
+            var font = prepared is not null ? FontPreload.Upload(prepared) : Rl.LoadFontEx(path, UIRenderer.FontLoadSize, codepoints, codepoints.Length);
             if (font.Texture.Id != 0 && font.GlyphCount > 0)
             {
                 // Mipmaps keep small text smooth when the large atlas is drawn small.
-                Rl.GenTextureMipmaps(ref font.Texture);
+                if (font.Texture.Mipmaps <= 1) Rl.GenTextureMipmaps(ref font.Texture);
                 Rl.SetTextureFilter(font.Texture, RL.TextureFilter.Trilinear);
                 return new FontFace { font = font, _owned = true };
             }

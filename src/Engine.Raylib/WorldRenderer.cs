@@ -11,7 +11,9 @@ using Rlgl = Raylib_cs.Rlgl;
 /// mirrors z into the right-handed view space the projection expects, so +x stays on the right;
 /// the mirror flips triangle winding, which is why faces are not culled here. Cameras that draw
 /// into a render texture are drawn first, each into its own image (see <see cref="RenderTargets"/>);
-/// trails are drawn last as strips facing the camera.
+/// trails are drawn last as strips facing the camera. Shapes outside a camera's view are not drawn;
+/// opaque shapes of the same mesh and colour go to the card in one instanced draw, and the draw
+/// order is sorted again only when what is drawn changes.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
@@ -31,6 +33,23 @@ internal sealed unsafe class WorldRenderer : IDisposable
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The same, for many copies of one mesh in one draw: each copy's model matrix comes per instance.
+    private const string InstancedVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(mat3(transpose(inverse(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * vec4(fragPosition, 1.0);
         }
         """;
 
@@ -82,28 +101,27 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         """;
 
-    private readonly RL.Shader _shader;
-    private readonly RL.Material _material;
-    private readonly RL.Mesh _cube;
-    private readonly RL.Mesh _sphere;
-    // For spheres small on screen (a figure's joints, eyes, particles): far fewer triangles, the same look.
-    private readonly RL.Mesh _sphereLow;
-    private readonly RL.Mesh _cylinder;
-    private readonly RL.Mesh _capsuleBody;
-    private readonly RL.Mesh _plane;
-    private readonly RL.Mesh _quad;
+    private readonly LitShader _lit;
+    private readonly LitShader _instanced;
 
-    private readonly int _locSunDirection;
-    private readonly int _locSunColor;
-    private readonly int _locAmbient;
-    private readonly int _locViewPosition;
-    private readonly int _locPointCount;
-    private readonly int _locPointPosition;
-    private readonly int _locPointColor;
-    private readonly int _locPointRange;
-    private readonly int _locFogOn;
-    private readonly int _locFogColor;
-    private readonly int _locFogRange;
+    // The meshes, by the index a draw names them with.
+    private const int Cube = 0;
+    private const int Sphere = 1;
+    // For spheres small on screen (a figure's joints, eyes, particles): far fewer triangles, the same look.
+    private const int SphereLow = 2;
+    private const int SphereTiny = 3;
+    private const int Cylinder = 4;
+    private const int CapsuleBody = 5;
+    private const int PlaneMesh = 6;
+    private const int Quad = 7;
+    private readonly RL.Mesh[] _meshes = new RL.Mesh[8];
+
+    private readonly Plane[] _frustum = new Plane[6];
+    private readonly List<DrawCall> _draws = new();
+    private int[] _order = new int[64];
+    private DrawKey[] _sortedKeys = new DrawKey[64];
+    private int _sortedCount = -1;
+    private Matrix4x4[] _instanceMatrices = new Matrix4x4[64];
 
     private readonly List<Camera> _cameras = new();
     private readonly List<Camera> _textureCameras = new();
@@ -127,30 +145,29 @@ internal sealed unsafe class WorldRenderer : IDisposable
         0f, 1f, 0f, 0f,
         0f, 0f, 0f, 1f);
 
-    public WorldRenderer()
+    public WorldRenderer(MeshDetail detail)
     {
-        _shader = Rl.LoadShaderFromMemory(VertexShader, FragmentShader);
-        _material = Rl.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _locSunDirection = Rl.GetShaderLocation(_shader, "sunDirection");
-        _locSunColor = Rl.GetShaderLocation(_shader, "sunColor");
-        _locAmbient = Rl.GetShaderLocation(_shader, "ambientColor");
-        _locViewPosition = Rl.GetShaderLocation(_shader, "viewPosition");
-        _locPointCount = Rl.GetShaderLocation(_shader, "pointCount");
-        _locPointPosition = Rl.GetShaderLocation(_shader, "pointPosition");
-        _locPointColor = Rl.GetShaderLocation(_shader, "pointColor");
-        _locPointRange = Rl.GetShaderLocation(_shader, "pointRange");
-        _locFogOn = Rl.GetShaderLocation(_shader, "fogOn");
-        _locFogColor = Rl.GetShaderLocation(_shader, "fogColor");
-        _locFogRange = Rl.GetShaderLocation(_shader, "fogRange");
+        _lit = new LitShader(VertexShader, FragmentShader);
+        _instanced = new LitShader(InstancedVertexShader, FragmentShader);
+        // The library hands each instance's matrix to the attribute found at the model matrix's place.
+        _instanced.material.Shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(_instanced.material.Shader, "instanceTransform");
 
-        _cube = Rl.GenMeshCube(1f, 1f, 1f);
-        _sphere = Rl.GenMeshSphere(0.5f, 24, 32);
-        _sphereLow = Rl.GenMeshSphere(0.5f, 12, 16);
-        _cylinder = Rl.GenMeshCylinder(0.5f, 2f, 40);
-        _capsuleBody = Rl.GenMeshCylinder(0.5f, 1f, 40);
-        _plane = Rl.GenMeshPlane(10f, 10f, 1, 1);
-        _quad = Rl.GenMeshPlane(1f, 1f, 1, 1);
+        // Rings and slices of a sphere by its size on screen, and the slices of a cylinder; the
+        // high level is what a close-up of a large round shape needs, normal what a room needs.
+        var (rings, slices, lowRings, lowSlices, tinyRings, tinySlices, round) = detail switch
+        {
+            MeshDetail.High => (24, 32, 12, 16, 12, 16, 40),
+            MeshDetail.Low => (10, 14, 6, 8, 4, 6, 14),
+            _ => (16, 20, 8, 12, 6, 8, 24),
+        };
+        _meshes[Cube] = Rl.GenMeshCube(1f, 1f, 1f);
+        _meshes[Sphere] = Rl.GenMeshSphere(0.5f, rings, slices);
+        _meshes[SphereLow] = Rl.GenMeshSphere(0.5f, lowRings, lowSlices);
+        _meshes[SphereTiny] = Rl.GenMeshSphere(0.5f, tinyRings, tinySlices);
+        _meshes[Cylinder] = Rl.GenMeshCylinder(0.5f, 2f, round);
+        _meshes[CapsuleBody] = Rl.GenMeshCylinder(0.5f, 1f, round);
+        _meshes[PlaneMesh] = Rl.GenMeshPlane(10f, 10f, 1, 1);
+        _meshes[Quad] = Rl.GenMeshPlane(1f, 1f, 1, 1);
     }
 
     /// <summary>The colour the screen is cleared with: the main camera's background, else black.</summary>
@@ -237,17 +254,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
 
-        SetLights(cam);
+        SetLights(_lit, cam);
+        SetLights(_instanced, cam);
         SetDetail(cam, h);
-        // Opaque first, then see-through ones over them.
-        for (var pass = 0; pass < 2; pass++)
+        GeometryUtility.CalculateFrustumPlanes(cam, _frustum);
+        CollectDraws();
+        DrawOpaque();
+        // See-through ones over them, one by one in their order.
+        for (var i = 0; i < _draws.Count; i++)
         {
-            for (var i = 0; i < _items.Count; i++)
-            {
-                var item = _items[i];
-                if ((item.color.a < 0.999f) != (pass == 1)) continue;
-                DrawItem(item);
-            }
+            var d = _draws[i];
+            if (d.seeThrough) DrawOne(d);
         }
         for (var i = 0; i < _trails.Count; i++) DrawTrail(_trails[i], cam.transform.position);
 
@@ -261,7 +278,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.Viewport(0, 0, screenW, screenH);
     }
 
-    private void SetLights(Camera cam)
+    private void SetLights(LitShader target, Camera cam)
     {
         var sun = RenderWorld.MainLight();
         var sunDirection = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : sun.transform.forward;
@@ -269,10 +286,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var ambient = ToVector(RenderSettings.ambientLight) * RenderSettings.ambientIntensity;
         if (sun is null) ambient = Vector3.Max(ambient, new Vector3(0.9f));
         var view = cam.transform.position;
-        SetVec3(_locSunDirection, sunDirection);
-        SetVec3(_locSunColor, sunColor);
-        SetVec3(_locAmbient, ambient);
-        SetVec3(_locViewPosition, view);
+        var shader = target.material.Shader;
+        SetVec3(shader, target.locSunDirection, sunDirection);
+        SetVec3(shader, target.locSunColor, sunColor);
+        SetVec3(shader, target.locAmbient, ambient);
+        SetVec3(shader, target.locViewPosition, view);
 
         RenderWorld.GetLights(_lights);
         var count = 0;
@@ -286,52 +304,159 @@ internal sealed unsafe class WorldRenderer : IDisposable
             count++;
         }
         var n = count;
-        Rl.SetShaderValue(_shader, _locPointCount, &n, RL.ShaderUniformDataType.Int);
+        Rl.SetShaderValue(shader, target.locPointCount, &n, RL.ShaderUniformDataType.Int);
         if (count > 0)
         {
-            fixed (Vector3* p = _pointPositions) Rl.SetShaderValueV(_shader, _locPointPosition, p, RL.ShaderUniformDataType.Vec3, count);
-            fixed (Vector3* c = _pointColors) Rl.SetShaderValueV(_shader, _locPointColor, c, RL.ShaderUniformDataType.Vec3, count);
-            fixed (float* r = _pointRanges) Rl.SetShaderValueV(_shader, _locPointRange, r, RL.ShaderUniformDataType.Float, count);
+            fixed (Vector3* p = _pointPositions) Rl.SetShaderValueV(shader, target.locPointPosition, p, RL.ShaderUniformDataType.Vec3, count);
+            fixed (Vector3* c = _pointColors) Rl.SetShaderValueV(shader, target.locPointColor, c, RL.ShaderUniformDataType.Vec3, count);
+            fixed (float* r = _pointRanges) Rl.SetShaderValueV(shader, target.locPointRange, r, RL.ShaderUniformDataType.Float, count);
         }
         var fogOn = RenderSettings.fog ? 1 : 0;
-        Rl.SetShaderValue(_shader, _locFogOn, &fogOn, RL.ShaderUniformDataType.Int);
-        SetVec3(_locFogColor, ToVector(RenderSettings.fogColor));
+        Rl.SetShaderValue(shader, target.locFogOn, &fogOn, RL.ShaderUniformDataType.Int);
+        SetVec3(shader, target.locFogColor, ToVector(RenderSettings.fogColor));
         var range = new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
-        Rl.SetShaderValue(_shader, _locFogRange, &range, RL.ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(shader, target.locFogRange, &range, RL.ShaderUniformDataType.Vec2);
     }
 
-    private void SetVec3(int location, Vector3 value) => Rl.SetShaderValue(_shader, location, &value, RL.ShaderUniformDataType.Vec3);
+    private static void SetVec3(RL.Shader shader, int location, Vector3 value) => Rl.SetShaderValue(shader, location, &value, RL.ShaderUniformDataType.Vec3);
 
     private static Vector3 ToVector(Color c) => new(c.r, c.g, c.b);
 
-    private void DrawItem(in RenderItem item)
+    // The meshes each item draws, in the item's order, leaving out those outside the view.
+    private void CollectDraws()
     {
-        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = Colors.ToRaylib(item.color);
-        var m = item.localToWorld;
-        switch (item.primitive)
+        _draws.Clear();
+        for (var i = 0; i < _items.Count; i++)
         {
-            case PrimitiveType.Cube:
-                DrawMesh(_cube, m);
-                break;
-            case PrimitiveType.Sphere:
-                DrawMesh(Small(m) ? _sphereLow : _sphere, m);
-                break;
-            case PrimitiveType.Cylinder:
-                DrawMesh(_cylinder, s_cylinderOffset * m);
-                break;
-            case PrimitiveType.Capsule:
-                var ends = Small(m) ? _sphereLow : _sphere;
-                DrawMesh(_capsuleBody, s_capsuleBodyOffset * m);
-                DrawMesh(ends, s_capsuleTop * m);
-                DrawMesh(ends, s_capsuleBottom * m);
-                break;
-            case PrimitiveType.Plane:
-                DrawMesh(_plane, m);
-                break;
-            case PrimitiveType.Quad:
-                DrawMesh(_quad, s_quadTurn * m);
-                break;
+            var item = _items[i];
+            var m = item.localToWorld;
+            if (!InView(m, item.primitive)) continue;
+            var color = Colors.ToRaylib(item.color);
+            var seeThrough = item.color.a < 0.999f;
+            switch (item.primitive)
+            {
+                case PrimitiveType.Cube:
+                    Add(Cube, m, color, item.sortingOrder, seeThrough);
+                    break;
+                case PrimitiveType.Sphere:
+                    Add(SphereFor(m), m, color, item.sortingOrder, seeThrough);
+                    break;
+                case PrimitiveType.Cylinder:
+                    Add(Cylinder, s_cylinderOffset * m, color, item.sortingOrder, seeThrough);
+                    break;
+                case PrimitiveType.Capsule:
+                    var ends = SphereFor(m);
+                    Add(CapsuleBody, s_capsuleBodyOffset * m, color, item.sortingOrder, seeThrough);
+                    Add(ends, s_capsuleTop * m, color, item.sortingOrder, seeThrough);
+                    Add(ends, s_capsuleBottom * m, color, item.sortingOrder, seeThrough);
+                    break;
+                case PrimitiveType.Plane:
+                    Add(PlaneMesh, m, color, item.sortingOrder, seeThrough);
+                    break;
+                case PrimitiveType.Quad:
+                    Add(Quad, s_quadTurn * m, color, item.sortingOrder, seeThrough);
+                    break;
+            }
         }
+    }
+
+    private void Add(int mesh, in Matrix4x4 engineMatrix, RL.Color color, int sortingOrder, bool seeThrough) =>
+        _draws.Add(new DrawCall(new DrawKey(sortingOrder, mesh, Pack(color)), Matrix4x4.Transpose(engineMatrix), color, seeThrough));
+
+    private static uint Pack(RL.Color c) => ((uint)c.R << 24) | ((uint)c.G << 16) | ((uint)c.B << 8) | c.A;
+
+    // The primitive's box in the world against the camera's six planes.
+    private bool InView(in Matrix4x4 m, PrimitiveType primitive)
+    {
+        var local = Mesh.LocalBounds(primitive);
+        var e = local.extents;
+        var centre = Vector3.Transform(local.center, m);
+        var extents = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        for (var i = 0; i < _frustum.Length; i++)
+        {
+            var n = _frustum[i].normal;
+            var reach = MathF.Abs(n.X) * extents.X + MathF.Abs(n.Y) * extents.Y + MathF.Abs(n.Z) * extents.Z;
+            if (_frustum[i].GetDistanceToPoint(centre) + reach < 0f) return false;
+        }
+        return true;
+    }
+
+    // Opaque draws by sorting order, then mesh and colour, so that each run of the same mesh and
+    // colour within one sorting order is one instanced draw. The order is sorted again only when
+    // the draws' keys differ from the last sorted ones.
+    private void DrawOpaque()
+    {
+        var count = _draws.Count;
+        if (!SameKeysAsSorted()) SortDraws();
+        // A colour's alpha is in its key, so a run of equal keys is all opaque or all see-through.
+        var from = 0;
+        while (from < count)
+        {
+            var key = _draws[_order[from]].key;
+            var to = from + 1;
+            while (to < count && _draws[_order[to]].key.Equals(key)) to++;
+            if (!_draws[_order[from]].seeThrough) DrawRun(from, to - from);
+            from = to;
+        }
+    }
+
+    private bool SameKeysAsSorted()
+    {
+        if (_sortedCount != _draws.Count) return false;
+        for (var i = 0; i < _sortedCount; i++)
+        {
+            if (!_sortedKeys[i].Equals(_draws[i].key)) return false;
+        }
+        return true;
+    }
+
+    // A stable insertion sort of the draws' indices (the list comes nearly sorted by sorting order).
+    private void SortDraws()
+    {
+        var count = _draws.Count;
+        if (_order.Length < count)
+        {
+            _order = new int[count * 2];
+            _sortedKeys = new DrawKey[count * 2];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            _sortedKeys[i] = _draws[i].key;
+            var at = i;
+            while (at > 0 && _draws[_order[at - 1]].key.CompareTo(_draws[i].key) > 0)
+            {
+                _order[at] = _order[at - 1];
+                at--;
+            }
+            _order[at] = i;
+        }
+        _sortedCount = count;
+    }
+
+    // Draws order[from .. from + length) (one mesh and colour): alone, or all as instances.
+    private void DrawRun(int from, int length)
+    {
+        var first = _draws[_order[from]];
+        if (length == 1)
+        {
+            DrawOne(first);
+            return;
+        }
+        if (_instanceMatrices.Length < length) _instanceMatrices = new Matrix4x4[length * 2];
+        for (var i = 0; i < length; i++) _instanceMatrices[i] = _draws[_order[from + i]].model;
+        var material = _instanced.material;
+        material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = first.color;
+        fixed (Matrix4x4* m = _instanceMatrices) Rl.DrawMeshInstanced(_meshes[first.key.mesh], material, m, length);
+    }
+
+    private void DrawOne(in DrawCall d)
+    {
+        var material = _lit.material;
+        material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = d.color;
+        Rl.DrawMesh(_meshes[d.key.mesh], material, d.model);
     }
 
     // Pixels per unit of size at unit distance (perspective) or anywhere (orthographic).
@@ -339,6 +464,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private bool _orthographic;
     private Vector3 _eye;
     private const float SmallPixels = 64f;
+    private const float TinyPixels = 16f;
 
     private void SetDetail(Camera cam, int viewportHeight)
     {
@@ -349,14 +475,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
             : viewportHeight / MathF.Max(1e-4f, 2f * MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f));
     }
 
-    private bool Small(in Matrix4x4 m)
+    private int SphereFor(in Matrix4x4 m)
     {
         var size = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
         var pixels = _orthographic ? size * _pixelsPerUnit : size * _pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(m.Translation, _eye));
-        return pixels < SmallPixels;
+        return pixels >= SmallPixels ? Sphere : pixels >= TinyPixels ? SphereLow : SphereTiny;
     }
-
-    private void DrawMesh(RL.Mesh mesh, Matrix4x4 engineMatrix) => Rl.DrawMesh(mesh, _material, Matrix4x4.Transpose(engineMatrix));
 
     // A ribbon through the trail's points and on to its object, turned to face the camera,
     // narrowing and fading from the object (t = 0) to the oldest point (t = 1). Unlit.
@@ -408,15 +532,59 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         _targets.Dispose();
-        Rl.UnloadMesh(_cube);
-        Rl.UnloadMesh(_sphere);
-        Rl.UnloadMesh(_sphereLow);
-        Rl.UnloadMesh(_cylinder);
-        Rl.UnloadMesh(_capsuleBody);
-        Rl.UnloadMesh(_plane);
-        Rl.UnloadMesh(_quad);
-        // The material's shader is unloaded with it.
-        Rl.UnloadMaterial(_material);
+        foreach (var mesh in _meshes) Rl.UnloadMesh(mesh);
+        // Each material's shader is unloaded with it.
+        Rl.UnloadMaterial(_lit.material);
+        Rl.UnloadMaterial(_instanced.material);
+    }
+
+    /// <summary>Which draws may share one instanced draw, in the order they are drawn in.</summary>
+    private readonly record struct DrawKey(int sortingOrder, int mesh, uint color) : IComparable<DrawKey>
+    {
+        public int CompareTo(DrawKey other)
+        {
+            if (sortingOrder != other.sortingOrder) return sortingOrder.CompareTo(other.sortingOrder);
+            if (mesh != other.mesh) return mesh.CompareTo(other.mesh);
+            return color.CompareTo(other.color);
+        }
+    }
+
+    /// <summary>One mesh to draw: its key, its model matrix (the library's layout) and colour.</summary>
+    private readonly record struct DrawCall(DrawKey key, Matrix4x4 model, RL.Color color, bool seeThrough);
+
+    /// <summary>The lit shader in a material, with the places of its light and fog values.</summary>
+    private sealed class LitShader
+    {
+        public readonly RL.Material material;
+        public readonly int locSunDirection;
+        public readonly int locSunColor;
+        public readonly int locAmbient;
+        public readonly int locViewPosition;
+        public readonly int locPointCount;
+        public readonly int locPointPosition;
+        public readonly int locPointColor;
+        public readonly int locPointRange;
+        public readonly int locFogOn;
+        public readonly int locFogColor;
+        public readonly int locFogRange;
+
+        public LitShader(string vertex, string fragment)
+        {
+            var shader = Rl.LoadShaderFromMemory(vertex, fragment);
+            material = Rl.LoadMaterialDefault();
+            material.Shader = shader;
+            locSunDirection = Rl.GetShaderLocation(shader, "sunDirection");
+            locSunColor = Rl.GetShaderLocation(shader, "sunColor");
+            locAmbient = Rl.GetShaderLocation(shader, "ambientColor");
+            locViewPosition = Rl.GetShaderLocation(shader, "viewPosition");
+            locPointCount = Rl.GetShaderLocation(shader, "pointCount");
+            locPointPosition = Rl.GetShaderLocation(shader, "pointPosition");
+            locPointColor = Rl.GetShaderLocation(shader, "pointColor");
+            locPointRange = Rl.GetShaderLocation(shader, "pointRange");
+            locFogOn = Rl.GetShaderLocation(shader, "fogOn");
+            locFogColor = Rl.GetShaderLocation(shader, "fogColor");
+            locFogRange = Rl.GetShaderLocation(shader, "fogRange");
+        }
     }
 }
 

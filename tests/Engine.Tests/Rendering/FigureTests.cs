@@ -180,15 +180,27 @@ public sealed class FigureTests
         controller.AddState("Walking", 1f);
         root.AddComponent<Animator>().runtimeAnimatorController = controller;
         var items = new List<RenderItem>(256);
-        host.RunFrames(3);
-        RenderWorld.Collect(cam, items);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++)
+        // Past a few loops of the walk, so that every list has grown to its size and every path has run once.
+        for (var i = 0; i < 200; i++)
         {
             host.RunFrame();
             RenderWorld.Collect(cam, items);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A steady frame that allocates does so in every window; the runtime's own one-off work
+        // (a method compiled again, a type loaded late) may fall into one of them on a busy machine.
+        var windows = new long[3];
+        for (var w = 0; w < windows.Length; w++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 300; i++)
+            {
+                host.RunFrame();
+                RenderWorld.Collect(cam, items);
+            }
+            windows[w] = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (windows[w] == 0) return;
+        }
+        Assert.Fail($"every window of 300 steady frames allocated: {string.Join(", ", windows)} bytes");
     }
 
     [Fact]

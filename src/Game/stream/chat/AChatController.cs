@@ -2,7 +2,8 @@
 /// A chat feed of the stream panel. While a stream runs (started and not paused) it ticks the
 /// comments on screen, and every <see cref="chatMessageSpawnFreq"/> seconds it makes a new one,
 /// unless <see cref="maxMessageAmount"/> are already showing (then that turn is skipped). A
-/// comment that has faded out is taken off and destroyed.
+/// comment that has faded out is taken off and kept aside, hidden, for the next one to come, so a
+/// running chat does not build a new comment widget each time.
 /// </summary>
 public abstract class AChatController : Behaviour
 {
@@ -20,6 +21,8 @@ public abstract class AChatController : Behaviour
     private float _spawnTimer;
     private readonly List<AChatCommentHolder> _currentCommentHolders = new();
     private Action<AChatCommentHolder>? _onCommentExpired;
+    private Action<AChatCommentHolder>? _keepSpare;
+    private readonly Stack<AChatCommentHolder> _spareComments = new();
 
     /// <summary>The comments on screen, oldest first.</summary>
     public IReadOnlyList<AChatCommentHolder> CurrentCommentHolders => _currentCommentHolders;
@@ -28,6 +31,7 @@ public abstract class AChatController : Behaviour
     {
         _nextSpawnDuration = chatMessageSpawnFreq;
         _onCommentExpired = OnCommentExpired;
+        _keepSpare = KeepSpare;
     }
 
     protected override void Update()
@@ -83,9 +87,20 @@ public abstract class AChatController : Behaviour
         _currentCommentHolders.Clear();
     }
 
-    /// <summary>A copy of the comment template under the feed's parent; none without a template.</summary>
+    /// <summary>
+    /// A comment under the feed's parent, last in its order: a spare one shown again, else a copy
+    /// of the comment template; none without a template.
+    /// </summary>
     protected T? InstantiateComment<T>() where T : AChatCommentHolder
     {
+        while (_spareComments.Count > 0)
+        {
+            // One destroyed from outside while it was spare is let go.
+            if (_spareComments.Pop() is not T spare || spare == null) continue;
+            spare.transform.SetAsLastSibling();
+            spare.gameObject.SetActive(true);
+            return spare;
+        }
         if (commentHolderPrefab == null) return null;
         var copy = Instantiate(commentHolderPrefab, chatCommentHoldersParent != null ? chatCommentHoldersParent : transform);
         var holder = copy.GetComponent<T>();
@@ -93,8 +108,25 @@ public abstract class AChatController : Behaviour
         {
             Debug.LogError($"{name}: the comment template has no {typeof(T).Name}");
             Destroy(copy);
+            return null;
         }
+        holder.DespawnInto(_keepSpare ??= KeepSpare);
         return holder;
+    }
+
+    /// <summary>The comments kept aside, hidden, for the next ones.</summary>
+    internal int spareCommentCount => _spareComments.Count;
+
+    private void KeepSpare(AChatCommentHolder holder)
+    {
+        if (this == null)
+        {
+            // The feed is gone: nothing will show it again.
+            Destroy(holder.gameObject);
+            return;
+        }
+        holder.gameObject.SetActive(false);
+        _spareComments.Push(holder);
     }
 
     private void Track(AChatCommentHolder holder)

@@ -29,13 +29,19 @@ public class GiftedChatCommentHolder : AChatCommentHolder
             giftImage.sprite = itemData?.itemIcon;
             giftImage.enabled = true;
         }
-        if (giftAmountText != null) giftAmountText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "x{0}", giftAmount);
+        if (giftAmountText != null) giftAmountText.text = AmountText(giftAmount);
         if (giftNameText != null) giftNameText.text = SentDonationText;
         _itemData = itemData;
         _mergeTable = mergeTable;
         _giftAmount = giftAmount;
         _isRewarded = isRewarded;
     }
+
+    // A gift is 1 to 3 items: those texts are made once.
+    private static readonly string[] s_amountTexts = ["x0", "x1", "x2", "x3"];
+
+    private static string AmountText(int amount) =>
+        (uint)amount < (uint)s_amountTexts.Length ? s_amountTexts[amount] : string.Format(System.Globalization.CultureInfo.InvariantCulture, "x{0}", amount);
 
     protected override void AboutToExpire()
     {

@@ -50,9 +50,11 @@ public sealed class ChatFeedTests
         Assert.InRange(group.alpha, 0.01f, 0.99f);
         Assert.Single(feed.CurrentCommentHolders);
 
+        // Off the screen, and kept aside for the next comment instead of being destroyed.
         host.RunFor(0.5f);
         Assert.Empty(feed.CurrentCommentHolders);
-        Assert.True(comment == null);
+        Assert.False(comment.gameObject.activeInHierarchy);
+        Assert.Equal(1, feed.spareCommentCount);
     }
 
     [Fact]
@@ -71,6 +73,44 @@ public sealed class ChatFeedTests
         stream.PauseStream(false);
         host.RunFor(0.55f);
         Assert.Single(feed.CurrentCommentHolders);
+    }
+
+    [Theory]
+    [InlineData(typeof(NormalChatController))]
+    [InlineData(typeof(GiftedChatController))]
+    public void A_turning_chat_shows_its_spare_comments_again_last_in_order_and_builds_no_more_than_it_shows(Type feedType)
+    {
+        using var host = HeadlessHost.Start();
+        RunningStream(host);
+        var feed = feedType == typeof(NormalChatController)
+            ? (AChatController)Feed<NormalChatController>(Turning)
+            : Feed<GiftedChatController>(Turning);
+        // Gifts with no table to land on: the comments come and go all the same.
+        if (feed is GiftedChatController gifts) gifts.Init(null, MergeItemsLibrary.LoadGameLibrary()!.itemFamilyItemsEntries, 1);
+        var seen = new HashSet<AChatCommentHolder>();
+        for (var i = 0; i < 60 * 20; i++)
+        {
+            host.RunFrame();
+            foreach (var c in feed.CurrentCommentHolders) seen.Add(c);
+        }
+
+        // Comments came and went all along, yet never more widgets were built than fit on the feed.
+        Assert.InRange(seen.Count, 1, feed.maxMessageAmount + 1);
+        var parent = feed.chatCommentHoldersParent!;
+        Assert.Equal(seen.Count, parent.childCount);
+        // What is on screen is shown, whole, in the order the comments came.
+        var shown = feed.CurrentCommentHolders;
+        Assert.NotEmpty(shown);
+        Assert.All(shown, c => Assert.True(c.gameObject.activeInHierarchy));
+        for (var i = 1; i < shown.Count; i++)
+            Assert.True(shown[i - 1].transform.GetSiblingIndex() < shown[i].transform.GetSiblingIndex());
+        Assert.All(shown.Where(c => !c.IsExpiring), c => Assert.Equal(1f, c.GetComponent<CanvasGroup>()!.alpha));
+
+        static void Turning(AChatController f)
+        {
+            f.chatMessageSpawnFreq = 0.5f;
+            f.messageExpireDuration = 1f;
+        }
     }
 
     [Fact]

@@ -1,0 +1,325 @@
+namespace Talvoren.Bench;
+
+using System.Diagnostics;
+using System.Globalization;
+using Qelt.UIManager;
+using Talvoren.Engine.RaylibHost;
+using Talvoren.Scenes;
+using RL = Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+/// <summary>
+/// Frames drawn in the window, beside a bare Raylib program at the same size: the idle scene, a
+/// stream in its middle, and 30 boxes with 40 labels drawn straight through the library. Each
+/// scene runs in a process of its own (a fresh window and engine), first uncapped for the median
+/// frame time, then at the 60 fps cap for the CPU time a frame costs (every thread of the
+/// process, so a software renderer's threads count too). Run it on a display or under Xvfb:
+/// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- window</c>.
+/// </summary>
+public static class WindowBenchmarks
+{
+    public const int Width = 540;
+    public const int Height = 960;
+    private const int UncappedFrames = 600;
+    private const int CappedFrames = 300;
+    private const string ResultPrefix = "window-result ";
+
+    private static readonly string[] s_scenes = ["bare", "idle", "stream"];
+
+    /// <summary>The parent run: every scene in its own child process, then the table.</summary>
+    public static int Report()
+    {
+        if (!RaylibHost.HasDisplay())
+        {
+            Console.Error.WriteLine("window benchmark: no display (run it under xvfb-run -a)");
+            return 2;
+        }
+        var results = new Dictionary<(string scene, bool capped), Result>();
+        foreach (var capped in new[] { false, true })
+        {
+            foreach (var scene in s_scenes)
+            {
+                var r = RunChild(scene, capped);
+                if (r is null) return 1;
+                results[(scene, capped)] = r.Value;
+            }
+        }
+        var bare = results[("bare", false)].medianMs;
+        Console.WriteLine($"Window frames at {Width}x{Height}: {UncappedFrames} uncapped, then {CappedFrames} at the 60 fps cap");
+        Console.WriteLine("scene    median ms (uncapped)   ratio to bare   CPU ms per frame at 60 fps   game thread B per frame   held after, KB");
+        foreach (var scene in s_scenes)
+        {
+            var uncapped = results[(scene, false)];
+            var capped = results[(scene, true)];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{scene,-8} {uncapped.medianMs,18:0.00}   {uncapped.medianMs / bare,13:0.00}   {capped.cpuMs,26:0.00}   {capped.allocatedPerFrame,23:0.0}   {capped.heldGrowth / 1024.0,14:0.0}"));
+        }
+        Console.WriteLine("(game thread B per frame: what the frames allocated on the game thread at the cap; held after: the growth of what a full collection keeps, over those frames)");
+        return 0;
+    }
+
+    /// <summary>
+    /// A long stream at the 60 fps cap (10,000 frames, about three minutes): how fast the game
+    /// thread allocates, and how much of it a full collection still keeps at the end.
+    /// </summary>
+    public static int ReportLongRun()
+    {
+        if (!RaylibHost.HasDisplay())
+        {
+            Console.Error.WriteLine("window benchmark: no display (run it under xvfb-run -a)");
+            return 2;
+        }
+        const int frames = 10_000;
+        if (RunChild("stream", capped: true, frames) is not { } r) return 1;
+        var perMinute = r.allocatedPerFrame * 60 * 60 / (1024.0 * 1024.0);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"A stream of {frames} frames at the 60 fps cap: {r.allocatedPerFrame:0.0} B a frame on the game thread ({perMinute:0.00} MB a minute), {r.allThreadsPerFrame:0.0} B a frame on all threads; after a full collection {r.heldGrowth / 1024.0:0.0} KB more is held than at the start"));
+        return 0;
+    }
+
+    private readonly record struct Result(double medianMs, double cpuMs, double allocatedPerFrame, long heldGrowth, double allThreadsPerFrame);
+
+    private static Result? RunChild(string scene, bool capped, int? frames = null)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!)
+        {
+            RedirectStandardOutput = true,
+            // The library's and the audio device's complaints; the game's log stays in its data folder.
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        // Under `dotnet run` the process is the muxer running this assembly; started directly, it is the app host.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(WindowBenchmarks).Assembly.Location);
+        start.ArgumentList.Add("window-scene");
+        start.ArgumentList.Add(scene);
+        start.ArgumentList.Add(capped ? "capped" : "uncapped");
+        if (frames is { } n)
+        {
+            start.ArgumentList.Add("");
+            start.ArgumentList.Add(n.ToString(CultureInfo.InvariantCulture));
+        }
+        start.Environment["TALVOREN_TARGET_FPS"] = capped ? "60" : "0";
+        using var child = Process.Start(start)!;
+        child.ErrorDataReceived += (_, _) => { };
+        child.BeginErrorReadLine();
+        string? result = null;
+        while (child.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.StartsWith(ResultPrefix, StringComparison.Ordinal)) result = line[ResultPrefix.Length..];
+        }
+        child.WaitForExit();
+        if (child.ExitCode != 0 || result is null)
+        {
+            Console.Error.WriteLine($"window benchmark: the {scene} run ({(capped ? "capped" : "uncapped")}) failed with exit code {child.ExitCode}");
+            return null;
+        }
+        var parts = result.Split(' ');
+        return new Result(double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture),
+            double.Parse(parts[2], CultureInfo.InvariantCulture), long.Parse(parts[3], CultureInfo.InvariantCulture), double.Parse(parts[4], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>One child run: a scene in the window; prints its median frame time and CPU time per frame.</summary>
+    /// With <paramref name="shotPath"/>, game time runs in fixed steps and the last frame is saved
+    /// there, for comparing pictures of the same moment.
+    public static int RunScene(string scene, bool capped, string? shotPath = null, int? frameCount = null)
+    {
+        var frames = frameCount ?? (capped ? CappedFrames : UncappedFrames);
+        var meter = new FrameMeter(frames);
+        if (scene == "bare")
+        {
+            RunBare(meter, capped);
+        }
+        else
+        {
+            var dataDir = Path.Combine(Path.GetTempPath(), "talvoren-window-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try
+            {
+                var exit = RunGame(scene == "stream", meter, capped, dataDir, shotPath);
+                if (exit != 0) return exit;
+            }
+            finally
+            {
+                try
+                {
+                    Directory.Delete(dataDir, recursive: true);
+                }
+                catch (IOException)
+                {
+                }
+            }
+        }
+        if (!meter.done) return 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{ResultPrefix}{meter.MedianMs():0.000} {meter.CpuMsPerFrame():0.000} {meter.allocatedBytes / (double)frames:0.0} {meter.heldAfter - meter.heldBefore} {meter.allThreadsBytes / (double)frames:0.0}"));
+        return 0;
+    }
+
+    private static int RunGame(bool stream, FrameMeter meter, bool capped, string dataDir, string? shotPath)
+    {
+        var host = new HostOptions { dataDir = dataDir, seed = 1, width = Width, height = Height, logToStandardError = false };
+        var run = new RaylibRunOptions
+        {
+            title = "Talvoren window benchmark",
+            screenshotPath = shotPath,
+            fixedDt = shotPath is null ? null : 1f / 60f,
+            sceneSetup = () =>
+            {
+                StreamBenchmarks.SeedGymCharacter();
+                GameScenes.Register();
+                var go = new GameObject("Window Benchmark Driver");
+                Object.DontDestroyOnLoad(go);
+                var driver = go.AddComponent<WindowBenchDriver>();
+                driver.meter = meter;
+                driver.stream = stream;
+                driver.capped = capped;
+                SceneManager.LoadScene(GameScenes.Idle);
+            },
+        };
+        return RaylibHost.Run(host, run);
+    }
+
+    // The scene a bare Raylib program draws: a floor, 30 lit-looking boxes and 40 labels.
+    private static void RunBare(FrameMeter meter, bool capped)
+    {
+        Rl.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        Rl.InitWindow(Width, Height, "Bare Raylib benchmark");
+        Rl.SetTargetFPS(capped ? 60 : 0);
+        var camera = new RL.Camera3D(new Vector3(0f, 6f, 10f), Vector3.Zero, Vector3.UnitY, 45f, RL.CameraProjection.Perspective);
+        var labels = new string[40];
+        for (var i = 0; i < labels.Length; i++) labels[i] = "Label " + i.ToString(CultureInfo.InvariantCulture);
+        var frame = 0;
+        while (!meter.done && !Rl.WindowShouldClose())
+        {
+            Rl.BeginDrawing();
+            Rl.ClearBackground(new RL.Color(40, 44, 52, 255));
+            Rl.BeginMode3D(camera);
+            Rl.DrawPlane(Vector3.Zero, new Vector2(12f, 12f), new RL.Color(90, 110, 90, 255));
+            for (var i = 0; i < 30; i++)
+            {
+                var x = -5f + (i % 6) * 2f;
+                var z = -4f + (i / 6) * 2f;
+                var y = 0.5f + 0.2f * MathF.Sin(frame * 0.05f + i);
+                Rl.DrawCube(new Vector3(x, y, z), 1f, 1f, 1f, new RL.Color(80 + i * 5, 120, 200 - i * 4, 255));
+                Rl.DrawCubeWires(new Vector3(x, y, z), 1f, 1f, 1f, new RL.Color(20, 20, 20, 255));
+            }
+            Rl.EndMode3D();
+            for (var i = 0; i < labels.Length; i++)
+                Rl.DrawText(labels[i], 20 + (i % 4) * 130, 40 + (i / 4) * 90, 20, new RL.Color(240, 240, 240, 255));
+            Rl.EndDrawing();
+            meter.Tick();
+            frame++;
+        }
+        Rl.CloseWindow();
+    }
+
+    /// <summary>Frame-to-frame times of a run, and the process's CPU time over them.</summary>
+    public sealed class FrameMeter(int frames)
+    {
+        private readonly long[] _stamps = new long[frames + 1];
+        private int _count;
+        private TimeSpan _cpuStart;
+        private TimeSpan _cpuEnd;
+        private long _allocatedStart;
+        private long _allocatedEnd;
+        private long _allThreadsStart;
+        private long _allThreadsEnd;
+
+        public bool done => _count > frames;
+
+        /// <summary>What the game thread allocated over the frames, and what was still held after a full collection at each end.</summary>
+        public long allocatedBytes => _allocatedEnd - _allocatedStart;
+        public long allThreadsBytes => _allThreadsEnd - _allThreadsStart;
+        public long heldBefore { get; private set; }
+        public long heldAfter { get; private set; }
+
+        public void Tick()
+        {
+            if (done) return;
+            if (_count == 0)
+            {
+                heldBefore = GC.GetTotalMemory(forceFullCollection: true);
+                _cpuStart = CpuTime();
+                _allocatedStart = GC.GetAllocatedBytesForCurrentThread();
+                _allThreadsStart = GC.GetTotalAllocatedBytes(precise: true);
+            }
+            _stamps[_count++] = Stopwatch.GetTimestamp();
+            if (done)
+            {
+                _allocatedEnd = GC.GetAllocatedBytesForCurrentThread();
+                _allThreadsEnd = GC.GetTotalAllocatedBytes(precise: true);
+                _cpuEnd = CpuTime();
+                heldAfter = GC.GetTotalMemory(forceFullCollection: true);
+            }
+        }
+
+        public double MedianMs()
+        {
+            var times = new double[frames];
+            for (var i = 0; i < frames; i++) times[i] = (_stamps[i + 1] - _stamps[i]) * 1000.0 / Stopwatch.Frequency;
+            Array.Sort(times);
+            return times[frames / 2];
+        }
+
+        public double CpuMsPerFrame() => (_cpuEnd - _cpuStart).TotalMilliseconds / frames;
+
+        private static TimeSpan CpuTime()
+        {
+            using var self = Process.GetCurrentProcess();
+            return self.TotalProcessorTime;
+        }
+    }
+
+    /// <summary>
+    /// Brings the idle scene to what is measured (settled, or a stream under way with its chat
+    /// turning), then ticks the meter once a frame and quits when it has its frames.
+    /// </summary>
+    public sealed class WindowBenchDriver : Behaviour
+    {
+        public FrameMeter meter = null!;
+        public bool stream;
+        public bool capped;
+        private float _since;
+        private int _stage;
+
+        protected override void Update()
+        {
+            // The game asks for its own cap; the uncapped run wants none.
+            if (!capped) Application.targetFrameRate = 100_000;
+            _since += Time.unscaledDeltaTime;
+            switch (_stage)
+            {
+                case 0 when _since >= 1f:
+                    if (stream)
+                    {
+                        var controller = StreamController.Instance!;
+                        controller.streamTime = 1_000_000f;
+                        controller.StartStream();
+                    }
+                    Next();
+                    break;
+                case 1 when !stream || _since >= 2.2f:
+                    if (stream)
+                    {
+                        UIManager.Instance.ClosePanel(PanelType.StreamExtraTimeOfferPanel);
+                        StreamController.Instance!.PauseStream(false);
+                    }
+                    Next();
+                    break;
+                // Settled: the chat has comments and gifts coming.
+                case 2 when _since >= (stream ? 4f : 1f):
+                    Next();
+                    break;
+                case 3:
+                    meter.Tick();
+                    if (meter.done) Application.Quit();
+                    break;
+            }
+        }
+
+        private void Next()
+        {
+            _stage++;
+            _since = 0f;
+        }
+    }
+}
