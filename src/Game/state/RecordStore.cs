@@ -23,4 +23,12 @@ internal static class RecordStore
         }
         store.SaveData(key, record);
     }
+
+    /// <summary>Runs <paramref name="saves"/>; the records it saves reach the disk together, in one write at its end.</summary>
+    public static void SaveTogether(Action saves)
+    {
+        var store = SaveManager.Instance;
+        if (store == null) saves();
+        else store.SaveTogether(saves);
+    }
 }

@@ -205,14 +205,7 @@ public class StreamController : Behaviour
     private void StartActions()
     {
         var table = mergeTable;
-        if (table)
-        {
-            var cells = table!.grids;
-            for (var i = cells.Count - 1; i >= 0; i--)
-            {
-                if (cells[i] && cells[i].Item is { } item) table.RemoveItem(item);
-            }
-        }
+        if (table) table!.RemoveAllItems();
 
         StartStreamTasks();
         _nextTaskPlayTime = Time.time + FirstTaskDelay;

@@ -54,6 +54,7 @@ public class SaveManager : Behaviour
     private readonly Dictionary<string, SaveDataHolder> _saveDataHolderDictionary = new(StringComparer.Ordinal);
     private IEncryptor _encryptor = null!;
     private ISerializer _serializer = null!;
+    private int _togetherDepth;
 
     /// <summary>The store; null until one was created in this run.</summary>
     public static SaveManager Instance => s_instance.Value!;
@@ -74,7 +75,10 @@ public class SaveManager : Behaviour
         if (loadSaveDataOnAwake) LoadAllDataHolders();
     }
 
-    /// <summary>Writes the record under <paramref name="key"/>, replacing what was there, and flushes it to disk.</summary>
+    /// <summary>
+    /// Writes the record under <paramref name="key"/>, replacing what was there, and flushes it to
+    /// disk (inside <see cref="SaveTogether"/>, at the end of it).
+    /// </summary>
     public void SaveData(string key, object saveData)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -82,8 +86,30 @@ public class SaveManager : Behaviour
         var text = _serializer.Serialize(saveData);
         if (useEncryption) text = _encryptor.Encrypt(text);
         SettingsStore.SetString(key, text);
-        SettingsStore.Save();
+        if (_togetherDepth == 0) Flush();
     }
+
+    /// <summary>
+    /// Runs <paramref name="saves"/> and flushes every record it saved to disk in one write at its
+    /// end, so that an end of the game at any moment finds all of them or none.
+    /// </summary>
+    public void SaveTogether(Action saves)
+    {
+        ArgumentNullException.ThrowIfNull(saves);
+        _togetherDepth++;
+        try
+        {
+            saves();
+        }
+        finally
+        {
+            _togetherDepth--;
+        }
+        if (_togetherDepth == 0) Flush();
+    }
+
+    // The one place where records reach the disk.
+    private static void Flush() => SettingsStore.Save();
 
     /// <summary>
     /// The record under <paramref name="key"/>; the empty value of <typeparamref name="T"/> when
