@@ -124,6 +124,7 @@ public static class RaylibHost
             ui?.Dispose();
             world?.Dispose();
             if (windowOpen) Rl.CloseWindow();
+            if (exitCode == 0) exitCode = HostRuntime.ExitCode;
             HostRuntime.End();
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }

@@ -10,6 +10,22 @@ using Qelt.SaveManager;
 /// </summary>
 internal static class RecordStore
 {
+    /// <summary>The keys of every record of both generations (see <see cref="GameSaveKeys"/>).</summary>
+    public static readonly string[] RecordKeys =
+    [
+        GameSaveKeys.GeneralSaveKey,
+        GameSaveKeys.CharactersSaveKey,
+        GameSaveKeys.ItemStoreSaveKey,
+        GameSaveKeys.EconomySaveKey,
+        GameSaveKeys.CurrencyBoostSaveKey,
+        GameSaveKeys.TutorialSaveKey,
+        VevazuraZirudTableSaveController.SaveKey,
+        global::GameSaveKeys.GeneralSaveKey,
+        global::GameSaveKeys.HouseSaveKey,
+        global::GameSaveKeys.EconomySaveKey,
+        global::GameSaveKeys.TutorialSaveKey,
+    ];
+
     public static T Load<T>(string key, Func<T> makeDefault) where T : StreamerSaveData => SaveRecovery.LoadOrDefault(key, makeDefault);
 
     public static void Save(string key, StreamerSaveData record, ref bool missingStoreReported)
