@@ -47,6 +47,7 @@ public static class HostRuntime
             Application.persistentDataPath = Path.GetFullPath(dir);
             Debug.OpenLogFile(Path.Combine(dir, HostOptions.LogFileName));
             EngineConfig.Load(dir);
+            Debug.writeDebugLines = EngineConfig.GetBool(Debug.DebugLinesSetting, false);
             SettingsStore.UseFile(Path.Combine(dir, HostOptions.SettingsFileName));
         }
         else

@@ -161,6 +161,22 @@ public sealed class WalletTests
         Assert.Equal(expected, Stored<EconomySaveData>(Key).Wallet[CurrencyType.Money]);
     }
 
+    [Fact]
+    public void Currency_changes_add_nothing_to_the_log_file()
+    {
+        using var folder = new TempFolder();
+        using var host = HeadlessHost.Start(dataDir: folder.path);
+        var wallet = Start(host);
+        var log = folder.File(HostOptions.LogFileName);
+        var before = new FileInfo(log).Length;
+
+        for (var i = 0; i < 500; i++) wallet.Add(CurrencyType.Money, 1, "Tap");
+
+        Assert.Equal(600, wallet.GetCurrencyAmount(CurrencyType.Money));
+        Assert.Equal(before, new FileInfo(log).Length);
+        Assert.Equal(500, host.Logs.Count(l => l.type == LogType.Debug && l.message.StartsWith("Analytics: EarnedCurrency", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(100L, 100L, true)]
     [InlineData(100L, 101L, false)]
