@@ -40,6 +40,13 @@ internal static class RecordStore
         store.SaveData(key, record);
     }
 
+    /// <summary>Every record saved so far reaches the disk now.</summary>
+    public static void Flush()
+    {
+        var store = SaveManager.Instance;
+        if (store != null) store.Flush();
+    }
+
     /// <summary>Runs <paramref name="saves"/>; the records it saves reach the disk together, in one write at its end.</summary>
     public static void SaveTogether(Action saves)
     {

@@ -32,6 +32,9 @@ public class StreamController : Behaviour
     private const float RoomSetupDelay = 0.55f;
     private const float FunGainAtEnd = 200f;
 
+    /// <summary>The config setting that lets developer shortcuts work.</summary>
+    public const string DeveloperModeSetting = "developer_mode";
+
     public GameObject? streamRoomPrefab;
     public Transform? streamPoint;
     public MergeTable? mergeTable;
@@ -293,6 +296,9 @@ public class StreamController : Behaviour
         // The clock runs whether or not a panel shows it, so a stream always comes to its end.
         if (_isStreamStarted && !_isStreamPaused)
         {
+            // Developer shortcut: E runs the stream's time out at once.
+            if (Input.GetKeyDown(KeyCode.E) && EngineConfig.GetBool(DeveloperModeSetting, false)) _streamTimer = _currentStreamTime + _extraStreamTime;
+
             var viewers = _streamViewerController ? _streamViewerController!.CurrentViewer : 0;
             if (_streamPanel) _streamPanel!.SetViewerText(viewers);
             if (_streamChatController) _streamChatController!.UpdateChatSpeed(viewers, fill);
@@ -457,6 +463,7 @@ public class StreamController : Behaviour
     /// <summary>Leaves the stream for home: the end task, the chats emptied, a fade, then perhaps an interstitial.</summary>
     public void ExitStream(bool cancel)
     {
+        Debug.Log(cancel ? "Stream cancelled: going home" : "Stream over: going home");
         if (currentConcept && currentConcept!.ConceptEndTask is { } end) end.ExecuteStreamTask();
         var panels = UIManager.Instance;
         var streamPanel = panels ? panels!.GetPanelByType<StreamPanel>(PanelType.Stream) : null;

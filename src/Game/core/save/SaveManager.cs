@@ -103,7 +103,7 @@ public class SaveManager : Behaviour
         if (_keyRefused) return;
         if (useEncryption) text = _encryptor.Encrypt(text);
         SettingsStore.SetString(key, text);
-        if (_togetherDepth == 0) Flush();
+        Flush();
     }
 
     /// <summary>
@@ -122,11 +122,15 @@ public class SaveManager : Behaviour
         {
             _togetherDepth--;
         }
-        if (_togetherDepth == 0) Flush();
+        Flush();
     }
 
-    // The one place where records reach the disk.
-    private static void Flush() => SettingsStore.Save();
+    /// <summary>Every record saved so far reaches the disk now (nothing, inside <see cref="SaveTogether"/>, until its end).</summary>
+    public void Flush()
+    {
+        // The one place where records are sent to the disk.
+        if (_togetherDepth == 0 && !_keyRefused) SettingsStore.Save();
+    }
 
     /// <summary>
     /// The record under <paramref name="key"/>; the empty value of <typeparamref name="T"/> when

@@ -114,6 +114,10 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
 
         if (_calculation != null) StopCoroutine(_calculation);
         _calculation = StartCoroutine(CalculationSequence());
+        // What the stream earned is on the disk before the table empties on screen.
+        RecordStore.Flush();
+        Debug.Log(string.Create(CultureInfo.InvariantCulture,
+            $"Stream end: the table is worth {gainedMoneyAmount}, the wallet holds {(wallet != null ? wallet.GetCurrencyAmount(CurrencyType.Money) : 0L)} Money"));
     }
 
     private IEnumerator CalculationSequence()
