@@ -8,15 +8,20 @@ using Talvoren.Economy;
 using Talvoren.Engine;
 using Talvoren.SaveSystem;
 
-/// Kills the game (SIGKILL) at random moments of a stream's end, again and again on one data
-/// folder, and reads the save after each kill: the money plus what the saved table is worth is
-/// never less than at the stream's end, whether the kill came while the end panel counted,
-/// waited for "Get", flew the coins or took the character home. Each round goes live with the
-/// V key, answers the extra-time pop-up, taps the bar with the space key until gifts land, and
-/// ends the stream with the developer key E (the test's config turns developer mode on).
+/// Kills the game (SIGKILL) at random moments of a stream's end, thirty times in three chains of
+/// rounds (each chain on its own data folder, the chains side by side to keep the time down), and
+/// reads the save after each kill: the money plus what the saved table is worth is never less
+/// than at the stream's end, whether the kill came while the end panel counted, waited for
+/// "Get", flew the coins or took the character home. Each round goes live with the V key,
+/// answers the extra-time pop-up, taps the bar with the space key until gifts land, and ends the
+/// stream with the developer key E (the test's config turns developer mode on).
 public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
 {
-    private const int Rounds = 30;
+    private const int Chains = 3;
+    private const int RoundsPerChain = 10;
+
+    // The engine's run state is one per process: headless hosts take turns.
+    private static readonly Lock s_headless = new();
 
     private static readonly TimeSpan s_roundTimeout = TimeSpan.FromSeconds(60);
 
@@ -38,35 +43,67 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
     {
         var missing = GameRun.MissingTools("xdotool");
         Skip.If(missing is not null, missing);
-        using var run = new GameRun();
-        Seed(run.dataDir);
-        var random = new System.Random(2417);
-        var report = new StringBuilder();
+        var reports = new string[Chains];
+        var failures = new System.Collections.Concurrent.ConcurrentQueue<string>();
         var paidRounds = 0;
 
-        for (var round = 0; round < Rounds; round++)
+        // Each chain plays its rounds on its own data folder, under its own X server.
+        Parallel.For(0, Chains, new ParallelOptions { MaxDegreeOfParallelism = Chains }, chain =>
         {
-            var (phase, after, from, to) = s_moments[round % s_moments.Length];
+            var report = new StringBuilder();
+            try
+            {
+                // Apart, so that the X servers do not start in the same moment.
+                Thread.Sleep(TimeSpan.FromSeconds(2 * chain));
+                Interlocked.Add(ref paidRounds, PlayChain(chain, report));
+            }
+            catch (Exception e)
+            {
+                failures.Enqueue($"chain {chain + 1}: {e.Message}");
+            }
+            reports[chain] = report.ToString();
+        });
+
+        output.WriteLine(string.Join("\n", reports));
+        Assert.True(failures.IsEmpty, string.Join("\n\n", failures) + "\n\n" + string.Join("\n", reports));
+        // Rounds whose table held nothing prove nothing: most must have had gifts to lose.
+        Assert.True(paidRounds >= Chains * RoundsPerChain * 2 / 3, $"only {paidRounds} rounds ended with gifts on the table\n{string.Join("\n", reports)}");
+    }
+
+    // Plays the chain's rounds one after the other; the number of rounds whose table was worth something.
+    private static int PlayChain(int chain, StringBuilder report)
+    {
+        using var run = new GameRun();
+        Seed(run.dataDir);
+        var random = new System.Random(2417 + chain);
+        var paid = 0;
+        for (var round = 0; round < RoundsPerChain; round++)
+        {
+            var name = $"chain {chain + 1} round {round + 1}";
+            var (phase, after, from, to) = s_moments[(round + chain) % s_moments.Length];
             var delay = from + random.NextDouble() * (to - from);
-            var (_, said) = run.RunUnderXvfb(RoundScript(after, delay, seed: round + 1), s_roundTimeout);
+            var said = "";
+            for (var attempt = 0; attempt < 3; attempt++)
+            {
+                (_, said) = run.RunUnderXvfb(RoundScript(after, delay, seed: 100 * chain + round + 1), s_roundTimeout);
+                // Two X servers that started together may have wanted the same display.
+                if (!said.Contains("Xvfb failed", StringComparison.Ordinal)) break;
+            }
             var log = run.Log;
             var end = EndLine().Match(log);
-            Assert.True(end.Success, $"round {round + 1}: the stream did not end\n{said}\n{log}");
+            if (!end.Success) throw new InvalidOperationException($"{name}: the stream did not end\n{said}\n{log}");
+            if (!said.Contains("killed", StringComparison.Ordinal)) throw new InvalidOperationException($"{name}: the game was not killed\n{said}\n{log}");
+            if (log.Contains("[Exception]", StringComparison.Ordinal)) throw new InvalidOperationException($"{name}: the game logged an exception\n{log}");
             var worthAtEnd = long.Parse(end.Groups[1].Value, CultureInfo.InvariantCulture);
             var moneyAtEnd = long.Parse(end.Groups[2].Value, CultureInfo.InvariantCulture);
-            Assert.True(said.Contains("killed", StringComparison.Ordinal), $"round {round + 1}: the game was not killed\n{said}\n{log}");
-            Assert.DoesNotContain("[Exception]", log);
 
             var (money, worth) = Saved(run.dataDir);
             report.AppendLine(CultureInfo.InvariantCulture,
-                $"round {round + 1}, {phase} (+{delay:0.00} s, hit {Hit(log)}): at the end {moneyAtEnd} + {worthAtEnd}, after the restart {money} + {worth}");
-            Assert.True(money + worth >= moneyAtEnd + worthAtEnd, $"round {round + 1} lost money\n{report}\n{log}");
-            if (worthAtEnd > 0) paidRounds++;
+                $"{name}, {phase} (+{delay:0.00} s, hit {Hit(log)}): at the end {moneyAtEnd} + {worthAtEnd}, after the restart {money} + {worth}");
+            if (money + worth < moneyAtEnd + worthAtEnd) throw new InvalidOperationException($"{name} lost money\n{report}\n{log}");
+            if (worthAtEnd > 0) paid++;
         }
-        output.WriteLine(report.ToString());
-
-        // Rounds whose table held nothing prove nothing: most must have had gifts to lose.
-        Assert.True(paidRounds >= Rounds * 2 / 3, $"only {paidRounds} rounds ended with gifts on the table\n{report}");
+        return paid;
     }
 
     // Where the game was when it died, from the last stream end's lines in its log.
@@ -82,6 +119,7 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
     // A gym streamer made, and developer mode on for the E key.
     private static void Seed(string dataDir)
     {
+        using var turn = s_headless.EnterScope();
         File.WriteAllText(Path.Combine(dataDir, EngineConfig.FileName), $$"""{ "{{StreamController.DeveloperModeSetting}}": true }""");
         using var host = HeadlessHost.Start(dataDir: dataDir);
         var store = GameSave.Store();
@@ -93,6 +131,7 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
     // The money and what the table holds, as the next start reads them.
     private static (long money, long worth) Saved(string dataDir)
     {
+        using var turn = s_headless.EnterScope();
         using var host = HeadlessHost.Start(dataDir: dataDir);
         var store = GameSave.Store();
         var wallet = store.LoadSaveData<EconomySaveData>(GameSaveKeys.EconomySaveKey) ?? new EconomySaveData();
@@ -122,7 +161,9 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
         until_logged() { for i in $(seq 1 $3); do grep -q "$1" "$log" 2>/dev/null && return 0; kill -0 $game 2>/dev/null || return 1; $2; sleep 0.4; done; return 1; }
         finish() { kill -9 $game 2>/dev/null && echo "killed"; wait $game 2>/dev/null; exit; }
         wait_for "Idle balances" || { echo "no idle scene"; finish; }
-        window=$(timeout 20 xdotool search --sync --name Talvoren | head -1)
+        window=""
+        for i in $(seq 1 60); do window=$(xdotool search --onlyvisible --name Talvoren | head -1); [ -n "$window" ] && break; sleep 0.5; done
+        [ -n "$window" ] || { echo "no window"; finish; }
         # Keys go to the window under the pointer.
         xdotool mousemove --window "$window" 270 480
         until_logged "Extra time pop-up: No thanks at" "key v" 50 || { echo "the stream did not start"; finish; }
