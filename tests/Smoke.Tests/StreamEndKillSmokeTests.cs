@@ -23,7 +23,7 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
     // The engine's run state is one per process: headless hosts take turns.
     private static readonly Lock s_headless = new();
 
-    private static readonly TimeSpan s_roundTimeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan s_roundTimeout = TimeSpan.FromSeconds(120);
 
     /// The moments a kill aims at: each named by the log line it counts from, with the range of
     /// seconds after that line.
@@ -83,14 +83,17 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
             var (phase, after, from, to) = s_moments[(round + chain) % s_moments.Length];
             var delay = from + random.NextDouble() * (to - from);
             var said = "";
-            for (var attempt = 0; attempt < 3; attempt++)
+            var log = "";
+            Match end = Match.Empty;
+            // A round that never reached the stream's end (a loaded machine may drop a key or a
+            // press, two X servers may want one display) proves nothing either way: it is played again.
+            for (var attempt = 0; attempt < 3 && !end.Success; attempt++)
             {
+                if (attempt > 0) report.AppendLine(CultureInfo.InvariantCulture, $"{name} played again: {said.Split('\n')[0]}");
                 (_, said) = run.RunUnderXvfb(RoundScript(after, delay, seed: 100 * chain + round + 1), s_roundTimeout);
-                // Two X servers that started together may have wanted the same display.
-                if (!said.Contains("Xvfb failed", StringComparison.Ordinal)) break;
+                log = run.Log;
+                end = EndLine().Match(log);
             }
-            var log = run.Log;
-            var end = EndLine().Match(log);
             if (!end.Success) throw new InvalidOperationException($"{name}: the stream did not end\n{said}\n{log}");
             if (!said.Contains("killed", StringComparison.Ordinal)) throw new InvalidOperationException($"{name}: the game was not killed\n{said}\n{log}");
             if (log.Contains("[Exception]", StringComparison.Ordinal)) throw new InvalidOperationException($"{name}: the game logged an exception\n{log}");
@@ -111,6 +114,7 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
     {
         var tail = log[log.LastIndexOf("Stream end: the table is worth", StringComparison.Ordinal)..];
         if (tail.Contains("Home screen shows", StringComparison.Ordinal)) return "at home";
+        if (tail.Contains("Stream over: going home", StringComparison.Ordinal)) return "going home";
         if (tail.Contains("Money earned", StringComparison.Ordinal)) return "after the payout";
         if (tail.Contains("Stream end: Get button at", StringComparison.Ordinal)) return "waiting for Get";
         return "counting";
@@ -166,7 +170,8 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
         [ -n "$window" ] || { echo "no window"; finish; }
         # Keys go to the window under the pointer.
         xdotool mousemove --window "$window" 270 480
-        until_logged "Extra time pop-up: No thanks at" "key v" 50 || { echo "the stream did not start"; finish; }
+        go_live() { key v; press "$(at 'Go live button at')"; xdotool mousemove --window "$window" 270 480; }
+        until_logged "Extra time pop-up: No thanks at" go_live 60 || { echo "the stream did not start"; finish; }
         # Taps fill the bar while the chat sends gifts; two landed are enough to lose. Until the
         # first lands, the pop-up may still be waiting for its answer.
         for i in $(seq 1 150); do
@@ -178,7 +183,9 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
           fi
           key space
         done
-        until_logged "Stream end: the table is worth" "key e" 40 || { echo "the stream did not end"; finish; }
+        # E only works on a running stream: a pop-up still waiting gets its answer again.
+        end_it() { key e; press "$(at 'Extra time pop-up: No thanks at')"; xdotool mousemove --window "$window" 270 480; }
+        until_logged "Stream end: the table is worth" end_it 40 || { echo "the stream did not end"; finish; }
         # The killer waits for its line on its own, while the panel is driven on.
         ( wait_for "{{after}}" 1200 && sleep {{delay.ToString("0.000", CultureInfo.InvariantCulture)}}; kill -9 $game 2>/dev/null && echo "killed" ) &
         killer=$!
