@@ -14,7 +14,7 @@ public sealed class DesktopOptions
     public float? fixedDt;
     public int width = 540;
     public int height = 960;
-    /// <summary>The build index to open (<see cref="DemoSceneIndex"/> for the demo); the start-up (0) unless asked.</summary>
+    /// <summary>The build index to open (<see cref="DemoSceneIndex"/> for the demo, which only "demo" asks for); the start-up (0) unless asked.</summary>
     public int scene;
     public int? seed;
     public bool help;
@@ -33,11 +33,21 @@ public sealed class DesktopOptions
           --help             show this and exit
         """;
 
-    /// <summary>Reads the arguments; null with <paramref name="error"/> set when one is wrong.</summary>
-    public static DesktopOptions? Parse(IReadOnlyList<string> args, Func<string, string?> environment, int sceneCount, out string? error)
+    /// <summary>The exit status of a command line that is not this program's: an unknown option, or one without its value.</summary>
+    public const int UsageStatus = 1;
+
+    /// <summary>The exit status of an option whose value cannot be used.</summary>
+    public const int BadValueStatus = 2;
+
+    /// <summary>
+    /// Reads the arguments; null with <paramref name="error"/> and <paramref name="status"/> set when
+    /// one is wrong (<see cref="UsageStatus"/> or <see cref="BadValueStatus"/>).
+    /// </summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, Func<string, string?> environment, int sceneCount, out string? error, out int status)
     {
         var o = new DesktopOptions();
         error = null;
+        status = UsageStatus;
         string? dataDir = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -52,12 +62,14 @@ public sealed class DesktopOptions
                 error = $"unknown option '{arg}'";
                 return null;
             }
-            if (i + 1 >= args.Count || args[i + 1].Length == 0)
+            if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             {
                 error = $"{arg} needs a value";
                 return null;
             }
             var value = args[++i];
+            // From here on the option is known and has its value: what is wrong is the value.
+            status = BadValueStatus;
             switch (arg)
             {
                 case "--data-dir":
@@ -94,7 +106,7 @@ public sealed class DesktopOptions
                     {
                         o.scene = DemoSceneIndex;
                     }
-                    else if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var index) && (index < sceneCount || index == DemoSceneIndex))
+                    else if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var index) && index < sceneCount)
                     {
                         o.scene = index;
                     }
@@ -113,6 +125,7 @@ public sealed class DesktopOptions
                     o.seed = seed;
                     break;
             }
+            status = UsageStatus;
         }
         o.dataDir = dataDir ?? DefaultDataDir(environment);
         return o;

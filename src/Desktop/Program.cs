@@ -12,12 +12,13 @@ public static class Program
     public static int Main(string[] args)
     {
         var sinceStart = StartupClock.FromProcessStart();
-        var options = DesktopOptions.Parse(args, Environment.GetEnvironmentVariable, GameScenes.Names.Count, out var error);
+        var options = DesktopOptions.Parse(args, Environment.GetEnvironmentVariable, GameScenes.Names.Count, out var error, out var status);
         if (options is null)
         {
+            // A line that is not ours gets the whole usage; a value that cannot be used, one line.
             Console.Error.WriteLine("talvoren: " + error);
-            Console.Error.WriteLine(DesktopOptions.Usage);
-            return 1;
+            if (status == DesktopOptions.UsageStatus) Console.Error.WriteLine(DesktopOptions.Usage);
+            return status;
         }
         if (options.help)
         {
@@ -28,6 +29,14 @@ public static class Program
         if (!RaylibHost.HasDisplay())
         {
             Console.Error.WriteLine("talvoren: no display found (DISPLAY is not set); run it on a desktop or under xvfb-run");
+            return 2;
+        }
+
+        // Before anything reads or writes the folder (the log is moved aside as the run begins).
+        using var folderLock = DataFolderLock.TryTake(options.dataDir, out var lockError);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine("talvoren: " + lockError);
             return 2;
         }
 

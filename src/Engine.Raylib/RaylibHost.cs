@@ -89,7 +89,8 @@ public static class RaylibHost
                 world.Draw();
                 ui.Draw();
                 var last = (run.frames is { } n && frames >= n) || Rl.WindowShouldClose() || HostRuntime.QuitRequested || Signalled(signals);
-                if (last && run.screenshotPath is { } path) SaveScreenshot(path);
+                // The picture the run was asked for is part of its result: without it the run failed.
+                if (last && run.screenshotPath is { } path && !SaveScreenshot(path)) exitCode = 1;
                 else if (run.screenshotFolder is { } folder && input.ScreenshotKeyPressed)
                     SaveScreenshot(Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"shot-{frames}.png")));
                 Rl.EndDrawing();
@@ -125,6 +126,7 @@ public static class RaylibHost
             ui?.Dispose();
             world?.Dispose();
             if (windowOpen) Rl.CloseWindow();
+            if (exitCode == 0) exitCode = HostRuntime.ExitCode;
             HostRuntime.End();
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
@@ -140,7 +142,7 @@ public static class RaylibHost
     }
 
     // Read back before the buffers swap: what is on screen is what was just drawn.
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
         try
         {
@@ -152,10 +154,12 @@ public static class RaylibHost
             Rl.UnloadImage(image);
             if (saved) Debug.Log("Screenshot saved to " + full);
             else Debug.LogError("Screenshot could not be written to " + full);
+            return saved;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Debug.LogError("Screenshot could not be written to " + path + ": " + e.Message);
+            return false;
         }
     }
 }

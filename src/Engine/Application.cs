@@ -17,6 +17,7 @@ public static partial class Application
     {
         public int targetFrameRate = -1;
         public bool quitRequested;
+        public int exitCode;
         public bool isFocused = true;
         public bool isPaused;
         public bool runInBackground = true;
@@ -98,7 +99,16 @@ public static partial class Application
     /// <summary>Asks the host to stop after this frame.</summary>
     public static void Quit() => state.quitRequested = true;
 
+    /// <summary>Asks the host to stop after this frame, the program ending with <paramref name="exitCode"/>.</summary>
+    public static void Quit(int exitCode)
+    {
+        state.exitCode = exitCode;
+        state.quitRequested = true;
+    }
+
     internal static bool quitRequested => state.quitRequested;
+
+    internal static int exitCode => state.exitCode;
 }
 
 public static class QualitySettings

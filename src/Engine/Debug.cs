@@ -9,6 +9,9 @@ public enum LogType
     Warning,
     Error,
     Exception,
+
+    /// <summary>Detail for a developer (a line per currency change and the like): captured, but written out only when asked.</summary>
+    Debug,
 }
 
 public readonly record struct LogEntry(LogType type, string message, int frame);
@@ -17,12 +20,24 @@ public readonly record struct LogEntry(LogType type, string message, int frame);
 /// The game's log. Every entry goes to standard error (when <see cref="echoToStandardError"/>),
 /// to the log file of the data folder (once <see cref="OpenLogFile"/> was called), to the
 /// capture that tests read (<see cref="Entries"/>, the last <see cref="MaxEntries"/>) and to
-/// <see cref="logged"/>. Logs may come from any thread; one lock keeps lines whole and in order.
+/// <see cref="logged"/>; debug entries (<see cref="LogDebug"/>) go to standard error and the file
+/// only while <see cref="writeDebugLines"/> is on (the config setting "log_debug"). The file is
+/// bounded: past <see cref="MaxFileBytes"/> it is moved to "&lt;name&gt;.1" and starts anew.
+/// Logs may come from any thread; one lock keeps lines whole and in order.
 /// </summary>
 public static class Debug
 {
     /// <summary>How many entries the capture keeps; older ones fall off so a long run stays small.</summary>
     public const int MaxEntries = 10_000;
+
+    /// <summary>The config setting that writes debug entries out too.</summary>
+    public const string DebugLinesSetting = "log_debug";
+
+    /// <summary>How large the log file grows before it is moved aside and started anew.</summary>
+    public const long DefaultMaxFileBytes = 4L * 1024 * 1024;
+
+    /// <summary>What a rotated log file's name ends with.</summary>
+    public const string RotatedSuffix = ".1";
 
     private sealed class State
     {
@@ -33,6 +48,8 @@ public static class Debug
         public int snapshotVersion = -1;
         public IReadOnlyList<LogEntry> snapshot = [];
         public bool echo = true;
+        public bool debugLines;
+        public long maxFileBytes = DefaultMaxFileBytes;
         public Action<LogEntry>? logged;
     }
 
@@ -42,6 +59,8 @@ public static class Debug
     // The open log file is a handle on the disk, not run state: a run that ends without closing
     // it must not keep it open into the next one, so a new run closes it (see the constructor).
     private static StreamWriter? s_file;
+    private static string? s_filePath;
+    private static long s_fileBytes;
 
     static Debug() => EngineContext.RunStarted += CloseLogFile;
 
@@ -90,6 +109,33 @@ public static class Debug
         }
     }
 
+    /// <summary>Whether debug entries go to standard error and the log file too (they are always captured).</summary>
+    public static bool writeDebugLines
+    {
+        get
+        {
+            lock (s_lock) return s_state.Value.debugLines;
+        }
+        set
+        {
+            lock (s_lock) s_state.Value.debugLines = value;
+        }
+    }
+
+    /// <summary>How large the log file grows before it is moved aside (<see cref="DefaultMaxFileBytes"/> unless a test asks otherwise).</summary>
+    public static long MaxFileBytes
+    {
+        get
+        {
+            lock (s_lock) return s_state.Value.maxFileBytes;
+        }
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1L);
+            lock (s_lock) s_state.Value.maxFileBytes = value;
+        }
+    }
+
     public static bool isDebugBuild => true;
 
     public static void ClearEntries()
@@ -119,8 +165,9 @@ public static class Debug
                 var full = Path.GetFullPath(path);
                 if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
                 if (File.Exists(full)) File.Move(full, full + ".prev", overwrite: true);
-                var stream = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read);
-                s_file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+                s_file = CreateFile(full);
+                s_filePath = full;
+                s_fileBytes = 0;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -135,6 +182,9 @@ public static class Debug
     {
         lock (s_lock) CloseFileLocked();
     }
+
+    /// <summary>A line for a developer only: see <see cref="writeDebugLines"/>.</summary>
+    public static void LogDebug(object? message) => Write(LogType.Debug, message);
 
     public static void Log(object? message) => Write(LogType.Log, message);
     public static void Log(object? message, Object? context) => Write(LogType.Log, message);
@@ -205,7 +255,7 @@ public static class Debug
             s.version++;
             listeners = s.logged;
 
-            if (s.echo || s_file is not null)
+            if ((s.echo || s_file is not null) && (type != LogType.Debug || s.debugLines))
             {
                 var line = FormatLine(SystemClock.UtcNow, type, entry.message);
                 if (s.echo) Console.Error.WriteLine(line);
@@ -237,21 +287,43 @@ public static class Debug
         LogType.Log => "Info",
         LogType.Warning => "Warning",
         LogType.Error => "Error",
+        LogType.Debug => "Debug",
         _ => "Exception",
     };
+
+    private static StreamWriter CreateFile(string path)
+    {
+        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+    }
 
     private static void WriteToFileLocked(string line)
     {
         try
         {
+            var bytes = Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
+            if (s_fileBytes > 0 && s_fileBytes + bytes > s_state.Value.maxFileBytes) RotateLocked();
             s_file!.WriteLine(line);
+            s_fileBytes += bytes;
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
             // A full disk must not take the game down with it; say so once and stop writing.
             Console.Error.WriteLine("The log file could not be written (" + e.Message + "); closing it");
             CloseFileLocked();
         }
+    }
+
+    // The full file becomes "<name>.1" (replacing an earlier one), so the log never holds more than two files' worth.
+    private static void RotateLocked()
+    {
+        var path = s_filePath!;
+        var file = s_file!;
+        s_file = null;
+        file.Dispose();
+        File.Move(path, path + RotatedSuffix, overwrite: true);
+        s_file = CreateFile(path);
+        s_fileBytes = 0;
     }
 
     private static void CloseFileLocked()

@@ -47,6 +47,7 @@ public static class HostRuntime
             Application.persistentDataPath = Path.GetFullPath(dir);
             Debug.OpenLogFile(Path.Combine(dir, HostOptions.LogFileName));
             EngineConfig.Load(dir);
+            Debug.writeDebugLines = EngineConfig.GetBool(Debug.DebugLinesSetting, false);
             try
             {
                 SettingsStore.UseFile(Path.Combine(dir, HostOptions.SettingsFileName));
@@ -92,8 +93,11 @@ public static class HostRuntime
 
     public static void SendPause(bool paused) => World.Current.SendPause(paused);
 
-    /// <summary>True once the game asked to quit (<see cref="Application.Quit"/>).</summary>
+    /// <summary>True once the game asked to quit (<see cref="Application.Quit()"/>).</summary>
     public static bool QuitRequested => Application.quitRequested;
+
+    /// <summary>The exit code the game asked to end with (<see cref="Application.Quit(int)"/>); 0 unless it asked.</summary>
+    public static int ExitCode => Application.exitCode;
 
     /// <summary>Tells every behaviour the program is quitting, then saves the settings store. Runs once.</summary>
     public static void Quit()

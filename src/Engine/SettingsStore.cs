@@ -150,6 +150,12 @@ public static class SettingsStore
         if (error is not null) Debug.LogError(error);
     }
 
+    /// <summary>No save of this run writes the file any more: for a run that has to end leaving it as it is.</summary>
+    public static void StopSaving()
+    {
+        lock (s_lock) s_state.Value.canSave = false;
+    }
+
     public static void SetString(string key, string value) => Put(key, new Value(Kind.String, value ?? "", 0, 0f));
 
     public static string GetString(string key, string defaultValue = "")

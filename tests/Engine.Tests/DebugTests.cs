@@ -51,6 +51,63 @@ public class DebugTests
         Assert.DoesNotContain(File.ReadAllText(log) + File.ReadAllText(prev), "first run");
     }
 
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("false", false)]
+    [InlineData("true", true)]
+    public void Debug_lines_are_captured_but_reach_the_file_and_standard_error_only_when_the_config_asks(string? setting, bool written)
+    {
+        using var dir = new TempFolder();
+        if (setting is not null) File.WriteAllText(dir.File(EngineConfig.FileName), $$"""{ "{{Debug.DebugLinesSetting}}": {{setting}} }""");
+        var previous = Console.Error;
+        var captured = new StringWriter();
+        string[] lines;
+        try
+        {
+            Console.SetError(captured);
+            using var host = HeadlessHost.Start(new HostOptions { dataDir = dir.path, logToStandardError = true });
+            Debug.LogDebug("Money changed by 5");
+            Debug.Log("stream started");
+            lines = ReadLog(dir.File(HostOptions.LogFileName));
+            Assert.Equal([(LogType.Debug, "Money changed by 5"), (LogType.Log, "stream started")], host.Logs.Select(l => (l.type, l.message)));
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        Assert.Equal(written, lines.Any(l => l.EndsWith("[Debug] Money changed by 5", StringComparison.Ordinal)));
+        Assert.Equal(written, captured.ToString().Contains("[Debug] Money changed by 5", StringComparison.Ordinal));
+        Assert.EndsWith("[Info] stream started", lines[^1]);
+    }
+
+    [Fact]
+    public void A_log_past_its_size_moves_to_dot_1_and_starts_anew_so_the_files_stay_bounded()
+    {
+        using var dir = new TempFolder();
+        var log = dir.File(HostOptions.LogFileName);
+        using var host = HeadlessHost.Start(dataDir: dir.path);
+        Debug.MaxFileBytes = 4096;
+        for (var i = 0; i < 2000; i++) Debug.Log($"line {i} of a chatty run");
+
+        var current = ReadLog(log);
+        var rotated = ReadLog(log + Debug.RotatedSuffix);
+        Assert.True(new FileInfo(log).Length <= 4096);
+        Assert.True(new FileInfo(log + Debug.RotatedSuffix).Length <= 4096);
+        Assert.EndsWith("line 1999 of a chatty run", current[^1]);
+        // The two files are the last lines in order, the older half first.
+        var numbers = rotated.Concat(current).Select(l => int.Parse(l.Split(' ')[4], CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(Enumerable.Range(2000 - numbers.Count, numbers.Count), numbers);
+        Assert.Equal(2, Directory.GetFiles(dir.path, HostOptions.LogFileName + "*").Length);
+    }
+
+    [Fact]
+    public void The_log_file_starts_each_run_at_the_default_size_limit()
+    {
+        using (HeadlessHost.Start()) Debug.MaxFileBytes = 10;
+        using (HeadlessHost.Start()) Assert.Equal(Debug.DefaultMaxFileBytes, Debug.MaxFileBytes);
+    }
+
     [Fact]
     public void After_closing_lines_no_longer_reach_the_file()
     {

@@ -44,6 +44,6 @@ public sealed partial class GameEventManager : Behaviour
     {
         var call = new Call(operation, args);
         _calls.Add(call);
-        Debug.Log("Analytics: " + call);
+        Debug.LogDebug("Analytics: " + call);
     }
 }

@@ -108,7 +108,8 @@ public sealed partial class Corvane
         {
             if (Application.isEditor) return;
             var operation = "ANALYTICS_" + what;
-            Debug.Log(_debugName + "." + operation + " start where: " + where);
+            // A line pair per currency change: detail for a developer, not for the log file.
+            Debug.LogDebug(_debugName + "." + operation + " start where: " + where);
             var key = ":" + what;
             var list = hooks.gameEconomyChanged;
             for (var i = 0; i < list.Count; i++)
@@ -124,7 +125,7 @@ public sealed partial class Corvane
                     HookFailed(_debugName, operation, hook, e);
                 }
             }
-            Debug.Log(_debugName + "." + operation + " end");
+            Debug.LogDebug(_debugName + "." + operation + " end");
         }
     }
 

@@ -70,14 +70,14 @@ public class CurrencyController : Behaviour, ISaveController<EconomySaveData>
     }
 
     /// <summary>
-    /// Adds <paramref name="amount"/> (negative to spend) to the balance and returns the new one;
-    /// 0, with nothing changed, raised, saved or reported, for a currency the wallet has no entry for.
+    /// Adds <paramref name="amount"/> (negative to spend) to the balance and returns the new one.
+    /// A currency the record has no entry for starts from 0; a balance that would pass the 64-bit
+    /// range stops at its end instead of wrapping round to the other sign.
     /// </summary>
     public long Add(CurrencyType type, long amount, string where)
     {
         GetRequiredData();
-        if (!_wallet.TryGetValue(type, out var balance)) return 0;
-        balance = unchecked(balance + amount);
+        var balance = SaturatingAdd(_wallet.GetValueOrDefault(type), amount);
         _wallet[type] = balance;
 
         OnCurrencyChanged?.Invoke(type);
@@ -93,6 +93,14 @@ public class CurrencyController : Behaviour, ISaveController<EconomySaveData>
             else hub.SpentCurrency(reported, type, where);
         }
         return balance;
+    }
+
+    private static long SaturatingAdd(long balance, long amount)
+    {
+        var sum = unchecked(balance + amount);
+        // Two amounts of one sign that sum to the other sign went past the range.
+        if (((balance ^ sum) & (amount ^ sum)) < 0) return amount > 0 ? long.MaxValue : long.MinValue;
+        return sum;
     }
 
     /// <summary>The balance; 0 for a currency the wallet has no entry for.</summary>

@@ -10,6 +10,22 @@ using Qelt.SaveManager;
 /// </summary>
 internal static class RecordStore
 {
+    /// <summary>The keys of every record of both generations (see <see cref="GameSaveKeys"/>).</summary>
+    public static readonly string[] RecordKeys =
+    [
+        GameSaveKeys.GeneralSaveKey,
+        GameSaveKeys.CharactersSaveKey,
+        GameSaveKeys.ItemStoreSaveKey,
+        GameSaveKeys.EconomySaveKey,
+        GameSaveKeys.CurrencyBoostSaveKey,
+        GameSaveKeys.TutorialSaveKey,
+        VevazuraZirudTableSaveController.SaveKey,
+        global::GameSaveKeys.GeneralSaveKey,
+        global::GameSaveKeys.HouseSaveKey,
+        global::GameSaveKeys.EconomySaveKey,
+        global::GameSaveKeys.TutorialSaveKey,
+    ];
+
     public static T Load<T>(string key, Func<T> makeDefault) where T : StreamerSaveData => SaveRecovery.LoadOrDefault(key, makeDefault);
 
     public static void Save(string key, StreamerSaveData record, ref bool missingStoreReported)
@@ -22,5 +38,20 @@ internal static class RecordStore
             return;
         }
         store.SaveData(key, record);
+    }
+
+    /// <summary>Every record saved so far reaches the disk now.</summary>
+    public static void Flush()
+    {
+        var store = SaveManager.Instance;
+        if (store != null) store.Flush();
+    }
+
+    /// <summary>Runs <paramref name="saves"/>; the records it saves reach the disk together, in one write at its end.</summary>
+    public static void SaveTogether(Action saves)
+    {
+        var store = SaveManager.Instance;
+        if (store == null) saves();
+        else store.SaveTogether(saves);
     }
 }

@@ -33,6 +33,9 @@ public class StreamController : Behaviour
     private const float RoomSetupDelay = 0.55f;
     private const float FunGainAtEnd = 200f;
 
+    /// <summary>The config setting that lets developer shortcuts work.</summary>
+    public const string DeveloperModeSetting = "developer_mode";
+
     public GameObject? streamRoomPrefab;
     public Transform? streamPoint;
     public MergeTable? mergeTable;
@@ -208,14 +211,7 @@ public class StreamController : Behaviour
     private void StartActions()
     {
         var table = mergeTable;
-        if (table)
-        {
-            var cells = table!.grids;
-            for (var i = cells.Count - 1; i >= 0; i--)
-            {
-                if (cells[i] && cells[i].Item is { } item) table.RemoveItem(item);
-            }
-        }
+        if (table) table!.RemoveAllItems();
 
         StartStreamTasks();
         _nextTaskPlayTime = Time.time + FirstTaskDelay;
@@ -303,6 +299,9 @@ public class StreamController : Behaviour
         // The clock runs whether or not a panel shows it, so a stream always comes to its end.
         if (_isStreamStarted && !_isStreamPaused)
         {
+            // Developer shortcut: E runs the stream's time out at once.
+            if (Input.GetKeyDown(KeyCode.E) && EngineConfig.GetBool(DeveloperModeSetting, false)) _streamTimer = _currentStreamTime + _extraStreamTime;
+
             var viewers = _streamViewerController ? _streamViewerController!.CurrentViewer : 0;
             if (_streamPanel) _streamPanel!.SetViewerText(viewers);
             if (_streamChatController) _streamChatController!.UpdateChatSpeed(viewers, fill);
@@ -470,6 +469,7 @@ public class StreamController : Behaviour
     /// <summary>Leaves the stream for home: the end task, the chats emptied, a fade, then perhaps an interstitial.</summary>
     public void ExitStream(bool cancel)
     {
+        Debug.Log(cancel ? "Stream cancelled: going home" : "Stream over: going home");
         if (currentConcept && currentConcept!.ConceptEndTask is { } end) end.ExecuteStreamTask();
         var panels = UIManager.Instance;
         var streamPanel = panels ? panels!.GetPanelByType<StreamPanel>(PanelType.Stream) : null;

@@ -107,29 +107,74 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public void A_currency_the_stored_wallet_lacks_cannot_change_and_reads_zero()
+    public void A_currency_the_stored_wallet_lacks_starts_from_zero_at_its_first_change_and_is_kept()
+    {
+        using var folder = new TempFolder();
+        using (var host = HeadlessHost.Start(dataDir: folder.path))
+        {
+            Store();
+            // A record from before subscribers were counted.
+            StoreWallet(new() { [CurrencyType.Money] = 40, [CurrencyType.Gem] = 2, [CurrencyType.RewardedTicket] = 0 });
+            host.Spawn<GameEventManager>();
+            var wallet = host.Spawn<CurrencyController>();
+            host.RunFrame();
+            var events = 0;
+            wallet.OnCurrencyChanged += _ => events++;
+            wallet.OnCurrencyEarned += (_, _) => events++;
+            Assert.Equal(0, wallet.GetCurrencyAmount(CurrencyType.Subscriber));
+
+            Assert.Equal(10, wallet.Add(CurrencyType.Subscriber, 10, "StreamEnd"));
+
+            Assert.Equal(10, wallet.GetCurrencyAmount(CurrencyType.Subscriber));
+            Assert.Equal(40, wallet.GetCurrencyAmount(CurrencyType.Money));
+            Assert.Equal(2, events);
+            Assert.Equal(10, Stored<EconomySaveData>(Key).Wallet[CurrencyType.Subscriber]);
+            Assert.Equal(["EarnedCurrency(10, Subscriber, StreamEnd)"], Reports());
+        }
+
+        using (var host = HeadlessHost.Start(dataDir: folder.path))
+        {
+            var wallet = Start(host);
+            Assert.Equal([40L, 2L, 0L, 10L], Enum.GetValues<CurrencyType>().Select(wallet.GetCurrencyAmount));
+        }
+    }
+
+    [Theory]
+    [InlineData(long.MaxValue - 5, 10L, long.MaxValue)]
+    [InlineData(long.MaxValue, long.MaxValue, long.MaxValue)]
+    [InlineData(long.MaxValue, 1L, long.MaxValue)]
+    [InlineData(long.MinValue + 5, -10L, long.MinValue)]
+    [InlineData(long.MinValue, long.MinValue, long.MinValue)]
+    [InlineData(long.MaxValue, long.MinValue, -1L)]
+    [InlineData(long.MaxValue - 5, 5L, long.MaxValue)]
+    [InlineData(long.MaxValue, -1L, long.MaxValue - 1)]
+    public void A_balance_that_would_pass_the_64_bit_range_stops_at_its_end(long balance, long amount, long expected)
     {
         using var host = HeadlessHost.Start();
         Store();
-        // A record from before subscribers were counted.
-        StoreWallet(new() { [CurrencyType.Money] = 40, [CurrencyType.Gem] = 2, [CurrencyType.RewardedTicket] = 0 });
-        var text = SettingsStore.GetString(Key);
-        host.Spawn<GameEventManager>();
+        StoreWallet(new() { [CurrencyType.Money] = balance });
         var wallet = host.Spawn<CurrencyController>();
         host.RunFrame();
-        var events = 0;
-        wallet.OnCurrencyChanged += _ => events++;
-        wallet.OnCurrencyEarned += (_, _) => events++;
 
-        Assert.Equal(0, wallet.Add(CurrencyType.Subscriber, 10, "StreamEnd"));
+        Assert.Equal(expected, wallet.Add(CurrencyType.Money, amount, "Store"));
+        Assert.Equal(expected, wallet.GetCurrencyAmount(CurrencyType.Money));
+        Assert.Equal(expected, Stored<EconomySaveData>(Key).Wallet[CurrencyType.Money]);
+    }
 
-        Assert.Equal(0, wallet.GetCurrencyAmount(CurrencyType.Subscriber));
-        Assert.Equal(40, wallet.GetCurrencyAmount(CurrencyType.Money));
-        Assert.Equal(0, events);
-        Assert.Equal(text, SettingsStore.GetString(Key));
-        Assert.Empty(Reports());
-        Assert.True(wallet.HaveEnough(CurrencyType.Subscriber, 0));
-        Assert.False(wallet.HaveEnough(CurrencyType.Subscriber, 1));
+    [Fact]
+    public void Currency_changes_add_nothing_to_the_log_file()
+    {
+        using var folder = new TempFolder();
+        using var host = HeadlessHost.Start(dataDir: folder.path);
+        var wallet = Start(host);
+        var log = folder.File(HostOptions.LogFileName);
+        var before = new FileInfo(log).Length;
+
+        for (var i = 0; i < 500; i++) wallet.Add(CurrencyType.Money, 1, "Tap");
+
+        Assert.Equal(600, wallet.GetCurrencyAmount(CurrencyType.Money));
+        Assert.Equal(before, new FileInfo(log).Length);
+        Assert.Equal(500, host.Logs.Count(l => l.type == LogType.Debug && l.message.StartsWith("Analytics: EarnedCurrency", StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -279,4 +279,67 @@ public sealed class MergeTableTests
         host.RunFor(0.2f);
         Assert.False(table.gameObject.activeSelf);
     }
+
+    /// <summary>A board's save controller that only counts its writes.</summary>
+    private sealed class CountedSaves : AMergeTableSaveController
+    {
+        public readonly List<MergeTableItemId[]> writes = [];
+
+        public override void Save(List<MergeTableItemId> items, Vector2Int tableSize) => writes.Add([.. items]);
+
+        public override MergeTableSaveData? Load() => null;
+    }
+
+    private static (MergeTable table, CountedSaves saves) CountedBoard(HeadlessHost host)
+    {
+        host.Spawn<VevazuraZirudDataController>();
+        // Built under a switched-off parent, so that the board meets its save controller when it wakes.
+        var parent = new GameObject("Stand");
+        parent.SetActive(false);
+        var table = MergeTableBuilder.Build(Library(), 2, 3, Vector3.Zero, parent: parent.transform);
+        Object.DestroyImmediate(table.GetComponent<VevazuraZirudTableSaveController>()!);
+        var saves = table.gameObject.AddComponent<CountedSaves>();
+        parent.SetActive(true);
+        host.RunFrame();
+        return (table, saves);
+    }
+
+    [Fact]
+    public void Removing_every_item_empties_the_board_with_one_save_and_one_report()
+    {
+        using var host = HeadlessHost.Start();
+        var (table, saves) = CountedBoard(host);
+        var items = new[] { Put(table, 0, 0, MergeTableItemId.Rose1), Put(table, 0, 2, MergeTableItemId.Heart2), Put(table, 1, 1, MergeTableItemId.Money4) };
+        saves.writes.Clear();
+        var updates = 0;
+        table.MergeTableUpdated += () => updates++;
+
+        table.RemoveAllItems();
+        host.RunFrame();
+
+        Assert.Equal(1, updates);
+        Assert.Equal(new MergeTableItemId[6], Assert.Single(saves.writes));
+        Assert.Empty(table.GetTableItems());
+        Assert.All(items, i => Assert.True(i == null));
+    }
+
+    [Fact]
+    public void Removing_every_item_without_saving_reports_and_leaves_the_write_to_the_caller()
+    {
+        using var host = HeadlessHost.Start();
+        var (table, saves) = CountedBoard(host);
+        Put(table, 0, 1, MergeTableItemId.Rose1);
+        Put(table, 1, 2, MergeTableItemId.Rose2);
+        saves.writes.Clear();
+        var updates = 0;
+        table.MergeTableUpdated += () => updates++;
+
+        table.RemoveAllItems(saveNow: false);
+        Assert.Equal(1, updates);
+        Assert.Empty(saves.writes);
+        Assert.Empty(table.GetTableItems());
+
+        table.SaveTable();
+        Assert.Equal(new MergeTableItemId[6], Assert.Single(saves.writes));
+    }
 }

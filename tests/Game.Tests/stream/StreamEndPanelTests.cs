@@ -237,4 +237,78 @@ public sealed class StreamEndPanelTests
         ended.area.OnRewardedButtonControllerClicked(true);
         Assert.Equal(["Money 30", "EarnedMoneyFromStreaming 30"], ended.log);
     }
+
+    // ---- the payout and the saves ----------------------------------------------------------------
+
+    /// <summary>Money plus what the saved table is worth, as a restart after a kill would find them: read from the file itself.</summary>
+    private static (long money, long worth) OnDisk(string folder)
+    {
+        using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(folder, HostOptions.SettingsFileName)));
+        var strings = file.RootElement.GetProperty("strings");
+        var encryptor = new Qelt.SaveManager.Utilities.Md5Encryptor(Qelt.SaveManager.SaveManager.Instance.hashKeyForEncryption);
+        var serializer = Qelt.SaveManager.Utilities.SerializerFactory.GetSerializer(Qelt.SaveManager.SerializerType.EngineJson);
+        T? Read<T>(string key) where T : class =>
+            strings.TryGetProperty(key, out var text) ? serializer.Deserialize<T>(encryptor.Decrypt(text.GetString()!)) : null;
+        var money = Read<EconomySaveData>(Talvoren.SaveSystem.GameSaveKeys.EconomySaveKey)?.Wallet[CurrencyType.Money] ?? 100L;
+        var items = Read<MergeTableSaveData>(VevazuraZirudTableSaveController.SaveKey)?.items ?? [];
+        var worth = items.Where(id => id != MergeTableItemId.None).Sum(id => (long)VevazuraZirudDataController.Instance!.GetItemDataById(id)!.price);
+        return (money, worth);
+    }
+
+    private static Ended EndedWithSavedItems(HeadlessHost host)
+    {
+        var ended = new Ended(host);
+        MergeKit.Put(ended.table, 0, 0, MergeTableItemId.Heart1);
+        MergeKit.Put(ended.table, 0, 2, MergeTableItemId.Rose1);
+        MergeKit.Put(ended.table, 1, 1, MergeTableItemId.IceCream1);
+        return ended;
+    }
+
+    [Fact]
+    public void At_every_frame_of_the_end_the_saved_file_holds_the_items_or_their_money_never_neither_nor_both()
+    {
+        using var folder = new TempFolder();
+        using var host = HeadlessHost.Start(dataDir: folder.path);
+        var ended = EndedWithSavedItems(host);
+        var worth = ended.table.GetTotalPriceOfMergeItems();
+        Assert.True(worth > 0);
+        Assert.Equal((100L, (long)worth), OnDisk(folder.path));
+
+        ended.panel.Init(worth);
+        var states = new HashSet<(long, long)>();
+        var frames = 0;
+        for (; frames < 900 && ended.exits.Count == 0; frames++)
+        {
+            if (frames == 320) Press(ended.area.getButton!.Button!);
+            host.RunFrame();
+            states.Add(OnDisk(folder.path));
+        }
+
+        Assert.Equal([false], ended.exits);
+        Assert.Equal([(100L, (long)worth), (100L + worth, 0L)], states.Order());
+        Assert.Equal(100 + worth, ended.wallet.GetCurrencyAmount(CurrencyType.Money));
+    }
+
+    [Fact]
+    public void A_quit_while_the_panel_waits_for_get_keeps_the_items_on_the_saved_table()
+    {
+        using var folder = new TempFolder();
+        MergeTableItemId[] saved;
+        using (var host = HeadlessHost.Start(dataDir: folder.path))
+        {
+            var ended = EndedWithSavedItems(host);
+            saved = MergeKit.Entries(ended.table);
+            ended.panel.Init(ended.table.GetTotalPriceOfMergeItems());
+            host.RunFor(1.3f + AEndDayMoneyRwController.GetButtonDelay);
+            Assert.True(ended.area.getButton!.gameObject.activeSelf);
+            Assert.Empty(ended.table.GetTableItems());
+        }
+
+        using (var host = HeadlessHost.Start(dataDir: folder.path))
+        {
+            SaveTestKit.Store();
+            Assert.Equal(saved, SaveTestKit.Stored<MergeTableSaveData>(VevazuraZirudTableSaveController.SaveKey).items);
+            Assert.False(SettingsStore.HasKey(Talvoren.SaveSystem.GameSaveKeys.EconomySaveKey));
+        }
+    }
 }

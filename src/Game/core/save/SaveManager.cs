@@ -41,13 +41,20 @@ public class SaveManager : Behaviour
     private const string DefaultEncryptionKey = "Qp7rLx2!mZ9#vB4kT";
 
     private static readonly HostStatic<SaveManager?> s_instance = new();
+    private static readonly HostStatic<bool> s_emptyKeyReported = new();
 
     public bool dontDestroyOnLoad;
     public bool loadSaveDataOnAwake = true;
     public bool useEncryption = true;
 
     // A secret of the player's saves: read from the config, never logged.
-    public string hashKeyForEncryption = EngineConfig.GetString(EncryptionKeySetting, DefaultEncryptionKey);
+    public string hashKeyForEncryption = ConfiguredKey();
+
+    /// <summary>
+    /// The keys under which encrypted records may be stored. When records are stored under some of
+    /// them and the key opens none, the key is wrong, not the records: the store refuses to run.
+    /// </summary>
+    public List<string> recordKeys = new(Talvoren.SaveSystem.RecordStore.RecordKeys);
 
     public SerializerType serializerType = SerializerType.Xml;
 
@@ -55,6 +62,8 @@ public class SaveManager : Behaviour
     private readonly Dictionary<string, SaveDataHolder> _saveDataHolderDictionary = new(StringComparer.Ordinal);
     private IEncryptor _encryptor = null!;
     private ISerializer _serializer = null!;
+    private int _togetherDepth;
+    private bool _keyRefused;
 
     /// <summary>The store; null until one was created in this run.</summary>
     public static SaveManager Instance => s_instance.Value!;
@@ -71,18 +80,56 @@ public class SaveManager : Behaviour
 
         _encryptor = new Md5Encryptor(hashKeyForEncryption);
         _serializer = SerializerFactory.GetSerializer(serializerType);
+        if (useEncryption && KeyOpensNoRecord(out var stored))
+        {
+            RefuseKey(stored);
+            return;
+        }
         CollectHolders();
         if (loadSaveDataOnAwake) LoadAllDataHolders();
     }
 
-    /// <summary>Writes the record under <paramref name="key"/>, replacing what was there; it reaches the disk at the end of the frame.</summary>
+    /// <summary>True when the save key opened none of the stored records: nothing is read or written this run.</summary>
+    public bool KeyRefused => _keyRefused;
+
+    /// <summary>
+    /// Writes the record under <paramref name="key"/>, replacing what was there; it reaches the disk
+    /// with the frame's write at the end of the frame, or at once with <see cref="Flush"/>.
+    /// </summary>
     public void SaveData(string key, object saveData)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(saveData);
         var text = _serializer.Serialize(saveData);
+        if (_keyRefused) return;
         if (useEncryption) text = _encryptor.Encrypt(text);
         SettingsStore.SetString(key, text);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="saves"/> and flushes every record it saved to disk in one write at its
+    /// end, so that an end of the game at any moment finds all of them or none.
+    /// </summary>
+    public void SaveTogether(Action saves)
+    {
+        ArgumentNullException.ThrowIfNull(saves);
+        _togetherDepth++;
+        try
+        {
+            saves();
+        }
+        finally
+        {
+            _togetherDepth--;
+        }
+        Flush();
+    }
+
+    /// <summary>Every record saved so far reaches the disk now (nothing, inside <see cref="SaveTogether"/>, until its end).</summary>
+    public void Flush()
+    {
+        // The one place where records are sent to the disk.
+        if (_togetherDepth == 0 && !_keyRefused) SettingsStore.Save();
     }
 
     /// <summary>
@@ -92,7 +139,7 @@ public class SaveManager : Behaviour
     public T? LoadSaveData<T>(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (!SettingsStore.HasKey(key)) return default;
+        if (_keyRefused || !SettingsStore.HasKey(key)) return default;
         return _serializer.Deserialize<T>(Decode(SettingsStore.GetString(key)));
     }
 
@@ -107,6 +154,7 @@ public class SaveManager : Behaviour
     /// <summary>Hands every holder with a stored record its record back; holders without one are left as they are.</summary>
     public void LoadAllDataHolders()
     {
+        if (_keyRefused) return;
         foreach (var holder in _saveDataHolders)
         {
             if (holder.GetSaveData() is not { } current) continue;
@@ -127,6 +175,64 @@ public class SaveManager : Behaviour
     }
 
     private string Decode(string stored) => useEncryption ? _encryptor.Decrypt(stored) : stored;
+
+    // An empty setting would be a key like any other, and every save would be written under it.
+    private static string ConfiguredKey()
+    {
+        var configured = EngineConfig.Get(EncryptionKeySetting);
+        if (configured is null) return DefaultEncryptionKey;
+        if (configured.Length > 0) return configured;
+        if (!s_emptyKeyReported.Value)
+        {
+            s_emptyKeyReported.Value = true;
+            Debug.LogError($"Config setting '{EncryptionKeySetting}' is empty; the saves use the default key");
+        }
+        return DefaultEncryptionKey;
+    }
+
+    // A stored text counts as an encrypted record when it is Base64 of whole cipher blocks; it
+    // opens when it decrypts to well-formed UTF-8. Texts of any other form are damage, not a key question.
+    private bool KeyOpensNoRecord(out int stored)
+    {
+        stored = 0;
+        var opened = 0;
+        foreach (var key in recordKeys)
+        {
+            if (!SettingsStore.HasKey(key)) continue;
+            var text = SettingsStore.GetString(key);
+            byte[] bytes;
+            try
+            {
+                bytes = Convert.FromBase64String(text);
+            }
+            catch (FormatException)
+            {
+                continue;
+            }
+            if (bytes.Length == 0 || bytes.Length % 8 != 0) continue;
+            stored++;
+            try
+            {
+                if (!_encryptor.Decrypt(text).Contains('\uFFFD')) opened++;
+            }
+            catch (System.Security.Cryptography.CryptographicException)
+            {
+                // Not opened by this key.
+            }
+        }
+        return stored > 0 && opened == 0;
+    }
+
+    // Opening the records as damage would set each aside and write a fresh one over the player's
+    // progress; instead nothing is read or written and the game ends.
+    private void RefuseKey(int stored)
+    {
+        _keyRefused = true;
+        SettingsStore.StopSaving();
+        Debug.LogError($"The save key opens none of the {stored} saved records: it is not the key they were written with " +
+            $"(config setting '{EncryptionKeySetting}'); the game ends without reading or writing them");
+        Application.Quit(2);
+    }
 
     // A holder's key is its record's full type name; the first holder of a record type wins.
     private void CollectHolders()

@@ -122,6 +122,37 @@ public class MergeTable : Behaviour
         Changed();
     }
 
+    /// <summary>
+    /// Empties every cell and destroys its item, then saves and reports once for all of them
+    /// (neither when the board was empty).
+    /// With <paramref name="saveNow"/> false the saved board stays as it was (the report still
+    /// comes): the caller writes it with <see cref="SaveTable"/> once what the items were worth is
+    /// kept elsewhere, so that an end of the game in between finds the items still saved.
+    /// </summary>
+    public void RemoveAllItems(bool saveNow = true)
+    {
+        var removed = false;
+        for (var i = 0; i < grids.Count; i++)
+        {
+            var cell = grids[i];
+            if (cell == null || cell.Item == null) continue;
+            var item = cell.Item;
+            cell.SetItem(null);
+            SetEntry(cell, MergeTableItemId.None);
+            Destroy(item.gameObject);
+            removed = true;
+        }
+        if (!removed) return;
+        if (saveNow) Changed();
+        else MergeTableUpdated?.Invoke();
+    }
+
+    /// <summary>Writes the board as it stands (when it saves at all).</summary>
+    public void SaveTable()
+    {
+        if (save && _mergeTableSaveController != null) _mergeTableSaveController.Save(itemsInTable, _currentTableSize);
+    }
+
     /// <summary>A cell drawn evenly from the available, empty ones; null when the board is full.</summary>
     public MergeTableGrid? GetRandomAvailableGrid()
     {
@@ -167,12 +198,6 @@ public class MergeTable : Behaviour
         var cam = mergeTableCam != null ? mergeTableCam : Camera.main;
         if (cam == null || cell == null) return Vector3.Zero;
         return cam.WorldToScreenPoint(cell.ItemPoint.position);
-    }
-
-    /// <summary>Saves the board as it is, when saving is on; no report.</summary>
-    public void SaveTable()
-    {
-        if (save && _mergeTableSaveController != null) _mergeTableSaveController.Save(itemsInTable, _currentTableSize);
     }
 
     // ---- showing and hiding ------------------------------------------------------------------
@@ -260,7 +285,7 @@ public class MergeTable : Behaviour
         {
             if (kept[i] != MergeTableItemId.None) RestoreItem(i, kept[i]);
         }
-        if (save && _mergeTableSaveController != null) _mergeTableSaveController.Save(itemsInTable, _currentTableSize);
+        SaveTable();
     }
 
     /// <summary>Destroys every child of the board, last first, and forgets the cells and their entries.</summary>

@@ -6,6 +6,7 @@ using Qelt.EventManager;
 using Qelt.UIManager;
 using Talvoren.CurrencyBoost;
 using Talvoren.Economy;
+using Talvoren.SaveSystem;
 
 /// <summary>
 /// The stream's payout. Opened when the stream's time has run out, with what the items left on
@@ -41,6 +42,7 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
     private long? _pendingMultiplierAmount;
     private bool _moneyTaken;
     private Coroutine? _calculation;
+    private MergeTable? _table;
 
     /// <summary>Ends the stream once the coins have landed; tests watch the call here.</summary>
     internal Action<bool> exitStream = static cancel =>
@@ -112,6 +114,10 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
 
         if (_calculation != null) StopCoroutine(_calculation);
         _calculation = StartCoroutine(CalculationSequence());
+        // What the stream earned is on the disk before the table empties on screen.
+        RecordStore.Flush();
+        Debug.Log(string.Create(CultureInfo.InvariantCulture,
+            $"Stream end: the table is worth {gainedMoneyAmount}, the wallet holds {(wallet != null ? wallet.GetCurrencyAmount(CurrencyType.Money) : 0L)} Money"));
     }
 
     private IEnumerator CalculationSequence()
@@ -119,15 +125,15 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
         _countedMoneyAmount = 0;
         var controller = StreamController.Instance;
         var table = controller != null ? controller.MergeTable : null;
+        _table = table;
         if (table != null)
         {
             foreach (var cell in table.GetTableItems())
             {
-                var tableItem = cell.Item;
-                if (tableItem == null) continue;
-                FlyItem(table, cell, tableItem);
-                table.RemoveItem(tableItem);
+                if (cell.Item is { } tableItem) FlyItem(table, cell, tableItem);
             }
+            // The board empties on screen now, but stays saved full until the money is paid.
+            table.RemoveAllItems(saveNow: false);
         }
 
         yield return new WaitForSeconds(1f);
@@ -203,11 +209,20 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
             gemButtonMoneyAmountText.text = MoneyIcon(CurrencyController.Instance) + " " + Utility.ToKMB(amount * gemMultiplier);
     }
 
-    /// <summary>Pays the money into the wallet and tells the game that a stream earned it.</summary>
+    /// <summary>
+    /// Pays the money into the wallet and tells the game that a stream earned it. The emptied
+    /// table is saved in the same write as the money: whenever the game ends, the stream's worth
+    /// is found either on the table or in the wallet.
+    /// </summary>
     public void EarnMoney(long amount)
     {
         var wallet = CurrencyController.Instance;
-        if (wallet != null) wallet.Add(CurrencyType.Money, amount, EarnedSource);
+        var table = _table;
+        RecordStore.SaveTogether(() =>
+        {
+            if (table != null) table.SaveTable();
+            if (wallet != null) wallet.Add(CurrencyType.Money, amount, EarnedSource);
+        });
         Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Stream end: {amount} Money earned"));
         EventManager.Get<EarnedMoneyFromStreaming>().Execute(amount);
     }
