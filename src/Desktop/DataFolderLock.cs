@@ -9,9 +9,10 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "talvoren.lock";
 
-    private readonly FileStream _file;
+    // None in a folder the game may not write: with nothing to lock, neither game can write over the other.
+    private readonly FileStream? _file;
 
-    private DataFolderLock(FileStream file) => _file = file;
+    private DataFolderLock(FileStream? file) => _file = file;
 
     /// <summary>
     /// Takes the lock of <paramref name="dataDir"/>, creating the folder when there is none; null
@@ -45,6 +46,11 @@ public sealed class DataFolderLock : IDisposable
             error = $"the data folder '{dataDir}' is in use by another running game";
             return null;
         }
+        catch (UnauthorizedAccessException)
+        {
+            // A folder we may only read: the game goes on (and says on screen that it cannot save).
+            return ReadOnlyFolder(dataDir, path, out error);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error = $"the data folder '{dataDir}' cannot be locked ({e.Message})";
@@ -52,5 +58,25 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    public void Dispose() => _file.Dispose();
+    // The lock file that an earlier run left is still locked for reading; without one there is nothing to take.
+    private static DataFolderLock? ReadOnlyFolder(string dataDir, string path, out string? error)
+    {
+        error = null;
+        if (!File.Exists(path)) return new DataFolderLock(null);
+        try
+        {
+            return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
+        }
+        catch (IOException)
+        {
+            error = $"the data folder '{dataDir}' is in use by another running game";
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return new DataFolderLock(null);
+        }
+    }
+
+    public void Dispose() => _file?.Dispose();
 }

@@ -72,7 +72,7 @@ public sealed class DataFolderSmokeTests
         var line = Assert.Single(lines);
         Assert.StartsWith("talvoren: ", line);
         Assert.Contains(kind.StartsWith("settings") ? "settings file" : "data folder", line);
-        if (kind.StartsWith("settings")) Assert.Equal(["settings.json", "talvoren.log"], Directory.GetFileSystemEntries(Path.Combine(run.dataDir, "game")).Select(Path.GetFileName).Order());
+        if (kind.StartsWith("settings")) AssertOnlyTheGamesOwnFiles(Path.Combine(run.dataDir, "game"));
         if (kind == "data folder is a file") Assert.Equal("not a folder", File.ReadAllText(dataDir));
     }
 
@@ -101,7 +101,17 @@ public sealed class DataFolderSmokeTests
         Assert.Contains("may not be read", line);
         Shell($"chmod 600 '{settings}'");
         Assert.Equal(Saved, File.ReadAllText(settings));
-        Assert.Equal(["settings.json", "talvoren.log"], Directory.GetFileSystemEntries(dataDir).Select(Path.GetFileName).Order());
+        AssertOnlyTheGamesOwnFiles(dataDir);
+    }
+
+    // The settings file is still there and nothing took its place or moved it aside: beside it
+    // only the log, the folder's lock and the start-up compile profile.
+    private static void AssertOnlyTheGamesOwnFiles(string dataDir)
+    {
+        var entries = Directory.GetFileSystemEntries(dataDir).Select(Path.GetFileName).ToHashSet();
+        Assert.Contains("settings.json", entries);
+        Assert.Contains("talvoren.log", entries);
+        Assert.Subset(new HashSet<string?> { "settings.json", "talvoren.log", "talvoren.lock", "startup.jitprofile" }, entries);
     }
 
     // A folder the game may read but not write: as root, the game is started as "nobody" on a

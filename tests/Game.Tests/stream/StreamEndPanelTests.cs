@@ -241,8 +241,10 @@ public sealed class StreamEndPanelTests
     // ---- the payout and the saves ----------------------------------------------------------------
 
     /// <summary>Money plus what the saved table is worth, as a restart after a kill would find them: read from the file itself.</summary>
+    // What the file holds once the writes of the frames run so far have landed.
     private static (long money, long worth) OnDisk(string folder)
     {
+        SettingsStore.WaitForPendingWrites();
         using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(folder, HostOptions.SettingsFileName)));
         var strings = file.RootElement.GetProperty("strings");
         var encryptor = new Qelt.SaveManager.Utilities.Md5Encryptor(Qelt.SaveManager.SaveManager.Instance.hashKeyForEncryption);
@@ -272,6 +274,7 @@ public sealed class StreamEndPanelTests
         var ended = EndedWithSavedItems(host);
         var worth = ended.table.GetTotalPriceOfMergeItems();
         Assert.True(worth > 0);
+        host.RunFrame();
         Assert.Equal((100L, (long)worth), OnDisk(folder.path));
 
         ended.panel.Init(worth);
