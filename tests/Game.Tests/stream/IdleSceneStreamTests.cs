@@ -53,8 +53,7 @@ public sealed class IdleSceneStreamTests
         Assert.True(stream.StreamTapController!.CurrentFillAmount > 0.5f, $"fill {stream.StreamTapController.CurrentFillAmount}");
 
         // Gifts come in; once two equal items lie on the table, one is dragged onto the other.
-        MergeTableGrid[] Pair() => table.Grids.Where(g => g.Item != null && g.Item.MergeItemData is { mergeItemId: not MergeTableItemId.None }).GroupBy(g => g.Item!.ItemId)
-            .FirstOrDefault(p => p.Count() >= 2)?.Take(2).ToArray() ?? [];
+        MergeTableGrid[] Pair() => MergeKit.EqualPair(table);
         Assert.True(host.RunUntil(() => Pair().Length == 2, 60 * 60), "no two equal gifts in a minute");
         var merged = 0;
         table.ItemsMerged += (_, _) => merged++;

@@ -60,4 +60,9 @@ internal static partial class MergeKit
 
     /// <summary>The board's entries, row by row, as in the saved record.</summary>
     public static MergeTableItemId[] Entries(MergeTable table) => [.. table.itemsInTable];
+
+    /// <summary>The first two cells that hold equal items (empty when no two are alike yet).</summary>
+    public static MergeTableGrid[] EqualPair(MergeTable table) =>
+        table.Grids.Where(g => g.Item != null && g.Item.MergeItemData is { mergeItemId: not MergeTableItemId.None }).GroupBy(g => g.Item!.ItemId)
+            .FirstOrDefault(p => p.Count() >= 2)?.Take(2).ToArray() ?? [];
 }
