@@ -1,0 +1,161 @@
+namespace Talvoren.Engine;
+
+// Loading and unloading scenes, at once or over frames.
+internal sealed partial class World
+{
+    private readonly List<(int buildIndex, LoadSceneMode mode)> _pendingLoads = new();
+    private readonly List<SceneOp> _sceneOps = new();
+
+    public void LoadSync(int buildIndex, LoadSceneMode mode)
+    {
+        if (inFrame) _pendingLoads.Add((buildIndex, mode));
+        else PerformLoad(buildIndex, mode);
+    }
+
+    public AsyncOperation LoadAsync(int buildIndex, LoadSceneMode mode)
+    {
+        var op = new SceneOp { buildIndex = buildIndex, mode = mode };
+        _sceneOps.Add(op);
+        return op;
+    }
+
+    public AsyncOperation? UnloadAsync(SceneData? scene)
+    {
+        if (scene is null || !scene.isLoaded || scene.isDontDestroyOnLoad)
+        {
+            Debug.LogError("Scene to unload is invalid or not loaded");
+            return null;
+        }
+        if (scenes.Count(s => s.isLoaded) <= 1)
+        {
+            Debug.LogError($"Unloading the last loaded scene '{scene.name}' is not supported");
+            return null;
+        }
+        var op = new SceneOp { unload = scene };
+        _sceneOps.Add(op);
+        return op;
+    }
+
+    private void RunSceneChanges()
+    {
+        while (_pendingLoads.Count > 0)
+        {
+            var (index, mode) = _pendingLoads[0];
+            _pendingLoads.RemoveAt(0);
+            PerformLoad(index, mode);
+        }
+        if (_sceneOps.Count == 0) return;
+        var frames = SceneManager.state.loadFrames;
+        var blocked = false;
+        for (var i = 0; i < _sceneOps.Count; i++)
+        {
+            var op = _sceneOps[i];
+            if (op.unload is not null)
+            {
+                if (blocked) continue;
+                PerformUnload(op.unload);
+                op.done = true;
+                op.Finish();
+                continue;
+            }
+            if (!op.reachedHold)
+            {
+                op.frames++;
+                op.progress = Math.Min(0.9f, 0.9f * op.frames / frames);
+                if (op.frames >= frames) op.reachedHold = true;
+                blocked = true;
+                continue;
+            }
+            if (blocked || !op.allowSceneActivation)
+            {
+                blocked = true;
+                continue;
+            }
+            PerformLoad(op.buildIndex, op.mode);
+            op.done = true;
+            op.Finish();
+        }
+        _sceneOps.RemoveAll(o => o.done);
+    }
+
+    private void PerformLoad(int buildIndex, LoadSceneMode mode)
+    {
+        if (!SceneManager.state.build.TryGetValue(buildIndex, out var entry))
+        {
+            Debug.LogError($"Scene with build index {buildIndex} is not in the build");
+            return;
+        }
+        var previous = activeScene;
+        if (mode == LoadSceneMode.Single)
+        {
+            foreach (var s in scenes.ToArray()) PerformUnload(s, raiseActiveChange: false);
+        }
+        // What the scene left behind is on the disk before the next one is built.
+        SettingsStore.Save();
+        var data = CreateEmptyScene(entry.name, buildIndex);
+        if (mode == LoadSceneMode.Single || activeScene is null) activeScene = data;
+
+        var previousTarget = _buildTarget;
+        _buildTarget = data;
+        wakeSuspended++;
+        try
+        {
+            entry.builder(new Scene(data));
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
+        finally
+        {
+            wakeSuspended--;
+            _buildTarget = previousTarget;
+        }
+        foreach (var root in data.roots.ToArray())
+        {
+            Propagate(root, true);
+        }
+        _scratchObjects.Clear();
+        if (wakeSuspended == 0)
+        {
+            foreach (var root in data.roots.ToArray()) WakeHierarchy(root);
+        }
+        if (activeScene == data && previous != data)
+        {
+            SceneManager.RaiseActiveChanged(previous is null ? default : new Scene(previous), new Scene(data));
+        }
+        SceneManager.RaiseLoaded(new Scene(data), mode);
+    }
+
+    private void PerformUnload(SceneData scene, bool raiseActiveChange = true)
+    {
+        if (!scene.isLoaded) return;
+        foreach (var root in scene.roots.ToArray()) DestroyGameObject(root);
+        scene.isLoaded = false;
+        scenes.Remove(scene);
+        if (activeScene == scene)
+        {
+            activeScene = scenes.FirstOrDefault();
+            if (raiseActiveChange && activeScene is not null) SceneManager.RaiseActiveChanged(new Scene(scene), new Scene(activeScene));
+        }
+        SceneManager.RaiseUnloaded(new Scene(scene));
+    }
+
+    public void SetActive(SceneData scene)
+    {
+        if (activeScene == scene) return;
+        var previous = activeScene;
+        activeScene = scene;
+        SceneManager.RaiseActiveChanged(previous is null ? default : new Scene(previous), new Scene(scene));
+    }
+
+    private sealed class SceneOp : AsyncOperation
+    {
+        public int buildIndex;
+        public LoadSceneMode mode;
+        public SceneData? unload;
+        public int frames;
+        public bool reachedHold;
+        public bool done;
+    }
+}
