@@ -37,19 +37,19 @@ internal sealed class RenderTargets : IDisposable
         var id = texture.nativeId;
         if (_entries.TryGetValue(id, out var e))
         {
-            if (e.width == texture.width && e.height == texture.height && e.generation == texture._generation) return e.target;
+            if (e.width == texture.width && e.height == texture.height && e.generation == texture.imageVersion) return e.target;
             Rl.UnloadRenderTexture(e.target);
         }
         var target = Rl.LoadRenderTexture(texture.width, texture.height);
         Rl.SetTextureFilter(target.Texture, texture.filterMode == FilterMode.Point ? RL.TextureFilter.Point : RL.TextureFilter.Bilinear);
-        _entries[id] = new Entry { source = texture, target = target, width = texture.width, height = texture.height, generation = texture._generation };
+        _entries[id] = new Entry { source = texture, target = target, width = texture.width, height = texture.height, generation = texture.imageVersion };
         return target;
     }
 
     /// <summary>The drawn image of a render texture, when a camera has drawn into it.</summary>
     public bool TryGet(Texture texture, out RL.Texture2D image)
     {
-        if (texture is RenderTexture rt && !rt._destroyed && _entries.TryGetValue(rt.nativeId, out var e) && e.generation == rt._generation)
+        if (texture is RenderTexture rt && rt != null && _entries.TryGetValue(rt.nativeId, out var e) && e.generation == rt.imageVersion)
         {
             image = e.target.Texture;
             return true;
@@ -64,7 +64,7 @@ internal sealed class RenderTargets : IDisposable
         _gone.Clear();
         foreach (var (id, e) in _entries)
         {
-            if (e.source._destroyed || !e.source.IsCreated()) _gone.Add(id);
+            if (!e.source.IsCreated()) _gone.Add(id);
         }
         foreach (var id in _gone)
         {

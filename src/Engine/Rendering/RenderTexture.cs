@@ -24,8 +24,7 @@ public class RenderTexture : Texture
     /// <summary>Samples per pixel for smoothing edges (1: none).</summary>
     public int antiAliasing = 1;
 
-    /// <summary>Counts the changes that make the window host build its image again.</summary>
-    internal int _generation;
+    private int _generation;
 
     public RenderTexture(int width, int height, int depth = 24)
     {
@@ -44,6 +43,12 @@ public class RenderTexture : Texture
     }
 
     public bool IsCreated() => _created && !_destroyed;
+
+    /// <summary>
+    /// Counts the changes that make the window host build its image again (a new size, a release):
+    /// an image made at an older version is stale.
+    /// </summary>
+    public int imageVersion => _generation;
 
     /// <summary>Lets the window host free the image; it is made again if a camera draws into it.</summary>
     public void Release()
