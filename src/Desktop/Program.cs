@@ -1,8 +1,8 @@
 namespace Talvoren.Desktop;
 
 using System.Runtime;
+using Talvoren.Demo;
 using Talvoren.Engine;
-using Talvoren.Engine.Demo;
 using Talvoren.Engine.RaylibHost;
 using Talvoren.Platform;
 using Talvoren.Scenes;

@@ -1,6 +1,6 @@
 namespace Talvoren.Engine.Tests;
 
-using Talvoren.Engine.Demo;
+using Talvoren.Demo;
 
 /// The engine demo scene, loaded headless, and the points its log lines give.
 internal static class DemoKit

@@ -1,6 +1,6 @@
 namespace Talvoren.Engine.Tests;
 
-using Talvoren.Engine.Demo;
+using Talvoren.Demo;
 
 public class DemoSceneTests
 {

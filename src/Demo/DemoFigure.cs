@@ -1,4 +1,4 @@
-namespace Talvoren.Engine.Demo;
+namespace Talvoren.Demo;
 
 /// <summary>
 /// The demo's person: a humanoid rig dressed in skinned renderers (body, shirt, trousers, shoes,

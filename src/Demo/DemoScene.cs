@@ -1,4 +1,4 @@
-namespace Talvoren.Engine.Demo;
+namespace Talvoren.Demo;
 
 /// <summary>
 /// The engine's own demo: a lit floor with a few coloured shapes under a sky, a person walking

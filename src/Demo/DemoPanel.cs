@@ -1,4 +1,4 @@
-namespace Talvoren.Engine.Demo;
+namespace Talvoren.Demo;
 
 /// <summary>
 /// The demo's pop-up panel: rich text with icons, a bar that a tween fills, a volume slider and
