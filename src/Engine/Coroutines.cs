@@ -82,6 +82,49 @@ public sealed class Coroutine : YieldInstruction
     }
 }
 
+/// <summary>
+/// When a yielded value lets its routine go on: the rules the engine's routines wait by, for code
+/// that steps a routine of its own. <see cref="WaitForEndOfFrame"/> and <see cref="WaitForFixedUpdate"/>
+/// are over whenever they are asked; the engine asks at their own points of the frame.
+/// </summary>
+public static class RoutineWait
+{
+    /// <summary>The clock reading a timed wait ends at (0 for a wait that is not timed).</summary>
+    public static double ResumeAt(object? wait) => wait switch
+    {
+        WaitForSeconds w => Time.timeAsDouble + w.seconds,
+        WaitForSecondsRealtime r => Time.realtimeSinceStartupAsDouble + r.waitTime,
+        _ => 0,
+    };
+
+    /// <summary>
+    /// Whether <paramref name="wait"/>, yielded when <see cref="ResumeAt"/> gave <paramref name="resumeAt"/>,
+    /// is over; what a custom wait's <see cref="CustomYieldInstruction.keepWaiting"/> throws comes out.
+    /// </summary>
+    public static bool IsOver(object? wait, double resumeAt)
+    {
+        switch (wait)
+        {
+            case null:
+                return true;
+            case WaitForSeconds:
+                return Time.timeAsDouble >= resumeAt - 1e-6;
+            case WaitForSecondsRealtime:
+                return Time.realtimeSinceStartupAsDouble >= resumeAt - 1e-6;
+            case CustomYieldInstruction custom:
+                return !custom.keepWaiting;
+            case Coroutine nested:
+                return nested.isDone;
+            case AsyncOperation op:
+                return op.isDone;
+            case Task task:
+                return task.IsCompleted;
+            default:
+                return true;
+        }
+    }
+}
+
 /// <summary>Steps every routine at its point of the frame.</summary>
 internal sealed class RoutineRunner
 {
@@ -142,28 +185,8 @@ internal sealed class RoutineRunner
         }
     }
 
-    private static bool IsReady(Coroutine c)
-    {
-        switch (c.wait)
-        {
-            case null:
-                return true;
-            case WaitForSeconds:
-                return Time.timeAsDouble >= c.resumeAt - 1e-6;
-            case WaitForSecondsRealtime:
-                return Time.realtimeSinceStartupAsDouble >= c.resumeAt - 1e-6;
-            case CustomYieldInstruction custom:
-                return !SafeKeepWaiting(custom, c);
-            case Coroutine nested:
-                return nested.isDone;
-            case AsyncOperation op:
-                return op.isDone;
-            case Task task:
-                return task.IsCompleted;
-            default:
-                return true;
-        }
-    }
+    private static bool IsReady(Coroutine c) =>
+        c.wait is CustomYieldInstruction custom ? !SafeKeepWaiting(custom, c) : RoutineWait.IsOver(c.wait, c.resumeAt);
 
     private static bool SafeKeepWaiting(CustomYieldInstruction custom, Coroutine c)
     {
@@ -228,12 +251,7 @@ internal sealed class RoutineRunner
     {
         c.wait = current;
         c.waitSetInEndOfFrame = _inEndOfFrame && current is WaitForEndOfFrame;
-        c.resumeAt = current switch
-        {
-            WaitForSeconds w => Time.timeAsDouble + w.seconds,
-            WaitForSecondsRealtime r => Time.realtimeSinceStartupAsDouble + r.waitTime,
-            _ => 0,
-        };
+        c.resumeAt = RoutineWait.ResumeAt(current);
     }
 
     private void Compact()

@@ -2,9 +2,10 @@ namespace Qelt.CorvaneSDK.Runtime._Corvane;
 
 /// <summary>
 /// Runs a vendor's routine inside the start-up so that it cannot stop the start-up: nested
-/// routines are stepped here and every wait is checked here once a frame, so a failure, or a
-/// wait that never ends, stays inside. The routine ends when it is done, when it fails, or when
-/// <c>timeoutSeconds</c> of unscaled time have passed; <see cref="outcome"/> says which.
+/// routines are stepped here and every wait is checked here once a frame, by the engine's own
+/// wait rules (<see cref="RoutineWait"/>), so a failure, or a wait that never ends, stays inside.
+/// The routine ends when it is done, when it fails, or when <c>timeoutSeconds</c> of unscaled
+/// time have passed; <see cref="outcome"/> says which.
 /// </summary>
 internal sealed class CorvaneGuardedRoutine : IEnumerator
 {
@@ -73,44 +74,24 @@ internal sealed class CorvaneGuardedRoutine : IEnumerator
                 continue;
             }
             _wait = current;
-            _resumeAt = current switch
-            {
-                WaitForSeconds w => Time.timeAsDouble + w.seconds,
-                WaitForSecondsRealtime r => Time.realtimeSinceStartupAsDouble + r.waitTime,
-                _ => 0,
-            };
+            _resumeAt = RoutineWait.ResumeAt(current);
             // A condition that already holds lets the routine go on in this frame.
             if (current is CustomYieldInstruction && WaitIsOver()) continue;
             return outcome == Outcome.Running;
         }
     }
 
+    // The engine's own wait rules; a custom wait that throws fails the routine.
     private bool WaitIsOver()
     {
-        switch (_wait)
+        try
         {
-            case WaitForSeconds:
-                return Time.timeAsDouble >= _resumeAt - 1e-6;
-            case WaitForSecondsRealtime:
-                return Time.realtimeSinceStartupAsDouble >= _resumeAt - 1e-6;
-            case CustomYieldInstruction custom:
-                try
-                {
-                    return !custom.keepWaiting;
-                }
-                catch (Exception e)
-                {
-                    Fail(e);
-                    return false;
-                }
-            case Coroutine c:
-                return c.isDone;
-            case AsyncOperation op:
-                return op.isDone;
-            case Task task:
-                return task.IsCompleted;
-            default:
-                return true;
+            return RoutineWait.IsOver(_wait, _resumeAt);
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+            return false;
         }
     }
 
