@@ -133,7 +133,7 @@ public sealed class ExitStatusSmokeTests
         using var run = new GameRun();
         using (HeadlessHost.Start(dataDir: run.dataDir))
         {
-            var store = GameSave.Store();
+            var store = GameSaveStore.Start();
             store.SaveData(GameSaveKeys.EconomySaveKey, new EconomySaveData());
             store.SaveData(GameSaveKeys.CharactersSaveKey, new CharactersSaveData());
         }

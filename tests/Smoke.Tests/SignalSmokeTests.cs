@@ -53,6 +53,6 @@ public sealed class SignalSmokeTests
     private static float SavedPlayTime(string dataDir)
     {
         using var host = HeadlessHost.Start(dataDir: dataDir);
-        return GameSave.Store().LoadSaveData<GeneralSaveData>(GameSaveKeys.GeneralSaveKey)?.totalPlayTime ?? 0f;
+        return GameSaveStore.Start().LoadSaveData<GeneralSaveData>(GameSaveKeys.GeneralSaveKey)?.totalPlayTime ?? 0f;
     }
 }

@@ -126,7 +126,7 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
         using var turn = s_headless.EnterScope();
         File.WriteAllText(Path.Combine(dataDir, EngineConfig.FileName), $$"""{ "{{StreamController.DeveloperModeSetting}}": true }""");
         using var host = HeadlessHost.Start(dataDir: dataDir);
-        var store = GameSave.Store();
+        var store = GameSaveStore.Start();
         var characters = new CharactersSaveData { currentCharId = 0 };
         characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym });
         store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
@@ -137,7 +137,7 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
     {
         using var turn = s_headless.EnterScope();
         using var host = HeadlessHost.Start(dataDir: dataDir);
-        var store = GameSave.Store();
+        var store = GameSaveStore.Start();
         var wallet = store.LoadSaveData<EconomySaveData>(GameSaveKeys.EconomySaveKey) ?? new EconomySaveData();
         var table = store.LoadSaveData<MergeTableSaveData>(VevazuraZirudTableSaveController.SaveKey);
         var library = MergeItemsLibrary.LoadGameLibrary() ?? throw new InvalidOperationException("The merge item library did not load");

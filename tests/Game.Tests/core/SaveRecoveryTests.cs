@@ -25,7 +25,7 @@ public sealed class SaveRecoveryTests
         }
     }
 
-    private static SaveManager Store() => SaveStoreTests.Store(SerializerType.EngineJson);
+    private static SaveManager Store() => GameSaveStore.Start(SerializerType.EngineJson);
 
     private static IEnumerable<LogEntry> Errors(HeadlessHost host) => host.Logs.Where(l => l.type is LogType.Error or LogType.Exception);
 

@@ -10,7 +10,7 @@ internal static class SaveTestKit
     public const string Untouched = "untouched";
 
     /// <summary>The save store as the game sets it up: engine JSON, encrypted.</summary>
-    public static SaveManager Store() => SaveStoreTests.Store(SerializerType.EngineJson);
+    public static SaveManager Store() => GameSaveStore.Start(SerializerType.EngineJson);
 
     public static T Stored<T>(string key) => SaveManager.Instance.LoadSaveData<T>(key)!;
 
