@@ -7,3 +7,4 @@ global using Object = Talvoren.Engine.Object;
 global using Random = Talvoren.Engine.Random;
 global using Plane = Talvoren.Engine.Plane;
 global using Talvoren.TestSupport;
+global using static Talvoren.TestSupport.HostLog;

@@ -3,7 +3,7 @@ namespace Talvoren.Game.Tests.App;
 using Qelt.CorvaneSDK.Runtime._Corvane;
 using Talvoren.Scenes;
 
-/// <summary>What the app shell tests share: the active scene, clicks on buttons, banner calls and the run's errors.</summary>
+/// <summary>What the app shell tests share: the active scene, clicks on buttons and banner calls.</summary>
 internal static class AppTestKit
 {
     public static int ActiveBuildIndex => SceneManager.GetActiveScene().buildIndex;
@@ -33,8 +33,4 @@ internal static class AppTestKit
         Corvane.ActionMediationDestroyBanner = () => calls.Add((false, Time.frameCount));
         return calls;
     }
-
-    public static IEnumerable<LogEntry> Errors(HeadlessHost host) => host.Logs.Where(l => l.type is LogType.Error or LogType.Exception);
-
-    public static bool Logged(HeadlessHost host, string text) => host.Logs.Any(l => l.message.Contains(text, StringComparison.Ordinal));
 }

@@ -8,7 +8,6 @@ using Keys = Talvoren.SaveSystem.GameSaveKeys;
 /// <summary>The save key from the config: an empty one refused, a wrong one told from damaged records.</summary>
 public sealed class SaveKeyTests
 {
-    private static IEnumerable<LogEntry> Errors(HeadlessHost host) => SaveTestKit.Errors(host);
 
     /// <summary>A player's wallet and table, written to the folder under <paramref name="key"/> (the default with null).</summary>
     private static void WriteProgress(string folder, string? key)

@@ -10,8 +10,6 @@ public sealed class WidgetTests
     private static readonly byte[] s_png = Convert.FromBase64String(
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8BQDwAEhQGAhKmMIQAAAABJRU5ErkJggg==");
 
-    private static IEnumerable<LogEntry> Errors(HeadlessHost host) => host.Logs.Where(l => l.type is LogType.Error or LogType.Exception);
-
     [Fact]
     public void The_name_list_is_split_at_every_line_break_keeping_empty_entries_and_carriage_returns()
     {
