@@ -56,12 +56,10 @@ public sealed partial class MergeTableSmokeTests
     {
         GameSave.InHost(dataDir, store =>
         {
-            var characters = new CharactersSaveData { currentCharId = 0 };
-            characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You" });
-            store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
+            SaveSeed.OneCharacter(store);
             var items = Enumerable.Repeat(MergeTableItemId.None, Rows * Columns).ToList();
             foreach (var (row, column) in roses) items[row * Columns + column] = MergeTableItemId.Rose2;
-            store.SaveData(VevazuraZirudTableSaveController.SaveKey, new MergeTableSaveData { row = Rows, col = Columns, items = items });
+            SaveSeed.Board(store, Rows, Columns, items);
         });
     }
 

@@ -126,10 +126,7 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
         using var turn = s_headless.EnterScope();
         File.WriteAllText(Path.Combine(dataDir, EngineConfig.FileName), $$"""{ "{{StreamController.DeveloperModeSetting}}": true }""");
         using var host = HeadlessHost.Start(dataDir: dataDir);
-        var store = GameSaveStore.Start();
-        var characters = new CharactersSaveData { currentCharId = 0 };
-        characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym });
-        store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
+        SaveSeed.OneCharacter(GameSaveStore.Start(), StreamerType.Gym);
     }
 
     // The money and what the table holds, as the next start reads them.

@@ -68,12 +68,7 @@ public sealed partial class StreamSmokeTests
     // The save a player has once character creation made a gym streamer, written through the game's own store.
     private static void SeedGymStreamer(string dataDir)
     {
-        GameSave.InHost(dataDir, store =>
-        {
-            var characters = new CharactersSaveData { currentCharId = 0 };
-            characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym });
-            store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
-        });
+        GameSave.InHost(dataDir, store => SaveSeed.OneCharacter(store, StreamerType.Gym));
     }
 
     // Each step waits for the log line that says where to press next (at most two minutes each,
