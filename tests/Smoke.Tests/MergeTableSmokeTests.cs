@@ -18,8 +18,7 @@ public sealed partial class MergeTableSmokeTests
     [SkippableFact]
     public void Dragging_one_saved_rose_onto_the_other_merges_them_in_the_idle_scene()
     {
-        var missing = GameRun.MissingTools("xdotool");
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools("xdotool");
         using var run = new GameRun();
         var shot = Path.Combine(run.dataDir, "shots", "merge.png");
         SeedBoard(run.dataDir, (1, 0), (1, 3));

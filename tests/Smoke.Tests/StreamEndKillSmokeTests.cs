@@ -41,8 +41,7 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
     [SkippableFact]
     public void A_kill_at_any_moment_of_a_streams_end_never_loses_what_the_stream_earned()
     {
-        var missing = GameRun.MissingTools("xdotool");
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools("xdotool");
         var reports = new string[Chains];
         var failures = new System.Collections.Concurrent.ConcurrentQueue<string>();
         var paidRounds = 0;

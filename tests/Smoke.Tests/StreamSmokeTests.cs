@@ -25,8 +25,7 @@ public sealed partial class StreamSmokeTests
     [SkippableFact]
     public void A_stream_played_in_the_window_pays_its_table_into_the_home_screens_balance()
     {
-        var missing = GameRun.MissingTools("xdotool");
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools("xdotool");
         using var run = new GameRun();
         var homeShot = Path.Combine(run.dataDir, "shots", "home.png");
         SeedGymStreamer(run.dataDir);
