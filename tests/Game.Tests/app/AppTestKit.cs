@@ -18,12 +18,7 @@ internal static class AppTestKit
     }
 
     /// <summary>Clicks the middle of a button (held for a frame, as a finger would).</summary>
-    public static void Click(HeadlessHost host, Button button)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)button.transform).GetWorldCorners(corners);
-        host.Click(new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f));
-    }
+    public static void Click(HeadlessHost host, Button button) => host.Click(UIBuild.ScreenCentre((RectTransform)button.transform));
 
     /// <summary>Every banner call that reached the SDK's mediation hooks: true for shown, false for removed, with the frame.</summary>
     public static List<(bool shown, int frame)> RecordBanner()
