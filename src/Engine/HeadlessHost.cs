@@ -101,6 +101,20 @@ public sealed class HeadlessHost : IDisposable
         RunFrame();
     }
 
+    /// <summary>
+    /// Presses at <paramref name="position"/> for a frame, moves by <paramref name="nudge"/> for the next
+    /// and releases there on the one after: a click from a hand that is not quite still.
+    /// </summary>
+    public void PressNudgeRelease(Vector2 position, Vector2 nudge)
+    {
+        PointerDown(position);
+        RunFrame();
+        PointerMove(position + nudge);
+        RunFrame();
+        PointerUp(position + nudge);
+        RunFrame();
+    }
+
     /// <summary>A tap of the pointer (the mouse, which is touch 0): down for one frame, up on the next.</summary>
     public void Tap(Vector2 position) => Click(position);
 

@@ -6,3 +6,4 @@ global using Debug = Talvoren.Engine.Debug;
 global using Object = Talvoren.Engine.Object;
 global using Random = Talvoren.Engine.Random;
 global using Plane = Talvoren.Engine.Plane;
+global using Talvoren.TestSupport;

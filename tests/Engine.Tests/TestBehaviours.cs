@@ -94,17 +94,3 @@ internal sealed class RoutineHost : Behaviour
 {
     public Coroutine? Run(IEnumerator routine) => StartCoroutine(routine);
 }
-
-internal static class Near
-{
-    public static void Equal(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
-    {
-        if (Vector3.Distance(expected, actual) > tolerance) Assert.Fail($"Expected {expected}, got {actual}");
-    }
-
-    /// <summary>Equal as rotations: q and -q turn the same way.</summary>
-    public static void Equal(Quaternion expected, Quaternion actual, float tolerance = 1e-4f)
-    {
-        if (1f - MathF.Abs(Quaternion.Dot(expected, actual)) > tolerance) Assert.Fail($"Expected {expected}, got {actual}");
-    }
-}

@@ -22,8 +22,7 @@ public sealed class BootstrapSmokeTests
     [SkippableFact]
     public void A_first_run_asks_for_consent_then_loads_to_100_and_hands_over_and_a_second_run_does_not_ask()
     {
-        var missing = GameRun.MissingTools("xdotool");
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools("xdotool");
         using var run = new GameRun();
 
         var (exitCode, output) = run.RunUnderXvfb(AcceptAllScript, s_timeout);
@@ -57,8 +56,7 @@ public sealed class BootstrapSmokeTests
     [SkippableFact]
     public void The_consent_dialog_of_a_first_run_is_on_screen()
     {
-        var missing = GameRun.MissingTools();
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools();
         using var run = new GameRun();
         var shot = Path.Combine(run.dataDir, "shots", "consent.png");
 

@@ -37,8 +37,7 @@ public sealed class DataFolderSmokeTests
     [InlineData("data folder path is too long")]
     public void A_folder_or_file_the_game_cannot_use_ends_the_start_with_one_line_and_status_2(string kind)
     {
-        var missing = GameRun.MissingTools();
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools();
         using var run = new GameRun();
         var dataDir = Path.Combine(run.dataDir, "game");
         var settings = Path.Combine(dataDir, "settings.json");
@@ -80,10 +79,7 @@ public sealed class DataFolderSmokeTests
     [SkippableFact]
     public void A_settings_file_that_may_not_be_read_is_said_and_left_as_it_is()
     {
-        var missing = GameRun.MissingTools();
-        Skip.If(missing is not null, missing);
-        var asRoot = Environment.UserName == "root";
-        Skip.If(asRoot && !File.Exists("/usr/bin/setpriv"), "setpriv is not installed: as root, the game must be started as another user for this test");
+        var asRoot = SkipUnlessAnotherUserCanStart();
         using var run = new GameRun();
         var dataDir = Path.Combine(run.dataDir, "game");
         Directory.CreateDirectory(dataDir);
@@ -104,6 +100,16 @@ public sealed class DataFolderSmokeTests
         AssertOnlyTheGamesOwnFiles(dataDir);
     }
 
+    // Skips where no X server can be started, or as root where the game cannot be started as
+    // another user (root reads every file); true when the tests run as root.
+    private static bool SkipUnlessAnotherUserCanStart()
+    {
+        GameRun.SkipWithoutTools();
+        var asRoot = Environment.UserName == "root";
+        Skip.If(asRoot && !File.Exists("/usr/bin/setpriv"), "setpriv is not installed: as root, the game must be started as another user for this test");
+        return asRoot;
+    }
+
     // The settings file is still there and nothing took its place or moved it aside: beside it
     // only the log, the folder's lock and the start-up compile profile.
     private static void AssertOnlyTheGamesOwnFiles(string dataDir)
@@ -119,10 +125,7 @@ public sealed class DataFolderSmokeTests
     [SkippableFact]
     public void A_read_only_data_folder_is_said_once_on_screen_and_the_game_goes_on()
     {
-        var missing = GameRun.MissingTools();
-        Skip.If(missing is not null, missing);
-        var asRoot = Environment.UserName == "root";
-        Skip.If(asRoot && !File.Exists("/usr/bin/setpriv"), "setpriv is not installed: as root, the game must be started as another user for this test");
+        var asRoot = SkipUnlessAnotherUserCanStart();
         using var run = new GameRun();
         var dataDir = Path.Combine(run.dataDir, "game");
         Directory.CreateDirectory(dataDir);

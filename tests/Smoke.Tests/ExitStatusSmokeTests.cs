@@ -77,8 +77,7 @@ public sealed class ExitStatusSmokeTests
     [SkippableFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run()
     {
-        var missing = GameRun.MissingTools();
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools();
         using var run = new GameRun();
         // A plain file where the picture's folder should be.
         var blocker = Path.Combine(run.dataDir, "blocker");
@@ -93,8 +92,7 @@ public sealed class ExitStatusSmokeTests
     [SkippableFact]
     public void A_second_game_on_a_folder_in_use_says_so_in_one_line_exits_with_status_2_and_touches_nothing()
     {
-        var missing = GameRun.MissingTools();
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools();
         using var run = new GameRun();
 
         // The first game runs until the second has been tried; the folder is listed between.
@@ -128,12 +126,11 @@ public sealed class ExitStatusSmokeTests
     [SkippableFact]
     public void A_save_key_that_opens_none_of_the_records_ends_the_game_with_status_2_and_leaves_the_saves_as_they_were()
     {
-        var missing = GameRun.MissingTools();
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools();
         using var run = new GameRun();
         using (HeadlessHost.Start(dataDir: run.dataDir))
         {
-            var store = GameSave.Store();
+            var store = GameSaveStore.Start();
             store.SaveData(GameSaveKeys.EconomySaveKey, new EconomySaveData());
             store.SaveData(GameSaveKeys.CharactersSaveKey, new CharactersSaveData());
         }

@@ -20,8 +20,7 @@ public sealed partial class FirstSessionSmokeTests
     [SkippableFact]
     public void A_first_session_from_consent_through_a_stream_with_the_extra_time_advert_to_a_restart_keeps_the_earned_money()
     {
-        var missing = GameRun.MissingTools("xdotool", "python3");
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools("xdotool", "python3");
         using var run = new GameRun();
         var steps = Path.Combine(run.dataDir, "steps");
 

@@ -29,13 +29,20 @@ public sealed class GameRun : IDisposable
     public string Log => File.Exists(logPath) ? File.ReadAllText(logPath) : "";
 
     /// The skip reason when this machine cannot start an X server for the game, else null.
-    public static string? MissingTools(params string[] extra)
+    private static string? MissingTools(params string[] extra)
     {
         foreach (var tool in new[] { "xvfb-run", "xauth" }.Concat(extra))
         {
             if (!OnPath(tool)) return $"{tool} is not installed: the window smoke tests need it (apt-get install xvfb xauth xdotool)";
         }
         return File.Exists(Executable) ? null : $"the game is not built at {Executable}";
+    }
+
+    /// Skips the test when this machine cannot start an X server for the game (see <see cref="MissingTools"/>).
+    public static void SkipWithoutTools(params string[] extra)
+    {
+        var missing = MissingTools(extra);
+        Skip.If(missing is not null, missing);
     }
 
     public static string Executable

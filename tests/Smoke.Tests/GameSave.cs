@@ -16,7 +16,7 @@ internal static class GameSave
         lock (s_hostGate)
         {
             using var host = HeadlessHost.Start(dataDir: dataDir);
-            return use(Store());
+            return use(GameSaveStore.Start());
         }
     }
 
@@ -25,15 +25,4 @@ internal static class GameSave
         use(store);
         return true;
     });
-
-    public static SaveManager Store()
-    {
-        // Switched on after the serializer is chosen: the store picks it when it wakes.
-        var go = new GameObject("SaveManager");
-        go.SetActive(false);
-        var store = go.AddComponent<SaveManager>();
-        store.serializerType = SerializerType.EngineJson;
-        go.SetActive(true);
-        return store;
-    }
 }

@@ -18,8 +18,7 @@ public sealed partial class MergeTableSmokeTests
     [SkippableFact]
     public void Dragging_one_saved_rose_onto_the_other_merges_them_in_the_idle_scene()
     {
-        var missing = GameRun.MissingTools("xdotool");
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools("xdotool");
         using var run = new GameRun();
         var shot = Path.Combine(run.dataDir, "shots", "merge.png");
         SeedBoard(run.dataDir, (1, 0), (1, 3));
@@ -56,12 +55,10 @@ public sealed partial class MergeTableSmokeTests
     {
         GameSave.InHost(dataDir, store =>
         {
-            var characters = new CharactersSaveData { currentCharId = 0 };
-            characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You" });
-            store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
+            SaveSeed.OneCharacter(store);
             var items = Enumerable.Repeat(MergeTableItemId.None, Rows * Columns).ToList();
             foreach (var (row, column) in roses) items[row * Columns + column] = MergeTableItemId.Rose2;
-            store.SaveData(VevazuraZirudTableSaveController.SaveKey, new MergeTableSaveData { row = Rows, col = Columns, items = items });
+            SaveSeed.Board(store, Rows, Columns, items);
         });
     }
 

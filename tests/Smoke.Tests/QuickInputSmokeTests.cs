@@ -9,8 +9,7 @@ public sealed class QuickInputSmokeTests
     [SkippableFact]
     public void A_click_and_a_key_press_with_no_hold_register()
     {
-        var missing = GameRun.MissingTools("xdotool");
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools("xdotool");
         using var run = new GameRun();
 
         // xdotool click and xdotool key send the press and the release at once. F12 saves a

@@ -70,8 +70,7 @@ public sealed class SaveKillSmokeTests
     [SkippableFact]
     public void A_game_killed_while_it_saves_restarts_on_a_whole_file_holding_the_last_save_or_the_one_in_flight()
     {
-        var missing = GameRun.MissingTools();
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools();
         using var run = new GameRun();
         var seed = Environment.TickCount;
         var random = new System.Random(seed);

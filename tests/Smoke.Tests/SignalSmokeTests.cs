@@ -13,8 +13,7 @@ public sealed class SignalSmokeTests
     [InlineData("INT")]
     public void A_signal_closes_the_game_through_its_quit_path_and_the_play_time_is_saved(string signal)
     {
-        var missing = GameRun.MissingTools();
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools();
         using var run = new GameRun();
 
         // The idle scene runs (its balances are logged) and counts play time for a few seconds;
@@ -53,6 +52,6 @@ public sealed class SignalSmokeTests
     private static float SavedPlayTime(string dataDir)
     {
         using var host = HeadlessHost.Start(dataDir: dataDir);
-        return GameSave.Store().LoadSaveData<GeneralSaveData>(GameSaveKeys.GeneralSaveKey)?.totalPlayTime ?? 0f;
+        return GameSaveStore.Start().LoadSaveData<GeneralSaveData>(GameSaveKeys.GeneralSaveKey)?.totalPlayTime ?? 0f;
     }
 }

@@ -64,8 +64,7 @@ public sealed class StartupSmokeTests
     [SkippableFact]
     public void A_first_run_goes_through_consent_and_the_splash_to_creation_create_opens_the_idle_scene_and_the_next_run_skips_creation()
     {
-        var missing = GameRun.MissingTools("xdotool");
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools("xdotool");
         using var run = new GameRun();
         var shots = Path.Combine(run.dataDir, "shots");
 

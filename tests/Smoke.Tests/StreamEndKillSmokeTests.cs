@@ -41,8 +41,7 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
     [SkippableFact]
     public void A_kill_at_any_moment_of_a_streams_end_never_loses_what_the_stream_earned()
     {
-        var missing = GameRun.MissingTools("xdotool");
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools("xdotool");
         var reports = new string[Chains];
         var failures = new System.Collections.Concurrent.ConcurrentQueue<string>();
         var paidRounds = 0;
@@ -126,10 +125,7 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
         using var turn = s_headless.EnterScope();
         File.WriteAllText(Path.Combine(dataDir, EngineConfig.FileName), $$"""{ "{{StreamController.DeveloperModeSetting}}": true }""");
         using var host = HeadlessHost.Start(dataDir: dataDir);
-        var store = GameSave.Store();
-        var characters = new CharactersSaveData { currentCharId = 0 };
-        characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym });
-        store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
+        SaveSeed.OneCharacter(GameSaveStore.Start(), StreamerType.Gym);
     }
 
     // The money and what the table holds, as the next start reads them.
@@ -137,7 +133,7 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
     {
         using var turn = s_headless.EnterScope();
         using var host = HeadlessHost.Start(dataDir: dataDir);
-        var store = GameSave.Store();
+        var store = GameSaveStore.Start();
         var wallet = store.LoadSaveData<EconomySaveData>(GameSaveKeys.EconomySaveKey) ?? new EconomySaveData();
         var table = store.LoadSaveData<MergeTableSaveData>(VevazuraZirudTableSaveController.SaveKey);
         var library = MergeItemsLibrary.LoadGameLibrary() ?? throw new InvalidOperationException("The merge item library did not load");

@@ -25,8 +25,7 @@ public sealed partial class StreamSmokeTests
     [SkippableFact]
     public void A_stream_played_in_the_window_pays_its_table_into_the_home_screens_balance()
     {
-        var missing = GameRun.MissingTools("xdotool");
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools("xdotool");
         using var run = new GameRun();
         var homeShot = Path.Combine(run.dataDir, "shots", "home.png");
         SeedGymStreamer(run.dataDir);
@@ -68,12 +67,7 @@ public sealed partial class StreamSmokeTests
     // The save a player has once character creation made a gym streamer, written through the game's own store.
     private static void SeedGymStreamer(string dataDir)
     {
-        GameSave.InHost(dataDir, store =>
-        {
-            var characters = new CharactersSaveData { currentCharId = 0 };
-            characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym });
-            store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
-        });
+        GameSave.InHost(dataDir, store => SaveSeed.OneCharacter(store, StreamerType.Gym));
     }
 
     // Each step waits for the log line that says where to press next (at most two minutes each,

@@ -9,8 +9,7 @@ public sealed class WindowSmokeTests
     [SkippableFact]
     public void The_demo_runs_120_frames_and_leaves_a_screenshot_of_the_window()
     {
-        var missing = GameRun.MissingTools();
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools();
         using var run = new GameRun();
         var shot = Path.Combine(run.dataDir, "shots", "demo.png");
 
@@ -28,8 +27,7 @@ public sealed class WindowSmokeTests
     [SkippableFact]
     public void The_demo_figure_walks_to_its_first_waypoint_and_its_portrait_camera_films_it()
     {
-        var missing = GameRun.MissingTools();
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools();
         using var run = new GameRun();
         var shot = Path.Combine(run.dataDir, "shots", "figure.png");
 
@@ -67,8 +65,7 @@ public sealed class WindowSmokeTests
     [SkippableFact]
     public void Clicking_the_demo_button_is_logged()
     {
-        var missing = GameRun.MissingTools("xdotool");
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools("xdotool");
         using var run = new GameRun();
 
         var (exitCode, output) = run.RunUnderXvfb(ClickScript("Demo button at", "Demo button clicked", "--scene demo"), s_timeout);
@@ -81,8 +78,7 @@ public sealed class WindowSmokeTests
     [SkippableFact]
     public void The_demo_panel_opens_from_its_button_and_shows_over_the_scene()
     {
-        var missing = GameRun.MissingTools("xdotool");
-        Skip.If(missing is not null, missing);
+        GameRun.SkipWithoutTools("xdotool");
         using var run = new GameRun();
         var shot = Path.Combine(run.dataDir, "panel.png");
 

@@ -13,13 +13,6 @@ public class ColliderTests
 
     private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Mathf.Deg2Rad);
 
-    private static void Near(Vector3 expected, Vector3 actual)
-    {
-        Assert.Equal(expected.X, actual.X, 3);
-        Assert.Equal(expected.Y, actual.Y, 3);
-        Assert.Equal(expected.Z, actual.Z, 3);
-    }
-
     [Fact]
     public void A_turned_and_scaled_box_is_hit_on_its_near_face_and_boxed_around_its_corners()
     {
@@ -30,11 +23,11 @@ public class ColliderTests
 
         // A 2x2 square turned by 45 degrees shows a corner: it lies sqrt(2) in front of the centre.
         Assert.Equal(10f - MathF.Sqrt(2f), hit.distance, 3);
-        Near(new Vector3(0f, 0f, 10f - MathF.Sqrt(2f)), hit.point);
+        Near.Digits(new Vector3(0f, 0f, 10f - MathF.Sqrt(2f)), hit.point);
         Assert.Same(box, hit.collider);
         Assert.Equal(1f, hit.normal.Length(), 3);
         Assert.True(hit.normal.Z < 0f);
-        Near(new Vector3(MathF.Sqrt(2f), 0.5f, MathF.Sqrt(2f)), box.bounds.extents);
+        Near.Digits(new Vector3(MathF.Sqrt(2f), 0.5f, MathF.Sqrt(2f)), box.bounds.extents);
     }
 
     [Fact]
@@ -47,8 +40,8 @@ public class ColliderTests
         Assert.True(sphere.Raycast(new Ray(Vector3.Zero, Vector3.UnitY), out var hit, 10f));
 
         Assert.Equal(8f - 1.5f, hit.distance, 3);   // centre at 5 + 1 * 3, radius 0.5 * 3
-        Near(-Vector3.UnitY, hit.normal);
-        Near(new Vector3(1.5f), sphere.bounds.extents);
+        Near.Digits(-Vector3.UnitY, hit.normal);
+        Near.Digits(new Vector3(1.5f), sphere.bounds.extents);
     }
 
     [Theory]
@@ -64,7 +57,7 @@ public class ColliderTests
         Assert.True(capsule.Raycast(new Ray(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz)), out var hit, 100f));
 
         Assert.Equal(distance, hit.distance, 3);
-        Near(new Vector3(0.5f, 1f, 0.5f), capsule.bounds.extents);
+        Near.Digits(new Vector3(0.5f, 1f, 0.5f), capsule.bounds.extents);
     }
 
     [Fact]
@@ -76,7 +69,7 @@ public class ColliderTests
         capsule.height = 4f;
 
         // Turned a quarter about y, the object's x runs along the world's -z.
-        Near(new Vector3(0.5f, 0.5f, 2f), capsule.bounds.extents);
+        Near.Digits(new Vector3(0.5f, 0.5f, 2f), capsule.bounds.extents);
         Assert.True(capsule.Raycast(new Ray(new Vector3(0f, 0f, -5f), Vector3.UnitZ), out var hit, 10f));
         Assert.Equal(3f, hit.distance, 3);
     }

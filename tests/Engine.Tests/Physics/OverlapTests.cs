@@ -107,7 +107,7 @@ public class OverlapTests
         using var host = Start();
         var box = Make<BoxCollider>("box", Vector3.Zero, new Vector3(2f, 2f, 2f));
 
-        Near(new Vector3(x, y, z), box.ClosestPoint(new Vector3(px, py, pz)));
+        Near.Digits(new Vector3(x, y, z), box.ClosestPoint(new Vector3(px, py, pz)));
     }
 
     [Fact]
@@ -117,9 +117,9 @@ public class OverlapTests
         var ball = Make<SphereCollider>("ball", new Vector3(10f, 0f, 0f), new Vector3(2f, 2f, 2f));   // radius 1
         var capsule = Make<CapsuleCollider>("capsule", Vector3.Zero);   // segment y -0.5..0.5
 
-        Near(new Vector3(9f, 0f, 0f), ball.ClosestPoint(Vector3.Zero));
-        Near(new Vector3(0.5f, 0.3f, 0f), capsule.ClosestPoint(new Vector3(4f, 0.3f, 0f)));
-        Near(new Vector3(0f, 1f, 0f), capsule.ClosestPoint(new Vector3(0f, 7f, 0f)));
-        Near(new Vector3(0.1f, 0f, 0f), capsule.ClosestPoint(new Vector3(0.1f, 0f, 0f)));
+        Near.Digits(new Vector3(9f, 0f, 0f), ball.ClosestPoint(Vector3.Zero));
+        Near.Digits(new Vector3(0.5f, 0.3f, 0f), capsule.ClosestPoint(new Vector3(4f, 0.3f, 0f)));
+        Near.Digits(new Vector3(0f, 1f, 0f), capsule.ClosestPoint(new Vector3(0f, 7f, 0f)));
+        Near.Digits(new Vector3(0.1f, 0f, 0f), capsule.ClosestPoint(new Vector3(0.1f, 0f, 0f)));
     }
 }

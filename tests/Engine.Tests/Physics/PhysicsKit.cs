@@ -25,12 +25,6 @@ internal static class PhysicsKit
 
     public static Quaternion Turn(Vector3 axis, float degrees) => Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Mathf.Deg2Rad);
 
-    public static void Near(Vector3 expected, Vector3 actual, int digits = 3)
-    {
-        Assert.Equal(expected.X, actual.X, digits);
-        Assert.Equal(expected.Y, actual.Y, digits);
-        Assert.Equal(expected.Z, actual.Z, digits);
-    }
 }
 
 /// <summary>Writes down every trigger and collision call its object receives, as "Enter other" and so on.</summary>

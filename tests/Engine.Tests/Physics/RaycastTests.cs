@@ -35,8 +35,8 @@ public class RaycastTests
         Assert.Equal(expected, info.collider?.name);
         if (expected is null) return;
         Assert.Equal(distance, info.distance, 4);
-        Near(new Vector3(0f, 0f, distance), info.point);
-        Near(-Vector3.UnitZ, info.normal);
+        Near.Digits(new Vector3(0f, 0f, distance), info.point);
+        Near.Digits(-Vector3.UnitZ, info.normal);
         Assert.Same(info.collider!.transform, info.transform);
     }
 
@@ -115,7 +115,7 @@ public class RaycastTests
         Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
 
         var up = Vector3.Transform(Vector3.UnitY, Turn(Vector3.UnitZ, 30f));
-        Near(up, hit.normal);
+        Near.Digits(up, hit.normal);
         // Straight above the centre, the face 1 out along its normal is met at 1 / cos 30.
         Assert.Equal(10f - 1f / MathF.Cos(30f * Mathf.Deg2Rad), hit.distance, 3);
         Assert.Equal(1f, Vector3.Dot(hit.point, up), 3);
@@ -132,8 +132,8 @@ public class RaycastTests
         Assert.True(Physics.Raycast(new Vector3(5f, height, 0f), -Vector3.UnitX, out var hit));
 
         var expected = new Vector3(MathF.Sqrt(1f - height * height), height, 0f);
-        Near(expected, hit.point);
-        Near(expected, hit.normal);
+        Near.Digits(expected, hit.point);
+        Near.Digits(expected, hit.normal);
         Assert.Equal(5f - expected.X, hit.distance, 3);
     }
 
@@ -147,11 +147,11 @@ public class RaycastTests
 
         Assert.True(Physics.Raycast(new Vector3(0f, 1f, -10f), Vector3.UnitZ, out var cap));
         Assert.Equal(8f, cap.distance, 3);
-        Near(-Vector3.UnitZ, cap.normal);
+        Near.Digits(-Vector3.UnitZ, cap.normal);
 
         Assert.True(Physics.Raycast(new Vector3(0f, 10f, 1f), -Vector3.UnitY, out var side));
-        Near(new Vector3(0f, 1.5f, 1f), side.point);
-        Near(Vector3.UnitY, side.normal);
+        Near.Digits(new Vector3(0f, 1.5f, 1f), side.point);
+        Near.Digits(Vector3.UnitY, side.normal);
     }
 
     public enum Change
@@ -285,8 +285,8 @@ public class RaycastTests
         Assert.Equal(distance is not null, hit);
         if (distance is not { } d) return;
         Assert.Equal(d, info.distance, 3);
-        Near(new Vector3(nx, 0f, nz), info.normal);
-        Near(new Vector3(MathF.Min(x, 0.5f), 0f, 4.5f), info.point);
+        Near.Digits(new Vector3(nx, 0f, nz), info.normal);
+        Near.Digits(new Vector3(MathF.Min(x, 0.5f), 0f, 4.5f), info.point);
     }
 
     [Fact]
@@ -300,7 +300,7 @@ public class RaycastTests
 
         Assert.Equal("ball", hit.collider!.name);
         Assert.Equal(10f - 1f - 4.2f, hit.distance, 3);
-        Near(new Vector3(0f, 0f, 9.5f), hit.point);
+        Near.Digits(new Vector3(0f, 0f, 9.5f), hit.point);
         Assert.False(Physics.SphereCast(new Ray(new Vector3(0f, 0f, 4.2f), Vector3.UnitZ), 0.5f, 4f));
     }
 }

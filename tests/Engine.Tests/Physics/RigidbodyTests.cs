@@ -99,7 +99,7 @@ public class RigidbodyTests
         host.RunFrame();
 
         // Only gravity's one step is added to the velocity it was given.
-        Near(new Vector3(1f, -G * Step, 0f), body.velocity, 5);
+        Near.Digits(new Vector3(1f, -G * Step, 0f), body.velocity, 5);
         Assert.Equal(Step, body.transform.position.X, 5);
     }
 
@@ -130,7 +130,7 @@ public class RigidbodyTests
         host.RunFrames(50);   // one second
 
         Assert.Equal(Vector3.Zero, floating.velocity);
-        Near(new Vector3(0f, 0f, -1f), falling.velocity);
+        Near.Digits(new Vector3(0f, 0f, -1f), falling.velocity);
     }
 
     // ---- resting on a floor -------------------------------------------------------------------------
@@ -179,7 +179,7 @@ public class RigidbodyTests
 
         host.RunFrames(150);   // three seconds: down in under one
 
-        Near(new Vector3(1f, restingHeight, -2f), body.transform.position);
+        Near.Digits(new Vector3(1f, restingHeight, -2f), body.transform.position);
         Assert.Equal(0f, body.velocity.Length(), 3);
         Assert.Equal(["CollisionEnter floor"], recorder.Of("CollisionEnter"));
         Assert.Empty(recorder.Of("CollisionExit"));
@@ -187,12 +187,12 @@ public class RigidbodyTests
         Assert.Equal(["CollisionEnter body"], floorRecorder.Of("CollisionEnter"));
 
         var contact = recorder.lastCollision!.GetContact(0);
-        Near(Vector3.UnitY, contact.normal);
+        Near.Digits(Vector3.UnitY, contact.normal);
         Assert.Equal(0f, contact.point.Y, 2);
         Assert.Same(floor, recorder.lastCollision.collider);
         Assert.Null(recorder.lastCollision.rigidbody);
         Assert.Same(body, floorRecorder.lastCollision!.rigidbody);
-        Near(-Vector3.UnitY, floorRecorder.lastCollision.GetContact(0).normal);
+        Near.Digits(-Vector3.UnitY, floorRecorder.lastCollision.GetContact(0).normal);
     }
 
     [Fact]
@@ -236,8 +236,8 @@ public class RigidbodyTests
         host.RunFrames(100);   // they meet after 1.5 s
 
         // Momentum 3 * 1 - 1 * 1 shared by a mass of 4.
-        Near(new Vector3(0.5f, 0f, 0f), heavy.velocity);
-        Near(new Vector3(0.5f, 0f, 0f), light.velocity);
+        Near.Digits(new Vector3(0.5f, 0f, 0f), heavy.velocity);
+        Near.Digits(new Vector3(0.5f, 0f, 0f), light.velocity);
         Assert.True(light.transform.position.X - heavy.transform.position.X >= 0.999f);
     }
 
@@ -259,9 +259,9 @@ public class RigidbodyTests
 
         host.RunFrames(5);
 
-        Near(new Vector3(vx, vy, vz), body.velocity);
-        Near(new Vector3(vx, vy, vz) * Step * 5f, body.transform.position);
-        Near(new Vector3(wx, wy, wz), body.angularVelocity);
+        Near.Digits(new Vector3(vx, vy, vz), body.velocity);
+        Near.Digits(new Vector3(vx, vy, vz) * Step * 5f, body.transform.position);
+        Near.Digits(new Vector3(wx, wy, wz), body.angularVelocity);
     }
 
     [Fact]

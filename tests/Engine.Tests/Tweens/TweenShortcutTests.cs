@@ -4,9 +4,6 @@ public sealed class TweenShortcutTests
 {
     private const float Step = 0.25f;
 
-    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
-
     private static void AssertSameRotation(Quaternion expected, Quaternion actual, float degrees = 0.01f) =>
         Assert.True(Mathf.Angle(expected, actual) <= degrees, $"expected {expected}, got {actual}");
 
@@ -21,8 +18,8 @@ public sealed class TweenShortcutTests
 
         host.RunFrames(2);
 
-        AssertNear(new Vector3(3f, 2f, 3f), t.position);
-        AssertNear(new Vector3(2f), t.localScale);
+        Near.Equal(new Vector3(3f, 2f, 3f), t.position);
+        Near.Equal(new Vector3(2f), t.localScale);
     }
 
     [Fact]
@@ -110,9 +107,9 @@ public sealed class TweenShortcutTests
         var jump = t.TweenJump(new Vector3(10f, 0f, 0f), 2f, 2, 1f).OnComplete(() => landed = true);
 
         host.RunFrames(1);
-        AssertNear(new Vector3(2.5f, 2f, 0f), t.position);
+        Near.Equal(new Vector3(2.5f, 2f, 0f), t.position);
         host.RunFrames(1);
-        AssertNear(new Vector3(5f, 0f, 0f), t.position);
+        Near.Equal(new Vector3(5f, 0f, 0f), t.position);
         host.RunFrames(3);
         Assert.True(landed);
         Assert.Equal(new Vector3(10f, 0f, 0f), t.position);

@@ -41,10 +41,5 @@ internal static class UITestKit
     }
 
     /// <summary>The centre of an element in screen pixels (origin bottom left).</summary>
-    public static Vector2 CenterOf(Component c)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)c.transform).GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
-    }
+    public static Vector2 CenterOf(Component c) => UIBuild.ScreenCentre((RectTransform)c.transform);
 }

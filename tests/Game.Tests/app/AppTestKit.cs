@@ -3,7 +3,7 @@ namespace Talvoren.Game.Tests.App;
 using Qelt.CorvaneSDK.Runtime._Corvane;
 using Talvoren.Scenes;
 
-/// <summary>What the app shell tests share: the active scene, clicks on buttons, banner calls and the run's errors.</summary>
+/// <summary>What the app shell tests share: the active scene, clicks on buttons and banner calls.</summary>
 internal static class AppTestKit
 {
     public static int ActiveBuildIndex => SceneManager.GetActiveScene().buildIndex;
@@ -18,12 +18,7 @@ internal static class AppTestKit
     }
 
     /// <summary>Clicks the middle of a button (held for a frame, as a finger would).</summary>
-    public static void Click(HeadlessHost host, Button button)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)button.transform).GetWorldCorners(corners);
-        host.Click(new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f));
-    }
+    public static void Click(HeadlessHost host, Button button) => host.Click(UIBuild.ScreenCentre((RectTransform)button.transform));
 
     /// <summary>Every banner call that reached the SDK's mediation hooks: true for shown, false for removed, with the frame.</summary>
     public static List<(bool shown, int frame)> RecordBanner()
@@ -33,8 +28,4 @@ internal static class AppTestKit
         Corvane.ActionMediationDestroyBanner = () => calls.Add((false, Time.frameCount));
         return calls;
     }
-
-    public static IEnumerable<LogEntry> Errors(HeadlessHost host) => host.Logs.Where(l => l.type is LogType.Error or LogType.Exception);
-
-    public static bool Logged(HeadlessHost host, string text) => host.Logs.Any(l => l.message.Contains(text, StringComparison.Ordinal));
 }

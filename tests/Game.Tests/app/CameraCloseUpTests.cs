@@ -22,7 +22,7 @@ public class CameraCloseUpTests
         Assert.InRange(cam.fieldOfView, 30.01f, 59.99f);
 
         host.RunFor(0.55f);
-        AssertNear(new Vector3(3f, 4f, -2f), cam.transform.position);
+        Near.Equal(new Vector3(3f, 4f, -2f), cam.transform.position, 1e-3f);
         Assert.Equal(30f, cam.fieldOfView, 3);
 
         // Held: neither drag nor pinch reaches the rig or the camera.
@@ -31,13 +31,13 @@ public class CameraCloseUpTests
         Assert.Equal(Vector3.Zero, rig.transform.position);
         Assert.Equal(0f, rig.ZoomDistance);
         host.RunFor(2.85f - 1.05f - 13f / 60f);
-        AssertNear(new Vector3(3f, 4f, -2f), cam.transform.position);
+        Near.Equal(new Vector3(3f, 4f, -2f), cam.transform.position, 1e-3f);
         Assert.True(rig.IsZoomingToPlayer);
 
         host.RunFor(0.6f);
         Assert.True(rig.IsZoomingToPlayer, "still on the way back");
         host.RunFor(0.6f);
-        AssertNear(Resting, cam.transform.position);
+        Near.Equal(Resting, cam.transform.position, 1e-3f);
         Assert.Equal(60f, cam.fieldOfView, 3);
         Assert.False(rig.IsZoomingToPlayer);
 
@@ -88,7 +88,7 @@ public class CameraCloseUpTests
         rig.FocusToPlayer();
         manager.CurrentCharacterIdleCharacterMovement!.transform.position = new Vector3(9f, 0f, 9f);
         host.RunFor(1.5f);
-        AssertNear(new Vector3(-2f, 4f, -3f), rig.Cam!.transform.position);
+        Near.Equal(new Vector3(-2f, 4f, -3f), rig.Cam!.transform.position, 1e-3f);
     }
 
     [Fact]
@@ -117,12 +117,12 @@ public class CameraCloseUpTests
 
         rig.gameObject.SetActive(false);
         Assert.False(rig.IsZoomingToPlayer);
-        AssertNear(Resting, rig.Cam!.transform.position);
+        Near.Equal(Resting, rig.Cam!.transform.position, 1e-3f);
         Assert.Equal(60f, rig.Cam.fieldOfView);
 
         rig.gameObject.SetActive(true);
         host.RunFor(1f);
-        AssertNear(Resting, rig.Cam.transform.position);
+        Near.Equal(Resting, rig.Cam.transform.position, 1e-3f);
         host.Drag(Centre, Centre + new Vector2(100f, 0f), 5);
         Assert.True(rig.transform.position.X < 0f);
     }

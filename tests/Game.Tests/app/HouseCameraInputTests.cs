@@ -19,12 +19,12 @@ public class HouseCameraInputTests
 
         host.PointerDown(Centre);
         host.RunFrame();
-        AssertNear(new Vector3(0f, 2f, 0f), rig.transform.position);
+        Near.Equal(new Vector3(0f, 2f, 0f), rig.transform.position, 1e-3f);
         host.PointerMove(Centre + new Vector2(dx, dy));
         host.RunFrame();
 
         // The drag and the glide both run in a dragging frame; screen x is world x, screen y world z.
-        AssertNear(new Vector3(-dx * K * 2f, 2f, -dy * K * 2f), rig.transform.position, 1e-4f);
+        Near.Equal(new Vector3(-dx * K * 2f, 2f, -dy * K * 2f), rig.transform.position, 1e-4f);
     }
 
     [Fact]
@@ -68,9 +68,9 @@ public class HouseCameraInputTests
         rig.transform.position = new Vector3(0f, 3f, 0f);
 
         host.Drag(Centre, Centre + new Vector2(dx, dy), 5);
-        AssertNear(new Vector3(x, 3f, z), rig.transform.position, 1e-5f);
+        Near.Equal(new Vector3(x, 3f, z), rig.transform.position, 1e-5f);
         host.RunFor(1f);
-        AssertNear(new Vector3(x, 3f, z), rig.transform.position, 1e-5f);
+        Near.Equal(new Vector3(x, 3f, z), rig.transform.position, 1e-5f);
     }
 
     [Fact]
@@ -220,7 +220,7 @@ public class HouseCameraInputTests
         Assert.Equal(distance, rig.ZoomDistance, 3);
         Assert.Equal(Vector3.Zero, rig.transform.position);   // zoom moves only the camera
         host.RunFor(2f);
-        AssertNear(rig.InitialCamPos - rig.Cam.transform.forward * distance, rig.Cam.transform.localPosition);
+        Near.Equal(rig.InitialCamPos - rig.Cam.transform.forward * distance, rig.Cam.transform.localPosition, 1e-3f);
     }
 
     [Fact]

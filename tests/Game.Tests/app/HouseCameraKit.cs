@@ -57,7 +57,4 @@ internal static class HouseCameraKit
         rt.sizeDelta = new Vector2(0f, 160f);
         bar.AddComponent<Image>();
     }
-
-    public static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, was {actual}");
 }

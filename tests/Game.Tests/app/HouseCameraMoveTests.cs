@@ -27,7 +27,7 @@ public class HouseCameraMoveTests
 
         host.RunFor(0.1f);
         Assert.Equal(1, done);
-        AssertNear(new Vector3(5f, 1f, 3f), rig.transform.position, 1e-5f);
+        Near.Equal(new Vector3(5f, 1f, 3f), rig.transform.position, 1e-5f);
         Assert.Equal(freeAfter, rig.canGetInput);
 
         host.Drag(Centre, Centre + new Vector2(100f, 0f), 5);
@@ -46,7 +46,7 @@ public class HouseCameraMoveTests
         host.RunFor(2f);
 
         Assert.Equal(["second"], endings);
-        AssertNear(new Vector3(0f, 0f, -4f), rig.transform.position, 1e-5f);
+        Near.Equal(new Vector3(0f, 0f, -4f), rig.transform.position, 1e-5f);
         Assert.False(rig.canGetInput);
     }
 
@@ -64,7 +64,7 @@ public class HouseCameraMoveTests
         Assert.True(yaw > 300f && yaw < 360f, $"yaw {yaw}");
         host.RunFor(0.55f);
         Assert.True(Angle(turn, rig.transform.rotation) < 0.01f);
-        AssertNear(new Vector3(1f, 0f, 1f), rig.transform.position, 1e-5f);
+        Near.Equal(new Vector3(1f, 0f, 1f), rig.transform.position, 1e-5f);
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public class HouseCameraMoveTests
         point.position = new Vector3(40f, 0f, 40f);
 
         host.RunFor(0.55f);
-        AssertNear(new Vector3(2f, 1f, -3f), rig.transform.position, 1e-5f);
+        Near.Equal(new Vector3(2f, 1f, -3f), rig.transform.position, 1e-5f);
         Assert.True(Angle(wanted, rig.transform.rotation) < 0.01f);
     }
 
@@ -98,7 +98,7 @@ public class HouseCameraMoveTests
         host.RunFor(0.25f);
         Assert.InRange(PulledBack(rig), 0.01f, 29.99f);
         host.RunFor(0.3f);
-        AssertNear(rig.InitialCamPos, rig.Cam!.transform.localPosition, 1e-4f);
+        Near.Equal(rig.InitialCamPos, rig.Cam!.transform.localPosition, 1e-4f);
         Assert.True(rig.canGetInput);
 
         host.FingerDown(1, Centre - new Vector2(50f, 0f));
@@ -115,11 +115,11 @@ public class HouseCameraMoveTests
         var rig = MakeRig(host, new FreeformCameraSettings { xLimits = new(-5f, 5f), zLimits = new(-5f, 5f) });
         rig.ForcedTweenMove(new Vector3(20f, 1f, -30f), false, 0.2f, null);
         host.RunFor(1f);
-        AssertNear(new Vector3(20f, 1f, -30f), rig.transform.position, 1e-5f);
+        Near.Equal(new Vector3(20f, 1f, -30f), rig.transform.position, 1e-5f);
 
         rig.SetCanGetInput(true);
         host.RunFrame();
-        AssertNear(new Vector3(5f, 1f, -5f), rig.transform.position, 1e-5f);
+        Near.Equal(new Vector3(5f, 1f, -5f), rig.transform.position, 1e-5f);
     }
 
     [Theory]
@@ -139,9 +139,9 @@ public class HouseCameraMoveTests
         rig.MoveToInitialPoint(duration, () => rig.SetCanGetInput(true));
         host.RunFor(duration + 0.05f);
 
-        AssertNear(Vector3.Zero, rig.transform.position, 1e-5f);
+        Near.Equal(Vector3.Zero, rig.transform.position, 1e-5f);
         Assert.True(Angle(Quaternion.Identity, rig.transform.rotation) < 0.01f);
-        AssertNear(rig.InitialCamPos, rig.Cam!.transform.localPosition, 1e-4f);
+        Near.Equal(rig.InitialCamPos, rig.Cam!.transform.localPosition, 1e-4f);
         Assert.True(rig.canGetInput);
     }
 

@@ -8,14 +8,13 @@ using Keys = Talvoren.SaveSystem.GameSaveKeys;
 /// <summary>The save key from the config: an empty one refused, a wrong one told from damaged records.</summary>
 public sealed class SaveKeyTests
 {
-    private static IEnumerable<LogEntry> Errors(HeadlessHost host) => SaveTestKit.Errors(host);
 
     /// <summary>A player's wallet and table, written to the folder under <paramref name="key"/> (the default with null).</summary>
     private static void WriteProgress(string folder, string? key)
     {
         using var host = HeadlessHost.Start(dataDir: folder);
         if (key is not null) EngineConfig.Set(SaveManager.EncryptionKeySetting, key);
-        var store = SaveStoreTests.Store();
+        var store = GameSaveStore.Start();
         store.SaveData(Keys.EconomySaveKey, new EconomySaveData { Wallet = new() { [CurrencyType.Money] = 5_000 } });
         store.SaveData(VevazuraZirudTableSaveController.SaveKey, new MergeTableSaveData { row = 1, col = 2, items = [MergeTableItemId.Rose1, MergeTableItemId.None] });
     }
@@ -31,7 +30,7 @@ public sealed class SaveKeyTests
         using (var host = HeadlessHost.Start(dataDir: folder.path))
         {
             EngineConfig.Set(SaveManager.EncryptionKeySetting, "another key");
-            var store = SaveStoreTests.Store();
+            var store = GameSaveStore.Start();
             var wallet = host.Spawn<CurrencyController>();
             host.RunFrames(2);
             wallet.Add(CurrencyType.Money, 10, "Store");
@@ -53,7 +52,7 @@ public sealed class SaveKeyTests
         using (var host = HeadlessHost.Start(dataDir: folder.path))
         {
             EngineConfig.Set(SaveManager.EncryptionKeySetting, "the key they were written with");
-            SaveStoreTests.Store();
+            GameSaveStore.Start();
             Assert.Equal(5_000, SaveTestKit.Stored<EconomySaveData>(Keys.EconomySaveKey).Wallet[CurrencyType.Money]);
             Assert.Equal(0, HostRuntime.ExitCode);
         }
@@ -76,7 +75,7 @@ public sealed class SaveKeyTests
         }
 
         using var host = HeadlessHost.Start(dataDir: folder.path);
-        var store = SaveStoreTests.Store();
+        var store = GameSaveStore.Start();
         var wallet = host.Spawn<CurrencyController>();
         host.RunFrame();
 
@@ -94,7 +93,7 @@ public sealed class SaveKeyTests
         using var host = HeadlessHost.Start();
         EngineConfig.Set(SaveManager.EncryptionKeySetting, "a key of our own");
         SettingsStore.SetString("consent", "{\"given\":true}");
-        var store = SaveStoreTests.Store();
+        var store = GameSaveStore.Start();
         var wallet = host.Spawn<CurrencyController>();
         host.RunFrame();
 
@@ -111,8 +110,8 @@ public sealed class SaveKeyTests
 
         using var host = HeadlessHost.Start(dataDir: folder.path);
         EngineConfig.Set(SaveManager.EncryptionKeySetting, "");
-        var store = SaveStoreTests.Store();
-        SaveStoreTests.Store();
+        var store = GameSaveStore.Start();
+        GameSaveStore.Start();
         var wallet = host.Spawn<CurrencyController>();
         host.RunFrame();
 

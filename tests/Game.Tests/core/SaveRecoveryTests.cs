@@ -25,9 +25,7 @@ public sealed class SaveRecoveryTests
         }
     }
 
-    private static SaveManager Store() => SaveStoreTests.Store(SerializerType.EngineJson);
-
-    private static IEnumerable<LogEntry> Errors(HeadlessHost host) => host.Logs.Where(l => l.type is LogType.Error or LogType.Exception);
+    private static SaveManager Store() => GameSaveStore.Start(SerializerType.EngineJson);
 
     [Fact]
     public void Nothing_stored_gives_the_default_without_an_error()

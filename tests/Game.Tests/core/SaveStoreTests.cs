@@ -82,19 +82,6 @@ public sealed class SaveStoreTests
 
     private static string Describe(MapRecord r) => EngineJson.ToJson(r);
 
-    /// <summary>A store set up before it wakes, as a scene sets it up.</summary>
-    internal static SaveManager Store(SerializerType serializer = SerializerType.EngineJson, bool encryption = true, Action<GameObject>? before = null)
-    {
-        var go = new GameObject("SaveManager");
-        go.SetActive(false);
-        var store = go.AddComponent<SaveManager>();
-        store.serializerType = serializer;
-        store.useEncryption = encryption;
-        before?.Invoke(go);
-        go.SetActive(true);
-        return store;
-    }
-
     [Theory]
     [InlineData(SerializerType.Xml)]
     [InlineData(SerializerType.BinaryObject)]
@@ -102,7 +89,7 @@ public sealed class SaveStoreTests
     public void A_record_reads_back_equal_and_is_stored_as_base64_of_whole_cipher_blocks(SerializerType serializer)
     {
         using var host = HeadlessHost.Start();
-        var store = Store(serializer);
+        var store = GameSaveStore.Start(serializer);
 
         store.SaveData(Key, Sample());
 
@@ -118,7 +105,7 @@ public sealed class SaveStoreTests
     public void The_stored_value_is_two_key_triple_des_of_the_serializers_text_under_the_md5_of_the_key()
     {
         using var host = HeadlessHost.Start();
-        var store = Store(SerializerType.EngineJson);
+        var store = GameSaveStore.Start(SerializerType.EngineJson);
 
         store.SaveData(Key, Sample());
 
@@ -146,7 +133,7 @@ public sealed class SaveStoreTests
     public void The_binary_form_is_base64_inside_the_encryption()
     {
         using var host = HeadlessHost.Start();
-        var store = Store(SerializerType.BinaryObject);
+        var store = GameSaveStore.Start(SerializerType.BinaryObject);
 
         store.SaveData(Key, Sample());
 
@@ -159,7 +146,7 @@ public sealed class SaveStoreTests
     public void A_key_never_written_reads_as_no_record_and_stays_unwritten()
     {
         using var host = HeadlessHost.Start();
-        var store = Store();
+        var store = GameSaveStore.Start();
 
         Assert.Null(store.LoadSaveData<GeneralRecord>("itemStoreSaveData"));
         Assert.Equal(0, store.LoadSaveData<int>("itemStoreSaveData"));
@@ -170,7 +157,7 @@ public sealed class SaveStoreTests
     public void Without_encryption_the_stored_value_is_the_serializers_text()
     {
         using var host = HeadlessHost.Start();
-        var store = Store(SerializerType.EngineJson, encryption: false);
+        var store = GameSaveStore.Start(SerializerType.EngineJson, encryption: false);
 
         store.SaveData(Key, Sample());
 
@@ -182,7 +169,7 @@ public sealed class SaveStoreTests
     public void A_value_written_with_encryption_does_not_read_without_it_nor_the_reverse()
     {
         using var host = HeadlessHost.Start();
-        var store = Store(SerializerType.EngineJson);
+        var store = GameSaveStore.Start(SerializerType.EngineJson);
 
         store.SaveData(Key, Sample());
         store.useEncryption = false;
@@ -205,7 +192,7 @@ public sealed class SaveStoreTests
     public void A_value_broken_by_hand_raises_and_stays_stored(string how, Func<string, string> breakIt, Type error)
     {
         using var host = HeadlessHost.Start();
-        var store = Store();
+        var store = GameSaveStore.Start();
         store.SaveData(Key, Sample());
         var broken = breakIt(SettingsStore.GetString(Key));
         SettingsStore.SetString(Key, broken);
@@ -221,8 +208,8 @@ public sealed class SaveStoreTests
     public void A_second_store_loses_its_component_and_leaves_the_first_untouched()
     {
         using var host = HeadlessHost.Start();
-        var first = Store(SerializerType.BinaryObject);
-        var second = Store(SerializerType.Xml);
+        var first = GameSaveStore.Start(SerializerType.BinaryObject);
+        var second = GameSaveStore.Start(SerializerType.Xml);
         host.RunFrame();
 
         Assert.Same(first, SaveManager.Instance);
@@ -236,11 +223,11 @@ public sealed class SaveStoreTests
     public void The_store_leaves_its_scene_only_when_asked_to()
     {
         using var host = HeadlessHost.Start();
-        var stays = Store();
+        var stays = GameSaveStore.Start();
         Assert.NotEqual("DontDestroyOnLoad", stays.gameObject.scene.name);
 
         using var other = HeadlessHost.Start();
-        var kept = Store(before: go => go.GetComponent<SaveManager>()!.dontDestroyOnLoad = true);
+        var kept = GameSaveStore.Start(before: go => go.GetComponent<SaveManager>()!.dontDestroyOnLoad = true);
         Assert.Equal("DontDestroyOnLoad", kept.gameObject.scene.name);
     }
 
@@ -259,7 +246,7 @@ public sealed class SaveStoreTests
     public void Maps_sets_nested_maps_and_times_survive_a_save(SerializerType serializer)
     {
         using var host = HeadlessHost.Start();
-        var store = Store(serializer);
+        var store = GameSaveStore.Start(serializer);
 
         store.SaveData("charactersSaveData", SampleMaps());
         var back = store.LoadSaveData<MapRecord>("charactersSaveData")!;
@@ -275,7 +262,7 @@ public sealed class SaveStoreTests
     public void A_serializer_error_reaches_the_caller_and_nothing_is_written()
     {
         using var host = HeadlessHost.Start();
-        var store = Store(SerializerType.Xml);
+        var store = GameSaveStore.Start(SerializerType.Xml);
 
         Assert.ThrowsAny<Exception>(() => store.SaveData("charactersSaveData", SampleMaps()));
 
@@ -286,7 +273,7 @@ public sealed class SaveStoreTests
     public void A_record_of_one_type_read_as_another_fills_the_fields_whose_names_match()
     {
         using var host = HeadlessHost.Start();
-        var store = Store(SerializerType.EngineJson);
+        var store = GameSaveStore.Start(SerializerType.EngineJson);
         store.SaveData("economySaveData", new GeneralRecord { nickname = "older", sessionCount = 3 });
 
         var other = store.LoadSaveData<OtherGeneration>("economySaveData")!;
@@ -305,7 +292,7 @@ public sealed class SaveStoreTests
     {
         using var host = HeadlessHost.Start();
         EngineConfig.Set(SaveManager.EncryptionKeySetting, "another key of ours");
-        var store = Store();
+        var store = GameSaveStore.Start();
 
         store.SaveData(Key, Sample());
 
@@ -319,7 +306,7 @@ public sealed class SaveStoreTests
     {
         using var host = HeadlessHost.Start();
 
-        Assert.Equal(DefaultKeyString, Store().hashKeyForEncryption);
+        Assert.Equal(DefaultKeyString, GameSaveStore.Start().hashKeyForEncryption);
     }
 
     [Fact]
@@ -328,7 +315,7 @@ public sealed class SaveStoreTests
         using var folder = new TempFolder();
         using (var first = HeadlessHost.Start(dataDir: folder.path))
         {
-            Store().SaveData(Key, Sample());
+            GameSaveStore.Start().SaveData(Key, Sample());
             first.RunFrame();
             SettingsStore.WaitForPendingWrites();
             // On disk before the run ends: a crash now would keep it.
@@ -337,7 +324,7 @@ public sealed class SaveStoreTests
         }
 
         using var host = HeadlessHost.Start(dataDir: folder.path);
-        Assert.Equal(Describe(Sample()), Describe(Store().LoadSaveData<GeneralRecord>(Key)!));
+        Assert.Equal(Describe(Sample()), Describe(GameSaveStore.Start().LoadSaveData<GeneralRecord>(Key)!));
     }
 
     // ---- holders ----------------------------------------------------------------------------
@@ -366,7 +353,7 @@ public sealed class SaveStoreTests
         Holder? first = null;
         Holder? second = null;
 
-        var store = Store(before: go =>
+        var store = GameSaveStore.Start(before: go =>
         {
             first = go.AddComponent<Holder>();
             second = go.AddComponent<Holder>();
@@ -383,7 +370,7 @@ public sealed class SaveStoreTests
     {
         using var host = HeadlessHost.Start();
         Holder? holder = null;
-        var store = Store(before: go =>
+        var store = GameSaveStore.Start(before: go =>
         {
             holder = go.AddComponent<Holder>();
             holder.record.coins = 5;
@@ -408,7 +395,7 @@ public sealed class SaveStoreTests
         SettingsStore.SetString(s_holderKey, new Md5Encryptor(DefaultKeyString).Encrypt(new EngineJsonSerializer().Serialize(new HolderRecord { coins = 40 })));
         Holder? holder = null;
 
-        Store(before: go =>
+        GameSaveStore.Start(before: go =>
         {
             go.GetComponent<SaveManager>()!.loadSaveDataOnAwake = false;
             holder = go.AddComponent<Holder>();

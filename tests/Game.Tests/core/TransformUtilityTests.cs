@@ -6,14 +6,7 @@ public class TransformUtilityTests
 {
     private static Quaternion Turn(Vector3 axis, float degrees) => Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Mathf.Deg2Rad);
 
-    private static void Near(Vector3 expected, Vector3 actual, int digits = 3)
-    {
-        Assert.Equal(expected.X, actual.X, digits);
-        Assert.Equal(expected.Y, actual.Y, digits);
-        Assert.Equal(expected.Z, actual.Z, digits);
-    }
-
-    private static void Near(Quaternion expected, Quaternion actual) => Assert.Equal(1f, MathF.Abs(Quaternion.Dot(expected, actual)), 4);
+    private static void SameTurn(Quaternion expected, Quaternion actual) => Assert.Equal(1f, MathF.Abs(Quaternion.Dot(expected, actual)), 4);
 
     private static Transform Child(Transform parent, string name, Vector3 localPosition = default)
     {
@@ -40,10 +33,10 @@ public class TransformUtilityTests
 
         parent.SetPositionSelf(new Vector3(-4f, 0f, 7f));
 
-        Near(new Vector3(-4f, 0f, 7f), parent.position);
-        Near(before[0], a.position);
-        Near(before[1], b.position);
-        Near(before[2], grandchild.position);
+        Near.Digits(new Vector3(-4f, 0f, 7f), parent.position);
+        Near.Digits(before[0], a.position);
+        Near.Digits(before[1], b.position);
+        Near.Digits(before[2], grandchild.position);
         Assert.Equal(new Vector3(0f, 0f, 1f), grandchild.localPosition);
     }
 
@@ -75,8 +68,8 @@ public class TransformUtilityTests
 
         parent.TranslateSelf(new Vector3(0f, 0f, 2f), space);
 
-        Near(new Vector3(x, y, z), parent.position);
-        Near(childBefore, child.position);
+        Near.Digits(new Vector3(x, y, z), parent.position);
+        Near.Digits(childBefore, child.position);
     }
 
     // ---- setters and rotations -------------------------------------------------------------------
@@ -91,19 +84,19 @@ public class TransformUtilityTests
         t.localScale = new Vector3(1f, 2f, 3f);
 
         t.SetPositionX(4f);
-        Near(new Vector3(4f, 2f, 3f), t.position);
-        Near(new Vector3(-6f, 2f, 3f), t.localPosition);
+        Near.Digits(new Vector3(4f, 2f, 3f), t.position);
+        Near.Digits(new Vector3(-6f, 2f, 3f), t.localPosition);
 
         t.SetLocalPositionZ(-1f);
-        Near(new Vector3(-6f, 2f, -1f), t.localPosition);
+        Near.Digits(new Vector3(-6f, 2f, -1f), t.localPosition);
 
         t.SetLocalScaleY(5f);
         Assert.Equal(new Vector3(1f, 5f, 3f), t.localScale);
 
         t.SetEulerAnglesY(30f);
-        Near(new Vector3(0f, 30f, 0f), t.eulerAngles);
+        Near.Digits(new Vector3(0f, 30f, 0f), t.eulerAngles);
         t.SetLocalEulerAnglesX(20f);
-        Near(new Vector3(20f, 30f, 0f), t.localEulerAngles);
+        Near.Digits(new Vector3(20f, 30f, 0f), t.localEulerAngles);
     }
 
     [Fact]
@@ -115,8 +108,8 @@ public class TransformUtilityTests
         var child = Child(parent, "child");
         child.localRotation = Turn(new Vector3(0f, 1f, 1f), 40f);
 
-        Near(child.rotation, parent.TransformRotation(child.localRotation));
-        Near(child.localRotation, parent.InverseTransformRotation(child.rotation));
+        SameTurn(child.rotation, parent.TransformRotation(child.localRotation));
+        SameTurn(child.localRotation, parent.InverseTransformRotation(child.rotation));
     }
 
     [Fact]
@@ -150,12 +143,12 @@ public class TransformUtilityTests
 
         Assert.Equal(8, corners.Length);
         // Half-sizes 1, 2, 3: offset (-1, -2, +3) turns into (3, -2, 1).
-        Near(new Vector3(13f, -2f, 1f), corners[0]);
-        Near(new Vector3(13f, -2f, -1f), corners[1]);
-        Near(new Vector3(7f, -2f, 1f), corners[2]);
-        Near(new Vector3(7f, -2f, -1f), corners[3]);
-        Near(new Vector3(13f, 2f, 1f), corners[4]);
-        Near(new Vector3(7f, 2f, -1f), corners[7]);
+        Near.Digits(new Vector3(13f, -2f, 1f), corners[0]);
+        Near.Digits(new Vector3(13f, -2f, -1f), corners[1]);
+        Near.Digits(new Vector3(7f, -2f, 1f), corners[2]);
+        Near.Digits(new Vector3(7f, -2f, -1f), corners[3]);
+        Near.Digits(new Vector3(13f, 2f, 1f), corners[4]);
+        Near.Digits(new Vector3(7f, 2f, -1f), corners[7]);
     }
 
     // ---- nearest ------------------------------------------------------------------------------------
@@ -369,7 +362,7 @@ public class TransformUtilityTests
         body.UpdateTransform();
 
         Assert.Equal(new Vector3(0f, 5f, 0f), body.transform.position);
-        Near(turn, body.transform.rotation);
+        SameTurn(turn, body.transform.rotation);
     }
 
     [Fact]
@@ -380,11 +373,11 @@ public class TransformUtilityTests
         box.transform.position = new Vector3(0f, 1f, 0f);
         box.size = new Vector3(2f, 2f, 2f);
 
-        Near(new Vector3(1f, 1f, 0f), box.GetClosestPoint(new Vector3(5f, 1f, 0f)));
-        Near(new Vector3(0f, 2f, 0f), box.GetClosestPoint(new Vector3(0f, 9f, 0f)));
+        Near.Digits(new Vector3(1f, 1f, 0f), box.GetClosestPoint(new Vector3(5f, 1f, 0f)));
+        Near.Digits(new Vector3(0f, 2f, 0f), box.GetClosestPoint(new Vector3(0f, 9f, 0f)));
 
         box.transform.rotation = Turn(Vector3.UnitY, 45f);
-        Near(new Vector3(MathF.Sqrt(2f), 1f, 0f), box.GetClosestPoint(new Vector3(5f, 1f, 0f)));
+        Near.Digits(new Vector3(MathF.Sqrt(2f), 1f, 0f), box.GetClosestPoint(new Vector3(5f, 1f, 0f)));
     }
 
     [Fact]
@@ -420,7 +413,7 @@ public class TransformUtilityTests
         var start = rotator.transform.localRotation;
         host.RunFrames(120);
 
-        Near(start * Turn(Vector3.UnitY, 90f), rotator.transform.localRotation);
+        SameTurn(start * Turn(Vector3.UnitY, 90f), rotator.transform.localRotation);
     }
 
     [Fact]
@@ -479,7 +472,7 @@ public class TransformUtilityTests
         host.RunFrames(30);
 
         Assert.NotEqual(Quaternion.Identity, parent.transform.rotation);
-        Near(Turn(Vector3.UnitZ, 20f), child.transform.rotation);
-        Near(Turn(Vector3.UnitZ, 20f), child.initialRotation);
+        SameTurn(Turn(Vector3.UnitZ, 20f), child.transform.rotation);
+        SameTurn(Turn(Vector3.UnitZ, 20f), child.initialRotation);
     }
 }

@@ -4,9 +4,6 @@ using Qelt.Extensions;
 
 public class VectorMathTests
 {
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-5f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
-
     [Fact]
     public void Leaderboard_setters_replace_or_add_one_component()
     {
@@ -31,15 +28,15 @@ public class VectorMathTests
     public void The_direction_between_nearly_equal_points_is_zero()
     {
         Assert.Equal(Vector3.Zero, Vector3.One.NormalizedDirection(Vector3.One + new Vector3(5e-6f, 0f, 0f)));
-        Near(Vector3.UnitX, Vector3.Zero.NormalizedDirection(new Vector3(3f, 0f, 0f)));
+        Near.Equal(Vector3.UnitX, Vector3.Zero.NormalizedDirection(new Vector3(3f, 0f, 0f)), 1e-5f);
     }
 
     [Fact]
     public void Rotations_turn_counter_clockwise_about_their_axis()
     {
-        Near(new Vector3(0f, 1f, 0f), new Vector3(1f, 0f, 0f).RotateZ(90f));
-        Near(new Vector3(1f, 0f, 0f), new Vector3(0f, 0f, 1f).RotateY(90f));
-        Near(new Vector3(0f, -1f, 0f), new Vector3(0f, 0f, 1f).RotateX(90f));
+        Near.Equal(new Vector3(0f, 1f, 0f), new Vector3(1f, 0f, 0f).RotateZ(90f), 1e-5f);
+        Near.Equal(new Vector3(1f, 0f, 0f), new Vector3(0f, 0f, 1f).RotateY(90f), 1e-5f);
+        Near.Equal(new Vector3(0f, -1f, 0f), new Vector3(0f, 0f, 1f).RotateX(90f), 1e-5f);
         var turned = new Vector2(1f, 0f).Rotate(90f);
         Assert.Equal(0f, turned.X, 5);
         Assert.Equal(1f, turned.Y, 5);
@@ -56,7 +53,7 @@ public class VectorMathTests
     {
         var v = new Vector3(x, y, z);
         var angles = v.GetPitchAndYaw();
-        Near(Vector3.Normalize(v), Vector3Extensions.DirectionFromPitchAndYaw(angles.X, angles.Y, 0f), 1e-4f);
+        Near.Equal(Vector3.Normalize(v), Vector3Extensions.DirectionFromPitchAndYaw(angles.X, angles.Y, 0f), 1e-4f);
     }
 
     [Fact]
@@ -87,8 +84,8 @@ public class VectorMathTests
     [Fact]
     public void Reflecting_mirrors_about_the_normal_and_scales_by_the_restitution()
     {
-        Near(new Vector3(-1f, 1f, 0f) * 0.5f, new Vector3(1f, 1f, 0f).Reflect(new Vector3(0f, 3f, 0f), 0.5f));
-        Near(-Vector3.One, Vector3.One.Reflect(Vector3.Zero));
+        Near.Equal(new Vector3(-1f, 1f, 0f) * 0.5f, new Vector3(1f, 1f, 0f).Reflect(new Vector3(0f, 3f, 0f), 0.5f), 1e-5f);
+        Near.Equal(-Vector3.One, Vector3.One.Reflect(Vector3.Zero), 1e-5f);
     }
 
     [Fact]
@@ -98,8 +95,8 @@ public class VectorMathTests
         Assert.Equal(new Vector3(3f, 2f, -1f), new Vector3(3f, 7f, -1f).ProjectOnPlane(plane));
         Assert.Equal(new Vector3(1f, 0f, 5f), new Vector3(1f, 4f, 5f).Reject(Vector3.UnitY));
         Assert.Equal(new Vector3(0f, 4f, 0f), new Vector3(1f, 4f, 5f).Project(Vector3.UnitY));
-        Near(new Vector3(2f, 2f, 0f), new Vector3(1f, 1f, 0f).NearestPointOnAxis(new Vector3(4f, 0f, 0f)));
-        Near(new Vector3(4f, 1f, 0f), new Vector3(2f, 0f, 0f).NearestPointOnLine(new Vector3(4f, 6f, 3f), new Vector3(0f, 1f, 0f)));
+        Near.Equal(new Vector3(2f, 2f, 0f), new Vector3(1f, 1f, 0f).NearestPointOnAxis(new Vector3(4f, 0f, 0f)), 1e-5f);
+        Near.Equal(new Vector3(4f, 1f, 0f), new Vector3(2f, 0f, 0f).NearestPointOnLine(new Vector3(4f, 6f, 3f), new Vector3(0f, 1f, 0f)), 1e-5f);
     }
 
     [Fact]
@@ -108,8 +105,8 @@ public class VectorMathTests
         Assert.Equal(new Vector3(2f, 3f, 0f), new Vector3(5f, 3f, 0f).ClampMagnitudeInDirection(Vector3.UnitX, 2f));
         Assert.Equal(new Vector3(-2f, 3f, 0f), new Vector3(-5f, 3f, 0f).ClampMagnitudeInDirection(Vector3.UnitX, 2f));
         Assert.Equal(new Vector3(1f, 3f, 0f), new Vector3(1f, 3f, 0f).ClampMagnitudeInDirection(Vector3.UnitX, 2f));
-        Near(new Vector3(0f, 0f, 5f), new Vector3(0f, 0f, 3f).AddMagnitude(2f));
-        Near(new Vector3(4f, 0f, 0f), new Vector3(0f, 0f, 4f).InDirection(new Vector3(9f, 0f, 0f)));
+        Near.Equal(new Vector3(0f, 0f, 5f), new Vector3(0f, 0f, 3f).AddMagnitude(2f), 1e-5f);
+        Near.Equal(new Vector3(4f, 0f, 0f), new Vector3(0f, 0f, 4f).InDirection(new Vector3(9f, 0f, 0f)), 1e-5f);
         Assert.Equal(new Vector3(2f, 2f, 2f), new[] { Vector3.One, new Vector3(3f) }.Average());
         Assert.True(float.IsNaN(Array.Empty<Vector3>().Average().X));
     }
@@ -138,7 +135,7 @@ public class VectorMathTests
         Assert.Equal(-1f, Vector3.UnitZ.AngleDirection(Vector3.UnitX, Vector3.UnitY));
         Assert.Equal(1f, Vector3.UnitZ.AngleDirection(-Vector3.UnitX, Vector3.UnitY));
         Assert.Equal(0f, Vector3.UnitZ.AngleDirection(Vector3.UnitZ * 4f, Vector3.UnitY));
-        Near(new Vector3(1f, 0f, 0f), Vector3Extensions.CreateXZWithDegrees(90f));
+        Near.Equal(new Vector3(1f, 0f, 0f), Vector3Extensions.CreateXZWithDegrees(90f), 1e-5f);
     }
 
     // ---- boxes ----------------------------------------------------------------------------
@@ -190,11 +187,11 @@ public class VectorMathTests
         Assert.Equal(end, start.MoveTowards(end, 10f));
 
         var step = start.MoveTowards(end, 1f, 0.5f);
-        Near(new Vector3(0.6f, 0.8f, 0f), step.center);
-        Near(new Vector3(1.5f, 1f, 1f), step.size);
+        Near.Equal(new Vector3(0.6f, 0.8f, 0f), step.center, 1e-5f);
+        Near.Equal(new Vector3(1.5f, 1f, 1f), step.size, 1e-5f);
 
         var away = start.MoveTowards(end, -1f, 0f);
-        Near(new Vector3(-0.6f, -0.8f, 0f), away.center);
+        Near.Equal(new Vector3(-0.6f, -0.8f, 0f), away.center, 1e-5f);
         Assert.Equal(Vector3.One, away.size);
     }
 

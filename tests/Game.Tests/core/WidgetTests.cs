@@ -10,8 +10,6 @@ public sealed class WidgetTests
     private static readonly byte[] s_png = Convert.FromBase64String(
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8BQDwAEhQGAhKmMIQAAAABJRU5ErkJggg==");
 
-    private static IEnumerable<LogEntry> Errors(HeadlessHost host) => host.Logs.Where(l => l.type is LogType.Error or LogType.Exception);
-
     [Fact]
     public void The_name_list_is_split_at_every_line_break_keeping_empty_entries_and_carriage_returns()
     {
@@ -279,9 +277,6 @@ public sealed class WidgetTests
         isVisible = true,
     };
 
-    private static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
-
     [Fact]
     public void A_character_at_the_origin_sits_upright_at_the_top_and_one_a_quarter_round_lies_on_the_right()
     {
@@ -293,11 +288,11 @@ public sealed class WidgetTests
         go.AddComponent<CircularText>();
 
         var top = mesh.characters[0];
-        Near(new Vector3(-0.5f, 10f, 0f), top.bottomLeft);
-        Near(new Vector3(0.5f, 11f, 0f), top.topRight);
+        Near.Equal(new Vector3(-0.5f, 10f, 0f), top.bottomLeft);
+        Near.Equal(new Vector3(0.5f, 11f, 0f), top.topRight);
         var right = mesh.characters[1];
-        Near(new Vector3(10f, 0.5f, 0f), right.bottomLeft);   // turned a quarter clockwise: its top points outward
-        Near(new Vector3(11f, -0.5f, 0f), right.topRight);
+        Near.Equal(new Vector3(10f, 0.5f, 0f), right.bottomLeft);   // turned a quarter clockwise: its top points outward
+        Near.Equal(new Vector3(11f, -0.5f, 0f), right.topRight);
     }
 
     [Fact]
@@ -311,14 +306,14 @@ public sealed class WidgetTests
 
         mesh.ForceMeshUpdate();
         mesh.ForceMeshUpdate();
-        Near(new Vector3(-0.5f, 10f, 0f), mesh.characters[0].bottomLeft);
-        Near(new Vector3(2f, 0f, 0f), mesh.characters[1].bottomLeft);   // hidden characters stay put
+        Near.Equal(new Vector3(-0.5f, 10f, 0f), mesh.characters[0].bottomLeft);
+        Near.Equal(new Vector3(2f, 0f, 0f), mesh.characters[1].bottomLeft);   // hidden characters stay put
 
         circle.Radius = 20f;
-        Near(new Vector3(-0.5f, 20f, 0f), mesh.characters[0].bottomLeft);
+        Near.Equal(new Vector3(-0.5f, 20f, 0f), mesh.characters[0].bottomLeft);
 
         circle.enabled = false;
-        Near(new Vector3(-0.5f, 0f, 0f), mesh.characters[0].bottomLeft);
+        Near.Equal(new Vector3(-0.5f, 0f, 0f), mesh.characters[0].bottomLeft);
     }
 
     [Fact]

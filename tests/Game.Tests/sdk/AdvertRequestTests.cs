@@ -94,7 +94,7 @@ public class AdvertRequestTests
         Sdk.MEDIATION_HasRewarded(a.Success, a.Failure);
 
         Assert.Equal(["adapter broke"], a.failures);
-        Assert.Contains(SdkTestKit.Errors(host), e => e.message.Contains("MEDIATION_HasRewarded"));
+        Assert.Contains(HostLog.Errors(host), e => e.message.Contains("MEDIATION_HasRewarded"));
     }
 
     [Fact]
@@ -239,7 +239,7 @@ public class AdvertRequestTests
 
         Sdk.MEDIATION_ShowRewarded("", a.Success, a.Failure);
 
-        var error = Assert.Single(SdkTestKit.Errors(host));
+        var error = Assert.Single(HostLog.Errors(host));
         Assert.Equal("Corvane (singleton).MEDIATION_ShowRewarded: placement is null or empty. Provide a meaningful and accurate placement identifier", error.message);
         Assert.Equal([error.message], a.failures);
         Assert.Equal(0, a.successes);
@@ -341,7 +341,7 @@ public class AdvertRequestTests
         else Sdk.MEDIATION_ShowInterstitial(second.Success, second.Failure);
         var error = rewarded ? ".ShowRewarded end error: you must invoke HasRewarded first!" : ".ShowInterstitial end error: you must invoke HasInterstitial first!";
         Assert.Equal([error], second.failures);
-        Assert.Contains(SdkTestKit.Errors(host), e => e.message.EndsWith(error, StringComparison.Ordinal));
+        Assert.Contains(HostLog.Errors(host), e => e.message.EndsWith(error, StringComparison.Ordinal));
 
         host.RunFor(5.1f);
         host.Click(advert.ScreenPointOf(FullScreenAdvertView.CloseLabel));

@@ -72,6 +72,6 @@ public class AttributionTests
         var logged = Assert.Single(AttributionService.revenues);
         Assert.Equal(new AdRevenueData("Net", AdMediation.PlatformName, "USD", 0.75), logged.data);
         Assert.Equal(new Dictionary<string, string> { ["country"] = "DE", ["ad_unit"] = "unit-1", ["ad_type"] = "REWARDED", ["placement"] = "EndDay" }, logged.additionalParameters);
-        Assert.True(SdkTestKit.Logged(host, adapter.name + ".SendEvent_AD_REVENUE end"));
+        Assert.True(HostLog.Logged(host, adapter.name + ".SendEvent_AD_REVENUE end"));
     }
 }

@@ -103,7 +103,7 @@ public class ConfigTests
         Assert.Equal("", asset.tellury_gameId);
         Assert.True(asset.attribution_getConversionData);
         Assert.False(asset.tellury_isEnabled);
-        Assert.Empty(SdkTestKit.Errors(host));
+        Assert.Empty(HostLog.Errors(host));
     }
 
     [Fact]

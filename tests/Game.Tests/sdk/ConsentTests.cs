@@ -25,7 +25,7 @@ public class ConsentTests
         // The player takes their time: the start-up waits, with no time limit.
         host.RunFor(30f);
         Assert.False(SdkTestKit.Initialized);
-        Assert.Empty(SdkTestKit.Errors(host));
+        Assert.Empty(HostLog.Errors(host));
 
         host.Click(dialog.ScreenPointOf(ConsentDialog.AcceptAllLabel));
         Assert.True(SdkTestKit.RunToEnd(host));
@@ -77,7 +77,7 @@ public class ConsentTests
         }, 3600));
 
         Assert.False(dialogShown);
-        Assert.True(SdkTestKit.Logged(host, "CorvaneConsent.InitGdpr consents arrived from the stored choice"));
+        Assert.True(HostLog.Logged(host, "CorvaneConsent.InitGdpr consents arrived from the stored choice"));
         Assert.Equal(ConsentService.DefaultServices.Count, Consent().consents.Count);
         Assert.All(ConsentService.DefaultServices, s => Assert.False(Consent().GetConsentByTemplateIdOrName(s.templateId)));
         // Denying everything also opts out of the sale of data; without consent attribution is anonymous.
@@ -115,7 +115,7 @@ public class ConsentTests
 
         Assert.True(SdkTestKit.RunToEnd(host));
 
-        var error = Assert.Single(SdkTestKit.Errors(host));
+        var error = Assert.Single(HostLog.Errors(host));
         Assert.Contains("CorvaneConsent.InitGdpr", error.message);
         Assert.Contains("settings id unknown", error.message);
         Assert.Empty(Consent().consents);
@@ -137,7 +137,7 @@ public class ConsentTests
         host.RunFor(0.4f);
 
         Assert.True(Consent().isInitializedGdpr);
-        Assert.Contains(SdkTestKit.Errors(host), e => e.message.Contains("did not answer within 10 s; going on without consent"));
+        Assert.Contains(HostLog.Errors(host), e => e.message.Contains("did not answer within 10 s; going on without consent"));
         Assert.True(SdkTestKit.RunToEnd(host));
         Assert.False(Consent().GetConsentByTemplateIdOrName(CorvaneMediation.TemplateId));
     }
@@ -152,7 +152,7 @@ public class ConsentTests
 
         Assert.NotNull(dialog);
         Assert.Equal("{ not json", SettingsStore.GetString(ConsentService.DamagedKey));
-        Assert.Contains(SdkTestKit.Errors(host), e => e.message.Contains(ConsentService.StorageKey) && e.message.Contains("asking again"));
+        Assert.Contains(HostLog.Errors(host), e => e.message.Contains(ConsentService.StorageKey) && e.message.Contains("asking again"));
     }
 
     [Fact]
@@ -194,7 +194,7 @@ public class ConsentTests
         Assert.True(SdkTestKit.RunToEnd(host));
 
         Assert.Equal(answer, Consent().GetConsentByTemplateIdOrName(asked));
-        Assert.True(SdkTestKit.Logged(host, $"CorvaneConsent.GetConsentByTemplateIdOrName templateIdOrName: {asked} , result: {(answer ? "True" : "False")}"));
+        Assert.True(HostLog.Logged(host, $"CorvaneConsent.GetConsentByTemplateIdOrName templateIdOrName: {asked} , result: {(answer ? "True" : "False")}"));
     }
 
     [Fact]
@@ -233,8 +233,8 @@ public class ConsentTests
 
         Assert.True(SdkTestKit.RunToEnd(host));
 
-        Assert.True(SdkTestKit.Logged(host, "CorvaneConsent.InitGdpr end"));
-        Assert.True(SdkTestKit.Logged(host, "dataProcessor: Advert mediation , templateId: fHczTMzX8 , status: True , version: 1.0.0 , isEssential: False"));
+        Assert.True(HostLog.Logged(host, "CorvaneConsent.InitGdpr end"));
+        Assert.True(HostLog.Logged(host, "dataProcessor: Advert mediation , templateId: fHczTMzX8 , status: True , version: 1.0.0 , isEssential: False"));
         // The consent service's object lives on under the facade.
         Assert.Same(Corvane.Instance.transform, ConsentService.sdkObject!.transform.parent);
     }

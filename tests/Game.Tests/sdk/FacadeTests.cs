@@ -109,7 +109,7 @@ public class FacadeTests
         Sdk.ANALYTICS_ProgressionEvents.LevelComplete(7);
 
         Assert.Equal([7], later);
-        Assert.Contains(SdkTestKit.Errors(host), e => e.message.Contains("ANALYTICS_LevelComplete") && e.message.Contains("vendor down"));
+        Assert.Contains(HostLog.Errors(host), e => e.message.Contains("ANALYTICS_LevelComplete") && e.message.Contains("vendor down"));
         Assert.Equal("Corvane.ANALYTICS_LevelComplete end", host.Logs[^1].message);
     }
 
@@ -174,6 +174,6 @@ public class FacadeTests
 
         Assert.Same(first, Corvane.Instance);
         Assert.True(first);
-        Assert.True(SdkTestKit.Logged(host, "Corvane (singleton).AwakeImpl Initializing Corvane SDK"));
+        Assert.True(HostLog.Logged(host, "Corvane (singleton).AwakeImpl Initializing Corvane SDK"));
     }
 }

@@ -51,8 +51,8 @@ public class LifecycleTests
         // The window's focus and pause both say it: each change is told once.
         Assert.Equal(["background", "foreground True"], heard.calls);
         Assert.All(heard.onMainThread, Assert.True);
-        Assert.True(SdkTestKit.Logged(host, "Talvoren CorvaneAppController : App went to background"));
-        Assert.True(SdkTestKit.Logged(host, "Talvoren CorvaneAppController : App returned to foreground"));
+        Assert.True(HostLog.Logged(host, "Talvoren CorvaneAppController : App went to background"));
+        Assert.True(HostLog.Logged(host, "Talvoren CorvaneAppController : App returned to foreground"));
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class LifecycleTests
         host.Focus(false);
 
         Assert.Equal(["background"], heard.calls);
-        Assert.Contains(SdkTestKit.Errors(host), e => e.message.Contains("broken tracker"));
+        Assert.Contains(HostLog.Errors(host), e => e.message.Contains("broken tracker"));
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public class PurchaseListenerTests
         Assert.Equal(1.99, data["price"]);
         Assert.Equal(1L, data["quantity"]);
         Assert.Equal("desktop", ((Dictionary<string, object?>)data["receipt"]!)["store"]);
-        Assert.True(SdkTestKit.Logged(host, "CorvanePurchaseListener : Purchase Success: {\"productId\":\"gems_small\""));
+        Assert.True(HostLog.Logged(host, "CorvanePurchaseListener : Purchase Success: {\"productId\":\"gems_small\""));
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public class PurchaseListenerTests
 
         listener.OnPurchaseSuccess(report);
 
-        Assert.Single(SdkTestKit.Errors(host));
+        Assert.Single(HostLog.Errors(host));
         Assert.False(cache.HasPurchaseMade);
         Assert.Empty(heard.tellury);
         Assert.Empty(heard.firstPurchases);
@@ -98,7 +98,7 @@ public class PurchaseListenerTests
         Corvane.Tellury.ActionTelluryIAP = (key, _) => heard.Add(key);
 
         Assert.True(listener.corvaneAndroidWrapperIapInstance!.isInitialized);
-        Assert.True(SdkTestKit.Logged(host, "CorvanePurchaseListener: initializePlugin called from Talvoren"));
+        Assert.True(HostLog.Logged(host, "CorvanePurchaseListener: initializePlugin called from Talvoren"));
         var thread = new Thread(() => CorvaneAndroidWrapperIap.getInstance().ReportPurchaseSuccess("""{"productId":"robot"}"""));
         thread.Start();
         thread.Join();

@@ -4,7 +4,7 @@ using Qelt.CorvaneSDK.Runtime._Corvane;
 using Talvoren.Platform;
 using Talvoren.Scenes;
 
-/// <summary>What the SDK tests share: the bootstrap scene, a bare start-up, the log and the progress events.</summary>
+/// <summary>What the SDK tests share: the bootstrap scene, a bare start-up and the progress events.</summary>
 internal static class SdkTestKit
 {
     /// <summary>The game's scenes registered and the bootstrap (build index 0) loaded; the consent dialog answered by script unless <paramref name="consent"/> is null.</summary>
@@ -43,8 +43,4 @@ internal static class SdkTestKit
 
     /// <summary>Runs the start-up to its end (false if it did not end within a minute of frames).</summary>
     public static bool RunToEnd(HeadlessHost host) => host.RunUntil(() => Initialized, 3600);
-
-    public static bool Logged(HeadlessHost host, string text) => host.Logs.Any(l => l.message.Contains(text, StringComparison.Ordinal));
-
-    public static IEnumerable<LogEntry> Errors(HeadlessHost host) => host.Logs.Where(l => l.type is LogType.Error or LogType.Exception);
 }

@@ -74,9 +74,9 @@ public class StartupSequenceTests
         host.RunFor(0.04f);
         Assert.NotNull(initializer.loadOperation);
         Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().buildIndex == GameScenes.Splash, 30));
-        Assert.True(SdkTestKit.Logged(host, "CorvaneInitializer.OnSdkInitializationEnd"));
-        Assert.True(SdkTestKit.Logged(host, "CorvaneInitializer.OnSdkInitializationEndInternal"));
-        Assert.True(SdkTestKit.Logged(host, "CorvaneInitializer: build index 1 loaded (Splash)"));
+        Assert.True(HostLog.Logged(host, "CorvaneInitializer.OnSdkInitializationEnd"));
+        Assert.True(HostLog.Logged(host, "CorvaneInitializer.OnSdkInitializationEndInternal"));
+        Assert.True(HostLog.Logged(host, "CorvaneInitializer: build index 1 loaded (Splash)"));
     }
 
     [Fact]
@@ -144,7 +144,7 @@ public class StartupSequenceTests
         Assert.DoesNotContain(progress, p => p.text == "Mediation - End");
 
         host.RunFor(0.2f);
-        var error = Assert.Single(SdkTestKit.Errors(host));
+        var error = Assert.Single(HostLog.Errors(host));
         Assert.Contains("Corvane (singleton).HandleMediation", error.message);
         Assert.Contains("did not answer within 10 s", error.message);
         Assert.True(SdkTestKit.RunToEnd(host));
@@ -170,7 +170,7 @@ public class StartupSequenceTests
         Time.timeScale = 0f;
         host.RunFor(10.1f);
 
-        Assert.Contains(SdkTestKit.Errors(host), e => e.message.Contains("did not answer within 10 s"));
+        Assert.Contains(HostLog.Errors(host), e => e.message.Contains("did not answer within 10 s"));
     }
 
     public static TheoryData<string, string> FailingStages => new()
@@ -224,7 +224,7 @@ public class StartupSequenceTests
 
         Assert.True(SdkTestKit.RunToEnd(host));
 
-        var error = Assert.Single(SdkTestKit.Errors(host));
+        var error = Assert.Single(HostLog.Errors(host));
         Assert.Contains($"Corvane (singleton).{step}:", error.message);
         Assert.Contains("broken", error.message);
         if (stage != "mediation routine") Assert.Equal(1, later);
@@ -256,7 +256,7 @@ public class StartupSequenceTests
         Corvane.OnPrivacyGdprStart += (_, _) => throw new InvalidOperationException("a broken screen");
 
         Assert.True(SdkTestKit.RunToEnd(host));
-        Assert.Contains(SdkTestKit.Errors(host), e => e.message.Contains("a broken screen"));
+        Assert.Contains(HostLog.Errors(host), e => e.message.Contains("a broken screen"));
     }
 
     [Fact]

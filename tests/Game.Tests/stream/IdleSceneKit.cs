@@ -12,11 +12,8 @@ internal static class IdleSceneKit
     public static void SeedGymCharacter(params MergeTableItemId[] board)
     {
         var store = State.SaveTestKit.Store();
-        var characters = new CharactersSaveData { currentCharId = 0 };
-        characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym });
-        store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
-        if (board.Length > 0)
-            store.SaveData(VevazuraZirudTableSaveController.SaveKey, new MergeTableSaveData { row = IdleScene.MergeTableRows, col = IdleScene.MergeTableColumns, items = [.. board] });
+        SaveSeed.OneCharacter(store, StreamerType.Gym);
+        if (board.Length > 0) SaveSeed.Board(store, IdleScene.MergeTableRows, IdleScene.MergeTableColumns, [.. board]);
         // The scene brings its own store.
         Object.DestroyImmediate(store.gameObject);
     }
@@ -44,8 +41,8 @@ internal static class IdleSceneKit
         Assert.True(stream.IsStreaming && !stream.IsStreamPaused);
     }
 
-    /// <summary>Waits for the stream's end, takes the payout with "Get" and waits until the home screen is back.</summary>
-    public static void EndAndTakeThePayout(HeadlessHost host, StreamController stream)
+    /// <summary>Waits for the stream's end and presses "Get" on the end panel once it can be pressed.</summary>
+    public static void EndAndPressGet(HeadlessHost host, StreamController stream)
     {
         Assert.True(host.RunUntil(() => !stream.IsStreaming, 60 * 130), "the stream never ended");
         var endPanel = UIManager.Instance.GetPanelByType<StreamEndPanel>(PanelType.StreamEnd)!;
@@ -53,6 +50,12 @@ internal static class IdleSceneKit
         var get = endPanel.normalRewardedArea!.getButton!.Button!;
         Assert.True(host.RunUntil(() => get.gameObject.activeInHierarchy && get.interactable, 60 * 10));
         Click(host, get);
+    }
+
+    /// <summary>Waits for the stream's end, takes the payout with "Get" and waits until the home screen is back.</summary>
+    public static void EndAndTakeThePayout(HeadlessHost host, StreamController stream)
+    {
+        EndAndPressGet(host, stream);
         Assert.True(host.RunUntil(() => UIManager.Instance.GetPanelByType<Panel>(PanelType.Main)!.isOpen && !stream.IsStreamPaused, 60 * 10),
             "the home screen never came back");
     }

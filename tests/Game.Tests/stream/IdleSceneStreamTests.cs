@@ -12,22 +12,11 @@ using static App.AppTestKit;
 /// <summary>The stream in the idle scene: the house camera around it and a whole stream played through the scene's own widgets.</summary>
 public sealed class IdleSceneStreamTests
 {
-    // The save a player has once character creation made a gym streamer.
-    internal static void SeedGymCharacter()
-    {
-        var store = State.SaveTestKit.Store();
-        var characters = new CharactersSaveData { currentCharId = 0 };
-        characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym });
-        store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
-        // The scene brings its own store.
-        Object.DestroyImmediate(store.gameObject);
-    }
-
     [Fact]
     public void A_whole_stream_from_the_go_live_button_through_the_pop_up_taps_and_a_merge_to_the_payout_and_home()
     {
         using var host = HeadlessHost.Start();
-        SeedGymCharacter();
+        IdleSceneKit.SeedGymCharacter();
         LoadIdle(host);
         host.RunFor(1f);
         var stream = StreamController.Instance!;
@@ -63,12 +52,7 @@ public sealed class IdleSceneStreamTests
         host.RunFor(1f);
         Assert.Equal(1, merged);
 
-        Assert.True(host.RunUntil(() => !stream.IsStreaming, 60 * 130), "the stream never ended");
-        var endPanel = UIManager.Instance.GetPanelByType<StreamEndPanel>(PanelType.StreamEnd)!;
-        Assert.True(host.RunUntil(() => endPanel.isOpen, 70));
-        var get = endPanel.normalRewardedArea!.getButton!.Button!;
-        Assert.True(host.RunUntil(() => get.gameObject.activeInHierarchy && get.interactable, 60 * 10));
-        Click(host, get);
+        IdleSceneKit.EndAndPressGet(host, stream);
         var earned = host.Logs.Select(l => Regex.Match(l.message, @"^Stream end: (\d+) Money earned$")).Single(m => m.Success);
         var payout = long.Parse(earned.Groups[1].Value, CultureInfo.InvariantCulture);
 
@@ -94,7 +78,7 @@ public sealed class IdleSceneStreamTests
     public void A_second_press_of_the_go_live_button_during_the_fade_starts_nothing_more()
     {
         using var host = HeadlessHost.Start();
-        SeedGymCharacter();
+        IdleSceneKit.SeedGymCharacter();
         LoadIdle(host);
         host.RunFor(1f);
         var started = 0;

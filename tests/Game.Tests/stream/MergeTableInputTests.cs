@@ -151,12 +151,7 @@ public sealed class MergeTableInputTests
         var box = TapBox.In(Cell(table, 1, 1));
         var at = At(table, 1, 1);
 
-        host.PointerDown(at);
-        host.RunFrame();
-        host.PointerMove(at + new Vector2(moved, 0f));
-        host.RunFrame();
-        host.PointerUp(at + new Vector2(moved, 0f));
-        host.RunFrame();
+        host.PressNudgeRelease(at, new Vector2(moved, 0f));
 
         Assert.Equal(taps, box.taps);
     }
@@ -180,12 +175,7 @@ public sealed class MergeTableInputTests
         Assert.IsType<RewardedMergeTableItem>(cell.Item);
         var at = At(table, 1, 1);
 
-        host.PointerDown(at);
-        host.RunFrame();
-        host.PointerMove(at + new Vector2(moved, 0f));
-        host.RunFrame();
-        host.PointerUp(at + new Vector2(moved, 0f));
-        host.RunFrame();
+        host.PressNudgeRelease(at, new Vector2(moved, 0f));
 
         Assert.Equal(paid, cell.Item is DefaultMargeTableItem { ItemId: MergeTableItemId.Money2 });
         Assert.Equal(!paid, cell.Item is RewardedMergeTableItem);

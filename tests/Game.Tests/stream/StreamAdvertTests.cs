@@ -18,7 +18,7 @@ public sealed class StreamAdvertTests
     // The bootstrap with its consent answered, the splash, and the idle scene of a saved gym streamer.
     private static StreamController StartToIdle(HeadlessHost host)
     {
-        IdleSceneStreamTests.SeedGymCharacter();
+        IdleSceneKit.SeedGymCharacter();
         SdkTestKit.LoadBootstrap();
         Assert.True(host.RunUntil(() => ActiveBuildIndex == GameScenes.Idle && StreamController.Instance != null, 60 * 60), "the start-up never reached the idle scene");
         Assert.True(host.RunUntil(() => !IsLoaded(GameScenes.Loading), 60 * 10));

@@ -120,7 +120,7 @@ internal sealed class OffersScene
     /// <summary>Clicks the middle of a button (held for a frame, as a finger would).</summary>
     public void Click(Button button) => host.Click(UIBuild.ScreenCentre((RectTransform)button.transform));
 
-    public IEnumerable<LogEntry> Errors() => host.Logs.Where(l => l.type is LogType.Error or LogType.Exception);
+    public IEnumerable<LogEntry> Errors() => HostLog.Errors(host);
 }
 
 /// <summary>Designer tables for the offers in tests.</summary>

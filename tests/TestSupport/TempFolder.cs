@@ -1,11 +1,11 @@
-namespace Talvoren.Game.Tests;
+namespace Talvoren.TestSupport;
 
 /// <summary>A fresh folder under the system's temporary folder, removed with everything in it.</summary>
-internal sealed class TempFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
-        path = Path.Combine(Path.GetTempPath(), "talvoren-game-tests-" + Guid.NewGuid().ToString("N"));
+        path = Path.Combine(Path.GetTempPath(), "talvoren-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
     }
 
