@@ -79,23 +79,33 @@ public sealed class GameRun : IDisposable
             UseShellExecute = false,
         };
         var server = Interlocked.Increment(ref s_nextServer).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        foreach (var a in new[] { "-a", "-n", server, "-s", "-screen 0 1280x1024x24", "bash", "-c", script }) start.ArgumentList.Add(a);
+        // An X authority file of the run's own: without one, xvfb-run makes a temporary folder and,
+        // when it cannot remove it at the end, exits with 5 in place of the script's own status.
+        var authFile = Path.Combine(Path.GetTempPath(), "talvoren-xauth-" + Guid.NewGuid().ToString("N"));
+        foreach (var a in new[] { "-a", "-n", server, "-f", authFile, "-s", "-screen 0 1280x1024x24", "bash", "-c", script }) start.ArgumentList.Add(a);
         start.Environment["GAME"] = Executable;
         start.Environment["DRIVE"] = Driver("lib.sh");
         start.Environment["DATA"] = dataDir;
         start.Environment["ALSA_CONFIG_PATH"] = alsaConfig;
         start.Environment.Remove("WAYLAND_DISPLAY");
 
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        try
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            return (-1, $"timed out after {timeout.TotalSeconds} s\n{stdout.Result}{stderr.Result}");
+            using var process = Process.Start(start)!;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                return (-1, $"timed out after {timeout.TotalSeconds} s\n{stdout.Result}{stderr.Result}");
+            }
+            return (process.ExitCode, stdout.Result + stderr.Result);
         }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        finally
+        {
+            File.Delete(authFile);
+        }
     }
 
     public (int exitCode, string output) Run(string arguments, TimeSpan timeout) =>
