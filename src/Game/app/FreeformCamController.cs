@@ -12,7 +12,7 @@ using Talvoren;
 /// at its end input takes the last state asked through <see cref="SetCanGetInput"/>), and a
 /// close-up, during which the frame step is suspended whatever <see cref="canGetInput"/> says.
 /// </summary>
-public class FreeformCamController : Behaviour
+public class FreeformCamController : SceneSingleton<FreeformCamController>
 {
     /// <summary>Where the idle scene's starting settings and close-up live in content/.</summary>
     public const string DefaultSettingsPath = "camera/freeformCameraSettings";
@@ -22,12 +22,10 @@ public class FreeformCamController : Behaviour
     public static readonly Vector3 DefaultCameraOffset = new(0f, 14f, -14f);
     public static readonly Vector3 DefaultCameraAngles = new(45f, 0f, 0f);
 
-    private static readonly HostStatic<FreeformCamController?> s_instance = new();
-
     // Below this squared length the zoom target counts as not set.
     private const float NoTargetSqr = 1e-10f;
 
-    public static FreeformCamController Instance => s_instance.Value!;
+    public static new FreeformCamController Instance => SceneSingleton<FreeformCamController>.Instance!;
 
     public CameraZoomToPlayer? cameraZoomToPlayer;
     public bool canGetInput = true;
@@ -83,8 +81,7 @@ public class FreeformCamController : Behaviour
 
     protected override void Awake()
     {
-        if (!s_instance.Value) s_instance.Value = this;
-        else Destroy(gameObject);
+        ClaimInstance();
 
         _cam = GetComponentInChildren<Camera>(true);
         if (_cam is null) Debug.LogError($"{name}: the house camera has no camera among its children; zoom is off");

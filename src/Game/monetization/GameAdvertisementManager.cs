@@ -21,12 +21,10 @@ using Talvoren.SaveSystem;
 /// Every refusal ends in the caller's failure callback; any callback may be null. The manager
 /// outlives scene changes.
 /// </summary>
-public sealed partial class GameAdvertisementManager : Behaviour
+public sealed partial class GameAdvertisementManager : SceneSingleton<GameAdvertisementManager>
 {
     /// <summary>The placement of a rewarded advert shown without one.</summary>
     public const string DefaultPlacement = "RW";
-
-    private static readonly HostStatic<GameAdvertisementManager?> s_instance = new();
 
     public float interstitialAdShowingGap = 30f;
     public float rewardedAdShowingGap = 20f;
@@ -47,19 +45,14 @@ public sealed partial class GameAdvertisementManager : Behaviour
     public event Action? OnInterstitialShown;
 
     /// <summary>The advert manager; a destroyed one compares equal to null.</summary>
-    public static GameAdvertisementManager Instance => s_instance.Value!;
+    public static new GameAdvertisementManager Instance => SceneSingleton<GameAdvertisementManager>.Instance!;
 
     /// <summary>Whether interstitials may be offered now, as far as the gaps go.</summary>
     public bool CanShowInterstitial => _canShowInterstitial;
 
     protected override void Awake()
     {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
+        if (!ClaimInstance()) return;
         // Under a surviving root it lives as long as the root does; on its own it keeps itself.
         if (transform.parent is null) DontDestroyOnLoad(gameObject);
     }

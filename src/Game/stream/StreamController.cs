@@ -22,10 +22,8 @@ using Talvoren.SaveSystem;
 /// extra-time pop-up is answered or the tutorial releases it, while tasks already start on
 /// their timer 3 s after the start actions.
 /// </remarks>
-public class StreamController : Behaviour
+public class StreamController : SceneSingleton<StreamController>
 {
-    private static readonly HostStatic<StreamController?> s_instance = new();
-
     // How long each fade of a stream change takes, and how long after the end the end panel opens.
     private const float FadeDuration = 1f;
     private const float FirstTaskDelay = 3f;
@@ -81,8 +79,6 @@ public class StreamController : Behaviour
         _onActiveStreamerTypeChanged = ApplyStreamerType;
     }
 
-    public static StreamController? Instance => s_instance.Value;
-
     public event Action<StreamTask>? TaskStarted;
     public event Action<StreamTask>? TaskCompleted;
     public event Action? StreamStarted;
@@ -116,12 +112,7 @@ public class StreamController : Behaviour
 
     protected override void Awake()
     {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
+        if (!ClaimInstance()) return;
         _streamTapController = GetComponent<StreamTapController>();
         _streamViewerController = GetComponent<StreamViewerController>();
         _streamChatController = GetComponent<StreamChatController>();
