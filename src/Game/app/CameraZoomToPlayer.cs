@@ -43,7 +43,7 @@ public class CameraZoomToPlayer : Behaviour
         if (_isZooming) return;
         _endAction = endAction;
         _isZooming = true;
-        if (cam is null || !cam)
+        if (cam == null)
         {
             // Without a camera there is nothing to show; end at once so that nobody waits for it.
             Debug.LogError($"{name}: the close-up has no camera");
@@ -60,7 +60,7 @@ public class CameraZoomToPlayer : Behaviour
     {
         var manager = CharacterHomeAnimationManager.Instance;
         var character = manager ? manager.CurrentCharacterIdleCharacterMovement : null;
-        if (character is null || !character)
+        if (character == null)
         {
             Debug.LogWarning($"{name}: no character at home to close in on");
             Finish();
@@ -85,7 +85,7 @@ public class CameraZoomToPlayer : Behaviour
         // Switched off mid-way (its routine stops with its object): put the camera back at once
         // and still end, or whoever waits for the end would wait for ever.
         if (_routine is not null) StopCoroutine(_routine);
-        if (cam is not null && cam)
+        if (cam != null)
         {
             cam.KillTweens();
             cam.transform.KillTweens();

@@ -84,7 +84,7 @@ public class FreeformCamController : SceneSingleton<FreeformCamController>
         ClaimInstance();
 
         _cam = GetComponentInChildren<Camera>(true);
-        if (_cam is null) Debug.LogError($"{name}: the house camera has no camera among its children; zoom is off");
+        if (_cam == null) Debug.LogError($"{name}: the house camera has no camera among its children; zoom is off");
         if (defaultCameraSettings is null) Debug.LogError($"{name}: the house camera has no default settings; using its own");
         else ApplyCameraSettings(defaultCameraSettings);
         _lastCanGetInputState = canGetInput;
@@ -130,7 +130,7 @@ public class FreeformCamController : SceneSingleton<FreeformCamController>
     /// <summary>Moves and turns the rig to where <paramref name="destinationPoint"/> stands now.</summary>
     public void ForcedTweenMove(Transform? destinationPoint, bool resetZoom, float duration, Action? onComplete)
     {
-        if (destinationPoint is null || !destinationPoint)
+        if (destinationPoint == null)
         {
             // Stay where the rig is, but still run the move so that its ending comes as asked.
             Debug.LogError($"{name}: a forced move was asked without a destination; the camera stays");
@@ -146,7 +146,7 @@ public class FreeformCamController : SceneSingleton<FreeformCamController>
     /// <summary>A close-up of the character; drag and zoom wait until it is over.</summary>
     public void FocusToPlayer()
     {
-        if (cameraZoomToPlayer is null || !cameraZoomToPlayer)
+        if (cameraZoomToPlayer == null)
         {
             Debug.LogError($"{name}: the house camera has no close-up");
             return;
@@ -171,7 +171,7 @@ public class FreeformCamController : SceneSingleton<FreeformCamController>
         {
             _currentZoomPos = _initialCamPos;
             _distance = 0f;
-            if (_cam is not null && _cam) sequence.Insert(0f, _cam.transform.TweenLocalMove(_initialCamPos, duration));
+            if (_cam != null) sequence.Insert(0f, _cam.transform.TweenLocalMove(_initialCamPos, duration));
         }
         sequence.OnComplete(() =>
         {
@@ -193,7 +193,7 @@ public class FreeformCamController : SceneSingleton<FreeformCamController>
 
     private void ZoomStep()
     {
-        if (_cam is null || !_cam) return;
+        if (_cam == null) return;
 
         // Only an exact pair of fingers pinches: the change of their span since the last frame.
         if (Input.touchCount == 2)
@@ -301,7 +301,7 @@ public class FreeformCamController : SceneSingleton<FreeformCamController>
         var first = Input.GetTouch(0);
         if (first.phase != TouchPhase.Began) return false;
         var events = EventSystem.current;
-        return events is not null && events && events.IsPointerOverGameObject(first.fingerId);
+        return events != null && events.IsPointerOverGameObject(first.fingerId);
     }
 
     // ---- building the rig -------------------------------------------------------------------
@@ -319,7 +319,7 @@ public class FreeformCamController : SceneSingleton<FreeformCamController>
         rig.SetActive(false);
 
         var cam = rig.GetComponentInChildren<Camera>(true);
-        if (cam is null)
+        if (cam == null)
         {
             var camObject = new GameObject("Main Camera") { tag = "MainCamera" };
             camObject.transform.SetParent(rig.transform, false);

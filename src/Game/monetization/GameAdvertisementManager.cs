@@ -54,7 +54,7 @@ public sealed partial class GameAdvertisementManager : SceneSingleton<GameAdvert
     {
         if (!ClaimInstance()) return;
         // Under a surviving root it lives as long as the root does; on its own it keeps itself.
-        if (transform.parent is null) DontDestroyOnLoad(gameObject);
+        if (transform.parent == null) DontDestroyOnLoad(gameObject);
     }
 
     protected override void Start() => StartCoroutine(ShowBannerWhenRecordExists());

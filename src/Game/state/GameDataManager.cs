@@ -131,7 +131,7 @@ public class GameDataManager : SceneSingleton<GameDataManager>
 
     private static string? Text(TextAsset? asset)
     {
-        var text = asset?.text;
+        var text = asset != null ? asset.text : null;
         return string.IsNullOrEmpty(text) ? null : text;
     }
 

@@ -16,12 +16,12 @@ public class GoLiveButton : Behaviour
     protected override void OnEnable()
     {
         _onClick ??= OnClicked;
-        goLiveButton?.onClick.AddListener(_onClick);
+        if (goLiveButton != null) goLiveButton.onClick.AddListener(_onClick);
     }
 
     protected override void OnDisable()
     {
-        if (_onClick is not null) goLiveButton?.onClick.RemoveListener(_onClick);
+        if (_onClick is not null && goLiveButton != null) goLiveButton.onClick.RemoveListener(_onClick);
     }
 
     protected override void Update()

@@ -48,21 +48,21 @@ public abstract class ASettingsPanelControlButton : Behaviour
 
 public class MusicControlButton : ASettingsPanelControlButton
 {
-    public override bool CheckSettingIsOn() => Record?.GetIsMusicOn() ?? true;
+    public override bool CheckSettingIsOn() => Record == null || Record.GetIsMusicOn();
 
     public override void ButtonClickActions() => Flip(CheckSettingIsOn(), static (r, on) => r.SetIsMusicOn(on));
 }
 
 public class SoundControlButton : ASettingsPanelControlButton
 {
-    public override bool CheckSettingIsOn() => Record?.GetIsSoundOn() ?? true;
+    public override bool CheckSettingIsOn() => Record == null || Record.GetIsSoundOn();
 
     public override void ButtonClickActions() => Flip(CheckSettingIsOn(), static (r, on) => r.SetIsSoundOn(on));
 }
 
 public class VibrationControlButton : ASettingsPanelControlButton
 {
-    public override bool CheckSettingIsOn() => Record?.GetIsHapticOn() ?? true;
+    public override bool CheckSettingIsOn() => Record == null || Record.GetIsHapticOn();
 
     public override void ButtonClickActions() => Flip(CheckSettingIsOn(), static (r, on) => r.SetIsHapticOn(on));
 }

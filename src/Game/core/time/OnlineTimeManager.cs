@@ -43,7 +43,7 @@ public partial class OnlineTimeManager : SceneSingleton<OnlineTimeManager>
         {
             var now = SystemClock.UtcNow;
             var manager = SceneSingleton<OnlineTimeManager>.Instance;
-            return manager is not null && manager ? now + manager.ServerTimeDifferenceFromLocal : now;
+            return manager != null ? now + manager.ServerTimeDifferenceFromLocal : now;
         }
     }
 

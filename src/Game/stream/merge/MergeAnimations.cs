@@ -6,7 +6,14 @@ public abstract class AMergeAnimation : Behaviour
 {
     public Transform? target;
 
-    protected Transform Target => target ??= transform;
+    protected Transform Target
+    {
+        get
+        {
+            if (target == null) target = transform;
+            return target;
+        }
+    }
 
     protected override void Awake()
     {

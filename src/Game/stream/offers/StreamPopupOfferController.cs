@@ -33,7 +33,7 @@ public class StreamPopupOfferController : SceneSingleton<StreamPopupOfferControl
         var stream = StreamController.Instance;
         var panels = UIManager.Instance;
         var panel = panels ? panels.GetPanelByType<StreamExtraTimeOfferPanel>(PanelType.StreamExtraTimeOfferPanel) : null;
-        if (panel is null || !panel)
+        if (panel == null)
         {
             // Nobody could answer a missing pop-up, so the stream is not held for it.
             Debug.LogError("Stream offers: the scene has no extra-time pop-up; the stream goes on without the offer");

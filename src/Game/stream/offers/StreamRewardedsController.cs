@@ -31,7 +31,7 @@ public class StreamRewardedsController : SceneSingleton<StreamRewardedsControlle
             _streamPanel = panels ? panels.GetPanelByType<Talvoren.StreamPanel>(PanelType.Stream) : null;
         }
         var parent = _streamPanel ? _streamPanel!.RwHoldersParent : null;
-        if (parent is null || !parent)
+        if (parent == null)
         {
             Debug.LogError("Stream offers: there is no stream panel with a place for offer buttons, so no " + offerType + " button was made");
             return;

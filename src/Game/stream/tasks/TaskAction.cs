@@ -37,7 +37,7 @@ public abstract class TaskAction : Behaviour
     /// <summary>Hears an event of a sister action (or its own) and starts when it is the awaited one.</summary>
     public virtual void TaskActionTriggered(TaskAction action, string eventId)
     {
-        if (triggerAction is not null && ReferenceEquals(triggerAction, action) && string.Equals(triggerEventId, eventId, StringComparison.Ordinal))
+        if (triggerAction != null && ReferenceEquals(triggerAction, action) && string.Equals(triggerEventId, eventId, StringComparison.Ordinal))
             ExecuteAction();
     }
 

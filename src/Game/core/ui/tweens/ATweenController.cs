@@ -57,7 +57,8 @@ public class FadeCanvasGroupTweenController : AGenericTweenController<float>
     /// <summary>Always fades from the far end (1 − the value), so a fade in starts invisible even when the group already showed.</summary>
     public override Tween Tween(float value, float duration)
     {
-        var group = canvasGroup ? canvasGroup! : GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        var found = GetComponent<CanvasGroup>();
+        var group = canvasGroup ? canvasGroup! : found != null ? found : gameObject.AddComponent<CanvasGroup>();
         canvasGroup = group;
         group.alpha = 1f - value;
         return group.TweenFade(value, duration);
