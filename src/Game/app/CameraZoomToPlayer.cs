@@ -59,7 +59,7 @@ public class CameraZoomToPlayer : Behaviour
     private IEnumerator ZoomRoutine(Camera camera)
     {
         var manager = CharacterHomeAnimationManager.Instance;
-        var character = manager ? manager.CurrentCharacterIdleCharacterMovement : null;
+        var character = manager != null ? manager.CurrentCharacterIdleCharacterMovement : null;
         if (character == null)
         {
             Debug.LogWarning($"{name}: no character at home to close in on");

@@ -8,9 +8,6 @@ namespace Qelt.SceneLoading;
 /// </summary>
 public sealed class DontDestroyOnLoadSingleton : SceneSingleton<DontDestroyOnLoadSingleton>
 {
-    /// <summary>The surviving root; a destroyed one compares equal to null.</summary>
-    public static new DontDestroyOnLoadSingleton Instance => SceneSingleton<DontDestroyOnLoadSingleton>.Instance!;
-
     protected override void Awake()
     {
         if (!ClaimInstance()) return;

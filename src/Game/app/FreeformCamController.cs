@@ -25,8 +25,6 @@ public class FreeformCamController : SceneSingleton<FreeformCamController>
     // Below this squared length the zoom target counts as not set.
     private const float NoTargetSqr = 1e-10f;
 
-    public static new FreeformCamController Instance => SceneSingleton<FreeformCamController>.Instance!;
-
     public CameraZoomToPlayer? cameraZoomToPlayer;
     public bool canGetInput = true;
     public FreeformCameraSettings? defaultCameraSettings;

@@ -8,9 +8,6 @@ public sealed class GameLocalizationManager : SceneSingleton<GameLocalizationMan
 {
     public const string StartLanguage = "English";
 
-    /// <summary>The scene's localization manager; a destroyed one compares equal to null.</summary>
-    public static new GameLocalizationManager Instance => SceneSingleton<GameLocalizationManager>.Instance!;
-
     protected override void Awake()
     {
         if (!ClaimInstance()) return;

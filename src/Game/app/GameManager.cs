@@ -13,9 +13,6 @@ public sealed class GameManager : SceneSingleton<GameManager>
 {
     private float _timeToSave;
 
-    /// <summary>The scene's game manager; a destroyed one compares equal to null.</summary>
-    public static new GameManager Instance => SceneSingleton<GameManager>.Instance!;
-
     /// <summary>Whether a live game manager exists (a scene without one answers false).</summary>
     public static bool HasInstance => SceneSingleton<GameManager>.Instance != null;
 

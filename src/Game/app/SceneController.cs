@@ -15,9 +15,6 @@ public sealed class SceneController : SceneSingleton<SceneController>
 
     private AsyncOperation? _sceneChangeOperation;
 
-    /// <summary>The scene's controller; a destroyed one compares equal to null.</summary>
-    public static new SceneController Instance => SceneSingleton<SceneController>.Instance!;
-
     /// <summary>Loads the scene beside those loaded; <paramref name="onComplete"/> runs after it, if any.</summary>
     public void LoadScene(int buildIndex, Action? onComplete) => LoadScene(buildIndex, LoadSceneMode.Additive, onComplete);
 

@@ -12,8 +12,6 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
     private IdleCharacterMovementController? _currentCharacterIdleCharacterMovement;
     private CharacterPartReferenceController? _characterPartReferenceController;
 
-    public static new CharacterHomeAnimationManager Instance => SceneSingleton<CharacterHomeAnimationManager>.Instance!;
-
     /// <summary>The movement of the character at home; none before the character exists.</summary>
     public IdleCharacterMovementController? CurrentCharacterIdleCharacterMovement
     {

@@ -13,8 +13,6 @@ public class DecorationSceneStateManager : SceneSingleton<DecorationSceneStateMa
 {
     private DecorationSceneState _sceneState = DecorationSceneState.PlayMode;
 
-    public static new DecorationSceneStateManager Instance => SceneSingleton<DecorationSceneStateManager>.Instance!;
-
     /// <summary>After the house switched to the mode.</summary>
     public event Action<DecorationSceneState>? OnSceneStateChanged;
 

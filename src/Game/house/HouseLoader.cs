@@ -5,8 +5,6 @@ public class HouseLoader : SceneSingleton<HouseLoader>
 {
     private HouseController? _currentHouseController;
 
-    public static new HouseLoader Instance => SceneSingleton<HouseLoader>.Instance!;
-
     /// <summary>The house now in the scene; none before one is built.</summary>
     public HouseController? CurrentHouseController
     {

@@ -44,9 +44,6 @@ public sealed partial class GameAdvertisementManager : SceneSingleton<GameAdvert
     /// <summary>Raised after each interstitial that was shown.</summary>
     public event Action? OnInterstitialShown;
 
-    /// <summary>The advert manager; a destroyed one compares equal to null.</summary>
-    public static new GameAdvertisementManager Instance => SceneSingleton<GameAdvertisementManager>.Instance!;
-
     /// <summary>Whether interstitials may be offered now, as far as the gaps go.</summary>
     public bool CanShowInterstitial => _canShowInterstitial;
 
@@ -164,7 +161,7 @@ public sealed partial class GameAdvertisementManager : SceneSingleton<GameAdvert
         _idleInterstitialAdTimer = 0f;
         _canShowInterstitial = false;
         var general = GeneralSaveController.Instance;
-        if (general) general.IncreaseInterstitialShowCount();
+        if (general != null) general.IncreaseInterstitialShowCount();
         if (GameEventManager.Instance is { } analytics && analytics) analytics.InterstitialAdShown("");
     }
 
@@ -216,7 +213,7 @@ public sealed partial class GameAdvertisementManager : SceneSingleton<GameAdvert
     {
         ResetTimersOnRewardedShown();
         var general = GeneralSaveController.Instance;
-        if (general) general.IncreaseRewardedShowCount();
+        if (general != null) general.IncreaseRewardedShowCount();
         Corvane.Instance.MEDIATION_HasRewarded(null, null);
     }
 
@@ -240,7 +237,7 @@ public sealed partial class GameAdvertisementManager : SceneSingleton<GameAdvert
     public void SetBannerAreaActive(bool value)
     {
         var panels = UIManager.Instance;
-        if (panels && panels.bannerArea) panels.bannerArea!.SetActive(value);
+        if (panels != null && panels.bannerArea) panels.bannerArea!.SetActive(value);
     }
 
     public void NoAdsPurchased()
@@ -252,6 +249,6 @@ public sealed partial class GameAdvertisementManager : SceneSingleton<GameAdvert
     private static bool IsNoAdsPurchased()
     {
         var general = GeneralSaveController.Instance;
-        return general && general.IsNoAdsPurchased();
+        return general != null && general.IsNoAdsPurchased();
     }
 }

@@ -12,9 +12,6 @@ public class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
     /// <summary>Raised with the reason when a restore fails.</summary>
     public event Action<string>? RestoreFailed;
 
-    /// <summary>The purchase manager; a destroyed one compares equal to null.</summary>
-    public static new InAppPurchaseManager Instance => SceneSingleton<InAppPurchaseManager>.Instance!;
-
     /// <summary>Asks for earlier purchases to be restored; the answer comes through the purchase events.</summary>
     public void RestorePurchases()
     {

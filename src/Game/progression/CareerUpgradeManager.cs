@@ -13,7 +13,7 @@ public class CareerUpgradeManager : SceneSingleton<CareerUpgradeManager>
     public StreamerType GetActiveStreamerType()
     {
         var saves = CharacterSaveController.Instance;
-        var character = saves ? saves.GetCurrentCharacterSaveData() : null;
+        var character = saves != null ? saves.GetCurrentCharacterSaveData() : null;
         if (character is null) return StreamerType.None;
         var selected = character.GetLastSelectedStreamerType();
         return selected != StreamerType.None ? selected : character.streamerType;
@@ -26,7 +26,7 @@ public class CareerUpgradeManager : SceneSingleton<CareerUpgradeManager>
     public void ChangeActiveStreamerType(StreamerType type)
     {
         var saves = CharacterSaveController.Instance;
-        if (saves) saves.SetLastSelectedStreamerType(type);
+        if (saves != null) saves.SetLastSelectedStreamerType(type);
         OnActiveStreamerTypeChanged?.Invoke(type);
     }
 

@@ -79,7 +79,11 @@ internal static class SceneKit
     {
         public PanelType panelType;
 
-        protected override void Start() => UIManager.Instance.ShowPanel(panelType);
+        protected override void Start()
+        {
+            var ui = UIManager.Instance;
+            if (ui != null) ui.ShowPanel(panelType);
+        }
     }
 
     public static T Child<T>(Transform parent) where T : Component

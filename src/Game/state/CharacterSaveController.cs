@@ -23,9 +23,6 @@ public class CharacterSaveController : SceneSingleton<CharacterSaveController>, 
     private CharactersSaveData _saveData = null!;
     private bool _missingStoreReported;
 
-    /// <summary>The live controller; a destroyed one compares equal to null.</summary>
-    public static new CharacterSaveController Instance => SceneSingleton<CharacterSaveController>.Instance!;
-
     /// <summary>Raised with the new id after the current character changed (and was written).</summary>
     public event Action<int>? ChangedCurrentCharacterId;
 

@@ -14,9 +14,6 @@ using Talvoren.SaveSystem;
 /// </summary>
 public class CurrencyBoostManager : SceneSingleton<CurrencyBoostManager>
 {
-    /// <summary>The live manager; a destroyed one compares equal to null.</summary>
-    public static new CurrencyBoostManager Instance => SceneSingleton<CurrencyBoostManager>.Instance!;
-
     /// <summary>A boost started, was extended or ended: its type.</summary>
     public event Action<CurrencyBoostType>? OnBoostChanged;
 

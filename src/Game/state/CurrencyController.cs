@@ -28,9 +28,6 @@ public class CurrencyController : SceneSingleton<CurrencyController>, ISaveContr
     private bool _isLoaded;
     private bool _missingStoreReported;
 
-    /// <summary>The live wallet; a destroyed one compares equal to null.</summary>
-    public static new CurrencyController Instance => SceneSingleton<CurrencyController>.Instance!;
-
     /// <summary>After every change, with the currency.</summary>
     public event Action<CurrencyType>? OnCurrencyChanged;
 

@@ -17,9 +17,6 @@ public class GeneralSaveController : SceneSingleton<GeneralSaveController>, ISav
     private bool _missingStoreReported;
     private bool _badExitTimeReported;
 
-    /// <summary>The live controller; a destroyed one compares equal to null, and a later one takes over.</summary>
-    public static new GeneralSaveController Instance => SceneSingleton<GeneralSaveController>.Instance!;
-
     public GeneralSaveData SaveData => _saveData;
 
     protected override void Awake()

@@ -16,9 +16,6 @@ public class ItemStoreSaveController : SceneSingleton<ItemStoreSaveController>, 
     private ItemStoreSaveData _saveData = null!;
     private bool _missingStoreReported;
 
-    /// <summary>The live controller; a destroyed one compares equal to null.</summary>
-    public static new ItemStoreSaveController Instance => SceneSingleton<ItemStoreSaveController>.Instance!;
-
     public ItemStoreSaveData SaveData => _saveData;
 
     protected override void Awake()

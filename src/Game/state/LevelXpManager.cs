@@ -40,8 +40,6 @@ public class LevelXpManager : SceneSingleton<LevelXpManager>
     private Coroutine? _waitForDecoration;
     private DecorationSceneStateManager? _decoration;
 
-    public static new LevelXpManager Instance => SceneSingleton<LevelXpManager>.Instance!;
-
     /// <summary>True when the last new-level check came from a change of the XP stat (the career panel), false when from leaving edit mode.</summary>
     public bool IsCharLevelUpFromCareerPanel { get; private set; }
 

@@ -191,7 +191,7 @@ public class StreamController : SceneSingleton<StreamController>
         // the player left the camera: the concept's camera point, else the house camera's main one.
         var cam = FreeformCamController.Instance;
         var camPoint = currentConcept && currentConcept!.InitialCamPosition is { } conceptPoint ? conceptPoint : mainCamPoint;
-        if (camPoint && cam) cam.ForcedTweenMove(camPoint, true, 0f, null);
+        if (camPoint && cam != null) cam.ForcedTweenMove(camPoint, true, 0f, null);
         PlaceCharacter(StreamPointPosition(), streamPoint ? streamPoint!.rotation : Quaternion.Identity);
         if (currentConcept && currentConcept!.ConceptInitialTask is { } initial) initial.ExecuteStreamTask();
         FadeOut(StartActions);
@@ -249,7 +249,7 @@ public class StreamController : SceneSingleton<StreamController>
         if (popups) popups!.CreateStreamPopupOffer(StreamPopupOfferType.ExtraTimeOffer);
 
         var general = GeneralSaveController.Instance;
-        if (general) general.IncreaseStreamerTypeStreamCount(_currentCharStreamerType);
+        if (general != null) general.IncreaseStreamerTypeStreamCount(_currentCharStreamerType);
         var hub = GameEventManager.Instance;
         if (hub) hub!.StreamStarted(_currentCharStreamerType);
         StreamStarted?.Invoke();
@@ -482,7 +482,7 @@ public class StreamController : SceneSingleton<StreamController>
         }
         var tutorials = UltimateTutorialManager.Instance;
         var adverts = GameAdvertisementManager.Instance;
-        if (!tutorials || !tutorials!.IsTutorialCompleted(showInterAfterTutorial) || !adverts)
+        if (!tutorials || !tutorials!.IsTutorialCompleted(showInterAfterTutorial) || adverts == null)
         {
             BackToTheIdle(false);
             return;
@@ -496,21 +496,21 @@ public class StreamController : SceneSingleton<StreamController>
     {
         _isStreamPaused = false;
         var loader = HouseLoader.Instance;
-        var house = loader ? loader.CurrentHouseController : null;
+        var house = loader != null ? loader.CurrentHouseController : null;
         var point = house ? house!.GetStreamerPoint(true) : null;
         if (point)
             PlaceCharacter(point!.position + point.forward * 0.5f, point.rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         // The stream's end took the table off the wall; it is back with the character.
         if (mergeTable) mergeTable!.SetMergeTableActive(true, false);
         var cam = FreeformCamController.Instance;
-        if (cam && mainCamPoint) cam.ForcedTweenMove(mainCamPoint, false, 0f, null);
+        if (cam != null && mainCamPoint) cam.ForcedTweenMove(mainCamPoint, false, 0f, null);
         EventManager.Get<StreamCompletedSuccessfully>().Execute(!cancel);
         FadeOut(() =>
         {
             var panels = UIManager.Instance;
             if (panels) panels!.ShowPanel(PanelType.Main);
             var camera = FreeformCamController.Instance;
-            if (camera) camera.SetCanGetInput(true);
+            if (camera != null) camera.SetCanGetInput(true);
         });
     }
 
@@ -530,7 +530,7 @@ public class StreamController : SceneSingleton<StreamController>
     private static void PlaceCharacter(Vector3 position, Quaternion rotation)
     {
         var home = CharacterHomeAnimationManager.Instance;
-        if (!home) return;
+        if (home == null) return;
         var movement = home.CurrentCharacterIdleCharacterMovement;
         if (!movement) return;
         movement!.transform.SetPositionAndRotation(position, rotation);
@@ -546,7 +546,8 @@ public class StreamController : SceneSingleton<StreamController>
             then();
             return;
         }
-        UIManager.Instance.ShowPanel(PanelType.Fade, true);
+        var ui = UIManager.Instance;
+        if (ui != null) ui.ShowPanel(PanelType.Fade, true);
         fade!.FadeIn(FadeDuration, true, then);
     }
 
@@ -560,7 +561,8 @@ public class StreamController : SceneSingleton<StreamController>
         }
         fade!.FadeOut(FadeDuration, () =>
         {
-            UIManager.Instance.ClosePanel(PanelType.Fade);
+            var ui = UIManager.Instance;
+            if (ui != null) ui.ClosePanel(PanelType.Fade);
             then();
         });
     }

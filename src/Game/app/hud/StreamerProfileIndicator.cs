@@ -50,7 +50,7 @@ public class StreamerProfileIndicator : Behaviour
         }
         if (autoUpdateSubCount) SetSubCountText(CurrentCount());
         var general = GeneralSaveController.Instance;
-        if (nicknameText != null && general) nicknameText.text = general.GetNickname();
+        if (nicknameText != null && general != null) nicknameText.text = general.GetNickname();
     }
 
     protected override void OnDisable()

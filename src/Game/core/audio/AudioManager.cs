@@ -114,6 +114,6 @@ public class AudioManager : SceneSingleton<AudioManager>
     private static bool IsSoundOn()
     {
         var settings = GeneralSaveController.Instance;
-        return !settings || settings.GetIsSoundOn();
+        return settings == null || settings.GetIsSoundOn();
     }
 }

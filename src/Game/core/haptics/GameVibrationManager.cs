@@ -20,8 +20,6 @@ public class GameVibrationManager : SceneSingleton<GameVibrationManager>
 {
     private bool _isContinuousHapticActive;
 
-    public static new GameVibrationManager Instance => SceneSingleton<GameVibrationManager>.Instance!;
-
     public void Vibrate(VibrationType type)
     {
         if (!IsHapticOn()) return;
@@ -52,6 +50,6 @@ public class GameVibrationManager : SceneSingleton<GameVibrationManager>
     private static bool IsHapticOn()
     {
         var settings = GeneralSaveController.Instance;
-        return !settings || settings.GetIsHapticOn();
+        return settings == null || settings.GetIsHapticOn();
     }
 }

@@ -9,8 +9,6 @@ public class PoolManager : SceneSingleton<PoolManager>
 
     private readonly Dictionary<Pools.Types, ObjectPool> _poolTypeObjectPoolDictionary = new();
 
-    public static new PoolManager Instance => SceneSingleton<PoolManager>.Instance!;
-
     protected override void Awake()
     {
         if (!ClaimInstance()) return;

@@ -68,8 +68,6 @@ public class SaveManager : SceneSingleton<SaveManager>
     // A second store removes only itself: its object may carry other holders.
     protected override SingletonDuplicate Duplicate => SingletonDuplicate.DestroyComponent;
 
-    public static new SaveManager Instance => SceneSingleton<SaveManager>.Instance!;
-
     protected override void Awake()
     {
         if (!ClaimInstance()) return;

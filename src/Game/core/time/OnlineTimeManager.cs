@@ -25,8 +25,6 @@ public partial class OnlineTimeManager : SceneSingleton<OnlineTimeManager>
     private DateTime _lastSyncedServerTime;
     private HttpClient? _client;
 
-    public static new OnlineTimeManager Instance => SceneSingleton<OnlineTimeManager>.Instance!;
-
     /// <summary>How far the service's clock is ahead of the device's (negative when the device is fast).</summary>
     public TimeSpan ServerTimeDifferenceFromLocal => _lastSyncedServerTime - _lastSyncedLocalTime;
 

@@ -27,8 +27,6 @@ public class UIManager : SceneSingleton<UIManager>
     /// <summary>Raised after a panel is shown, with the panel.</summary>
     public event Action<Panel>? PanelOpened;
 
-    public static new UIManager Instance => SceneSingleton<UIManager>.Instance!;
-
     public Panel? PreviousPanel => _previousPanel;
     public Panel? LastShownPanel => _lastShownPanel;
     public Panel? CurrentMainPanel => _currentMainPanel;

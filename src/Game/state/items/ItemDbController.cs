@@ -23,8 +23,6 @@ public class ItemDbController : SceneSingleton<ItemDbController>
     // The items of _itemDictionary in the order their ids were first added, for the random pick.
     private readonly List<AItemData> _itemsInIdOrder = new();
 
-    public static new ItemDbController Instance => SceneSingleton<ItemDbController>.Instance!;
-
     protected override void Awake()
     {
         if (!ClaimInstance()) return;

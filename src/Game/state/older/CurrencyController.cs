@@ -14,8 +14,6 @@ public class CurrencyController : SceneSingleton<CurrencyController>, ISaveContr
     private bool _isLoaded;
     private bool _missingStoreReported;
 
-    public static new CurrencyController Instance => SceneSingleton<CurrencyController>.Instance!;
-
     /// <summary>After every change, with the currency.</summary>
     public event Action<CurrencyType>? OnCurrencyChanged;
 

@@ -12,8 +12,6 @@ public class GeneralSaveController : SceneSingleton<GeneralSaveController>, ISav
     private GeneralSaveData _saveData = null!;
     private bool _missingStoreReported;
 
-    public static new GeneralSaveController Instance => SceneSingleton<GeneralSaveController>.Instance!;
-
     public GeneralSaveData SaveData => _saveData;
 
     protected override void Awake()

@@ -18,8 +18,6 @@ public class ItemLibrariesController : SceneSingleton<ItemLibrariesController>
     // Reused by every random pick, so that picking allocates nothing.
     private readonly List<AGameItemData> _candidates = new();
 
-    public static new ItemLibrariesController Instance => SceneSingleton<ItemLibrariesController>.Instance!;
-
     protected override void Awake()
     {
         BuildLibrary();

@@ -8,8 +8,6 @@ public class VevazuraZirudDataController : SceneSingleton<VevazuraZirudDataContr
     public MergeItemsLibrary? mergeItemsLibrary;
     public List<MergeItemFamilyIdFamilyIconEntry> familyIcons = new();
 
-    public static new VevazuraZirudDataController Instance => SceneSingleton<VevazuraZirudDataController>.Instance!;
-
     protected override void Awake()
     {
         if (!ClaimInstance()) return;

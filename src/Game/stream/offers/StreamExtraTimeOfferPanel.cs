@@ -102,7 +102,7 @@ public class StreamExtraTimeOfferPanel : Panel
     private void Close()
     {
         var panels = UIManager.Instance;
-        if (panels) panels.ClosePanel(panelType);
+        if (panels != null) panels.ClosePanel(panelType);
         else Hide();
     }
 }

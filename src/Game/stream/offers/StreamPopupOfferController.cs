@@ -32,8 +32,8 @@ public class StreamPopupOfferController : SceneSingleton<StreamPopupOfferControl
 
         var stream = StreamController.Instance;
         var panels = UIManager.Instance;
-        var panel = panels ? panels.GetPanelByType<StreamExtraTimeOfferPanel>(PanelType.StreamExtraTimeOfferPanel) : null;
-        if (panel == null)
+        var panel = panels != null ? panels.GetPanelByType<StreamExtraTimeOfferPanel>(PanelType.StreamExtraTimeOfferPanel) : null;
+        if (panel == null || panels == null)
         {
             // Nobody could answer a missing pop-up, so the stream is not held for it.
             Debug.LogError("Stream offers: the scene has no extra-time pop-up; the stream goes on without the offer");

@@ -28,7 +28,7 @@ public class StreamRewardedsController : SceneSingleton<StreamRewardedsControlle
         if (!_streamPanel)
         {
             var panels = UIManager.Instance;
-            _streamPanel = panels ? panels.GetPanelByType<Talvoren.StreamPanel>(PanelType.Stream) : null;
+            _streamPanel = panels != null ? panels.GetPanelByType<Talvoren.StreamPanel>(PanelType.Stream) : null;
         }
         var parent = _streamPanel ? _streamPanel!.RwHoldersParent : null;
         if (parent == null)

@@ -28,7 +28,7 @@ public abstract class TaskAction : Behaviour
         {
             if (!findTargetWithReference) return target;
             var manager = CharacterHomeAnimationManager.Instance;
-            var parts = manager ? manager.CharacterPartReferenceController : null;
+            var parts = manager != null ? manager.CharacterPartReferenceController : null;
             var part = parts ? parts!.GetCharacterPartTransformReferenceById(targetReference) : null;
             return part ? part!.gameObject : null;
         }

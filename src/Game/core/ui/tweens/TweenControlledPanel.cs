@@ -44,7 +44,8 @@ public class TweenControlledPanel : Panel
 
         if (show)
         {
-            UIManager.Instance.ShowPanel(panelType, false);
+            var ui = UIManager.Instance;
+            if (ui != null) ui.ShowPanel(panelType, false);
             if (!_firstToggleFlag)
             {
                 _firstToggleFlag = true;
@@ -65,7 +66,8 @@ public class TweenControlledPanel : Panel
     // rest of the interface would stay deaf after a tween panel closed.
     private void CloseAfterHide()
     {
-        if (UIManager.Instance) UIManager.Instance.ClosePanel(panelType);
+        var ui = UIManager.Instance;
+        if (ui != null) ui.ClosePanel(panelType);
         if (graphicRaycaster) graphicRaycaster!.enabled = true;
     }
 }
