@@ -385,7 +385,7 @@ public class StreamController : SceneSingleton<StreamController>
     public int GetCalculatedSubCount()
     {
         var stats = StreamerStatsController.Instance;
-        var stat = stats ? stats.GetStatByType(StatType.SubscriberIncrease) : null;
+        var stat = stats != null ? stats.GetStatByType(StatType.SubscriberIncrease) : null;
         var value = stat?.Value ?? 0f;
         return value == 0f ? 0 : (int)(value * 3f * 0.08f);
     }

@@ -37,7 +37,7 @@ public class StreamerProfileIndicator : Behaviour
     protected override void OnEnable()
     {
         var stats = StreamerStatsController.Instance;
-        _subscriberStat = stats ? stats.GetStatByType(StatType.SubscriberIncrease) : null;
+        _subscriberStat = stats != null ? stats.GetStatByType(StatType.SubscriberIncrease) : null;
         if (_subscriberStat is not null)
         {
             _subscriberStat.ValueCalculated += _onStatCalculated;
