@@ -190,10 +190,10 @@ public class StreamController : SceneSingleton<StreamController>
         // The stream takes the camera's input away, so it opens on its own view, not on wherever
         // the player left the camera: the concept's camera point, else the house camera's main one.
         var cam = FreeformCamController.Instance;
-        var camPoint = currentConcept && currentConcept!.InitialCamPosition is { } conceptPoint ? conceptPoint : mainCamPoint;
+        var camPoint = currentConcept && currentConcept!.InitialCamPosition is { } conceptPoint && conceptPoint ? conceptPoint : mainCamPoint;
         if (camPoint && cam != null) cam.ForcedTweenMove(camPoint, true, 0f, null);
         PlaceCharacter(StreamPointPosition(), streamPoint ? streamPoint!.rotation : Quaternion.Identity);
-        if (currentConcept && currentConcept!.ConceptInitialTask is { } initial) initial.ExecuteStreamTask();
+        if (currentConcept && currentConcept!.ConceptInitialTask is { } initial && initial) initial.ExecuteStreamTask();
         FadeOut(StartActions);
     }
 
@@ -308,7 +308,7 @@ public class StreamController : SceneSingleton<StreamController>
         if (_conceptLoaded && _streamTimer < _currentStreamTime + _extraStreamTime && _allAvailableTasks.Count > 0
             && Time.time > _nextTaskPlayTime)
         {
-            if (PickTask() is { } task) CompleteTask(task);
+            if (PickTask() is { } task && task) CompleteTask(task);
             RefreshTaskPlayTimer();
         }
     }
@@ -461,7 +461,7 @@ public class StreamController : SceneSingleton<StreamController>
     public void ExitStream(bool cancel)
     {
         Debug.Log(cancel ? "Stream cancelled: going home" : "Stream over: going home");
-        if (currentConcept && currentConcept!.ConceptEndTask is { } end) end.ExecuteStreamTask();
+        if (currentConcept && currentConcept!.ConceptEndTask is { } end && end) end.ExecuteStreamTask();
         var panels = UIManager.Instance;
         var streamPanel = panels ? panels!.GetPanelByType<StreamPanel>(PanelType.Stream) : null;
         if (streamPanel) streamPanel!.ResetStreamPanel();

@@ -6,9 +6,9 @@ using Microsoft.CodeAnalysis.CSharp.Syntax;
 
 /// <summary>
 /// A destroyed scene object is still a live reference: only the engine's own equality (==, !=
-/// and the bool test) says it is gone. `?.`, `??`, `??=`, `is null` and `is not null` look at the
-/// reference alone and go on using a destroyed object, so the game's code never applies them to
-/// engine objects.
+/// and the bool test) says it is gone. `?.`, `??`, `??=`, `is null`, `is not null` and `is { } x`
+/// (unless `&& x` follows) look at the reference alone and go on using a destroyed object, so the
+/// game's code never applies them to engine objects.
 /// </summary>
 public sealed class EngineObjectNullTests
 {
@@ -36,6 +36,7 @@ public sealed class EngineObjectNullTests
                     BinaryExpressionSyntax binary when binary.IsKind(SyntaxKind.CoalesceExpression) => (binary.Left, "??"),
                     AssignmentExpressionSyntax assign when assign.IsKind(SyntaxKind.CoalesceAssignmentExpression) => (assign.Left, "??="),
                     IsPatternExpressionSyntax test when IsNullPattern(test.Pattern) => (test.Expression, "is " + test.Pattern),
+                    IsPatternExpressionSyntax test when IsUntestedNonNullPattern(test) => (test.Expression, "is " + test.Pattern),
                     _ => ((ExpressionSyntax?)null, ""),
                 };
                 if (operand is null || !DerivesFrom(model.GetTypeInfo(operand).Type, engineObject)) continue;
@@ -52,6 +53,26 @@ public sealed class EngineObjectNullTests
         UnaryPatternSyntax { RawKind: (int)SyntaxKind.NotPattern } not => IsNullPattern(not.Pattern),
         _ => false,
     };
+
+    // `x is { } y` alone passes a destroyed object; `x is { } y && y` asks the engine as well.
+    private static bool IsUntestedNonNullPattern(IsPatternExpressionSyntax test)
+    {
+        if (test.Pattern is not RecursivePatternSyntax { Type: null, PositionalPatternClause: null } pattern) return false;
+        if (pattern.PropertyPatternClause is { Subpatterns.Count: > 0 }) return false;
+        if (pattern.Designation is not SingleVariableDesignationSyntax variable) return true;
+        // The conjunct that follows the test in its chain of &&.
+        var node = (SyntaxNode)test;
+        ExpressionSyntax? next = null;
+        while (next is null)
+        {
+            while (node.Parent is ParenthesizedExpressionSyntax) node = node.Parent;
+            if (node.Parent is not BinaryExpressionSyntax { RawKind: (int)SyntaxKind.LogicalAndExpression } and) return true;
+            if (and.Left == node) next = and.Right;
+            else node = and;
+        }
+        while (next is BinaryExpressionSyntax { RawKind: (int)SyntaxKind.LogicalAndExpression } inner) next = inner.Left;
+        return next is not IdentifierNameSyntax name || name.Identifier.ValueText != variable.Identifier.ValueText;
+    }
 
     private static bool DerivesFrom(ITypeSymbol? type, INamedTypeSymbol engineObject)
     {

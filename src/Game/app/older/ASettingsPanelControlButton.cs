@@ -41,7 +41,7 @@ public abstract class ASettingsPanelControlButton : Behaviour
     protected void Flip(bool isOn, Action<GeneralSaveController, bool> store)
     {
         ShowState(!isOn);
-        if (Record is { } record) store(record, !isOn);
+        if (Record is { } record && record) store(record, !isOn);
         else Debug.LogWarning($"Settings: {GetType().Name} cannot store its switch before the older general record exists");
     }
 }

@@ -22,7 +22,7 @@ public static class StreamOffersBuilder
 
         foreach (var line in table.offers)
         {
-            if (Template(go.transform, line) is { } template)
+            if (Template(go.transform, line) is { } template && template)
                 controller.offerTypesAndPrefabsEntries.Add(new RwOfferTypeOfferPrefabEntry
                 {
                     offerType = line.offerType,

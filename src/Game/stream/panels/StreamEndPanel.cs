@@ -130,7 +130,7 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
         {
             foreach (var cell in table.GetTableItems())
             {
-                if (cell.Item is { } tableItem) FlyItem(table, cell, tableItem);
+                if (cell.Item is { } tableItem && tableItem) FlyItem(table, cell, tableItem);
             }
             // The board empties on screen now, but stays saved full until the money is paid.
             table.RemoveAllItems(saveNow: false);
@@ -256,7 +256,7 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
         if (_moneyTaken) return false;
         _moneyTaken = true;
         SetGemButtonInteractable(false);
-        if (_currentMoneyRwController != null && _currentMoneyRwController.canvasGroup is { } group) group.interactable = false;
+        if (_currentMoneyRwController != null && _currentMoneyRwController.canvasGroup is { } group && group) group.interactable = false;
         return true;
     }
 

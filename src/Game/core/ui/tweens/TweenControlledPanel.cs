@@ -49,7 +49,7 @@ public class TweenControlledPanel : Panel
             if (!_firstToggleFlag)
             {
                 _firstToggleFlag = true;
-                if (GetComponent<TweenControllerSet>() is { } own) tweenControllerSet = own;
+                if (GetComponent<TweenControllerSet>() is { } own && own) tweenControllerSet = own;
                 graphicRaycaster = GetComponentInParent<GraphicRaycaster>(true);
                 if (tweenControllerSet) tweenControllerSet!.Toggle(false, true, null);
             }

@@ -14,15 +14,15 @@ public class TwoButtonsController : Behaviour
 
     protected override void OnEnable()
     {
-        if (ButtonOf(buttonOne) is { } buttonOneButton) buttonOneButton.onClick.AddListener(OnButtonOneClicked);
-        if (ButtonOf(buttonTwo) is { } buttonTwoButton) buttonTwoButton.onClick.AddListener(OnButtonTwoClicked);
+        if (ButtonOf(buttonOne) is { } buttonOneButton && buttonOneButton) buttonOneButton.onClick.AddListener(OnButtonOneClicked);
+        if (ButtonOf(buttonTwo) is { } buttonTwoButton && buttonTwoButton) buttonTwoButton.onClick.AddListener(OnButtonTwoClicked);
     }
 
     protected override void OnDisable()
     {
         ResetController();
-        if (ButtonOf(buttonOne) is { } buttonOneButton) buttonOneButton.onClick.RemoveListener(OnButtonOneClicked);
-        if (ButtonOf(buttonTwo) is { } buttonTwoButton) buttonTwoButton.onClick.RemoveListener(OnButtonTwoClicked);
+        if (ButtonOf(buttonOne) is { } buttonOneButton && buttonOneButton) buttonOneButton.onClick.RemoveListener(OnButtonOneClicked);
+        if (ButtonOf(buttonTwo) is { } buttonTwoButton && buttonTwoButton) buttonTwoButton.onClick.RemoveListener(OnButtonTwoClicked);
     }
 
     private void OnButtonOneClicked() => ButtonOneClicked?.Invoke();
