@@ -38,7 +38,7 @@ public class StreamBenchmarks
         stream.streamTime = 1_000_000f;
         stream.StartStream();
         _host.RunFor(2.2f);
-        UIManager.Instance.ClosePanel(PanelType.StreamExtraTimeOfferPanel);
+        UIManager.Instance!.ClosePanel(PanelType.StreamExtraTimeOfferPanel);
         stream.PauseStream(false);
         _panel = UIManager.Instance.GetPanelByType<StreamPanel>(PanelType.Stream)!;
 

@@ -300,7 +300,7 @@ public static class WindowBenchmarks
                 case 1 when !stream || _since >= 2.2f:
                     if (stream)
                     {
-                        UIManager.Instance.ClosePanel(PanelType.StreamExtraTimeOfferPanel);
+                        UIManager.Instance!.ClosePanel(PanelType.StreamExtraTimeOfferPanel);
                         StreamController.Instance!.PauseStream(false);
                     }
                     Next();

@@ -43,7 +43,7 @@ public class CameraZoomToPlayer : Behaviour
         if (_isZooming) return;
         _endAction = endAction;
         _isZooming = true;
-        if (cam is null || !cam)
+        if (cam == null)
         {
             // Without a camera there is nothing to show; end at once so that nobody waits for it.
             Debug.LogError($"{name}: the close-up has no camera");
@@ -59,8 +59,8 @@ public class CameraZoomToPlayer : Behaviour
     private IEnumerator ZoomRoutine(Camera camera)
     {
         var manager = CharacterHomeAnimationManager.Instance;
-        var character = manager ? manager.CurrentCharacterIdleCharacterMovement : null;
-        if (character is null || !character)
+        var character = manager != null ? manager.CurrentCharacterIdleCharacterMovement : null;
+        if (character == null)
         {
             Debug.LogWarning($"{name}: no character at home to close in on");
             Finish();
@@ -85,7 +85,7 @@ public class CameraZoomToPlayer : Behaviour
         // Switched off mid-way (its routine stops with its object): put the camera back at once
         // and still end, or whoever waits for the end would wait for ever.
         if (_routine is not null) StopCoroutine(_routine);
-        if (cam is not null && cam)
+        if (cam != null)
         {
             cam.KillTweens();
             cam.transform.KillTweens();

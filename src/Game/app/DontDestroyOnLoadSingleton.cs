@@ -6,21 +6,11 @@ namespace Qelt.SceneLoading;
 /// one carries a copy, so whichever scene opens first brings them; a later copy finds the first
 /// one in place and takes its own object (and the duplicates under it) away.
 /// </summary>
-public sealed class DontDestroyOnLoadSingleton : Behaviour
+public sealed class DontDestroyOnLoadSingleton : SceneSingleton<DontDestroyOnLoadSingleton>
 {
-    private static readonly HostStatic<DontDestroyOnLoadSingleton?> s_instance = new();
-
-    /// <summary>The surviving root; a destroyed one compares equal to null.</summary>
-    public static DontDestroyOnLoadSingleton Instance => s_instance.Value!;
-
     protected override void Awake()
     {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
+        if (!ClaimInstance()) return;
         transform.SetParent(null);
         DontDestroyOnLoad(gameObject);
     }

@@ -12,7 +12,7 @@ using Talvoren;
 /// at its end input takes the last state asked through <see cref="SetCanGetInput"/>), and a
 /// close-up, during which the frame step is suspended whatever <see cref="canGetInput"/> says.
 /// </summary>
-public class FreeformCamController : Behaviour
+public class FreeformCamController : SceneSingleton<FreeformCamController>
 {
     /// <summary>Where the idle scene's starting settings and close-up live in content/.</summary>
     public const string DefaultSettingsPath = "camera/freeformCameraSettings";
@@ -22,12 +22,8 @@ public class FreeformCamController : Behaviour
     public static readonly Vector3 DefaultCameraOffset = new(0f, 14f, -14f);
     public static readonly Vector3 DefaultCameraAngles = new(45f, 0f, 0f);
 
-    private static readonly HostStatic<FreeformCamController?> s_instance = new();
-
     // Below this squared length the zoom target counts as not set.
     private const float NoTargetSqr = 1e-10f;
-
-    public static FreeformCamController Instance => s_instance.Value!;
 
     public CameraZoomToPlayer? cameraZoomToPlayer;
     public bool canGetInput = true;
@@ -83,11 +79,10 @@ public class FreeformCamController : Behaviour
 
     protected override void Awake()
     {
-        if (!s_instance.Value) s_instance.Value = this;
-        else Destroy(gameObject);
+        ClaimInstance();
 
         _cam = GetComponentInChildren<Camera>(true);
-        if (_cam is null) Debug.LogError($"{name}: the house camera has no camera among its children; zoom is off");
+        if (_cam == null) Debug.LogError($"{name}: the house camera has no camera among its children; zoom is off");
         if (defaultCameraSettings is null) Debug.LogError($"{name}: the house camera has no default settings; using its own");
         else ApplyCameraSettings(defaultCameraSettings);
         _lastCanGetInputState = canGetInput;
@@ -133,7 +128,7 @@ public class FreeformCamController : Behaviour
     /// <summary>Moves and turns the rig to where <paramref name="destinationPoint"/> stands now.</summary>
     public void ForcedTweenMove(Transform? destinationPoint, bool resetZoom, float duration, Action? onComplete)
     {
-        if (destinationPoint is null || !destinationPoint)
+        if (destinationPoint == null)
         {
             // Stay where the rig is, but still run the move so that its ending comes as asked.
             Debug.LogError($"{name}: a forced move was asked without a destination; the camera stays");
@@ -149,7 +144,7 @@ public class FreeformCamController : Behaviour
     /// <summary>A close-up of the character; drag and zoom wait until it is over.</summary>
     public void FocusToPlayer()
     {
-        if (cameraZoomToPlayer is null || !cameraZoomToPlayer)
+        if (cameraZoomToPlayer == null)
         {
             Debug.LogError($"{name}: the house camera has no close-up");
             return;
@@ -174,7 +169,7 @@ public class FreeformCamController : Behaviour
         {
             _currentZoomPos = _initialCamPos;
             _distance = 0f;
-            if (_cam is not null && _cam) sequence.Insert(0f, _cam.transform.TweenLocalMove(_initialCamPos, duration));
+            if (_cam != null) sequence.Insert(0f, _cam.transform.TweenLocalMove(_initialCamPos, duration));
         }
         sequence.OnComplete(() =>
         {
@@ -196,7 +191,7 @@ public class FreeformCamController : Behaviour
 
     private void ZoomStep()
     {
-        if (_cam is null || !_cam) return;
+        if (_cam == null) return;
 
         // Only an exact pair of fingers pinches: the change of their span since the last frame.
         if (Input.touchCount == 2)
@@ -304,7 +299,7 @@ public class FreeformCamController : Behaviour
         var first = Input.GetTouch(0);
         if (first.phase != TouchPhase.Began) return false;
         var events = EventSystem.current;
-        return events is not null && events && events.IsPointerOverGameObject(first.fingerId);
+        return events != null && events.IsPointerOverGameObject(first.fingerId);
     }
 
     // ---- building the rig -------------------------------------------------------------------
@@ -322,7 +317,7 @@ public class FreeformCamController : Behaviour
         rig.SetActive(false);
 
         var cam = rig.GetComponentInChildren<Camera>(true);
-        if (cam is null)
+        if (cam == null)
         {
             var camObject = new GameObject("Main Camera") { tag = "MainCamera" };
             camObject.transform.SetParent(rig.transform, false);

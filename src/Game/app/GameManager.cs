@@ -9,35 +9,20 @@ using Talvoren.SaveSystem;
 /// focus (going to the background or being interrupted), and when it quits, so that a run
 /// closed without losing focus first keeps its time as well.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed class GameManager : SceneSingleton<GameManager>
 {
-    private static readonly HostStatic<GameManager?> s_instance = new();
-
     private float _timeToSave;
 
-    /// <summary>The scene's game manager; a destroyed one compares equal to null.</summary>
-    public static GameManager Instance => s_instance.Value!;
-
     /// <summary>Whether a live game manager exists (a scene without one answers false).</summary>
-    public static bool HasInstance => s_instance.Value != null;
+    public static bool HasInstance => SceneSingleton<GameManager>.Instance != null;
 
     /// <summary>Seconds of play counted since they were last added to the saved total.</summary>
     public float timeToSave => _timeToSave;
 
-    protected override void Awake()
-    {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
-    }
-
     protected override void Start()
     {
         // A second manager is on its way out at the end of this frame; one scene start is one session.
-        if (s_instance.Value != this) return;
+        if (!IsInstance) return;
         QualitySettings.vSyncCount = 0;
         Application.targetFrameRate = 60;
         var general = GeneralSaveController.Instance;
@@ -64,7 +49,7 @@ public sealed class GameManager : Behaviour
     // Without a general save controller the pending seconds have nowhere to go and are dropped.
     private void SavePlayTime()
     {
-        if (s_instance.Value != this) return;
+        if (!IsInstance) return;
         var general = GeneralSaveController.Instance;
         if (general != null) general.IncreaseTotalPlayTime(_timeToSave);
         _timeToSave = 0f;

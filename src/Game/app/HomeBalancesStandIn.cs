@@ -28,8 +28,14 @@ public sealed class HomeBalancesStandIn : Behaviour
     // What the holders and the subscriber chip read now, as the player sees them.
     private void LogShown()
     {
-        string Shown(Qelt.UIManager.CurrencyAmountHolderID id) => panel?.GetCurrencyAmountHolder(id)?.currencyAmountText?.text ?? "?";
-        Debug.Log($"Home screen shows Money {Shown(Qelt.UIManager.CurrencyAmountHolderID.Money)}, Gem {Shown(Qelt.UIManager.CurrencyAmountHolderID.Gem)}, Subscriber {subscriberText?.text ?? "?"}");
+        string Shown(Qelt.UIManager.CurrencyAmountHolderID id)
+        {
+            var holder = panel != null ? panel.GetCurrencyAmountHolder(id) : null;
+            var text = holder != null ? holder.currencyAmountText : null;
+            return (text != null ? text.text : null) ?? "?";
+        }
+        var subscribers = (subscriberText != null ? subscriberText.text : null) ?? "?";
+        Debug.Log($"Home screen shows Money {Shown(Qelt.UIManager.CurrencyAmountHolderID.Money)}, Gem {Shown(Qelt.UIManager.CurrencyAmountHolderID.Gem)}, Subscriber {subscribers}");
     }
 
     protected override void OnDisable()
@@ -57,7 +63,7 @@ public sealed class HomeBalancesStandIn : Behaviour
 
     private void Refresh(CurrencyType type)
     {
-        if (type != CurrencyType.Subscriber || subscriberText is null) return;
+        if (type != CurrencyType.Subscriber || subscriberText == null) return;
         var amount = _wallet != null ? _wallet.GetCurrencyAmount(type) : 0L;
         subscriberText.text = Utility.ToKMB(amount);
     }

@@ -7,28 +7,13 @@ namespace Talvoren;
 /// load that replaces the controller's own scene ends without its callback.
 /// Only the last started operation is remembered: overlapping routines all wait on it.
 /// </summary>
-public sealed class SceneController : Behaviour
+public sealed class SceneController : SceneSingleton<SceneController>
 {
-    private static readonly HostStatic<SceneController?> s_instance = new();
-
     public float waitOnLoadEnd = 0.25f;
     /// <summary>Position, among the loaded scenes, of the scene made active after an unload.</summary>
     public int mainSceneIndex;
 
     private AsyncOperation? _sceneChangeOperation;
-
-    /// <summary>The scene's controller; a destroyed one compares equal to null.</summary>
-    public static SceneController Instance => s_instance.Value!;
-
-    protected override void Awake()
-    {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
-    }
 
     /// <summary>Loads the scene beside those loaded; <paramref name="onComplete"/> runs after it, if any.</summary>
     public void LoadScene(int buildIndex, Action? onComplete) => LoadScene(buildIndex, LoadSceneMode.Additive, onComplete);

@@ -30,7 +30,7 @@ public class SettingsPanel : Panel
     internal static void RestorePurchases()
     {
         var purchases = InAppPurchaseManager.Instance;
-        if (purchases) purchases.RestorePurchases();
+        if (purchases != null) purchases.RestorePurchases();
         else Debug.LogWarning("Restore purchases: there is no InAppPurchaseManager in this scene");
     }
 }

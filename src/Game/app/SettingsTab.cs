@@ -93,9 +93,9 @@ public class SettingsTab : Behaviour
         var settings = GeneralSaveController.Instance;
         return settingsPanelEnumType switch
         {
-            SettingsPanelEnum.Music => !settings || settings.GetIsMusicOn(),
-            SettingsPanelEnum.Sound => !settings || settings.GetIsSoundOn(),
-            SettingsPanelEnum.Vibration => !settings || settings.GetIsHapticOn(),
+            SettingsPanelEnum.Music => settings == null || settings.GetIsMusicOn(),
+            SettingsPanelEnum.Sound => settings == null || settings.GetIsSoundOn(),
+            SettingsPanelEnum.Vibration => settings == null || settings.GetIsHapticOn(),
             _ => false,
         };
     }
@@ -104,7 +104,7 @@ public class SettingsTab : Behaviour
     {
         if (settingsPanelEnumType is not (SettingsPanelEnum.Music or SettingsPanelEnum.Sound or SettingsPanelEnum.Vibration)) return;
         var settings = GeneralSaveController.Instance;
-        if (!settings)
+        if (settings == null)
         {
             Debug.LogWarning($"Settings: the {settingsPanelEnumType} switch cannot be stored before the general record exists");
             return;

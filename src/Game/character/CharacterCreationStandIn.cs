@@ -21,20 +21,26 @@ public sealed class CharacterCreationStandIn : Behaviour
 
     private bool _created;
 
-    protected override void OnEnable() => createButton?.onClick.AddListener(Create);
+    protected override void OnEnable()
+    {
+        if (createButton != null) createButton.onClick.AddListener(Create);
+    }
 
-    protected override void OnDisable() => createButton?.onClick.RemoveListener(Create);
+    protected override void OnDisable()
+    {
+        if (createButton != null) createButton.onClick.RemoveListener(Create);
+    }
 
     protected override void Start()
     {
         var texts = GameLocalizationManager.Instance;
         if (texts != null)
         {
-            if (titleText is not null) titleText.text = texts.GetLocalizedText("CharCreation_Title");
-            if (subtitleText is not null) subtitleText.text = texts.GetLocalizedText("CharCreation_Subtitle");
-            if (createText is not null) createText.text = texts.GetLocalizedText("CharCreation_Create");
+            if (titleText != null) titleText.text = texts.GetLocalizedText("CharCreation_Title");
+            if (subtitleText != null) subtitleText.text = texts.GetLocalizedText("CharCreation_Subtitle");
+            if (createText != null) createText.text = texts.GetLocalizedText("CharCreation_Create");
         }
-        if (createButton is null) return;
+        if (createButton == null) return;
         var (x, y) = SceneKit.TopLeftCentre((RectTransform)createButton.transform);
         Debug.Log($"Create button at {x},{y}");
     }

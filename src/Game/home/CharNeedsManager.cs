@@ -5,10 +5,8 @@ namespace Talvoren.CharNeedsSystem;
 /// whether the character is dead, and the event that says when that changes. The needs
 /// themselves, their countdowns, warnings, penalties and the revive countdown come later.
 /// </summary>
-public class CharNeedsManager : Behaviour
+public class CharNeedsManager : SceneSingleton<CharNeedsManager>
 {
-    private static readonly HostStatic<CharNeedsManager?> s_instance = new();
-
     /// <summary>Raised with true when the character dies and with false when it is revived.</summary>
     public event Action<bool>? OnCharsDeadSituationChanged;
 
@@ -16,13 +14,11 @@ public class CharNeedsManager : Behaviour
     /// The scene's needs manager: the recorded one, or else the first one found among the
     /// scene's objects, which is then recorded; null in a scene without one.
     /// </summary>
-    public static CharNeedsManager? Instance
+    public static new CharNeedsManager? Instance => FindInstance();
+
+    // Found on first use, not claimed on waking; a second one stays.
+    protected override void Awake()
     {
-        get
-        {
-            if (!s_instance.Value) s_instance.Value = FindObjectOfType<CharNeedsManager>();
-            return s_instance.Value;
-        }
     }
 
     public bool IsCharDead { get; private set; }

@@ -7,14 +7,10 @@ using Talvoren.CharacterPartReferences;
 /// lives in the house, so that the camera and the stream can find it, and the name of its idle state; the home states come with home life.
 /// A second manager removes its own object.
 /// </summary>
-public class CharacterHomeAnimationManager : Behaviour
+public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimationManager>
 {
-    private static readonly HostStatic<CharacterHomeAnimationManager?> s_instance = new();
-
     private IdleCharacterMovementController? _currentCharacterIdleCharacterMovement;
     private CharacterPartReferenceController? _characterPartReferenceController;
-
-    public static CharacterHomeAnimationManager Instance => s_instance.Value!;
 
     /// <summary>The movement of the character at home; none before the character exists.</summary>
     public IdleCharacterMovementController? CurrentCharacterIdleCharacterMovement
@@ -35,13 +31,4 @@ public class CharacterHomeAnimationManager : Behaviour
 
     public string OptionsGetIdleAnimationName() => idleAnimationName;
 
-    protected override void Awake()
-    {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
-    }
 }

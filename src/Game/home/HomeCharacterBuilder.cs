@@ -42,10 +42,10 @@ public static class HomeCharacterBuilder
 
         var parts = root.AddComponent<CharacterPartReferenceController>();
         parts.streamReferences.Add(new CharacterPartReferenceController.PartEntry { id = CharacterPartStreamReferenceId.Character, transform = root.transform });
-        var right = animator.GetBoneTransform(HumanBodyBones.RightHand) ?? root.transform;
-        var left = animator.GetBoneTransform(HumanBodyBones.LeftHand) ?? root.transform;
-        var head = animator.GetBoneTransform(HumanBodyBones.Head) ?? root.transform;
-        var chest = animator.GetBoneTransform(HumanBodyBones.Chest) ?? root.transform;
+        var right = BoneOrRoot(animator, HumanBodyBones.RightHand, root);
+        var left = BoneOrRoot(animator, HumanBodyBones.LeftHand, root);
+        var head = BoneOrRoot(animator, HumanBodyBones.Head, root);
+        var chest = BoneOrRoot(animator, HumanBodyBones.Chest, root);
         Prop(parts, CharacterPartStreamReferenceId.Guitar, chest, new Vector3(0f, -0.05f, 0.2f), new Vector3(0.34f, 0.5f, 0.08f), "#B8742E");
         Prop(parts, CharacterPartStreamReferenceId.Dumble_Right, right, new Vector3(0f, -0.06f, 0f), new Vector3(0.22f, 0.07f, 0.07f), "#5B5F6B");
         Prop(parts, CharacterPartStreamReferenceId.Dumble_Left, left, new Vector3(0f, -0.06f, 0f), new Vector3(0.22f, 0.07f, 0.07f), "#5B5F6B");
@@ -62,6 +62,12 @@ public static class HomeCharacterBuilder
         manager.CharacterPartReferenceController = parts;
         animator.Play(manager.OptionsGetIdleAnimationName());
         return movement;
+    }
+
+    private static Transform BoneOrRoot(Animator animator, HumanBodyBones bone, GameObject root)
+    {
+        var found = animator.GetBoneTransform(bone);
+        return found != null ? found : root.transform;
     }
 
     private static AnimatorController Controller()

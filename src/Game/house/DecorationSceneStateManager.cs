@@ -9,28 +9,14 @@ public enum DecorationSceneState
 /// Switches the house between play mode and edit (decoration) mode and tells who cares. For now
 /// it only keeps the mode and announces each switch; the edit mode's screens come with the house.
 /// </summary>
-public class DecorationSceneStateManager : Behaviour
+public class DecorationSceneStateManager : SceneSingleton<DecorationSceneStateManager>
 {
-    private static readonly HostStatic<DecorationSceneStateManager?> s_instance = new();
-
     private DecorationSceneState _sceneState = DecorationSceneState.PlayMode;
-
-    public static DecorationSceneStateManager Instance => s_instance.Value!;
 
     /// <summary>After the house switched to the mode.</summary>
     public event Action<DecorationSceneState>? OnSceneStateChanged;
 
     public DecorationSceneState SceneState => _sceneState;
-
-    protected override void Awake()
-    {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
-    }
 
     public void SwitchState(DecorationSceneState newState)
     {

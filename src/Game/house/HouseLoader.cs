@@ -1,13 +1,9 @@
 namespace Talvoren.House;
 
 /// <summary>The idle scene's house loader and the house it built. A second loader removes its own object.</summary>
-public class HouseLoader : Behaviour
+public class HouseLoader : SceneSingleton<HouseLoader>
 {
-    private static readonly HostStatic<HouseLoader?> s_instance = new();
-
     private HouseController? _currentHouseController;
-
-    public static HouseLoader Instance => s_instance.Value!;
 
     /// <summary>The house now in the scene; none before one is built.</summary>
     public HouseController? CurrentHouseController
@@ -16,13 +12,4 @@ public class HouseLoader : Behaviour
         internal set => _currentHouseController = value;
     }
 
-    protected override void Awake()
-    {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
-    }
 }

@@ -10,8 +10,9 @@ public sealed partial class GameAdvertisementManager
     /// </summary>
     private static float GetTotalPlaytime()
     {
-        if (GameManager.HasInstance) return GameManager.Instance.GetTotalPlaytime();
+        var game = GameManager.Instance;
+        if (game != null) return game.GetTotalPlaytime();
         var general = GeneralSaveController.Instance;
-        return general ? general.GetPlaytimeInSeconds() : 0f;
+        return general != null ? general.GetPlaytimeInSeconds() : 0f;
     }
 }

@@ -21,12 +21,10 @@ using Talvoren.SaveSystem;
 /// Every refusal ends in the caller's failure callback; any callback may be null. The manager
 /// outlives scene changes.
 /// </summary>
-public sealed partial class GameAdvertisementManager : Behaviour
+public sealed partial class GameAdvertisementManager : SceneSingleton<GameAdvertisementManager>
 {
     /// <summary>The placement of a rewarded advert shown without one.</summary>
     public const string DefaultPlacement = "RW";
-
-    private static readonly HostStatic<GameAdvertisementManager?> s_instance = new();
 
     public float interstitialAdShowingGap = 30f;
     public float rewardedAdShowingGap = 20f;
@@ -46,22 +44,14 @@ public sealed partial class GameAdvertisementManager : Behaviour
     /// <summary>Raised after each interstitial that was shown.</summary>
     public event Action? OnInterstitialShown;
 
-    /// <summary>The advert manager; a destroyed one compares equal to null.</summary>
-    public static GameAdvertisementManager Instance => s_instance.Value!;
-
     /// <summary>Whether interstitials may be offered now, as far as the gaps go.</summary>
     public bool CanShowInterstitial => _canShowInterstitial;
 
     protected override void Awake()
     {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
+        if (!ClaimInstance()) return;
         // Under a surviving root it lives as long as the root does; on its own it keeps itself.
-        if (transform.parent is null) DontDestroyOnLoad(gameObject);
+        if (transform.parent == null) DontDestroyOnLoad(gameObject);
     }
 
     protected override void Start() => StartCoroutine(ShowBannerWhenRecordExists());
@@ -171,7 +161,7 @@ public sealed partial class GameAdvertisementManager : Behaviour
         _idleInterstitialAdTimer = 0f;
         _canShowInterstitial = false;
         var general = GeneralSaveController.Instance;
-        if (general) general.IncreaseInterstitialShowCount();
+        if (general != null) general.IncreaseInterstitialShowCount();
         if (GameEventManager.Instance is { } analytics && analytics) analytics.InterstitialAdShown("");
     }
 
@@ -223,7 +213,7 @@ public sealed partial class GameAdvertisementManager : Behaviour
     {
         ResetTimersOnRewardedShown();
         var general = GeneralSaveController.Instance;
-        if (general) general.IncreaseRewardedShowCount();
+        if (general != null) general.IncreaseRewardedShowCount();
         Corvane.Instance.MEDIATION_HasRewarded(null, null);
     }
 
@@ -247,7 +237,7 @@ public sealed partial class GameAdvertisementManager : Behaviour
     public void SetBannerAreaActive(bool value)
     {
         var panels = UIManager.Instance;
-        if (panels && panels.bannerArea) panels.bannerArea!.SetActive(value);
+        if (panels != null && panels.bannerArea) panels.bannerArea!.SetActive(value);
     }
 
     public void NoAdsPurchased()
@@ -259,6 +249,6 @@ public sealed partial class GameAdvertisementManager : Behaviour
     private static bool IsNoAdsPurchased()
     {
         var general = GeneralSaveController.Instance;
-        return general && general.IsNoAdsPurchased();
+        return general != null && general.IsNoAdsPurchased();
     }
 }

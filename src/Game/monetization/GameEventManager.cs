@@ -7,7 +7,7 @@ using System.Globalization;
 /// (and logs it), so that callers can be written and tested against it now. The operations live
 /// in partial files beside this one, grouped by the subsystem that calls them.
 /// </summary>
-public sealed partial class GameEventManager : Behaviour
+public sealed partial class GameEventManager : SceneSingleton<GameEventManager>
 {
     /// <summary>One call to the hub: the operation's name and its arguments.</summary>
     public readonly record struct Call(string operation, object?[] args)
@@ -16,29 +16,12 @@ public sealed partial class GameEventManager : Behaviour
             operation + "(" + string.Join(", ", args.Select(a => Convert.ToString(a, CultureInfo.InvariantCulture))) + ")";
     }
 
-    private static readonly HostStatic<GameEventManager?> s_instance = new();
-
-    public static GameEventManager? Instance => s_instance.Value;
-
     private readonly List<Call> _calls = [];
 
     /// <summary>Every call so far, oldest first.</summary>
     internal IReadOnlyList<Call> calls => _calls;
 
-    protected override void Awake()
-    {
-        if (s_instance.Value != null && s_instance.Value != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (s_instance.Value == this) s_instance.Value = null;
-    }
+    protected override bool ReleaseOnDestroy => true;
 
     private void Record(string operation, params object?[] args)
     {

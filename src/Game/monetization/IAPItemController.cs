@@ -18,23 +18,9 @@ public class IAPProductItemEntry
 /// The items of the in-app products, beside the purchase manager. For now it only holds the
 /// entries and takes the remote records; the store's use of them comes with monetization.
 /// </summary>
-public class IAPItemController : Behaviour
+public class IAPItemController : SceneSingleton<IAPItemController>
 {
-    private static readonly HostStatic<IAPItemController?> s_instance = new();
-
     public List<IAPProductItemEntry> products = new();
-
-    public static IAPItemController? Instance => s_instance.Value;
-
-    protected override void Awake()
-    {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
-    }
 
     /// <summary>For each record in order, the first entry of its product takes its items; records without one are skipped.</summary>
     public void ApplyRemoteData(IapItemsRemoteWrapper wrapper)

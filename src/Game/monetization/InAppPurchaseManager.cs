@@ -5,27 +5,12 @@ namespace Qelt.IAPManager;
 /// this build answers through <see cref="RestoreFailed"/> with "not supported". The catalogue,
 /// purchases and the store provider come later.
 /// </summary>
-public class InAppPurchaseManager : Behaviour
+public class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
 {
     public const string RestoreNotSupported = "Restoring purchases is not supported here";
 
-    private static readonly HostStatic<InAppPurchaseManager?> s_instance = new();
-
     /// <summary>Raised with the reason when a restore fails.</summary>
     public event Action<string>? RestoreFailed;
-
-    /// <summary>The purchase manager; a destroyed one compares equal to null.</summary>
-    public static InAppPurchaseManager Instance => s_instance.Value!;
-
-    protected override void Awake()
-    {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
-    }
 
     /// <summary>Asks for earlier purchases to be restored; the answer comes through the purchase events.</summary>
     public void RestorePurchases()

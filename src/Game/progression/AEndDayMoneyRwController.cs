@@ -15,6 +15,8 @@ public abstract class AEndDayMoneyRwController : Behaviour
     public RewardedButtonController? rewardedButtonController;
     public ButtonWithTexts? rewardedButton;
     public ButtonWithTexts? getButton;
+
+    private Button? GetButton => getButton != null ? getButton.Button : null;
     public RectTransform? rwFlyingCurrencyPoint;
     public RectTransform? getFlyingCurrencyPoint;
     protected Tween? _getButtonTween;
@@ -32,13 +34,15 @@ public abstract class AEndDayMoneyRwController : Behaviour
     protected override void OnEnable()
     {
         if (rewardedButtonController != null) rewardedButtonController.RewardedButtonClicked += OnRewardedButtonControllerClicked;
-        getButton?.Button?.onClick.AddListener(OnGetButtonClicked);
+        var button = GetButton;
+        if (button != null) button.onClick.AddListener(OnGetButtonClicked);
     }
 
     protected override void OnDisable()
     {
         if (rewardedButtonController != null) rewardedButtonController.RewardedButtonClicked -= OnRewardedButtonControllerClicked;
-        getButton?.Button?.onClick.RemoveListener(OnGetButtonClicked);
+        var button = GetButton;
+        if (button != null) button.onClick.RemoveListener(OnGetButtonClicked);
     }
 
     /// <summary>Ready for a payout of <paramref name="baseMoneyAmount"/>: clickable, the collect button shown after its delay.</summary>
@@ -46,7 +50,7 @@ public abstract class AEndDayMoneyRwController : Behaviour
     {
         ResetController();
         _baseMoneyAmount = baseMoneyAmount;
-        getButton?.SetButtonText(0, "Get " + MoneyIcon() + " " + Utility.ToKMB(baseMoneyAmount));
+        if (getButton != null) getButton.SetButtonText(0, "Get " + MoneyIcon() + " " + Utility.ToKMB(baseMoneyAmount));
         _getButtonTween?.Kill();
         _getButtonTween = Tween.DelayedCall(GetButtonDelay, () =>
         {
@@ -69,7 +73,7 @@ public abstract class AEndDayMoneyRwController : Behaviour
 
     public void SetInteractableGetButton(bool isInteractable)
     {
-        var button = getButton?.Button;
+        var button = GetButton;
         if (button != null) button.interactable = isInteractable;
     }
 

@@ -5,29 +5,15 @@ using Talvoren.SaveSystem;
 /// The career upgrade manager. For now it answers and changes the active streamer type in the
 /// current character's record and hands remote card data to its cards; the careers come with progression.
 /// </summary>
-public class CareerUpgradeManager : Behaviour
+public class CareerUpgradeManager : SceneSingleton<CareerUpgradeManager>
 {
-    private static readonly HostStatic<CareerUpgradeManager?> s_instance = new();
-
     public List<CareerUpgradeCardBaseSO> cards = new();
-
-    public static CareerUpgradeManager? Instance => s_instance.Value;
-
-    protected override void Awake()
-    {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
-    }
 
     /// <summary>The current character's last selected streamer type, or its streamer type when none was selected.</summary>
     public StreamerType GetActiveStreamerType()
     {
         var saves = CharacterSaveController.Instance;
-        var character = saves ? saves.GetCurrentCharacterSaveData() : null;
+        var character = saves != null ? saves.GetCurrentCharacterSaveData() : null;
         if (character is null) return StreamerType.None;
         var selected = character.GetLastSelectedStreamerType();
         return selected != StreamerType.None ? selected : character.streamerType;
@@ -40,7 +26,7 @@ public class CareerUpgradeManager : Behaviour
     public void ChangeActiveStreamerType(StreamerType type)
     {
         var saves = CharacterSaveController.Instance;
-        if (saves) saves.SetLastSelectedStreamerType(type);
+        if (saves != null) saves.SetLastSelectedStreamerType(type);
         OnActiveStreamerTypeChanged?.Invoke(type);
     }
 

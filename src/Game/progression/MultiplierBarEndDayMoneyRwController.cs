@@ -17,7 +17,7 @@ public class MultiplierBarEndDayMoneyRwController : AEndDayMoneyRwController
     {
         base.Init(baseMoneyAmount);
         _shownMultiplier = -1;
-        rewardMultiplierBar?.StartBar();
+        if (rewardMultiplierBar != null) rewardMultiplierBar.StartBar();
     }
 
     protected override void Update()
@@ -28,15 +28,15 @@ public class MultiplierBarEndDayMoneyRwController : AEndDayMoneyRwController
         if (m == _shownMultiplier && _baseMoneyAmount == _shownBase) return;
         _shownMultiplier = m;
         _shownBase = _baseMoneyAmount;
-        rewardedButton?.SetButtonText(0, Localization.Get(RewardedButtonKey, string.Format(CultureInfo.InvariantCulture, "x{0}", m)));
-        rewardedButton?.SetButtonText(1, string.Format(CultureInfo.InvariantCulture, "<sprite=63>{0}", _baseMoneyAmount * m));
+        if (rewardedButton != null) rewardedButton.SetButtonText(0, Localization.Get(RewardedButtonKey, string.Format(CultureInfo.InvariantCulture, "x{0}", m)));
+        if (rewardedButton != null) rewardedButton.SetButtonText(1, string.Format(CultureInfo.InvariantCulture, "<sprite=63>{0}", _baseMoneyAmount * m));
     }
 
     public override void OnRewardedButtonControllerClicked(bool success)
     {
         if (!success) return;
         SetClickable(false);
-        rewardMultiplierBar?.StopBar();
+        if (rewardMultiplierBar != null) rewardMultiplierBar.StopBar();
         RaiseRewardedButtonClicked(rewardMultiplierBar != null ? rewardMultiplierBar.GetRewardMultiplier() : 1);
         ResetGetButton();
     }

@@ -8,7 +8,7 @@ public class NormalEndDayMoneyRwController : AEndDayMoneyRwController
     public override void Init(long baseMoneyAmount)
     {
         base.Init(baseMoneyAmount);
-        rewardedButton?.SetButtonText(0, string.Format(CultureInfo.InvariantCulture, "Get x{0}", rwMultiplier));
+        if (rewardedButton != null) rewardedButton.SetButtonText(0, string.Format(CultureInfo.InvariantCulture, "Get x{0}", rwMultiplier));
     }
 
     public override void OnRewardedButtonControllerClicked(bool success)
@@ -22,6 +22,8 @@ public class NormalEndDayMoneyRwController : AEndDayMoneyRwController
     public override void OnGetButtonClicked() => TakeGetButton();
 
     /// <summary>Only the rewarded button's amount: what the advert would pay for <paramref name="amount"/>.</summary>
-    public void ChangeAmountTextOnly(long amount) =>
-        rewardedButton?.SetButtonText(1, string.Format(CultureInfo.InvariantCulture, "{0} {1}", MoneyIcon(), amount * rwMultiplier));
+    public void ChangeAmountTextOnly(long amount)
+    {
+        if (rewardedButton != null) rewardedButton.SetButtonText(1, string.Format(CultureInfo.InvariantCulture, "{0} {1}", MoneyIcon(), amount * rwMultiplier));
+    }
 }

@@ -14,23 +14,9 @@ public class OfflineEarningSettings
 /// The offline earnings manager. For now it only holds its settings and takes the remote record;
 /// the earnings themselves come with progression.
 /// </summary>
-public class OfflineEarningManager : Behaviour
+public class OfflineEarningManager : SceneSingleton<OfflineEarningManager>
 {
-    private static readonly HostStatic<OfflineEarningManager?> s_instance = new();
-
     public OfflineEarningSettings settings = new();
-
-    public static OfflineEarningManager? Instance => s_instance.Value;
-
-    protected override void Awake()
-    {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
-    }
 
     public void ApplyRemoteSettings(Talvoren.OfflineEarningRemoteSettingsData data)
     {

@@ -71,7 +71,7 @@ internal static class SceneKit
     public static void RegisterPanels(UIManager manager, Panel? first, params Panel[] panels)
     {
         manager._allPanels.AddRange(panels);
-        if (first is not null) manager.gameObject.AddComponent<FirstPanel>().panelType = first.panelType;
+        if (first != null) manager.gameObject.AddComponent<FirstPanel>().panelType = first.panelType;
     }
 
     /// <summary>Shows one panel when its scene starts.</summary>
@@ -79,7 +79,11 @@ internal static class SceneKit
     {
         public PanelType panelType;
 
-        protected override void Start() => UIManager.Instance.ShowPanel(panelType);
+        protected override void Start()
+        {
+            var ui = UIManager.Instance;
+            if (ui != null) ui.ShowPanel(panelType);
+        }
     }
 
     public static T Child<T>(Transform parent) where T : Component
@@ -118,7 +122,7 @@ internal static class SceneKit
     {
         var go = GameObject.CreatePrimitive(type);
         go.name = name;
-        if (parent is not null) go.transform.SetParent(parent, false);
+        if (parent != null) go.transform.SetParent(parent, false);
         go.transform.localPosition = position;
         go.transform.localScale = scale;
         go.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex(color);

@@ -238,7 +238,7 @@ public sealed partial class Corvane : CorvaneSingleton<Corvane>
             return;
         }
         var cache = CorvaneCache;
-        if (cache is null || !cache)
+        if (cache == null)
         {
             Debug.LogWarning(name + ".MEDIATION_ShowInterstitial: there is no CorvaneCache, so the first interstitial cannot be told");
         }
@@ -269,7 +269,7 @@ public sealed partial class Corvane : CorvaneSingleton<Corvane>
             return;
         }
         var cache = CorvaneCache;
-        if (cache is null || !cache)
+        if (cache == null)
         {
             Debug.LogWarning(name + ".MEDIATION_ShowRewarded: there is no CorvaneCache, so the first rewarded advert cannot be told");
         }

@@ -34,11 +34,11 @@ public sealed class CorvaneBootstrapSceneLoadingHandler : Behaviour
 
     public void SetSliderProgress(float progress, string text)
     {
-        if (textDetails is not null && textDetails) textDetails.text = text;
+        if (textDetails != null) textDetails.text = text;
         var value = (int)Math.Round(progress, MidpointRounding.ToEven);
-        if (slider is not null && slider) slider.value = value;
+        if (slider != null) slider.value = value;
         var percent = value.ToString(CultureInfo.InvariantCulture) + "%";
-        if (textProgress is not null && textProgress) textProgress.text = percent;
+        if (textProgress != null) textProgress.text = percent;
         shownProgress = value;
         Debug.Log(name + ".SetSliderProgress " + percent + " " + text);
     }

@@ -321,7 +321,7 @@ public sealed class CorvaneConfigObject
     public static CorvaneConfigObject FromGameSettings()
     {
         var asset = new CorvaneConfigObject();
-        if (Resources.LoadText(ContentPath) is { } file)
+        if (Resources.LoadText(ContentPath) is { } file && file)
         {
             if (EngineJson.TryFromJson<CorvaneConfigObject>(file.text, out var designed, out var error) && designed is not null) asset = designed;
             else Debug.LogError($"content/{ContentPath}.json could not be read ({error}); the SDK runs with its default switches");

@@ -113,7 +113,7 @@ public sealed class CorvaneConsent : Behaviour
             _initializedGdpr = true;
         }
 
-        if (ConsentService.sdkObject is { } sdk && corvaneTransform) sdk.transform.SetParent(corvaneTransform, false);
+        if (ConsentService.sdkObject is { } sdk && sdk && corvaneTransform) sdk.transform.SetParent(corvaneTransform, false);
 
         LogPrompt("InitGdpr end");
         foreach (var c in _consents)

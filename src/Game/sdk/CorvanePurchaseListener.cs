@@ -29,7 +29,7 @@ public sealed class CorvanePurchaseListener : Behaviour, IPurchaseReportReceiver
         if (!TryParse(purchaseData, out var data)) return;
         var productId = data.TryGetValue("productId", out var id) ? id as string : null;
         var cache = Corvane.CorvaneCache;
-        if (cache is null || !cache)
+        if (cache == null)
         {
             Debug.LogWarning("CorvanePurchaseListener : there is no CorvaneCache, so the first purchase cannot be told");
         }

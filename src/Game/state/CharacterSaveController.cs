@@ -18,15 +18,10 @@ using Talvoren.Quest;
 /// position in the list. Without a current character the lookups warn, getters give their
 /// fallbacks and changes are not made (nor written), except where noted.
 /// </summary>
-public class CharacterSaveController : Behaviour, ISaveController<CharactersSaveData>
+public class CharacterSaveController : SceneSingleton<CharacterSaveController>, ISaveController<CharactersSaveData>
 {
-    private static readonly HostStatic<CharacterSaveController?> s_instance = new();
-
     private CharactersSaveData _saveData = null!;
     private bool _missingStoreReported;
-
-    /// <summary>The live controller; a destroyed one compares equal to null.</summary>
-    public static CharacterSaveController Instance => s_instance.Value!;
 
     /// <summary>Raised with the new id after the current character changed (and was written).</summary>
     public event Action<int>? ChangedCurrentCharacterId;
@@ -39,12 +34,7 @@ public class CharacterSaveController : Behaviour, ISaveController<CharactersSave
 
     protected override void Awake()
     {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
+        if (!ClaimInstance()) return;
         _saveData = Load();
     }
 

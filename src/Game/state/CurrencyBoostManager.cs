@@ -12,13 +12,8 @@ using Talvoren.SaveSystem;
 /// The record is loaded on the manager's first frame, or at its first use before that, so a
 /// boost given early is never dropped by the load.
 /// </summary>
-public class CurrencyBoostManager : Behaviour
+public class CurrencyBoostManager : SceneSingleton<CurrencyBoostManager>
 {
-    private static readonly HostStatic<CurrencyBoostManager?> s_instance = new();
-
-    /// <summary>The live manager; a destroyed one compares equal to null.</summary>
-    public static CurrencyBoostManager Instance => s_instance.Value!;
-
     /// <summary>A boost started, was extended or ended: its type.</summary>
     public event Action<CurrencyBoostType>? OnBoostChanged;
 
@@ -34,16 +29,6 @@ public class CurrencyBoostManager : Behaviour
     public List<CurrencyBoostData> DummyCurrencies = new();
 
     private bool _missingStoreReported;
-
-    protected override void Awake()
-    {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
-    }
 
     protected override void Start() => EnsureLoaded();
 

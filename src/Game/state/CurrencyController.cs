@@ -11,7 +11,7 @@ using Talvoren.SaveSystem;
 /// The record is loaded on the wallet's first frame, or earlier by the first component that
 /// reaches the wallet before that; a fresh install is not written until its first change.
 /// </summary>
-public class CurrencyController : Behaviour, ISaveController<EconomySaveData>
+public class CurrencyController : SceneSingleton<CurrencyController>, ISaveController<EconomySaveData>
 {
     /// <summary>The icon a panel shows for a currency.</summary>
     [Serializable]
@@ -21,17 +21,12 @@ public class CurrencyController : Behaviour, ISaveController<EconomySaveData>
         public Sprite? currencyIcon;
     }
 
-    private static readonly HostStatic<CurrencyController?> s_instance = new();
-
     public List<CurrencyTypeCurrencyInfoEntry> currencyInfoEntries = new();
 
     private EconomySaveData _saveData = null!;
     private Dictionary<CurrencyType, long> _wallet = null!;
     private bool _isLoaded;
     private bool _missingStoreReported;
-
-    /// <summary>The live wallet; a destroyed one compares equal to null.</summary>
-    public static CurrencyController Instance => s_instance.Value!;
 
     /// <summary>After every change, with the currency.</summary>
     public event Action<CurrencyType>? OnCurrencyChanged;
@@ -46,16 +41,6 @@ public class CurrencyController : Behaviour, ISaveController<EconomySaveData>
             GetRequiredData();
             return _saveData;
         }
-    }
-
-    protected override void Awake()
-    {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
     }
 
     protected override void Start() => GetRequiredData();

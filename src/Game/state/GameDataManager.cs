@@ -36,12 +36,10 @@ public class GameDataTables
 /// remote data documents to their owners, through an editor command only. Lookups take the first
 /// match in list order. One per scene: a second one removes its own object.
 /// </summary>
-public class GameDataManager : Behaviour
+public class GameDataManager : SceneSingleton<GameDataManager>
 {
     public const string ContentPath = "state/gameData";
     public const string ConceptsContentPath = "stream/streamConcepts";
-
-    private static readonly HostStatic<GameDataManager?> s_instance = new();
 
     public List<CareerLevelStreamConceptEntry> careerLevelAndStreamConcepts = new();
     public List<StreamConceptData> streamConcepts = new();
@@ -59,23 +57,13 @@ public class GameDataManager : Behaviour
     /// <summary>Whether the tables come from the game's content when the designer left them empty.</summary>
     public bool loadTablesFromContent = true;
 
-    public static GameDataManager? Instance => s_instance.Value;
-
     protected override void Awake()
     {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
+        if (!ClaimInstance()) return;
         if (loadTablesFromContent) LoadTablesFromContent();
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_instance.Value, this)) s_instance.Value = null;
-    }
+    protected override bool ReleaseOnDestroy => true;
 
     /// <summary>The game's tables from content, with the concepts from their own file; empty tables when either is missing.</summary>
     public static GameDataTables LoadGameTables()
@@ -143,7 +131,7 @@ public class GameDataManager : Behaviour
 
     private static string? Text(TextAsset? asset)
     {
-        var text = asset?.text;
+        var text = asset != null ? asset.text : null;
         return string.IsNullOrEmpty(text) ? null : text;
     }
 

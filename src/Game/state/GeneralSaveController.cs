@@ -11,27 +11,17 @@ using Qelt.OnlineTime;
 /// At each start it clears the first-play flag and records the application's version, moving
 /// the earlier one aside when it changed; on a fresh install that is the record's first write.
 /// </summary>
-public class GeneralSaveController : Behaviour, ISaveController<GeneralSaveData>
+public class GeneralSaveController : SceneSingleton<GeneralSaveController>, ISaveController<GeneralSaveData>
 {
-    private static readonly HostStatic<GeneralSaveController?> s_instance = new();
-
     private GeneralSaveData _saveData = null!;
     private bool _missingStoreReported;
     private bool _badExitTimeReported;
-
-    /// <summary>The live controller; a destroyed one compares equal to null, and a later one takes over.</summary>
-    public static GeneralSaveController Instance => s_instance.Value!;
 
     public GeneralSaveData SaveData => _saveData;
 
     protected override void Awake()
     {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
+        if (!ClaimInstance()) return;
         _saveData = Load();
 
         if (_saveData.isFirstPlay)

@@ -11,26 +11,16 @@ using Talvoren.ItemSystem;
 /// their own. A fresh install writes nothing until the store first saves. Countdown targets are
 /// taken on the online clock.
 /// </summary>
-public class ItemStoreSaveController : Behaviour, ISaveController<ItemStoreSaveData>
+public class ItemStoreSaveController : SceneSingleton<ItemStoreSaveController>, ISaveController<ItemStoreSaveData>
 {
-    private static readonly HostStatic<ItemStoreSaveController?> s_instance = new();
-
     private ItemStoreSaveData _saveData = null!;
     private bool _missingStoreReported;
-
-    /// <summary>The live controller; a destroyed one compares equal to null.</summary>
-    public static ItemStoreSaveController Instance => s_instance.Value!;
 
     public ItemStoreSaveData SaveData => _saveData;
 
     protected override void Awake()
     {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
+        if (!ClaimInstance()) return;
         _saveData = Load();
     }
 

@@ -18,10 +18,8 @@ using Talvoren.SaveSystem;
 /// edit mode or the multiplier changes, and runs once per level, as the character's record keeps
 /// the highest level presented.
 /// </summary>
-public class LevelXpManager : Behaviour
+public class LevelXpManager : SceneSingleton<LevelXpManager>
 {
-    private static readonly HostStatic<LevelXpManager?> s_instance = new();
-
     public LevelXpDataSO? levelXpDataSO;
 
     private int _currentLevel = 1;
@@ -41,8 +39,6 @@ public class LevelXpManager : Behaviour
     private bool _isInstance;
     private Coroutine? _waitForDecoration;
     private DecorationSceneStateManager? _decoration;
-
-    public static LevelXpManager Instance => s_instance.Value!;
 
     /// <summary>True when the last new-level check came from a change of the XP stat (the career panel), false when from leaving edit mode.</summary>
     public bool IsCharLevelUpFromCareerPanel { get; private set; }
@@ -69,12 +65,7 @@ public class LevelXpManager : Behaviour
 
     protected override void Awake()
     {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
+        if (!ClaimInstance()) return;
         _isInstance = true;
         levelXpDataSO ??= Resources.Load<LevelXpDataSO>(LevelXpDataSO.DefaultPath);
         BuildCumulativeTable();

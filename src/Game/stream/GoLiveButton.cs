@@ -16,12 +16,12 @@ public class GoLiveButton : Behaviour
     protected override void OnEnable()
     {
         _onClick ??= OnClicked;
-        goLiveButton?.onClick.AddListener(_onClick);
+        if (goLiveButton != null) goLiveButton.onClick.AddListener(_onClick);
     }
 
     protected override void OnDisable()
     {
-        if (_onClick is not null) goLiveButton?.onClick.RemoveListener(_onClick);
+        if (_onClick is not null && goLiveButton != null) goLiveButton.onClick.RemoveListener(_onClick);
     }
 
     protected override void Update()
@@ -31,14 +31,14 @@ public class GoLiveButton : Behaviour
         if (Input.GetKeyDown(KeyCode.B))
         {
             var panels = Qelt.UIManager.UIManager.Instance;
-            if (panels) panels.ShowPanel(Qelt.UIManager.PanelType.HouseSelectionPanel);
+            if (panels != null) panels.ShowPanel(Qelt.UIManager.PanelType.HouseSelectionPanel);
         }
     }
 
     private void OnClicked()
     {
         var cam = FreeformCamController.Instance;
-        if (cam) cam.SetCanGetInput(false);
+        if (cam != null) cam.SetCanGetInput(false);
         var stream = StreamController.Instance;
         if (stream) stream!.StartStream();
     }

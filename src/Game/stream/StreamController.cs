@@ -22,10 +22,8 @@ using Talvoren.SaveSystem;
 /// extra-time pop-up is answered or the tutorial releases it, while tasks already start on
 /// their timer 3 s after the start actions.
 /// </remarks>
-public class StreamController : Behaviour
+public class StreamController : SceneSingleton<StreamController>
 {
-    private static readonly HostStatic<StreamController?> s_instance = new();
-
     // How long each fade of a stream change takes, and how long after the end the end panel opens.
     private const float FadeDuration = 1f;
     private const float FirstTaskDelay = 3f;
@@ -81,8 +79,6 @@ public class StreamController : Behaviour
         _onActiveStreamerTypeChanged = ApplyStreamerType;
     }
 
-    public static StreamController? Instance => s_instance.Value;
-
     public event Action<StreamTask>? TaskStarted;
     public event Action<StreamTask>? TaskCompleted;
     public event Action? StreamStarted;
@@ -116,12 +112,7 @@ public class StreamController : Behaviour
 
     protected override void Awake()
     {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
+        if (!ClaimInstance()) return;
         _streamTapController = GetComponent<StreamTapController>();
         _streamViewerController = GetComponent<StreamViewerController>();
         _streamChatController = GetComponent<StreamChatController>();
@@ -199,10 +190,10 @@ public class StreamController : Behaviour
         // The stream takes the camera's input away, so it opens on its own view, not on wherever
         // the player left the camera: the concept's camera point, else the house camera's main one.
         var cam = FreeformCamController.Instance;
-        var camPoint = currentConcept && currentConcept!.InitialCamPosition is { } conceptPoint ? conceptPoint : mainCamPoint;
-        if (camPoint && cam) cam.ForcedTweenMove(camPoint, true, 0f, null);
+        var camPoint = currentConcept && currentConcept!.InitialCamPosition is { } conceptPoint && conceptPoint ? conceptPoint : mainCamPoint;
+        if (camPoint && cam != null) cam.ForcedTweenMove(camPoint, true, 0f, null);
         PlaceCharacter(StreamPointPosition(), streamPoint ? streamPoint!.rotation : Quaternion.Identity);
-        if (currentConcept && currentConcept!.ConceptInitialTask is { } initial) initial.ExecuteStreamTask();
+        if (currentConcept && currentConcept!.ConceptInitialTask is { } initial && initial) initial.ExecuteStreamTask();
         FadeOut(StartActions);
     }
 
@@ -258,7 +249,7 @@ public class StreamController : Behaviour
         if (popups) popups!.CreateStreamPopupOffer(StreamPopupOfferType.ExtraTimeOffer);
 
         var general = GeneralSaveController.Instance;
-        if (general) general.IncreaseStreamerTypeStreamCount(_currentCharStreamerType);
+        if (general != null) general.IncreaseStreamerTypeStreamCount(_currentCharStreamerType);
         var hub = GameEventManager.Instance;
         if (hub) hub!.StreamStarted(_currentCharStreamerType);
         StreamStarted?.Invoke();
@@ -317,7 +308,7 @@ public class StreamController : Behaviour
         if (_conceptLoaded && _streamTimer < _currentStreamTime + _extraStreamTime && _allAvailableTasks.Count > 0
             && Time.time > _nextTaskPlayTime)
         {
-            if (PickTask() is { } task) CompleteTask(task);
+            if (PickTask() is { } task && task) CompleteTask(task);
             RefreshTaskPlayTimer();
         }
     }
@@ -394,7 +385,7 @@ public class StreamController : Behaviour
     public int GetCalculatedSubCount()
     {
         var stats = StreamerStatsController.Instance;
-        var stat = stats ? stats.GetStatByType(StatType.SubscriberIncrease) : null;
+        var stat = stats != null ? stats.GetStatByType(StatType.SubscriberIncrease) : null;
         var value = stat?.Value ?? 0f;
         return value == 0f ? 0 : (int)(value * 3f * 0.08f);
     }
@@ -470,7 +461,7 @@ public class StreamController : Behaviour
     public void ExitStream(bool cancel)
     {
         Debug.Log(cancel ? "Stream cancelled: going home" : "Stream over: going home");
-        if (currentConcept && currentConcept!.ConceptEndTask is { } end) end.ExecuteStreamTask();
+        if (currentConcept && currentConcept!.ConceptEndTask is { } end && end) end.ExecuteStreamTask();
         var panels = UIManager.Instance;
         var streamPanel = panels ? panels!.GetPanelByType<StreamPanel>(PanelType.Stream) : null;
         if (streamPanel) streamPanel!.ResetStreamPanel();
@@ -491,7 +482,7 @@ public class StreamController : Behaviour
         }
         var tutorials = UltimateTutorialManager.Instance;
         var adverts = GameAdvertisementManager.Instance;
-        if (!tutorials || !tutorials!.IsTutorialCompleted(showInterAfterTutorial) || !adverts)
+        if (!tutorials || !tutorials!.IsTutorialCompleted(showInterAfterTutorial) || adverts == null)
         {
             BackToTheIdle(false);
             return;
@@ -505,21 +496,21 @@ public class StreamController : Behaviour
     {
         _isStreamPaused = false;
         var loader = HouseLoader.Instance;
-        var house = loader ? loader.CurrentHouseController : null;
+        var house = loader != null ? loader.CurrentHouseController : null;
         var point = house ? house!.GetStreamerPoint(true) : null;
         if (point)
             PlaceCharacter(point!.position + point.forward * 0.5f, point.rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         // The stream's end took the table off the wall; it is back with the character.
         if (mergeTable) mergeTable!.SetMergeTableActive(true, false);
         var cam = FreeformCamController.Instance;
-        if (cam && mainCamPoint) cam.ForcedTweenMove(mainCamPoint, false, 0f, null);
+        if (cam != null && mainCamPoint) cam.ForcedTweenMove(mainCamPoint, false, 0f, null);
         EventManager.Get<StreamCompletedSuccessfully>().Execute(!cancel);
         FadeOut(() =>
         {
             var panels = UIManager.Instance;
             if (panels) panels!.ShowPanel(PanelType.Main);
             var camera = FreeformCamController.Instance;
-            if (camera) camera.SetCanGetInput(true);
+            if (camera != null) camera.SetCanGetInput(true);
         });
     }
 
@@ -539,7 +530,7 @@ public class StreamController : Behaviour
     private static void PlaceCharacter(Vector3 position, Quaternion rotation)
     {
         var home = CharacterHomeAnimationManager.Instance;
-        if (!home) return;
+        if (home == null) return;
         var movement = home.CurrentCharacterIdleCharacterMovement;
         if (!movement) return;
         movement!.transform.SetPositionAndRotation(position, rotation);
@@ -555,7 +546,8 @@ public class StreamController : Behaviour
             then();
             return;
         }
-        UIManager.Instance.ShowPanel(PanelType.Fade, true);
+        var ui = UIManager.Instance;
+        if (ui != null) ui.ShowPanel(PanelType.Fade, true);
         fade!.FadeIn(FadeDuration, true, then);
     }
 
@@ -569,7 +561,8 @@ public class StreamController : Behaviour
         }
         fade!.FadeOut(FadeDuration, () =>
         {
-            UIManager.Instance.ClosePanel(PanelType.Fade);
+            var ui = UIManager.Instance;
+            if (ui != null) ui.ClosePanel(PanelType.Fade);
             then();
         });
     }

@@ -2,13 +2,9 @@
 /// The older stream controller. For now it only answers which older concept is being streamed,
 /// which task completions are reported with; the streams themselves come with the older stream.
 /// </summary>
-public class StreamController2 : Behaviour
+public class StreamController2 : SceneSingleton<StreamController2>
 {
-    private static readonly HostStatic<StreamController2?> s_instance = new();
-
     private StreamConceptData? _conceptData;
-
-    public static StreamController2? Instance => s_instance.Value;
 
     public ConceptId CurrentConceptID => _conceptData?.conceptId ?? ConceptId.None;
 
@@ -19,12 +15,7 @@ public class StreamController2 : Behaviour
 
     protected override void Awake()
     {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
+        if (!ClaimInstance()) return;
         AutoMergeController = GetComponent<AutoMergeController>();
     }
 }

@@ -5,24 +5,10 @@ namespace Talvoren;
 /// every id counts as completed, so that the features they gate are open; a test may switch
 /// that off and list the completed ids itself.
 /// </summary>
-public class UltimateTutorialManager : Behaviour
+public class UltimateTutorialManager : SceneSingleton<UltimateTutorialManager>
 {
-    private static readonly HostStatic<UltimateTutorialManager?> s_instance = new();
-
     public bool allCompleted = true;
     public List<TutorialId> completedTutorials = new();
-
-    public static UltimateTutorialManager? Instance => s_instance.Value;
-
-    protected override void Awake()
-    {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
-    }
 
     public bool IsTutorialCompleted(TutorialId id) => allCompleted || completedTutorials.Contains(id);
 }

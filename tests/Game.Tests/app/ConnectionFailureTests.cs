@@ -22,7 +22,7 @@ public sealed class ConnectionFailureTests
         GameScenes.Register();
         SceneManager.LoadScene(GameScenes.Idle);
         host.RunFrames(2);
-        var ui = UIManager.Instance;
+        var ui = UIManager.Instance!;
         var panel = ui.GetPanelByType<ConnectionFailurePanel>(PanelType.ConnectionFailure);
         Assert.NotNull(panel);
         var probe = Object.FindObjectOfType<InternetAvailabilityController>();

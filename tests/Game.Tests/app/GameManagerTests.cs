@@ -93,7 +93,7 @@ public sealed class GameManagerTests
 
         host.LoadScene(GameScenes.Idle);
         host.RunFrames(2);
-        Assert.Equal(1, GeneralSaveController.Instance.GetSessionCount());
+        Assert.Equal(1, GeneralSaveController.Instance!.GetSessionCount());
         Assert.Equal((60, 0), (Application.targetFrameRate, QualitySettings.vSyncCount));
 
         host.LoadScene(GameScenes.Store);
@@ -118,7 +118,7 @@ public sealed class GameManagerTests
         host.LoadScene(40);
         host.RunFrames(3);
 
-        Assert.Equal(1, GeneralSaveController.Instance.GetSessionCount());
+        Assert.Equal(1, GeneralSaveController.Instance!.GetSessionCount());
         Assert.Single(Object.FindObjectsOfType<GameManager>());
     }
 
@@ -146,7 +146,7 @@ public sealed class GameManagerTests
         host.Spawn<GameLocalizationManager>();
         host.RunFrame();
 
-        Assert.Equal("Create", GameLocalizationManager.Instance.GetLocalizedText("CharCreation_Create"));
+        Assert.Equal("Create", GameLocalizationManager.Instance!.GetLocalizedText("CharCreation_Create"));
         Assert.DoesNotContain(host.Logs, l => l.type == LogType.Warning && l.message.StartsWith("Localization", StringComparison.Ordinal));
     }
 

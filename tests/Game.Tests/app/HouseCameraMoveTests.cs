@@ -235,7 +235,7 @@ public class HouseCameraMoveTests
         host.LoadScene(3);
         host.RunFrames(2);
 
-        var rig = FreeformCamController.Instance;
+        var rig = FreeformCamController.Instance!;
         Assert.True(rig);
         Assert.Equal("Idle", rig.gameObject.scene.name);
         Assert.Equal(rig.gameObject.scene, rig.initialCamPoint!.gameObject.scene);

@@ -15,7 +15,7 @@ public sealed class SceneSwitchTests
         SceneManager.AddToBuild(Main, "Test Main", _ => new GameObject("Controller").AddComponent<SceneController>());
         SceneManager.AddToBuild(Extra, "Test Extra", _ => new GameObject("Extra"));
         SceneManager.LoadScene(Main);
-        return SceneController.Instance;
+        return SceneController.Instance!;
     }
 
     [Theory]

@@ -77,7 +77,7 @@ public class SettingsTests
         return host.Spawn<global::GeneralSaveController>();
     }
 
-    private static bool Stored(Func<GeneralSaveData, bool> flag) => flag(GeneralSaveController.Instance.Load());
+    private static bool Stored(Func<GeneralSaveData, bool> flag) => flag(GeneralSaveController.Instance!.Load());
 
     [Theory]
     [InlineData(SettingsPanelEnum.Music)]

@@ -16,7 +16,7 @@ public sealed class ShopButtonTests
         SceneManager.AddToBuild(3, "Idle", IdleScene.Build);
         host.LoadScene(3);
         host.RunFor(1f);
-        var main = UIManager.Instance.GetPanelByType<Talvoren.PanelWithCurrencyAmounts>(PanelType.Main)!;
+        var main = UIManager.Instance!.GetPanelByType<Talvoren.PanelWithCurrencyAmounts>(PanelType.Main)!;
         var shop = main.GetCurrencyAmountHolder(id)!.shopButton!;
 
         Click(host, shop);

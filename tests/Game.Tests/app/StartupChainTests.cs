@@ -31,9 +31,9 @@ public sealed class StartupChainTests
             Assert.True(host.RunUntil(() => !IsLoaded(GameScenes.Loading), 120));
             host.RunFrames(2);
 
-            var character = Assert.Single(CharacterSaveController.Instance.SaveData.characterSaves);
+            var character = Assert.Single(CharacterSaveController.Instance!.SaveData.characterSaves);
             Assert.Equal(("You", StreamerType.Gym), (character.charName, character.streamerType));
-            Assert.Equal("You", GeneralSaveController.Instance.GetNickname());
+            Assert.Equal("You", GeneralSaveController.Instance!.GetNickname());
             // The run's services came with the splash and are the same ones, once each.
             Assert.Same(store, SaveManager.Instance);
             Assert.Single(Object.FindObjectsOfType<SaveManager>());
@@ -66,7 +66,7 @@ public sealed class StartupChainTests
         string Shown(Qelt.UIManager.CurrencyAmountHolderID id) => balances.panel!.GetCurrencyAmountHolder(id)!.currencyAmountText!.text;
         Assert.Equal(("100", "0", "5"), (Shown(Qelt.UIManager.CurrencyAmountHolderID.Money), Shown(Qelt.UIManager.CurrencyAmountHolderID.Gem), balances.subscriberText!.text));
 
-        CurrencyController.Instance.Add(CurrencyType.Money, 1400, "Test");
+        CurrencyController.Instance!.Add(CurrencyType.Money, 1400, "Test");
         CurrencyController.Instance.Add(CurrencyType.Gem, 12, "Test");
         CurrencyController.Instance.Add(CurrencyType.Subscriber, 20, "Test");
 

@@ -35,7 +35,7 @@ public class HapticsTests
         manager.Vibrate((VibrationType)42);
 
         Assert.Equal(0, HapticDevice.playedCount);
-        GeneralSaveController.Instance.SetIsHapticOn(true);
+        GeneralSaveController.Instance!.SetIsHapticOn(true);
         manager.Vibrate(VibrationType.Success);
         Assert.Equal(1, HapticDevice.playedCount);
     }

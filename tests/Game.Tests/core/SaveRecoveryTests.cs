@@ -21,7 +21,7 @@ public sealed class SaveRecoveryTests
         {
             record = SaveRecovery.LoadOrDefault(Key, () => new Record { nickname = "new player" });
             record.sessionCount++;
-            SaveManager.Instance.SaveData(Key, record);
+            SaveManager.Instance!.SaveData(Key, record);
         }
     }
 

@@ -443,6 +443,6 @@ public class AdvertManagerTests
         host.RunFor(5.1f);
 
         Assert.Equal(["success", "success"], calls.heard);
-        Assert.Equal(1, GeneralSaveController.Instance.GetRewardedShowCount());
+        Assert.Equal(1, GeneralSaveController.Instance!.GetRewardedShowCount());
     }
 }

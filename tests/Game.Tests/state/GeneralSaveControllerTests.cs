@@ -141,11 +141,11 @@ public sealed class GeneralSaveControllerTests
         Store();
         host.Spawn<GeneralSaveController>();
         var before = SettingsStore.GetString(Key);
-        Object.DestroyImmediate(GeneralSaveController.Instance.gameObject);
+        Object.DestroyImmediate(GeneralSaveController.Instance!.gameObject);
 
         // The same record, written in another text form: a rewrite would change the text.
         var record = Stored<GeneralSaveData>(Key);
-        SettingsStore.SetString(Key, new Qelt.SaveManager.Utilities.Md5Encryptor(SaveManager.Instance.hashKeyForEncryption).Encrypt(EngineJson.ToJson(record, pretty: true)));
+        SettingsStore.SetString(Key, new Qelt.SaveManager.Utilities.Md5Encryptor(SaveManager.Instance!.hashKeyForEncryption).Encrypt(EngineJson.ToJson(record, pretty: true)));
         var pretty = SettingsStore.GetString(Key);
         Assert.NotEqual(before, pretty);
 
@@ -370,7 +370,7 @@ public sealed class GeneralSaveControllerTests
         Assert.Same(first, GeneralSaveController.Instance);
         Assert.False(second.gameObject);
         Assert.False(WasWritten(Key));
-        Assert.Equal("First", GeneralSaveController.Instance.GetNickname());
+        Assert.Equal("First", GeneralSaveController.Instance!.GetNickname());
     }
 
     [Fact]
@@ -393,7 +393,7 @@ public sealed class GeneralSaveControllerTests
     {
         using var host = HeadlessHost.Start();
         Store();
-        SettingsStore.SetString(Key, new Qelt.SaveManager.Utilities.Md5Encryptor(SaveManager.Instance.hashKeyForEncryption)
+        SettingsStore.SetString(Key, new Qelt.SaveManager.Utilities.Md5Encryptor(SaveManager.Instance!.hashKeyForEncryption)
             .Encrypt("""{"Nickname":null,"CompletedOneTimeEventIds":null,"purchasedProducts":null,"ConceptPlayAmounts":null,"isSoundOn":false}"""));
 
         var general = host.Spawn<GeneralSaveController>();

@@ -466,7 +466,7 @@ public sealed class LevelXpTests
         ui._allPanels.Add(panel);
         root.SetActive(true);
         var manager = Manager(host, Table(10));
-        var catalogue = ItemDbController.Instance;
+        var catalogue = ItemDbController.Instance!;
         manager.testItem = catalogue.GetItemDataById(GamerTable);
         manager.ItemsToGive = [catalogue.GetItemDataById(Hair)!, catalogue.GetItemDataById(PlainArmchair)!];
 

@@ -95,7 +95,7 @@ public sealed class OlderItemLibraryTests
 
         Assert.Same(first, ItemLibrariesController.Instance);
         Assert.Equal(ItemID.Desk2, second.GetItemByID(ItemID.Desk2)!.ItemID);
-        Assert.Null(ItemLibrariesController.Instance.GetItemByID(ItemID.Desk2));
+        Assert.Null(ItemLibrariesController.Instance!.GetItemByID(ItemID.Desk2));
         Assert.True(second == null);
     }
 

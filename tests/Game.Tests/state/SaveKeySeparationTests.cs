@@ -73,7 +73,7 @@ public sealed class SaveKeySeparationTests
             Store();
             host.Spawn<GeneralSaveController>().SetNickname("Newer");
             host.Spawn<OlderController>().SetNickname("Older");
-            GeneralSaveController.Instance.SetIsSoundOn(false);
+            GeneralSaveController.Instance!.SetIsSoundOn(false);
         }
 
         using (var host = HeadlessHost.Start(dataDir: folder.path))

@@ -11,7 +11,7 @@ internal static class SaveTestKit
     /// <summary>The save store as the game sets it up: engine JSON, encrypted.</summary>
     public static SaveManager Store() => GameSaveStore.Start(SerializerType.EngineJson);
 
-    public static T Stored<T>(string key) => SaveManager.Instance.LoadSaveData<T>(key)!;
+    public static T Stored<T>(string key) => SaveManager.Instance!.LoadSaveData<T>(key)!;
 
     /// <summary>Replaces what is stored under the key with <see cref="Untouched"/>.</summary>
     public static void MarkUntouched(string key) => SettingsStore.SetString(key, Untouched);

@@ -26,7 +26,7 @@ public sealed class WalletTests
     private static string[] Reports() => GameEventManager.Instance!.calls.Select(c => c.ToString()).ToArray();
 
     private static void StoreWallet(Dictionary<CurrencyType, long> wallet) =>
-        SaveManager.Instance.SaveData(Key, new EconomySaveData { Wallet = wallet });
+        SaveManager.Instance!.SaveData(Key, new EconomySaveData { Wallet = wallet });
 
     [Fact]
     public void A_new_player_holds_100_money_no_gems_or_tickets_and_5_subscribers_and_nothing_is_written()

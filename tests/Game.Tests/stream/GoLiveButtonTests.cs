@@ -18,7 +18,7 @@ public sealed class GoLiveButtonTests
         var stream = LoadIdle(host);
 
         host.PressKey(KeyCode.V);
-        var popup = UIManager.Instance.GetPanelByType<StreamExtraTimeOfferPanel>(PanelType.StreamExtraTimeOfferPanel)!;
+        var popup = UIManager.Instance!.GetPanelByType<StreamExtraTimeOfferPanel>(PanelType.StreamExtraTimeOfferPanel)!;
         host.RunUntil(() => popup.isOpen, 60 * 4);
 
         Assert.Equal(goesLive, popup.isOpen);

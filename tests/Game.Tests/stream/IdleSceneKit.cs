@@ -33,7 +33,7 @@ internal static class IdleSceneKit
     public static void GoLiveAndDecline(HeadlessHost host, StreamController stream)
     {
         Click(host, GoLive());
-        var popup = UIManager.Instance.GetPanelByType<StreamExtraTimeOfferPanel>(PanelType.StreamExtraTimeOfferPanel)!;
+        var popup = UIManager.Instance!.GetPanelByType<StreamExtraTimeOfferPanel>(PanelType.StreamExtraTimeOfferPanel)!;
         Assert.True(host.RunUntil(() => popup.isOpen, 60 * 4), "the extra-time pop-up never opened");
         host.RunFor(1.6f);
         Click(host, popup.noThanksButton!);
@@ -45,7 +45,7 @@ internal static class IdleSceneKit
     public static void EndAndPressGet(HeadlessHost host, StreamController stream)
     {
         Assert.True(host.RunUntil(() => !stream.IsStreaming, 60 * 130), "the stream never ended");
-        var endPanel = UIManager.Instance.GetPanelByType<StreamEndPanel>(PanelType.StreamEnd)!;
+        var endPanel = UIManager.Instance!.GetPanelByType<StreamEndPanel>(PanelType.StreamEnd)!;
         Assert.True(host.RunUntil(() => endPanel.isOpen, 70));
         var get = endPanel.normalRewardedArea!.getButton!.Button!;
         Assert.True(host.RunUntil(() => get.gameObject.activeInHierarchy && get.interactable, 60 * 10));

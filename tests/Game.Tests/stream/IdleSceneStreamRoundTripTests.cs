@@ -57,7 +57,7 @@ public sealed class IdleSceneStreamRoundTripTests
         using var host = HeadlessHost.Start();
         SeedGymCharacter();
         var stream = LoadIdle(host);
-        var rig = FreeformCamController.Instance;
+        var rig = FreeformCamController.Instance!;
         var home = rig.transform.position;
         var homeTurn = rig.transform.rotation;
 
@@ -89,11 +89,11 @@ public sealed class IdleSceneStreamRoundTripTests
 
         GoLiveAndDecline(host, stream);
 
-        var profile = UIManager.Instance.GetPanelByType<StreamPanel>(PanelType.Stream)!.profileIndicator!;
+        var profile = UIManager.Instance!.GetPanelByType<StreamPanel>(PanelType.Stream)!.profileIndicator!;
         Assert.True(profile.isActiveAndEnabled);
         Assert.Equal("You", profile.nicknameText!.text);
         Assert.Equal("<sprite=56>5", profile.subCountText!.text);
-        Assert.Equal(5, CurrencyController.Instance.GetCurrencyAmount(CurrencyType.Subscriber));
+        Assert.Equal(5, CurrencyController.Instance!.GetCurrencyAmount(CurrencyType.Subscriber));
         Assert.DoesNotContain(host.Logs, l => l.type is LogType.Warning or LogType.Error && l.message.Contains("sprite", StringComparison.Ordinal));
     }
 }

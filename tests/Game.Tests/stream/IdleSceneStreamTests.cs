@@ -23,10 +23,10 @@ public sealed class IdleSceneStreamTests
         var table = stream.MergeTable!;
         var homeAgain = new List<bool>();
         EventManager.Get<StreamCompletedSuccessfully>().AddListener(homeAgain.Add);
-        var moneyBefore = CurrencyController.Instance.GetCurrencyAmount(CurrencyType.Money);
+        var moneyBefore = CurrencyController.Instance!.GetCurrencyAmount(CurrencyType.Money);
 
         Click(host, GoLive());
-        var popup = UIManager.Instance.GetPanelByType<StreamExtraTimeOfferPanel>(PanelType.StreamExtraTimeOfferPanel)!;
+        var popup = UIManager.Instance!.GetPanelByType<StreamExtraTimeOfferPanel>(PanelType.StreamExtraTimeOfferPanel)!;
         Assert.True(host.RunUntil(() => popup.isOpen, 60 * 4));
         Assert.True(stream.IsStreamPaused);
         host.RunFor(1.6f);
@@ -90,7 +90,7 @@ public sealed class IdleSceneStreamTests
         host.RunFor(3f);
 
         Assert.Equal(1, started);
-        Assert.Equal(1, GeneralSaveController.Instance.GetStreamerTypeStreamCount(StreamerType.Gym));
+        Assert.Equal(1, GeneralSaveController.Instance!.GetStreamerTypeStreamCount(StreamerType.Gym));
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class IdleSceneStreamTests
     {
         using var host = HeadlessHost.Start();
         LoadIdle(host);
-        var rig = FreeformCamController.Instance;
+        var rig = FreeformCamController.Instance!;
         var before = rig.transform.position;
 
         // The floor in the lower middle of the window, clear of the table and the button.

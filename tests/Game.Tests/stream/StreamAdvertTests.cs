@@ -30,7 +30,7 @@ public sealed class StreamAdvertTests
     private static void GoLiveAndDecline(HeadlessHost host, StreamController stream)
     {
         Click(host, Object.FindObjectOfType<GoLiveButton>()!.goLiveButton!);
-        var popup = UIManager.Instance.GetPanelByType<StreamExtraTimeOfferPanel>(PanelType.StreamExtraTimeOfferPanel)!;
+        var popup = UIManager.Instance!.GetPanelByType<StreamExtraTimeOfferPanel>(PanelType.StreamExtraTimeOfferPanel)!;
         Assert.True(host.RunUntil(() => popup.isOpen, 60 * 4));
         host.RunFor(1.6f);
         Click(host, popup.noThanksButton!);
@@ -51,11 +51,11 @@ public sealed class StreamAdvertTests
     {
         using var host = HeadlessHost.Start();
         var stream = StartToIdle(host);
-        var moneyBefore = CurrencyController.Instance.GetCurrencyAmount(CurrencyType.Money);
+        var moneyBefore = CurrencyController.Instance!.GetCurrencyAmount(CurrencyType.Money);
         GoLiveAndDecline(host, stream);
 
         Assert.True(host.RunUntil(() => !stream.IsStreaming, 60 * 130), "the stream never ended");
-        var endPanel = UIManager.Instance.GetPanelByType<StreamEndPanel>(PanelType.StreamEnd)!;
+        var endPanel = UIManager.Instance!.GetPanelByType<StreamEndPanel>(PanelType.StreamEnd)!;
         var advert = endPanel.normalRewardedArea!.rewardedButtonController!;
         var watch = advert.rwButton!;
         Assert.True(host.RunUntil(() => watch.gameObject.activeInHierarchy && watch.interactable, 60 * 10), "the end panel's advert button never showed");
@@ -89,7 +89,7 @@ public sealed class StreamAdvertTests
         var (from, to) = (cells[(pair[0].Coordinate.x, pair[0].Coordinate.y)], cells[(pair[1].Coordinate.x, pair[1].Coordinate.y)]);
 
         var watched = 0;
-        GameAdvertisementManager.Instance.ShowRewarded("Test", () => watched++, null);
+        GameAdvertisementManager.Instance!.ShowRewarded("Test", () => watched++, null);
         Assert.True(host.RunUntil(() => AdMediation.fullScreenAdvert != null, 60));
         Assert.True(Application.isPaused);
         Assert.False(Application.isFocused);

@@ -247,7 +247,7 @@ public sealed class StreamEndPanelTests
         SettingsStore.WaitForPendingWrites();
         using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(folder, HostOptions.SettingsFileName)));
         var strings = file.RootElement.GetProperty("strings");
-        var encryptor = new Qelt.SaveManager.Utilities.Md5Encryptor(Qelt.SaveManager.SaveManager.Instance.hashKeyForEncryption);
+        var encryptor = new Qelt.SaveManager.Utilities.Md5Encryptor(Qelt.SaveManager.SaveManager.Instance!.hashKeyForEncryption);
         var serializer = Qelt.SaveManager.Utilities.SerializerFactory.GetSerializer(Qelt.SaveManager.SerializerType.EngineJson);
         T? Read<T>(string key) where T : class =>
             strings.TryGetProperty(key, out var text) ? serializer.Deserialize<T>(encryptor.Decrypt(text.GetString()!)) : null;

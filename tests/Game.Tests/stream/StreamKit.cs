@@ -99,7 +99,7 @@ internal sealed class StreamKit
         return panel;
     }
 
-    public static bool IsOpen(PanelType type) => UIManager.Instance.GetPanelByType<Panel>(type) is { isOpen: true };
+    public static bool IsOpen(PanelType type) => UIManager.Instance!.GetPanelByType<Panel>(type) is { isOpen: true };
 
     /// <summary>Starts a stream and runs through both fades to the start actions.</summary>
     public void StartAndRunToStartActions(HeadlessHost host)

@@ -101,7 +101,7 @@ public class StreamLifecycleTests
         kit.StartAndRunToStartActions(host);
 
         Assert.Equal(StreamerType.Music, kit.stream.CurrentCharStreamerType);
-        Assert.Equal(1, GeneralSaveController.Instance.GetStreamerTypeStreamCount(StreamerType.Music));
+        Assert.Equal(1, GeneralSaveController.Instance!.GetStreamerTypeStreamCount(StreamerType.Music));
         Assert.Contains(kit.analytics.calls, c => c.operation == "StreamStarted" && Equals(c.args[0], "InGame:Stream:Started:Music:1_0"));
     }
 
@@ -143,7 +143,7 @@ public class StreamLifecycleTests
         host.RunFor(1.05f);
         Assert.True(IsOpen(PanelType.StreamEnd));
         Assert.True(total > 0);
-        Assert.Equal(total, UIManager.Instance.GetPanelByType<StreamEndPanel>(PanelType.StreamEnd)!.GainedMoneyAmount);
+        Assert.Equal(total, UIManager.Instance!.GetPanelByType<StreamEndPanel>(PanelType.StreamEnd)!.GainedMoneyAmount);
         Assert.Contains(kit.analytics.calls, c => c.operation == "StreamEnded");
     }
 
@@ -223,7 +223,7 @@ public class StreamLifecycleTests
         host.RunFor(3f);
 
         Assert.Equal(1, started);
-        Assert.Equal(1, GeneralSaveController.Instance.GetStreamerTypeStreamCount(StreamerType.Gym));
+        Assert.Equal(1, GeneralSaveController.Instance!.GetStreamerTypeStreamCount(StreamerType.Gym));
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public class PanelCloser : Behaviour
     internal void OnClick()
     {
         var ui = UIManager.Instance;
-        if (!ui) return;
+        if (ui == null) return;
         ui.ClosePanel(panelTypeToClose);
         if (panelTypeToOpen != PanelType.None) ui.ShowPanel(panelTypeToOpen);
     }

@@ -24,6 +24,6 @@ public class PanelOpenerButton : Behaviour
     public virtual void OnButtonClicked()
     {
         var ui = UIManager.Instance;
-        if (ui) ui.ShowPanel(panelType);
+        if (ui != null) ui.ShowPanel(panelType);
     }
 }

@@ -35,10 +35,10 @@ public class RequireCurrencyButton : Behaviour
     internal void OnClick()
     {
         var wallet = Talvoren.Economy.CurrencyController.Instance;
-        if (!wallet || !wallet.HaveEnough(currencyType, requiredAmount))
+        if (wallet == null || !wallet.HaveEnough(currencyType, requiredAmount))
         {
             var ui = UIManager.Instance;
-            if (ui) ui.ShowPanel(PanelType.IAP);
+            if (ui != null) ui.ShowPanel(PanelType.IAP);
             return;
         }
         wallet.Add(currencyType, -(long)requiredAmount, _attachedPanelType.ToString());

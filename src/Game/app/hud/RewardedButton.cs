@@ -33,7 +33,7 @@ public class RewardedButton : ButtonWithTexts
         CheckState();
         // Asked only so that mediation starts loading one; the answer is not needed yet.
         var adverts = GameAdvertisementManager.Instance;
-        if (adverts) adverts.HasRewarded(null, null);
+        if (adverts != null) adverts.HasRewarded(null, null);
     }
 
     protected override void OnDisable()
@@ -51,7 +51,7 @@ public class RewardedButton : ButtonWithTexts
     internal bool CheckState()
     {
         var wallet = Talvoren.Economy.CurrencyController.Instance;
-        if (wallet && wallet.GetCurrencyAmount(Talvoren.Economy.CurrencyType.RewardedTicket) >= 1)
+        if (wallet != null && wallet.GetCurrencyAmount(Talvoren.Economy.CurrencyType.RewardedTicket) >= 1)
         {
             SetLoadingState(false);
             SetActive(ticketIcon, true);
@@ -88,7 +88,7 @@ public class RewardedButton : ButtonWithTexts
     private void OnButtonClicked()
     {
         var adverts = GameAdvertisementManager.Instance;
-        if (!CheckState() || !adverts)
+        if (!CheckState() || adverts == null)
         {
             ButtonClicked?.Invoke(false);
             return;

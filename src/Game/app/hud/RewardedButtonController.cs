@@ -61,7 +61,7 @@ public class RewardedButtonController : Behaviour
     private void QueryAvailability()
     {
         var adverts = GameAdvertisementManager.Instance;
-        if (!adverts) return;
+        if (adverts == null) return;
         adverts.HasRewarded(_onAvailable ??= OnAvailable, _onNotAvailable ??= OnNotAvailable);
     }
 
@@ -80,7 +80,7 @@ public class RewardedButtonController : Behaviour
     private void OnRewardedButtonClicked()
     {
         var adverts = GameAdvertisementManager.Instance;
-        if (!_hasRewarded || !adverts)
+        if (!_hasRewarded || adverts == null)
         {
             RewardedButtonClicked?.Invoke(false);
             return;

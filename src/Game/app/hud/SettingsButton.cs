@@ -20,6 +20,6 @@ public class SettingsButton : Behaviour
     private void OpenSettings()
     {
         var ui = UIManager.Instance;
-        if (ui) ui.ShowPanel(PanelType.SettingsPanel);
+        if (ui != null) ui.ShowPanel(PanelType.SettingsPanel);
     }
 }

@@ -67,7 +67,7 @@ public class StreamRewardedButtonHolder : Behaviour
     // A holder gone before its offer ran out must not answer the expiry with a fresh button.
     protected override void OnDestroy()
     {
-        if (_rewardedOfferController is { } offer && _onOfferExpired is not null) offer.OfferExpired -= _onOfferExpired;
+        if (_rewardedOfferController is { } offer && offer && _onOfferExpired is not null) offer.OfferExpired -= _onOfferExpired;
     }
 
     private void OnRewardedOutcome(bool success)

@@ -15,7 +15,7 @@ public class StreamRewardedTimer : Behaviour
     protected override void Update()
     {
         var offer = _rewardedOfferController;
-        if (offer is null || !offer || !filler || offer.Duration <= 0f) return;
+        if (offer == null || !filler || offer.Duration <= 0f) return;
         filler!.fillAmount = Math.Clamp(offer.RemainingDuration / offer.Duration, 0f, 1f);
     }
 }

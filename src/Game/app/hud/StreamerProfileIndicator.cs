@@ -37,7 +37,7 @@ public class StreamerProfileIndicator : Behaviour
     protected override void OnEnable()
     {
         var stats = StreamerStatsController.Instance;
-        _subscriberStat = stats ? stats.GetStatByType(StatType.SubscriberIncrease) : null;
+        _subscriberStat = stats != null ? stats.GetStatByType(StatType.SubscriberIncrease) : null;
         if (_subscriberStat is not null)
         {
             _subscriberStat.ValueCalculated += _onStatCalculated;
@@ -50,7 +50,7 @@ public class StreamerProfileIndicator : Behaviour
         }
         if (autoUpdateSubCount) SetSubCountText(CurrentCount());
         var general = GeneralSaveController.Instance;
-        if (nicknameText != null && general) nicknameText.text = general.GetNickname();
+        if (nicknameText != null && general != null) nicknameText.text = general.GetNickname();
     }
 
     protected override void OnDisable()

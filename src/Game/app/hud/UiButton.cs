@@ -47,7 +47,7 @@ public class UiButton : Behaviour, IPointerClickHandler
         _tween = transform.TweenPunchScale(new Vector3(PunchAmount), PunchDuration, PunchVibrato, PunchElasticity).SetEase(Ease.InOutSine);
 
         var haptics = GameVibrationManager.Instance;
-        if (haptics) haptics.Vibrate(VibrationType.LightImpact);
+        if (haptics != null) haptics.Vibrate(VibrationType.LightImpact);
 
         if (buttonAnalyticsEventData.sendEvent)
         {

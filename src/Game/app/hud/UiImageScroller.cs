@@ -14,14 +14,14 @@ public class UiImageScroller : Behaviour
     {
         _image = GetComponent<Image>();
         // An image without a material of its own gets one, so that it has an offset to move.
-        if (_image && _image!.material is null) _image.material = new Material();
+        if (_image && _image!.material == null) _image.material = new Material();
         SetOffset(Vector2.Zero);
     }
 
     protected override void Update()
     {
         var material = _image ? _image!.material : null;
-        if (material is null) return;
+        if (material == null) return;
         material.mainTextureOffset += scrollSpeed * Time.deltaTime;
     }
 
@@ -31,6 +31,6 @@ public class UiImageScroller : Behaviour
     private void SetOffset(Vector2 offset)
     {
         var material = _image ? _image!.material : null;
-        if (material is not null) material.mainTextureOffset = offset;
+        if (material != null) material.mainTextureOffset = offset;
     }
 }

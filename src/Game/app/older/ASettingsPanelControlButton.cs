@@ -41,28 +41,28 @@ public abstract class ASettingsPanelControlButton : Behaviour
     protected void Flip(bool isOn, Action<GeneralSaveController, bool> store)
     {
         ShowState(!isOn);
-        if (Record is { } record) store(record, !isOn);
+        if (Record is { } record && record) store(record, !isOn);
         else Debug.LogWarning($"Settings: {GetType().Name} cannot store its switch before the older general record exists");
     }
 }
 
 public class MusicControlButton : ASettingsPanelControlButton
 {
-    public override bool CheckSettingIsOn() => Record?.GetIsMusicOn() ?? true;
+    public override bool CheckSettingIsOn() => Record == null || Record.GetIsMusicOn();
 
     public override void ButtonClickActions() => Flip(CheckSettingIsOn(), static (r, on) => r.SetIsMusicOn(on));
 }
 
 public class SoundControlButton : ASettingsPanelControlButton
 {
-    public override bool CheckSettingIsOn() => Record?.GetIsSoundOn() ?? true;
+    public override bool CheckSettingIsOn() => Record == null || Record.GetIsSoundOn();
 
     public override void ButtonClickActions() => Flip(CheckSettingIsOn(), static (r, on) => r.SetIsSoundOn(on));
 }
 
 public class VibrationControlButton : ASettingsPanelControlButton
 {
-    public override bool CheckSettingIsOn() => Record?.GetIsHapticOn() ?? true;
+    public override bool CheckSettingIsOn() => Record == null || Record.GetIsHapticOn();
 
     public override void ButtonClickActions() => Flip(CheckSettingIsOn(), static (r, on) => r.SetIsHapticOn(on));
 }

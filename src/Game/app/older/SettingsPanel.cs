@@ -29,6 +29,7 @@ public class SettingsPanel : Panel
 
     private void Close()
     {
-        if (UIManager.Instance) UIManager.Instance.ClosePanel(panelType);
+        var ui = UIManager.Instance;
+        if (ui != null) ui.ClosePanel(panelType);
     }
 }

@@ -17,13 +17,11 @@ using Talvoren.SaveSystem;
 /// "FireEventsOnLoadKEY" says not to. Writes are not flushed: they reach the disk with the
 /// settings store's next save.
 /// </summary>
-public class AudioManager : Behaviour
+public class AudioManager : SceneSingleton<AudioManager>
 {
     private const string VolumeKey = "VolumeKEY";
     private const string MuteKey = "MuteKEY";
     private const string FireEventsOnLoadKey = "FireEventsOnLoadKEY";
-
-    private static readonly HostStatic<AudioManager?> s_instance = new();
 
     /// <summary>Raised with the new mute state.</summary>
     public event Action<bool>? OnMuteChange;
@@ -38,14 +36,10 @@ public class AudioManager : Behaviour
     private readonly Dictionary<PlayableAudioID, AudioAsset> _audioLibrary = new();
 
     /// <summary>The manager, made on a new object named "Audio Manager" when there is none.</summary>
-    public static AudioManager Instance
-    {
-        get
-        {
-            if (!s_instance.Value) new GameObject("Audio Manager").AddComponent<AudioManager>();
-            return s_instance.Value!;
-        }
-    }
+    public static new AudioManager Instance => GetOrCreate("Audio Manager");
+
+    // The newest manager is the one that plays.
+    protected override SingletonDuplicate Duplicate => SingletonDuplicate.TakeOver;
 
     /// <summary>0 while muted, else the volume level.</summary>
     public float Volume => _isMuted ? 0f : _volumeLevel;
@@ -54,7 +48,7 @@ public class AudioManager : Behaviour
 
     protected override void Awake()
     {
-        s_instance.Value = this;
+        ClaimInstance();
         DontDestroyOnLoad(gameObject);
         if (audioAssets is null || audioAssets.Length == 0) audioAssets = AudioAsset.LoadGameAssets();
 
@@ -120,6 +114,6 @@ public class AudioManager : Behaviour
     private static bool IsSoundOn()
     {
         var settings = GeneralSaveController.Instance;
-        return !settings || settings.GetIsSoundOn();
+        return settings == null || settings.GetIsSoundOn();
     }
 }

@@ -7,33 +7,27 @@ namespace Qelt.Audio;
 /// session plays on the same few sources. The generator belongs to its scene; after a scene
 /// change the next request makes a new one.
 /// </summary>
-public class AudioSourceGenerator : Behaviour
+public class AudioSourceGenerator : SceneSingleton<AudioSourceGenerator>
 {
     private const int InitialStep = 50;
     private const int ExpandStep = 10;
-
-    private static readonly HostStatic<AudioSourceGenerator?> s_instance = new();
 
     private readonly Queue<AudioSource> _audioSources = new();
     private readonly List<AudioSource> _lent = new();
     private Transform _parent = null!;
 
     /// <summary>The generator, made on a new object named "AudioSourceGenerator" when there is none.</summary>
-    public static AudioSourceGenerator Instance
-    {
-        get
-        {
-            if (!s_instance.Value) new GameObject("AudioSourceGenerator").AddComponent<AudioSourceGenerator>();
-            return s_instance.Value!;
-        }
-    }
+    public static new AudioSourceGenerator Instance => GetOrCreate("AudioSourceGenerator");
+
+    // The newest generator is the one that lends sources.
+    protected override SingletonDuplicate Duplicate => SingletonDuplicate.TakeOver;
 
     /// <summary>Sources waiting in the queue.</summary>
     public int QueuedCount => _audioSources.Count;
 
     protected override void Awake()
     {
-        s_instance.Value = this;
+        ClaimInstance();
         _parent = transform;
         Make(InitialStep);
     }

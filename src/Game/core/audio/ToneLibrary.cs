@@ -66,7 +66,7 @@ public static class ToneLibrary
         else
         {
             clip = Build(tone, out var problem);
-            if (clip is null) Debug.LogError($"Audio: the tone '{name}' cannot be played: {problem}");
+            if (clip == null) Debug.LogError($"Audio: the tone '{name}' cannot be played: {problem}");
         }
         clips[name] = clip;
         return clip;
@@ -142,7 +142,7 @@ public sealed class ToneClipConverter : JsonConverter<AudioClip?>
 
     public override void Write(Utf8JsonWriter writer, AudioClip? value, JsonSerializerOptions options)
     {
-        if (value is null) writer.WriteNullValue();
+        if (value == null) writer.WriteNullValue();
         else writer.WriteStringValue(value.name);
     }
 }

@@ -29,7 +29,8 @@ public abstract class AEvent : IEvent
 
     public void RemoveListener(Action handler, GameObject? subscriber = null)
     {
-        if (subscriber is not null && !_subscriberHandlerDictionary.Remove(subscriber)) return;
+        // The subscriber is only a key here: one that was given is looked up even once destroyed.
+        if (!ReferenceEquals(subscriber, null) && !_subscriberHandlerDictionary.Remove(subscriber)) return;
         RemoveLast(handler);
     }
 

@@ -11,18 +11,18 @@ public static class TransformExtensions
         for (var i = 0; i < current.childCount; i++)
         {
             var found = current.GetChild(i).FindChildRecursive(name);
-            if (found is not null) return found;
+            if (found != null) return found;
         }
         return null;
     }
 
     /// <summary>The <typeparamref name="T"/> on the transform that <see cref="FindChildRecursive"/> finds; null when either is missing.</summary>
     public static T? FindChildRecursiveComp<T>(this Transform current, string name) where T : class =>
-        current.FindChildRecursive(name)?.GetComponent<T>();
+        current.FindChildRecursive(name) is { } found && found ? found.GetComponent<T>() : null;
 
     /// <summary>The object of the first transform named <paramref name="name"/> in <paramref name="parent"/> and below, inactive ones included.</summary>
     public static GameObject? FindChildInactive(this GameObject parent, string name) =>
-        parent.transform.FindChildRecursive(name)?.gameObject;
+        parent.transform.FindChildRecursive(name) is { } found && found ? found.gameObject : null;
 
     /// <summary>The first direct child whose name holds <paramref name="name"/>, case ignored; never a grandchild.</summary>
     public static Transform? FindChildContains(this Transform root, string name)
@@ -46,7 +46,7 @@ public static class TransformExtensions
         var from = current.position;
         foreach (var go in gos)
         {
-            if (go is null) continue;
+            if (go == null) continue;
             var d = Vector3.Distance(go.transform.position, from);
             if (d >= best) continue;
             if (containsName is not null && !go.name.Contains(containsName, StringComparison.Ordinal)) continue;
@@ -82,7 +82,7 @@ public static class TransformExtensions
         var steps = name.Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (steps.Length == 0) return;
         List<Transform>? sent = null;
-        for (var found = Find(current, steps, sent); found is not null; found = Find(current, steps, sent))
+        for (var found = Find(current, steps, sent); found != null; found = Find(current, steps, sent))
         {
             if (immediate) Object.DestroyImmediate(found.gameObject);
             else Object.Destroy(found.gameObject);
@@ -106,7 +106,7 @@ public static class TransformExtensions
                 next = child;
                 break;
             }
-            if (next is null) return null;
+            if (next == null) return null;
             t = next;
         }
         return t;

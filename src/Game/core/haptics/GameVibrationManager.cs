@@ -16,23 +16,9 @@ public enum VibrationType
 /// Plays short haptic patterns when game events want to be felt (taps, completed tasks, merges,
 /// furniture picked up and let go, buttons), only while the player's haptics switch is on.
 /// </summary>
-public class GameVibrationManager : Behaviour
+public class GameVibrationManager : SceneSingleton<GameVibrationManager>
 {
-    private static readonly HostStatic<GameVibrationManager?> s_instance = new();
-
     private bool _isContinuousHapticActive;
-
-    public static GameVibrationManager Instance => s_instance.Value!;
-
-    protected override void Awake()
-    {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
-    }
 
     public void Vibrate(VibrationType type)
     {
@@ -64,6 +50,6 @@ public class GameVibrationManager : Behaviour
     private static bool IsHapticOn()
     {
         var settings = GeneralSaveController.Instance;
-        return !settings || settings.GetIsHapticOn();
+        return settings == null || settings.GetIsHapticOn();
     }
 }

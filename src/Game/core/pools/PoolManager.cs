@@ -2,25 +2,16 @@
 /// One pool per pool type: spawns an idle copy on request and takes copies back. A type that
 /// has no pool spawns nothing, so callers check for none.
 /// </summary>
-public class PoolManager : Behaviour
+public class PoolManager : SceneSingleton<PoolManager>
 {
-    private static readonly HostStatic<PoolManager?> s_instance = new();
-
     public bool dontDestroyOnLoad;
     public List<ObjectPoolCategoryObjectPoolsEntry> poolHolders = new();
 
     private readonly Dictionary<Pools.Types, ObjectPool> _poolTypeObjectPoolDictionary = new();
 
-    public static PoolManager Instance => s_instance.Value!;
-
     protected override void Awake()
     {
-        if (s_instance.Value != null)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
+        if (!ClaimInstance()) return;
         if (dontDestroyOnLoad) DontDestroyOnLoad(gameObject);
 
         foreach (var entry in poolHolders)

@@ -33,14 +33,13 @@ public abstract class SaveDataHolder : Behaviour
 /// stored as it is (owners recover through <see cref="SaveRecovery"/>).
 /// At creation a second store removes its own component and leaves the first as it is.
 /// </summary>
-public class SaveManager : Behaviour
+public class SaveManager : SceneSingleton<SaveManager>
 {
     /// <summary>The config setting that holds the key string; saves of every earlier build use the default.</summary>
     public const string EncryptionKeySetting = "save_encryption_key";
 
     private const string DefaultEncryptionKey = "Qp7rLx2!mZ9#vB4kT";
 
-    private static readonly HostStatic<SaveManager?> s_instance = new();
     private static readonly HostStatic<bool> s_emptyKeyReported = new();
 
     public bool dontDestroyOnLoad;
@@ -66,16 +65,12 @@ public class SaveManager : Behaviour
     private bool _keyRefused;
 
     /// <summary>The store; null until one was created in this run.</summary>
-    public static SaveManager Instance => s_instance.Value!;
+    // A second store removes only itself: its object may carry other holders.
+    protected override SingletonDuplicate Duplicate => SingletonDuplicate.DestroyComponent;
 
     protected override void Awake()
     {
-        if (s_instance.Value != null)
-        {
-            Destroy(this);
-            return;
-        }
-        s_instance.Value = this;
+        if (!ClaimInstance()) return;
         if (dontDestroyOnLoad) DontDestroyOnLoad(gameObject);
 
         _encryptor = new Md5Encryptor(hashKeyForEncryption);

@@ -107,7 +107,7 @@ public class StreamerStatsController : StatsController
 {
     private static readonly HostStatic<StreamerStatsController?> s_instance = new();
 
-    public static StreamerStatsController Instance => s_instance.Value!;
+    public static StreamerStatsController? Instance => s_instance.Value;
 
     protected override void Awake()
     {

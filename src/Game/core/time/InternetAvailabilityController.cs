@@ -85,7 +85,7 @@ public class InternetAvailabilityController : Behaviour
     private static void OnPeriodicResult(bool isConnected)
     {
         var ui = UIManager.Instance;
-        if (!ui) return;
+        if (ui == null) return;
         if (isConnected) ui.ClosePanel(PanelType.ConnectionFailure);
         else ui.ShowPanel(PanelType.ConnectionFailure, false);
     }

@@ -11,7 +11,7 @@ using System.Text.RegularExpressions;
 /// The service's address is the setting "time_service_url"; without one no request is made and
 /// the device's clock is taken as it is.
 /// </summary>
-public partial class OnlineTimeManager : Behaviour
+public partial class OnlineTimeManager : SceneSingleton<OnlineTimeManager>
 {
     internal const string TimeServiceUrlSetting = "time_service_url";
     internal const string TimeServicePath = "/api/time/current/zone";
@@ -20,14 +20,10 @@ public partial class OnlineTimeManager : Behaviour
     // The answer is a few hundred bytes; a service that sends more is not the time service.
     private const int MaxAnswerBytes = 64 * 1024;
 
-    private static readonly HostStatic<OnlineTimeManager?> s_instance = new();
-
     private bool _isOnlineTimeReceived;
     private DateTime _lastSyncedLocalTime;
     private DateTime _lastSyncedServerTime;
     private HttpClient? _client;
-
-    public static OnlineTimeManager Instance => s_instance.Value!;
 
     /// <summary>How far the service's clock is ahead of the device's (negative when the device is fast).</summary>
     public TimeSpan ServerTimeDifferenceFromLocal => _lastSyncedServerTime - _lastSyncedLocalTime;
@@ -44,8 +40,8 @@ public partial class OnlineTimeManager : Behaviour
         get
         {
             var now = SystemClock.UtcNow;
-            var manager = s_instance.Value;
-            return manager is not null && manager ? now + manager.ServerTimeDifferenceFromLocal : now;
+            var manager = SceneSingleton<OnlineTimeManager>.Instance;
+            return manager != null ? now + manager.ServerTimeDifferenceFromLocal : now;
         }
     }
 
@@ -74,20 +70,10 @@ public partial class OnlineTimeManager : Behaviour
     /// <summary>A target <paramref name="span"/> from now, on the corrected clock.</summary>
     public RecordedTargetTime CreateRecordedTargetTime(TimeSpan span) => new(InterpolatedUtcNow + span);
 
-    protected override void Awake()
-    {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
-    }
-
     protected override void Start()
     {
         // A second manager is on its way out; it must not ask as well.
-        if (s_instance.Value != this) return;
+        if (!IsInstance) return;
         StartCoroutine(RequestOnlineTime());
     }
 

@@ -8,10 +8,8 @@ namespace Qelt.UIManager;
 /// panel, even when it asked to be a popup. <see cref="PanelOpened"/> is raised after each
 /// opening; each panel raises its own closed event.
 /// </summary>
-public class UIManager : Behaviour
+public class UIManager : SceneSingleton<UIManager>
 {
-    private static readonly HostStatic<UIManager?> s_instance = new();
-
     public bool dontDestroyOnLoad;
     [SerializeField] internal List<Panel> _allPanels = new();   // the scene's panels, registered in this order
     public GameObject? bannerArea;                              // the strip kept free for the advert banner
@@ -29,8 +27,6 @@ public class UIManager : Behaviour
     /// <summary>Raised after a panel is shown, with the panel.</summary>
     public event Action<Panel>? PanelOpened;
 
-    public static UIManager Instance => s_instance.Value!;
-
     public Panel? PreviousPanel => _previousPanel;
     public Panel? LastShownPanel => _lastShownPanel;
     public Panel? CurrentMainPanel => _currentMainPanel;
@@ -39,12 +35,7 @@ public class UIManager : Behaviour
 
     protected override void Awake()
     {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
+        if (!ClaimInstance()) return;
         if (dontDestroyOnLoad) DontDestroyOnLoad(gameObject);
         RegisterPanels();
     }

@@ -120,7 +120,7 @@ public class HouseItemData : AItemData
         get
         {
             if (itemCategory != ItemCategory.Furniture || itemPrefab == null) return false;
-            return itemPrefab.GetComponent<PlaceableItem>() is { } placeable && placeable.placeableItemData is { isWallItem: true };
+            return itemPrefab.GetComponent<PlaceableItem>() is { } placeable && placeable && placeable.placeableItemData is { isWallItem: true };
         }
     }
 }

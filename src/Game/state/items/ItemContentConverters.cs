@@ -21,7 +21,7 @@ internal sealed class ContentSpriteConverter : JsonConverter<Sprite?>
 
     public override void Write(Utf8JsonWriter writer, Sprite? value, JsonSerializerOptions options)
     {
-        if (value is null) writer.WriteNullValue();
+        if (value == null) writer.WriteNullValue();
         else writer.WriteStringValue(value.texturePath ?? value.name);
     }
 }

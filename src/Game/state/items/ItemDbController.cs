@@ -9,10 +9,8 @@ using Talvoren.SaveSystem;
 /// Lists handed out are the indexes' own lists, for reading only; a miss is warned about and
 /// answered with null or a new empty list.
 /// </summary>
-public class ItemDbController : Behaviour
+public class ItemDbController : SceneSingleton<ItemDbController>
 {
-    private static readonly HostStatic<ItemDbController?> s_instance = new();
-
     public List<ItemLibrary> itemLibraries = new();
 
     private Dictionary<ItemId, AItemData> _itemDictionary = new();
@@ -25,16 +23,9 @@ public class ItemDbController : Behaviour
     // The items of _itemDictionary in the order their ids were first added, for the random pick.
     private readonly List<AItemData> _itemsInIdOrder = new();
 
-    public static ItemDbController Instance => s_instance.Value!;
-
     protected override void Awake()
     {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
+        if (!ClaimInstance()) return;
         BuildDatabase();
     }
 

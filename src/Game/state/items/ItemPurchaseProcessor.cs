@@ -48,8 +48,9 @@ public abstract class ItemPurchaseProcessor
     /// <summary>Takes the amount (0 when below 0) from the wallet when it holds enough; whether it could.</summary>
     protected static bool WalletPays(CurrencyType currency, long amount)
     {
-        if (!WalletHasEnough(currency, amount)) return false;
-        CurrencyController.Instance.Add(currency, -Charged(amount), "Store");
+        var wallet = CurrencyController.Instance;
+        if (wallet == null || !WalletHasEnough(currency, amount)) return false;
+        wallet.Add(currency, -Charged(amount), "Store");
         return true;
     }
 }

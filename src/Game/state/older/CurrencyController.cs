@@ -7,16 +7,12 @@ using Talvoren.SaveSystem;
 /// record under "economySaveData" is never replaced by this one (nor this one by that).
 /// The record is loaded on the wallet's first frame, or earlier at the first use before that.
 /// </summary>
-public class CurrencyController : Behaviour, ISaveController<EconomySaveData>
+public class CurrencyController : SceneSingleton<CurrencyController>, ISaveController<EconomySaveData>
 {
-    private static readonly HostStatic<CurrencyController?> s_instance = new();
-
     private EconomySaveData _saveData = null!;
     private Dictionary<CurrencyType, int> _wallet = null!;
     private bool _isLoaded;
     private bool _missingStoreReported;
-
-    public static CurrencyController Instance => s_instance.Value!;
 
     /// <summary>After every change, with the currency.</summary>
     public event Action<CurrencyType>? OnCurrencyChanged;
@@ -28,16 +24,6 @@ public class CurrencyController : Behaviour, ISaveController<EconomySaveData>
             EnsureLoaded();
             return _saveData;
         }
-    }
-
-    protected override void Awake()
-    {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
     }
 
     protected override void Start() => EnsureLoaded();

@@ -7,21 +7,16 @@ using Talvoren.SaveSystem;
 /// removes its own object, after loading as the first did) and every changing operation writes
 /// the whole record at once, except where the operation says it writes only on a change.
 /// </summary>
-public class GeneralSaveController : Behaviour, ISaveController<GeneralSaveData>
+public class GeneralSaveController : SceneSingleton<GeneralSaveController>, ISaveController<GeneralSaveData>
 {
-    private static readonly HostStatic<GeneralSaveController?> s_instance = new();
-
     private GeneralSaveData _saveData = null!;
     private bool _missingStoreReported;
-
-    public static GeneralSaveController Instance => s_instance.Value!;
 
     public GeneralSaveData SaveData => _saveData;
 
     protected override void Awake()
     {
-        if (s_instance.Value) Destroy(gameObject);
-        else s_instance.Value = this;
+        ClaimInstance();
         _saveData = Load();
     }
 

@@ -6,10 +6,8 @@ namespace ItemSystem;
 /// library builds its own and then removes its object. The "Mud" items never take part in
 /// random picks.
 /// </summary>
-public class ItemLibrariesController : Behaviour
+public class ItemLibrariesController : SceneSingleton<ItemLibrariesController>
 {
-    private static readonly HostStatic<ItemLibrariesController?> s_instance = new();
-
     public GameItemLibrary[] libraries = [];
 
     private readonly Dictionary<ItemCategory, List<AGameItemData>> _itemDataByCategory = new();
@@ -20,13 +18,10 @@ public class ItemLibrariesController : Behaviour
     // Reused by every random pick, so that picking allocates nothing.
     private readonly List<AGameItemData> _candidates = new();
 
-    public static ItemLibrariesController Instance => s_instance.Value!;
-
     protected override void Awake()
     {
         BuildLibrary();
-        if (s_instance.Value) Destroy(gameObject);
-        else s_instance.Value = this;
+        ClaimInstance();
     }
 
     private void BuildLibrary()

@@ -44,7 +44,7 @@ public static class ChatCommentTemplates
         UIBuild.Place(amount.rectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(80f, 60f));
         holder.giftAmountText = amount;
 
-        holder.giftItemPrefab = giftItemPrefab ?? BuildFlyingGift();
+        holder.giftItemPrefab = giftItemPrefab != null ? giftItemPrefab : BuildFlyingGift();
         holder.fadeOutDuration = 0.5f;
     });
 

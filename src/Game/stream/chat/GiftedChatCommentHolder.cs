@@ -46,7 +46,7 @@ public class GiftedChatCommentHolder : AChatCommentHolder
     protected override void AboutToExpire()
     {
         if (_mergeTable == null || _itemData is null || giftItemPrefab == null) return;
-        var parent = GetComponentInParent<Talvoren.StreamPanel>() is { } panel ? panel.transform : transform.root;
+        var parent = GetComponentInParent<Talvoren.StreamPanel>() is { } panel && panel ? panel.transform : transform.root;
         var from = giftImage != null ? giftImage.transform.position : transform.position;
         for (var i = 0; i < _giftAmount; i++)
         {
@@ -57,7 +57,7 @@ public class GiftedChatCommentHolder : AChatCommentHolder
             var target = _mergeTable.GetGridScreenPosition(cell);
             if (giftImage != null) giftImage.enabled = false;
             var copy = Instantiate(giftItemPrefab, from, Quaternion.Identity, parent);
-            if (copy.GetComponent<GiftedChatItem>() is { } item)
+            if (copy.GetComponent<GiftedChatItem>() is { } item && item)
             {
                 item.Init(target, cell, _mergeTable, _itemData, _isRewarded);
             }

@@ -2,25 +2,16 @@
 /// Hands out the chat message pools that have an id. One per scene: a second one removes its own
 /// object. When the designer listed no pools, the game library's pools with an id are used.
 /// </summary>
-public class MessagePoolController : Behaviour
+public class MessagePoolController : SceneSingleton<MessagePoolController>
 {
-    private static readonly HostStatic<MessagePoolController?> s_instance = new();
-
     public List<ChatPoolIdChatMessagePoolEntry> chatPools = new();
     public bool loadPoolsFromContent = true;
 
     private readonly Dictionary<ChatPoolId, ChatMessagePool> _chatPoolsDic = new();
 
-    public static MessagePoolController? Instance => s_instance.Value;
-
     protected override void Awake()
     {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
+        if (!ClaimInstance()) return;
         if (chatPools.Count == 0 && loadPoolsFromContent) LoadPoolsFromContent();
         foreach (var entry in chatPools)
         {
@@ -31,10 +22,7 @@ public class MessagePoolController : Behaviour
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_instance.Value, this)) s_instance.Value = null;
-    }
+    protected override bool ReleaseOnDestroy => true;
 
     /// <summary>The pool under that id; none (and an error in the log) when no pool has it.</summary>
     public ChatMessagePool? GetPoolById(ChatPoolId poolId)

@@ -97,26 +97,32 @@ public class StreamChatController : Behaviour
     public void SetChatMessagePool(Talvoren.StreamConceptData conceptData)
     {
         if (conceptData is null) return;
-        StreamPanel?.SetNormalChatControllerMessagePools(conceptData.conceptChatMessagePools);
+        SetPanelPools(conceptData.conceptChatMessagePools);
     }
 
     public void SetChatMessagePool(StreamConceptData conceptData)
     {
         if (conceptData is null) return;
-        StreamPanel?.SetNormalChatControllerMessagePools(conceptData.conceptChatMessagePools);
+        SetPanelPools(conceptData.conceptChatMessagePools);
     }
 
     /// <summary>A task with pools of its own gives them to the chat; one without leaves the chat as it is.</summary>
     public void SetChatMessagePool(Talvoren.StreamTaskData taskData)
     {
         if (taskData?.chatPools is not { Count: > 0 } pools) return;
-        StreamPanel?.SetNormalChatControllerMessagePools(pools);
+        SetPanelPools(pools);
     }
 
     public void SetChatMessagePool(StreamTaskData taskData)
     {
         if (taskData?.chatPools is not { Count: > 0 } pools) return;
-        StreamPanel?.SetNormalChatControllerMessagePools(pools);
+        SetPanelPools(pools);
+    }
+
+    private void SetPanelPools(List<global::ChatPoolSelectionPercentageEntry> pools)
+    {
+        var panel = StreamPanel;
+        if (panel != null) panel.SetNormalChatControllerMessagePools(pools);
     }
 
     public void DeactivateChats()

@@ -2,25 +2,16 @@
 /// Holds the streamed concept's scene content. One at a time: a holder made while another live
 /// holder is the instance removes its own object.
 /// </summary>
-public class ConceptHolder : Behaviour
+public class ConceptHolder : SceneSingleton<ConceptHolder>
 {
-    private static readonly HostStatic<ConceptHolder?> s_instance = new();
-
     public StreamConcept? streamConcept;
-
-    public static ConceptHolder? Instance => s_instance.Value;
 
     public StreamConcept? StreamConcept => streamConcept;
 
     protected override void Awake()
     {
         // A destroyed holder compares equal to none, so it no longer blocks a new one.
-        if (s_instance.Value && !ReferenceEquals(s_instance.Value, this))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
+        if (!ClaimInstance()) return;
     }
 }
 

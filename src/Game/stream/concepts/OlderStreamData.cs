@@ -16,7 +16,7 @@ public class StreamTaskData
     public int GetPrice()
     {
         var saves = GeneralSaveController.Instance;
-        var day = saves ? saves.GetCurrentDay() : 0;
+        var day = saves != null ? saves.GetCurrentDay() : 0;
         return GetPrice(day);
     }
 

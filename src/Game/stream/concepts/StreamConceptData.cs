@@ -23,7 +23,11 @@ public class StreamConceptData
     [JsonIgnore]
     public ConceptHolder? conceptHolderPrefab
     {
-        get => _conceptHolderPrefab ??= ConceptHolderBuilder.BuildTemplate(this);
+        get
+        {
+            if (_conceptHolderPrefab == null) _conceptHolderPrefab = ConceptHolderBuilder.BuildTemplate(this);
+            return _conceptHolderPrefab;
+        }
         set => _conceptHolderPrefab = value;
     }
 

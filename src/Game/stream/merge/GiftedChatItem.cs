@@ -36,7 +36,7 @@ public class GiftedChatItem : Behaviour
         {
             // Made under the item point, so it takes the board's scale as every item on it does.
             var box = rewardedMergeTableItemPrefab != null ? Instantiate(rewardedMergeTableItemPrefab, point.position, Quaternion.Identity, point) : null;
-            if (box != null && box.GetComponent<RewardedMergeTableItem>() is { } gift)
+            if (box != null && box.GetComponent<RewardedMergeTableItem>() is { } gift && gift)
             {
                 box.transform.localScale = Vector3.One;
                 gift.Init(data.itemId, table, cell);
@@ -56,7 +56,7 @@ public class GiftedChatItem : Behaviour
         {
             var copy = Instantiate(data.itemPrefab, point.position, Quaternion.Identity, point);
             copy.transform.localScale = Vector3.One;
-            if (copy.GetComponent<MergeTableItem>() is { } item && table.PlaceItem(item, cell))
+            if (copy.GetComponent<MergeTableItem>() is { } item && item && table.PlaceItem(item, cell))
                 Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Gift landed: {item.ItemId} in cell ({cell.Coordinate.x},{cell.Coordinate.y})"));
             else Destroy(copy);
         }

@@ -6,7 +6,14 @@ public abstract class AMergeAnimation : Behaviour
 {
     public Transform? target;
 
-    protected Transform Target => target ??= transform;
+    protected Transform Target
+    {
+        get
+        {
+            if (target == null) target = transform;
+            return target;
+        }
+    }
 
     protected override void Awake()
     {
@@ -37,7 +44,7 @@ public class MoveUpAnimation : AMergeAnimation
         var t = Target;
         // "Up" is away from the surface the item lies on: against the forward axis of the item's
         // holder, expressed in the target's own axes.
-        var away = transform.parent is { } holder ? -holder.forward : -transform.forward;
+        var away = transform.parent is { } holder && holder ? -holder.forward : -transform.forward;
         var up = t.InverseTransformDirection(away);
         _moveUpTween = t.TweenLocalMove(t.localPosition + moveUpAmount * up, moveUpDuration);
     }

@@ -113,7 +113,7 @@ public static class MergeItemTemplates
             var centre = new Vector3(MathF.Sin(angle) * radius, face, MathF.Cos(angle) * radius);
             var mark = Shape(stack, PrimitiveType.Cylinder, "Tier Mark " + (k + 1), centre, new Vector3(TierMarkDiameter, 0.005f, TierMarkDiameter), color);
             // One material for all the marks of a token.
-            if (shared is null) shared = mark.sharedMaterial;
+            if (shared == null) shared = mark.sharedMaterial;
             else mark.sharedMaterial = shared;
         }
     }

@@ -30,7 +30,7 @@ public static class MergeTableBuilder
         frameObject.transform.localScale = frameScale;
         frameObject.GetComponent<MeshRenderer>()!.material = new Material(looks.frameColor) { name = "MergeTable Frame" };
 
-        camera ??= CreateCamera(position, rows, columns, gridSize);
+        if (camera == null) camera = CreateCamera(position, rows, columns, gridSize);
 
         var board = new GameObject("MergeTable");
         board.SetActive(false);

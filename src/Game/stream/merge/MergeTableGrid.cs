@@ -45,7 +45,7 @@ public class MergeTableGrid : Behaviour, IMergeTableItemDropArea
         {
             var model = gridModel.transform;
             model.localScale = new Vector3(scale);
-            if (model.parent is { } turn) turn.Rotate(Vector3.UnitY, rotation, Space.Self);
+            if (model.parent is { } turn && turn) turn.Rotate(Vector3.UnitY, rotation, Space.Self);
         }
         coordinate = new Vector2Int(row, column);
     }

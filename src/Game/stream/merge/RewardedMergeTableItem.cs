@@ -47,7 +47,7 @@ public class RewardedMergeTableItem : MergeTableItem, IClickableMergeTableItem
         if (this == null || _grid == null || _mergeTable == null) return;
         var point = _grid.ItemPoint;
         MergeTableItem? held = null;
-        if (_data?.itemPrefab is { } template)
+        if (_data?.itemPrefab is { } template && template)
         {
             // Under the item point, at the board's scale, like the box it replaces.
             var copy = Instantiate(template, point.position, Quaternion.Identity, point);

@@ -3,23 +3,14 @@
 /// during a stream. One per scene: a second one removes its own object. Without a library set
 /// on it, it takes the game's library from content.
 /// </summary>
-public class VevazuraZirudDataController : Behaviour
+public class VevazuraZirudDataController : SceneSingleton<VevazuraZirudDataController>
 {
-    private static readonly HostStatic<VevazuraZirudDataController?> s_instance = new();
-
     public MergeItemsLibrary? mergeItemsLibrary;
     public List<MergeItemFamilyIdFamilyIconEntry> familyIcons = new();
 
-    public static VevazuraZirudDataController Instance => s_instance.Value!;
-
     protected override void Awake()
     {
-        if (s_instance.Value != null)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
+        if (!ClaimInstance()) return;
         mergeItemsLibrary ??= MergeItemsLibrary.LoadGameLibrary();
         if (familyIcons.Count == 0 && MergeItemLooks.LoadGameLooks() is { } looks)
         {

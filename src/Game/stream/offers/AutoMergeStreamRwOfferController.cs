@@ -10,13 +10,13 @@ public class AutoMergeStreamRwOfferController : AStreamRewardedOfferController
         if (keepUntilStreamEnd && stream) duration = stream!.RemainingStreamTime;
         base.Activate(duration);
         // The offer's own clock ends the assist, so the auto-merge is given no time of its own.
-        if (AutoMerge() is { } autoMerge) autoMerge.SetAutoMergeActive(true, 0f);
+        if (AutoMerge() is { } autoMerge && autoMerge) autoMerge.SetAutoMergeActive(true, 0f);
     }
 
     public override void Deactivate()
     {
         base.Deactivate();
-        if (AutoMerge() is { } autoMerge) autoMerge.SetAutoMergeActive(false, 0f);
+        if (AutoMerge() is { } autoMerge && autoMerge) autoMerge.SetAutoMergeActive(false, 0f);
     }
 
     private static AutoMergeController? AutoMerge()

@@ -72,7 +72,7 @@ public class StreamExtraTimeOfferPanel : Panel
             var (x, y) = UIBuild.WindowCentre((RectTransform)noThanksButton.transform);
             Debug.Log($"Extra time pop-up: No thanks at {x},{y}");
         }
-        if (rewardedButtonController && rewardedButtonController!.rwButton is { } watch && watch.gameObject.activeInHierarchy)
+        if (rewardedButtonController && rewardedButtonController!.rwButton is { } watch && watch && watch.gameObject.activeInHierarchy)
         {
             var (x, y) = UIBuild.WindowCentre((RectTransform)watch.transform);
             Debug.Log($"Extra time pop-up: Watch at {x},{y}");
@@ -102,7 +102,7 @@ public class StreamExtraTimeOfferPanel : Panel
     private void Close()
     {
         var panels = UIManager.Instance;
-        if (panels) panels.ClosePanel(panelType);
+        if (panels != null) panels.ClosePanel(panelType);
         else Hide();
     }
 }

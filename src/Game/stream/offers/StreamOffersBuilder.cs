@@ -15,14 +15,14 @@ public static class StreamOffersBuilder
     {
         table ??= Resources.Load<StreamRwOfferTable>(StreamRwOfferTable.ContentPath);
         var go = new GameObject("Stream Rewarded Offers");
-        if (parent is not null) go.transform.SetParent(parent, false);
+        if (parent != null) go.transform.SetParent(parent, false);
         var controller = go.AddComponent<StreamRewardedsController>();
         controller.streamRwButtonHolderPrefab = RewardedButtonsBuilder.StreamOfferHolderTemplate(go.transform);
         if (table is null) return controller;
 
         foreach (var line in table.offers)
         {
-            if (Template(go.transform, line) is { } template)
+            if (Template(go.transform, line) is { } template && template)
                 controller.offerTypesAndPrefabsEntries.Add(new RwOfferTypeOfferPrefabEntry
                 {
                     offerType = line.offerType,
@@ -38,7 +38,7 @@ public static class StreamOffersBuilder
     {
         settings ??= Resources.Load<StreamPopupOfferSettings>(StreamPopupOfferController.ContentPath);
         var go = new GameObject("Stream Popup Offer");
-        if (parent is not null) go.transform.SetParent(parent, false);
+        if (parent != null) go.transform.SetParent(parent, false);
         var controller = go.AddComponent<StreamPopupOfferController>();
         if (settings is null) return controller;
         if (settings.extraTime < 0 || !Enum.IsDefined(settings.showOfferAfterTutorial))

@@ -15,27 +15,13 @@ public enum StreamPopupOfferType
 /// until the pop-up is answered; before the tutorial no pop-up comes and the stream stays held
 /// for the tutorial to release it.
 /// </summary>
-public class StreamPopupOfferController : Behaviour
+public class StreamPopupOfferController : SceneSingleton<StreamPopupOfferController>
 {
     /// <summary>Where the designer's values for the offer live in the content folder.</summary>
     public const string ContentPath = "stream/streamPopupOffer";
 
-    private static readonly HostStatic<StreamPopupOfferController?> s_instance = new();
-
     public int extraTime = 30;          // seconds of stream the advert adds
     public TutorialId showOfferAfterTutorial = TutorialId.IdleScene_StreamPanel_AutoTapActivated;
-
-    public static StreamPopupOfferController? Instance => s_instance.Value;
-
-    protected override void Awake()
-    {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
-    }
 
     /// <summary>Shows the pop-up of <paramref name="popupOfferType"/> over the stream panel when the player is past the tutorial.</summary>
     public void CreateStreamPopupOffer(StreamPopupOfferType popupOfferType)
@@ -46,8 +32,8 @@ public class StreamPopupOfferController : Behaviour
 
         var stream = StreamController.Instance;
         var panels = UIManager.Instance;
-        var panel = panels ? panels.GetPanelByType<StreamExtraTimeOfferPanel>(PanelType.StreamExtraTimeOfferPanel) : null;
-        if (panel is null || !panel)
+        var panel = panels != null ? panels.GetPanelByType<StreamExtraTimeOfferPanel>(PanelType.StreamExtraTimeOfferPanel) : null;
+        if (panel == null || panels == null)
         {
             // Nobody could answer a missing pop-up, so the stream is not held for it.
             Debug.LogError("Stream offers: the scene has no extra-time pop-up; the stream goes on without the offer");

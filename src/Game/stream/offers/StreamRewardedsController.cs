@@ -7,10 +7,8 @@ using Qelt.UIManager;
 /// lists: an expired offer stays listed (switched off) until then, and a button that replaced
 /// itself is skipped as gone.
 /// </summary>
-public class StreamRewardedsController : Behaviour
+public class StreamRewardedsController : SceneSingleton<StreamRewardedsController>
 {
-    private static readonly HostStatic<StreamRewardedsController?> s_instance = new();
-
     public List<RwOfferTypeOfferPrefabEntry> offerTypesAndPrefabsEntries = new();
     public GameObject? streamRwButtonHolderPrefab;
     private readonly List<StreamRewardedButtonHolder> _createdButtons = new();
@@ -20,21 +18,9 @@ public class StreamRewardedsController : Behaviour
     /// <summary>Raised after an offer was switched on and listed.</summary>
     public event Action? OfferActivated;
 
-    public static StreamRewardedsController? Instance => s_instance.Value;
-
     internal IReadOnlyList<StreamRewardedButtonHolder> CreatedButtons => _createdButtons;
 
     internal IReadOnlyList<AStreamRewardedOfferController> CurrentOfferControllers => _currentOfferControllers;
-
-    protected override void Awake()
-    {
-        if (s_instance.Value)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
-    }
 
     /// <summary>Puts a button for <paramref name="offerType"/> on the stream panel.</summary>
     public void CreateStreamRwButton(StreamRwOfferType offerType)
@@ -42,10 +28,10 @@ public class StreamRewardedsController : Behaviour
         if (!_streamPanel)
         {
             var panels = UIManager.Instance;
-            _streamPanel = panels ? panels.GetPanelByType<Talvoren.StreamPanel>(PanelType.Stream) : null;
+            _streamPanel = panels != null ? panels.GetPanelByType<Talvoren.StreamPanel>(PanelType.Stream) : null;
         }
         var parent = _streamPanel ? _streamPanel!.RwHoldersParent : null;
-        if (parent is null || !parent)
+        if (parent == null)
         {
             Debug.LogError("Stream offers: there is no stream panel with a place for offer buttons, so no " + offerType + " button was made");
             return;

@@ -76,7 +76,7 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
     protected override void OnDisable()
     {
         UnsubscribeArea();
-        gemButton?.OnBought.RemoveListener(OnGemButtonBought);
+        if (gemButton != null) gemButton.OnBought.RemoveListener(OnGemButtonBought);
         var wallet = CurrencyController.Instance;
         if (wallet != null) wallet.OnCurrencyChanged -= OnCurrencyChanged;
     }
@@ -130,7 +130,7 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
         {
             foreach (var cell in table.GetTableItems())
             {
-                if (cell.Item is { } tableItem) FlyItem(table, cell, tableItem);
+                if (cell.Item is { } tableItem && tableItem) FlyItem(table, cell, tableItem);
             }
             // The board empties on screen now, but stays saved full until the money is paid.
             table.RemoveAllItems(saveNow: false);
@@ -204,7 +204,7 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
             _pendingMultiplierAmount = amount;
             return;
         }
-        (_currentMoneyRwController as NormalEndDayMoneyRwController)?.ChangeAmountTextOnly(amount);
+        if (_currentMoneyRwController as NormalEndDayMoneyRwController is { } normal && normal) normal.ChangeAmountTextOnly(amount);
         if (gemButtonMoneyAmountText != null)
             gemButtonMoneyAmountText.text = MoneyIcon(CurrencyController.Instance) + " " + Utility.ToKMB(amount * gemMultiplier);
     }
@@ -231,14 +231,14 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
     {
         if (!TakeOnce()) return;
         EarnMoney(_boostedMoneyAmount);
-        FlyCoins(_currentMoneyRwController?.GetFlyingCurrencyPoint);
+        FlyCoins(_currentMoneyRwController != null ? _currentMoneyRwController.GetFlyingCurrencyPoint : null);
     }
 
     private void OnRewardedButtonClicked(int multiplier)
     {
         if (!TakeOnce()) return;
         EarnMoney(_boostedMoneyAmount * multiplier);
-        FlyCoins(_currentMoneyRwController?.RwFlyingCurrencyPoint);
+        FlyCoins(_currentMoneyRwController != null ? _currentMoneyRwController.RwFlyingCurrencyPoint : null);
     }
 
     private void OnGemButtonBought()
@@ -246,7 +246,7 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
         if (!TakeOnce()) return;
         EarnMoney(_boostedMoneyAmount * gemMultiplier);
         FlyCoins(gemButton != null ? gemButton.transform as RectTransform : null);
-        _currentMoneyRwController?.SetInteractableGetButton(false);
+        if (_currentMoneyRwController != null) _currentMoneyRwController.SetInteractableGetButton(false);
     }
 
     // The money is taken once: after a choice the other ways out stop answering, so a late advert
@@ -256,7 +256,7 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
         if (_moneyTaken) return false;
         _moneyTaken = true;
         SetGemButtonInteractable(false);
-        if (_currentMoneyRwController?.canvasGroup is { } group) group.interactable = false;
+        if (_currentMoneyRwController != null && _currentMoneyRwController.canvasGroup is { } group && group) group.interactable = false;
         return true;
     }
 

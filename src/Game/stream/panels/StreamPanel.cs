@@ -73,7 +73,7 @@ public class StreamPanel : PanelWithCurrencyAmounts
 
     public void SetTapTutorialText(string text)
     {
-        if (tapTutorialText != null && tapTutorialText.GetComponentInChildren<Text>(true) is { } label) label.text = text;
+        if (tapTutorialText != null && tapTutorialText.GetComponentInChildren<Text>(true) is { } label && label) label.text = text;
     }
 
     /// <summary>

@@ -94,7 +94,7 @@ public class StreamTapController : Behaviour
         {
             _lastBeginClickTime = now;
             var haptics = GameVibrationManager.Instance;
-            if (haptics) haptics.Vibrate(VibrationType.LightImpact);
+            if (haptics != null) haptics.Vibrate(VibrationType.LightImpact);
             IsClicking = true;
         }
 

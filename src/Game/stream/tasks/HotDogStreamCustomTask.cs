@@ -66,7 +66,7 @@ public class HotDogStreamCustomTask : StreamTask
 
     private Vector2 HeadScreenPoint()
     {
-        _camera ??= Camera.main;
+        if (_camera == null) _camera = Camera.main;
         if (!characterHead || !_camera) return Vector2.Zero;
         var p = _camera!.WorldToScreenPoint(characterHead!.position);
         return new Vector2(p.X, p.Y);
@@ -134,7 +134,7 @@ public class HotDogStreamCustomTask : StreamTask
 
     private void StopListening()
     {
-        if (_transmitter is not null && _onTransmitted is not null) _transmitter.AnimationEventTriggered -= _onTransmitted;
+        if (_transmitter != null && _onTransmitted is not null) _transmitter.AnimationEventTriggered -= _onTransmitted;
         _transmitter = null;
     }
 

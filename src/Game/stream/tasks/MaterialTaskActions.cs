@@ -12,8 +12,8 @@ public class BlendTexturesTA : PlayTweenAnimationTA
 
     public override void ExecuteAction()
     {
-        _material ??= TaskMaterial.Of(Target);
-        if (_material is null)
+        if (_material == null) _material = TaskMaterial.Of(Target);
+        if (_material == null)
         {
             Debug.LogError($"{name}: the target has no renderer with a material; the blend is skipped");
             FinishAction();
@@ -39,8 +39,8 @@ public class FadeMaterialTA : PlayTweenAnimationTA
 
     public override void ExecuteAction()
     {
-        _material ??= TaskMaterial.Of(Target);
-        if (_material is null)
+        if (_material == null) _material = TaskMaterial.Of(Target);
+        if (_material == null)
         {
             Debug.LogError($"{name}: the target has no renderer with a material; the fade is skipped");
             FinishAction();
@@ -67,7 +67,7 @@ public class MaterialChangeTA : TaskAction
     {
         var go = Target;
         var renderer = go ? go!.GetComponent<Renderer>() : null;
-        if (renderer && mat is not null)
+        if (renderer && mat != null)
         {
             var materials = renderer!.sharedMaterials;
             if (materialIndex >= 0 && materialIndex < materials.Length)
@@ -132,5 +132,5 @@ public class ThrowObjectTA : PlayTweenAnimationTA
 
 internal static class TaskMaterial
 {
-    public static Material? Of(GameObject? target) => target ? target!.GetComponent<Renderer>()?.sharedMaterial : null;
+    public static Material? Of(GameObject? target) => target && target!.GetComponent<Renderer>() is { } renderer && renderer ? renderer.sharedMaterial : null;
 }

@@ -9,7 +9,7 @@ public class PlayAnimatorAnimationByGenderTA : PlayAnimatorAnimationTA
     public override void ExecuteAction()
     {
         var saves = CharacterSaveController.Instance;
-        var character = saves ? saves.GetCurrentCharacterSaveData() : null;
+        var character = saves != null ? saves.GetCurrentCharacterSaveData() : null;
         PlayState(character is not null && character.gender == Gender.Male ? animTriggerIdForBoy : animTriggerIdForGirl);
     }
 }

@@ -47,7 +47,7 @@ public class PlayAnimatorAnimationTA : TaskAction
 
     private void StopListening()
     {
-        if (_transmitter is not null && _onTransmitted is not null) _transmitter.AnimationEventTriggered -= _onTransmitted;
+        if (_transmitter != null && _onTransmitted is not null) _transmitter.AnimationEventTriggered -= _onTransmitted;
         _transmitter = null;
     }
 

@@ -35,7 +35,7 @@ public class PlayAnimatorAnimationUntilStreamFinishTA : TaskAction
 
     private void StopListening()
     {
-        if (_controller is not null && _onStreamCompleted is not null) _controller.StreamCompleted -= _onStreamCompleted;
+        if (_controller != null && _onStreamCompleted is not null) _controller.StreamCompleted -= _onStreamCompleted;
         _controller = null;
     }
 

@@ -28,7 +28,7 @@ public abstract class TaskAction : Behaviour
         {
             if (!findTargetWithReference) return target;
             var manager = CharacterHomeAnimationManager.Instance;
-            var parts = manager ? manager.CharacterPartReferenceController : null;
+            var parts = manager != null ? manager.CharacterPartReferenceController : null;
             var part = parts ? parts!.GetCharacterPartTransformReferenceById(targetReference) : null;
             return part ? part!.gameObject : null;
         }
@@ -37,7 +37,7 @@ public abstract class TaskAction : Behaviour
     /// <summary>Hears an event of a sister action (or its own) and starts when it is the awaited one.</summary>
     public virtual void TaskActionTriggered(TaskAction action, string eventId)
     {
-        if (triggerAction is not null && ReferenceEquals(triggerAction, action) && string.Equals(triggerEventId, eventId, StringComparison.Ordinal))
+        if (triggerAction != null && ReferenceEquals(triggerAction, action) && string.Equals(triggerEventId, eventId, StringComparison.Ordinal))
             ExecuteAction();
     }
 

@@ -92,7 +92,7 @@ public class CameraMoveTA : TaskAction
     {
         var camera = FreeformCamController.Instance;
         var go = Target;
-        if (!camera || !go)
+        if (camera == null || !go)
         {
             FinishAction();
             return;
@@ -154,7 +154,7 @@ public class ChangeParentTA : TaskAction
     private static Transform? PartTransform(CharacterPartStreamReferenceId id)
     {
         var manager = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.Instance;
-        var parts = manager ? manager.CharacterPartReferenceController : null;
+        var parts = manager != null ? manager.CharacterPartReferenceController : null;
         return parts ? parts!.GetCharacterPartTransformReferenceById(id) : null;
     }
 }

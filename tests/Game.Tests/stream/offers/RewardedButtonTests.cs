@@ -201,7 +201,7 @@ public sealed class RewardedButtonTests
 
         Assert.Equal([true], outcomes);
         Assert.Equal(["ShowRewarded RewardedButton"], scene.adverts.Shows);
-        Assert.Equal(3, CurrencyController.Instance.GetCurrencyAmount(CurrencyType.RewardedTicket));
+        Assert.Equal(3, CurrencyController.Instance!.GetCurrencyAmount(CurrencyType.RewardedTicket));
         Assert.Equal("RewardedAdClaimed(Ads:RW:Claimed:LootBox)", scene.Reports()[^1]);
     }
 

@@ -58,7 +58,7 @@ public static class CurrencyWidgets
     public static GameObject FlyingCurrencyIcon(CurrencyAmountHolderID id, Transform? parent = null)
     {
         var template = new GameObject("Flying " + id, typeof(RectTransform));
-        if (parent is not null) template.transform.SetParent(parent, false);
+        if (parent != null) template.transform.SetParent(parent, false);
         var image = template.AddComponent<Image>();
         image.sprite = Resources.LoadSprite(IconName(id));
         image.raycastTarget = false;

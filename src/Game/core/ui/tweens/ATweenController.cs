@@ -57,8 +57,12 @@ public class FadeCanvasGroupTweenController : AGenericTweenController<float>
     /// <summary>Always fades from the far end (1 − the value), so a fade in starts invisible even when the group already showed.</summary>
     public override Tween Tween(float value, float duration)
     {
-        var group = canvasGroup ? canvasGroup! : GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
-        canvasGroup = group;
+        if (canvasGroup == null)
+        {
+            var found = GetComponent<CanvasGroup>();
+            canvasGroup = found != null ? found : gameObject.AddComponent<CanvasGroup>();
+        }
+        var group = canvasGroup;
         group.alpha = 1f - value;
         return group.TweenFade(value, duration);
     }

@@ -44,11 +44,12 @@ public class TweenControlledPanel : Panel
 
         if (show)
         {
-            UIManager.Instance.ShowPanel(panelType, false);
+            var ui = UIManager.Instance;
+            if (ui != null) ui.ShowPanel(panelType, false);
             if (!_firstToggleFlag)
             {
                 _firstToggleFlag = true;
-                if (GetComponent<TweenControllerSet>() is { } own) tweenControllerSet = own;
+                if (GetComponent<TweenControllerSet>() is { } own && own) tweenControllerSet = own;
                 graphicRaycaster = GetComponentInParent<GraphicRaycaster>(true);
                 if (tweenControllerSet) tweenControllerSet!.Toggle(false, true, null);
             }
@@ -65,7 +66,8 @@ public class TweenControlledPanel : Panel
     // rest of the interface would stay deaf after a tween panel closed.
     private void CloseAfterHide()
     {
-        if (UIManager.Instance) UIManager.Instance.ClosePanel(panelType);
+        var ui = UIManager.Instance;
+        if (ui != null) ui.ClosePanel(panelType);
         if (graphicRaycaster) graphicRaycaster!.enabled = true;
     }
 }

@@ -47,7 +47,8 @@ public class DynamicScreenIndicator : Behaviour
     protected override void Awake()
     {
         _indicatorRectTransform = transform as RectTransform;
-        _visibility = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        var group = GetComponent<CanvasGroup>();
+        _visibility = group != null ? group : gameObject.AddComponent<CanvasGroup>();
     }
 
     public void Initialize(GameObject indicatorOwner, GameObject indicatorUser, Camera camera, DynamicScreenIndicatorSettings settings)
@@ -129,7 +130,8 @@ public class DynamicScreenIndicatorsController : Behaviour
     {
         if (_indicatorOwnerIndicatorEntries.Count > 0 || IsIndicatorAlreadyCreated(indicatorOwner) || dynamicIndicatorPrefab == null) return;
         var pointer = Instantiate(dynamicIndicatorPrefab, Vector3.Zero, Quaternion.Identity, parent);
-        var indicator = pointer.GetComponent<DynamicScreenIndicator>() ?? pointer.AddComponent<DynamicScreenIndicator>();
+        var found = pointer.GetComponent<DynamicScreenIndicator>();
+        var indicator = found != null ? found : pointer.AddComponent<DynamicScreenIndicator>();
         indicator.Initialize(indicatorOwner, indicatorUser, camera, settings);
         _indicatorOwnerIndicatorEntries.Add(new IndicatorOwnerDynamicScreenIndicatorEntry(indicatorOwner, indicator));
     }

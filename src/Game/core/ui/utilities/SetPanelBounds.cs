@@ -21,7 +21,10 @@ public class SetPanelBounds : Behaviour
 {
     public RectTransform? panel;
 
-    protected override void Awake() => panel ??= transform as RectTransform;
+    protected override void Awake()
+    {
+        if (panel == null) panel = transform as RectTransform;
+    }
 
     protected override void Start()
     {

@@ -14,15 +14,15 @@ public class TwoButtonsController : Behaviour
 
     protected override void OnEnable()
     {
-        buttonOne?.Button?.onClick.AddListener(OnButtonOneClicked);
-        buttonTwo?.Button?.onClick.AddListener(OnButtonTwoClicked);
+        if (ButtonOf(buttonOne) is { } buttonOneButton && buttonOneButton) buttonOneButton.onClick.AddListener(OnButtonOneClicked);
+        if (ButtonOf(buttonTwo) is { } buttonTwoButton && buttonTwoButton) buttonTwoButton.onClick.AddListener(OnButtonTwoClicked);
     }
 
     protected override void OnDisable()
     {
         ResetController();
-        buttonOne?.Button?.onClick.RemoveListener(OnButtonOneClicked);
-        buttonTwo?.Button?.onClick.RemoveListener(OnButtonTwoClicked);
+        if (ButtonOf(buttonOne) is { } buttonOneButton && buttonOneButton) buttonOneButton.onClick.RemoveListener(OnButtonOneClicked);
+        if (ButtonOf(buttonTwo) is { } buttonTwoButton && buttonTwoButton) buttonTwoButton.onClick.RemoveListener(OnButtonTwoClicked);
     }
 
     private void OnButtonOneClicked() => ButtonOneClicked?.Invoke();
@@ -60,7 +60,7 @@ public class TwoButtonsController : Behaviour
     /// <summary>Index 0 is button one, 1 is button two; any other index does nothing.</summary>
     public void SetButtonInteractable(int index, bool interactable)
     {
-        var button = ButtonAt(index)?.Button;
+        var button = ButtonOf(ButtonAt(index));
         if (button != null) button.interactable = interactable;
     }
 
@@ -82,6 +82,9 @@ public class TwoButtonsController : Behaviour
         SetButtonActive(0, active);
         SetButtonActive(1, active);
     }
+
+    private static Button? ButtonOf(ButtonWithTexts? holder) =>
+        holder != null && holder.Button is { } button && button ? button : null;
 
     private ButtonWithTexts? ButtonAt(int index) => index switch
     {

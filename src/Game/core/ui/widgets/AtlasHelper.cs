@@ -47,7 +47,7 @@ public static class AtlasHelper
                     Debug.LogError("AtlasHelper: an avatar name in '" + AvatarListPath + "' is not a plain name; left out");
                     continue;
                 }
-                if (Resources.LoadSprite(ResourcePath + "/" + name) is { } sprite) Add(state, found, sprite);
+                if (Resources.LoadSprite(ResourcePath + "/" + name) is { } sprite && sprite) Add(state, found, sprite);
             }
         }
         state.sprites = [.. found];

@@ -19,7 +19,10 @@ public class CircularText : Behaviour
         }
     }
 
-    protected override void Awake() => m_TextComponent ??= GetComponent<TextCharacterMesh>();
+    protected override void Awake()
+    {
+        if (m_TextComponent == null) m_TextComponent = GetComponent<TextCharacterMesh>();
+    }
 
     protected override void OnEnable()
     {

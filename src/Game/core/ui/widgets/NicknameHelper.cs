@@ -24,7 +24,8 @@ public static class NicknameHelper
             if (!state.loaded)
             {
                 state.loaded = true;
-                state.names = Resources.LoadText(ResourcePath)?.text.Split('\n');
+                var asset = Resources.LoadText(ResourcePath);
+                state.names = asset != null ? asset.text.Split('\n') : null;
             }
             return state.names;
         }

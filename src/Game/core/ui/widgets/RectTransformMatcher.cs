@@ -4,7 +4,10 @@ public class RectTransformMatcher : Behaviour
     public Transform? followObject;
     public RectTransform? rectTransform;
 
-    protected override void Awake() => rectTransform ??= transform as RectTransform;
+    protected override void Awake()
+    {
+        if (rectTransform == null) rectTransform = transform as RectTransform;
+    }
 
     protected override void Update()
     {

@@ -21,7 +21,7 @@ public class TransformMatcher : Behaviour
 
     private void Match(Transform? own)
     {
-        if (!root || own is null) return;
+        if (!root || own == null) return;
         own.SetPositionAndRotation(root!.position, root.rotation);
     }
 }

@@ -13,9 +13,10 @@ public class UIBlurController : Behaviour
 
     protected override void Start()
     {
-        _uiImage ??= GetComponent<Image>();
+        if (_uiImage == null) _uiImage = GetComponent<Image>();
         if (!_uiImage) return;
-        var material = _uiImage!.material ??= new Material();
+        var material = _uiImage!.material;
+        if (material == null) _uiImage.material = material = new Material();
         var camera = Camera.main;
         var aspect = camera ? camera!.aspect : (float)Screen.width / Math.Max(1, Screen.height);
         material.SetFloat(YBlurProperty, aspect > 1f ? BlurAmount : aspect * BlurAmount);
