@@ -56,7 +56,7 @@ internal static class IdleSceneKit
     public static void EndAndTakeThePayout(HeadlessHost host, StreamController stream)
     {
         EndAndPressGet(host, stream);
-        Assert.True(host.RunUntil(() => UIManager.Instance.GetPanelByType<Panel>(PanelType.Main)!.isOpen && !stream.IsStreamPaused, 60 * 10),
+        Assert.True(host.RunUntil(() => UIManager.Instance!.GetPanelByType<Panel>(PanelType.Main)!.isOpen && !stream.IsStreamPaused, 60 * 10),
             "the home screen never came back");
     }
 }
