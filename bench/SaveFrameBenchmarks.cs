@@ -16,7 +16,7 @@ public class SaveFrameBenchmarks
     private const int TableItems = 12;
 
     private HeadlessHost _host = null!;
-    private string _dataDir = null!;
+    private BenchDataFolder _folder = null!;
     private CurrencyController _wallet = null!;
     private MergeTable _table = null!;
     private MergeItemsLibrary _library = null!;
@@ -26,12 +26,8 @@ public class SaveFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "talvoren-bench-" + Guid.NewGuid().ToString("N"));
-        _host = HeadlessHost.Start(dataDir: _dataDir);
-        var go = new GameObject("SaveManager");
-        go.SetActive(false);
-        go.AddComponent<SaveManager>().serializerType = SerializerType.EngineJson;
-        go.SetActive(true);
+        _folder = new BenchDataFolder();
+        _host = _folder.host;
         _wallet = _host.Spawn<CurrencyController>();
         _host.Spawn<VevazuraZirudDataController>();
         _library = MergeItemsLibrary.LoadGameLibrary()!;
@@ -42,17 +38,7 @@ public class SaveFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Cleanup() => _folder.Dispose();
 
     [IterationSetup(Targets = [nameof(Wallet_change_with_its_save), nameof(Hundred_wallet_changes_in_one_frame_with_their_saves)])]
     public void CountWrites()

@@ -10,8 +10,7 @@ public class SaveStoreBenchmarks
 {
     private const string Key = "charactersSaveData";
 
-    private HeadlessHost _host = null!;
-    private string _dataDir = null!;
+    private BenchDataFolder _folder = null!;
     private SaveManager _store = null!;
     private BenchRecord _record = null!;
 
@@ -39,13 +38,8 @@ public class SaveStoreBenchmarks
     public void Setup()
     {
         SaveRecordTypes.Register<BenchRecord>();
-        _dataDir = Path.Combine(Path.GetTempPath(), "talvoren-bench-" + Guid.NewGuid().ToString("N"));
-        _host = HeadlessHost.Start(dataDir: _dataDir);
-        var go = new GameObject("SaveManager");
-        go.SetActive(false);
-        _store = go.AddComponent<SaveManager>();
-        _store.serializerType = serializer;
-        go.SetActive(true);
+        _folder = new BenchDataFolder(serializer);
+        _store = _folder.store;
 
         _record = new BenchRecord { nickname = "Mira", lastFreeMoneyPurchaseTime = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc) };
         for (var c = 0; c < 12; c++) _record.unlockedItems[c] = [.. Enumerable.Range(1000 + c * 100, 60)];
@@ -57,17 +51,7 @@ public class SaveStoreBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Cleanup() => _folder.Dispose();
 
     // The record changes on every write: the settings store skips a value that did not change,
     // and a flush of an unchanged store writes nothing.

@@ -14,34 +14,20 @@ public class WalletBenchmarks
     private const int Changes = 10_000;
 
     private HeadlessHost _host = null!;
-    private string _dataDir = null!;
+    private BenchDataFolder _folder = null!;
     private CurrencyController _wallet = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "talvoren-bench-" + Guid.NewGuid().ToString("N"));
-        _host = HeadlessHost.Start(dataDir: _dataDir);
-        var go = new GameObject("SaveManager");
-        go.SetActive(false);
-        go.AddComponent<SaveManager>().serializerType = SerializerType.EngineJson;
-        go.SetActive(true);
+        _folder = new BenchDataFolder();
+        _host = _folder.host;
         _wallet = _host.Spawn<CurrencyController>();
         _host.RunFrame();
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Cleanup() => _folder.Dispose();
 
     // Earnings and spendings by turns, so that every change is a new balance to write.
     [Benchmark(OperationsPerInvoke = Changes)]
