@@ -70,7 +70,7 @@ internal static class SceneKit
     /// </summary>
     public static void RegisterPanels(UIManager manager, Panel? first, params Panel[] panels)
     {
-        manager._allPanels.AddRange(panels);
+        manager.AddPanels(panels);
         if (first != null) manager.gameObject.AddComponent<FirstPanel>().panelType = first.panelType;
     }
 

@@ -40,6 +40,14 @@ public class UIManager : SceneSingleton<UIManager>
         RegisterPanels();
     }
 
+    /// <summary>
+    /// Adds panels to the scene's list, in order. The list is registered once, when the manager
+    /// wakes or is first asked for a panel while nothing is registered yet: the first panel of a
+    /// type wins, and each registered panel's object is deactivated. Panels added after that are
+    /// kept in the list but not registered.
+    /// </summary>
+    public void AddPanels(params Panel[] panels) => _allPanels.AddRange(panels);
+
     // Only while nothing is registered: the first panel of a type wins, and a panel that lost
     // keeps whatever state the scene gave it.
     private void RegisterPanels()

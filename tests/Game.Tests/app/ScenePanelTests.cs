@@ -1,0 +1,91 @@
+namespace Talvoren.Game.Tests.App;
+
+using Qelt.UIManager;
+using Talvoren.Scenes;
+
+/// <summary>
+/// Every button of every game scene that opens a panel opens one that some scene registers,
+/// apart from the panels still to come, which are listed here.
+/// </summary>
+public sealed class ScenePanelTests
+{
+    // Opened by buttons already in the game; the features that bring these panels remove them here.
+    private static readonly PanelType[] StillMissing =
+    [
+        PanelType.Shop,                 // the "+" buttons of the currency amounts
+        PanelType.IAP,                  // a gem button pressed without enough gems
+        PanelType.HouseSelectionPanel,  // the go-live button's developer key
+    ];
+
+    // What each kind of opener opens; a new kind of button that opens a panel belongs here.
+    private static IEnumerable<PanelType> Opens(Behaviour button) => button switch
+    {
+        PanelOpenerButton opener => [opener.panelType],
+        PanelCloser closer when closer.panelTypeToOpen != PanelType.None => [closer.panelTypeToOpen],
+        SettingsButton => [PanelType.SettingsPanel],
+        RequireCurrencyButton => [PanelType.IAP],
+        GoLiveButton => [PanelType.HouseSelectionPanel],
+        _ => [],
+    };
+
+    private sealed record Opener(string scene, string button, PanelType opens);
+
+    // Each scene loaded on its own, headless: the panels it registers and the buttons that open one.
+    private static (HashSet<PanelType> registered, List<Opener> openers) WalkScenes()
+    {
+        var registered = new HashSet<PanelType>();
+        var openers = new List<Opener>();
+        for (var index = GameScenes.Bootstrap; index <= GameScenes.Loading; index++)
+        {
+            using var host = HeadlessHost.Start();
+            GameScenes.Register();
+            host.LoadScene(index);
+            host.RunFrame();
+            var scene = GameScenes.Names[index];
+
+            foreach (var manager in Object.FindObjectsOfType<UIManager>(includeInactive: true))
+            {
+                foreach (var type in Enum.GetValues<PanelType>())
+                {
+                    if (type != PanelType.None && manager.GetPanelByType<Panel>(type) != null) registered.Add(type);
+                }
+            }
+            foreach (var button in Object.FindObjectsOfType<Behaviour>(includeInactive: true))
+            {
+                foreach (var type in Opens(button)) openers.Add(new Opener(scene, PathOf(button.transform), type));
+            }
+        }
+        return (registered, openers);
+    }
+
+    private static string PathOf(Transform transform)
+    {
+        var path = transform.name;
+        for (var parent = transform.parent; parent != null; parent = parent.parent) path = parent.name + "/" + path;
+        return path;
+    }
+
+    [Fact]
+    public void Every_panel_a_scene_button_opens_is_registered_by_a_scene_or_listed_as_still_missing()
+    {
+        var (registered, openers) = WalkScenes();
+
+        var unregistered = openers
+            .Where(o => !registered.Contains(o.opens) && !StillMissing.Contains(o.opens))
+            .Select(o => $"{o.scene}: {o.button} opens {o.opens}, which no scene registers")
+            .ToList();
+        Assert.True(unregistered.Count == 0, string.Join("\n", unregistered));
+    }
+
+    [Fact]
+    public void Every_panel_listed_as_still_missing_is_opened_by_a_button_and_registered_by_no_scene()
+    {
+        var (registered, openers) = WalkScenes();
+
+        foreach (var type in StillMissing)
+        {
+            Assert.False(registered.Contains(type), $"{type} is registered now: take it off the list of missing panels");
+            Assert.True(openers.Any(o => o.opens == type), $"no button opens {type}: take it off the list of missing panels");
+        }
+    }
+}
