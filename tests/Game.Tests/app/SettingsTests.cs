@@ -380,8 +380,7 @@ public class SettingsTests
         var close = NewButton("Close");
         close.transform.SetParent(go.transform, false);
         panel.closeButton = close;
-        ui._allPanels.Add(mainPanel);
-        ui._allPanels.Add(panel);
+        ui.AddPanels(mainPanel, panel);
         root.SetActive(true);
         ui.ShowPanel(PanelType.Main);
         ui.ShowPanel(PanelType.Settings);

@@ -106,7 +106,7 @@ public class PanelFrameworkTests
         go.transform.SetParent(root.transform, false);
         var panel = go.AddComponent<CountingPanel>();
         panel.panelType = Main;
-        ui._allPanels.Add(panel);
+        ui.AddPanels(panel);
         root.SetActive(true);
         var events = new List<string>();
         panel.OnPanelClosed += _ => events.Add("closed");
@@ -346,7 +346,7 @@ public class PanelFrameworkTests
             var panel = go.AddComponent<Panel>();
             panel.panelType = Main;
             scene.Add(panel);
-            ui._allPanels.Add(panel);
+            ui.AddPanels(panel);
         }
         root.SetActive(true);
 
@@ -373,7 +373,7 @@ public class PanelFrameworkTests
         var ui = host.Spawn<UIManager>();
         var panel = new GameObject("Shop").AddComponent<Panel>();
         panel.panelType = PanelType.Shop;
-        ui._allPanels.Add(panel);
+        ui.AddPanels(panel);
         Assert.True(panel.gameObject.activeSelf);
 
         ui.ShowPanel(PanelType.Shop);

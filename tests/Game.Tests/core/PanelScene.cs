@@ -21,7 +21,7 @@ internal sealed class PanelScene
         foreach (var (type, alwaysPopup) in panels)
         {
             var panel = Add(root.transform, type, alwaysPopup);
-            ui._allPanels.Add(panel);
+            ui.AddPanels(panel);
             _panels[type] = panel;
         }
         root.SetActive(true);

@@ -161,7 +161,7 @@ public class TweenPanelTests
             close = UiObject("Close", go.transform).AddComponent<Button>();
             panel.closeButtons = [close];
 
-            ui._allPanels.Add(panel);
+            ui.AddPanels(panel);
             root.SetActive(true);
         }
     }

@@ -463,7 +463,7 @@ public sealed class LevelXpTests
         panelObject.transform.SetParent(root.transform, false);
         var panel = panelObject.AddComponent<ItemUnlockedPanel>();
         panel.panelType = PanelType.ItemUnlockedPanel;
-        ui._allPanels.Add(panel);
+        ui.AddPanels(panel);
         root.SetActive(true);
         var manager = Manager(host, Table(10));
         var catalogue = ItemDbController.Instance!;
