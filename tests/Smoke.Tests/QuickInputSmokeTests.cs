@@ -15,25 +15,19 @@ public sealed class QuickInputSmokeTests
         // xdotool click and xdotool key send the press and the release at once. F12 saves a
         // picture of the window; the game is stopped once both answers are in the log.
         var script = """
-            "$GAME" --data-dir "$DATA" --scene demo &
-            game=$!
-            log="$DATA/talvoren.log"
-            for i in $(seq 1 600); do
-              grep -q "Demo button at" "$log" 2>/dev/null && break
-              kill -0 $game 2>/dev/null || break
-              sleep 0.1
-            done
-            at=$(grep -o "Demo button at [0-9]*,[0-9]*" "$log" | head -1 | sed 's/Demo button at //')
-            window=$(timeout 20 xdotool search --sync --name Talvoren | head -1)
-            if [ -n "$at" ] && [ -n "$window" ]; then
-              xdotool mousemove --window "$window" "${at%,*}" "${at#*,}"
+            source "$DRIVE"
+            start --scene demo
+            wait_for "Demo button at" 60
+            pos=$(at "Demo button")
+            if [ -n "$pos" ]; then
+              xdotool mousemove --window "$window" "${pos%,*}" "${pos#*,}"
               sleep 0.5
               xdotool click 1
-              for i in $(seq 1 100); do grep -q "Demo button clicked" "$log" && break; sleep 0.1; done
+              wait_for "Demo button clicked" 10
               xdotool key F12
-              for i in $(seq 1 100); do grep -q "Screenshot saved to" "$log" && break; sleep 0.1; done
+              wait_for "Screenshot saved to" 10
             else
-              echo "no button position or no window (at='$at' window='$window')"
+              echo "no button position in the log"
             fi
             kill -TERM $game
             wait $game

@@ -22,14 +22,10 @@ public sealed class SignalSmokeTests
         // ignore it, and the game keeps an ignored SIGINT ignored); one that ignores the signal
         // anyway is killed after a minute.
         var script = $$"""
+            source "$DRIVE"
             env --default-signal=INT "$GAME" --data-dir "$DATA" --scene 3 &
             game=$!
-            log="$DATA/talvoren.log"
-            for i in $(seq 1 600); do
-              grep -q "Idle balances" "$log" 2>/dev/null && break
-              kill -0 $game 2>/dev/null || break
-              sleep 0.1
-            done
+            wait_for "Idle balances" 60
             sleep 2
             kill -{{signal}} $game
             for i in $(seq 1 600); do
