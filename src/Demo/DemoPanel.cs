@@ -15,18 +15,18 @@ public static class DemoPanel
     public static DemoPanelController Build(Transform canvas, TextSpriteAsset icons)
     {
         var open = Image(canvas, "Panel Button", Color.FromHex("#2B2140"));
-        Place(open.rectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(220f, 96f));
+        open.rectTransform.Place(Anchor.TopRight.At(-40f, -40f).Size(220f, 96f));
         var openButton = open.gameObject.AddComponent<Button>();
         var openLabel = Label(open.transform, "Label", "Panel", 44, true, Color.white);
-        Fill(openLabel.rectTransform);
+        openLabel.rectTransform.Place(Anchor.Stretch);
 
         // A full-screen root: the dim backdrop takes every click while the panel is up.
         var root = Image(canvas, "Demo Panel", new Color(0.05f, 0.04f, 0.1f, 0.55f));
-        Fill(root.rectTransform);
+        root.rectTransform.Place(Anchor.Stretch);
         var group = root.gameObject.AddComponent<CanvasGroup>();
 
         var card = Image(root.transform, "Card", Color.FromHex("#F7F3EA"));
-        Place(card.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(920f, 1300f));
+        card.rectTransform.Place(Anchor.Center.At(0f, 40f).Size(920f, 1300f));
 
         var heading = Label(card.transform, "Heading", "<b>Tonight's stream</b>", 64, false, Color.FromHex("#2B2140"));
         heading.spriteAsset = icons;
@@ -42,7 +42,7 @@ public static class DemoPanel
         var barBack = Image(card.transform, "Bar", Color.FromHex("#E4DCCB"));
         Top(barBack.rectTransform, 320f, 56f);
         var bar = Image(barBack.transform, "Fill", Color.FromHex("#F59E3D"));
-        Fill(bar.rectTransform);
+        bar.rectTransform.Place(Anchor.Stretch);
         bar.type = Engine.Image.Type.Filled;
         bar.fillMethod = Engine.Image.FillMethod.Horizontal;
         bar.fillAmount = 0f;
@@ -54,7 +54,7 @@ public static class DemoPanel
         var slider = Slider(card.transform, 470f);
 
         var listBack = Image(card.transform, "List", Color.FromHex("#EDE6D8"));
-        Place(listBack.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -580f), Vector2.Zero);
+        listBack.rectTransform.Place(Anchor.Stretch.Pivot(Pivot.Top).At(0f, -580f));
         listBack.rectTransform.offsetMin = new Vector2(60f, 200f);
         listBack.rectTransform.offsetMax = new Vector2(-60f, -580f);
         listBack.gameObject.AddComponent<RectMask2D>();
@@ -64,7 +64,7 @@ public static class DemoPanel
 
         var content = new GameObject("Rows", typeof(RectTransform)).GetComponent<RectTransform>()!;
         content.SetParent(listBack.transform, false);
-        Place(content, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
+        content.Place(Anchor.TopStretch);
         var rows = content.gameObject.AddComponent<VerticalLayoutGroup>();
         rows.padding = new RectOffset(24, 24, 16, 16);
         rows.spacing = 10f;
@@ -83,15 +83,15 @@ public static class DemoPanel
             text.spriteAsset = icons;
             text.alignment = TextAnchor.MiddleLeft;
             text.raycastTarget = false;
-            Fill(text.rectTransform);
+            text.rectTransform.Place(Anchor.Stretch);
             text.rectTransform.offsetMin = new Vector2(24f, 0f);
         }
 
         var close = Image(card.transform, "Close Button", Color.FromHex("#2B2140"));
-        Place(close.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(420f, 120f));
+        close.rectTransform.Place(Anchor.Bottom.At(0f, 50f).Size(420f, 120f));
         var closeButton = close.gameObject.AddComponent<Button>();
         var closeLabel = Label(close.transform, "Label", "Close", 52, true, Color.white);
-        Fill(closeLabel.rectTransform);
+        closeLabel.rectTransform.Place(Anchor.Stretch);
 
         var controller = new GameObject("Demo Panel Controller").AddComponent<DemoPanelController>();
         controller.panel = root.gameObject;
@@ -113,17 +113,17 @@ public static class DemoPanel
 
         var fillArea = new GameObject("Fill Area", typeof(RectTransform)).GetComponent<RectTransform>()!;
         fillArea.SetParent(track.transform, false);
-        Fill(fillArea);
+        fillArea.Place(Anchor.Stretch);
         var fill = Image(fillArea, "Fill", Color.FromHex("#7E6BC4"));
         fill.raycastTarget = false;
-        Fill(fill.rectTransform);
+        fill.rectTransform.Place(Anchor.Stretch);
 
         var handleArea = new GameObject("Handle Area", typeof(RectTransform)).GetComponent<RectTransform>()!;
         handleArea.SetParent(track.transform, false);
-        Fill(handleArea);
+        handleArea.Place(Anchor.Stretch);
         var handle = Image(handleArea, "Handle", Color.FromHex("#2B2140"));
         // The slider stretches the handle over the track's height; these add to it.
-        Fill(handle.rectTransform);
+        handle.rectTransform.Place(Anchor.Stretch);
         handle.rectTransform.sizeDelta = new Vector2(44f, 28f);
 
         slider.fillRect = fill.rectTransform;
@@ -143,12 +143,7 @@ public static class DemoPanel
 
     // A strip across the card, inset from its sides, `top` units below its top edge.
     private static void Top(RectTransform rt, float top, float height) =>
-        Place(rt, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(-120f, height));
-
-    private static void Fill(RectTransform rt) => Place(rt, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-
-    private static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
-        DemoScene.Place(rt, anchorMin, anchorMax, pivot, position, size);
+        rt.Place(Anchor.TopStretch.At(0f, -top).Size(-120f, height));
 }
 
 /// <summary>Opens and closes the demo panel, fills its bar by a tween and ties its slider to the volume.</summary>
@@ -191,7 +186,7 @@ public sealed class DemoPanelController : Behaviour
         get
         {
             if (openButton is null) return (0, 0);
-            return DemoScene.WindowCentre((RectTransform)openButton.transform, _corners);
+            return UIBuild.WindowCentre((RectTransform)openButton.transform, _corners);
         }
     }
 

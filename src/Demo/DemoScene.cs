@@ -53,42 +53,42 @@ public static class DemoScene
         var root = canvasObject.transform;
 
         var title = Label(root, "Title", "Talvoren", 132, true, Color.white);
-        Place(title.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(-80f, 180f));
+        title.rectTransform.Place(Anchor.TopStretch.At(0f, -150f).Size(-80f, 180f));
         var subtitle = Label(root, "Subtitle", "a small engine, drawn live", 46, false, new Color(1f, 1f, 1f, 0.78f));
-        Place(subtitle.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(-80f, 70f));
+        subtitle.rectTransform.Place(Anchor.TopStretch.At(0f, -330f).Size(-80f, 70f));
 
         // Rich text with inline icons: the icons are named sprites without art, drawn as shapes.
         var icons = new TextSpriteAsset("money", "gem", "heart", "star", "subscriber", "energy") { name = "Demo Icons" };
         var earned = Label(root, "Earned", "<color=#FFD54A><b>1.2K</b></color> <sprite=0> earned", 52, false, Color.white);
         earned.spriteAsset = icons;
-        Place(earned.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -405f), new Vector2(-80f, 70f));
+        earned.rectTransform.Place(Anchor.TopStretch.At(0f, -405f).Size(-80f, 70f));
         // The stats sit on a dark strip: the tall box behind them would otherwise show through.
         var strip = Panel(root, "Stats Strip", new Color(0.08f, 0.06f, 0.16f, 0.6f));
         strip.raycastTarget = false;
-        Place(strip.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -478f), new Vector2(-60f, 84f));
+        strip.rectTransform.Place(Anchor.TopStretch.At(0f, -478f).Size(-60f, 84f));
         var stats = Label(root, "Stats", "<sprite=1> 25   <sprite=2> <size=60>98%</size>   <sprite=3> 4.5   <sprite=4> <color=#C9B8FF>3.4K</color>   <sprite=5> 7/10", 40, false, new Color(1f, 1f, 1f, 0.9f));
         stats.spriteAsset = icons;
-        Place(stats.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -485f), new Vector2(-80f, 70f));
+        stats.rectTransform.Place(Anchor.TopStretch.At(0f, -485f).Size(-80f, 70f));
 
         // The second camera's picture of the figure's face, framed.
         var frame = Panel(root, "Portrait Frame", new Color(1f, 1f, 1f, 0.85f));
         frame.raycastTarget = false;
-        Place(frame.rectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-44f, -572f), new Vector2(268f, 268f));
-        var portrait = Element<RawImage>(frame.transform, "Portrait");
+        frame.rectTransform.Place(Anchor.TopRight.At(-44f, -572f).Size(268f, 268f));
+        var portrait = UIBuild.Element<RawImage>(frame.transform, "Portrait");
         portrait.texture = figure.portrait;
         portrait.raycastTarget = false;
-        Place(portrait.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-16f, -16f));
+        portrait.rectTransform.Place(Anchor.Stretch.Size(-16f, -16f));
 
         var shadow = Panel(root, "Button Shadow", new Color(0.08f, 0.06f, 0.16f, 0.35f));
-        Place(shadow.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 208f), new Vector2(640f, 170f));
+        shadow.rectTransform.Place(Anchor.Bottom.At(0f, 208f).Size(640f, 170f));
         shadow.raycastTarget = false;
 
         var face = Panel(root, "Button", Color.FromHex("#F59E3D"));
-        Place(face.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 224f), new Vector2(640f, 170f));
+        face.rectTransform.Place(Anchor.Bottom.At(0f, 224f).Size(640f, 170f));
         var button = face.gameObject.AddComponent<Button>();
 
         var label = Label(face.transform, "Label", "Click me", 64, true, Color.FromHex("#2B2140"));
-        Place(label.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        label.rectTransform.Place(Anchor.Stretch);
         label.raycastTarget = false;
 
         DemoPanel.Build(root, icons);
@@ -126,11 +126,9 @@ public static class DemoScene
         return go;
     }
 
-    internal static T Element<T>(Transform parent, string name) where T : Component => UIBuild.Element<T>(parent, name);
-
     internal static Image Panel(Transform parent, string name, Color color)
     {
-        var image = Element<Image>(parent, name);
+        var image = UIBuild.Element<Image>(parent, name);
         image.color = color;
         return image;
     }
@@ -139,11 +137,6 @@ public static class DemoScene
     internal static Text Label(Transform parent, string name, string text, int size, bool bold, Color color) =>
         UIBuild.Label(parent, name, text, size, bold, color, raycastTarget: true);
 
-    /// <summary>A UI element's centre in window pixels, origin at the top left (as tests click).</summary>
-    internal static (int x, int y) WindowCentre(RectTransform rt, Vector3[] corners) => UIBuild.WindowCentre(rt, corners);
-
-    internal static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
-        UIBuild.Place(rt, anchorMin, anchorMax, pivot, position, size);
 }
 
 /// <summary>Counts the demo button's clicks, with a click sound, and says where the button is, for tests that click it.</summary>
@@ -174,7 +167,7 @@ public sealed class DemoController : Behaviour
         get
         {
             if (button is null) return (0, 0);
-            return DemoScene.WindowCentre((RectTransform)button.transform, _corners);
+            return UIBuild.WindowCentre((RectTransform)button.transform, _corners);
         }
     }
 

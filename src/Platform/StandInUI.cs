@@ -26,11 +26,9 @@ internal static class StandInUI
         return canvas;
     }
 
-    public static T Element<T>(Transform parent, string name) where T : Component => UIBuild.Element<T>(parent, name);
-
     public static Image Panel(Transform parent, string name, Color color, bool catchesPointer = true)
     {
-        var image = Element<Image>(parent, name);
+        var image = UIBuild.Element<Image>(parent, name);
         image.color = color;
         image.raycastTarget = catchesPointer;
         return image;
@@ -50,15 +48,12 @@ internal static class StandInUI
         return button;
     }
 
-    public static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
-        UIBuild.Place(rt, anchorMin, anchorMax, pivot, position, size);
-
     /// <summary>Fills the parent, less <paramref name="inset"/> on every side.</summary>
     public static void Stretch(RectTransform rt, float inset = 0f) => UIBuild.Stretch(rt, inset);
 
     /// <summary>A band across the top of the parent: <paramref name="top"/> units down from its top edge.</summary>
     public static void Band(RectTransform rt, float top, float height, float sideInset) =>
-        Place(rt, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(-2f * sideInset, height));
+        rt.Place(Anchor.TopStretch.At(0f, -top).Size(-2f * sideInset, height));
 
     /// <summary>The centre of a UI element in screen pixels, origin at the bottom left (what the pointer uses).</summary>
     public static Vector2 ScreenCentre(RectTransform rt) => UIBuild.ScreenCentre(rt);

@@ -38,6 +38,6 @@ public sealed class StorageWarning : Behaviour
         var body = StandInUI.Label(c, "Explanation", Explanation, 34, false, new Color(0.17f, 0.13f, 0.25f, 0.85f), TextAnchor.UpperLeft);
         StandInUI.Band(body.rectTransform, 110f, 120f, 40f);
         var ok = StandInUI.Button(c, "OK", StandInUI.Accent, Color.white, 40, () => Destroy(gameObject));
-        StandInUI.Place(ok.GetComponent<RectTransform>()!, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 24f), new Vector2(200f, 76f));
+        ok.GetComponent<RectTransform>()!.Place(Anchor.BottomRight.At(-40f, 24f).Size(200f, 76f));
     }
 }

@@ -2,7 +2,7 @@ namespace Talvoren.Engine;
 
 /// <summary>
 /// Small builders for screens made in code: a UI element under a parent, a label, placing a
-/// rectangle by anchors, and where an element's centre is in window pixels (for tests that click).
+/// rectangle (see <see cref="Placement"/>), and where an element's centre is in window pixels (for tests that click).
 /// </summary>
 public static class UIBuild
 {
@@ -28,18 +28,12 @@ public static class UIBuild
         return label;
     }
 
-    public static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    /// <summary>Puts <paramref name="rt"/> where <paramref name="placement"/> says (see <see cref="Placement"/>).</summary>
+    public static RectTransform Place(this RectTransform rt, Placement placement)
     {
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.pivot = pivot;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
+        placement.ApplyTo(rt);
+        return rt;
     }
-
-    /// <summary>Anchored and pivoted at the parent's centre, at <paramref name="position"/> from it.</summary>
-    public static void Centre(RectTransform rt, Vector2 position, Vector2 size) =>
-        Place(rt, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, size);
 
     /// <summary>A plain coloured image; it takes no touches unless <paramref name="raycastTarget"/>.</summary>
     public static Image Box(Transform parent, string name, Color color, bool raycastTarget = false)
@@ -51,8 +45,7 @@ public static class UIBuild
     }
 
     /// <summary>Fills the parent, less <paramref name="inset"/> on every side.</summary>
-    public static void Stretch(RectTransform rt, float inset = 0f) =>
-        Place(rt, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-2f * inset, -2f * inset));
+    public static void Stretch(RectTransform rt, float inset = 0f) => Anchor.Stretch.Inset(inset).ApplyTo(rt);
 
     /// <summary>The centre of an element in screen pixels, origin at the bottom left (what the pointer uses).</summary>
     public static Vector2 ScreenCentre(RectTransform rt, Vector3[] corners)

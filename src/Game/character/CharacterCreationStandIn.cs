@@ -41,7 +41,7 @@ public sealed class CharacterCreationStandIn : Behaviour
             if (createText != null) createText.text = texts.GetLocalizedText("CharCreation_Create");
         }
         if (createButton == null) return;
-        var (x, y) = SceneKit.TopLeftCentre((RectTransform)createButton.transform);
+        var (x, y) = UIBuild.WindowCentre((RectTransform)createButton.transform);
         Debug.Log($"Create button at {x},{y}");
     }
 

@@ -32,21 +32,22 @@ public static class CharCreationScene
         Shape(PrimitiveType.Cube, "Headband", new Vector3(0f, 1.93f, 0f), new Vector3(0.52f, 0.07f, 0.52f), "#F59E3D", figure);
 
         var root = Canvas("Creation Canvas");
-        var top = Panel(root, "Top", new Color(0.08f, 0.06f, 0.16f, 0.55f));
-        Place(top.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 330f));
-        var title = Label(root, "Title", "Create your streamer", 84, true, Color.white);
-        Place(title.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(-80f, 120f));
-        var subtitle = Label(root, "Subtitle", "a gym streamer, ready to go live", 46, false, new Color(1f, 1f, 1f, 0.75f));
-        Place(subtitle.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -210f), new Vector2(-80f, 70f));
+        var top = UIBuild.Box(root, "Top", new Color(0.08f, 0.06f, 0.16f, 0.55f));
+        top.rectTransform.Place(Anchor.TopStretch.Size(0f, 330f));
+        var title = UIBuild.Label(root, "Title", "Create your streamer", 84, true, Color.white);
+        title.rectTransform.Place(Anchor.TopStretch.At(0f, -90f).Size(-80f, 120f));
+        var subtitle = UIBuild.Label(root, "Subtitle", "a gym streamer, ready to go live", 46, false, new Color(1f, 1f, 1f, 0.75f));
+        subtitle.rectTransform.Place(Anchor.TopStretch.At(0f, -210f).Size(-80f, 70f));
 
-        var card = Panel(root, "Name Card", Cream);
-        Place(card.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 440f), new Vector2(640f, 150f));
-        var name = Label(card.transform, "Nickname", "You", 64, true, Ink);
-        Place(name.rectTransform, new Vector2(0f, 0.5f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -8f), Vector2.Zero);
-        var career = Label(card.transform, "Career", "Gym", 40, false, new Color(0.17f, 0.13f, 0.25f, 0.7f));
-        Place(career.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), Vector2.Zero);
+        var card = UIBuild.Box(root, "Name Card", Cream);
+        card.rectTransform.Place(Anchor.Bottom.At(0f, 440f).Size(640f, 150f));
+        var name = UIBuild.Label(card.transform, "Nickname", "You", 64, true, Ink);
+        name.rectTransform.Place(Anchor.Span(0f, 0.5f, 1f, 1f).At(0f, -8f));
+        var career = UIBuild.Label(card.transform, "Career", "Gym", 40, false, new Color(0.17f, 0.13f, 0.25f, 0.7f));
+        career.rectTransform.Place(Anchor.Span(0f, 0f, 1f, 0.5f).At(0f, 10f));
 
-        var create = Button(root, "Create Button", "Create", Accent, Ink, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(640f, 170f));
+        var create = Button(root, "Create Button", "Create", Accent, Ink,
+            Anchor.Bottom.Pivot(Pivot.Center).At(0f, 250f).Size(640f, 170f));
         EventSystem();
 
         var creation = new GameObject("Character Creation").AddComponent<CharacterCreationStandIn>();

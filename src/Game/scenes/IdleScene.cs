@@ -126,14 +126,14 @@ public static class IdleScene
     {
         var panelObject = new GameObject("Main Panel", typeof(RectTransform));
         panelObject.transform.SetParent(canvas, false);
-        Place((RectTransform)panelObject.transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        ((RectTransform)panelObject.transform).Place(Anchor.Stretch);
         var panel = panelObject.AddComponent<Talvoren.PanelWithCurrencyAmounts>();
         panel.panelType = PanelType.Main;
         panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
         var root = panelObject.transform;
 
-        var bar = Panel(root, "Top Bar", new Color(0.08f, 0.06f, 0.16f, 0.62f));
-        Place(bar.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 190f));
+        var bar = UIBuild.Box(root, "Top Bar", new Color(0.08f, 0.06f, 0.16f, 0.62f));
+        bar.rectTransform.Place(Anchor.TopStretch.Size(0f, 190f));
         panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Money, new Vector2(0.5f, 1f), new Vector2(-350f, -95f),
             CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Money, root)));
         panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Gem, new Vector2(0.5f, 1f), new Vector2(0f, -95f),
@@ -145,8 +145,8 @@ public static class IdleScene
 
         var goLive = panelObject.AddComponent<GoLiveButton>();
         goLive.goLiveButton = Button(root, "Go Live Button", "GO LIVE", Color.FromHex("#E8475F"), Color.white,
-            new Vector2(0.5f, 0f), new Vector2(0f, 280f), new Vector2(560f, 150f));
-        var (x, y) = TopLeftCentre((RectTransform)goLive.goLiveButton.transform);
+            Anchor.Bottom.Pivot(Pivot.Center).At(0f, 280f).Size(560f, 150f));
+        var (x, y) = UIBuild.WindowCentre((RectTransform)goLive.goLiveButton.transform);
         Debug.Log($"Go live button at {x},{y}");
         return panel;
     }
@@ -167,13 +167,13 @@ public static class IdleScene
     // A balance without a currency holder: a plate like the holders' with the icon and the amount, which is returned.
     private static Text Chip(Transform parent, string name, int icon, float x, TextSpriteAsset icons)
     {
-        var pill = Panel(parent, name + " Chip", CurrencyWidgets.PlateColor);
-        Place(pill.rectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(x, -95f), new Vector2(300f, 96f));
-        var mark = Label(pill.transform, "Icon", $"<sprite={icon}>", 64, false, Color.white);
+        var pill = UIBuild.Box(parent, name + " Chip", CurrencyWidgets.PlateColor);
+        pill.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(x, -95f).Size(300f, 96f));
+        var mark = UIBuild.Label(pill.transform, "Icon", $"<sprite={icon}>", 64, false, Color.white);
         mark.spriteAsset = icons;
-        Place(mark.rectTransform, new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(90f, 0f));
-        var amount = Label(pill.transform, name + " Amount", "0", 54, true, Color.white);
-        Place(amount.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(44f, 0f), new Vector2(-104f, 0f));
+        mark.rectTransform.Place(Anchor.LeftStretch.At(14f, 0f).Size(90f, 0f));
+        var amount = UIBuild.Label(pill.transform, name + " Amount", "0", 54, true, Color.white);
+        amount.rectTransform.Place(Anchor.Stretch.At(44f, 0f).Size(-104f, 0f));
         return amount;
     }
 

@@ -18,11 +18,11 @@ public static class LoadingScene
         var root = Canvas("Loading Canvas", SortingOrder);
         var back = Backdrop(root, "Background", SplashScene.Background);
         back.raycastTarget = true; // nothing under the loading screen takes a tap while it shows
-        var title = Label(root, "Title", "Talvoren", 140, true, Color.white);
-        Place(title.rectTransform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(-80f, 200f));
-        var label = Label(root, "Loading", "Loading...", 44, false, new Color(1f, 1f, 1f, 0.8f));
-        Place(label.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(-120f, 70f));
-        var fill = Bar(root, "Progress Bar", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(820f, 36f), Accent);
+        var title = UIBuild.Label(root, "Title", "Talvoren", 140, true, Color.white);
+        title.rectTransform.Place(Anchor.StretchX.At(0f, 120f).Size(-80f, 200f));
+        var label = UIBuild.Label(root, "Loading", "Loading...", 44, false, new Color(1f, 1f, 1f, 0.8f));
+        label.rectTransform.Place(Anchor.BottomStretch.At(0f, 300f).Size(-120f, 70f));
+        var fill = Bar(root, "Progress Bar", Anchor.Bottom.Pivot(Pivot.Center).At(0f, 250f).Size(820f, 36f), Accent);
 
         var manager = new GameObject(nameof(LoadingSceneManager)).AddComponent<LoadingSceneManager>();
         manager.progressBarFiller = fill;

@@ -144,57 +144,42 @@ internal static class SceneKit
 
     public static void EventSystem() => new GameObject("EventSystem").AddComponent<EventSystem>();
 
-    public static T Element<T>(Transform parent, string name) where T : Component => UIBuild.Element<T>(parent, name);
-
-    public static Image Panel(Transform parent, string name, Color color, bool raycastTarget = false) =>
-        UIBuild.Box(parent, name, color, raycastTarget);
-
     /// <summary>A panel over the whole of its parent.</summary>
     public static Image Backdrop(Transform parent, string name, Color color)
     {
-        var image = Panel(parent, name, color);
-        Place(image.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var image = UIBuild.Box(parent, name, color);
+        image.rectTransform.Place(Anchor.Stretch);
         return image;
     }
 
-    public static Text Label(Transform parent, string name, string text, int size, bool bold, Color color) =>
-        UIBuild.Label(parent, name, text, size, bold, color);
-
-    /// <summary>A button with a soft shadow and a label, its face in <paramref name="color"/>.</summary>
-    public static Button Button(Transform parent, string name, string text, Color color, Color textColor, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>A button with a soft shadow and a label, its face in <paramref name="color"/>, where <paramref name="at"/> says.</summary>
+    public static Button Button(Transform parent, string name, string text, Color color, Color textColor, Placement at)
     {
-        var shadow = Panel(parent, name + " Shadow", new Color(0.08f, 0.06f, 0.16f, 0.35f));
-        Place(shadow.rectTransform, anchor, anchor, new Vector2(0.5f, 0.5f), position - new Vector2(0f, 14f), size);
-        var face = Panel(parent, name, color, raycastTarget: true);
-        Place(face.rectTransform, anchor, anchor, new Vector2(0.5f, 0.5f), position, size);
+        var shadow = UIBuild.Box(parent, name + " Shadow", new Color(0.08f, 0.06f, 0.16f, 0.35f));
+        shadow.rectTransform.Place(at.Moved(new Vector2(0f, -14f)));
+        var face = UIBuild.Box(parent, name, color, raycastTarget: true);
+        face.rectTransform.Place(at);
         var button = face.gameObject.AddComponent<Button>();
-        var label = Label(face.transform, "Label", text, (int)(size.Y * 0.4f), true, textColor);
-        Place(label.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var label = UIBuild.Label(face.transform, "Label", text, (int)(at.size.Y * 0.4f), true, textColor);
+        label.rectTransform.Place(Anchor.Stretch);
         return button;
     }
 
     /// <summary>
-    /// A horizontal bar that fills from the left: a pale track and the filled part, which is
-    /// returned (its fill amount starts at 0).
+    /// A horizontal bar that fills from the left, where <paramref name="at"/> says: a pale track
+    /// and the filled part, which is returned (its fill amount starts at 0).
     /// </summary>
-    public static Image Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fillColor)
+    public static Image Bar(Transform parent, string name, Placement at, Color fillColor)
     {
-        var bar = new GameObject(name, typeof(RectTransform));
-        bar.transform.SetParent(parent, false);
-        Place((RectTransform)bar.transform, anchor, anchor, new Vector2(0.5f, 0.5f), position, size);
-        var track = Panel(bar.transform, "Track", new Color(1f, 1f, 1f, 0.18f));
-        Place(track.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var fill = Panel(bar.transform, "Fill", fillColor);
+        var bar = UIBuild.Element<RectTransform>(parent, name);
+        bar.Place(at);
+        var track = UIBuild.Box(bar, "Track", new Color(1f, 1f, 1f, 0.18f));
+        track.rectTransform.Place(Anchor.Stretch);
+        var fill = UIBuild.Box(bar, "Fill", fillColor);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0f;
-        Place(fill.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        fill.rectTransform.Place(Anchor.Stretch);
         return fill;
     }
-
-    /// <summary>The centre of a UI element in window pixels with the origin at the top left, as a pointer sees it.</summary>
-    public static (int x, int y) TopLeftCentre(RectTransform rt) => UIBuild.WindowCentre(rt);
-
-    public static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
-        UIBuild.Place(rt, anchorMin, anchorMax, pivot, position, size);
 }

@@ -24,23 +24,23 @@ public static class SplashScene
         // A soft light behind the name: bands of faint violet, brighter towards the middle.
         foreach (var height in (ReadOnlySpan<float>)[940f, 740f, 560f])
         {
-            var glow = Panel(root, "Glow " + height, new Color(0.48f, 0.38f, 1f, 0.07f));
-            Place(glow.rectTransform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 290f), new Vector2(0f, height));
+            var glow = UIBuild.Box(root, "Glow " + height, new Color(0.48f, 0.38f, 1f, 0.07f));
+            glow.rectTransform.Place(Anchor.StretchX.At(0f, 290f).Size(0f, height));
         }
-        var band = Panel(root, "Band", new Color(0.05f, 0.04f, 0.12f, 0.55f));
-        Place(band.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 520f));
+        var band = UIBuild.Box(root, "Band", new Color(0.05f, 0.04f, 0.12f, 0.55f));
+        band.rectTransform.Place(Anchor.BottomStretch.Size(0f, 520f));
 
-        var logo = Label(root, "Logo", "<sprite=0>", 260, false, Color.white);
+        var logo = UIBuild.Label(root, "Logo", "<sprite=0>", 260, false, Color.white);
         logo.spriteAsset = new TextSpriteAsset("rewarded") { name = "Splash Icons" };
-        Place(logo.rectTransform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 470f), new Vector2(0f, 300f));
-        var title = Label(root, "Title", "Talvoren", 168, true, Color.white);
-        Place(title.rectTransform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 190f), new Vector2(-80f, 220f));
-        var tagline = Label(root, "Tagline", "go live, grow your channel", 50, false, new Color(1f, 1f, 1f, 0.72f));
-        Place(tagline.rectTransform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(-80f, 80f));
+        logo.rectTransform.Place(Anchor.StretchX.At(0f, 470f).Size(0f, 300f));
+        var title = UIBuild.Label(root, "Title", "Talvoren", 168, true, Color.white);
+        title.rectTransform.Place(Anchor.StretchX.At(0f, 190f).Size(-80f, 220f));
+        var tagline = UIBuild.Label(root, "Tagline", "go live, grow your channel", 50, false, new Color(1f, 1f, 1f, 0.72f));
+        tagline.rectTransform.Place(Anchor.StretchX.At(0f, 60f).Size(-80f, 80f));
 
-        var loading = Label(root, "Loading", "Loading...", 44, false, new Color(1f, 1f, 1f, 0.8f));
-        Place(loading.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(-120f, 70f));
-        var fill = Bar(root, "Progress Bar", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(820f, 36f), Accent);
+        var loading = UIBuild.Label(root, "Loading", "Loading...", 44, false, new Color(1f, 1f, 1f, 0.8f));
+        loading.rectTransform.Place(Anchor.BottomStretch.At(0f, 300f).Size(-120f, 70f));
+        var fill = Bar(root, "Progress Bar", Anchor.Bottom.Pivot(Pivot.Center).At(0f, 250f).Size(820f, 36f), Accent);
 
         splash.progressBarFiller = fill;
         splash.idleSceneIndex = GameScenes.Idle;

@@ -21,8 +21,8 @@ public static class StoreScene
         Shape(PrimitiveType.Cube, "Back Wall", new Vector3(0f, 1.5f, 3.6f), new Vector3(8f, 3.2f, 0.2f), "#EDE3D3", floor);
 
         var root = Canvas("Store Canvas");
-        var title = Label(root, "Title", "Store", 96, true, Color.white);
-        Place(title.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(-80f, 140f));
+        var title = UIBuild.Label(root, "Title", "Store", 96, true, Color.white);
+        title.rectTransform.Place(Anchor.TopStretch.At(0f, -80f).Size(-80f, 140f));
         EventSystem();
     }
 }

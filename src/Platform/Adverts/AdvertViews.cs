@@ -58,7 +58,7 @@ public sealed class FullScreenAdvertView : Behaviour
         var back = StandInUI.Panel(root, "Backdrop", Color.FromHex("#14101F"));
         StandInUI.Stretch(back.rectTransform);
         var face = StandInUI.Panel(root, "Advert", Color.FromHex("#5B8DEF"));
-        StandInUI.Place(face.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(900f, 1100f));
+        face.rectTransform.Place(Anchor.Center.At(0f, 80f).Size(900f, 1100f));
         face.gameObject.AddComponent<Button>().onClick.AddListener(() => AdMediation.Clicked(_format, _info));
         var title = StandInUI.Label(face.transform, "Title", "ADVERT", 120, true, Color.white);
         StandInUI.Band(title.rectTransform, 360f, 160f, 40f);
@@ -66,21 +66,21 @@ public sealed class FullScreenAdvertView : Behaviour
         StandInUI.Band(line.rectTransform, 540f, 80f, 40f);
 
         _countdown = StandInUI.Label(root, "Countdown", "", 48, true, Color.white);
-        StandInUI.Place(_countdown.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(-120f, 80f));
+        _countdown.rectTransform.Place(Anchor.TopStretch.At(0f, -60f).Size(-120f, 80f));
 
         if (_format == AdFormat.Rewarded)
         {
             var track = StandInUI.Panel(root, "Track", new Color(1f, 1f, 1f, 0.2f), catchesPointer: false);
-            StandInUI.Place(track.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(900f, 24f));
+            track.rectTransform.Place(Anchor.Bottom.At(0f, 330f).Size(900f, 24f));
             _bar = StandInUI.Panel(track.transform, "Bar", StandInUI.Accent, catchesPointer: false);
             _bar.type = Image.Type.Filled;
             _bar.fillMethod = Image.FillMethod.Horizontal;
             StandInUI.Stretch(_bar.rectTransform);
             _skip = StandInUI.Button(root, SkipLabel, StandInUI.Quiet, StandInUI.Ink, 44, Skip);
-            StandInUI.Place((RectTransform)_skip.transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 130f));
+            ((RectTransform)_skip.transform).Place(Anchor.Bottom.At(0f, 150f).Size(600f, 130f));
         }
         _close = StandInUI.Button(root, CloseLabel, StandInUI.Accent, StandInUI.Ink, 48, Close);
-        StandInUI.Place((RectTransform)_close.transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 130f));
+        ((RectTransform)_close.transform).Place(Anchor.Bottom.At(0f, 150f).Size(600f, 130f));
         _close.gameObject.SetActive(false);
     }
 
@@ -161,7 +161,7 @@ public sealed class BannerAdvertView : Behaviour
         var view = canvas.gameObject.AddComponent<BannerAdvertView>();
         var top = position == BannerPosition.TopCenter;
         view._strip = StandInUI.Panel(canvas.transform, "Strip", background);
-        StandInUI.Place(view._strip.rectTransform, new Vector2(0f, top ? 1f : 0f), new Vector2(1f, top ? 1f : 0f), new Vector2(0.5f, top ? 1f : 0f), Vector2.Zero, new Vector2(0f, Height));
+        view._strip.rectTransform.Place((top ? Anchor.TopStretch : Anchor.BottomStretch).Size(0f, Height));
         var text = StandInUI.Label(view._strip.transform, "Label", "Test advert banner", 40, true, StandInUI.Ink);
         StandInUI.Stretch(text.rectTransform);
         return view;

@@ -60,7 +60,7 @@ public sealed class ConsentDialog : Behaviour
 
         var height = Pad + 80f + 16f + 190f + 24f + services.Count * RowHeight + 36f + 128f + 20f + 128f + 20f + 104f + 48f;
         var card = StandInUI.Panel(root, "Card", StandInUI.Paper);
-        StandInUI.Place(card.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, height));
+        card.rectTransform.Place(Anchor.Center.Size(CardWidth, height));
         var c = card.transform;
 
         var top = Pad;
@@ -104,8 +104,7 @@ public sealed class ConsentDialog : Behaviour
     private static Toggle Switch(Transform card, ConsentServiceInfo service, bool on, float top)
     {
         var back = StandInUI.Panel(card, "Switch " + service.dataProcessor, StandInUI.Off);
-        StandInUI.Place(back.rectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0.5f),
-            new Vector2(-Pad, -top - RowHeight * 0.5f), new Vector2(service.isEssential ? 240f : 180f, 76f));
+        back.rectTransform.Place(Anchor.TopRight.Pivot(Pivot.Right).At(-Pad, -top - RowHeight * 0.5f).Size(service.isEssential ? 240f : 180f, 76f));
         var fill = StandInUI.Panel(back.transform, "On", StandInUI.On, catchesPointer: false);
         StandInUI.Stretch(fill.rectTransform);
         var label = StandInUI.Label(back.transform, "Label", "", 36, true, Color.white);

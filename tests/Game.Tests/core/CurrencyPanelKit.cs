@@ -19,7 +19,7 @@ internal static class CurrencyPanelKit
         var go = new GameObject("Start Point", typeof(RectTransform));
         go.transform.SetParent(canvas, false);
         var rt = (RectTransform)go.transform;
-        UIBuild.Place(rt, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f));
+        rt.Place(Anchor.Point(0.5f, 0.2f).Pivot(Pivot.Center).Size(100f, 100f));
         return rt;
     }
 

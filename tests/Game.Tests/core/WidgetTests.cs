@@ -322,7 +322,7 @@ public sealed class WidgetTests
         using var host = HeadlessHost.Start();
         var canvas = new GameObject("Canvas", typeof(RectTransform)).AddComponent<Canvas>();
         var text = UIBuild.Label(canvas.transform, "Title", "ABC", 20, false, Color.white);
-        UIBuild.Centre(text.rectTransform, Vector2.Zero, new Vector2(400f, 100f));
+        text.rectTransform.Place(Anchor.Center.Size(400f, 100f));
         text.gameObject.AddComponent<TextCharacterMesh>();
         text.gameObject.AddComponent<CircularText>().Radius = 100f;
 

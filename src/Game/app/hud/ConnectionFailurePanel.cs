@@ -23,11 +23,11 @@ public class ConnectionFailurePanel : Panel
         // Nothing under the panel takes a touch while it shows.
         UIBuild.Stretch(UIBuild.Box(t, "Backdrop", s_backdrop, raycastTarget: true).rectTransform);
         var card = UIBuild.Box(t, "Card", Color.FromHex("#FAF7F2"));
-        UIBuild.Centre(card.rectTransform, Vector2.Zero, new Vector2(860f, 420f));
+        card.rectTransform.Place(Anchor.Center.Size(860f, 420f));
         var heading = UIBuild.Label(card.transform, "Heading", "No connection", 72, true, Color.FromHex("#2B2140"));
-        UIBuild.Centre(heading.rectTransform, new Vector2(0f, 90f), new Vector2(780f, 110f));
+        heading.rectTransform.Place(Anchor.Center.At(0f, 90f).Size(780f, 110f));
         var body = UIBuild.Label(card.transform, "Message", "Check your internet connection.\nThis closes when you are back online.", 42, false, Color.FromHex("#5A5070"));
-        UIBuild.Centre(body.rectTransform, new Vector2(0f, -60f), new Vector2(780f, 150f));
+        body.rectTransform.Place(Anchor.Center.At(0f, -60f).Size(780f, 150f));
 
         var panel = root.AddComponent<ConnectionFailurePanel>();
         panel.panelType = PanelType.ConnectionFailure;

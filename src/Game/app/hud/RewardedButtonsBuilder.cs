@@ -30,7 +30,7 @@ public static class RewardedButtonsBuilder
         var root = UIBuild.Element<RectTransform>(parent, name);
         // Built asleep, so that it first looks at its buttons once they are all there.
         root.gameObject.SetActive(false);
-        UIBuild.Centre(root, position, size);
+        root.Place(Anchor.Center.At(position).Size(size));
         var controller = root.gameObject.AddComponent<RewardedButtonController>();
         controller.rewardedEventName = rewardedEventName;
 
@@ -38,12 +38,12 @@ public static class RewardedButtonsBuilder
         var button = live.gameObject.AddComponent<Button>();
         Icon(live.transform, "Advert Icon", RewardedIconName, new Vector2(-size.X * 0.5f + size.Y * 0.55f, 4f), size.Y * 0.55f);
         var text = UIBuild.Label(live.transform, "Label", label, (int)(size.Y * 0.38f), true, Color.white);
-        UIBuild.Place(text.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(size.Y * 0.3f, 4f), new Vector2(-size.Y * 0.6f, 0f));
+        text.rectTransform.Place(Anchor.Stretch.At(size.Y * 0.3f, 4f).Size(-size.Y * 0.6f, 0f));
         controller.rwButton = button;
 
         var greyed = Face(root, "Disabled Rewarded Button", Muted, MutedEdge, Vector2.Zero, size);
         var greyedText = UIBuild.Label(greyed.transform, "Label", label, (int)(size.Y * 0.38f), true, new Color(1f, 1f, 1f, 0.75f));
-        UIBuild.Place(greyedText.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), Vector2.Zero);
+        greyedText.rectTransform.Place(Anchor.Stretch.At(0f, 4f));
         controller.disabledRwButton = greyed.gameObject;
         live.gameObject.SetActive(false);
         root.gameObject.SetActive(true);
@@ -65,7 +65,7 @@ public static class RewardedButtonsBuilder
         rewarded.rewardedEventName = rewardedEventName;
 
         var text = UIBuild.Label(root.transform, "Label", label, (int)(size.Y * 0.3f), true, Color.white);
-        UIBuild.Place(text.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-size.Y * 0.35f, 4f), new Vector2(-size.Y * 0.7f, 0f));
+        text.rectTransform.Place(Anchor.Stretch.At(-size.Y * 0.35f, 4f).Size(-size.Y * 0.7f, 0f));
         rewarded.buttonTexts.Add(text);
 
         var iconAt = new Vector2(size.X * 0.5f - size.Y * 0.45f, 4f);
@@ -75,10 +75,10 @@ public static class RewardedButtonsBuilder
 
         var cover = UIBuild.Element<Image>(root.transform, "Loading");
         cover.color = new Color(0.42f, 0.41f, 0.47f, 0.92f);
-        UIBuild.Place(cover.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        cover.rectTransform.Place(Anchor.Stretch);
         rewarded.loadingImage = cover;
         var dots = UIBuild.Label(cover.transform, "Waiting", "\u2022 \u2022 \u2022", (int)(size.Y * 0.35f), true, Color.white);
-        UIBuild.Place(dots.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        dots.rectTransform.Place(Anchor.Stretch);
         rewarded.adIconLoading = dots.gameObject;
         cover.gameObject.SetActive(false);
 
@@ -97,14 +97,14 @@ public static class RewardedButtonsBuilder
         var size = new Vector2(400f, 150f);
         var root = UIBuild.Element<RectTransform>(parent, "Stream Rewarded Button Holder");
         root.gameObject.SetActive(false);
-        UIBuild.Centre(root, Vector2.Zero, size);
+        root.Place(Anchor.Center.Size(size));
         var holder = root.gameObject.AddComponent<StreamRewardedButtonHolder>();
 
         var free = Face(root, "Free Button", Go, GoEdge, Vector2.Zero, size);
         holder.freeButton = free.gameObject.AddComponent<Button>();
         OfferLook(holder, free.transform, size);
         var tag = UIBuild.Label(free.transform, "Free", "FREE", 32, true, Color.white);
-        UIBuild.Place(tag.rectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-18f, 4f), new Vector2(96f, 60f));
+        tag.rectTransform.Place(Anchor.Right.At(-18f, 4f).Size(96f, 60f));
 
         var rewarded = RewardedButton(root, "Rewarded Button", "", "StreamOffer", Vector2.Zero, size, out var face);
         // The holder writes the offer's name; the button's own label stays empty.
@@ -113,22 +113,22 @@ public static class RewardedButtonsBuilder
         holder.rwButton = rewarded;
 
         var timer = UIBuild.Element<RectTransform>(root, "Offer Timer");
-        UIBuild.Centre(timer, Vector2.Zero, size);
+        timer.Place(Anchor.Center.Size(size));
         var countdown = timer.gameObject.AddComponent<StreamRewardedTimer>();
         var back = UIBuild.Element<Image>(timer, "Back");
         back.color = new Color(0.08f, 0.06f, 0.16f, 0.72f);
-        UIBuild.Place(back.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        back.rectTransform.Place(Anchor.Stretch);
         var name = UIBuild.Label(timer, "Name", "", 46, true, Color.white);
-        UIBuild.Place(name.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(-40f, 70f));
+        name.rectTransform.Place(Anchor.TopStretch.At(0f, -14f).Size(-40f, 70f));
         var track = UIBuild.Element<Image>(timer, "Track");
         track.color = new Color(1f, 1f, 1f, 0.2f);
-        UIBuild.Place(track.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(-48f, 50f));
+        track.rectTransform.Place(Anchor.BottomStretch.At(0f, 26f).Size(-48f, 50f));
         var fill = UIBuild.Element<Image>(track.transform, "Fill");
         fill.color = Go;
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 1f;
-        UIBuild.Place(fill.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        fill.rectTransform.Place(Anchor.Stretch);
         countdown.filler = fill;
         countdown.rwNameText = name;
         holder.timer = countdown;
@@ -142,7 +142,7 @@ public static class RewardedButtonsBuilder
         var icon = Icon(face, "Offer Icon", "", new Vector2(-size.X * 0.5f + 80f, 4f), 104f);
         holder.rwButtonImages.Add(icon);
         var name = UIBuild.Label(face, "Offer Name", "", 36, true, Color.white, TextAnchor.MiddleLeft);
-        UIBuild.Place(name.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0f, 0.5f), new Vector2(146f, 4f), new Vector2(-250f, 0f));
+        name.rectTransform.Place(Anchor.Stretch.Pivot(Pivot.Left).At(146f, 4f).Size(-250f, 0f));
         holder.rwNameTexts.Add(name);
     }
 
@@ -154,10 +154,10 @@ public static class RewardedButtonsBuilder
         var lip = UIBuild.Element<Image>(parent, name);
         lip.color = edge;
         lip.raycastTarget = true;
-        UIBuild.Centre(lip.rectTransform, position, size);
+        lip.rectTransform.Place(Anchor.Center.At(position).Size(size));
         var top = UIBuild.Element<Image>(lip.transform, "Face");
         top.color = color;
-        UIBuild.Place(top.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, 5f), new Vector2(-8f, -18f));
+        top.rectTransform.Place(Anchor.Stretch.At(0f, 5f).Size(-8f, -18f));
         return lip;
     }
 
@@ -165,7 +165,7 @@ public static class RewardedButtonsBuilder
     {
         var icon = UIBuild.Element<Image>(parent, name);
         if (spriteName.Length > 0) icon.sprite = new Sprite(spriteName);
-        UIBuild.Centre(icon.rectTransform, position, new Vector2(side, side));
+        icon.rectTransform.Place(Anchor.Center.At(position).Size(side, side));
         return icon;
     }
 }

@@ -37,11 +37,11 @@ public static class ChatCommentTemplates
         var icon = UIBuild.Element<Image>(body, "GiftIcon");
         icon.raycastTarget = false;
         icon.preserveAspect = true;
-        UIBuild.Place(icon.rectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-96f, 0f), new Vector2(84f, 84f));
+        icon.rectTransform.Place(Anchor.Right.At(-96f, 0f).Size(84f, 84f));
         holder.giftImage = icon;
 
         var amount = UIBuild.Label(body, "GiftAmount", "x2", 34, true, s_nickname, TextAnchor.MiddleLeft);
-        UIBuild.Place(amount.rectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(80f, 60f));
+        amount.rectTransform.Place(Anchor.Right.At(-10f, 0f).Size(80f, 60f));
         holder.giftAmountText = amount;
 
         holder.giftItemPrefab = giftItemPrefab != null ? giftItemPrefab : BuildFlyingGift();
@@ -80,7 +80,7 @@ public static class ChatCommentTemplates
         avatar.sprite = new Sprite("viewer_avatar");
         avatar.raycastTarget = false;
         avatar.preserveAspect = true;
-        UIBuild.Place(avatar.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(size, size));
+        avatar.rectTransform.Place(Anchor.Left.At(10f, 0f).Size(size, size));
         return avatar;
     }
 
@@ -90,9 +90,8 @@ public static class ChatCommentTemplates
         var label = UIBuild.Label(parent, name, text, size, bold, color, TextAnchor.MiddleLeft);
         label.horizontalOverflow = HorizontalWrapMode.Overflow;
         var left = height + 8f;
-        UIBuild.Place(label.rectTransform,
-            new Vector2(0f, top ? 0.5f : 0f), new Vector2(1f, top ? 1f : 0.5f), new Vector2(0f, 0.5f),
-            new Vector2(left, 0f), new Vector2(-left - rightInset, 0f));
+        var half = top ? Anchor.Span(0f, 0.5f, 1f, 1f) : Anchor.Span(0f, 0f, 1f, 0.5f);
+        label.rectTransform.Place(half.Pivot(Pivot.Left).At(left, 0f).Size(-left - rightInset, 0f));
         return label;
     }
 }

@@ -89,7 +89,7 @@ public static class StreamOffersBuilder
     {
         var root = UIBuild.Element<RectTransform>(canvas, "Stream Extra Time Offer Panel");
         root.gameObject.SetActive(false);
-        UIBuild.Place(root, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        root.Place(Anchor.Stretch);
         var panel = root.gameObject.AddComponent<StreamExtraTimeOfferPanel>();
         panel.panelType = PanelType.StreamExtraTimeOfferPanel;
         panel.isAlwaysPopup = true;
@@ -98,17 +98,17 @@ public static class StreamOffersBuilder
         var dim = UIBuild.Element<Image>(root, "Backdrop");
         dim.color = new Color(0.05f, 0.03f, 0.1f, 0.7f);
         dim.raycastTarget = true;
-        UIBuild.Place(dim.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        dim.rectTransform.Place(Anchor.Stretch);
 
         var card = UIBuild.Element<Image>(root, "Card");
         card.color = RewardedButtonsBuilder.Cream;
         card.raycastTarget = true;
-        UIBuild.Centre(card.rectTransform, new Vector2(0f, 40f), new Vector2(900f, 1080f));
+        card.rectTransform.Place(Anchor.Center.At(0f, 40f).Size(900f, 1080f));
 
         var title = UIBuild.Label(card.transform, "Title", TitleText, 76, true, RewardedButtonsBuilder.Ink);
-        UIBuild.Centre(title.rectTransform, new Vector2(0f, 400f), new Vector2(820f, 110f));
+        title.rectTransform.Place(Anchor.Center.At(0f, 400f).Size(820f, 110f));
         var line = UIBuild.Label(card.transform, "Subtitle", "Watch a video to keep streaming longer", 42, false, RewardedButtonsBuilder.Ink);
-        UIBuild.Centre(line.rectTransform, new Vector2(0f, 300f), new Vector2(800f, 70f));
+        line.rectTransform.Place(Anchor.Center.At(0f, 300f).Size(800f, 70f));
 
         panel.extraTimeText = Battery(card.transform, new Vector2(-16f, 80f));
 
@@ -117,9 +117,9 @@ public static class StreamOffersBuilder
         var noThanks = UIBuild.Element<Image>(card.transform, "No Thanks Button");
         noThanks.color = new Color(0f, 0f, 0f, 0f);
         noThanks.raycastTarget = true;
-        UIBuild.Centre(noThanks.rectTransform, new Vector2(0f, -400f), new Vector2(460f, 110f));
+        noThanks.rectTransform.Place(Anchor.Center.At(0f, -400f).Size(460f, 110f));
         var label = UIBuild.Label(noThanks.transform, "Label", NoThanksLabel, 48, false, RewardedButtonsBuilder.MutedEdge);
-        UIBuild.Place(label.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        label.rectTransform.Place(Anchor.Stretch);
         panel.noThanksButton = noThanks.gameObject.AddComponent<Button>();
         return panel;
     }
@@ -129,15 +129,15 @@ public static class StreamOffersBuilder
     {
         var body = UIBuild.Element<Image>(parent, "Battery");
         body.color = RewardedButtonsBuilder.Ink;
-        UIBuild.Centre(body.rectTransform, position, new Vector2(440f, 220f));
+        body.rectTransform.Place(Anchor.Center.At(position).Size(440f, 220f));
         var charge = UIBuild.Element<Image>(body.transform, "Charge");
         charge.color = RewardedButtonsBuilder.Go;
-        UIBuild.Place(charge.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-36f, -36f));
+        charge.rectTransform.Place(Anchor.Stretch.Size(-36f, -36f));
         var cap = UIBuild.Element<Image>(parent, "Battery Cap");
         cap.color = RewardedButtonsBuilder.Ink;
-        UIBuild.Centre(cap.rectTransform, position + new Vector2(236f, 0f), new Vector2(32f, 100f));
+        cap.rectTransform.Place(Anchor.Center.At(position + new Vector2(236f, 0f)).Size(32f, 100f));
         var text = UIBuild.Label(body.transform, "Extra Time", "+0", 120, true, Color.white);
-        UIBuild.Place(text.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        text.rectTransform.Place(Anchor.Stretch);
         return text;
     }
 }

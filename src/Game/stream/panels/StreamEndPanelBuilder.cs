@@ -45,16 +45,16 @@ public static class StreamEndPanelBuilder
         panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(t, CurrencyAmountHolderID.Gem, new Vector2(0.75f, 1f), new Vector2(0f, -110f), flyingGem));
 
         var heading = UIBuild.Label(t, "Heading", "Stream over!", 84, true, Color.white);
-        UIBuild.Place(heading.rectTransform, new Vector2(0.5f, 0.79f), new Vector2(0.5f, 0.79f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 120f));
+        heading.rectTransform.Place(Anchor.Point(0.5f, 0.79f).Pivot(Pivot.Center).Size(900f, 120f));
         var subheading = UIBuild.Label(t, "Subheading", "Your table pays out", 46, false, new Color(1f, 1f, 1f, 0.75f));
-        UIBuild.Place(subheading.rectTransform, new Vector2(0.5f, 0.745f), new Vector2(0.5f, 0.745f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 70f));
+        subheading.rectTransform.Place(Anchor.Point(0.5f, 0.745f).Pivot(Pivot.Center).Size(900f, 70f));
 
         var earned = UIBuild.Label(t, "Earned Money", "", 120, true, s_gold);
-        UIBuild.Place(earned.rectTransform, new Vector2(0.5f, 0.68f), new Vector2(0.5f, 0.68f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 180f));
+        earned.rectTransform.Place(Anchor.Point(0.5f, 0.68f).Pivot(Pivot.Center).Size(900f, 180f));
         panel.gainedMoneyAmountText = earned;
 
         var profit = UIBuild.Label(t, "Profit Boost", "", 56, true, Color.white);
-        UIBuild.Place(profit.rectTransform, new Vector2(0.5f, 0.57f), new Vector2(0.5f, 0.57f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 200f));
+        profit.rectTransform.Place(Anchor.Point(0.5f, 0.57f).Pivot(Pivot.Center).Size(700f, 200f));
         profit.gameObject.SetActive(false);
         panel.profitText = profit;
 
@@ -70,7 +70,7 @@ public static class StreamEndPanelBuilder
         var areaObject = new GameObject("Normal Rewarded Area", typeof(RectTransform));
         areaObject.SetActive(false);
         areaObject.transform.SetParent(parent, false);
-        UIBuild.Place((RectTransform)areaObject.transform, new Vector2(0.5f, 0.36f), new Vector2(0.5f, 0.36f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 420f));
+        ((RectTransform)areaObject.transform).Place(Anchor.Point(0.5f, 0.36f).Pivot(Pivot.Center).Size(760f, 420f));
         var group = areaObject.AddComponent<CanvasGroup>();
 
         // The advert's controller sits on a holder above its two faces, which it shows and hides:
@@ -78,7 +78,7 @@ public static class StreamEndPanelBuilder
         var rewardedSize = new Vector2(620f, 170f);
         var holder = UIBuild.Element<RectTransform>(areaObject.transform, "Rewarded Button Holder");
         holder.gameObject.SetActive(false);
-        UIBuild.Place(holder, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), rewardedSize);
+        holder.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -90f).Size(rewardedSize));
         var advert = holder.gameObject.AddComponent<RewardedButtonController>();
         advert.rewardedEventName = "StreamEnd";
         var rewarded = LabelledButton(holder, "Rewarded Button", s_rewarded, new Vector2(0.5f, 0.5f), Vector2.Zero, rewardedSize,
@@ -110,15 +110,15 @@ public static class StreamEndPanelBuilder
         var face = UIBuild.Element<Image>(parent, "Gem Button");
         face.color = s_gem;
         face.raycastTarget = true;
-        UIBuild.Place(face.rectTransform, new Vector2(0.5f, 0.13f), new Vector2(0.5f, 0.13f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 190f));
+        face.rectTransform.Place(Anchor.Point(0.5f, 0.13f).Pivot(Pivot.Center).Size(620f, 190f));
         var button = face.gameObject.AddComponent<Button>();
 
         var factor = UIBuild.Label(face.transform, "Multiplier", "x" + gemMultiplier.ToString(CultureInfo.InvariantCulture), 72, true, s_ink);
-        UIBuild.Place(factor.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(100f, 0f), new Vector2(170f, 150f));
+        factor.rectTransform.Place(Anchor.Left.Pivot(Pivot.Center).At(100f, 0f).Size(170f, 150f));
         var money = UIBuild.Label(face.transform, "Money Amount", "", 50, true, s_ink);
-        UIBuild.Centre(money.rectTransform, new Vector2(70f, 32f), new Vector2(400f, 80f));
+        money.rectTransform.Place(Anchor.Center.At(70f, 32f).Size(400f, 80f));
         var price = UIBuild.Label(face.transform, "Price", "<sprite=62> " + gemPrice.ToString(CultureInfo.InvariantCulture), 44, false, s_ink);
-        UIBuild.Centre(price.rectTransform, new Vector2(70f, -38f), new Vector2(400f, 70f));
+        price.rectTransform.Place(Anchor.Center.At(70f, -38f).Size(400f, 70f));
 
         var gem = face.gameObject.AddComponent<RequireCurrencyButton>();
         gem.currencyType = Talvoren.Economy.CurrencyType.Gem;
@@ -144,13 +144,13 @@ public static class StreamEndPanelBuilder
         var face = UIBuild.Element<Image>(parent, name);
         face.color = color;
         face.raycastTarget = true;
-        UIBuild.Place(face.rectTransform, anchor, anchor, new Vector2(0.5f, 0.5f), position, size);
+        face.rectTransform.Place(Anchor.Point(anchor).Pivot(Pivot.Center).At(position).Size(size));
         var withTexts = face.gameObject.AddComponent<ButtonWithTexts>();
         withTexts.button = face.gameObject.AddComponent<Button>();
         foreach (var (labelName, text, fontSize, offset) in labels)
         {
             var label = UIBuild.Label(face.transform, labelName, text, fontSize, true, Color.white);
-            UIBuild.Centre(label.rectTransform, offset, new Vector2(size.X - 40f, fontSize * 1.4f));
+            label.rectTransform.Place(Anchor.Center.At(offset).Size(size.X - 40f, fontSize * 1.4f));
             withTexts.buttonTexts.Add(label);
         }
         return withTexts;

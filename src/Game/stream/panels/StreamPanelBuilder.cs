@@ -39,11 +39,11 @@ public static class StreamPanelBuilder
 
         // ---- top bar -------------------------------------------------------------------------
         var top = UIBuild.Box(root, "TopBar", s_bar);
-        UIBuild.Place(top.rectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 250f));
+        top.rectTransform.Place(Anchor.TopStretch.Size(0f, 250f));
 
         // Where the currency amounts go (the holders are the currency panel's own).
         var currency = UIBuild.Element<RectTransform>(top.transform, "CurrencyAmounts");
-        UIBuild.Place(currency, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -16f), new Vector2(560f, 100f));
+        currency.Place(Anchor.TopLeft.At(24f, -16f).Size(560f, 100f));
         panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
         panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(currency, CurrencyAmountHolderID.Money, new Vector2(0f, 0.5f), new Vector2(150f, 0f),
             CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Money, currency)));
@@ -52,13 +52,13 @@ public static class StreamPanelBuilder
 
         // The battery: the time left.
         var battery = UIBuild.Element<RectTransform>(top.transform, "Battery");
-        UIBuild.Place(battery, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -22f), new Vector2(260f, 88f));
+        battery.Place(Anchor.TopRight.At(-24f, -22f).Size(260f, 88f));
         var cell = UIBuild.Element<Image>(battery, "ChargeImage");
         cell.sprite = new Sprite("energy");
         cell.raycastTarget = false;
-        UIBuild.Place(cell.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(80f, 80f));
+        cell.rectTransform.Place(Anchor.Left.Size(80f, 80f));
         var charge = UIBuild.Label(battery, "ChargeText", "%100", 44, true, s_ink, TextAnchor.MiddleLeft);
-        UIBuild.Place(charge.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f), new Vector2(96f, 0f), new Vector2(-96f, 0f));
+        charge.rectTransform.Place(Anchor.Stretch.Pivot(Pivot.Left).At(96f, 0f).Size(-96f, 0f));
         panel.currentChargeImage = cell;
         panel.currentChargeText = charge;
         panel.chargeGradient = DefaultChargeGradient();
@@ -66,34 +66,34 @@ public static class StreamPanelBuilder
         // The streamer's profile.
         var profile = UIBuild.Element<StreamerProfileIndicator>(top.transform, "Profile");
         var profileRect = (RectTransform)profile.transform;
-        UIBuild.Place(profileRect, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(24f, 16f), new Vector2(600f, 110f));
+        profileRect.Place(Anchor.BottomLeft.At(24f, 16f).Size(600f, 110f));
         var avatar = UIBuild.Element<Image>(profile.transform, "Avatar");
         avatar.sprite = new Sprite("user");
         avatar.raycastTarget = false;
-        UIBuild.Place(avatar.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
+        avatar.rectTransform.Place(Anchor.Left.Size(96f, 96f));
         var nick = UIBuild.Label(profile.transform, "Nickname", "", 34, true, s_ink, TextAnchor.MiddleLeft);
-        UIBuild.Place(nick.rectTransform, new Vector2(0f, 0.5f), new Vector2(1f, 1f), new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(-112f, 0f));
+        nick.rectTransform.Place(Anchor.Span(0f, 0.5f, 1f, 1f).Pivot(Pivot.Left).At(112f, 0f).Size(-112f, 0f));
         var subs = UIBuild.Label(profile.transform, "SubCount", "", 28, false, s_accent, TextAnchor.MiddleLeft);
-        UIBuild.Place(subs.rectTransform, new Vector2(0f, 0f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(-112f, 0f));
+        subs.rectTransform.Place(Anchor.Span(0f, 0f, 1f, 0.5f).Pivot(Pivot.Left).At(112f, 0f).Size(-112f, 0f));
         profile.nicknameText = nick;
         profile.subCountText = subs;
         panel.profileIndicator = profile;
 
         // The viewer count: a live badge with a person and the number.
         var viewers = UIBuild.Box(top.transform, "Viewers", s_live);
-        UIBuild.Place(viewers.rectTransform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-24f, 26f), new Vector2(260f, 90f));
+        viewers.rectTransform.Place(Anchor.BottomRight.At(-24f, 26f).Size(260f, 90f));
         var person = UIBuild.Element<Image>(viewers.transform, "ViewerIcon");
         person.sprite = new Sprite("viewer");
         person.color = Color.white;
         person.raycastTarget = false;
-        UIBuild.Place(person.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(66f, 66f));
+        person.rectTransform.Place(Anchor.Left.At(12f, 0f).Size(66f, 66f));
         var count = UIBuild.Label(viewers.transform, "ViewerCount", "0", 44, true, s_ink, TextAnchor.MiddleLeft);
-        UIBuild.Place(count.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(-100f, 0f));
+        count.rectTransform.Place(Anchor.Stretch.Pivot(Pivot.Left).At(90f, 0f).Size(-100f, 0f));
         panel.currentViewerText = count;
 
         // ---- tap bar -------------------------------------------------------------------------
         var barRoot = UIBuild.Element<RectTransform>(root, "TapBar");
-        UIBuild.Place(barRoot, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(920f, 48f));
+        barRoot.Place(Anchor.Top.At(0f, -280f).Size(920f, 48f));
         var track = UIBuild.Box(barRoot, "Track", new Color(1f, 1f, 1f, 0.22f));
         UIBuild.Stretch(track.rectTransform);
         var fill = UIBuild.Box(barRoot, "Fill", s_accent);
@@ -104,7 +104,7 @@ public static class StreamPanelBuilder
         panel.tapBarFiller = fill;
 
         var hint = UIBuild.Label(root, "TapTutorialText", "Tap to hype the chat!", 40, true, s_ink);
-        UIBuild.Place(hint.rectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -344f), new Vector2(920f, 60f));
+        hint.rectTransform.Place(Anchor.Top.At(0f, -344f).Size(920f, 60f));
         hint.gameObject.SetActive(false);
         panel.tapTutorialText = hint.gameObject;
 
@@ -128,7 +128,7 @@ public static class StreamPanelBuilder
 
         // ---- the offers' buttons, on the right ----------------------------------------------
         var offers = UIBuild.Element<VerticalLayoutGroup>(root, "RewardedOffers");
-        UIBuild.Place((RectTransform)offers.transform, new Vector2(0.6f, 0.12f), new Vector2(0.98f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        ((RectTransform)offers.transform).Place(Anchor.Span(0.6f, 0.12f, 0.98f, 0.5f));
         offers.childAlignment = TextAnchor.LowerRight;
         offers.spacing = 20f;
         offers.childControlWidth = false;
@@ -144,7 +144,7 @@ public static class StreamPanelBuilder
     private static Transform Feed(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax)
     {
         var column = UIBuild.Element<VerticalLayoutGroup>(parent, name);
-        UIBuild.Place((RectTransform)column.transform, anchorMin, anchorMax, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        ((RectTransform)column.transform).Place(Anchor.Span(anchorMin, anchorMax));
         column.childAlignment = TextAnchor.LowerLeft;
         column.spacing = 10f;
         column.childControlWidth = true;

@@ -91,7 +91,7 @@ internal sealed class OffersScene
         streamPanel = panelRoot.gameObject.AddComponent<StreamPanel>();
         streamPanel.panelType = PanelType.Stream;
         holders = UIBuild.Element<RectTransform>(panelRoot, "Offer Buttons");
-        UIBuild.Place(holders, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(520f, 170f));
+        holders.Place(Anchor.Bottom.At(0f, 300f).Size(520f, 170f));
         streamPanel.rwHoldersParent = holders;
         popup = StreamOffersBuilder.ExtraTimePopup(canvas);
         ui._allPanels.Add(streamPanel);

@@ -29,7 +29,7 @@ public static class CurrencyWidgets
         var root = new GameObject(id + " Holder", typeof(RectTransform));
         root.SetActive(false);
         root.transform.SetParent(parent, false);
-        UIBuild.Place((RectTransform)root.transform, anchor, anchor, new Vector2(0.5f, 0.5f), position, HolderSize);
+        ((RectTransform)root.transform).Place(Anchor.Point(anchor).Pivot(Pivot.Center).At(position).Size(HolderSize));
 
         var plate = UIBuild.Element<Image>(root.transform, "Plate");
         plate.color = PlateColor;
@@ -39,14 +39,14 @@ public static class CurrencyWidgets
         var icon = UIBuild.Element<Image>(root.transform, "Icon");
         icon.sprite = Resources.LoadSprite(IconName(id));
         icon.raycastTarget = false;
-        UIBuild.Place(icon.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(48f, 0f), new Vector2(84f, 84f));
+        icon.rectTransform.Place(Anchor.Left.Pivot(Pivot.Center).At(48f, 0f).Size(84f, 84f));
 
         var amount = UIBuild.Label(root.transform, "Amount", "0", 52, true, Color.white, TextAnchor.MiddleLeft);
-        UIBuild.Place(amount.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-4f, 0f), new Vector2(-200f, 0f));
+        amount.rectTransform.Place(Anchor.Stretch.At(-4f, 0f).Size(-200f, 0f));
 
         var shopFace = UIBuild.Element<Image>(root.transform, "Shop Button");
         shopFace.color = s_shop;
-        UIBuild.Place(shopFace.rectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-46f, 0f), new Vector2(76f, 76f));
+        shopFace.rectTransform.Place(Anchor.Right.Pivot(Pivot.Center).At(-46f, 0f).Size(76f, 76f));
         var shop = shopFace.gameObject.AddComponent<Button>();
         var plus = UIBuild.Label(shopFace.transform, "Label", "+", 60, true, Color.white);
         UIBuild.Stretch(plus.rectTransform);
