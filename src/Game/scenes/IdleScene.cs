@@ -14,8 +14,8 @@ using static SceneKit;
 /// <summary>
 /// Builds the "Idle" scene, build index 3: the scene's services with the scene controller, the
 /// home (for now one room: a floor and two walls, lit) with the character and the house camera,
-/// the merge table on the wall beside the stream point, the stream, and the home screen with
-/// the Money, Gem and Subscriber balances and the go-live button.
+/// the merge table on the wall beside the stream point, the stream, and the home screen
+/// (see <see cref="HomeScreenBuilder"/>).
 /// </summary>
 public static class IdleScene
 {
@@ -44,7 +44,7 @@ public static class IdleScene
         StreamObject(table, cameraRig);
 
         var root = Canvas("HUD Canvas");
-        var main = MainPanel(root);
+        var main = HomeScreenBuilder.Build(root);
         var streamPanel = StreamPanelBuilder.Build(root);
         var endPanel = StreamEndPanelBuilder.Build(root);
         var extraTime = StreamOffersBuilder.ExtraTimePopup(Canvas("Popup Canvas", sortingOrder: 20));
@@ -121,36 +121,6 @@ public static class IdleScene
         return stream;
     }
 
-    // The home screen: the balances along the top and the go-live button at the bottom.
-    private static Panel MainPanel(Transform canvas)
-    {
-        var panelObject = new GameObject("Main Panel", typeof(RectTransform));
-        panelObject.transform.SetParent(canvas, false);
-        ((RectTransform)panelObject.transform).Place(Anchor.Stretch);
-        var panel = panelObject.AddComponent<Talvoren.PanelWithCurrencyAmounts>();
-        panel.panelType = PanelType.Main;
-        panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
-        var root = panelObject.transform;
-
-        var bar = UIBuild.Box(root, "Top Bar", new Color(0.08f, 0.06f, 0.16f, 0.62f));
-        bar.rectTransform.Place(Anchor.TopStretch.Size(0f, 190f));
-        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Money, new Vector2(0.5f, 1f), new Vector2(-350f, -95f),
-            CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Money, root)));
-        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Gem, new Vector2(0.5f, 1f), new Vector2(0f, -95f),
-            CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Gem, root)));
-        var icons = new TextSpriteAsset("money", "gem", "subscriber") { name = "Currency Icons" };
-        var balances = panelObject.AddComponent<HomeBalancesStandIn>();
-        balances.panel = panel;
-        balances.subscriberText = Chip(root, "Subscriber", 2, 350f, icons);
-
-        var goLive = panelObject.AddComponent<GoLiveButton>();
-        goLive.goLiveButton = Button(root, "Go Live Button", "GO LIVE", Color.FromHex("#E8475F"), Color.white,
-            Anchor.Bottom.Pivot(Pivot.Center).At(0f, 280f).Size(560f, 150f));
-        var (x, y) = UIBuild.WindowCentre((RectTransform)goLive.goLiveButton.transform);
-        Debug.Log($"Go live button at {x},{y}");
-        return panel;
-    }
-
     // The full-screen fade of stream changes, over everything else.
     private static FadePanel FadePanel()
     {
@@ -162,19 +132,6 @@ public static class IdleScene
         fade.panelType = PanelType.Fade;
         fade.fadeImage = image;
         return fade;
-    }
-
-    // A balance without a currency holder: a plate like the holders' with the icon and the amount, which is returned.
-    private static Text Chip(Transform parent, string name, int icon, float x, TextSpriteAsset icons)
-    {
-        var pill = UIBuild.Box(parent, name + " Chip", CurrencyWidgets.PlateColor);
-        pill.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(x, -95f).Size(300f, 96f));
-        var mark = UIBuild.Label(pill.transform, "Icon", $"<sprite={icon}>", 64, false, Color.white);
-        mark.spriteAsset = icons;
-        mark.rectTransform.Place(Anchor.LeftStretch.At(14f, 0f).Size(90f, 0f));
-        var amount = UIBuild.Label(pill.transform, name + " Amount", "0", 54, true, Color.white);
-        amount.rectTransform.Place(Anchor.Stretch.At(44f, 0f).Size(-104f, 0f));
-        return amount;
     }
 
     /// <summary>Where the streamer's merge table stands until the house gives a streamer point: on the back wall, left of the window.</summary>

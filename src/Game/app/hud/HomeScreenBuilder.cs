@@ -1,0 +1,50 @@
+namespace Talvoren;
+
+using Qelt.UIManager;
+using Talvoren.Scenes;
+
+/// <summary>
+/// Builds the home screen, the idle scene's main panel, under a canvas of the game's reference
+/// size (1080x1920): the Money and Gem holders and the Subscriber amount along the top, the
+/// go-live button at the bottom. The panel manager shows it when the scene starts.
+/// </summary>
+public static class HomeScreenBuilder
+{
+    public static PanelWithCurrencyAmounts Build(Transform canvas)
+    {
+        var root = UIBuild.Element<RectTransform>(canvas, "Main Panel").Place(Anchor.Stretch);
+        var panelObject = root.gameObject;
+        var panel = panelObject.AddComponent<PanelWithCurrencyAmounts>();
+        panel.panelType = PanelType.Main;
+        panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
+
+        var bar = UIBuild.Box(root, "Top Bar", new Color(0.08f, 0.06f, 0.16f, 0.62f));
+        bar.rectTransform.Place(Anchor.TopStretch.Size(0f, 190f));
+        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Money, new Vector2(0.5f, 1f), new Vector2(-350f, -95f),
+            CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Money, root)));
+        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Gem, new Vector2(0.5f, 1f), new Vector2(0f, -95f),
+            CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Gem, root)));
+        var icons = new TextSpriteAsset("money", "gem", "subscriber") { name = "Currency Icons" };
+        panelObject.AddComponent<HomeBalancesStandIn>().Bind(new HomeBalancesStandIn.Views(panel, Chip(root, "Subscriber", 2, 350f, icons)));
+
+        var goLive = panelObject.AddComponent<GoLiveButton>();
+        goLive.goLiveButton = SceneKit.Button(root, "Go Live Button", "GO LIVE", Color.FromHex("#E8475F"), Color.white,
+            Anchor.Bottom.Pivot(Pivot.Center).At(0f, 280f).Size(560f, 150f));
+        var (x, y) = UIBuild.WindowCentre((RectTransform)goLive.goLiveButton.transform);
+        Debug.Log($"Go live button at {x},{y}");
+        return panel;
+    }
+
+    // A balance without a currency holder: a plate like the holders' with the icon and the amount, which is returned.
+    private static Text Chip(Transform parent, string name, int icon, float x, TextSpriteAsset icons)
+    {
+        var pill = UIBuild.Box(parent, name + " Chip", CurrencyWidgets.PlateColor);
+        pill.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(x, -95f).Size(300f, 96f));
+        var mark = UIBuild.Label(pill.transform, "Icon", $"<sprite={icon}>", 64, false, Color.white);
+        mark.spriteAsset = icons;
+        mark.rectTransform.Place(Anchor.LeftStretch.At(14f, 0f).Size(90f, 0f));
+        var amount = UIBuild.Label(pill.transform, name + " Amount", "0", 54, true, Color.white);
+        amount.rectTransform.Place(Anchor.Stretch.At(44f, 0f).Size(-104f, 0f));
+        return amount;
+    }
+}
