@@ -95,7 +95,7 @@ public static class DemoFigure
         filming.transform.LookAt(root.transform.TransformPoint(new Vector3(0f, 1.45f, 0f)));
         filming.fieldOfView = 34f;
         filming.clearFlags = CameraClearFlags.SolidColor;
-        filming.backgroundColor = Color.FromHex("#2B2140");
+        filming.backgroundColor = DemoScene.Theme.ink;
         filming.targetTexture = portrait;
         // A soft light before the face, so the close-up is lit whichever way the sun falls.
         var fill = new GameObject("Portrait Light").AddComponent<Light>();

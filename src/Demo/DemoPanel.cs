@@ -14,7 +14,7 @@ public static class DemoPanel
 
     public static DemoPanelController Build(Transform canvas, TextSpriteAsset icons)
     {
-        var open = Image(canvas, "Panel Button", Color.FromHex("#2B2140"));
+        var open = Image(canvas, "Panel Button", DemoScene.Theme.ink);
         open.rectTransform.Place(Anchor.TopRight.At(-40f, -40f).Size(220f, 96f));
         var openButton = open.gameObject.AddComponent<Button>();
         var openLabel = Label(open.transform, "Label", "Panel", 44, true, Color.white);
@@ -28,7 +28,7 @@ public static class DemoPanel
         var card = Image(root.transform, "Card", Color.FromHex("#F7F3EA"));
         card.rectTransform.Place(Anchor.Center.At(0f, 40f).Size(920f, 1300f));
 
-        var heading = Label(card.transform, "Heading", "<b>Tonight's stream</b>", 64, false, Color.FromHex("#2B2140"));
+        var heading = Label(card.transform, "Heading", "<b>Tonight's stream</b>", 64, false, DemoScene.Theme.ink);
         heading.spriteAsset = icons;
         Top(heading.rectTransform, 60f, 90f);
         var summary = Label(card.transform, "Summary",
@@ -41,7 +41,7 @@ public static class DemoPanel
         Top(barLabel.rectTransform, 260f, 56f);
         var barBack = Image(card.transform, "Bar", Color.FromHex("#E4DCCB"));
         Top(barBack.rectTransform, 320f, 56f);
-        var bar = Image(barBack.transform, "Fill", Color.FromHex("#F59E3D"));
+        var bar = Image(barBack.transform, "Fill", DemoScene.Theme.accent);
         bar.rectTransform.Place(Anchor.Stretch);
         bar.type = Engine.Image.Type.Filled;
         bar.fillMethod = Engine.Image.FillMethod.Horizontal;
@@ -79,7 +79,7 @@ public static class DemoPanel
         {
             var row = Image(content, "Row " + (i + 1), i % 2 == 0 ? Color.FromHex("#FFFFFF") : Color.FromHex("#F6F1E7"));
             row.rectTransform.sizeDelta = new Vector2(0f, 86f);
-            var text = Label(row.transform, "Text", $"<sprite={(i % 3 == 0 ? 1 : 3)}> <b>{s_viewers[i]}</b>  <color=#8A8198>sent</color> <color=#C98A00>+{(i + 1) * 15}</color> <sprite=0>", 38, false, Color.FromHex("#2B2140"));
+            var text = Label(row.transform, "Text", $"<sprite={(i % 3 == 0 ? 1 : 3)}> <b>{s_viewers[i]}</b>  <color=#8A8198>sent</color> <color=#C98A00>+{(i + 1) * 15}</color> <sprite=0>", 38, false, DemoScene.Theme.ink);
             text.spriteAsset = icons;
             text.alignment = TextAnchor.MiddleLeft;
             text.raycastTarget = false;
@@ -87,7 +87,7 @@ public static class DemoPanel
             text.rectTransform.offsetMin = new Vector2(24f, 0f);
         }
 
-        var close = Image(card.transform, "Close Button", Color.FromHex("#2B2140"));
+        var close = Image(card.transform, "Close Button", DemoScene.Theme.ink);
         close.rectTransform.Place(Anchor.Bottom.At(0f, 50f).Size(420f, 120f));
         var closeButton = close.gameObject.AddComponent<Button>();
         var closeLabel = Label(close.transform, "Label", "Close", 52, true, Color.white);
@@ -121,7 +121,7 @@ public static class DemoPanel
         var handleArea = new GameObject("Handle Area", typeof(RectTransform)).GetComponent<RectTransform>()!;
         handleArea.SetParent(track.transform, false);
         handleArea.Place(Anchor.Stretch);
-        var handle = Image(handleArea, "Handle", Color.FromHex("#2B2140"));
+        var handle = Image(handleArea, "Handle", DemoScene.Theme.ink);
         // The slider stretches the handle over the track's height; these add to it.
         handle.rectTransform.Place(Anchor.Stretch);
         handle.rectTransform.sizeDelta = new Vector2(44f, 28f);

@@ -63,7 +63,7 @@ public static class DemoScene
         earned.spriteAsset = icons;
         earned.rectTransform.Place(Anchor.TopStretch.At(0f, -405f).Size(-80f, 70f));
         // The stats sit on a dark strip: the tall box behind them would otherwise show through.
-        var strip = Panel(root, "Stats Strip", new Color(0.08f, 0.06f, 0.16f, 0.6f));
+        var strip = Panel(root, "Stats Strip", Theme.bar);
         strip.raycastTarget = false;
         strip.rectTransform.Place(Anchor.TopStretch.At(0f, -478f).Size(-60f, 84f));
         var stats = Label(root, "Stats", "<sprite=1> 25   <sprite=2> <size=60>98%</size>   <sprite=3> 4.5   <sprite=4> <color=#C9B8FF>3.4K</color>   <sprite=5> 7/10", 40, false, new Color(1f, 1f, 1f, 0.9f));
@@ -79,15 +79,15 @@ public static class DemoScene
         portrait.raycastTarget = false;
         portrait.rectTransform.Place(Anchor.Stretch.Size(-16f, -16f));
 
-        var shadow = Panel(root, "Button Shadow", new Color(0.08f, 0.06f, 0.16f, 0.35f));
+        var shadow = Panel(root, "Button Shadow", Theme.shadow);
         shadow.rectTransform.Place(Anchor.Bottom.At(0f, 208f).Size(640f, 170f));
         shadow.raycastTarget = false;
 
-        var face = Panel(root, "Button", Color.FromHex("#F59E3D"));
+        var face = Panel(root, "Button", Theme.accent);
         face.rectTransform.Place(Anchor.Bottom.At(0f, 224f).Size(640f, 170f));
         var button = face.gameObject.AddComponent<Button>();
 
-        var label = Label(face.transform, "Label", "Click me", 64, true, Color.FromHex("#2B2140"));
+        var label = Label(face.transform, "Label", "Click me", 64, true, Theme.ink);
         label.rectTransform.Place(Anchor.Stretch);
         label.raycastTarget = false;
 
@@ -125,6 +125,9 @@ public static class DemoScene
         go.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex(color);
         return go;
     }
+
+    /// <summary>The game's theme, which the demo dresses in.</summary>
+    internal static UITheme.Colors Theme => UITheme.Current.colors;
 
     internal static Image Panel(Transform parent, string name, Color color)
     {

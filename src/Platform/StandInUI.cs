@@ -8,12 +8,16 @@ namespace Talvoren.Platform;
 /// </summary>
 internal static class StandInUI
 {
-    public static readonly Color Ink = Color.FromHex("#2B2140");
-    public static readonly Color Paper = Color.FromHex("#FAF7F2");
-    public static readonly Color Accent = Color.FromHex("#F59E3D");
-    public static readonly Color Quiet = Color.FromHex("#E4E0EA");
-    public static readonly Color On = Color.FromHex("#3FA76B");
-    public static readonly Color Off = Color.FromHex("#B9B3C4");
+    // The game's theme (content/ui/theme.json), which the stand-ins' screens dress in too.
+    public static Color Ink => UITheme.Current.colors.ink;
+    public static Color InkSoft => UITheme.Current.colors.inkSoft;
+    public static Color Paper => UITheme.Current.colors.paper;
+    public static Color Accent => UITheme.Current.colors.accent;
+    public static Color Quiet => UITheme.Current.colors.quiet;
+    public static Color On => UITheme.Current.colors.on;
+    public static Color Off => UITheme.Current.colors.off;
+    public static Color Dim => UITheme.Current.colors.dim;
+    public static UITheme.Fonts Fonts => UITheme.Current.fonts;
 
     public static Canvas Canvas(Transform? parent, string name, int sortingOrder)
     {
@@ -36,6 +40,9 @@ internal static class StandInUI
 
     public static Text Label(Transform parent, string name, string text, int size, bool bold, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
         UIBuild.Label(parent, name, text, size, bold, color, alignment);
+
+    public static Text Label(Transform parent, string name, string text, TextStyle style, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        UIBuild.Label(parent, name, text, style.size, style.bold, color, alignment);
 
     /// <summary>A coloured face with a centred label that calls <paramref name="onClick"/>.</summary>
     public static Button Button(Transform parent, string label, Color face, Color ink, int fontSize, Action onClick)

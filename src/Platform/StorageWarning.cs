@@ -35,7 +35,7 @@ public sealed class StorageWarning : Behaviour
         var c = card.transform;
         var title = StandInUI.Label(c, "Title", Title, 48, true, StandInUI.Ink, TextAnchor.MiddleLeft);
         StandInUI.Band(title.rectTransform, 30f, 64f, 40f);
-        var body = StandInUI.Label(c, "Explanation", Explanation, 34, false, new Color(0.17f, 0.13f, 0.25f, 0.85f), TextAnchor.UpperLeft);
+        var body = StandInUI.Label(c, "Explanation", Explanation, 34, false, StandInUI.InkSoft, TextAnchor.UpperLeft);
         StandInUI.Band(body.rectTransform, 110f, 120f, 40f);
         var ok = StandInUI.Button(c, "OK", StandInUI.Accent, Color.white, 40, () => Destroy(gameObject));
         ok.GetComponent<RectTransform>()!.Place(Anchor.BottomRight.At(-40f, 24f).Size(200f, 76f));

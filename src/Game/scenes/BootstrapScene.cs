@@ -10,8 +10,8 @@ using Qelt.CorvaneSDK.Runtime._Corvane;
 /// </summary>
 public static class BootstrapScene
 {
-    public static readonly Color Background = Color.FromHex("#2B2140");
-    public static readonly Color Accent = Color.FromHex("#F59E3D");
+    public static Color Background => UITheme.Current.colors.ink;
+    public static Color Accent => UITheme.Current.colors.accent;
 
     public static void Build(Scene scene)
     {

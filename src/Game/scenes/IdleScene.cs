@@ -125,7 +125,7 @@ public static class IdleScene
     private static FadePanel FadePanel()
     {
         var canvas = Canvas("Fade Canvas", sortingOrder: 100);
-        var image = Backdrop(canvas, "Fade", Color.FromHex("#120C1F"));
+        var image = Backdrop(canvas, "Fade", UITheme.Current.colors.fade);
         // While the screen fades nothing under it takes a touch (a second go-live press, say).
         image.raycastTarget = true;
         var fade = image.gameObject.AddComponent<FadePanel>();

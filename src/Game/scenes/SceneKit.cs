@@ -15,10 +15,11 @@ using Talvoren.SaveSystem;
 /// </summary>
 internal static class SceneKit
 {
-    public static readonly Color Night = Color.FromHex("#2B2140");
-    public static readonly Color Accent = Color.FromHex("#F59E3D");
-    public static readonly Color Ink = Color.FromHex("#2B2140");
-    public static readonly Color Cream = Color.FromHex("#FAF7F2");
+    // The theme's colours under the names the scene builders use.
+    public static Color Night => UITheme.Current.colors.ink;
+    public static Color Accent => UITheme.Current.colors.accent;
+    public static Color Ink => UITheme.Current.colors.ink;
+    public static Color Cream => UITheme.Current.colors.paper;
 
     /// <summary>
     /// The run's services: the save store, online time, the analytics hub, haptics and adverts,
@@ -155,12 +156,13 @@ internal static class SceneKit
     /// <summary>A button with a soft shadow and a label, its face in <paramref name="color"/>, where <paramref name="at"/> says.</summary>
     public static Button Button(Transform parent, string name, string text, Color color, Color textColor, Placement at)
     {
-        var shadow = UIBuild.Box(parent, name + " Shadow", new Color(0.08f, 0.06f, 0.16f, 0.35f));
-        shadow.rectTransform.Place(at.Moved(new Vector2(0f, -14f)));
+        var theme = UITheme.Current;
+        var shadow = UIBuild.Box(parent, name + " Shadow", theme.colors.shadow);
+        shadow.rectTransform.Place(at.Moved(new Vector2(0f, -theme.sizes.buttonShadowDrop)));
         var face = UIBuild.Box(parent, name, color, raycastTarget: true);
         face.rectTransform.Place(at);
         var button = face.gameObject.AddComponent<Button>();
-        var label = UIBuild.Label(face.transform, "Label", text, (int)(at.size.Y * 0.4f), true, textColor);
+        var label = UIBuild.Label(face.transform, "Label", text, (int)(at.size.Y * theme.sizes.buttonLabelShare), true, textColor);
         label.rectTransform.Place(Anchor.Stretch);
         return button;
     }
@@ -173,7 +175,7 @@ internal static class SceneKit
     {
         var bar = UIBuild.Element<RectTransform>(parent, name);
         bar.Place(at);
-        var track = UIBuild.Box(bar, "Track", new Color(1f, 1f, 1f, 0.18f));
+        var track = UIBuild.Box(bar, "Track", UITheme.Current.colors.track);
         track.rectTransform.Place(Anchor.Stretch);
         var fill = UIBuild.Box(bar, "Fill", fillColor);
         fill.type = Image.Type.Filled;

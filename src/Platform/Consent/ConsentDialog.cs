@@ -55,7 +55,7 @@ public sealed class ConsentDialog : Behaviour
     private void Build(Transform root, IReadOnlyList<ConsentServiceInfo> services, IReadOnlyDictionary<string, bool>? previous)
     {
         // The dimmed game behind takes the clicks that miss the card.
-        var dim = StandInUI.Panel(root, "Dim", new Color(0.04f, 0.03f, 0.08f, 0.62f));
+        var dim = StandInUI.Panel(root, "Dim", StandInUI.Dim);
         StandInUI.Stretch(dim.rectTransform);
 
         var height = Pad + 80f + 16f + 190f + 24f + services.Count * RowHeight + 36f + 128f + 20f + 128f + 20f + 104f + 48f;
@@ -64,10 +64,10 @@ public sealed class ConsentDialog : Behaviour
         var c = card.transform;
 
         var top = Pad;
-        var title = StandInUI.Label(c, "Title", Title, 64, true, StandInUI.Ink, TextAnchor.MiddleLeft);
+        var title = StandInUI.Label(c, "Title", Title, StandInUI.Fonts.dialogTitle, StandInUI.Ink, TextAnchor.MiddleLeft);
         StandInUI.Band(title.rectTransform, top, 80f, Pad);
         top += 80f + 16f;
-        var body = StandInUI.Label(c, "Explanation", Explanation, 36, false, new Color(0.17f, 0.13f, 0.25f, 0.85f), TextAnchor.UpperLeft);
+        var body = StandInUI.Label(c, "Explanation", Explanation, StandInUI.Fonts.dialogBody, StandInUI.InkSoft, TextAnchor.UpperLeft);
         StandInUI.Band(body.rectTransform, top, 190f, Pad);
         top += 190f + 24f;
 
@@ -94,7 +94,7 @@ public sealed class ConsentDialog : Behaviour
 
     private void AddButton(Transform card, string label, Color face, Color ink, float top, float height, Action onClick)
     {
-        var button = StandInUI.Button(card, label, face, ink, 46, onClick);
+        var button = StandInUI.Button(card, label, face, ink, StandInUI.Fonts.dialogButton.size, onClick);
         var rt = (RectTransform)button.transform;
         StandInUI.Band(rt, top, height, Pad);
         _targets[label] = rt;

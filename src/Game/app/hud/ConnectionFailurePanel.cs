@@ -22,11 +22,13 @@ public class ConnectionFailurePanel : Panel
 
         // Nothing under the panel takes a touch while it shows.
         UIBuild.Stretch(UIBuild.Box(t, "Backdrop", s_backdrop, raycastTarget: true).rectTransform);
-        var card = UIBuild.Box(t, "Card", Color.FromHex("#FAF7F2"));
+        var theme = UITheme.Current;
+        var card = UIBuild.Box(t, "Card", theme.colors.paper);
         card.rectTransform.Place(Anchor.Center.Size(860f, 420f));
-        var heading = UIBuild.Label(card.transform, "Heading", "No connection", 72, true, Color.FromHex("#2B2140"));
+        var heading = UIBuild.Label(card.transform, "Heading", "No connection", theme.fonts.heading.size, theme.fonts.heading.bold, theme.colors.ink);
         heading.rectTransform.Place(Anchor.Center.At(0f, 90f).Size(780f, 110f));
-        var body = UIBuild.Label(card.transform, "Message", "Check your internet connection.\nThis closes when you are back online.", 42, false, Color.FromHex("#5A5070"));
+        var body = UIBuild.Label(card.transform, "Message", "Check your internet connection.\nThis closes when you are back online.",
+            theme.fonts.body.size, theme.fonts.body.bold, theme.colors.muted);
         body.rectTransform.Place(Anchor.Center.At(0f, -60f).Size(780f, 150f));
 
         var panel = root.AddComponent<ConnectionFailurePanel>();

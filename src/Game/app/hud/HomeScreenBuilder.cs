@@ -12,13 +12,14 @@ public static class HomeScreenBuilder
 {
     public static PanelWithCurrencyAmounts Build(Transform canvas)
     {
+        var theme = UITheme.Current;
         var root = UIBuild.Element<RectTransform>(canvas, "Main Panel").Place(Anchor.Stretch);
         var panelObject = root.gameObject;
         var panel = panelObject.AddComponent<PanelWithCurrencyAmounts>();
         panel.panelType = PanelType.Main;
         panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
 
-        var bar = UIBuild.Box(root, "Top Bar", new Color(0.08f, 0.06f, 0.16f, 0.62f));
+        var bar = UIBuild.Box(root, "Top Bar", theme.colors.homeBar);
         bar.rectTransform.Place(Anchor.TopStretch.Size(0f, 190f));
         panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Money, new Vector2(0.5f, 1f), new Vector2(-350f, -95f),
             CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Money, root)));
@@ -28,7 +29,7 @@ public static class HomeScreenBuilder
         panelObject.AddComponent<HomeBalancesStandIn>().Bind(new HomeBalancesStandIn.Views(panel, Chip(root, "Subscriber", 2, 350f, icons)));
 
         var goLive = panelObject.AddComponent<GoLiveButton>();
-        goLive.goLiveButton = SceneKit.Button(root, "Go Live Button", "GO LIVE", Color.FromHex("#E8475F"), Color.white,
+        goLive.goLiveButton = SceneKit.Button(root, "Go Live Button", "GO LIVE", theme.colors.goLive, Color.white,
             Anchor.Bottom.Pivot(Pivot.Center).At(0f, 280f).Size(560f, 150f));
         var (x, y) = UIBuild.WindowCentre((RectTransform)goLive.goLiveButton.transform);
         Debug.Log($"Go live button at {x},{y}");

@@ -7,8 +7,8 @@ namespace Talvoren.UI.Misc;
 /// </summary>
 public static class RewardedButtonsBuilder
 {
-    public static readonly Color Ink = Color.FromHex("#2B2140");
-    public static readonly Color Cream = Color.FromHex("#FAF7F2");
+    public static Color Ink => UITheme.Current.colors.ink;
+    public static Color Cream => UITheme.Current.colors.paper;
     public static readonly Color Go = Color.FromHex("#3FB66B");
     public static readonly Color GoEdge = Color.FromHex("#2A8049");
     public static readonly Color Advert = Color.FromHex("#2F80ED");

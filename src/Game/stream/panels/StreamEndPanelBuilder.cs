@@ -17,9 +17,9 @@ public static class StreamEndPanelBuilder
 
     private static readonly Color s_backdrop = new(0.10f, 0.07f, 0.20f, 0.92f);
     private static readonly Color s_rewarded = Color.FromHex("#2F80ED");
-    private static readonly Color s_get = Color.FromHex("#4CC26B");
+    private static Color s_get => UITheme.Current.colors.shop;
     private static readonly Color s_gem = Color.FromHex("#3FD6E8");
-    private static readonly Color s_ink = Color.FromHex("#2B2140");
+    private static Color s_ink => UITheme.Current.colors.ink;
     private static readonly Color s_gold = Color.FromHex("#F2B62A");
 
     public static StreamEndPanel Build(Transform canvas, int gemPrice = DefaultGemPrice)

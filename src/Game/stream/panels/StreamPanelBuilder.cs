@@ -11,10 +11,10 @@ using Qelt.UIManager;
 /// </summary>
 public static class StreamPanelBuilder
 {
-    private static readonly Color s_bar = new(0.08f, 0.06f, 0.16f, 0.6f);
+    private static Color s_bar => UITheme.Current.colors.bar;
     private static readonly Color s_ink = Color.white;
-    private static readonly Color s_accent = Color.FromHex("#F59E3D");
-    private static readonly Color s_live = Color.FromHex("#E8384F");
+    private static Color s_accent => UITheme.Current.colors.accent;
+    private static Color s_live => UITheme.Current.colors.live;
 
     /// <summary>The battery from full to empty: green, then amber, then red.</summary>
     public static Gradient DefaultChargeGradient()

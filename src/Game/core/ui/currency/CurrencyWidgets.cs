@@ -7,12 +7,10 @@ namespace Qelt.UIManager;
 /// </summary>
 public static class CurrencyWidgets
 {
-    public static readonly Vector2 HolderSize = new(330f, 96f);
+    public static Vector2 HolderSize => UITheme.Current.sizes.holder;
 
     /// <summary>The dark plate behind a holder, for other balances shown beside holders.</summary>
-    public static readonly Color PlateColor = new(0.08f, 0.06f, 0.16f, 0.55f);
-
-    private static readonly Color s_shop = Color.FromHex("#4CC26B");
+    public static Color PlateColor => UITheme.Current.colors.plate;
 
     /// <summary>What a holder's face is made of.</summary>
     public readonly record struct HolderFace(GameObject root, Text amount, Image icon, Button shopButton);
@@ -45,7 +43,7 @@ public static class CurrencyWidgets
         amount.rectTransform.Place(Anchor.Stretch.At(-4f, 0f).Size(-200f, 0f));
 
         var shopFace = UIBuild.Element<Image>(root.transform, "Shop Button");
-        shopFace.color = s_shop;
+        shopFace.color = UITheme.Current.colors.shop;
         shopFace.rectTransform.Place(Anchor.Right.Pivot(Pivot.Center).At(-46f, 0f).Size(76f, 76f));
         var shop = shopFace.gameObject.AddComponent<Button>();
         var plus = UIBuild.Label(shopFace.transform, "Label", "+", 60, true, Color.white);
