@@ -63,15 +63,15 @@ public readonly record struct Placement
 /// <summary>Anchors by name: nine points of the parent, and spans that stretch across it (see <see cref="Placement"/>).</summary>
 public static class Anchor
 {
-    public static readonly Placement TopLeft = Point(0f, 1f);
-    public static readonly Placement Top = Point(0.5f, 1f);
-    public static readonly Placement TopRight = Point(1f, 1f);
-    public static readonly Placement Left = Point(0f, 0.5f);
-    public static readonly Placement Center = Point(0.5f, 0.5f);
-    public static readonly Placement Right = Point(1f, 0.5f);
-    public static readonly Placement BottomLeft = Point(0f, 0f);
-    public static readonly Placement Bottom = Point(0.5f, 0f);
-    public static readonly Placement BottomRight = Point(1f, 0f);
+    public static readonly Placement TopLeft = Point(Pivot.TopLeft);
+    public static readonly Placement Top = Point(Pivot.Top);
+    public static readonly Placement TopRight = Point(Pivot.TopRight);
+    public static readonly Placement Left = Point(Pivot.Left);
+    public static readonly Placement Center = Point(Pivot.Center);
+    public static readonly Placement Right = Point(Pivot.Right);
+    public static readonly Placement BottomLeft = Point(Pivot.BottomLeft);
+    public static readonly Placement Bottom = Point(Pivot.Bottom);
+    public static readonly Placement BottomRight = Point(Pivot.BottomRight);
 
     /// <summary>The whole parent.</summary>
     public static readonly Placement Stretch = Span(0f, 0f, 1f, 1f);
