@@ -38,33 +38,18 @@ internal static class StandInUI
         return image;
     }
 
-    public static Text Label(Transform parent, string name, string text, int size, bool bold, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
-        UIBuild.Label(parent, name, text, size, bold, color, alignment);
-
-    public static Text Label(Transform parent, string name, string text, TextStyle style, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
-        UIBuild.Label(parent, name, text, style.size, style.bold, color, alignment);
-
     /// <summary>A coloured face with a centred label that calls <paramref name="onClick"/>.</summary>
     public static Button Button(Transform parent, string label, Color face, Color ink, int fontSize, Action onClick)
     {
         var image = Panel(parent, label, face);
         var button = image.gameObject.AddComponent<Button>();
-        var text = Label(image.transform, "Label", label, fontSize, true, ink);
-        Stretch(text.rectTransform);
+        var text = UIBuild.Label(image.transform, "Label", label, fontSize, true, ink);
+        UIBuild.Stretch(text.rectTransform);
         button.onClick.AddListener(onClick);
         return button;
     }
 
-    /// <summary>Fills the parent, less <paramref name="inset"/> on every side.</summary>
-    public static void Stretch(RectTransform rt, float inset = 0f) => UIBuild.Stretch(rt, inset);
-
     /// <summary>A band across the top of the parent: <paramref name="top"/> units down from its top edge.</summary>
     public static void Band(RectTransform rt, float top, float height, float sideInset) =>
         rt.Place(Anchor.TopStretch.At(0f, -top).Size(-2f * sideInset, height));
-
-    /// <summary>The centre of a UI element in screen pixels, origin at the bottom left (what the pointer uses).</summary>
-    public static Vector2 ScreenCentre(RectTransform rt) => UIBuild.ScreenCentre(rt);
-
-    /// <summary>The centre of a UI element in window pixels, origin at the top left (what a desktop pointer tool uses).</summary>
-    public static (int x, int y) WindowCentre(RectTransform rt) => UIBuild.WindowCentre(rt);
 }

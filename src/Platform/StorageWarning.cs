@@ -33,9 +33,9 @@ public sealed class StorageWarning : Behaviour
         var card = StandInUI.Panel(root, "Card", StandInUI.Paper);
         StandInUI.Band(card.rectTransform, 60f, 330f, 60f);
         var c = card.transform;
-        var title = StandInUI.Label(c, "Title", Title, 48, true, StandInUI.Ink, TextAnchor.MiddleLeft);
+        var title = UIBuild.Label(c, "Title", Title, 48, true, StandInUI.Ink, TextAnchor.MiddleLeft);
         StandInUI.Band(title.rectTransform, 30f, 64f, 40f);
-        var body = StandInUI.Label(c, "Explanation", Explanation, 34, false, StandInUI.InkSoft, TextAnchor.UpperLeft);
+        var body = UIBuild.Label(c, "Explanation", Explanation, 34, false, StandInUI.InkSoft, TextAnchor.UpperLeft);
         StandInUI.Band(body.rectTransform, 110f, 120f, 40f);
         var ok = StandInUI.Button(c, "OK", StandInUI.Accent, Color.white, 40, () => Destroy(gameObject));
         ok.GetComponent<RectTransform>()!.Place(Anchor.BottomRight.At(-40f, 24f).Size(200f, 76f));

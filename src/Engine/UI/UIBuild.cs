@@ -28,6 +28,11 @@ public static class UIBuild
         return label;
     }
 
+    /// <summary>A text element in a theme's <paramref name="style"/> (see <see cref="UITheme.Fonts"/>).</summary>
+    public static Text Label(Transform parent, string name, string text, TextStyle style, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool raycastTarget = false) =>
+        Label(parent, name, text, style.size, style.bold, color, alignment, raycastTarget);
+
     /// <summary>Puts <paramref name="rt"/> where <paramref name="placement"/> says (see <see cref="Placement"/>).</summary>
     public static RectTransform Place(this RectTransform rt, Placement placement)
     {

@@ -56,16 +56,16 @@ public sealed class FullScreenAdvertView : Behaviour
     private void Build(Transform root)
     {
         var back = StandInUI.Panel(root, "Backdrop", Color.FromHex("#14101F"));
-        StandInUI.Stretch(back.rectTransform);
+        UIBuild.Stretch(back.rectTransform);
         var face = StandInUI.Panel(root, "Advert", Color.FromHex("#5B8DEF"));
         face.rectTransform.Place(Anchor.Center.At(0f, 80f).Size(900f, 1100f));
         face.gameObject.AddComponent<Button>().onClick.AddListener(() => AdMediation.Clicked(_format, _info));
-        var title = StandInUI.Label(face.transform, "Title", "ADVERT", 120, true, Color.white);
+        var title = UIBuild.Label(face.transform, "Title", "ADVERT", 120, true, Color.white);
         StandInUI.Band(title.rectTransform, 360f, 160f, 40f);
-        var line = StandInUI.Label(face.transform, "Line", "A test advert of the desktop build", 44, false, new Color(1f, 1f, 1f, 0.85f));
+        var line = UIBuild.Label(face.transform, "Line", "A test advert of the desktop build", 44, false, new Color(1f, 1f, 1f, 0.85f));
         StandInUI.Band(line.rectTransform, 540f, 80f, 40f);
 
-        _countdown = StandInUI.Label(root, "Countdown", "", 48, true, Color.white);
+        _countdown = UIBuild.Label(root, "Countdown", "", 48, true, Color.white);
         _countdown.rectTransform.Place(Anchor.TopStretch.At(0f, -60f).Size(-120f, 80f));
 
         if (_format == AdFormat.Rewarded)
@@ -75,7 +75,7 @@ public sealed class FullScreenAdvertView : Behaviour
             _bar = StandInUI.Panel(track.transform, "Bar", StandInUI.Accent, catchesPointer: false);
             _bar.type = Image.Type.Filled;
             _bar.fillMethod = Image.FillMethod.Horizontal;
-            StandInUI.Stretch(_bar.rectTransform);
+            UIBuild.Stretch(_bar.rectTransform);
             _skip = StandInUI.Button(root, SkipLabel, StandInUI.Quiet, StandInUI.Ink, 44, Skip);
             ((RectTransform)_skip.transform).Place(Anchor.Bottom.At(0f, 150f).Size(600f, 130f));
         }
@@ -90,7 +90,7 @@ public sealed class FullScreenAdvertView : Behaviour
         // Said once the card is laid out, for a desktop pointer tool (window pixels from the top left).
         if (_skipLogged || _skip is null || !_skip.gameObject.activeSelf) return;
         _skipLogged = true;
-        var (x, y) = StandInUI.WindowCentre((RectTransform)_skip.transform);
+        var (x, y) = UIBuild.WindowCentre((RectTransform)_skip.transform);
         Debug.Log($"Advert card: {SkipLabel} at {x},{y}");
     }
 
@@ -110,7 +110,7 @@ public sealed class FullScreenAdvertView : Behaviour
                 _close.gameObject.SetActive(true);
                 _skip?.gameObject.SetActive(false);
                 _countdown.text = _format == AdFormat.Rewarded ? "Reward earned" : "";
-                var (x, y) = StandInUI.WindowCentre((RectTransform)_close.transform);
+                var (x, y) = UIBuild.WindowCentre((RectTransform)_close.transform);
                 Debug.Log($"Advert card: {CloseLabel} at {x},{y}");
             }
             return;
@@ -141,8 +141,8 @@ public sealed class FullScreenAdvertView : Behaviour
     /// <summary>The centre of "Close" or "Skip" in screen pixels from the bottom left.</summary>
     public Vector2 ScreenPointOf(string label) => label switch
     {
-        CloseLabel => StandInUI.ScreenCentre((RectTransform)_close.transform),
-        SkipLabel when _skip is not null => StandInUI.ScreenCentre((RectTransform)_skip.transform),
+        CloseLabel => UIBuild.ScreenCentre((RectTransform)_close.transform),
+        SkipLabel when _skip is not null => UIBuild.ScreenCentre((RectTransform)_skip.transform),
         _ => throw new ArgumentException($"The advert has no '{label}'", nameof(label)),
     };
 }
@@ -162,8 +162,8 @@ public sealed class BannerAdvertView : Behaviour
         var top = position == BannerPosition.TopCenter;
         view._strip = StandInUI.Panel(canvas.transform, "Strip", background);
         view._strip.rectTransform.Place((top ? Anchor.TopStretch : Anchor.BottomStretch).Size(0f, Height));
-        var text = StandInUI.Label(view._strip.transform, "Label", "Test advert banner", 40, true, StandInUI.Ink);
-        StandInUI.Stretch(text.rectTransform);
+        var text = UIBuild.Label(view._strip.transform, "Label", "Test advert banner", 40, true, StandInUI.Ink);
+        UIBuild.Stretch(text.rectTransform);
         return view;
     }
 

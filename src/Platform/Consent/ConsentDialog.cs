@@ -34,10 +34,10 @@ public sealed class ConsentDialog : Behaviour
     public bool IsOn(string templateId) => _switches.TryGetValue(templateId, out var t) && t.isOn;
 
     /// <summary>The centre of a button (by its label) or a switch (by its service's name), in screen pixels from the bottom left.</summary>
-    public Vector2 ScreenPointOf(string target) => StandInUI.ScreenCentre(Target(target));
+    public Vector2 ScreenPointOf(string target) => UIBuild.ScreenCentre(Target(target));
 
     /// <summary>The same centre in window pixels from the top left.</summary>
-    public (int x, int y) WindowPointOf(string target) => StandInUI.WindowCentre(Target(target));
+    public (int x, int y) WindowPointOf(string target) => UIBuild.WindowCentre(Target(target));
 
     private RectTransform Target(string target) =>
         _targets.TryGetValue(target, out var rt) ? rt : throw new ArgumentException($"The consent dialog has no '{target}'", nameof(target));
@@ -56,7 +56,7 @@ public sealed class ConsentDialog : Behaviour
     {
         // The dimmed game behind takes the clicks that miss the card.
         var dim = StandInUI.Panel(root, "Dim", StandInUI.Dim);
-        StandInUI.Stretch(dim.rectTransform);
+        UIBuild.Stretch(dim.rectTransform);
 
         var height = Pad + 80f + 16f + 190f + 24f + services.Count * RowHeight + 36f + 128f + 20f + 128f + 20f + 104f + 48f;
         var card = StandInUI.Panel(root, "Card", StandInUI.Paper);
@@ -64,10 +64,10 @@ public sealed class ConsentDialog : Behaviour
         var c = card.transform;
 
         var top = Pad;
-        var title = StandInUI.Label(c, "Title", Title, StandInUI.Fonts.dialogTitle, StandInUI.Ink, TextAnchor.MiddleLeft);
+        var title = UIBuild.Label(c, "Title", Title, StandInUI.Fonts.dialogTitle, StandInUI.Ink, TextAnchor.MiddleLeft);
         StandInUI.Band(title.rectTransform, top, 80f, Pad);
         top += 80f + 16f;
-        var body = StandInUI.Label(c, "Explanation", Explanation, StandInUI.Fonts.dialogBody, StandInUI.InkSoft, TextAnchor.UpperLeft);
+        var body = UIBuild.Label(c, "Explanation", Explanation, StandInUI.Fonts.dialogBody, StandInUI.InkSoft, TextAnchor.UpperLeft);
         StandInUI.Band(body.rectTransform, top, 190f, Pad);
         top += 190f + 24f;
 
@@ -75,7 +75,7 @@ public sealed class ConsentDialog : Behaviour
         {
             var line = StandInUI.Panel(c, "Line " + service.dataProcessor, StandInUI.Quiet, catchesPointer: false);
             StandInUI.Band(line.rectTransform, top, 2f, Pad);
-            var name = StandInUI.Label(c, service.dataProcessor, service.dataProcessor, 40, false, StandInUI.Ink, TextAnchor.MiddleLeft);
+            var name = UIBuild.Label(c, service.dataProcessor, service.dataProcessor, 40, false, StandInUI.Ink, TextAnchor.MiddleLeft);
             StandInUI.Band(name.rectTransform, top, RowHeight, Pad);
             var on = service.isEssential || (previous is not null && previous.TryGetValue(service.templateId, out var was) && was);
             var toggle = Switch(c, service, on, top);
@@ -106,9 +106,9 @@ public sealed class ConsentDialog : Behaviour
         var back = StandInUI.Panel(card, "Switch " + service.dataProcessor, StandInUI.Off);
         back.rectTransform.Place(Anchor.TopRight.Pivot(Pivot.Right).At(-Pad, -top - RowHeight * 0.5f).Size(service.isEssential ? 240f : 180f, 76f));
         var fill = StandInUI.Panel(back.transform, "On", StandInUI.On, catchesPointer: false);
-        StandInUI.Stretch(fill.rectTransform);
-        var label = StandInUI.Label(back.transform, "Label", "", 36, true, Color.white);
-        StandInUI.Stretch(label.rectTransform);
+        UIBuild.Stretch(fill.rectTransform);
+        var label = UIBuild.Label(back.transform, "Label", "", 36, true, Color.white);
+        UIBuild.Stretch(label.rectTransform);
 
         var toggle = back.gameObject.AddComponent<Toggle>();
         toggle.toggleTransition = Toggle.ToggleTransition.None;
@@ -131,7 +131,7 @@ public sealed class ConsentDialog : Behaviour
     {
         foreach (var (target, rt) in _targets)
         {
-            var (x, y) = StandInUI.WindowCentre(rt);
+            var (x, y) = UIBuild.WindowCentre(rt);
             var kind = _switches.Values.Any(t => ReferenceEquals(t.transform, rt)) ? "switch" : "button";
             Debug.Log($"Consent {kind} {target} at {x},{y}");
         }

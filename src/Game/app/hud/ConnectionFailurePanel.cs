@@ -25,10 +25,10 @@ public class ConnectionFailurePanel : Panel
         var theme = UITheme.Current;
         var card = UIBuild.Box(t, "Card", theme.colors.paper);
         card.rectTransform.Place(Anchor.Center.Size(860f, 420f));
-        var heading = UIBuild.Label(card.transform, "Heading", "No connection", theme.fonts.heading.size, theme.fonts.heading.bold, theme.colors.ink);
+        var heading = UIBuild.Label(card.transform, "Heading", "No connection", theme.fonts.heading, theme.colors.ink);
         heading.rectTransform.Place(Anchor.Center.At(0f, 90f).Size(780f, 110f));
         var body = UIBuild.Label(card.transform, "Message", "Check your internet connection.\nThis closes when you are back online.",
-            theme.fonts.body.size, theme.fonts.body.bold, theme.colors.muted);
+            theme.fonts.body, theme.colors.muted);
         body.rectTransform.Place(Anchor.Center.At(0f, -60f).Size(780f, 150f));
 
         var panel = root.AddComponent<ConnectionFailurePanel>();
