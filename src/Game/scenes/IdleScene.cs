@@ -126,8 +126,8 @@ public static class IdleScene
         return panel;
     }
 
-    // The full-screen fade of stream changes, over everything else.
-    private static FadePanel FadePanel()
+    /// <summary>The full-screen fade of stream changes, over everything else.</summary>
+    internal static FadePanel FadePanel()
     {
         var canvas = Canvas("Fade Canvas", sortingOrder: 100);
         var image = Backdrop(canvas, "Fade", Color.FromHex("#120C1F"));

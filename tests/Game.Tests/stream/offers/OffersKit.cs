@@ -94,8 +94,7 @@ internal sealed class OffersScene
         UIBuild.Place(holders, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(520f, 170f));
         streamPanel.rwHoldersParent = holders;
         popup = StreamOffersBuilder.ExtraTimePopup(canvas);
-        ui._allPanels.Add(streamPanel);
-        ui._allPanels.Add(popup);
+        ui.AddPanels(streamPanel, popup);
         canvas.gameObject.SetActive(true);
         SceneKit.EventSystem();
         ui.ShowPanel(PanelType.Stream);
