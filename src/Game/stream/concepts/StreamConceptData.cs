@@ -1,6 +1,7 @@
 namespace Talvoren;
 
 using System.Text.Json.Serialization;
+using ConceptAndTaskSystem;
 
 /// <summary>
 /// A newer stream concept: what the character does on a stream of one streamer type. The
@@ -37,11 +38,19 @@ public class StreamConceptData
 /// <summary>The content's description of a concept holder: its prop objects and its tasks.</summary>
 public class ConceptHolderContent
 {
-    /// <summary>Names of plain child objects of the content (props that actions show, hide or animate).</summary>
-    public List<string> props = new();
+    /// <summary>Plain child objects of the content, by name: props that actions show, hide or move, and the points they move to.</summary>
+    public List<ConceptPropContent> props = new();
     public List<StreamTaskContent> tasks = new();
     public StreamTaskContent? initialTask;
     public StreamTaskContent? endTask;
+}
+
+/// <summary>A plain object of a concept holder, placed (and turned, in degrees) in the holder's space.</summary>
+public class ConceptPropContent
+{
+    public string name = "";
+    public Vector3 position;
+    public Vector3 rotation;
 }
 
 /// <summary>One task of the content: its data and its action chain, in order.</summary>
@@ -55,7 +64,7 @@ public class StreamTaskContent
 /// One action of a task's chain. The kind is chosen only among the kinds declared here.
 /// <see cref="trigger"/> is the index, in the same task, of the sister action whose
 /// <see cref="triggerEventId"/> starts this one (-1: only the task starts it). A fixed target is
-/// one of the holder's props by name.
+/// one of the holder's props by name, and so is every point, parent or template an action names.
 /// </summary>
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "kind")]
 [JsonDerivedType(typeof(PlayAnimationActionContent), "playAnimation")]
@@ -63,6 +72,20 @@ public class StreamTaskContent
 [JsonDerivedType(typeof(DelayActionContent), "delay")]
 [JsonDerivedType(typeof(SetObjectActiveActionContent), "setObjectActive")]
 [JsonDerivedType(typeof(MoveFromTaskCardActionContent), "moveFromTaskCard")]
+[JsonDerivedType(typeof(PlayAnimationUntilStreamFinishActionContent), "playAnimationUntilStreamFinish")]
+[JsonDerivedType(typeof(MoveActionContent), "move")]
+[JsonDerivedType(typeof(RotateActionContent), "rotate")]
+[JsonDerivedType(typeof(ScaleActionContent), "scale")]
+[JsonDerivedType(typeof(CameraMoveActionContent), "cameraMove")]
+[JsonDerivedType(typeof(SetChildrenActiveActionContent), "setChildrenActive")]
+[JsonDerivedType(typeof(ChangeParentActionContent), "changeParent")]
+[JsonDerivedType(typeof(DestroyActionContent), "destroy")]
+[JsonDerivedType(typeof(InstantiationActionContent), "instantiate")]
+[JsonDerivedType(typeof(BlendTexturesActionContent), "blendTextures")]
+[JsonDerivedType(typeof(FadeMaterialActionContent), "fadeMaterial")]
+[JsonDerivedType(typeof(MaterialChangeActionContent), "materialChange")]
+[JsonDerivedType(typeof(ThrowObjectActionContent), "throwObject")]
+[JsonDerivedType(typeof(CustomizationActionContent), "customization")]
 public abstract class TaskActionContent
 {
     public bool findTargetWithReference;
@@ -71,14 +94,22 @@ public abstract class TaskActionContent
     public int trigger = -1;
     public string triggerEventId = "";
 
-    internal abstract TaskAction AddTo(GameObject owner);
+    /// <summary>Adds the action to <paramref name="owner"/>; <paramref name="prop"/> finds a holder prop by name (null, logged, when there is none).</summary>
+    internal abstract TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop);
+
+    // A point, parent or template named in the content: one of the holder's props; none when no name is given.
+    private protected static Transform? Point(Func<string, GameObject?> prop, string name)
+    {
+        var go = name.Length > 0 ? prop(name) : null;
+        return go != null ? go.transform : null;
+    }
 }
 
 public sealed class PlayAnimationActionContent : TaskActionContent
 {
     public string animTriggerId = "";
 
-    internal override TaskAction AddTo(GameObject owner)
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
     {
         var a = owner.AddComponent<PlayAnimatorAnimationTA>();
         a.animTriggerId = animTriggerId;
@@ -91,7 +122,7 @@ public sealed class PlayAnimationByGenderActionContent : TaskActionContent
     public string animTriggerIdForBoy = "";
     public string animTriggerIdForGirl = "";
 
-    internal override TaskAction AddTo(GameObject owner)
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
     {
         var a = owner.AddComponent<PlayAnimatorAnimationByGenderTA>();
         a.animTriggerIdForBoy = animTriggerIdForBoy;
@@ -104,7 +135,7 @@ public sealed class DelayActionContent : TaskActionContent
 {
     public float delay;
 
-    internal override TaskAction AddTo(GameObject owner)
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
     {
         var a = owner.AddComponent<DelayTA>();
         a.delay = Math.Max(0f, delay);
@@ -116,7 +147,7 @@ public sealed class SetObjectActiveActionContent : TaskActionContent
 {
     public bool activate;
 
-    internal override TaskAction AddTo(GameObject owner)
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
     {
         var a = owner.AddComponent<SetObjectActiveTA>();
         a.activate = activate;
@@ -126,7 +157,229 @@ public sealed class SetObjectActiveActionContent : TaskActionContent
 
 public sealed class MoveFromTaskCardActionContent : TaskActionContent
 {
-    internal override TaskAction AddTo(GameObject owner) => owner.AddComponent<MoveFromTaskCardTA>();
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop) => owner.AddComponent<MoveFromTaskCardTA>();
+}
+
+public sealed class PlayAnimationUntilStreamFinishActionContent : TaskActionContent
+{
+    public string animId = "";
+
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
+    {
+        var a = owner.AddComponent<PlayAnimatorAnimationUntilStreamFinishTA>();
+        a.animId = animId;
+        return a;
+    }
+}
+
+public sealed class MoveActionContent : TaskActionContent
+{
+    public string movePoint = "";
+    public float duration;
+    public bool lookAtMovePoint;
+    public Ease ease = Ease.Linear;
+
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
+    {
+        var a = owner.AddComponent<MoveTweenAnimationTA>();
+        a.movePoint = Point(prop, movePoint);
+        a.duration = duration;
+        a.lookAtMovePoint = lookAtMovePoint;
+        a.ease = ease;
+        return a;
+    }
+}
+
+public sealed class RotateActionContent : TaskActionContent
+{
+    public string rotatePoint = "";
+    public float duration;
+    public Ease ease = Ease.Linear;
+
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
+    {
+        var a = owner.AddComponent<RotateTA>();
+        a.rotatePoint = Point(prop, rotatePoint);
+        a.duration = duration;
+        a.ease = ease;
+        return a;
+    }
+}
+
+public sealed class ScaleActionContent : TaskActionContent
+{
+    public Vector3 initialScale = Vector3.One;
+    public Vector3 scale = Vector3.One;
+    public float duration;
+
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
+    {
+        var a = owner.AddComponent<ScaleTA>();
+        a.initialScale = initialScale;
+        a.scale = scale;
+        a.duration = duration;
+        return a;
+    }
+}
+
+public sealed class CameraMoveActionContent : TaskActionContent
+{
+    public float moveDuration = 0.25f;
+
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
+    {
+        var a = owner.AddComponent<CameraMoveTA>();
+        a.moveDuration = moveDuration;
+        return a;
+    }
+}
+
+public sealed class SetChildrenActiveActionContent : TaskActionContent
+{
+    public float delayBetweenChildren;
+    public bool active;
+
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
+    {
+        var a = owner.AddComponent<SetChildrenActiveTA>();
+        a.delayBetweenChildren = delayBetweenChildren;
+        a.active = active;
+        return a;
+    }
+}
+
+public sealed class ChangeParentActionContent : TaskActionContent
+{
+    public bool findParentWithReference;
+    public CharacterPartStreamReferenceId parentReference;
+    public string parent = "";
+    public bool worldPosStays = true;
+
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
+    {
+        var a = owner.AddComponent<ChangeParentTA>();
+        a.findParentWithReference = findParentWithReference;
+        a.parentReference = parentReference;
+        if (!findParentWithReference) a.parent = Point(prop, parent);
+        a.worldPosStays = worldPosStays;
+        return a;
+    }
+}
+
+public sealed class DestroyActionContent : TaskActionContent
+{
+    public float afterDestroyDelay = 0.1f;
+
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
+    {
+        var a = owner.AddComponent<DestroyTA>();
+        a.afterDestroyDelay = afterDestroyDelay;
+        return a;
+    }
+}
+
+/// <summary>Copies one of the holder's props (kept as the template) under the target.</summary>
+public sealed class InstantiationActionContent : TaskActionContent
+{
+    public string objectPrefab = "";
+    public Vector3 objectLocalPosition;
+    public Vector3 objectLocalRotation;
+    public float afterInstantiationDelay = 0.1f;
+
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
+    {
+        var a = owner.AddComponent<InstantiationTA>();
+        a.objectPrefab = objectPrefab.Length > 0 ? prop(objectPrefab) : null;
+        a.objectLocalPosition = objectLocalPosition;
+        a.objectLocalRotation = objectLocalRotation;
+        a.afterInstantiationDelay = afterInstantiationDelay;
+        return a;
+    }
+}
+
+public sealed class BlendTexturesActionContent : TaskActionContent
+{
+    public float blend = 1f;
+    public float duration = 1f;
+    public string propertyName = "_BlendAmount";
+    public Ease ease = Ease.Linear;
+
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
+    {
+        var a = owner.AddComponent<BlendTexturesTA>();
+        a.blend = blend;
+        a.duration = duration;
+        a.propertyName = propertyName;
+        a.ease = ease;
+        return a;
+    }
+}
+
+public sealed class FadeMaterialActionContent : TaskActionContent
+{
+    public float startValue;
+    public float endValue = 1f;
+    public float duration = 1f;
+    public string propertyName = "_Color";
+    public Ease ease = Ease.Linear;
+
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
+    {
+        var a = owner.AddComponent<FadeMaterialTA>();
+        a.startValue = startValue;
+        a.endValue = endValue;
+        a.duration = duration;
+        a.propertyName = propertyName;
+        a.ease = ease;
+        return a;
+    }
+}
+
+/// <summary>Gives the target's renderer, at <see cref="materialIndex"/>, a plain material of <see cref="color"/>.</summary>
+public sealed class MaterialChangeActionContent : TaskActionContent
+{
+    public string color = "#FFFFFF";
+    public int materialIndex;
+
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
+    {
+        var a = owner.AddComponent<MaterialChangeTA>();
+        a.mat = new Material(Color.FromHex(color));
+        a.materialIndex = materialIndex;
+        return a;
+    }
+}
+
+public sealed class ThrowObjectActionContent : TaskActionContent
+{
+    public string throwPoint = "";
+    public float throwPointOffset;
+    public float force;
+    public float duration;
+    public Ease ease = Ease.Linear;
+
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
+    {
+        var a = owner.AddComponent<ThrowObjectTA>();
+        a.throwPoint = Point(prop, throwPoint);
+        a.throwPointOffset = throwPointOffset;
+        a.force = force;
+        a.duration = duration;
+        a.ease = ease;
+        return a;
+    }
+}
+
+public sealed class CustomizationActionContent : TaskActionContent
+{
+    public ItemID[] itemsToWear = [];
+
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
+    {
+        var a = owner.AddComponent<CustomizationTA>();
+        a.itemsToWear = itemsToWear;
+        return a;
+    }
 }
 
 /// <summary>Builds a concept holder template from the content's description.</summary>
@@ -145,10 +398,12 @@ public static class ConceptHolderBuilder
             var props = new Dictionary<string, GameObject>(StringComparer.Ordinal);
             foreach (var prop in data.holder.props)
             {
-                if (string.IsNullOrEmpty(prop) || props.ContainsKey(prop)) continue;
-                var go = new GameObject(prop);
+                if (prop is null || string.IsNullOrEmpty(prop.name) || props.ContainsKey(prop.name)) continue;
+                var go = new GameObject(prop.name);
                 go.transform.SetParent(content.transform, false);
-                props[prop] = go;
+                go.transform.localPosition = prop.position;
+                go.transform.localEulerAngles = prop.rotation;
+                props[prop.name] = go;
             }
             var tasks = new GameObject("Tasks");
             tasks.transform.SetParent(content.transform, false);
@@ -166,17 +421,19 @@ public static class ConceptHolderBuilder
         var go = new GameObject(content.taskData.taskId.ToString());
         go.transform.SetParent(parent, false);
         var actions = new List<TaskAction>(content.actions.Count);
+        GameObject? Prop(string name)
+        {
+            if (props.TryGetValue(name, out var prop)) return prop;
+            Debug.LogError($"{concept} task {content.taskData.taskId}: no prop named '{name}'");
+            return null;
+        }
         // The actions go on first, so that the task finds them all when it wakes.
         foreach (var entry in content.actions)
         {
-            var action = entry.AddTo(go);
+            var action = entry.AddTo(go, Prop);
             action.findTargetWithReference = entry.findTargetWithReference;
             action.targetReference = entry.targetReference;
-            if (!entry.findTargetWithReference && entry.target.Length > 0)
-            {
-                if (props.TryGetValue(entry.target, out var prop)) action.target = prop;
-                else Debug.LogError($"{concept} task {content.taskData.taskId}: no prop named '{entry.target}'");
-            }
+            if (!entry.findTargetWithReference && entry.target.Length > 0) action.target = Prop(entry.target);
             action.triggerEventId = entry.triggerEventId ?? "";
             actions.Add(action);
         }
