@@ -51,21 +51,15 @@ public class StreamMovesTests
             .Select(p => CharacterHomeAnimationManager.Instance!.CharacterPartReferenceController!.GetCharacterPartTransformReferenceById(p.id)!.gameObject).ToList();
         var longest = StreamMoves.Load()!.moves.Max(m => m.length);
 
-        foreach (var concept in registry.streamConcepts)
+        TaskKit.EveryTask(host, registry, (concept, task) =>
         {
-            var holder = Object.Instantiate(concept.conceptHolderPrefab!);
-            foreach (var task in holder.StreamConcept!.ConceptTaskHolder!.ConceptTasks)
-            {
-                var completed = 0;
-                task.TaskCompleted += _ => completed++;
-                task.ExecuteStreamTask();
-                host.RunFor(longest + 1.5f);
-                Assert.True(completed == 1, $"{concept.conceptId} {task.TaskData!.taskId} completed {completed} times");
-                Assert.All(props, p => Assert.False(p.activeSelf));
-            }
-            Object.Destroy(holder.gameObject);
-            host.RunFrame();
-        }
+            var completed = 0;
+            task.TaskCompleted += _ => completed++;
+            task.ExecuteStreamTask();
+            host.RunFor(longest + 1.5f);
+            Assert.True(completed == 1, $"{concept.conceptId} {task.TaskData!.taskId} completed {completed} times");
+            Assert.All(props, p => Assert.False(p.activeSelf));
+        });
         Assert.DoesNotContain(host.Logs, l => l.type is LogType.Error or LogType.Warning);
     }
 }

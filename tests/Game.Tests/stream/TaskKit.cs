@@ -38,6 +38,18 @@ internal static class TaskKit
         return action;
     }
 
+    /// <summary>Plays every task of every concept of the game through <paramref name="play"/>, each concept on a copy of its holder that goes away after.</summary>
+    public static void EveryTask(HeadlessHost host, GameDataManager registry, Action<StreamConceptData, StreamTask> play)
+    {
+        foreach (var concept in registry.streamConcepts)
+        {
+            var holder = Object.Instantiate(concept.conceptHolderPrefab!);
+            foreach (var task in holder.StreamConcept!.ConceptTaskHolder!.ConceptTasks) play(concept, task);
+            Object.Destroy(holder.gameObject);
+            host.RunFrame();
+        }
+    }
+
     /// <summary>Adds the task last, so that it gathers the actions already on its object.</summary>
     public static T Finish<T>(GameObject task) where T : Component, new() => task.AddComponent<T>();
 }
