@@ -5,6 +5,7 @@ using Qelt.SaveManager;
 using Qelt.UIManager;
 using Talvoren.SaveSystem;
 using Talvoren.Scenes;
+using Talvoren.TestSupport;
 
 /// One headless frame of the idle scene in the middle of a stream: a gym streamer live, both chat
 /// feeds full (four comments each), the merge table half full (6 of its 12 cells), the character
@@ -88,9 +89,7 @@ public class StreamBenchmarks
         var store = go.AddComponent<SaveManager>();
         store.serializerType = SerializerType.EngineJson;
         go.SetActive(true);
-        var characters = new CharactersSaveData { currentCharId = 0 };
-        characters.characterSaves.Add(new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym });
-        store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
+        SaveSeed.OneCharacter(store, StreamerType.Gym);
         Object.DestroyImmediate(go);
     }
 }

@@ -82,6 +82,8 @@ public class AnimatorState
     public bool loop;
     public float speed = 1f;
     public string tag = "";
+    /// <summary>The pose the first layer gives the figure in this state; read from the state's name when left out (see <see cref="FigurePoses"/>).</summary>
+    public FigureMotion? motion;
     public List<AnimatorStateTransition> transitions = new();
 
     public AnimatorStateTransition AddTransition(string destination, float duration = 0.25f, bool hasExitTime = false, float exitTime = 1f)
@@ -387,7 +389,7 @@ internal sealed class CompiledController
                     length = clip.length,
                     loop = clip.loop,
                     speed = speed,
-                    motion = FigurePoses.Classify(s.name),
+                    motion = s.motion ?? FigurePoses.Classify(s.name),
                 };
                 layer.byHash[shortHash] = states.Count;
                 layer.byHash.TryAdd(state.fullHash, states.Count);

@@ -134,7 +134,8 @@ public readonly record struct FigureMotion(FigureStance stance, FigureGesture ge
 /// (sit, lie/lay/sleep, walk, run, jump, dance, "to sit", "stand up", "wake up"...) and a gesture
 /// (tap/type/phone/gaming, eat/drink, shower/bath, talk/argue, guitar, drum, workout words,
 /// victory/happy, sad/bored/tired, confused, read, door), in any case, with or without
-/// underscores. A name that says nothing known stands breathing. Poses are pure arithmetic of
+/// underscores. A name that says nothing known stands breathing. A state that names its motion
+/// (<see cref="AnimatorState.motion"/>) takes that instead of the guess. Poses are pure arithmetic of
 /// the normalized time: a looping state repeats every whole unit of it.
 /// </summary>
 public static class FigurePoses

@@ -5,22 +5,12 @@ using Talvoren.CharacterPartReferences;
 /// <summary>
 /// Builds the character who lives in the house, in code: a rigged figure in the house colours
 /// (the character's own look comes with home life), an animator with an idle state and one state
-/// per stream move (each says "completed" at its end and goes back to idle), the props the
-/// stream's moves show in the hands, and the references the task actions find them by. The home
-/// manager is told about the figure.
+/// per stream move of the content's <see cref="StreamMoves"/> (each says "completed" at its end
+/// and goes back to idle), the props those moves show, and the references the task actions find
+/// them by. The home manager is told about the figure.
 /// </summary>
 public static class HomeCharacterBuilder
 {
-    /// <summary>How long one stream move plays before it says it is done.</summary>
-    public const float MoveLength = 3f;
-
-    // Every move a concept's tasks ask the character for; names are the animator's states.
-    private static readonly string[] s_moves =
-    [
-        "PlayingGuitar", "BicepCurl", "FrontRaises", "Gaming", "SittingDisbelief", "SittingVictory",
-        "PistolBoy", "PistolGirl", "MakeUp", "SittingSelfie", "Mask",
-    ];
-
     public static IdleCharacterMovementController Build(CharacterHomeAnimationManager manager, Vector3 position)
     {
         var root = new GameObject("Home Character");
@@ -35,26 +25,16 @@ public static class HomeCharacterBuilder
         HumanoidRig.Dress(root, "Shoes", FigureLayer.Clothing, HumanoidRig.Bones(root.transform, HumanBodyBones.LeftFoot, HumanBodyBones.RightFoot), "#F4F1EA", hips);
         HumanoidRig.Dress(root, "Hair", FigureLayer.Hair, HumanoidRig.Bones(root.transform, HumanBodyBones.Head), "#5A3320", hips);
 
+        var moves = StreamMoves.Load();
         var animator = root.AddComponent<Animator>();
-        animator.runtimeAnimatorController = Controller();
+        animator.runtimeAnimatorController = Controller(moves);
         animator.avatar = Avatar.ForModel("HomeCharacter");
         root.AddComponent<AnimatorEventTransmitter>();
 
         var parts = root.AddComponent<CharacterPartReferenceController>();
         parts.streamReferences.Add(new CharacterPartReferenceController.PartEntry { id = CharacterPartStreamReferenceId.Character, transform = root.transform });
-        var right = BoneOrRoot(animator, HumanBodyBones.RightHand, root);
-        var left = BoneOrRoot(animator, HumanBodyBones.LeftHand, root);
-        var head = BoneOrRoot(animator, HumanBodyBones.Head, root);
-        var chest = BoneOrRoot(animator, HumanBodyBones.Chest, root);
-        Prop(parts, CharacterPartStreamReferenceId.Guitar, chest, new Vector3(0f, -0.05f, 0.2f), new Vector3(0.34f, 0.5f, 0.08f), "#B8742E");
-        Prop(parts, CharacterPartStreamReferenceId.Dumble_Right, right, new Vector3(0f, -0.06f, 0f), new Vector3(0.22f, 0.07f, 0.07f), "#5B5F6B");
-        Prop(parts, CharacterPartStreamReferenceId.Dumble_Left, left, new Vector3(0f, -0.06f, 0f), new Vector3(0.22f, 0.07f, 0.07f), "#5B5F6B");
-        Prop(parts, CharacterPartStreamReferenceId.Gamepad, right, new Vector3(-0.08f, -0.05f, 0.05f), new Vector3(0.2f, 0.04f, 0.1f), "#2A2A35");
-        Prop(parts, CharacterPartStreamReferenceId.MobilePhone, right, new Vector3(0f, -0.07f, 0.02f), new Vector3(0.05f, 0.1f, 0.01f), "#1E2233");
-        Prop(parts, CharacterPartStreamReferenceId.Lipstick, right, new Vector3(0f, -0.06f, 0f), new Vector3(0.02f, 0.07f, 0.02f), "#D62E5C");
-        Prop(parts, CharacterPartStreamReferenceId.Brush, right, new Vector3(0f, -0.08f, 0f), new Vector3(0.02f, 0.12f, 0.02f), "#C9A27E");
-        Prop(parts, CharacterPartStreamReferenceId.FaceCream, left, new Vector3(0f, -0.05f, 0f), new Vector3(0.07f, 0.04f, 0.07f), "#F6E7F2");
-        Prop(parts, CharacterPartStreamReferenceId.FaceMask, head, new Vector3(0f, 0.02f, 0.09f), new Vector3(0.16f, 0.14f, 0.02f), "#9FD9A8");
+        foreach (var prop in moves?.props ?? [])
+            Prop(parts, prop.id, BoneOrRoot(animator, prop.bone, root), prop.offset, prop.size, prop.color);
 
         var movement = root.AddComponent<IdleCharacterMovementController>();
         movement.charAnimator = animator;
@@ -70,17 +50,18 @@ public static class HomeCharacterBuilder
         return found != null ? found : root.transform;
     }
 
-    private static AnimatorController Controller()
+    private static AnimatorController Controller(StreamMoves? moves)
     {
         var controller = new AnimatorController("Home Character");
         controller.AddState("Idle", 2.6f);
-        foreach (var move in s_moves)
+        foreach (var move in moves?.moves ?? [])
         {
-            var clip = controller.AddClip(move, MoveLength, loop: false);
-            if (move == "Mask") clip.AddEvent(0.5f, nameof(AnimatorEventTransmitter.AnimationEvent)).stringParameter = "maskOn";
+            var clip = controller.AddClip(move.name, move.length, loop: false);
+            foreach (var e in move.events) clip.AddEvent(e.time, nameof(AnimatorEventTransmitter.AnimationEvent)).stringParameter = e.id;
             clip.AddEvent(1f, nameof(AnimatorEventTransmitter.AnimationEvent)).stringParameter = TaskAction.CompletedEventId;
-            var state = controller.AddState(move, MoveLength, loop: false);
-            state.clip = move;
+            var state = controller.AddState(move.name, move.length, loop: false);
+            state.clip = move.name;
+            state.motion = new FigureMotion(move.stance, move.gesture);
             state.AddTransition("Idle", 0.25f, hasExitTime: true, exitTime: 1f);
         }
         return controller;

@@ -41,12 +41,12 @@ public static class IdleScene
         // The character stands where a stream leaves it: half a step in front of the point, facing the room.
         var character = HomeCharacterBuilder.Build(home, HomeStreamerPointPosition + new Vector3(0f, 0f, 0.5f));
         character.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        StreamObject(table, cameraRig);
+        var stream = StreamObjectBuilder.Build(table, cameraRig.initialCamPoint, StreamPointPosition, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
 
         var root = Canvas("HUD Canvas");
         var main = HomeScreenBuilder.Build(root);
         var streamPanel = StreamPanelBuilder.Build(root);
-        var endPanel = StreamEndPanelBuilder.Build(root);
+        var endPanel = StreamEndPanelBuilder.Build(root, table, stream.ExitStream);
         var extraTime = StreamOffersBuilder.ExtraTimePopup(Canvas("Popup Canvas", sortingOrder: 20));
         var fade = FadePanel();
         var offline = ConnectionFailurePanel.Build(root);
@@ -96,33 +96,8 @@ public static class IdleScene
         loader.CurrentHouseController = house;
     }
 
-    // The stream object: the controller with its tap, viewer, chat and auto-merge neighbours.
-    private static StreamController StreamObject(MergeTable? table, FreeformCamController cameraRig)
-    {
-        var go = new GameObject("Stream");
-        go.SetActive(false);
-        go.AddComponent<StreamTapController>();
-        go.AddComponent<StreamAutoTapController>();
-        go.AddComponent<StreamViewerController>();
-        go.AddComponent<StreamChatController>();
-        var autoMerge = go.AddComponent<AutoMergeController>();
-        autoMerge.mergeTable = table;
-        StreamOffersBuilder.Offers(go.transform);
-        StreamOffersBuilder.PopupOffer(go.transform);
-        var stream = go.AddComponent<StreamController>();
-        var point = new GameObject("Stream Point").transform;
-        point.position = StreamPointPosition;
-        point.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        stream.streamPoint = point;
-        stream.mergeTable = table;
-        stream.mainCamPoint = cameraRig.initialCamPoint;
-        StreamTimings.Load()?.ApplyTo(stream);
-        go.SetActive(true);
-        return stream;
-    }
-
-    // The full-screen fade of stream changes, over everything else.
-    private static FadePanel FadePanel()
+    /// <summary>The full-screen fade of stream changes, over everything else.</summary>
+    internal static FadePanel FadePanel()
     {
         var canvas = Canvas("Fade Canvas", sortingOrder: 100);
         var image = Backdrop(canvas, "Fade", UITheme.Current.colors.fade);

@@ -52,6 +52,26 @@ public sealed class FigurePoseTests
     }
 
     [Fact]
+    public void A_state_that_names_its_motion_takes_it_and_one_that_does_not_is_read_from_its_name()
+    {
+        using var host = HeadlessHost.Start();
+        var (animator, at) = Figure(host, "Walking");
+        var c = (AnimatorController)animator.runtimeAnimatorController!;
+        // "Walking" would walk; its motion says sit, and the name stays a fallback only.
+        c.layers[0].states[0].motion = new FigureMotion(FigureStance.Sit, FigureGesture.Idle);
+        c.AddState("Sitting_Idle", 1f);
+        animator.runtimeAnimatorController = c;
+        host.RunFrame();
+
+        Assert.True(animator.TryGetFigurePose(out var named));
+        Assert.Equal(Numbers(FigurePoses.Sample(new FigureMotion(FigureStance.Sit, FigureGesture.Idle), (float)animator.GetCurrentAnimatorStateInfo(0).normalizedTime)), Numbers(named));
+        animator.Play("Sitting_Idle");
+        host.RunFrame();
+        Assert.True(animator.TryGetFigurePose(out var guessed));
+        Assert.Equal(Numbers(FigurePoses.Sample("Sitting_Idle", (float)animator.GetCurrentAnimatorStateInfo(0).normalizedTime)), Numbers(guessed));
+    }
+
+    [Fact]
     public void Sitting_lowers_the_hips_to_a_seat_with_the_thighs_level_and_the_knees_ahead()
     {
         using var host = HeadlessHost.Start();

@@ -46,23 +46,17 @@ public class GameDataTests
         host.Spawn<CharacterHomeAnimationManager>().CharacterPartReferenceController = parts;
         host.RunFrame();
 
-        foreach (var concept in registry.streamConcepts)
+        TaskKit.EveryTask(host, registry, (concept, task) =>
         {
-            var holder = Object.Instantiate(concept.conceptHolderPrefab!);
-            foreach (var task in holder.StreamConcept!.ConceptTaskHolder!.ConceptTasks)
-            {
-                var completed = 0;
-                task.TaskCompleted += _ => completed++;
-                task.ExecuteStreamTask();
-                host.RunFor(0.5f);
-                var shown = props.Values.Count(p => p.activeSelf);
-                host.RunFor(1.5f);
-                Assert.True(completed == 1, $"{concept.conceptId} {task.TaskData!.taskId} completed {completed} times");
-                if (task.TaskData!.taskId is StreamTaskId.PlayingGuitar or StreamTaskId.BicepCurl or StreamTaskId.Mask) Assert.Equal(1, shown);
-            }
-            Object.Destroy(holder.gameObject);
-            host.RunFrame();
-        }
+            var completed = 0;
+            task.TaskCompleted += _ => completed++;
+            task.ExecuteStreamTask();
+            host.RunFor(0.5f);
+            var shown = props.Values.Count(p => p.activeSelf);
+            host.RunFor(1.5f);
+            Assert.True(completed == 1, $"{concept.conceptId} {task.TaskData!.taskId} completed {completed} times");
+            if (task.TaskData!.taskId is StreamTaskId.PlayingGuitar or StreamTaskId.BicepCurl or StreamTaskId.Mask) Assert.Equal(1, shown);
+        });
         // Props that a task shows are put away again at its end.
         Assert.All(props.Values, p => Assert.False(p.activeSelf));
         Assert.DoesNotContain(host.Logs, l => l.type is LogType.Error or LogType.Warning);

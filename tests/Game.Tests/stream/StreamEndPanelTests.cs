@@ -34,18 +34,15 @@ public sealed class StreamEndPanelTests
             MergeTableItemId[] ids = [MergeTableItemId.Heart1, MergeTableItemId.Rose1, MergeTableItemId.IceCream1];
             for (var i = 0; i < prices.Length; i++)
             {
-                var item = MergeKit.Put(table, 0, i, ids[i]);
-                var data = (VevazuraZirudItemData)item.mergeItemData!;
-                item.mergeItemData = new VevazuraZirudItemData { itemId = data.itemId, itemFamilyId = data.itemFamilyId, price = prices[i] };
+                // The items are priced as the board prices them: by the stream's item data.
+                table.GetItemData(ids[i])!.price = prices[i];
+                MergeKit.Put(table, 0, i, ids[i]);
             }
-            var controller = host.Spawn<StreamController>();
-            controller.mergeTable = table;
 
             var canvas = new GameObject("Canvas", typeof(RectTransform));
             canvas.AddComponent<Canvas>();
             canvas.AddComponent<CanvasScaler>();
-            panel = StreamEndPanelBuilder.Build(canvas.transform);
-            panel.exitStream = exits.Add;
+            panel = StreamEndPanelBuilder.Build(canvas.transform, table, exits.Add);
             panel.gameObject.SetActive(true);
             host.RunFrame();
 
@@ -236,6 +233,32 @@ public sealed class StreamEndPanelTests
 
         ended.area.OnRewardedButtonControllerClicked(true);
         Assert.Equal(["Money 30", "EarnedMoneyFromStreaming 30"], ended.log);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void What_is_paid_and_counted_is_what_the_table_was_worth_even_with_a_merge_under_way(bool merging)
+    {
+        using var host = HeadlessHost.Start();
+        var ended = new Ended(host);
+        MergeKit.Put(ended.table, 0, 0, MergeTableItemId.Rose1);
+        MergeKit.Put(ended.table, 0, 1, MergeTableItemId.Rose1);
+        MergeKit.Put(ended.table, 1, 2, MergeTableItemId.IceCream1);
+        host.RunFor(0.5f);
+        // The stream's time runs out while two roses merge into the next tier.
+        if (merging) Assert.True(ended.table.PlaceItemGridToGrid(MergeKit.Cell(ended.table, 0, 0), MergeKit.Cell(ended.table, 0, 1)));
+        var worth = ended.table.GetTotalPriceOfMergeItems();
+        Assert.True(worth > 0);
+
+        ended.panel.Init(worth);
+        host.RunFor(1.3f + AEndDayMoneyRwController.GetButtonDelay);
+        Press(ended.area.getButton!.Button!);
+        host.RunFrame();
+
+        Assert.Equal([$"Money {worth}", $"EarnedMoneyFromStreaming {worth}"], ended.log);
+        Assert.Equal(worth, ended.panel.CountedMoneyAmount);
+        Assert.Equal($"{Coin} {worth}", ended.earned);
     }
 
     // ---- the payout and the saves ----------------------------------------------------------------

@@ -7,6 +7,7 @@ using Talvoren.Game.Tests.State;
 using Talvoren.HomeAnimationSystem;
 using Talvoren.House;
 using Talvoren.SaveSystem;
+using Talvoren.Scenes;
 
 /// <summary>
 /// A stream's surroundings as the idle scene holds them, without the scene: the save store and
@@ -39,7 +40,10 @@ internal sealed class StreamKit
         wallet.Add(CurrencyType.Subscriber, subscribers - wallet.GetCurrencyAmount(CurrencyType.Subscriber), "Test");
         host.Spawn<GameDataManager>();
         host.Spawn<CareerUpgradeManager>();
+        // A player still in the first streams' tutorials: no extra-time pop-up holds the stream,
+        // which waits for the tutorial (here, the test) to release it.
         var tutorials = host.Spawn<UltimateTutorialManager>();
+        tutorials.allCompleted = false;
         var needs = host.Spawn<CharNeedsManager>();
 
         var table = MergeKit.Board(host, 3, 4, withStore: false);
@@ -56,26 +60,16 @@ internal sealed class StreamKit
         house.streamerPoint = streamerPoint;
         loader.CurrentHouseController = house;
 
-        // The manager registers its panels when it wakes, so it wakes after them.
-        var ui = new GameObject("UI");
-        ui.SetActive(false);
-        var manager = ui.AddComponent<UIManager>();
-        manager._allPanels.AddRange([Panel<FadePanel>(PanelType.Fade), Panel<StreamPanel>(PanelType.Stream),
-            Panel<StreamEndPanel>(PanelType.StreamEnd), Panel<Panel>(PanelType.Main)]);
-        ui.SetActive(true);
-
-        var streamPoint = new GameObject("Stream Point").transform;
-        streamPoint.position = new Vector3(-1f, 0f, 2f);
-        var go = new GameObject("Stream");
-        go.AddComponent<StreamTapController>();
-        go.AddComponent<StreamAutoTapController>();
-        go.AddComponent<StreamViewerController>();
-        go.AddComponent<StreamChatController>();
-        go.AddComponent<AutoMergeController>();
-        var stream = go.AddComponent<StreamController>();
-        stream.streamPoint = streamPoint;
-        stream.mergeTable = table;
+        var stream = StreamObjectBuilder.Build(table, null, new Vector3(-1f, 0f, 2f), Quaternion.Identity);
         stream.streamTime = streamTime;
+
+        // The panels as the idle scene builds them; the manager registers them when it wakes, so it wakes after them.
+        var canvas = SceneKit.Canvas("HUD Canvas");
+        canvas.gameObject.SetActive(false);
+        var manager = canvas.gameObject.AddComponent<UIManager>();
+        manager.AddPanels(IdleScene.FadePanel(), StreamPanelBuilder.Build(canvas), StreamEndPanelBuilder.Build(canvas, table, stream.ExitStream),
+            StreamOffersBuilder.ExtraTimePopup(canvas), Panel<Panel>(PanelType.Main));
+        canvas.gameObject.SetActive(true);
 
         var completed = new List<bool>();
         Qelt.EventManager.EventManager.Get<StreamCompletedSuccessfully>().AddListener(completed.Add);
@@ -83,18 +77,17 @@ internal sealed class StreamKit
         host.RunFor(0.6f);
         return new StreamKit
         {
-            stream = stream, table = table, character = character, streamerPoint = streamerPoint, streamPoint = streamPoint,
+            stream = stream, table = table, character = character, streamerPoint = streamerPoint, streamPoint = stream.streamPoint!,
             needs = needs, tutorials = tutorials, analytics = analytics, completedSuccessfully = completed,
         };
     }
 
-    // A panel the manager finds by type, hidden as a scene leaves it.
+    // The home screen's stand-in: a panel the manager finds by type, hidden as a scene leaves it.
     private static T Panel<T>(PanelType type) where T : Panel
     {
         var go = new GameObject(type + " Panel");
         var panel = go.AddComponent<T>();
         panel.panelType = type;
-        if (panel is FadePanel fade) fade.fadeImage = go.AddComponent<Image>();
         go.SetActive(false);
         return panel;
     }

@@ -123,7 +123,8 @@ public class StreamLifecycleTests
     public void When_the_time_runs_out_the_items_stay_and_the_end_panel_opens_a_second_later()
     {
         using var host = HeadlessHost.Start(Step);
-        var kit = Build(host, streamTime: 6f);
+        // No viewers, so no gift lands on the table while the test watches it.
+        var kit = Build(host, subscribers: 0, streamTime: 6f);
         var completed = 0;
         kit.stream.StreamCompleted += () => completed++;
         kit.StartAndRunToStartActions(host);

@@ -5,7 +5,8 @@ internal static class TaskKit
 {
     /// <summary>
     /// A character with an animator and its event transmitter. "Wave" (1 s) says "completed" at
-    /// its end; "Punch" (1 s) says "hit" halfway and "completed" at its end.
+    /// its end; "Punch" (1 s) says "hit" halfway and "completed" at its end. Every stream move of
+    /// the content lasts 1 s here and says its own events, then "completed" at its end.
     /// </summary>
     public static GameObject Character(HeadlessHost host)
     {
@@ -13,9 +14,8 @@ internal static class TaskKit
         c.AddState("Idle", 1f);
         Clip(c, "Wave", (1f, "completed"));
         Clip(c, "Punch", (0.5f, "hit"), (1f, "completed"));
-        foreach (var name in new[] { "PlayingGuitar", "BicepCurl", "FrontRaises", "Gaming", "SittingDisbelief", "SittingVictory", "PistolBoy", "PistolGirl", "MakeUp", "SittingSelfie" })
-            Clip(c, name, (1f, "completed"));
-        Clip(c, "Mask", (0.5f, "maskOn"), (1f, "completed"));
+        foreach (var move in StreamMoves.Load()!.moves)
+            Clip(c, move.name, [.. move.events.Select(e => (e.time, e.id)), (1f, "completed")]);
         var animator = host.Spawn<Animator>("Character");
         animator.runtimeAnimatorController = c;
         animator.gameObject.AddComponent<AnimatorEventTransmitter>();
@@ -36,6 +36,18 @@ internal static class TaskKit
         action.triggerAction = trigger;
         action.triggerEventId = eventId;
         return action;
+    }
+
+    /// <summary>Plays every task of every concept of the game through <paramref name="play"/>, each concept on a copy of its holder that goes away after.</summary>
+    public static void EveryTask(HeadlessHost host, GameDataManager registry, Action<StreamConceptData, StreamTask> play)
+    {
+        foreach (var concept in registry.streamConcepts)
+        {
+            var holder = Object.Instantiate(concept.conceptHolderPrefab!);
+            foreach (var task in holder.StreamConcept!.ConceptTaskHolder!.ConceptTasks) play(concept, task);
+            Object.Destroy(holder.gameObject);
+            host.RunFrame();
+        }
     }
 
     /// <summary>Adds the task last, so that it gathers the actions already on its object.</summary>

@@ -37,11 +37,19 @@ public class StreamConceptData
 /// <summary>The content's description of a concept holder: its prop objects and its tasks.</summary>
 public class ConceptHolderContent
 {
-    /// <summary>Names of plain child objects of the content (props that actions show, hide or animate).</summary>
-    public List<string> props = new();
+    /// <summary>Plain child objects of the content, by name: props that actions show, hide or move, and the points they move to.</summary>
+    public List<ConceptPropContent> props = new();
     public List<StreamTaskContent> tasks = new();
     public StreamTaskContent? initialTask;
     public StreamTaskContent? endTask;
+}
+
+/// <summary>A plain object of a concept holder, placed (and turned, in degrees) in the holder's space.</summary>
+public class ConceptPropContent
+{
+    public string name = "";
+    public Vector3 position;
+    public Vector3 rotation;
 }
 
 /// <summary>One task of the content: its data and its action chain, in order.</summary>
@@ -49,84 +57,6 @@ public class StreamTaskContent
 {
     public StreamTaskData taskData = new();
     public List<TaskActionContent> actions = new();
-}
-
-/// <summary>
-/// One action of a task's chain. The kind is chosen only among the kinds declared here.
-/// <see cref="trigger"/> is the index, in the same task, of the sister action whose
-/// <see cref="triggerEventId"/> starts this one (-1: only the task starts it). A fixed target is
-/// one of the holder's props by name.
-/// </summary>
-[JsonPolymorphic(TypeDiscriminatorPropertyName = "kind")]
-[JsonDerivedType(typeof(PlayAnimationActionContent), "playAnimation")]
-[JsonDerivedType(typeof(PlayAnimationByGenderActionContent), "playAnimationByGender")]
-[JsonDerivedType(typeof(DelayActionContent), "delay")]
-[JsonDerivedType(typeof(SetObjectActiveActionContent), "setObjectActive")]
-[JsonDerivedType(typeof(MoveFromTaskCardActionContent), "moveFromTaskCard")]
-public abstract class TaskActionContent
-{
-    public bool findTargetWithReference;
-    public CharacterPartStreamReferenceId targetReference;
-    public string target = "";
-    public int trigger = -1;
-    public string triggerEventId = "";
-
-    internal abstract TaskAction AddTo(GameObject owner);
-}
-
-public sealed class PlayAnimationActionContent : TaskActionContent
-{
-    public string animTriggerId = "";
-
-    internal override TaskAction AddTo(GameObject owner)
-    {
-        var a = owner.AddComponent<PlayAnimatorAnimationTA>();
-        a.animTriggerId = animTriggerId;
-        return a;
-    }
-}
-
-public sealed class PlayAnimationByGenderActionContent : TaskActionContent
-{
-    public string animTriggerIdForBoy = "";
-    public string animTriggerIdForGirl = "";
-
-    internal override TaskAction AddTo(GameObject owner)
-    {
-        var a = owner.AddComponent<PlayAnimatorAnimationByGenderTA>();
-        a.animTriggerIdForBoy = animTriggerIdForBoy;
-        a.animTriggerIdForGirl = animTriggerIdForGirl;
-        return a;
-    }
-}
-
-public sealed class DelayActionContent : TaskActionContent
-{
-    public float delay;
-
-    internal override TaskAction AddTo(GameObject owner)
-    {
-        var a = owner.AddComponent<DelayTA>();
-        a.delay = Math.Max(0f, delay);
-        return a;
-    }
-}
-
-public sealed class SetObjectActiveActionContent : TaskActionContent
-{
-    public bool activate;
-
-    internal override TaskAction AddTo(GameObject owner)
-    {
-        var a = owner.AddComponent<SetObjectActiveTA>();
-        a.activate = activate;
-        return a;
-    }
-}
-
-public sealed class MoveFromTaskCardActionContent : TaskActionContent
-{
-    internal override TaskAction AddTo(GameObject owner) => owner.AddComponent<MoveFromTaskCardTA>();
 }
 
 /// <summary>Builds a concept holder template from the content's description.</summary>
@@ -145,10 +75,12 @@ public static class ConceptHolderBuilder
             var props = new Dictionary<string, GameObject>(StringComparer.Ordinal);
             foreach (var prop in data.holder.props)
             {
-                if (string.IsNullOrEmpty(prop) || props.ContainsKey(prop)) continue;
-                var go = new GameObject(prop);
+                if (prop is null || string.IsNullOrEmpty(prop.name) || props.ContainsKey(prop.name)) continue;
+                var go = new GameObject(prop.name);
                 go.transform.SetParent(content.transform, false);
-                props[prop] = go;
+                go.transform.localPosition = prop.position;
+                go.transform.localEulerAngles = prop.rotation;
+                props[prop.name] = go;
             }
             var tasks = new GameObject("Tasks");
             tasks.transform.SetParent(content.transform, false);
@@ -166,17 +98,19 @@ public static class ConceptHolderBuilder
         var go = new GameObject(content.taskData.taskId.ToString());
         go.transform.SetParent(parent, false);
         var actions = new List<TaskAction>(content.actions.Count);
+        GameObject? Prop(string name)
+        {
+            if (props.TryGetValue(name, out var prop)) return prop;
+            Debug.LogError($"{concept} task {content.taskData.taskId}: no prop named '{name}'");
+            return null;
+        }
         // The actions go on first, so that the task finds them all when it wakes.
         foreach (var entry in content.actions)
         {
-            var action = entry.AddTo(go);
+            var action = entry.AddTo(go, Prop);
             action.findTargetWithReference = entry.findTargetWithReference;
             action.targetReference = entry.targetReference;
-            if (!entry.findTargetWithReference && entry.target.Length > 0)
-            {
-                if (props.TryGetValue(entry.target, out var prop)) action.target = prop;
-                else Debug.LogError($"{concept} task {content.taskData.taskId}: no prop named '{entry.target}'");
-            }
+            if (!entry.findTargetWithReference && entry.target.Length > 0) action.target = Prop(entry.target);
             action.triggerEventId = entry.triggerEventId ?? "";
             actions.Add(action);
         }

@@ -182,14 +182,30 @@ public class MergeTable : Behaviour
     public int GetTotalPriceOfMergeItems()
     {
         var total = 0;
-        var controller = VevazuraZirudDataController.Instance;
         foreach (var id in itemsInTable)
         {
-            if (id == MergeTableItemId.None) continue;
-            var data = controller != null ? controller.GetItemDataById(id) : mergeItemsLibrary?.GetMergeItemDataByMergeTableItemId(id);
-            if (data is not null) total += data.price;
+            if (GetItemData(id) is { } data) total += data.price;
         }
         return total;
+    }
+
+    /// <summary>
+    /// The data the board prices an item id by: the stream's item data when it is in the scene,
+    /// else the board's own library; null for None and for ids without data. The board's total
+    /// and the payout of each item both come from here, so they always agree.
+    /// </summary>
+    public VevazuraZirudItemData? GetItemData(MergeTableItemId id)
+    {
+        if (id == MergeTableItemId.None) return null;
+        var controller = VevazuraZirudDataController.Instance;
+        return controller != null ? controller.GetItemDataById(id) : mergeItemsLibrary?.GetMergeItemDataByMergeTableItemId(id);
+    }
+
+    /// <summary>The id the board records in <paramref name="cell"/> (None for an empty cell or one not on the board).</summary>
+    public MergeTableItemId GetEntry(MergeTableGrid cell)
+    {
+        var index = EntryIndex(cell);
+        return index >= 0 ? itemsInTable[index] : MergeTableItemId.None;
     }
 
     /// <summary>Where the cell's item point is on the screen, in pixels from the bottom left; z is the distance in front of the camera.</summary>
@@ -346,9 +362,16 @@ public class MergeTable : Behaviour
     // place in the list of cells.
     private void SetEntry(MergeTableGrid cell, MergeTableItemId id)
     {
+        var index = EntryIndex(cell);
+        if (index >= 0) itemsInTable[index] = id;
+    }
+
+    // -1 when the cell is not on the board.
+    private int EntryIndex(MergeTableGrid cell)
+    {
         var index = cell.Coordinate.x * _currentTableSize.y + cell.Coordinate.y;
         if (index < 0 || index >= itemsInTable.Count || index >= grids.Count || grids[index] != cell) index = grids.IndexOf(cell);
-        if (index >= 0 && index < itemsInTable.Count) itemsInTable[index] = id;
+        return index >= 0 && index < itemsInTable.Count ? index : -1;
     }
 
     private void Changed()

@@ -42,19 +42,25 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
     private long? _pendingMultiplierAmount;
     private bool _moneyTaken;
     private Coroutine? _calculation;
-    private MergeTable? _table;
 
-    /// <summary>Ends the stream once the coins have landed; tests watch the call here.</summary>
-    internal Action<bool> exitStream = static cancel =>
-    {
-        var controller = StreamController.Instance;
-        if (controller != null) controller.ExitStream(cancel);
-    };
+    // Handed over by the builder: the board whose items this panel pays, and the way home.
+    private MergeTable? _table;
+    private Action<bool>? _exitStream;
 
     public long GainedMoneyAmount => _gainedMoneyAmount;
     public long BoostedMoneyAmount => _boostedMoneyAmount;
     public long CountedMoneyAmount => _countedMoneyAmount;
     public AEndDayMoneyRwController? CurrentMoneyRwController => _currentMoneyRwController;
+
+    /// <summary>
+    /// Hands the panel the stream's merge table, whose items it pays, and the exit it calls
+    /// (with false) once the coins have landed. The panel's builder calls this once.
+    /// </summary>
+    public void SetStream(MergeTable? table, Action<bool> exitStream)
+    {
+        _table = table;
+        _exitStream = exitStream;
+    }
 
     protected override void Awake()
     {
@@ -123,15 +129,11 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
     private IEnumerator CalculationSequence()
     {
         _countedMoneyAmount = 0;
-        var controller = StreamController.Instance;
-        var table = controller != null ? controller.MergeTable : null;
-        _table = table;
+        var table = _table;
         if (table != null)
         {
-            foreach (var cell in table.GetTableItems())
-            {
-                if (cell.Item is { } tableItem && tableItem) FlyItem(table, cell, tableItem);
-            }
+            // Each item is priced the way the board's total was, so the count ends on what is paid.
+            foreach (var cell in table.GetTableItems()) FlyItem(table, cell, table.GetItemData(table.GetEntry(cell)));
             // The board empties on screen now, but stays saved full until the money is paid.
             table.RemoveAllItems(saveNow: false);
         }
@@ -171,12 +173,12 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
         _calculation = null;
     }
 
-    private void FlyItem(MergeTable table, MergeTableGrid cell, MergeTableItem tableItem)
+    private void FlyItem(MergeTable table, MergeTableGrid cell, VevazuraZirudItemData? data)
     {
         if (endPanelItemPrefab == null || gainedMoneyAmountText == null) return;
         var item = Instantiate(endPanelItemPrefab, table.GetGridScreenPosition(cell), Quaternion.Identity, gainedMoneyAmountText.transform);
         item.gameObject.SetActive(true);
-        if (tableItem.MergeItemData is VevazuraZirudItemData data) item.SetItem(data);
+        if (data is not null) item.SetItem(data);
 
         var range = panelSettings.currencyImagePositionMoveDelayRange;
         var delay = Random.Range(range.X, range.Y);
@@ -282,7 +284,7 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
     private IEnumerator ExitAfterDelay()
     {
         yield return new WaitForSeconds(1f);
-        exitStream(false);
+        _exitStream?.Invoke(false);
     }
 
     private void OnCurrencyChanged(CurrencyType type) => RefreshWalletAmount(type);

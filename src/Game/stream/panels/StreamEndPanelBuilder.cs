@@ -22,7 +22,8 @@ public static class StreamEndPanelBuilder
     private static Color s_ink => UITheme.Current.colors.ink;
     private static readonly Color s_gold = Color.FromHex("#F2B62A");
 
-    public static StreamEndPanel Build(Transform canvas, int gemPrice = DefaultGemPrice)
+    /// <summary>The panel, paying out the items of <paramref name="table"/> and calling <paramref name="exitStream"/> once the coins have landed.</summary>
+    public static StreamEndPanel Build(Transform canvas, MergeTable? table, Action<bool> exitStream, int gemPrice = DefaultGemPrice)
     {
         var root = new GameObject("Stream End Panel", typeof(RectTransform));
         root.SetActive(false);
@@ -61,6 +62,7 @@ public static class StreamEndPanelBuilder
         panel.normalRewardedArea = RewardArea(t);
         (panel.gemButton, panel.gemButtonMoneyAmountText) = GemButton(t, gemPrice, panel.gemMultiplier);
         panel.endPanelItemPrefab = EndPanelItemTemplate(t);
+        panel.SetStream(table, exitStream);
         return panel;
     }
 

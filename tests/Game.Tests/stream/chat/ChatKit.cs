@@ -44,7 +44,7 @@ internal static class ChatKit
         ui.AddComponent<CanvasScaler>();
         var manager = ui.AddComponent<UIManager>();
         var panel = StreamPanelBuilder.Build(ui.transform);
-        manager._allPanels.Add(panel);
+        manager.AddPanels(panel);
         ui.SetActive(true);
         manager.ShowPanel(PanelType.Stream);
         host.RunFrame();

@@ -94,8 +94,7 @@ internal sealed class OffersScene
         holders.Place(Anchor.Bottom.At(0f, 300f).Size(520f, 170f));
         streamPanel.rwHoldersParent = holders;
         popup = StreamOffersBuilder.ExtraTimePopup(canvas);
-        ui._allPanels.Add(streamPanel);
-        ui._allPanels.Add(popup);
+        ui.AddPanels(streamPanel, popup);
         canvas.gameObject.SetActive(true);
         SceneKit.EventSystem();
         ui.ShowPanel(PanelType.Stream);
