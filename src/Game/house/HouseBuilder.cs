@@ -138,6 +138,7 @@ public static class HouseBuilder
         grid.tileSize = ts;
         grid.savedGridState = data;
         grid.ground = Floor(go.transform, structure.transform, layout, ts);
+        room.gridManager = grid;
 
         var doorTiles = new HashSet<Vector2Int>(layout.doors.Where(static d => d is not null).Select(static d => d.tileCoord));
         grid.wallSegments.Add(Wall(structure.transform, WallSegmentType.Front, layout.front, layout, houseLayout, doorTiles));

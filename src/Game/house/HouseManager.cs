@@ -3,6 +3,7 @@ namespace Talvoren.House;
 using Qelt.EventManager;
 using Qelt.UIManager;
 using Talvoren.Economy;
+using Talvoren.ItemSystem;
 using Talvoren.SaveSystem;
 
 /// <summary>
@@ -14,7 +15,16 @@ public class HouseManager : SceneSingleton<HouseManager>
     public List<HouseData> houses = new();
     public int idleSceneBuildIndex = 3;
 
+    /// <summary>The house content the houses came from; it gives the catalogue's house items their templates when the manager wakes.</summary>
+    public HouseContent? content;
+
     public List<HouseData> Houses => houses;
+
+    protected override void Awake()
+    {
+        if (!ClaimInstance()) return;
+        content?.Apply(ItemDbController.Instance);
+    }
 
     public HouseData? GetHouseDataById(int houseId)
     {

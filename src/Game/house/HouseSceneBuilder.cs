@@ -15,17 +15,19 @@ public static class HouseSceneBuilder
     public static EditModePanel Build(Camera camera, Transform canvas, Transform mainPanel)
     {
         var root = new GameObject("House Services").transform;
-        var catalogue = Child<ItemDbController>(root.gameObject.transform, static c => c.itemLibraries = ItemLibrary.LoadAll());
+        Child<ItemDbController>(root, static c => c.itemLibraries = ItemLibrary.LoadAll());
         var content = HouseContent.Load();
-        content.Apply(ItemDbController.Instance ?? catalogue);
-        var manager = Child<HouseManager>(root, c => c.houses = content.houses);
+        Child<HouseManager>(root, c =>
+        {
+            c.houses = content.houses;
+            c.content = content;
+        });
         Child<HouseLoader>(root, static _ => { });
         Child<ItemPlacementController>(root, c => c.sceneCamera = camera);
         Child<DecorationSceneStateManager>(root, static _ => { });
-        _ = manager;
 
         var decorate = Button(mainPanel, "Decorate Button", "DECORATE", Color.FromHex("#5B8DEF"), Color.white,
-            new Vector2(1f, 0f), new Vector2(-170f, 280f), new Vector2(260f, 120f));
+            new Vector2(1f, 1f), new Vector2(-170f, -280f), new Vector2(280f, 120f));
         decorate.gameObject.AddComponent<HomeDecorationButton>().button = decorate;
         var (x, y) = TopLeftCentre((RectTransform)decorate.transform);
         Debug.Log($"Decorate button at {x},{y}");
