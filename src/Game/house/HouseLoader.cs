@@ -116,6 +116,7 @@ public class HouseLoader : SceneSingleton<HouseLoader>
         var camera = FreeformCamController.Instance;
         if (houseData.freeformCameraSettings is { } settings && camera != null) camera.ApplyCameraSettings(settings);
         if (isNewHouse && CharacterSaveController.Instance is { } characters) characters.SaveCurrentHouseState();
+        Debug.Log($"House {houseData.houseId} built with {_currentHouseController.Rooms.Count} rooms");
         EventManager.Get<HouseCreated>().Execute(_currentHouseController, isNewHouse);
     }
 }

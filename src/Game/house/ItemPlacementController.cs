@@ -120,12 +120,39 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
         _houseController.FocusOnRoom(true, _currentRoomIndex);
         var room = CurrentRoomController;
         var camera = FreeformCamController.Instance;
-        if (camera != null && room != null && room.CameraAnchor is { } anchor) camera.ForcedTweenMove(anchor.position, true, 0.5f, null);
+        if (camera != null && room != null && room.CameraAnchor is { } anchor) camera.ForcedTweenMove(anchor.position, true, 0.5f, LogRoomScreenPoints);
+        else LogRoomScreenPoints();
         ExtendCurrentGround(true);
         for (var i = 0; i < _houseController.Rooms.Count; i++)
         {
             if (_houseController.Rooms[i] is { GridManager: { } grid }) grid.ToggleActivatePlacedItems(i == _currentRoomIndex);
         }
+    }
+
+    // Where the room in focus shows its tiles and furniture, in window pixels from the top left, once the camera stands still.
+    private void LogRoomScreenPoints()
+    {
+        var room = CurrentRoomController;
+        if (sceneCamera == null || room == null || room.GridManager is not { } grid) return;
+        var tiles = grid.GroundTiles;
+        for (var x = 0; x < tiles.GetLength(0); x++)
+        {
+            for (var y = 0; y < tiles.GetLength(1); y++)
+            {
+                if (tiles[x, y] is { } tile) Debug.Log($"Edit mode tile ({x},{y}) at {WindowPoint(tile.GetWorldPosition(grid))}");
+            }
+        }
+        foreach (var (id, item) in grid.PlacedItems)
+        {
+            if (item != null) Debug.Log($"Edit mode item {id} at {WindowPoint(item.transform.position)}");
+        }
+        Debug.Log($"Edit mode room {room.gameObject.name} ready");
+    }
+
+    private string WindowPoint(Vector3 world)
+    {
+        var p = sceneCamera!.WorldToScreenPoint(world);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{(int)MathF.Round(p.X)},{(int)MathF.Round(Screen.height - p.Y)}");
     }
 
     public void LoseFocusOnCurrentRoom()
@@ -220,13 +247,19 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
             if (tile is null) return;
         }
         item.transform.position = tile.GetWorldPosition(grid);
-        if (tile != _lastSelectedTileData || item != _lastSelectedItem)
+        var moved = tile != _lastSelectedTileData || item != _lastSelectedItem;
+        if (moved)
         {
             EventManager.Get<ItemMovedAtEditMode>().Execute(item);
             _lastSelectedTileData = tile;
             _lastSelectedItem = item;
         }
-        CheckPlacementPossible(tile, item);
+        var valid = CheckPlacementPossible(tile, item);
+        if (moved)
+        {
+            var at = grid.ArrayPosition(tile);
+            Debug.Log($"Held {item.itemId} on tile ({at.x},{at.y}): {(valid ? "valid" : "not valid")}");
+        }
     }
 
     private static void MoveTo(PlaceableItem item, TileData tile, GridManager grid)
@@ -310,6 +343,8 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
         grid.PlaceItem(item, data.occupiesGridSpace, isLoad: false);
         SaveHouse();
         Debug.Log("Current Item Released! " + item.gameObject.name);
+        var placedAt = grid.ArrayPosition(tile);
+        Debug.Log($"Placed {item.itemId} on tile ({placedAt.x},{placedAt.y})");
         return item;
     }
 

@@ -104,6 +104,8 @@ public class RoomController : Behaviour
         itemTransform.position = tile.GetWorldPosition(grid);
         if (wall) itemTransform.rotation = Quaternion.LookRotation(tile.forward, Vector3.UnitY);
         grid.PlaceItem(item, data.occupiesGridSpace, isLoad: true);
+        var at = grid.ArrayPosition(tile);
+        Debug.Log($"Restored {item.itemId} on tile ({at.x},{at.y}) of {roomId}");
         return true;
     }
 
