@@ -35,9 +35,7 @@ public static class IdleScene
         RenderSettings.ambientLight = new Color(0.45f, 0.43f, 0.5f);
         var (cameraRig, camera) = HouseCamera();
         Sun(new Vector3(52f, -38f, 0f), 0.95f);
-        Room();
         var table = MergeTableAtStreamPoint(camera);
-        House();
         // The character stands where a stream leaves it: half a step in front of the point, facing the room.
         var character = HomeCharacterBuilder.Build(home, HomeStreamerPointPosition + new Vector3(0f, 0f, 0.5f));
         character.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
@@ -45,12 +43,13 @@ public static class IdleScene
 
         var root = Canvas("HUD Canvas");
         var main = HomeScreenBuilder.Build(root);
+        var decoration = HouseSceneBuilder.Build(camera, root, main.transform);
         var streamPanel = StreamPanelBuilder.Build(root);
         var endPanel = StreamEndPanelBuilder.Build(root, table, stream.ExitStream);
         var extraTime = StreamOffersBuilder.ExtraTimePopup(Canvas("Popup Canvas", sortingOrder: 20));
         var fade = FadePanel();
         var offline = ConnectionFailurePanel.Build(root);
-        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline);
+        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();
@@ -82,18 +81,6 @@ public static class IdleScene
         var rig = FreeformCamController.AddTo(rigObject);
         rig.pressBlockingLayers = MergeTableLayers.MergeItemMask;
         return (rig, camera);
-    }
-
-    // The house as far as the stream needs it: its loader, and the streamer point on the rug.
-    private static void House()
-    {
-        var loader = new GameObject(nameof(HouseLoader)).AddComponent<HouseLoader>();
-        var house = new GameObject("House").AddComponent<HouseController>();
-        var point = new GameObject("Streamer Point").transform;
-        point.SetParent(house.transform, false);
-        point.position = HomeStreamerPointPosition;
-        house.streamerPoint = point;
-        loader.CurrentHouseController = house;
     }
 
     /// <summary>The full-screen fade of stream changes, over everything else.</summary>
@@ -137,23 +124,5 @@ public static class IdleScene
         table.ItemsMerged += static (item, cell) =>
             Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Merge table: {item.ItemId} made in cell ({cell.Coordinate.x},{cell.Coordinate.y})"));
         return table;
-    }
-
-    private static void Room()
-    {
-        var room = new GameObject("Room").transform;
-        Shape(PrimitiveType.Cube, "Floor", new Vector3(0f, -0.1f, 0f), new Vector3(6f, 0.2f, 6f), "#D9A877", room);
-        for (var i = -2; i <= 2; i++)
-        {
-            // Floorboards: faint seams across the floor.
-            Shape(PrimitiveType.Cube, "Seam " + (i + 3), new Vector3(i * 1.2f + 0.6f, 0.002f, 0f), new Vector3(0.03f, 0.004f, 6f), "#C4935F", room);
-        }
-        Shape(PrimitiveType.Cube, "Back Wall", new Vector3(-0.1f, 1.5f, 3.1f), new Vector3(6.2f, 3.2f, 0.2f), "#F1E6D8", room);
-        Shape(PrimitiveType.Cube, "Left Wall", new Vector3(-3.1f, 1.5f, 0f), new Vector3(0.2f, 3.2f, 6f), "#E7D9C7", room);
-        Shape(PrimitiveType.Cube, "Back Skirting", new Vector3(-0.1f, 0.08f, 2.98f), new Vector3(6.2f, 0.16f, 0.05f), "#FFFFFF", room);
-        Shape(PrimitiveType.Cube, "Left Skirting", new Vector3(-2.98f, 0.08f, 0f), new Vector3(0.05f, 0.16f, 6f), "#FFFFFF", room);
-        Shape(PrimitiveType.Cube, "Window", new Vector3(0.6f, 1.75f, 2.99f), new Vector3(1.8f, 1.1f, 0.04f), "#BFE3F7", room);
-        Shape(PrimitiveType.Cube, "Window Frame", new Vector3(0.6f, 1.75f, 3.0f), new Vector3(1.96f, 1.26f, 0.03f), "#FFFFFF", room);
-        Shape(PrimitiveType.Cube, "Rug", new Vector3(0.2f, 0.01f, 0.2f), new Vector3(2.6f, 0.02f, 1.8f), "#7E6BC4", room);
     }
 }

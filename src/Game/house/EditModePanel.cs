@@ -1,0 +1,280 @@
+namespace Talvoren.House;
+
+using Qelt.UIManager;
+using Talvoren.GridBasedItemPlacementSystem;
+using Talvoren.ItemSystem;
+using Talvoren.SaveSystem;
+
+/// <summary>
+/// The edit-mode panel: the owned furniture, walls and floors by tab, the room buttons and the
+/// close button; while an item is held the list gives way to the placement buttons.
+/// </summary>
+public class EditModePanel : Panel
+{
+    public const int PageSize = 8;
+
+    public Button[] tabButtons = [];
+    public Button[] itemButtons = [];
+    public Text[] itemLabels = [];
+    public Button? nextRoomButton;
+    public Button? previousButtonRoom;
+    public Button? closeButton;
+    public Button? nextPageButton;
+    public Text? roomText;
+    public GameObject? itemList;
+    public ItemPlacementSubPanel? itemPlacementSubPanel;
+
+    private readonly List<AItemData> _items = new();
+    private int _lastSelectedTab;
+    private int _page;
+
+    public IReadOnlyList<AItemData> Items => _items;
+
+    protected override void OnEnable()
+    {
+        for (var i = 0; i < tabButtons.Length; i++)
+        {
+            var tab = i;
+            tabButtons[i].onClick.AddListener(() => OnTabSelected(tab));
+        }
+        for (var i = 0; i < itemButtons.Length; i++)
+        {
+            var slot = i;
+            itemButtons[i].onClick.AddListener(() => OnClickedPlaceableButton(slot));
+        }
+        if (ItemPlacementController.Instance is { } placement)
+        {
+            nextRoomButton?.onClick.AddListener(placement.NextRoom);
+            previousButtonRoom?.onClick.AddListener(placement.PreviousRoom);
+            placement.ItemPicked += InstanceItemPicked;
+            placement.ItemReleased += InstanceItemReleased;
+            placement.OnControlledRoomChanged += ShowRoom;
+            if (placement.CurrentRoomController is { } room) ShowRoom(room);
+            var many = placement.HouseController != null && placement.HouseController.Rooms.Count > 1;
+            nextRoomButton?.gameObject.SetActive(many);
+            previousButtonRoom?.gameObject.SetActive(many);
+        }
+        closeButton?.onClick.AddListener(OnClickedCloseButton);
+        nextPageButton?.onClick.AddListener(NextPage);
+        ToggleItemSelectPanel(true);
+        OnTabSelected(0);
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var b in tabButtons) b.onClick.RemoveAllListeners();
+        foreach (var b in itemButtons) b.onClick.RemoveAllListeners();
+        nextRoomButton?.onClick.RemoveAllListeners();
+        previousButtonRoom?.onClick.RemoveAllListeners();
+        closeButton?.onClick.RemoveAllListeners();
+        nextPageButton?.onClick.RemoveAllListeners();
+        if (ItemPlacementController.Instance is { } placement)
+        {
+            placement.ItemPicked -= InstanceItemPicked;
+            placement.ItemReleased -= InstanceItemReleased;
+            placement.OnControlledRoomChanged -= ShowRoom;
+        }
+    }
+
+    private void ShowRoom(Talvoren.House.RoomController room)
+    {
+        if (roomText != null) roomText.text = room.gameObject.name;
+        if (_lastSelectedTab != 0) OnTabSelected(_lastSelectedTab);
+    }
+
+    /// <summary>Lists the character's owned items of the tab: furniture, walls or floors.</summary>
+    public void OnTabSelected(int index)
+    {
+        var category = index switch { 0 => ItemCategory.Furniture, 1 => ItemCategory.Wall, 2 => ItemCategory.Floor, _ => (ItemCategory?)null };
+        if (category is null) return;
+        _lastSelectedTab = index;
+        _page = 0;
+        _items.Clear();
+        var characters = CharacterSaveController.Instance;
+        var catalogue = ItemDbController.Instance;
+        if (characters != null && catalogue != null) _items.AddRange(catalogue.GetItemDatasByIds(characters.GetUnlockedItemIdsByCategory(category.Value)));
+        MarkSelectedItems();
+    }
+
+    private void NextPage()
+    {
+        var pages = Math.Max(1, (_items.Count + PageSize - 1) / PageSize);
+        _page = (_page + 1) % pages;
+        MarkSelectedItems();
+    }
+
+    /// <summary>Shows the page's items; placed furniture and the room's own coverings are marked and cannot be picked again.</summary>
+    public void MarkSelectedItems()
+    {
+        var placement = ItemPlacementController.Instance;
+        var room = placement != null ? placement.CurrentRoomController : null;
+        for (var i = 0; i < itemButtons.Length; i++)
+        {
+            var index = _page * PageSize + i;
+            var has = index < _items.Count;
+            itemButtons[i].gameObject.SetActive(has);
+            if (!has) continue;
+            var item = _items[index];
+            var selected = item.itemCategory switch
+            {
+                ItemCategory.Furniture => placement != null && placement.IsItemPlaced(item.itemId),
+                ItemCategory.Wall => room != null && room.wallItemId == item.itemId,
+                ItemCategory.Floor => room != null && room.floorItemId == item.itemId,
+                _ => false,
+            };
+            itemButtons[i].interactable = !selected;
+            if (i < itemLabels.Length) itemLabels[i].text = item.itemName ?? item.itemId.ToString();
+            if (itemButtons[i].GetComponent<Image>() is { } face) face.color = selected ? new Color(0.62f, 0.6f, 0.68f, 0.65f) : new Color(0.98f, 0.96f, 0.92f, 1f);
+        }
+    }
+
+    private void OnClickedPlaceableButton(int slot)
+    {
+        var index = _page * PageSize + slot;
+        if (index >= _items.Count) return;
+        var placement = ItemPlacementController.Instance;
+        var room = placement != null ? placement.CurrentRoomController : null;
+        switch (_items[index])
+        {
+            case FloorHouseItemData floor when room != null:
+                room.SetFloorVisual(floor);
+                SaveHouse();
+                break;
+            case WallHouseItemData wall when room != null:
+                room.SetWallVisual(wall);
+                SaveHouse();
+                break;
+            case HouseItemData furniture when furniture.itemCategory == ItemCategory.Furniture && placement != null:
+                placement.SpawnItemToNearestTileAndPick(furniture);
+                break;
+        }
+        MarkSelectedItems();
+    }
+
+    // A covering is kept as soon as it is chosen.
+    private static void SaveHouse()
+    {
+        if (CharacterSaveController.Instance is { } characters) characters.SaveCurrentHouseState();
+    }
+
+    public void OnClickedCloseButton()
+    {
+        var decoration = DecorationSceneStateManager.Instance;
+        if (decoration == null) return;
+        if (ItemPlacementController.Instance is { CurrentItem: not null } placement) placement.ReleaseCurrentItem();
+        decoration.SwitchState(DecorationSceneState.PlayMode);
+    }
+
+    public void ToggleItemSelectPanel(bool flag)
+    {
+        if (itemList != null) itemList.SetActive(flag);
+        if (itemPlacementSubPanel == null) return;
+        if (flag)
+        {
+            MarkSelectedItems();
+            itemPlacementSubPanel.Hide();
+        }
+        else if (ItemPlacementController.Instance is { CurrentItem: { } held })
+        {
+            itemPlacementSubPanel.Show(held);
+        }
+    }
+
+    public void InstanceItemPicked(PlaceableItem item) => ToggleItemSelectPanel(false);
+
+    public void InstanceItemReleased(PlaceableItem? item) => ToggleItemSelectPanel(true);
+}
+
+/// <summary>The held item's facts with its turn, confirm and remove buttons.</summary>
+public class ItemPlacementSubPanel : Behaviour
+{
+    public Button? cancelButton;
+    public Button? rotateRightButton;
+    public Button? rotateLeftButton;
+    public Button? submitButton;
+    public Text? infoBoxItemNameText;
+    public Text? infoBoxSetText;
+    public Text? infoBoxExpText;
+    public Text? itemBoxNeedFulfillText;
+    public EditModePanel? connectedPanel;
+    private PlaceableItem? _item;
+
+    public bool IsActive => gameObject.activeSelf;
+
+    protected override void Awake()
+    {
+        submitButton?.onClick.AddListener(() => ItemPlacementController.Instance?.ReleaseCurrentItem());
+        rotateRightButton?.onClick.AddListener(() => ItemPlacementController.Instance?.RotateCurrentItemRight());
+        rotateLeftButton?.onClick.AddListener(() => ItemPlacementController.Instance?.RotateCurrentItemLeft());
+        cancelButton?.onClick.AddListener(OnClickedCancel);
+        Qelt.EventManager.EventManager.Get<ItemPlacementChecked>().AddListener(OnItemPlacementChecked);
+    }
+
+    protected override void OnDestroy() => Qelt.EventManager.EventManager.Get<ItemPlacementChecked>().RemoveListener(OnItemPlacementChecked);
+
+    public void Show(PlaceableItem item)
+    {
+        _item = item;
+        gameObject.SetActive(true);
+        var data = item.PlaceableItemData;
+        rotateLeftButton?.gameObject.SetActive(!data.isWallItem);
+        rotateRightButton?.gameObject.SetActive(!data.isWallItem);
+        cancelButton?.gameObject.SetActive(!data.isPlacedPermanently);
+        var house = ItemDbController.Instance?.GetItemDataById<HouseItemData>(item.itemId);
+        if (infoBoxItemNameText != null) infoBoxItemNameText.text = house?.itemName ?? item.itemId.ToString();
+        if (infoBoxSetText != null)
+        {
+            var set = house?.setData;
+            int total = 0, unlocked = 0;
+            if (set is not null && CharacterSaveController.Instance is { } c) c.GetUnlockedSetItemCounts(set.setId, out total, out unlocked);
+            infoBoxSetText.text = set is null ? "" : $"Set: {set.setName} {unlocked}/{total}";
+        }
+        if (infoBoxExpText != null) infoBoxExpText.text = house is { expGain: > 0 } ? $"Increases XP Gain: <color=#68FF2A>+{house.expGain}</color>" : "";
+        if (itemBoxNeedFulfillText != null) itemBoxNeedFulfillText.text = house is { needFulfill: not Talvoren.CharNeedsSystem.CharNeedsType.None } ? $"Fulfills <color=#68FF2A>{house.needFulfill}</color>" : "";
+        if (submitButton != null) submitButton.interactable = !data.canPlaceOnlyIfValid || item.IsPlacementValid;
+    }
+
+    public void Hide()
+    {
+        _item = null;
+        gameObject.SetActive(false);
+    }
+
+    public void OnItemPlacementChecked(PlaceableItem item)
+    {
+        if (submitButton == null || item == null) return;
+        submitButton.interactable = !item.PlaceableItemData.canPlaceOnlyIfValid || item.IsPlacementValid;
+    }
+
+    public void OnClickedCancel()
+    {
+        ItemPlacementController.Instance?.RemoveCurrentItem();
+        if (connectedPanel != null) connectedPanel.ToggleItemSelectPanel(true);
+    }
+}
+
+/// <summary>The screen-wide surface under the edit panel that turns touches into placement pointer events.</summary>
+public class EditModeInputProvider : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerClickHandler
+{
+    public void OnPointerDown(PointerEventData eventData)
+    {
+    }
+
+    public void OnDrag(PointerEventData eventData) => ItemPlacementController.Instance?.OnClick(new Vector3(eventData.position, 0f));
+
+    public void OnPointerClick(PointerEventData eventData) => ItemPlacementController.Instance?.OnClick(new Vector3(eventData.position, 0f));
+
+    public void OnPointerUp(PointerEventData eventData) => ItemPlacementController.Instance?.OnClickUp(new Vector3(eventData.position, 0f));
+}
+
+/// <summary>The home screen's button into decoration mode.</summary>
+public class HomeDecorationButton : Behaviour
+{
+    public Button? button;
+
+    protected override void OnEnable() => button?.onClick.AddListener(OnClicked);
+
+    protected override void OnDisable() => button?.onClick.RemoveListener(OnClicked);
+
+    private void OnClicked() => DecorationSceneStateManager.Instance?.SwitchState(DecorationSceneState.EditMode);
+}

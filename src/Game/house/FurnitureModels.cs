@@ -1,0 +1,293 @@
+namespace Talvoren.House;
+
+/// <summary>
+/// Builds furniture models from lit shapes. A model's origin is the centre of its anchor tile; a
+/// floor model covers its footprint along its own +x (width) and +z (depth) and faces -z; a wall
+/// model covers its tiles along its own -x (columns, left to right seen from the room) and +y
+/// (rows), and looks along +z into the room.
+/// </summary>
+public static class FurnitureModels
+{
+    /// <summary>The model's height above the floor, or its depth off the wall; the picking box is made as tall.</summary>
+    public static float Height(FurnitureKind kind) => kind switch
+    {
+        FurnitureKind.Rug => 0.05f,
+        FurnitureKind.Bed => 0.8f,
+        FurnitureKind.Sofa => 0.85f,
+        FurnitureKind.Chair => 0.95f,
+        FurnitureKind.Desk => 1.25f,
+        FurnitureKind.Table => 0.75f,
+        FurnitureKind.Lamp => 1.6f,
+        FurnitureKind.Cabinet or FurnitureKind.Fridge or FurnitureKind.Shelf => 1.8f,
+        FurnitureKind.Counter => 0.95f,
+        FurnitureKind.Shower => 2.1f,
+        FurnitureKind.Bathtub => 0.6f,
+        FurnitureKind.Toilet => 0.8f,
+        FurnitureKind.Tv => 1.25f,
+        FurnitureKind.Machine => 1.6f,
+        FurnitureKind.Plant => 1.1f,
+        FurnitureKind.Picture or FurnitureKind.Clock => 0.1f,
+        _ => 0.7f,
+    };
+
+    public static void Build(Transform root, FurnitureLookData look, float tile)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        var m = new ModelKit(root, look, tile);
+        switch (look.kind)
+        {
+            case FurnitureKind.Bed: m.Bed(); break;
+            case FurnitureKind.Sofa: m.Sofa(); break;
+            case FurnitureKind.Chair: m.Chair(); break;
+            case FurnitureKind.Desk: m.Desk(); break;
+            case FurnitureKind.Table: m.Table(); break;
+            case FurnitureKind.Lamp: m.Lamp(); break;
+            case FurnitureKind.Rug: m.Rug(); break;
+            case FurnitureKind.Cabinet: m.Cabinet(); break;
+            case FurnitureKind.Fridge: m.Fridge(); break;
+            case FurnitureKind.Counter: m.Counter(); break;
+            case FurnitureKind.Shower: m.Shower(); break;
+            case FurnitureKind.Bathtub: m.Bathtub(); break;
+            case FurnitureKind.Toilet: m.Toilet(); break;
+            case FurnitureKind.Tv: m.Tv(); break;
+            case FurnitureKind.Picture: m.Picture(); break;
+            case FurnitureKind.Clock: m.Clock(); break;
+            case FurnitureKind.Plant: m.Plant(); break;
+            case FurnitureKind.Shelf: m.Shelf(); break;
+            case FurnitureKind.Machine: m.Machine(); break;
+            default: m.Box(); break;
+        }
+    }
+
+    private readonly struct ModelKit
+    {
+        private readonly Transform _root;
+        private readonly Color _color;
+        private readonly Color _accent;
+        private readonly float _cx, _cz, _w, _d;
+
+        public ModelKit(Transform root, FurnitureLookData look, float tile)
+        {
+            _root = root;
+            _color = look.color;
+            _accent = look.accent;
+            var w = Math.Max(1, look.size.x);
+            var d = Math.Max(1, look.size.y);
+            // A wall model's second size is its height on the wall.
+            _cx = look.wall ? -(w - 1) * 0.5f * tile : (w - 1) * 0.5f * tile;
+            _cz = look.wall ? (d - 1) * 0.5f * tile : (d - 1) * 0.5f * tile;
+            _w = w * tile * 0.9f;
+            _d = d * tile * 0.9f;
+        }
+
+        private static readonly Color Dark = new(0.16f, 0.17f, 0.2f);
+        private static readonly Color Metal = new(0.72f, 0.74f, 0.77f);
+        private static readonly Color White = new(0.96f, 0.96f, 0.95f);
+
+        private static Color Shade(Color c, float f) => new(Math.Min(1f, c.r * f), Math.Min(1f, c.g * f), Math.Min(1f, c.b * f), c.a);
+
+        // A shape centred at (x, y, z) from the footprint's centre on the floor.
+        private void S(PrimitiveType type, string name, float x, float y, float z, float sx, float sy, float sz, Color color, Quaternion? rotation = null)
+        {
+            var go = GameObject.CreatePrimitive(type);
+            go.name = name;
+            go.transform.SetParent(_root, false);
+            go.transform.localPosition = new Vector3(_cx + x, y, _cz + z);
+            if (rotation is { } r) go.transform.localRotation = r;
+            go.transform.localScale = new Vector3(sx, sy, sz);
+            go.GetComponent<MeshRenderer>()!.material!.color = color;
+        }
+
+        private void Cube(string name, float x, float y, float z, float sx, float sy, float sz, Color color) =>
+            S(PrimitiveType.Cube, name, x, y, z, sx, sy, sz, color);
+
+        private void Legs(float height, float inset, float thickness, Color color)
+        {
+            var hx = _w * 0.5f - inset;
+            var hz = _d * 0.5f - inset;
+            Cube("Leg", -hx, height * 0.5f, -hz, thickness, height, thickness, color);
+            Cube("Leg", hx, height * 0.5f, -hz, thickness, height, thickness, color);
+            Cube("Leg", -hx, height * 0.5f, hz, thickness, height, thickness, color);
+            Cube("Leg", hx, height * 0.5f, hz, thickness, height, thickness, color);
+        }
+
+        public void Bed()
+        {
+            Cube("Frame", 0f, 0.18f, 0f, _w, 0.3f, _d, Shade(_color, 0.8f));
+            Cube("Mattress", 0f, 0.4f, 0f, _w * 0.94f, 0.16f, _d * 0.94f, White);
+            Cube("Blanket", 0f, 0.5f, -_d * 0.14f, _w * 0.96f, 0.06f, _d * 0.66f, _color);
+            Cube("Pillow", -_w * 0.22f, 0.54f, _d * 0.34f, _w * 0.36f, 0.12f, _d * 0.16f, _accent);
+            Cube("Pillow", _w * 0.22f, 0.54f, _d * 0.34f, _w * 0.36f, 0.12f, _d * 0.16f, _accent);
+            Cube("Headboard", 0f, 0.45f, _d * 0.48f, _w, 0.9f, 0.08f, Shade(_color, 0.7f));
+        }
+
+        public void Sofa()
+        {
+            Cube("Base", 0f, 0.2f, 0f, _w, 0.3f, _d, Shade(_color, 0.8f));
+            Cube("Seat", 0f, 0.41f, -_d * 0.06f, _w * 0.82f, 0.14f, _d * 0.8f, _color);
+            Cube("Back", 0f, 0.6f, _d * 0.4f, _w, 0.55f, _d * 0.2f, Shade(_color, 0.9f));
+            Cube("Arm", -_w * 0.45f, 0.5f, 0f, _w * 0.1f, 0.35f, _d, Shade(_color, 0.9f));
+            Cube("Arm", _w * 0.45f, 0.5f, 0f, _w * 0.1f, 0.35f, _d, Shade(_color, 0.9f));
+            Cube("Cushion", -_w * 0.25f, 0.6f, _d * 0.24f, 0.3f, 0.26f, 0.1f, _accent);
+        }
+
+        public void Chair()
+        {
+            var s = Math.Min(_w, _d) * 0.62f;
+            Cube("Seat", 0f, 0.46f, 0f, s, 0.08f, s, _color);
+            Cube("Back", 0f, 0.74f, s * 0.46f, s, 0.5f, 0.07f, Shade(_color, 0.85f));
+            var h = s * 0.42f;
+            Cube("Leg", -h, 0.21f, -h, 0.05f, 0.42f, 0.05f, Shade(_accent, 0.6f));
+            Cube("Leg", h, 0.21f, -h, 0.05f, 0.42f, 0.05f, Shade(_accent, 0.6f));
+            Cube("Leg", -h, 0.21f, h, 0.05f, 0.42f, 0.05f, Shade(_accent, 0.6f));
+            Cube("Leg", h, 0.21f, h, 0.05f, 0.42f, 0.05f, Shade(_accent, 0.6f));
+        }
+
+        public void Desk()
+        {
+            Cube("Top", 0f, 0.74f, 0f, _w, 0.06f, _d, _color);
+            Legs(0.71f, 0.06f, 0.06f, Shade(_color, 0.6f));
+            // The computer: a monitor on its stand, a keyboard and a tower.
+            Cube("Monitor Stand", 0f, 0.84f, _d * 0.25f, 0.08f, 0.16f, 0.08f, Dark);
+            Cube("Monitor", 0f, 1.05f, _d * 0.25f, Math.Min(0.75f, _w * 0.45f), 0.38f, 0.05f, Dark);
+            Cube("Screen", 0f, 1.05f, _d * 0.25f - 0.03f, Math.Min(0.7f, _w * 0.42f), 0.33f, 0.01f, new Color(0.35f, 0.75f, 0.95f));
+            Cube("Keyboard", 0f, 0.78f, -_d * 0.12f, 0.5f, 0.03f, 0.16f, Shade(Dark, 1.4f));
+            Cube("Tower", _w * 0.36f, 0.98f, _d * 0.1f, 0.2f, 0.42f, 0.42f, _accent);
+        }
+
+        public void Table()
+        {
+            Cube("Top", 0f, 0.72f, 0f, _w, 0.06f, _d, _color);
+            Legs(0.69f, 0.08f, 0.07f, Shade(_color, 0.65f));
+            Cube("Vase", 0f, 0.82f, 0f, 0.12f, 0.16f, 0.12f, _accent);
+        }
+
+        public void Lamp()
+        {
+            S(PrimitiveType.Cylinder, "Base", 0f, 0.02f, 0f, 0.32f, 0.02f, 0.32f, _color);
+            S(PrimitiveType.Cylinder, "Pole", 0f, 0.7f, 0f, 0.04f, 0.68f, 0.04f, _color);
+            S(PrimitiveType.Cylinder, "Shade", 0f, 1.45f, 0f, 0.42f, 0.16f, 0.42f, _accent);
+        }
+
+        public void Rug()
+        {
+            Cube("Border", 0f, 0.01f, 0f, _w, 0.02f, _d, _color);
+            Cube("Field", 0f, 0.022f, 0f, _w * 0.78f, 0.01f, _d * 0.78f, _accent);
+            Cube("Centre", 0f, 0.03f, 0f, _w * 0.4f, 0.01f, _d * 0.4f, Shade(_color, 0.85f));
+        }
+
+        public void Cabinet()
+        {
+            Cube("Body", 0f, 0.9f, _d * 0.1f, _w, 1.8f, _d * 0.8f, _color);
+            Cube("Split", 0f, 0.9f, -_d * 0.3f - 0.005f, 0.02f, 1.7f, 0.01f, _accent);
+            Cube("Handle", -0.08f, 0.95f, -_d * 0.3f - 0.02f, 0.03f, 0.22f, 0.03f, Metal);
+            Cube("Handle", 0.08f, 0.95f, -_d * 0.3f - 0.02f, 0.03f, 0.22f, 0.03f, Metal);
+        }
+
+        public void Fridge()
+        {
+            var w = _w * 0.8f;
+            var d = _d * 0.75f;
+            Cube("Body", 0f, 0.9f, _d * 0.1f, w, 1.8f, d, _color);
+            var front = _d * 0.1f - d * 0.5f;
+            Cube("Door Gap", 0f, 1.2f, front - 0.005f, w, 0.025f, 0.01f, _accent);
+            Cube("Handle", w * 0.38f, 1.45f, front - 0.03f, 0.04f, 0.35f, 0.04f, _accent);
+            Cube("Handle", w * 0.38f, 0.8f, front - 0.03f, 0.04f, 0.45f, 0.04f, _accent);
+        }
+
+        public void Counter()
+        {
+            Cube("Cupboard", 0f, 0.43f, _d * 0.05f, _w, 0.86f, _d * 0.85f, _color);
+            Cube("Worktop", 0f, 0.89f, 0f, _w, 0.06f, _d, _accent);
+            Cube("Sink", -_w * 0.2f, 0.925f, 0f, 0.42f, 0.02f, _d * 0.5f, Metal);
+            Cube("Hob", _w * 0.22f, 0.925f, 0f, 0.4f, 0.02f, _d * 0.5f, Dark);
+            Cube("Tap", -_w * 0.2f, 1.02f, _d * 0.3f, 0.04f, 0.2f, 0.04f, Metal);
+        }
+
+        public void Shower()
+        {
+            Cube("Tray", 0f, 0.05f, 0f, _w, 0.1f, _d, White);
+            var glass = new Color(0.62f, 0.82f, 0.94f, 0.45f);
+            Cube("Glass", 0f, 1.05f, -_d * 0.48f, _w, 1.9f, 0.03f, glass);
+            Cube("Glass", -_w * 0.48f, 1.05f, 0f, 0.03f, 1.9f, _d, glass);
+            Cube("Back", 0f, 1.05f, _d * 0.48f, _w, 1.9f, 0.04f, _color);
+            Cube("Pipe", 0f, 1.4f, _d * 0.44f, 0.04f, 1.1f, 0.04f, Metal);
+            S(PrimitiveType.Cylinder, "Head", 0f, 1.95f, _d * 0.32f, 0.24f, 0.02f, 0.24f, Metal);
+            Cube("Tray Water", 0f, 0.105f, 0f, _w * 0.86f, 0.01f, _d * 0.86f, _accent);
+        }
+
+        public void Bathtub()
+        {
+            Cube("Tub", 0f, 0.3f, 0f, _w, 0.6f, _d, _color);
+            Cube("Water", 0f, 0.58f, 0f, _w * 0.84f, 0.03f, _d * 0.74f, _accent);
+            Cube("Tap", -_w * 0.44f, 0.7f, 0f, 0.05f, 0.2f, 0.05f, Metal);
+        }
+
+        public void Toilet()
+        {
+            S(PrimitiveType.Cylinder, "Bowl", 0f, 0.2f, -0.05f, 0.4f, 0.2f, 0.5f, _color);
+            S(PrimitiveType.Cylinder, "Seat", 0f, 0.41f, -0.05f, 0.42f, 0.02f, 0.52f, _accent);
+            Cube("Tank", 0f, 0.58f, _d * 0.36f, 0.46f, 0.42f, 0.18f, _color);
+            Cube("Button", 0f, 0.8f, _d * 0.36f, 0.08f, 0.02f, 0.06f, Metal);
+        }
+
+        public void Tv()
+        {
+            Cube("Unit", 0f, 0.25f, _d * 0.1f, _w, 0.5f, _d * 0.7f, _color);
+            var sw = Math.Min(_w * 0.7f, 1.6f);
+            Cube("Tv", 0f, 0.9f, _d * 0.2f, sw, 0.72f, 0.06f, _accent);
+            Cube("Picture", 0f, 0.9f, _d * 0.2f - 0.035f, sw * 0.94f, 0.64f, 0.01f, new Color(0.3f, 0.45f, 0.8f));
+        }
+
+        public void Picture()
+        {
+            Cube("Frame", 0f, 0f, 0.03f, _w, _d, 0.05f, _color);
+            Cube("Canvas", 0f, 0f, 0.06f, _w * 0.8f, _d * 0.8f, 0.01f, _accent);
+            Cube("Hill", 0f, -_d * 0.22f, 0.07f, _w * 0.8f, _d * 0.3f, 0.01f, Shade(_accent, 0.7f));
+            S(PrimitiveType.Sphere, "Sun", _w * 0.2f, _d * 0.18f, 0.07f, _w * 0.16f, _w * 0.16f, 0.01f, new Color(1f, 0.85f, 0.4f));
+        }
+
+        public void Clock()
+        {
+            var r = Math.Min(_w, _d) * 0.7f;
+            var face = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
+            S(PrimitiveType.Cylinder, "Rim", 0f, 0f, 0.03f, r, 0.03f, r, _color, face);
+            S(PrimitiveType.Cylinder, "Face", 0f, 0f, 0.065f, r * 0.86f, 0.01f, r * 0.86f, _accent, face);
+            Cube("Hour Hand", 0f, r * 0.12f, 0.08f, 0.03f, r * 0.26f, 0.01f, Dark);
+            Cube("Minute Hand", r * 0.16f, 0f, 0.08f, r * 0.34f, 0.025f, 0.01f, Dark);
+        }
+
+        public void Plant()
+        {
+            S(PrimitiveType.Cylinder, "Pot", 0f, 0.2f, 0f, 0.34f, 0.2f, 0.34f, _color);
+            S(PrimitiveType.Sphere, "Leaves", 0f, 0.72f, 0f, 0.62f, 0.7f, 0.62f, _accent);
+        }
+
+        public void Shelf()
+        {
+            Cube("Side", -_w * 0.47f, 0.9f, 0f, 0.05f, 1.8f, _d * 0.7f, _color);
+            Cube("Side", _w * 0.47f, 0.9f, 0f, 0.05f, 1.8f, _d * 0.7f, _color);
+            Cube("Back", 0f, 0.9f, _d * 0.34f, _w, 1.8f, 0.03f, Shade(_color, 0.8f));
+            for (var i = 0; i < 4; i++)
+            {
+                var y = 0.1f + i * 0.55f;
+                Cube("Board", 0f, y, 0f, _w * 0.92f, 0.04f, _d * 0.7f, _color);
+                if (i < 3) Cube("Books", -_w * 0.15f + i * 0.08f, y + 0.16f, 0f, _w * 0.45f, 0.28f, _d * 0.5f, i % 2 == 0 ? _accent : Shade(_accent, 0.7f));
+            }
+        }
+
+        public void Machine()
+        {
+            Cube("Cabinet", 0f, 0.8f, 0f, _w * 0.85f, 1.6f, _d * 0.85f, _color);
+            Cube("Screen", 0f, 1.15f, -_d * 0.43f, _w * 0.6f, 0.45f, 0.02f, _accent);
+            Cube("Panel", 0f, 0.75f, -_d * 0.43f, _w * 0.6f, 0.12f, 0.03f, Dark);
+        }
+
+        public void Box()
+        {
+            Cube("Body", 0f, 0.3f, 0f, _w * 0.8f, 0.6f, _d * 0.8f, _color);
+            Cube("Top", 0f, 0.62f, 0f, _w * 0.84f, 0.04f, _d * 0.84f, _accent);
+            Cube("Drawer", 0f, 0.32f, -_d * 0.4f - 0.01f, _w * 0.5f, 0.04f, 0.02f, Shade(_accent, 0.6f));
+        }
+    }
+}

@@ -1,0 +1,307 @@
+namespace Talvoren.House;
+
+using Talvoren.GridBasedItemPlacementSystem;
+using Talvoren.SaveSystem;
+
+/// <summary>
+/// Builds a house's template from its layout: each room with its grid, floor (boards in the
+/// covering's pattern colour), walls (full height on the far sides, where wall items hang; a low
+/// rail on the sides toward the camera, so the room stays in view), door sills, camera anchor and
+/// starting furniture; the lawn around the house; the streamer point and the character's spots.
+/// </summary>
+public static class HouseBuilder
+{
+    private const float WallThickness = 0.16f;
+    private const float LowWallHeight = 0.32f;
+
+    public static GameObject Template(HouseData house, HouseContent content)
+    {
+        ArgumentNullException.ThrowIfNull(house);
+        ArgumentNullException.ThrowIfNull(content);
+        var layout = house.layout ?? new HouseLayoutData();
+        return GameObject.CreateTemplate("House " + house.houseId, go =>
+        {
+            var controller = go.AddComponent<HouseController>();
+            controller.houseData = house;
+            controller.startingLayout = StartingLayout(layout);
+            foreach (var room in layout.rooms)
+            {
+                if (room is not null) controller.rooms.Add(Room(go.transform, room, layout));
+            }
+            controller.environmentObjects.Add(Lawn(go.transform, layout));
+            controller.streamerPoint = Point(go.transform, "Streamer Point", layout.streamerPoint);
+            controller.playerInitPos = Point(go.transform, "Player Init Pos", layout.playerInitPos);
+            for (var i = 0; i < layout.emptyPos.Count; i++) controller.emptyPos.Add(Point(go.transform, "Empty Pos " + i, layout.emptyPos[i]));
+        });
+    }
+
+    private static Transform Point(Transform parent, string name, Vector3 position)
+    {
+        var t = new GameObject(name).transform;
+        t.SetParent(parent, false);
+        t.localPosition = position;
+        return t;
+    }
+
+    // The starting furniture as a saved layout, with positions in each room grid's own space.
+    private static HouseSaveData StartingLayout(HouseLayoutData layout)
+    {
+        var save = new HouseSaveData();
+        foreach (var room in layout.rooms)
+        {
+            if (room is null) continue;
+            var data = GridData.Rectangle(room.size.x, room.size.y, layout.wallHeight, layout.tileSize, TiledWalls(room));
+            var entry = new RoomSaveData { floorItemId = room.floorItemId, wallItemId = room.wallItemId };
+            foreach (var item in room.startingItems)
+            {
+                if (item is null) continue;
+                if (item.wall != WallSegmentType.None)
+                {
+                    var wallTiles = item.wall switch
+                    {
+                        WallSegmentType.Front => data.frontWallTiles,
+                        WallSegmentType.Right => data.rightWallTiles,
+                        WallSegmentType.Back => data.backWallTiles,
+                        _ => data.leftWallTiles,
+                    };
+                    var index = item.tile.x * layout.wallHeight + item.tile.y;
+                    if (wallTiles is null || index < 0 || index >= wallTiles.Length) continue;
+                    var tile = wallTiles[index];
+                    entry.placedItems.Add(new PlaceableItemSaveData
+                    {
+                        itemId = item.itemId,
+                        position = tile.localPos,
+                        eulerAngles = Mathf.ToEulerAngles(Quaternion.LookRotation(tile.forward, Vector3.UnitY)),
+                    });
+                }
+                else
+                {
+                    entry.placedItems.Add(new PlaceableItemSaveData
+                    {
+                        itemId = item.itemId,
+                        position = new Vector3((item.tile.x + 0.5f) * layout.tileSize, 0f, (item.tile.y + 0.5f) * layout.tileSize),
+                        eulerAngles = new Vector3(0f, (int)item.rotation * 90f, 0f),
+                    });
+                }
+            }
+            save.roomsData[room.roomId] = entry;
+        }
+        return save;
+    }
+
+    private static List<WallSegmentType> TiledWalls(RoomLayoutData room)
+    {
+        var walls = new List<WallSegmentType>();
+        if (room.front == RoomSideStyle.Tall) walls.Add(WallSegmentType.Front);
+        if (room.left == RoomSideStyle.Tall) walls.Add(WallSegmentType.Left);
+        if (room.right == RoomSideStyle.Tall) walls.Add(WallSegmentType.Right);
+        if (room.back == RoomSideStyle.Tall) walls.Add(WallSegmentType.Back);
+        return walls;
+    }
+
+    private static RoomController Room(Transform house, RoomLayoutData layout, HouseLayoutData houseLayout)
+    {
+        var ts = houseLayout.tileSize;
+        var sx = layout.size.x * ts;
+        var sz = layout.size.y * ts;
+        var go = new GameObject(layout.roomName ?? layout.roomId.ToString());
+        go.transform.SetParent(house, false);
+        go.transform.localPosition = new Vector3(layout.origin.X, 0f, layout.origin.Y);
+        var room = go.AddComponent<RoomController>();
+        room.roomId = layout.roomId;
+        room.floorItemId = layout.floorItemId;
+        room.wallItemId = layout.wallItemId;
+        room.roomConnections.AddRange(layout.doors.Where(static d => d is not null));
+
+        var data = GridData.Rectangle(layout.size.x, layout.size.y, houseLayout.wallHeight, ts, TiledWalls(layout));
+        foreach (var locked in layout.lockedGround)
+        {
+            var i = locked.x * layout.size.y + locked.y;
+            if (i >= 0 && i < data.groundTiles.Length) data.groundTiles[i].isLocked = true;
+        }
+        foreach (var locked in layout.lockedWall)
+        {
+            var tiles = locked.wall switch
+            {
+                WallSegmentType.Front => data.frontWallTiles,
+                WallSegmentType.Right => data.rightWallTiles,
+                WallSegmentType.Back => data.backWallTiles,
+                _ => data.leftWallTiles,
+            };
+            var i = locked.column * houseLayout.wallHeight + locked.row;
+            if (tiles is not null && i >= 0 && i < tiles.Length) tiles[i].isLocked = true;
+        }
+
+        var structure = new GameObject("Structure");
+        structure.transform.SetParent(go.transform, false);
+        var grid = go.AddComponent<GridManager>();
+        grid.tileSize = ts;
+        grid.savedGridState = data;
+        grid.ground = Floor(go.transform, structure.transform, layout, ts);
+        room.gridManager = grid;
+
+        var doorTiles = new HashSet<Vector2Int>(layout.doors.Where(static d => d is not null).Select(static d => d.tileCoord));
+        grid.wallSegments.Add(Wall(structure.transform, WallSegmentType.Front, layout.front, layout, houseLayout, doorTiles));
+        grid.wallSegments.Add(Wall(structure.transform, WallSegmentType.Right, layout.right, layout, houseLayout, doorTiles));
+        grid.wallSegments.Add(Wall(structure.transform, WallSegmentType.Back, layout.back, layout, houseLayout, doorTiles));
+        grid.wallSegments.Add(Wall(structure.transform, WallSegmentType.Left, layout.left, layout, houseLayout, doorTiles));
+
+        foreach (var door in doorTiles)
+        {
+            var sill = GameObject.CreatePrimitive(PrimitiveType.Cube);
+            sill.name = "Door Sill";
+            sill.transform.SetParent(structure.transform, false);
+            sill.transform.localPosition = new Vector3((door.x + 0.5f) * ts, 0.012f, (door.y + 0.5f) * ts);
+            sill.transform.localScale = new Vector3(ts * 0.86f, 0.02f, ts * 0.86f);
+            sill.GetComponent<MeshRenderer>()!.material!.color = new Color(0.55f, 0.42f, 0.32f);
+        }
+
+        var anchor = new GameObject("Camera Anchor").transform;
+        anchor.SetParent(go.transform, false);
+        anchor.localPosition = new Vector3(sx * 0.5f - 0.4f, 0f, sz * 0.5f + 0.4f);
+        room.cameraAnchor = anchor;
+        room.roomStructureModelObjects = [structure];
+        return room;
+    }
+
+    private static RoomGroundController Floor(Transform room, Transform structure, RoomLayoutData layout, float ts)
+    {
+        var sx = layout.size.x * ts;
+        var sz = layout.size.y * ts;
+        var groundObject = new GameObject("Ground") { layer = HouseLayers.GroundLayer };
+        groundObject.transform.SetParent(room, false);
+        var collider = groundObject.AddComponent<BoxCollider>();
+        collider.center = new Vector3(sx * 0.5f, -0.05f, sz * 0.5f);
+        collider.size = new Vector3(sx, 0.1f, sz);
+        var ground = groundObject.AddComponent<RoomGroundController>();
+        ground.collider = collider;
+
+        var slab = Box(structure, "Floor", new Vector3(sx * 0.5f, -0.06f, sz * 0.5f), new Vector3(sx, 0.12f, sz));
+        var boards = new List<MeshRenderer>();
+        // Boards run along the room's depth, two to a tile, every other one in the pattern colour.
+        var count = layout.size.x * 2;
+        for (var i = 0; i < count; i += 2)
+            boards.Add(Box(structure, "Board", new Vector3((i + 0.5f) * ts * 0.5f, 0.001f, sz * 0.5f), new Vector3(ts * 0.5f - 0.02f, 0.002f, sz)));
+        ground.meshRenderers = [slab];
+        ground.patternRenderers = [.. boards];
+        return ground;
+    }
+
+    private static WallSegment Wall(Transform structure, WallSegmentType type, RoomSideStyle style, RoomLayoutData layout, HouseLayoutData houseLayout, HashSet<Vector2Int> doors)
+    {
+        var segment = new WallSegment { segmentType = type, hasTiles = style == RoomSideStyle.Tall };
+        if (style == RoomSideStyle.None) return segment;
+        var ts = houseLayout.tileSize;
+        var sx = layout.size.x * ts;
+        var sz = layout.size.y * ts;
+        var height = style == RoomSideStyle.Tall ? houseLayout.wallHeight * ts : LowWallHeight;
+        var alongX = type is WallSegmentType.Front or WallSegmentType.Back;
+        var count = alongX ? layout.size.x : layout.size.y;
+        var t = WallThickness;
+        var wallObject = new GameObject(type + " Wall") { layer = HouseLayers.WallLayer };
+        wallObject.transform.SetParent(structure, false);
+        var controller = wallObject.AddComponent<RoomWallController>();
+        var renderers = new List<MeshRenderer>();
+        var bands = new List<MeshRenderer>();
+        // The wall runs in pieces between the doors on its side; a door leaves a gap one tile wide.
+        var start = 0;
+        for (var i = 0; i <= count; i++)
+        {
+            var door = i < count && IsDoorOnSide(type, i, layout, doors);
+            if (i < count && !door) continue;
+            if (i > start)
+            {
+                var from = start * ts;
+                var to = i * ts;
+                var mid = (from + to) * 0.5f;
+                var len = to - from + (i == count ? t * 0.5f : 0f) + (start == 0 ? t * 0.5f : 0f);
+                var offset = (i == count ? t * 0.25f : 0f) - (start == 0 ? t * 0.25f : 0f);
+                var (pos, size) = type switch
+                {
+                    WallSegmentType.Front => (new Vector3(mid + offset, height * 0.5f, sz + t * 0.5f), new Vector3(len, height, t)),
+                    WallSegmentType.Back => (new Vector3(mid + offset, height * 0.5f, -t * 0.5f), new Vector3(len, height, t)),
+                    WallSegmentType.Right => (new Vector3(sx + t * 0.5f, height * 0.5f, mid + offset), new Vector3(t, height, len)),
+                    _ => (new Vector3(-t * 0.5f, height * 0.5f, mid + offset), new Vector3(t, height, len)),
+                };
+                renderers.Add(Box(wallObject.transform, "Wall", pos, size));
+                if (style == RoomSideStyle.Tall)
+                {
+                    // A band at seat height in the pattern colour, and the skirting, on the room's side.
+                    var inward = type switch
+                    {
+                        WallSegmentType.Front => new Vector3(0f, 0f, -t * 0.5f - 0.01f),
+                        WallSegmentType.Back => new Vector3(0f, 0f, t * 0.5f + 0.01f),
+                        WallSegmentType.Right => new Vector3(-t * 0.5f - 0.01f, 0f, 0f),
+                        _ => new Vector3(t * 0.5f + 0.01f, 0f, 0f),
+                    };
+                    var thin = alongX ? new Vector3(len, 0f, 0.02f) : new Vector3(0.02f, 0f, len);
+                    bands.Add(Box(wallObject.transform, "Band", new Vector3(pos.X, 0.45f, pos.Z) + inward, thin + new Vector3(0f, 0.9f, 0f)));
+                    var skirting = Box(wallObject.transform, "Skirting", new Vector3(pos.X, 0.06f, pos.Z) + inward * 1.5f, thin + new Vector3(0f, 0.12f, 0f));
+                    skirting.material!.color = new Color(0.98f, 0.97f, 0.95f);
+                }
+            }
+            start = i + 1;
+        }
+        if (style == RoomSideStyle.Tall)
+        {
+            var collider = wallObject.AddComponent<BoxCollider>();
+            collider.center = type switch
+            {
+                WallSegmentType.Front => new Vector3(sx * 0.5f, height * 0.5f, sz + t * 0.5f),
+                WallSegmentType.Back => new Vector3(sx * 0.5f, height * 0.5f, -t * 0.5f),
+                WallSegmentType.Right => new Vector3(sx + t * 0.5f, height * 0.5f, sz * 0.5f),
+                _ => new Vector3(-t * 0.5f, height * 0.5f, sz * 0.5f),
+            };
+            collider.size = alongX ? new Vector3(sx, height, t) : new Vector3(t, height, sz);
+            controller.collider = collider;
+        }
+        controller.meshRenderer = renderers.Count > 0 ? renderers[0] : null;
+        controller.extraRenderers = [.. renderers.Skip(1)];
+        controller.patternRenderers = [.. bands];
+        segment.wallItemController = controller;
+        return segment;
+    }
+
+    // Whether the tile column or row i of a side is a door tile that lies on that side.
+    private static bool IsDoorOnSide(WallSegmentType type, int i, RoomLayoutData layout, HashSet<Vector2Int> doors) => type switch
+    {
+        WallSegmentType.Front => doors.Contains(new Vector2Int(i, layout.size.y - 1)),
+        WallSegmentType.Back => doors.Contains(new Vector2Int(i, 0)),
+        WallSegmentType.Right => doors.Contains(new Vector2Int(layout.size.x - 1, i)),
+        _ => doors.Contains(new Vector2Int(0, i)),
+    };
+
+    private static MeshRenderer Box(Transform parent, string name, Vector3 position, Vector3 scale)
+    {
+        var go = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        go.name = name;
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = position;
+        go.transform.localScale = scale;
+        return go.GetComponent<MeshRenderer>()!;
+    }
+
+    private static GameObject Lawn(Transform house, HouseLayoutData layout)
+    {
+        var minX = float.MaxValue;
+        var minZ = float.MaxValue;
+        var maxX = float.MinValue;
+        var maxZ = float.MinValue;
+        foreach (var room in layout.rooms)
+        {
+            if (room is null) continue;
+            minX = Math.Min(minX, room.origin.X);
+            minZ = Math.Min(minZ, room.origin.Y);
+            maxX = Math.Max(maxX, room.origin.X + room.size.x * layout.tileSize);
+            maxZ = Math.Max(maxZ, room.origin.Y + room.size.y * layout.tileSize);
+        }
+        if (minX > maxX) (minX, minZ, maxX, maxZ) = (0f, 0f, 1f, 1f);
+        var lawn = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        lawn.name = "Lawn";
+        lawn.transform.SetParent(house, false);
+        lawn.transform.localPosition = new Vector3((minX + maxX) * 0.5f, -0.2f, (minZ + maxZ) * 0.5f);
+        lawn.transform.localScale = new Vector3(maxX - minX + 14f, 0.1f, maxZ - minZ + 14f);
+        lawn.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex("#7DB46C");
+        return lawn;
+    }
+}

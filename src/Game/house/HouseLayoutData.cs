@@ -1,0 +1,68 @@
+namespace Talvoren.House;
+
+using Talvoren.GridBasedItemPlacementSystem;
+using Talvoren.ItemSystem;
+
+/// <summary>How a house is put together: its rooms, where the character stands, and where it walks to.</summary>
+[Serializable]
+public class HouseLayoutData
+{
+    public float tileSize = 1f;
+    public int wallHeight = 3;
+    public List<RoomLayoutData> rooms = new();
+    public Vector3 streamerPoint;
+    public Vector3 playerInitPos;
+    public List<Vector3> emptyPos = new();
+}
+
+/// <summary>How tall a side of a room is drawn: full height with tiles for wall items, a low rail, or not at all (the neighbour draws it).</summary>
+public enum RoomSideStyle
+{
+    None = 0,
+    Low = 1,
+    Tall = 2,
+}
+
+/// <summary>One room: where it lies, how big it is, its sides, doors, locked tiles, coverings and starting furniture.</summary>
+[Serializable]
+public class RoomLayoutData
+{
+    public RoomId roomId;
+    public string? roomName;
+
+    /// <summary>The room's corner of least x and z, in the world, on the ground.</summary>
+    public Vector2 origin;
+
+    public Vector2Int size = Vector2Int.one;
+    public RoomSideStyle front = RoomSideStyle.Tall;
+    public RoomSideStyle right = RoomSideStyle.Low;
+    public RoomSideStyle back = RoomSideStyle.Low;
+    public RoomSideStyle left = RoomSideStyle.Tall;
+    public List<RoomConnection> doors = new();
+    public List<Vector2Int> lockedGround = new();
+    public List<WallTileRef> lockedWall = new();
+    public ItemId floorItemId = ItemId.Floor01;
+    public ItemId wallItemId = ItemId.Wall01;
+    public List<StartingItemData> startingItems = new();
+}
+
+/// <summary>A tile of one wall, by column and row.</summary>
+[Serializable]
+public class WallTileRef
+{
+    public WallSegmentType wall;
+    public int column;
+    public int row;
+}
+
+/// <summary>A piece of furniture a room starts with: on a ground tile with a turn, or on a wall tile.</summary>
+[Serializable]
+public class StartingItemData
+{
+    public ItemId itemId;
+    public Vector2Int tile;
+    public PlaceableItemRotation rotation;
+
+    /// <summary>For wall items: the wall; the tile is then its column and row.</summary>
+    public WallSegmentType wall;
+}

@@ -1,0 +1,133 @@
+namespace Talvoren.House;
+
+using Qelt.UIManager;
+using Talvoren.GridBasedItemPlacementSystem;
+using Talvoren.ItemSystem;
+using static Talvoren.Scenes.SceneKit;
+
+/// <summary>
+/// The house in the idle scene: the item catalogue with the furniture templates, the houses and
+/// their loader, the placement controller and the decoration mode; the home screen's decorate
+/// button and the edit-mode panel, which is returned for the scene to register.
+/// </summary>
+public static class HouseSceneBuilder
+{
+    public static EditModePanel Build(Camera camera, Transform canvas, Transform mainPanel)
+    {
+        var root = new GameObject("House Services").transform;
+        Child<ItemDbController>(root, static c => c.itemLibraries = ItemLibrary.LoadAll());
+        var content = HouseContent.Load();
+        Child<HouseManager>(root, c =>
+        {
+            c.houses = content.houses;
+            c.content = content;
+        });
+        Child<HouseLoader>(root, static _ => { });
+        Child<ItemPlacementController>(root, c => c.sceneCamera = camera);
+        Child<DecorationSceneStateManager>(root, static _ => { });
+
+        var decorate = Button(mainPanel, "Decorate Button", "DECORATE", Color.FromHex("#5B8DEF"), Color.white,
+            new Vector2(1f, 1f), new Vector2(-170f, -280f), new Vector2(280f, 120f));
+        decorate.gameObject.AddComponent<HomeDecorationButton>().button = decorate;
+        var (x, y) = TopLeftCentre((RectTransform)decorate.transform);
+        Debug.Log($"Decorate button at {x},{y}");
+        return EditPanel(canvas);
+    }
+
+    // Components whose fields must be set before they wake are made on an inactive object.
+    private static T Child<T>(Transform parent, Action<T> setUp) where T : Component
+    {
+        var go = new GameObject(typeof(T).Name);
+        go.SetActive(false);
+        go.transform.SetParent(parent, false);
+        var component = go.AddComponent<T>();
+        setUp(component);
+        go.SetActive(true);
+        return component;
+    }
+
+    private static EditModePanel EditPanel(Transform canvas)
+    {
+        var panelObject = new GameObject("House Decoration Edit Panel", typeof(RectTransform));
+        panelObject.SetActive(false);
+        panelObject.transform.SetParent(canvas, false);
+        Place((RectTransform)panelObject.transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var root = panelObject.transform;
+
+        // The touch surface over the whole screen, under the panel's own buttons.
+        var surface = Panel(root, "Edit Input Surface", new Color(0f, 0f, 0f, 0f), raycastTarget: true);
+        Place(surface.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        surface.gameObject.AddComponent<EditModeInputProvider>();
+
+        var top = Panel(root, "Edit Top Bar", new Color(0.08f, 0.06f, 0.16f, 0.7f));
+        Place(top.rectTransform, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 170f));
+        var roomText = Label(top.transform, "Room Name", "Room", 54, true, Color.white);
+        Place(roomText.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var previous = Button(root, "Previous Room Button", "<", Color.FromHex("#FAF7F2"), Ink, new Vector2(0f, 1f), new Vector2(100f, -85f), new Vector2(120f, 110f));
+        var next = Button(root, "Next Room Button", ">", Color.FromHex("#FAF7F2"), Ink, new Vector2(0f, 1f), new Vector2(250f, -85f), new Vector2(120f, 110f));
+        var close = Button(root, "Close Edit Button", "DONE", Color.FromHex("#4CAF6A"), Color.white, new Vector2(1f, 1f), new Vector2(-150f, -85f), new Vector2(240f, 110f));
+
+        var tray = Panel(root, "Edit Tray", new Color(0.08f, 0.06f, 0.16f, 0.82f));
+        Place(tray.rectTransform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 560f));
+
+        var list = new GameObject("Item List", typeof(RectTransform));
+        list.transform.SetParent(tray.transform, false);
+        Place((RectTransform)list.transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        string[] tabNames = ["FURNITURE", "WALLS", "FLOORS"];
+        var tabs = new Button[3];
+        for (var i = 0; i < 3; i++)
+            tabs[i] = Button(list.transform, tabNames[i] + " Tab", tabNames[i], Accent, Color.white, new Vector2(0f, 1f), new Vector2(190f + i * 330f, -70f), new Vector2(310f, 100f));
+        var items = new Button[EditModePanel.PageSize];
+        var labels = new Text[EditModePanel.PageSize];
+        for (var i = 0; i < items.Length; i++)
+        {
+            var column = i % 4;
+            var row = i / 4;
+            items[i] = Button(list.transform, "Item Button " + i, "", Cream, Ink, new Vector2(0f, 1f), new Vector2(145f + column * 250f, -200f - row * 140f), new Vector2(235f, 120f));
+            labels[i] = items[i].transform.Find("Label")!.GetComponent<Text>()!;
+            labels[i].fontSize = 30;
+        }
+        var more = Button(list.transform, "Next Page Button", "MORE", Color.FromHex("#FAF7F2"), Ink, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(300f, 90f));
+
+        var sub = new GameObject("Item Placement Sub Panel", typeof(RectTransform));
+        sub.SetActive(false);
+        sub.transform.SetParent(tray.transform, false);
+        Place((RectTransform)sub.transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var placement = sub.AddComponent<ItemPlacementSubPanel>();
+        placement.infoBoxItemNameText = Info(sub.transform, "Item Name", 56, -60f);
+        placement.infoBoxSetText = Info(sub.transform, "Set", 36, -130f);
+        placement.infoBoxExpText = Info(sub.transform, "Xp", 36, -185f);
+        placement.itemBoxNeedFulfillText = Info(sub.transform, "Need", 36, -240f);
+        placement.rotateLeftButton = Button(sub.transform, "Rotate Left Button", "TURN L", Cream, Ink, new Vector2(0f, 0f), new Vector2(140f, 110f), new Vector2(230f, 120f));
+        placement.rotateRightButton = Button(sub.transform, "Rotate Right Button", "TURN R", Cream, Ink, new Vector2(0f, 0f), new Vector2(400f, 110f), new Vector2(230f, 120f));
+        placement.cancelButton = Button(sub.transform, "Remove Item Button", "REMOVE", Color.FromHex("#E8475F"), Color.white, new Vector2(0f, 0f), new Vector2(660f, 110f), new Vector2(230f, 120f));
+        placement.submitButton = Button(sub.transform, "Place Item Button", "PLACE", Color.FromHex("#4CAF6A"), Color.white, new Vector2(0f, 0f), new Vector2(920f, 110f), new Vector2(230f, 120f));
+
+        var panel = panelObject.AddComponent<EditModePanel>();
+        panel.panelType = PanelType.HouseDecorationEditPanel;
+        panel.tabButtons = tabs;
+        panel.itemButtons = items;
+        panel.itemLabels = labels;
+        panel.nextRoomButton = next;
+        panel.previousButtonRoom = previous;
+        panel.closeButton = close;
+        panel.nextPageButton = more;
+        panel.roomText = roomText;
+        panel.itemList = list;
+        panel.itemPlacementSubPanel = placement;
+        placement.connectedPanel = panel;
+        foreach (var (name, button) in new[] { ("Place", placement.submitButton), ("Done", close), ("Turn right", placement.rotateRightButton) })
+        {
+            var (x, y) = TopLeftCentre((RectTransform)button.transform);
+            Debug.Log($"Edit panel {name} button at {x},{y}");
+        }
+        return panel;
+    }
+
+    private static Text Info(Transform parent, string name, int size, float y)
+    {
+        var text = Label(parent, name, "", size, size > 40, Color.white);
+        Place(text.rectTransform, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(-60f, size + 12f));
+        return text;
+    }
+}

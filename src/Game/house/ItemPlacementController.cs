@@ -1,0 +1,435 @@
+namespace Talvoren.GridBasedItemPlacementSystem;
+
+using Qelt.EventManager;
+using Qelt.Haptics;
+using Talvoren.House;
+using Talvoren.ItemSystem;
+using Talvoren.SaveSystem;
+
+/// <summary>
+/// Furnishing in decoration mode: the room in focus, lifting, dragging, turning, confirming and
+/// removing furniture on that room's grid, spawning items from the inventory, and saving the
+/// house after every confirm and every removal.
+/// </summary>
+public class ItemPlacementController : SceneSingleton<ItemPlacementController>
+{
+    private const PositionValidCheckType All = PositionValidCheckType.OutOfBounds | PositionValidCheckType.Locked | PositionValidCheckType.Occupied;
+    private const PositionValidCheckType BoundsAndLocks = PositionValidCheckType.OutOfBounds | PositionValidCheckType.Locked;
+    private const PositionValidCheckType LocksAndOccupancy = PositionValidCheckType.Locked | PositionValidCheckType.Occupied;
+
+    public LayerMask itemLayerMask = HouseLayers.PlacableItemMask;
+    public LayerMask groundLayerMask = HouseLayers.GroundMask;
+    public LayerMask wallLayerMask = HouseLayers.WallMask;
+    public Camera? sceneCamera;
+    public Color isPlacementValidColor = new(1f, 1f, 1f, 1f);
+    public Color isPlacementNotValidColor = new(1f, 0f, 0f, 1f);
+
+    private HouseController? _houseController;
+    private int _currentRoomIndex;
+    private GridManager? _gridManager;
+    private PlaceableItem? _currentItem;
+    private bool _isFirstTouch = true;
+    private bool _isDragStarted;
+    private Vector3 _offset;
+    private TileData? _lastSelectedTileData;
+    private PlaceableItem? _lastSelectedItem;
+
+    public event Action<RoomController>? OnControlledRoomChanged;
+
+    public event Action<PlaceableItem>? ItemPicked;
+
+    /// <summary>After a confirm: the placed item, or null when the confirm found no place and removed it.</summary>
+    public event Action<PlaceableItem?>? ItemReleased;
+
+    public HouseController? HouseController => _houseController;
+
+    public PlaceableItem? CurrentItem => _currentItem;
+
+    public int CurrentRoomIndex => _currentRoomIndex;
+
+    public RoomController? CurrentRoomController =>
+        _houseController != null && _currentRoomIndex >= 0 && _currentRoomIndex < _houseController.Rooms.Count ? _houseController.Rooms[_currentRoomIndex] : null;
+
+    protected override void Awake()
+    {
+        if (!ClaimInstance()) return;
+        EventManager.Get<HouseCreated>().AddListener(OnHouseCreated);
+    }
+
+    protected override void Start()
+    {
+        var general = GeneralSaveController.Instance;
+        if (general == null || !general.IsOneTimeEventSent(OneTimeEventID.FirstItemPlacement)) ItemReleased += SendFirstPlacementEvent;
+    }
+
+    protected override void OnDestroy()
+    {
+        EventManager.Get<HouseCreated>().RemoveListener(OnHouseCreated);
+        ItemReleased -= SendFirstPlacementEvent;
+        base.OnDestroy();
+    }
+
+    // The first placement is reported once, for a confirm that placed its item.
+    private void SendFirstPlacementEvent(PlaceableItem? item)
+    {
+        if (item == null) return;
+        var hub = GameEventManager.Instance;
+        if (hub != null) hub.SendOneTimeEvent(OneTimeEventID.FirstItemPlacement);
+        ItemReleased -= SendFirstPlacementEvent;
+    }
+
+    private void OnHouseCreated(HouseController house, bool isBought)
+    {
+        _houseController = house;
+        // A new house with fewer rooms than the one before starts on its first room.
+        if (_currentRoomIndex >= house.Rooms.Count) _currentRoomIndex = 0;
+        SetRoom(_currentRoomIndex);
+    }
+
+    private void SetRoom(int index)
+    {
+        _currentRoomIndex = index;
+        var room = CurrentRoomController;
+        _gridManager = room != null ? room.GridManager : null;
+        if (room != null) OnControlledRoomChanged?.Invoke(room);
+    }
+
+    // ---- rooms ------------------------------------------------------------------------------
+
+    public void NextRoom() => StepRoom(+1);
+
+    public void PreviousRoom() => StepRoom(-1);
+
+    private void StepRoom(int step)
+    {
+        if (_houseController == null || _houseController.Rooms.Count == 0) return;
+        ExtendCurrentGround(false);
+        var count = _houseController.Rooms.Count;
+        SetRoom(((_currentRoomIndex + step) % count + count) % count);
+        FocusOnCurrentRoom();
+    }
+
+    private void ExtendCurrentGround(bool extended)
+    {
+        if (_gridManager != null && _gridManager.Ground is { } ground) ground.ExtendCollider(extended);
+    }
+
+    public void FocusOnCurrentRoom()
+    {
+        if (_houseController == null) return;
+        _houseController.FocusOnRoom(true, _currentRoomIndex);
+        var room = CurrentRoomController;
+        var camera = FreeformCamController.Instance;
+        if (camera != null && room != null && room.CameraAnchor is { } anchor) camera.ForcedTweenMove(anchor.position, true, 0.5f, LogRoomScreenPoints);
+        else LogRoomScreenPoints();
+        ExtendCurrentGround(true);
+        for (var i = 0; i < _houseController.Rooms.Count; i++)
+        {
+            if (_houseController.Rooms[i] is { GridManager: { } grid }) grid.ToggleActivatePlacedItems(i == _currentRoomIndex);
+        }
+    }
+
+    // Where the room in focus shows its tiles and furniture, in window pixels from the top left, once the camera stands still.
+    private void LogRoomScreenPoints()
+    {
+        var room = CurrentRoomController;
+        if (sceneCamera == null || room == null || room.GridManager is not { } grid) return;
+        var tiles = grid.GroundTiles;
+        for (var x = 0; x < tiles.GetLength(0); x++)
+        {
+            for (var y = 0; y < tiles.GetLength(1); y++)
+            {
+                if (tiles[x, y] is { } tile) Debug.Log($"Edit mode tile ({x},{y}) at {WindowPoint(tile.GetWorldPosition(grid))}");
+            }
+        }
+        foreach (var (id, item) in grid.PlacedItems)
+        {
+            if (item != null) Debug.Log($"Edit mode item {id} at {WindowPoint(item.transform.position)}");
+        }
+        Debug.Log($"Edit mode room {room.gameObject.name} ready");
+    }
+
+    private string WindowPoint(Vector3 world)
+    {
+        var p = sceneCamera!.WorldToScreenPoint(world);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{(int)MathF.Round(p.X)},{(int)MathF.Round(Screen.height - p.Y)}");
+    }
+
+    public void LoseFocusOnCurrentRoom()
+    {
+        if (_houseController == null) return;
+        ExtendCurrentGround(false);
+        _houseController.FocusOnRoom(false, -1);
+        foreach (var room in _houseController.Rooms)
+        {
+            if (room is { GridManager: { } grid }) grid.ToggleActivatePlacedItems(true);
+        }
+    }
+
+    /// <summary>Whether any room of the house has the item placed.</summary>
+    public bool IsItemPlaced(ItemId itemId) => _houseController != null && _houseController.IsPlaced(itemId);
+
+    // ---- pointer ----------------------------------------------------------------------------
+
+    /// <summary>A pointer event of the edit surface: the first of a touch picks the item under it, the later ones drag the held item.</summary>
+    public void OnClick(Vector3 inputPosition)
+    {
+        if (_isFirstTouch)
+        {
+            _isFirstTouch = false;
+            if (sceneCamera == null) return;
+            var ray = sceneCamera.ScreenPointToRay(inputPosition);
+            if (!Physics.Raycast(ray, out var hit, 1000f, itemLayerMask)) return;
+            var item = hit.collider != null ? hit.collider.GetComponentInParent<PlaceableItem>() : null;
+            if (item == null || item == _currentItem) return;
+            if (_currentItem != null) PlaceCurrent();
+            PickItem(item);
+            return;
+        }
+        if (_currentItem != null) MoveCurrent(inputPosition);
+    }
+
+    public void OnClickUp(Vector3 inputPosition)
+    {
+        _isFirstTouch = true;
+        _isDragStarted = false;
+    }
+
+    private void PickItem(PlaceableItem item)
+    {
+        _currentItem = item;
+        if (item.VfxController is { } vfx) vfx.Select();
+        var grid = GridOf(item);
+        if (grid != null)
+        {
+            if (item.PlaceableItemData.occupiesGridSpace) grid.SetTileOccupancyState(item, false);
+            grid.RemovePlacedItem(item);
+        }
+        ItemPicked?.Invoke(item);
+        Debug.Log("Current Item Changed! " + item.gameObject.name);
+        if (GameVibrationManager.Instance is { } haptics) haptics.Vibrate(VibrationType.LightImpact);
+        if (grid != null && grid.GetNearestTile(item.transform.position, !item.PlaceableItemData.isWallItem) is { } tile) CheckPlacementPossible(tile, item);
+    }
+
+    // The grid of the room in focus; items are furnished in that room only.
+    private GridManager? GridOf(PlaceableItem item) => _gridManager;
+
+    private void MoveCurrent(Vector3 inputPosition)
+    {
+        var item = _currentItem!;
+        var grid = _gridManager;
+        if (grid == null || sceneCamera == null) return;
+        var ray = sceneCamera.ScreenPointToRay(inputPosition);
+        if (item.PlaceableItemData.isWallItem)
+        {
+            if (!Physics.Raycast(ray, out var wallHit, float.PositiveInfinity, wallLayerMask)) return;
+            var wallTile = grid.GetNearestTile(wallHit.point, false);
+            if (wallTile is null) return;
+            if (!grid.IsPositionValid(wallTile, item, PositionValidCheckType.OutOfBounds))
+                wallTile = grid.GetNearestPossibleTile(wallTile, item, PositionValidCheckType.OutOfBounds);
+            if (wallTile is null) return;
+            MoveTo(item, wallTile, grid);
+            CheckPlacementPossible(wallTile, item);
+            return;
+        }
+        if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, groundLayerMask)) return;
+        if (!_isDragStarted)
+        {
+            _isDragStarted = true;
+            _offset = hit.point - item.transform.position;
+            return;
+        }
+        var tile = grid.GetNearestTile(hit.point - _offset, true);
+        if (tile is null) return;
+        if (!grid.IsPositionValid(tile, item, PositionValidCheckType.OutOfBounds))
+        {
+            tile = grid.GetNearestPossibleTile(tile, item, PositionValidCheckType.OutOfBounds);
+            if (tile is null) return;
+        }
+        item.transform.position = tile.GetWorldPosition(grid);
+        var moved = tile != _lastSelectedTileData || item != _lastSelectedItem;
+        if (moved)
+        {
+            EventManager.Get<ItemMovedAtEditMode>().Execute(item);
+            _lastSelectedTileData = tile;
+            _lastSelectedItem = item;
+        }
+        var valid = CheckPlacementPossible(tile, item);
+        if (moved)
+        {
+            var at = grid.ArrayPosition(tile);
+            Debug.Log($"Held {item.itemId} on tile ({at.x},{at.y}): {(valid ? "valid" : "not valid")}");
+        }
+    }
+
+    private static void MoveTo(PlaceableItem item, TileData tile, GridManager grid)
+    {
+        item.transform.position = tile.GetWorldPosition(grid);
+        if (item.PlaceableItemData.isWallItem) item.transform.rotation = Quaternion.LookRotation(tile.forward, Vector3.UnitY);
+    }
+
+    /// <summary>Whether the held item may be put down at the tile; colours its silhouette and tells the hub.</summary>
+    public bool CheckPlacementPossible(TileData tile, PlaceableItem item)
+    {
+        ArgumentNullException.ThrowIfNull(tile);
+        ArgumentNullException.ThrowIfNull(item);
+        var valid = !item.PlaceableItemData.occupiesGridSpace || (_gridManager != null && _gridManager.IsPositionValid(tile, item, LocksAndOccupancy));
+        if (item.PlaceableItemData.considerInteractionAreaOnGrid)
+        {
+            foreach (var indicator in item.GetComponentsInChildren<Talvoren.HouseItemInteractionPointAvailabilityShower>(true))
+            {
+                if (!indicator.IsAvailable) valid = false;
+            }
+        }
+        item.SetIsPlacementValid(valid);
+        if (item.VfxController is { } vfx) vfx.SetPlacementColor(valid ? isPlacementValidColor : isPlacementNotValidColor);
+        EventManager.Get<ItemPlacementChecked>().Execute(_currentItem ?? item);
+        return valid;
+    }
+
+    // ---- turns, confirm, remove -------------------------------------------------------------
+
+    public void RotateCurrentItemRight() => RotateCurrent(true);
+
+    public void RotateCurrentItemLeft() => RotateCurrent(false);
+
+    private void RotateCurrent(bool right)
+    {
+        var item = _currentItem;
+        var grid = _gridManager;
+        if (item == null || grid == null) return;
+        item.RotateItem(right);
+        EventManager.Get<ItemMovedAtEditMode>().Execute(item);
+        var wall = item.PlaceableItemData.isWallItem;
+        var tile = grid.GetNearestTile(item.transform.position, !wall);
+        if (tile is null) return;
+        if (!grid.IsPositionValid(tile, item, PositionValidCheckType.OutOfBounds))
+        {
+            tile = grid.GetNearestPossibleTile(tile, item, PositionValidCheckType.OutOfBounds);
+            if (tile is null) return;
+            MoveTo(item, tile, grid);
+            if (!wall) Debug.Log("Item moved to closest grid");
+        }
+        CheckPlacementPossible(tile, item);
+    }
+
+    /// <summary>Confirms the held item: on its tile when it fits, else on the nearest tile it fits on, else it is removed with "Placement Error!".</summary>
+    public void ReleaseCurrentItem()
+    {
+        if (_currentItem == null) return;
+        var placed = PlaceCurrent();
+        _currentItem = null;
+        ItemReleased?.Invoke(placed);
+        if (GameVibrationManager.Instance is { } haptics) haptics.Vibrate(VibrationType.SoftImpact);
+    }
+
+    // Puts the held item down (steps shared by the confirm and a tap on another item); null when it found no place.
+    private PlaceableItem? PlaceCurrent()
+    {
+        var item = _currentItem!;
+        var grid = _gridManager;
+        if (item.VfxController is { } vfx) vfx.DeSelect();
+        var data = item.PlaceableItemData;
+        var test = data.occupiesGridSpace ? All : BoundsAndLocks;
+        var tile = grid != null ? grid.GetNearestTile(item.transform.position, !data.isWallItem) : null;
+        if (tile is not null && grid != null && !grid.IsPositionValid(tile, item, test)) tile = grid.GetNearestPossibleTile(tile, item, test);
+        if (tile is null || grid == null)
+        {
+            Debug.LogError("Placement Error!");
+            DestroyHeld(item);
+            return null;
+        }
+        MoveTo(item, tile, grid);
+        grid.PlaceItem(item, data.occupiesGridSpace, isLoad: false);
+        SaveHouse();
+        Debug.Log("Current Item Released! " + item.gameObject.name);
+        var placedAt = grid.ArrayPosition(tile);
+        Debug.Log($"Placed {item.itemId} on tile ({placedAt.x},{placedAt.y})");
+        return item;
+    }
+
+    private void DestroyHeld(PlaceableItem item)
+    {
+        Destroy(item.gameObject);
+        if (_currentItem == item) _currentItem = null;
+        // The item left the room: the saved house must not bring it back.
+        SaveHouse();
+    }
+
+    /// <summary>Takes the held item out of the room, back to the inventory, and saves the house.</summary>
+    public void RemoveCurrentItem()
+    {
+        if (_currentItem == null) return;
+        var item = _currentItem;
+        _currentItem = null;
+        DestroyHeld(item);
+    }
+
+    private static void SaveHouse()
+    {
+        var characters = CharacterSaveController.Instance;
+        if (characters != null) characters.SaveCurrentHouseState();
+    }
+
+    // ---- spawning ---------------------------------------------------------------------------
+
+    /// <summary>Puts a new copy of the item on the nearest tile of the room in focus where it fits, and lifts it.</summary>
+    public void SpawnItemToNearestTileAndPick(HouseItemData itemData)
+    {
+        ArgumentNullException.ThrowIfNull(itemData);
+        var grid = _gridManager;
+        var room = CurrentRoomController;
+        if (grid == null || room == null) return;
+        if (_currentItem != null) ReleaseCurrentItem();
+        var item = SpawnItem(itemData, room.transform);
+        if (item == null) return;
+        var data = item.PlaceableItemData;
+        var test = data.occupiesGridSpace ? All : PositionValidCheckType.Nothing;
+        TileData? tile;
+        if (!data.isWallItem)
+        {
+            var start = grid.Ground != null ? grid.Ground.transform.position : grid.transform.position;
+            tile = grid.GetNearestTile(start, true) is { } t ? grid.GetNearestPossibleTile(t, item, test) : null;
+        }
+        else
+        {
+            tile = FromWall(WallSegmentType.Front);
+            if (tile is null && (tile = FromWall(WallSegmentType.Left)) is not null) item.RotateItem(false);
+            else if (tile is null && (tile = FromWall(WallSegmentType.Right)) is not null) item.RotateItem(true);
+        }
+        if (tile is null)
+        {
+            Debug.LogError("No available place!");
+            Destroy(item.gameObject);
+            return;
+        }
+        MoveTo(item, tile, grid);
+        PickItem(item);
+
+        TileData? FromWall(WallSegmentType type)
+        {
+            if (!grid.WallSegmentsDictionary.TryGetValue(type, out var segment) || !segment.hasTiles) return null;
+            return grid.GetNearestTile(segment.center, false) is { } start && start.wallSegmentType == type ? grid.GetNearestPossibleTile(start, item, test) : null;
+        }
+    }
+
+    /// <summary>A new copy of the item's placeable template, under the parent, bearing the item's id.</summary>
+    public static PlaceableItem? SpawnItem(HouseItemData itemData, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(itemData);
+        if (itemData.itemPrefab == null)
+        {
+            Debug.LogError($"{itemData.itemId} has no placeable template");
+            return null;
+        }
+        var copy = Instantiate(itemData.itemPrefab, parent);
+        var item = copy.GetComponent<PlaceableItem>();
+        if (item == null)
+        {
+            Destroy(copy);
+            return null;
+        }
+        item.itemId = itemData.itemId;
+        return item;
+    }
+}

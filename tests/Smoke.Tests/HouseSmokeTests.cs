@@ -1,0 +1,60 @@
+namespace Talvoren.Smoke.Tests;
+
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+/// <summary>
+/// The house in the window: the idle scene shows the furnished house; in decoration mode the
+/// chair is dragged to a free tile and confirmed, and after a restart it stands there.
+/// </summary>
+public sealed partial class HouseSmokeTests
+{
+    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(6);
+
+    [GeneratedRegex(@"Edit mode tile \(2,4\) at (\d+),(\d+)")]
+    private static partial Regex FreeTileLine();
+
+    [SkippableFact]
+    public void A_chair_dragged_to_a_free_tile_and_confirmed_stands_there_after_a_restart()
+    {
+        GameRun.SkipWithoutTools("xdotool", "python3");
+        using var run = new GameRun();
+        GameSave.InHost(run.dataDir, store => SaveSeed.OneCharacter(store));
+        var steps = Path.Combine(run.dataDir, "steps");
+
+        var (exitCode, output) = run.RunUnderXvfb(
+            $"SHOTS=\"{steps}\" WAIT_LIMIT=120 bash \"{GameRun.Driver("house-decoration.sh")}\"", s_timeout);
+
+        var firstPath = Path.Combine(run.dataDir, "first-run.log");
+        var first = File.Exists(firstPath) ? File.ReadAllText(firstPath) : "";
+        var next = run.Log;
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{first}\n----\n{next}");
+        Assert.Contains("Restored Home04_Bed_01_2x2 on tile", first);
+        Assert.Contains("Current Item Changed! Home06_Chair_01_1x1", first);
+        Assert.Contains("Held Home06_Chair_01_1x1 on tile (5,5): not valid", first);
+        Assert.Contains("Placed Home06_Chair_01_1x1 on tile (2,4)", first);
+        Assert.Contains("Restored Home06_Chair_01_1x1 on tile (2,4) of Room1", next);
+        Assert.Contains("Restored Home32_Picture_01_1x2 on tile", next);
+        foreach (var log in new[] { first, next })
+        {
+            Assert.DoesNotContain("[Error]", log);
+            Assert.DoesNotContain("[Exception]", log);
+        }
+
+        var lines = File.ReadAllLines(Path.Combine(steps, "steps.txt"));
+        Assert.Equal(5, lines.Length);
+        var shots = lines.Select(l => Png.Read(Path.Combine(steps, l[..l.IndexOf(':', StringComparison.Ordinal)]))).ToList();
+        foreach (var png in shots) Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours");
+
+        // Where the free tile showed bare floor before, the chair stands after the restart.
+        var tile = FreeTileLine().Match(first);
+        Assert.True(tile.Success, "the free tile's place was not logged");
+        var (x, y) = (int.Parse(tile.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(tile.Groups[2].Value, CultureInfo.InvariantCulture));
+        var before = shots[0].At(x, y);
+        var after = shots[^1].At(x, y);
+        Assert.True(Distance(before, after) > 60, $"the tile at {x},{y} looks the same before ({before:X8}) and after ({after:X8})");
+    }
+
+    private static int Distance(uint a, uint b) =>
+        Math.Abs((int)((a >> 24) & 0xFF) - (int)((b >> 24) & 0xFF)) + Math.Abs((int)((a >> 16) & 0xFF) - (int)((b >> 16) & 0xFF)) + Math.Abs((int)((a >> 8) & 0xFF) - (int)((b >> 8) & 0xFF));
+}
