@@ -26,10 +26,9 @@ public static class HouseSceneBuilder
         Child<ItemPlacementController>(root, c => c.sceneCamera = camera);
         Child<DecorationSceneStateManager>(root, static _ => { });
 
-        var decorate = Button(mainPanel, "Decorate Button", "DECORATE", Color.FromHex("#5B8DEF"), Color.white,
-            new Vector2(1f, 1f), new Vector2(-170f, -280f), new Vector2(280f, 120f));
+        var decorate = Button(mainPanel, "Decorate Button", "DECORATE", Color.FromHex("#5B8DEF"), Color.white, Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -280f).Size(280f, 120f));
         decorate.gameObject.AddComponent<HomeDecorationButton>().button = decorate;
-        var (x, y) = TopLeftCentre((RectTransform)decorate.transform);
+        var (x, y) = UIBuild.WindowCentre((RectTransform)decorate.transform);
         Debug.Log($"Decorate button at {x},{y}");
         return EditPanel(canvas);
     }
@@ -51,57 +50,57 @@ public static class HouseSceneBuilder
         var panelObject = new GameObject("House Decoration Edit Panel", typeof(RectTransform));
         panelObject.SetActive(false);
         panelObject.transform.SetParent(canvas, false);
-        Place((RectTransform)panelObject.transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        ((RectTransform)panelObject.transform).Place(Anchor.Stretch);
         var root = panelObject.transform;
 
         // The touch surface over the whole screen, under the panel's own buttons.
-        var surface = Panel(root, "Edit Input Surface", new Color(0f, 0f, 0f, 0f), raycastTarget: true);
-        Place(surface.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var surface = UIBuild.Box(root, "Edit Input Surface", new Color(0f, 0f, 0f, 0f), raycastTarget: true);
+        surface.rectTransform.Place(Anchor.Stretch);
         surface.gameObject.AddComponent<EditModeInputProvider>();
 
-        var top = Panel(root, "Edit Top Bar", new Color(0.08f, 0.06f, 0.16f, 0.7f));
-        Place(top.rectTransform, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 170f));
-        var roomText = Label(top.transform, "Room Name", "Room", 54, true, Color.white);
-        Place(roomText.rectTransform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var previous = Button(root, "Previous Room Button", "<", Color.FromHex("#FAF7F2"), Ink, new Vector2(0f, 1f), new Vector2(100f, -85f), new Vector2(120f, 110f));
-        var next = Button(root, "Next Room Button", ">", Color.FromHex("#FAF7F2"), Ink, new Vector2(0f, 1f), new Vector2(250f, -85f), new Vector2(120f, 110f));
-        var close = Button(root, "Close Edit Button", "DONE", Color.FromHex("#4CAF6A"), Color.white, new Vector2(1f, 1f), new Vector2(-150f, -85f), new Vector2(240f, 110f));
+        var top = UIBuild.Box(root, "Edit Top Bar", new Color(0.08f, 0.06f, 0.16f, 0.7f));
+        top.rectTransform.Place(Anchor.TopStretch.Size(0f, 170f));
+        var roomText = UIBuild.Label(top.transform, "Room Name", "Room", 54, true, Color.white);
+        roomText.rectTransform.Place(Anchor.Stretch);
+        var previous = Button(root, "Previous Room Button", "<", UITheme.Current.colors.paper, Ink, Anchor.TopLeft.Pivot(Pivot.Center).At(100f, -85f).Size(120f, 110f));
+        var next = Button(root, "Next Room Button", ">", UITheme.Current.colors.paper, Ink, Anchor.TopLeft.Pivot(Pivot.Center).At(250f, -85f).Size(120f, 110f));
+        var close = Button(root, "Close Edit Button", "DONE", Color.FromHex("#4CAF6A"), Color.white, Anchor.TopRight.Pivot(Pivot.Center).At(-150f, -85f).Size(240f, 110f));
 
-        var tray = Panel(root, "Edit Tray", new Color(0.08f, 0.06f, 0.16f, 0.82f));
-        Place(tray.rectTransform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 560f));
+        var tray = UIBuild.Box(root, "Edit Tray", new Color(0.08f, 0.06f, 0.16f, 0.82f));
+        tray.rectTransform.Place(Anchor.BottomStretch.Size(0f, 560f));
 
         var list = new GameObject("Item List", typeof(RectTransform));
         list.transform.SetParent(tray.transform, false);
-        Place((RectTransform)list.transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        ((RectTransform)list.transform).Place(Anchor.Stretch);
         string[] tabNames = ["FURNITURE", "WALLS", "FLOORS"];
         var tabs = new Button[3];
         for (var i = 0; i < 3; i++)
-            tabs[i] = Button(list.transform, tabNames[i] + " Tab", tabNames[i], Accent, Color.white, new Vector2(0f, 1f), new Vector2(190f + i * 330f, -70f), new Vector2(310f, 100f));
+            tabs[i] = Button(list.transform, tabNames[i] + " Tab", tabNames[i], Accent, Color.white, Anchor.TopLeft.Pivot(Pivot.Center).At(190f + i * 330f, -70f).Size(310f, 100f));
         var items = new Button[EditModePanel.PageSize];
         var labels = new Text[EditModePanel.PageSize];
         for (var i = 0; i < items.Length; i++)
         {
             var column = i % 4;
             var row = i / 4;
-            items[i] = Button(list.transform, "Item Button " + i, "", Cream, Ink, new Vector2(0f, 1f), new Vector2(145f + column * 250f, -200f - row * 140f), new Vector2(235f, 120f));
+            items[i] = Button(list.transform, "Item Button " + i, "", Cream, Ink, Anchor.TopLeft.Pivot(Pivot.Center).At(145f + column * 250f, -200f - row * 140f).Size(235f, 120f));
             labels[i] = items[i].transform.Find("Label")!.GetComponent<Text>()!;
             labels[i].fontSize = 30;
         }
-        var more = Button(list.transform, "Next Page Button", "MORE", Color.FromHex("#FAF7F2"), Ink, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(300f, 90f));
+        var more = Button(list.transform, "Next Page Button", "MORE", UITheme.Current.colors.paper, Ink, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 60f).Size(300f, 90f));
 
         var sub = new GameObject("Item Placement Sub Panel", typeof(RectTransform));
         sub.SetActive(false);
         sub.transform.SetParent(tray.transform, false);
-        Place((RectTransform)sub.transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        ((RectTransform)sub.transform).Place(Anchor.Stretch);
         var placement = sub.AddComponent<ItemPlacementSubPanel>();
         placement.infoBoxItemNameText = Info(sub.transform, "Item Name", 56, -60f);
         placement.infoBoxSetText = Info(sub.transform, "Set", 36, -130f);
         placement.infoBoxExpText = Info(sub.transform, "Xp", 36, -185f);
         placement.itemBoxNeedFulfillText = Info(sub.transform, "Need", 36, -240f);
-        placement.rotateLeftButton = Button(sub.transform, "Rotate Left Button", "TURN L", Cream, Ink, new Vector2(0f, 0f), new Vector2(140f, 110f), new Vector2(230f, 120f));
-        placement.rotateRightButton = Button(sub.transform, "Rotate Right Button", "TURN R", Cream, Ink, new Vector2(0f, 0f), new Vector2(400f, 110f), new Vector2(230f, 120f));
-        placement.cancelButton = Button(sub.transform, "Remove Item Button", "REMOVE", Color.FromHex("#E8475F"), Color.white, new Vector2(0f, 0f), new Vector2(660f, 110f), new Vector2(230f, 120f));
-        placement.submitButton = Button(sub.transform, "Place Item Button", "PLACE", Color.FromHex("#4CAF6A"), Color.white, new Vector2(0f, 0f), new Vector2(920f, 110f), new Vector2(230f, 120f));
+        placement.rotateLeftButton = Button(sub.transform, "Rotate Left Button", "TURN L", Cream, Ink, Anchor.BottomLeft.Pivot(Pivot.Center).At(140f, 110f).Size(230f, 120f));
+        placement.rotateRightButton = Button(sub.transform, "Rotate Right Button", "TURN R", Cream, Ink, Anchor.BottomLeft.Pivot(Pivot.Center).At(400f, 110f).Size(230f, 120f));
+        placement.cancelButton = Button(sub.transform, "Remove Item Button", "REMOVE", UITheme.Current.colors.goLive, Color.white, Anchor.BottomLeft.Pivot(Pivot.Center).At(660f, 110f).Size(230f, 120f));
+        placement.submitButton = Button(sub.transform, "Place Item Button", "PLACE", Color.FromHex("#4CAF6A"), Color.white, Anchor.BottomLeft.Pivot(Pivot.Center).At(920f, 110f).Size(230f, 120f));
 
         var panel = panelObject.AddComponent<EditModePanel>();
         panel.panelType = PanelType.HouseDecorationEditPanel;
@@ -118,7 +117,7 @@ public static class HouseSceneBuilder
         placement.connectedPanel = panel;
         foreach (var (name, button) in new[] { ("Place", placement.submitButton), ("Done", close), ("Turn right", placement.rotateRightButton) })
         {
-            var (x, y) = TopLeftCentre((RectTransform)button.transform);
+            var (x, y) = UIBuild.WindowCentre((RectTransform)button.transform);
             Debug.Log($"Edit panel {name} button at {x},{y}");
         }
         return panel;
@@ -126,8 +125,8 @@ public static class HouseSceneBuilder
 
     private static Text Info(Transform parent, string name, int size, float y)
     {
-        var text = Label(parent, name, "", size, size > 40, Color.white);
-        Place(text.rectTransform, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(-60f, size + 12f));
+        var text = UIBuild.Label(parent, name, "", size, size > 40, Color.white);
+        text.rectTransform.Place(Anchor.TopStretch.At(0f, y).Size(-60f, size + 12f));
         return text;
     }
 }
