@@ -115,7 +115,8 @@ public class StartupSequenceTests
 
         var facade = Corvane.Instance.transform;
         var names = Enumerable.Range(0, facade.childCount).Select(i => facade.GetChild(i).name).ToList();
-        Assert.Equal(["CorvaneCache", "CorvaneAppController", "CorvanePurchaseListener", "CorvaneConsent", "CorvaneAttribution", "CorvaneMediation"], names);
+        Assert.Equal(["CorvaneCache", "CorvaneAppController", "CorvanePurchaseListener", "CorvaneConsent", "CorvaneAttribution", "CorvaneMediation",
+            "CorvaneTellury", "CorvaneLifetime", "CorvaneGameAnalytics", "CorvaneFirebase", "CorvaneFacebookSDK"], names);
         Assert.Equal("Corvane (singleton)", Corvane.Instance.name);
 
         Assert.True(SdkTestKit.RunToEnd(host));
