@@ -20,8 +20,7 @@ public sealed class FirebaseScript
 
 /// <summary>
 /// The app-analytics SDK of the desktop build: named events with parameters, recorded by
-/// <see cref="VendorEventLog"/> under "firebase" instead of being sent. The dependency check
-/// completes on a worker task. Nothing is recorded while collection is off. The user id is kept
+/// <see cref="VendorEventLog"/> under "firebase" instead of being sent. Nothing is recorded while collection is off. The user id is kept
 /// but never written out.
 /// </summary>
 public static class FirebaseAnalyticsService
@@ -53,11 +52,9 @@ public static class FirebaseAnalyticsService
 
     public static string? UserProperty(string name) => s_state.Value.userProperties.GetValueOrDefault(name);
 
-    public static Task<FirebaseDependencyStatus> CheckAndFixDependenciesAsync()
-    {
-        var status = s_state.Value.script?.dependencyStatus ?? FirebaseDependencyStatus.Available;
-        return Task.Run(() => status);
-    }
+    /// <summary>The dependency check; the desktop has nothing to fetch, so it is done at once.</summary>
+    public static Task<FirebaseDependencyStatus> CheckAndFixDependenciesAsync() =>
+        Task.FromResult(s_state.Value.script?.dependencyStatus ?? FirebaseDependencyStatus.Available);
 
     public static void SetAnalyticsCollectionEnabled(bool on) => s_state.Value.collection = on;
 

@@ -127,7 +127,9 @@ public class StartupSequenceTests
         Assert.NotNull(Object.FindObjectOfType<CorvaneConsent>());
         Assert.Null(Object.FindObjectOfType<CorvaneInitializer>());
         Assert.Null(Object.FindObjectOfType<CorvaneBootstrapSceneLoadingHandler>());
-        Assert.Equal(6, Corvane.Instance.transform.childCount - (ConsentService.sdkObject is null ? 0 : 1));
+        // The eleven components and the lifetime frame-rate tracker.
+        Assert.Equal(12, Corvane.Instance.transform.childCount - (ConsentService.sdkObject is null ? 0 : 1));
+        Assert.NotNull(Corvane.Instance.transform.Find("Tracker_Fps_LifetimeFps"));
     }
 
     [Fact]
