@@ -1,9 +1,10 @@
-namespace Talvoren.Game.Tests.Sdk;
+namespace Talvoren.TestSupport;
 
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
+using Talvoren.Engine;
 
 /// <summary>How the test service answers a route.</summary>
 public enum TelluryAnswer
@@ -48,6 +49,9 @@ public sealed class TelluryTestServer : IDisposable
     private readonly Task _loop;
     private int _sessions;
 
+    /// <summary>How long the session and remote-configuration answers are held back (for a window that should show the wait).</summary>
+    public TimeSpan answerDelay = TimeSpan.Zero;
+
     /// <summary>The remote configuration answer's body.</summary>
     public string remoteConfig = "{\"t\":true,\"exid\":\"x1\",\"exidx\":\"x2\",\"rc\":{\"Prices\":\"{\\\"a\\\":1}\",\"Speed\":2.5,\"Count\":3,\"On\":true}}";
 
@@ -63,6 +67,9 @@ public sealed class TelluryTestServer : IDisposable
     public int port { get; }
 
     public string url { get; }
+
+    /// <summary>The config file entries that point the game at this server.</summary>
+    public string ConfigJson => "{\"tellury_api_url\": \"" + url + "\", \"tellury_event_url\": \"" + url + "\"}";
 
     /// <summary>Sets both endpoints of the game's config to this server.</summary>
     public void Configure()
@@ -146,6 +153,7 @@ public sealed class TelluryTestServer : IDisposable
                 Write(response, 200, "");
                 return;
         }
+        if (answerDelay > TimeSpan.Zero && path is "/v1/newSession" or "/v1/handleRemoteConfig") Thread.Sleep(answerDelay);
         switch (path)
         {
             case "/v1/newSession":
