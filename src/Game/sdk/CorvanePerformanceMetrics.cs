@@ -33,7 +33,10 @@ public abstract class PerformanceMetricBase
     protected float _updateInterval;
     protected float _timeSinceLastUpdate;
 
-    public object? CachedValue { get; private set; }
+    private object? _cachedValue;
+
+    /// <summary>The last computed result; null until computed.</summary>
+    public virtual object? CachedValue => _cachedValue;
 
     protected PerformanceMetricBase(bool periodic, bool frameBased, float interval)
     {
@@ -73,10 +76,10 @@ public abstract class PerformanceMetricBase
         return CachedValue;
     }
 
-    public void UpdateCache(object? value) => CachedValue = value;
+    public void UpdateCache(object? value) => _cachedValue = value;
 }
 
-/// <summary>Frames per second since the metric was made: a running average.</summary>
+/// <summary>Frames per second since the metric was made: a running average, boxed only when read (it is computed every frame).</summary>
 public sealed class AverageFPSMetric(bool periodic, bool frameBased, float interval) : PerformanceMetricBase(periodic, frameBased, interval)
 {
     private long _frames;
@@ -84,11 +87,12 @@ public sealed class AverageFPSMetric(bool periodic, bool frameBased, float inter
 
     public override string Key => "AverageFPS";
 
+    public override object? CachedValue => _frames == 0 ? null : _time > 0 ? (float)(_frames / _time) : 0f;
+
     public override void Calculate(float frameTime)
     {
         _frames++;
         _time += frameTime;
-        UpdateCache(_time > 0 ? (float)(_frames / _time) : 0f);
     }
 }
 
@@ -153,7 +157,7 @@ public sealed class BatteryStatusMetric(bool periodic, bool frameBased, float in
     public override void Calculate(float frameTime) => UpdateCache(DeviceInfo.batteryStatus);
 }
 
-/// <summary>Seconds per frame since the metric was made.</summary>
+/// <summary>Seconds per frame since the metric was made, boxed only when read.</summary>
 public sealed class AverageUpdateTimeMetric(bool periodic, bool frameBased, float interval) : PerformanceMetricBase(periodic, frameBased, interval)
 {
     private long _frames;
@@ -161,11 +165,12 @@ public sealed class AverageUpdateTimeMetric(bool periodic, bool frameBased, floa
 
     public override string Key => "AverageUpdateTime";
 
+    public override object? CachedValue => _frames == 0 ? null : (float)(_time / _frames);
+
     public override void Calculate(float frameTime)
     {
         _frames++;
         _time += frameTime;
-        UpdateCache((float)(_time / _frames));
     }
 }
 

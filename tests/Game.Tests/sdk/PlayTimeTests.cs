@@ -97,6 +97,22 @@ public class PlayTimeTests
 public class PerformanceTrackingTests
 {
     [Fact]
+    public void A_frame_of_play_time_and_its_frame_rate_tracker_allocates_nothing()
+    {
+        using var host = HeadlessHost.Start();
+        var lifetime = host.Spawn<CorvaneLifetime>();
+        new Corvane.PerformanceTrackingClass("Test").PerformanceTrackingStart(CorvaneLifetime.FPSTrackerId, TrackingType.Fps, SaveDataType.Periodic, 10);
+        host.RunFrames(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotNull(lifetime);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Two_samples_in_one_second_merge_and_the_first_value_of_a_metric_stays()
     {
         using var host = HeadlessHost.Start();
