@@ -6,6 +6,7 @@ using System.Net.Http;
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
+using Talvoren.Platform;
 
 /// <summary>
 /// The wire layer of the Tellury client: the four requests of the service (open a session,
@@ -204,45 +205,9 @@ public static class TelluryApi
         var buffer = new ArrayBufferWriter<byte>(256);
         using (var w = new Utf8JsonWriter(buffer))
         {
-            WriteValue(w, data);
+            PlainJson.Write(w, data);
         }
         return buffer.WrittenSpan.ToArray();
-    }
-
-    private static void WriteValue(Utf8JsonWriter w, object? value)
-    {
-        switch (value)
-        {
-            case null: w.WriteNullValue(); break;
-            case string s: w.WriteStringValue(s); break;
-            case bool b: w.WriteBooleanValue(b); break;
-            case int i: w.WriteNumberValue(i); break;
-            case long l: w.WriteNumberValue(l); break;
-            case float f when float.IsFinite(f): w.WriteNumberValue(f); break;
-            case double d when double.IsFinite(d): w.WriteNumberValue(d); break;
-            case float or double: w.WriteNullValue(); break;
-            case IEnumerable<KeyValuePair<string, object?>> map:
-                w.WriteStartObject();
-                foreach (var (k, v) in map)
-                {
-                    w.WritePropertyName(k);
-                    WriteValue(w, v);
-                }
-                w.WriteEndObject();
-                break;
-            case IEnumerable<KeyValuePair<string, long>> map:
-                w.WriteStartObject();
-                foreach (var (k, v) in map) w.WriteNumber(k, v);
-                w.WriteEndObject();
-                break;
-            case IEnumerable list:
-                w.WriteStartArray();
-                foreach (var item in list) WriteValue(w, item);
-                w.WriteEndArray();
-                break;
-            case IFormattable f: w.WriteStringValue(f.ToString(null, CultureInfo.InvariantCulture)); break;
-            default: w.WriteStringValue(value.ToString()); break;
-        }
     }
 
     // ---- transport ------------------------------------------------------------------------------

@@ -70,41 +70,10 @@ public static class VendorEventLog
             w.WriteString("call", entry.call);
             w.WriteString("at", SystemClock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture));
             w.WritePropertyName("values");
-            WriteValue(w, entry.values);
+            PlainJson.Write(w, entry.values);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
-    }
-
-    // A number that is not one (NaN, infinity) has no JSON form: it is written as null.
-    private static void WriteValue(Utf8JsonWriter w, object? value)
-    {
-        switch (value)
-        {
-            case null: w.WriteNullValue(); break;
-            case string s: w.WriteStringValue(s); break;
-            case bool b: w.WriteBooleanValue(b); break;
-            case int i: w.WriteNumberValue(i); break;
-            case long l: w.WriteNumberValue(l); break;
-            case float f when float.IsFinite(f): w.WriteNumberValue(f); break;
-            case double d when double.IsFinite(d): w.WriteNumberValue(d); break;
-            case float or double: w.WriteNullValue(); break;
-            case IEnumerable<KeyValuePair<string, object?>> map:
-                w.WriteStartObject();
-                foreach (var (k, v) in map)
-                {
-                    w.WritePropertyName(k);
-                    WriteValue(w, v);
-                }
-                w.WriteEndObject();
-                break;
-            case IEnumerable list:
-                w.WriteStartArray();
-                foreach (var item in list) WriteValue(w, item);
-                w.WriteEndArray();
-                break;
-            default: w.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
-        }
     }
 
     private static bool IsMemoryFolder(string dir) =>
