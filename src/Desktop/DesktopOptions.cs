@@ -8,6 +8,9 @@ public sealed class DesktopOptions
     /// <summary>The build index the engine demo is registered under.</summary>
     public const int DemoSceneIndex = 100;
 
+    /// <summary>The build index the SDK demo screen is registered under.</summary>
+    public const int SdkDemoSceneIndex = 101;
+
     public string dataDir = "";
     public int? frames;
     public string? screenshotPath;
@@ -19,7 +22,12 @@ public sealed class DesktopOptions
     public int? seed;
     public bool help;
 
-    public string sceneName => scene == DemoSceneIndex ? "demo" : scene.ToString(CultureInfo.InvariantCulture);
+    public string sceneName => scene switch
+    {
+        DemoSceneIndex => "demo",
+        SdkDemoSceneIndex => "sdk-demo",
+        _ => scene.ToString(CultureInfo.InvariantCulture),
+    };
 
     public const string Usage = """
         usage: talvoren [options]
@@ -28,7 +36,7 @@ public sealed class DesktopOptions
           --screenshot PATH  save the last frame as a PNG (at the last of --frames, else on quit)
           --fixed-dt S       advance every frame by exactly S seconds
           --size WxH         window size in pixels (default 540x960)
-          --scene N|demo     open build index N, or the engine demo (default: 0, the start-up)
+          --scene N|demo|sdk-demo  open build index N, the engine demo or the SDK demo screen (default: 0, the start-up)
           --seed N           the engine's random seed
           --help             show this and exit
         """;
@@ -106,13 +114,17 @@ public sealed class DesktopOptions
                     {
                         o.scene = DemoSceneIndex;
                     }
+                    else if (value.Equals("sdk-demo", StringComparison.OrdinalIgnoreCase))
+                    {
+                        o.scene = SdkDemoSceneIndex;
+                    }
                     else if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var index) && index < sceneCount)
                     {
                         o.scene = index;
                     }
                     else
                     {
-                        error = $"--scene wants a build index from 0 to {sceneCount - 1} or 'demo', not '{value}'";
+                        error = $"--scene wants a build index from 0 to {sceneCount - 1}  or 'demo', not '{value}'";
                         return null;
                     }
                     break;

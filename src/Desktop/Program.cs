@@ -1,6 +1,7 @@
 namespace Talvoren.Desktop;
 
 using System.Runtime;
+using Qelt.CorvaneSDK.Runtime._Corvane;
 using Talvoren.Demo;
 using Talvoren.Engine;
 using Talvoren.Engine.RaylibHost;
@@ -63,6 +64,7 @@ public static class Program
                 SaveDrill.StartIfAsked();
                 FirstGameSceneFrame.Watch(sinceStart);
                 SceneManager.AddToBuild(DesktopOptions.DemoSceneIndex, DemoScene.SceneName, DemoScene.Build);
+                SceneManager.AddToBuild(DesktopOptions.SdkDemoSceneIndex, CorvaneDemoScript.SceneName, CorvaneDemoScript.BuildScene);
                 SceneManager.LoadScene(options.scene);
             },
             beforeEnd = frames => Debug.Log($"Talvoren quit after {frames} frames"),

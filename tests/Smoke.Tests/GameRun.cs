@@ -29,7 +29,7 @@ public sealed class GameRun : IDisposable
     public string Log => File.Exists(logPath) ? File.ReadAllText(logPath) : "";
 
     /// The skip reason when this machine cannot start an X server for the game, else null.
-    private static string? MissingTools(params string[] extra)
+    public static string? MissingTools(params string[] extra)
     {
         foreach (var tool in new[] { "xvfb-run", "xauth" }.Concat(extra))
         {

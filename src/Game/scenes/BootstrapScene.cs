@@ -5,7 +5,7 @@ using Qelt.CorvaneSDK.Runtime._Corvane;
 /// <summary>
 /// Builds the "Bootstrap" scene, build index 0: the SDK's bootstrap object with the SDK's
 /// components as its children (the cache, the app lifecycle, the purchase listener, consent,
-/// attribution and mediation; all move under the persistent facade at its start), and the
+/// attribution, mediation, the Tellury client, play time and the vendor analytics; all move under the persistent facade at its start), and the
 /// loading screen that shows the start-up's progress until build index 1 takes over.
 /// </summary>
 public static class BootstrapScene
@@ -24,6 +24,11 @@ public static class BootstrapScene
         Child<CorvaneConsent>(bootstrap);
         Child<CorvaneAttribution>(bootstrap);
         Child<CorvaneMediation>(bootstrap);
+        Child<CorvaneTellury>(bootstrap);
+        Child<CorvaneLifetime>(bootstrap);
+        Child<CorvaneGameAnalytics>(bootstrap);
+        Child<CorvaneFirebase>(bootstrap);
+        Child<CorvaneFacebookSDK>(bootstrap);
 
         BuildLoadingScreen();
         SceneKit.EventSystem();

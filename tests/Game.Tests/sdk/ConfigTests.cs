@@ -102,7 +102,7 @@ public class ConfigTests
         Assert.Equal("", asset.consent_settingsId);
         Assert.Equal("", asset.tellury_gameId);
         Assert.True(asset.attribution_getConversionData);
-        Assert.False(asset.tellury_isEnabled);
+        Assert.True(asset.tellury_isEnabled);
         Assert.Empty(HostLog.Errors(host));
     }
 

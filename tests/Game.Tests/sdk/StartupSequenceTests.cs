@@ -115,7 +115,8 @@ public class StartupSequenceTests
 
         var facade = Corvane.Instance.transform;
         var names = Enumerable.Range(0, facade.childCount).Select(i => facade.GetChild(i).name).ToList();
-        Assert.Equal(["CorvaneCache", "CorvaneAppController", "CorvanePurchaseListener", "CorvaneConsent", "CorvaneAttribution", "CorvaneMediation"], names);
+        Assert.Equal(["CorvaneCache", "CorvaneAppController", "CorvanePurchaseListener", "CorvaneConsent", "CorvaneAttribution", "CorvaneMediation",
+            "CorvaneTellury", "CorvaneLifetime", "CorvaneGameAnalytics", "CorvaneFirebase", "CorvaneFacebookSDK"], names);
         Assert.Equal("Corvane (singleton)", Corvane.Instance.name);
 
         Assert.True(SdkTestKit.RunToEnd(host));
@@ -126,7 +127,9 @@ public class StartupSequenceTests
         Assert.NotNull(Object.FindObjectOfType<CorvaneConsent>());
         Assert.Null(Object.FindObjectOfType<CorvaneInitializer>());
         Assert.Null(Object.FindObjectOfType<CorvaneBootstrapSceneLoadingHandler>());
-        Assert.Equal(6, Corvane.Instance.transform.childCount - (ConsentService.sdkObject is null ? 0 : 1));
+        // The eleven components and the lifetime frame-rate tracker.
+        Assert.Equal(12, Corvane.Instance.transform.childCount - (ConsentService.sdkObject is null ? 0 : 1));
+        Assert.NotNull(Corvane.Instance.transform.Find("Tracker_Fps_LifetimeFps"));
     }
 
     [Fact]

@@ -1,0 +1,157 @@
+namespace Qelt.CorvaneSDK.Runtime._Corvane;
+
+/// <summary>
+/// A developer's test screen for the SDK: at its start it sends a fixed set of analytics events,
+/// and its buttons call the facade's advert and remote-configuration operations, logging what
+/// came back. Nothing in the game opens it; the command line's <c>--scene sdk-demo</c> does.
+/// Controls are placed as fractions of the screen (x, y from the top left, width, height); the
+/// buttons' font follows the screen width.
+/// </summary>
+public sealed class CorvaneDemoScript : Behaviour
+{
+    /// <summary>What the click lines begin with.</summary>
+    public const string Tag = "CorvaneDemoScript (demo side): ";
+
+    public static readonly Color ButtonColour = new(0f, 0f, 1f, 1f);
+
+    public string remoteConfigKey = "key";
+    public string remoteConfigValue = "...";
+
+    private readonly List<Text> _buttonLabels = [];
+    private InputField? _keyField;
+    private InputField? _valueField;
+    private int _fontWidth = -1;
+
+    private Action? _rewardedReady, _rewardedShown, _interstitialReady, _interstitialShown;
+    private Action<string>? _rewardedFailed, _interstitialFailed;
+
+    /// <summary>The buttons' font size for the current screen width.</summary>
+    public static int ButtonFontSize(int screenWidth) => (int)(screenWidth * 0.035f);
+
+    protected override void Awake()
+    {
+        _rewardedShown = () => Debug.Log(Tag + "isRewardedVideoAvailable - True");
+        _rewardedFailed = error => Debug.Log(Tag + "isRewardedVideoAvailable - False - " + error);
+        _rewardedReady = () => Corvane.Instance.MEDIATION_ShowRewarded("demo", _rewardedShown, _rewardedFailed);
+        _interstitialShown = () => Debug.Log(Tag + "isInterstitialVideoAvailable - True");
+        _interstitialFailed = error => Debug.Log(Tag + "isInterstitialVideoAvailable - False - " + error);
+        _interstitialReady = () => Corvane.Instance.MEDIATION_ShowInterstitial(_interstitialShown, _interstitialFailed);
+        BuildScreen();
+    }
+
+    protected override void Start()
+    {
+        var sdk = Corvane.Instance;
+        sdk.ANALYTICS_CustomEvent("CorvaneDemo:WithValue", 3f);
+        sdk.ANALYTICS_CustomEvent("CorvaneDemo:WithoutValue", float.NaN);
+        sdk.ANALYTICS_CustomEvent(nameof(CorvaneEventLabels.Corvane_Custom) + ":CorvaneDemo:Dictionary", Placement());
+        sdk.ANALYTICS_ProgressionEvents.LevelStart(1);
+        sdk.ANALYTICS_ProgressionEvents.LevelFail(1);
+        sdk.ANALYTICS_GameEconomyEvents.Earned_Soft_Currency(12, "gold", "levelComplete");
+        sdk.ANALYTICS_ProgressionEvents.TutorialStart("BasicMovement");
+        sdk.ANALYTICS_CustomEvent("CorvaneDemo:Dictionary", Placement());
+    }
+
+    private static Dictionary<string, object> Placement() => new(StringComparer.Ordinal) { ["placement"] = "DemoScript" };
+
+    protected override void Update()
+    {
+        if (Screen.width == _fontWidth) return;
+        _fontWidth = Screen.width;
+        var size = ButtonFontSize(_fontWidth);
+        foreach (var label in _buttonLabels) label.fontSize = size;
+    }
+
+    public void OnShowRewarded()
+    {
+        Debug.Log(Tag + "ShowRewardedVideoButtonClicked");
+        Corvane.Instance.MEDIATION_HasRewarded(_rewardedReady, _rewardedFailed);
+    }
+
+    public void OnShowInterstitial()
+    {
+        Debug.Log(Tag + "showInterstitialVideoButtonClicked");
+        Corvane.Instance.MEDIATION_HasInterstitial(_interstitialReady, _interstitialFailed);
+    }
+
+    public void OnLoadBanner()
+    {
+        Debug.Log(Tag + "loadBannerButtonClicked");
+        Corvane.Instance.MEDIATION_ShowBanner();
+    }
+
+    public void OnDestroyBanner()
+    {
+        Debug.Log(Tag + "destroyBannerButtonClicked");
+        Corvane.Instance.MEDIATION_DestroyBanner();
+    }
+
+    public void OnGetRemoteConfig()
+    {
+        if (_keyField != null) remoteConfigKey = _keyField.text;
+        remoteConfigValue = Corvane.Instance.REMOTECONFIG_Get(remoteConfigKey, "value");
+        if (_valueField != null) _valueField.SetTextWithoutNotify(remoteConfigValue);
+        Debug.Log(Tag + "remoteConfigButtonClicked value: " + remoteConfigValue);
+    }
+
+    // ---- the screen -------------------------------------------------------------------------------
+
+    private void BuildScreen()
+    {
+        var canvasObject = new GameObject("SDK Demo Canvas", typeof(RectTransform));
+        canvasObject.transform.SetParent(transform, false);
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasScaler>();
+        canvasObject.AddComponent<GraphicRaycaster>();
+        var root = canvasObject.transform;
+        var back = UIBuild.Box(root, "Background", new Color(0.1f, 0.1f, 0.12f, 1f));
+        UIBuild.Stretch(back.rectTransform);
+
+        AddButton(root, "Show Rewarded", 0.1f, 0.15f, 0.8f, 0.08f, OnShowRewarded);
+        AddButton(root, "Show Interstitial", 0.1f, 0.25f, 0.8f, 0.08f, OnShowInterstitial);
+        AddButton(root, "Load Banner", 0.1f, 0.35f, 0.35f, 0.08f, OnLoadBanner);
+        AddButton(root, "Destroy Banner", 0.55f, 0.35f, 0.35f, 0.08f, OnDestroyBanner);
+        _keyField = AddField(root, "Remote Config Key", remoteConfigKey, 0.1f, 0.45f, 0.8f, 0.08f, text => remoteConfigKey = text);
+        AddButton(root, "Get Remote Config", 0.1f, 0.55f, 0.8f, 0.08f, OnGetRemoteConfig);
+        _valueField = AddField(root, "Remote Config Value", remoteConfigValue, 0.1f, 0.65f, 0.8f, 0.08f, text => remoteConfigValue = text);
+    }
+
+    // A rectangle given from the top left as fractions of the screen.
+    private static void PlaceFraction(RectTransform rt, float x, float y, float w, float h) =>
+        UIBuild.Place(rt, new Vector2(x, 1f - y - h), new Vector2(x + w, 1f - y), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+
+    private void AddButton(Transform root, string text, float x, float y, float w, float h, Action onClick)
+    {
+        var face = UIBuild.Box(root, text, ButtonColour, raycastTarget: true);
+        PlaceFraction(face.rectTransform, x, y, w, h);
+        var button = face.gameObject.AddComponent<Button>();
+        button.onClick.AddListener(() => onClick());
+        var label = UIBuild.Label(face.transform, "Label", text, ButtonFontSize(Screen.width), true, Color.white);
+        UIBuild.Stretch(label.rectTransform);
+        _buttonLabels.Add(label);
+    }
+
+    private static InputField AddField(Transform root, string name, string text, float x, float y, float w, float h, Action<string> changed)
+    {
+        var box = UIBuild.Box(root, name, Color.white, raycastTarget: true);
+        PlaceFraction(box.rectTransform, x, y, w, h);
+        var label = UIBuild.Label(box.transform, "Text", text, 48, false, Color.black);
+        UIBuild.Stretch(label.rectTransform, 12f);
+        var field = box.gameObject.AddComponent<InputField>();
+        field.textComponent = label;
+        field.SetTextWithoutNotify(text);
+        field.onValueChanged.AddListener(value => changed(value));
+        return field;
+    }
+
+    /// <summary>Builds the demo screen's scene: the demo object alone.</summary>
+    public static void BuildScene(Scene scene)
+    {
+        _ = scene;
+        new GameObject(nameof(CorvaneDemoScript)).AddComponent<CorvaneDemoScript>();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+    }
+
+    /// <summary>The scene's name in the build.</summary>
+    public const string SceneName = "SdkDemo";
+}

@@ -1,0 +1,76 @@
+namespace Talvoren.Platform;
+
+using System.Globalization;
+
+/// <summary>The status of a progression event.</summary>
+public enum GAProgressionStatus
+{
+    Undefined = 0,
+    Start = 1,
+    Complete = 2,
+    Fail = 3,
+}
+
+/// <summary>
+/// The game-analytics SDK of the desktop build: progression and design events, recorded by
+/// <see cref="VendorEventLog"/> under "gameanalytics" instead of being sent. Nothing is recorded
+/// before the SDK is initialized or while event submission is off. The custom user id is kept
+/// but never written out.
+/// </summary>
+public static class GameAnalyticsService
+{
+    public const string VendorName = "gameanalytics";
+
+    private sealed class State
+    {
+        public bool initialized;
+        public bool submission = true;
+        public string? customUserId;
+    }
+
+    private static readonly HostStatic<State> s_state = new(static () => new State());
+
+    public static bool isInitialized => s_state.Value.initialized;
+
+    public static bool isEventSubmissionEnabled => s_state.Value.submission;
+
+    /// <summary>Whether a custom user id was given (the id itself stays inside).</summary>
+    public static bool hasCustomUserId => !string.IsNullOrEmpty(s_state.Value.customUserId);
+
+    public static void SetEnabledEventSubmission(bool on) => s_state.Value.submission = on;
+
+    public static void SetCustomId(string userId) => s_state.Value.customUserId = userId;
+
+    public static void Initialize() => s_state.Value.initialized = true;
+
+    public static void NewProgressionEvent(GAProgressionStatus status, string progression01, string? progression02 = null, string? progression03 = null)
+    {
+        if (!Sends) return;
+        var values = new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["status"] = status.ToString(),
+            ["progression01"] = progression01,
+        };
+        if (progression02 is not null) values["progression02"] = progression02;
+        if (progression03 is not null) values["progression03"] = progression03;
+        VendorEventLog.Record(VendorName, "progression", values);
+    }
+
+    public static void NewDesignEvent(string eventId) => Design(eventId, null);
+
+    public static void NewDesignEvent(string eventId, float value) =>
+        Design(eventId, float.IsFinite(value) ? value : null);
+
+    private static void Design(string eventId, float? value)
+    {
+        if (!Sends) return;
+        var values = new Dictionary<string, object?>(StringComparer.Ordinal) { ["eventId"] = eventId };
+        if (value is { } v) values["value"] = v;
+        VendorEventLog.Record(VendorName, "design", values);
+    }
+
+    private static bool Sends => s_state.Value.initialized && s_state.Value.submission;
+
+    /// <summary>The text of a number as the SDK's progression parts take it.</summary>
+    public static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
