@@ -120,15 +120,5 @@ public class GiftedChatCommentHolder : AChatCommentHolder
         return null;
     }
 
-    private void KeepGift(GiftedChatItem gift)
-    {
-        if (this == null)
-        {
-            // The comment is gone: nothing will send it again.
-            Destroy(gift.gameObject);
-            return;
-        }
-        gift.gameObject.SetActive(false);
-        _spareGifts.Push(gift);
-    }
+    private void KeepGift(GiftedChatItem gift) => SpareWidgets.Keep(this, _spareGifts, gift);
 }
