@@ -13,6 +13,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var sinceStart = StartupClock.FromProcessStart();
+        StartupWarmup.Start();
         var options = DesktopOptions.Parse(args, Environment.GetEnvironmentVariable, GameScenes.Names.Count, out var error, out var status);
         if (options is null)
         {

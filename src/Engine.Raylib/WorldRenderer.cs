@@ -20,7 +20,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const int MaxPointLights = 4;
 
     private const string VertexShader = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         uniform mat4 mvp;
@@ -37,8 +36,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         """;
 
     // The same, for many copies of one mesh in one draw: each copy's model matrix comes per instance.
+    // Its normals turn by the cofactors of the matrix's 3x3 part: the inverse transpose times the
+    // determinant, the same direction once normalised (a mirrored copy's flipped sign is undone per
+    // pixel, which turns every normal towards the viewer), without an inverse per vertex.
     private const string InstancedVertexShader = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
@@ -48,41 +49,53 @@ internal sealed unsafe class WorldRenderer : IDisposable
         void main()
         {
             fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(mat3(transpose(inverse(instanceTransform))) * vertexNormal);
+            mat3 m = mat3(instanceTransform);
+            fragNormal = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
             gl_Position = mvp * vec4(fragPosition, 1.0);
         }
         """;
 
-    // Sun (diffuse and a soft highlight), up to four point lights, a sky-to-ground ambient, linear fog.
+    // Sun (diffuse and a soft highlight), a sky-to-ground ambient, and in the variants that need
+    // them up to four point lights and linear fog: a scene without them pays nothing for them per
+    // pixel (a software renderer runs a branch's body even when no pixel takes it). The highlight's
+    // power of 24 is taken by squaring, far cheaper per pixel than pow's exponential and logarithm.
     private const string FragmentShader = """
-        #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
+        uniform vec3 toSun;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
+        #if POINT_LIGHTS
         uniform int pointCount;
         uniform vec3 pointPosition[4];
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
-        uniform int fogOn;
+        #endif
+        #if FOG
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        #endif
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
-            vec3 toView = normalize(viewPosition - fragPosition);
+            vec3 fromHere = viewPosition - fragPosition;
+            float viewDistance = length(fromHere);
+            vec3 toView = fromHere / viewDistance;
             if (dot(n, toView) < 0.0) n = -n;
-            vec3 toSun = -normalize(sunDirection);
             float diffuse = max(dot(n, toSun), 0.0);
             vec3 halfway = normalize(toSun + toView);
-            float highlight = pow(max(dot(n, halfway), 0.0), 24.0) * 0.18 * step(0.0001, diffuse);
+            float h = max(dot(n, halfway), 0.0);
+            float h2 = h * h;
+            float h4 = h2 * h2;
+            float h8 = h4 * h4;
+            float highlight = h8 * h8 * h8 * 0.18 * step(0.0001, diffuse);
             vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
             vec3 light = ambient + sunColor * diffuse;
             vec3 shine = sunColor * highlight;
+        #if POINT_LIGHTS
             for (int i = 0; i < 4; i++)
             {
                 if (i >= pointCount) break;
@@ -91,18 +104,24 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 float fall = clamp(1.0 - dist / max(pointRange[i], 0.0001), 0.0, 1.0);
                 light += pointColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * fall * fall;
             }
+        #endif
             vec3 color = colDiffuse.rgb * light + shine;
-            if (fogOn == 1)
-            {
-                float f = clamp((length(viewPosition - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
-                color = mix(color, fogColor, f);
-            }
+        #if FOG
+            float f = clamp((viewDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+            color = mix(color, fogColor, f);
+        #endif
             finalColor = vec4(color, colDiffuse.a);
         }
         """;
 
-    private readonly LitShader _lit;
-    private readonly LitShader _instanced;
+    // The lit shaders by variant (point lights: 1, fog: 2), each one-by-one and instanced, made when first needed.
+    private const int PointLightsVariant = 1;
+    private const int FogVariant = 2;
+    private readonly LitShader?[] _litVariants = new LitShader?[4];
+    private readonly LitShader?[] _instancedVariants = new LitShader?[4];
+
+    private LitShader _lit = null!;
+    private LitShader _instanced = null!;
 
     // The meshes, by the index a draw names them with.
     private const int Cube = 0;
@@ -147,10 +166,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public WorldRenderer(MeshDetail detail)
     {
-        _lit = new LitShader(VertexShader, FragmentShader);
-        _instanced = new LitShader(InstancedVertexShader, FragmentShader);
-        // The library hands each instance's matrix to the attribute found at the model matrix's place.
-        _instanced.material.Shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(_instanced.material.Shader, "instanceTransform");
+        UseVariant(0);
 
         // Rings and slices of a sphere by its size on screen, and the slices of a cylinder; the
         // high level is what a close-up of a large round shape needs, normal what a room needs.
@@ -222,6 +238,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var yTop = height - yBottom - h;
 
         // Background in screen space, then depth cleared so this camera draws over earlier ones.
+        // The background and the opaque shapes are drawn without blending: their alpha is whole,
+        // so blending would give the same pixels after reading every one back (a software
+        // renderer's dearest step after shading).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         var bg = cam.backgroundColor;
         switch (cam.clearFlags)
         {
@@ -242,7 +263,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         RenderWorld.Collect(cam, _items);
         RenderWorld.CollectTrails(cam, _trails);
-        if (_items.Count == 0 && _trails.Count == 0) return;
+        if (_items.Count == 0 && _trails.Count == 0)
+        {
+            Rlgl.EnableColorBlend();
+            return;
+        }
 
         Rlgl.Viewport(x, yBottom, w, h);
         Rlgl.MatrixMode(RL.MatrixMode.Projection);
@@ -254,12 +279,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
 
-        SetLights(_lit, cam);
-        SetLights(_instanced, cam);
+        SetLights(cam);
         SetDetail(cam, h);
         GeometryUtility.CalculateFrustumPlanes(cam, _frustum);
         CollectDraws();
         DrawOpaque();
+        Rlgl.EnableColorBlend();
         // See-through ones over them, one by one in their order.
         for (var i = 0; i < _draws.Count; i++)
         {
@@ -278,20 +303,26 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.Viewport(0, 0, screenW, screenH);
     }
 
-    private void SetLights(LitShader target, Camera cam)
+    // The shaders of a variant, made the first time it is drawn with.
+    private void UseVariant(int variant)
     {
-        var sun = RenderWorld.MainLight();
-        var sunDirection = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : sun.transform.forward;
-        var sunColor = sun is null ? Vector3.Zero : ToVector(sun.color) * sun.intensity;
-        var ambient = ToVector(RenderSettings.ambientLight) * RenderSettings.ambientIntensity;
-        if (sun is null) ambient = Vector3.Max(ambient, new Vector3(0.9f));
-        var view = cam.transform.position;
-        var shader = target.material.Shader;
-        SetVec3(shader, target.locSunDirection, sunDirection);
-        SetVec3(shader, target.locSunColor, sunColor);
-        SetVec3(shader, target.locAmbient, ambient);
-        SetVec3(shader, target.locViewPosition, view);
+        if (_litVariants[variant] is not { } lit)
+        {
+            var defines = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"#version 330\n#define POINT_LIGHTS {variant & PointLightsVariant}\n#define FOG {(variant & FogVariant) >> 1}\n");
+            var fragment = defines + FragmentShader;
+            lit = _litVariants[variant] = new LitShader(defines + VertexShader, fragment, variant);
+            var instanced = _instancedVariants[variant] = new LitShader(defines + InstancedVertexShader, fragment, variant);
+            // The library hands each instance's matrix to the attribute found at the model matrix's place.
+            instanced.material.Shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(instanced.material.Shader, "instanceTransform");
+        }
+        _lit = lit;
+        _instanced = _instancedVariants[variant]!;
+    }
 
+    // The variant the camera's lights and fog need, with their values set in both of its shaders.
+    private void SetLights(Camera cam)
+    {
         RenderWorld.GetLights(_lights);
         var count = 0;
         for (var i = 0; i < _lights.Count && count < MaxPointLights; i++)
@@ -303,19 +334,38 @@ internal sealed unsafe class WorldRenderer : IDisposable
             _pointRanges[count] = l.range;
             count++;
         }
-        var n = count;
-        Rl.SetShaderValue(shader, target.locPointCount, &n, RL.ShaderUniformDataType.Int);
-        if (count > 0)
+        UseVariant((count > 0 ? PointLightsVariant : 0) | (RenderSettings.fog ? FogVariant : 0));
+        SetLights(_lit, cam, count);
+        SetLights(_instanced, cam, count);
+    }
+
+    private void SetLights(LitShader target, Camera cam, int pointCount)
+    {
+        var sun = RenderWorld.MainLight();
+        var sunDirection = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : sun.transform.forward;
+        var sunColor = sun is null ? Vector3.Zero : ToVector(sun.color) * sun.intensity;
+        var ambient = ToVector(RenderSettings.ambientLight) * RenderSettings.ambientIntensity;
+        if (sun is null) ambient = Vector3.Max(ambient, new Vector3(0.9f));
+        var view = cam.transform.position;
+        var shader = target.material.Shader;
+        SetVec3(shader, target.locToSun, -Vector3.Normalize(sunDirection));
+        SetVec3(shader, target.locSunColor, sunColor);
+        SetVec3(shader, target.locAmbient, ambient);
+        SetVec3(shader, target.locViewPosition, view);
+        if (target.pointLights)
         {
-            fixed (Vector3* p = _pointPositions) Rl.SetShaderValueV(shader, target.locPointPosition, p, RL.ShaderUniformDataType.Vec3, count);
-            fixed (Vector3* c = _pointColors) Rl.SetShaderValueV(shader, target.locPointColor, c, RL.ShaderUniformDataType.Vec3, count);
-            fixed (float* r = _pointRanges) Rl.SetShaderValueV(shader, target.locPointRange, r, RL.ShaderUniformDataType.Float, count);
+            var n = pointCount;
+            Rl.SetShaderValue(shader, target.locPointCount, &n, RL.ShaderUniformDataType.Int);
+            fixed (Vector3* p = _pointPositions) Rl.SetShaderValueV(shader, target.locPointPosition, p, RL.ShaderUniformDataType.Vec3, pointCount);
+            fixed (Vector3* c = _pointColors) Rl.SetShaderValueV(shader, target.locPointColor, c, RL.ShaderUniformDataType.Vec3, pointCount);
+            fixed (float* r = _pointRanges) Rl.SetShaderValueV(shader, target.locPointRange, r, RL.ShaderUniformDataType.Float, pointCount);
         }
-        var fogOn = RenderSettings.fog ? 1 : 0;
-        Rl.SetShaderValue(shader, target.locFogOn, &fogOn, RL.ShaderUniformDataType.Int);
-        SetVec3(shader, target.locFogColor, ToVector(RenderSettings.fogColor));
-        var range = new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
-        Rl.SetShaderValue(shader, target.locFogRange, &range, RL.ShaderUniformDataType.Vec2);
+        if (target.fog)
+        {
+            SetVec3(shader, target.locFogColor, ToVector(RenderSettings.fogColor));
+            var range = new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
+            Rl.SetShaderValue(shader, target.locFogRange, &range, RL.ShaderUniformDataType.Vec2);
+        }
     }
 
     private static void SetVec3(RL.Shader shader, int location, Vector3 value) => Rl.SetShaderValue(shader, location, &value, RL.ShaderUniformDataType.Vec3);
@@ -534,8 +584,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _targets.Dispose();
         foreach (var mesh in _meshes) Rl.UnloadMesh(mesh);
         // Each material's shader is unloaded with it.
-        Rl.UnloadMaterial(_lit.material);
-        Rl.UnloadMaterial(_instanced.material);
+        foreach (var variant in _litVariants)
+        {
+            if (variant is not null) Rl.UnloadMaterial(variant.material);
+        }
+        foreach (var variant in _instancedVariants)
+        {
+            if (variant is not null) Rl.UnloadMaterial(variant.material);
+        }
     }
 
     /// <summary>Which draws may share one instanced draw, in the order they are drawn in.</summary>
@@ -552,38 +608,46 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>One mesh to draw: its key, its model matrix (the library's layout) and colour.</summary>
     private readonly record struct DrawCall(DrawKey key, Matrix4x4 model, RL.Color color, bool seeThrough);
 
-    /// <summary>The lit shader in a material, with the places of its light and fog values.</summary>
+    /// <summary>The lit shader in a material, with the places of its light and fog values (-1 where its variant has none).</summary>
     private sealed class LitShader
     {
         public readonly RL.Material material;
-        public readonly int locSunDirection;
+        public readonly bool pointLights;
+        public readonly bool fog;
+        public readonly int locToSun;
         public readonly int locSunColor;
         public readonly int locAmbient;
         public readonly int locViewPosition;
-        public readonly int locPointCount;
-        public readonly int locPointPosition;
-        public readonly int locPointColor;
-        public readonly int locPointRange;
-        public readonly int locFogOn;
-        public readonly int locFogColor;
-        public readonly int locFogRange;
+        public readonly int locPointCount = -1;
+        public readonly int locPointPosition = -1;
+        public readonly int locPointColor = -1;
+        public readonly int locPointRange = -1;
+        public readonly int locFogColor = -1;
+        public readonly int locFogRange = -1;
 
-        public LitShader(string vertex, string fragment)
+        public LitShader(string vertex, string fragment, int variant)
         {
             var shader = Rl.LoadShaderFromMemory(vertex, fragment);
             material = Rl.LoadMaterialDefault();
             material.Shader = shader;
-            locSunDirection = Rl.GetShaderLocation(shader, "sunDirection");
+            pointLights = (variant & PointLightsVariant) != 0;
+            fog = (variant & FogVariant) != 0;
+            locToSun = Rl.GetShaderLocation(shader, "toSun");
             locSunColor = Rl.GetShaderLocation(shader, "sunColor");
             locAmbient = Rl.GetShaderLocation(shader, "ambientColor");
             locViewPosition = Rl.GetShaderLocation(shader, "viewPosition");
-            locPointCount = Rl.GetShaderLocation(shader, "pointCount");
-            locPointPosition = Rl.GetShaderLocation(shader, "pointPosition");
-            locPointColor = Rl.GetShaderLocation(shader, "pointColor");
-            locPointRange = Rl.GetShaderLocation(shader, "pointRange");
-            locFogOn = Rl.GetShaderLocation(shader, "fogOn");
-            locFogColor = Rl.GetShaderLocation(shader, "fogColor");
-            locFogRange = Rl.GetShaderLocation(shader, "fogRange");
+            if (pointLights)
+            {
+                locPointCount = Rl.GetShaderLocation(shader, "pointCount");
+                locPointPosition = Rl.GetShaderLocation(shader, "pointPosition");
+                locPointColor = Rl.GetShaderLocation(shader, "pointColor");
+                locPointRange = Rl.GetShaderLocation(shader, "pointRange");
+            }
+            if (fog)
+            {
+                locFogColor = Rl.GetShaderLocation(shader, "fogColor");
+                locFogRange = Rl.GetShaderLocation(shader, "fogRange");
+            }
         }
     }
 }

@@ -103,14 +103,23 @@ internal sealed partial class World
             _scratchObjects.RemoveRange(changed, _scratchObjects.Count - changed);
             return;
         }
-        // Copy out: callbacks may change the hierarchy again.
-        var list = _scratchObjects.GetRange(changed, _scratchObjects.Count - changed);
-        _scratchObjects.RemoveRange(changed, _scratchObjects.Count - changed);
-        foreach (var o in list)
+        // The objects that changed stay in the scratch list, behind any earlier call's, while their
+        // callbacks run: a callback that changes the hierarchy again adds and takes away its own
+        // after them, so this range holds (and nothing is copied for a widget shown again).
+        var end = _scratchObjects.Count;
+        try
         {
-            if (o._destroyed) continue;
-            if (o._activeInHierarchy) WakeObject(o);
-            else SleepObject(o);
+            for (var i = changed; i < end; i++)
+            {
+                var o = _scratchObjects[i];
+                if (o._destroyed) continue;
+                if (o._activeInHierarchy) WakeObject(o);
+                else SleepObject(o);
+            }
+        }
+        finally
+        {
+            _scratchObjects.RemoveRange(changed, _scratchObjects.Count - changed);
         }
     }
 

@@ -111,11 +111,12 @@ internal sealed partial class World
             wakeSuspended--;
             _buildTarget = previousTarget;
         }
+        var mark = _scratchObjects.Count;
         foreach (var root in data.roots.ToArray())
         {
             Propagate(root, true);
         }
-        _scratchObjects.Clear();
+        _scratchObjects.RemoveRange(mark, _scratchObjects.Count - mark);
         if (wakeSuspended == 0)
         {
             foreach (var root in data.roots.ToArray()) WakeHierarchy(root);

@@ -163,8 +163,10 @@ internal sealed partial class World
             AddRoot(cloneRoot, SceneForNewObjects());
         }
         var parentActive = parent is null ? IsInLoadedScene(cloneRoot) : parent._gameObject._activeInHierarchy;
+        // Only its own: a copy made in a callback of RefreshActive leaves that call's objects in place.
+        var mark = _scratchObjects.Count;
         Propagate(cloneRoot, parentActive);
-        _scratchObjects.Clear();
+        _scratchObjects.RemoveRange(mark, _scratchObjects.Count - mark);
         if (wakeSuspended == 0) WakeHierarchy(cloneRoot);
     }
 }

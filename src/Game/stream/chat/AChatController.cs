@@ -117,17 +117,7 @@ public abstract class AChatController : Behaviour
     /// <summary>The comments kept aside, hidden, for the next ones.</summary>
     internal int spareCommentCount => _spareComments.Count;
 
-    private void KeepSpare(AChatCommentHolder holder)
-    {
-        if (this == null)
-        {
-            // The feed is gone: nothing will show it again.
-            Destroy(holder.gameObject);
-            return;
-        }
-        holder.gameObject.SetActive(false);
-        _spareComments.Push(holder);
-    }
+    private void KeepSpare(AChatCommentHolder holder) => SpareWidgets.Keep(this, _spareComments, holder);
 
     private void Track(AChatCommentHolder holder)
     {

@@ -13,6 +13,10 @@ public class GiftedChatCommentHolder : AChatCommentHolder
     public GameObject? giftItemPrefab;
 
     private VevazuraZirudItemData? _itemData;
+    private readonly Stack<GiftedChatItem> _spareGifts = new();
+    private Action<GiftedChatItem>? _keepGift;
+    private Tweener<float>? _slideIn;
+    private float _slideFrom;
     private MergeTable? _mergeTable;
     private int _giftAmount;
     private bool _isRewarded;
@@ -37,6 +41,25 @@ public class GiftedChatCommentHolder : AChatCommentHolder
         _isRewarded = isRewarded;
     }
 
+    /// <summary>
+    /// Moves in from <paramref name="fromX"/> to its place on the feed. The slide is made once and
+    /// played again from the start for each gift the widget shows; made anew only when it starts
+    /// elsewhere (the screen's width changed) or it was killed.
+    /// </summary>
+    public void SlideIn(float fromX, float duration)
+    {
+        var t = transform;
+        t.localPosition = t.localPosition with { X = fromX };
+        if (_slideIn is { } slide && slide.IsActive() && _slideFrom == fromX && slide.Duration() == duration)
+        {
+            slide.Restart();
+            return;
+        }
+        _slideIn?.Kill();
+        _slideIn = t.TweenLocalMoveX(0f, duration).SetEase(Ease.OutSine).SetAutoKill(false).SetLink(gameObject);
+        _slideFrom = fromX;
+    }
+
     // A gift is 1 to 3 items: those texts are made once.
     private static readonly string[] s_amountTexts = ["x0", "x1", "x2", "x3"];
 
@@ -56,9 +79,16 @@ public class GiftedChatCommentHolder : AChatCommentHolder
             cell.SetIsAvailable(false);
             var target = _mergeTable.GetGridScreenPosition(cell);
             if (giftImage != null) giftImage.enabled = false;
+            var spare = TakeSpareGift(from, parent);
+            if (spare != null)
+            {
+                spare.Init(target, cell, _mergeTable, _itemData, _isRewarded);
+                continue;
+            }
             var copy = Instantiate(giftItemPrefab, from, Quaternion.Identity, parent);
             if (copy.GetComponent<GiftedChatItem>() is { } item && item)
             {
+                item.ReturnInto(_keepGift ??= KeepGift);
                 item.Init(target, cell, _mergeTable, _itemData, _isRewarded);
             }
             else
@@ -70,4 +100,25 @@ public class GiftedChatCommentHolder : AChatCommentHolder
             }
         }
     }
+
+    // A flying image that landed, shown again at the comment's gift icon, last in its parent's order.
+    private GiftedChatItem? TakeSpareGift(Vector3 from, Transform parent)
+    {
+        while (_spareGifts.Count > 0)
+        {
+            // One destroyed while it was spare (its panel went) is let go.
+            var spare = _spareGifts.Pop();
+            if (spare == null) continue;
+            var t = spare.transform;
+            if (t.parent != parent) t.SetParent(parent, false);
+            t.SetAsLastSibling();
+            t.position = from;
+            t.rotation = Quaternion.Identity;
+            spare.gameObject.SetActive(true);
+            return spare;
+        }
+        return null;
+    }
+
+    private void KeepGift(GiftedChatItem gift) => SpareWidgets.Keep(this, _spareGifts, gift);
 }

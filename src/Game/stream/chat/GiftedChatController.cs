@@ -132,9 +132,7 @@ public class GiftedChatController : AChatController
     {
         var holder = InstantiateComment<GiftedChatCommentHolder>();
         if (holder == null) return null;
-        var t = holder.transform;
-        t.localPosition = new Vector3(-Screen.width, t.localPosition.Y, t.localPosition.Z);
-        t.TweenLocalMoveX(0f, SlideInDuration).SetEase(Ease.OutSine).SetLink(holder.gameObject);
+        holder.SlideIn(-Screen.width, SlideInDuration);
         holder.Init(AtlasHelper.GetRandomSprite(), NicknameHelper.GetRandomUserName(), amount, item, _mergeTable, 0f, isRewarded);
         return holder;
     }

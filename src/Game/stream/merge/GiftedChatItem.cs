@@ -3,24 +3,62 @@ using System.Globalization;
 /// <summary>
 /// A viewer's gift flying from its chat comment to the cell the gift chat reserved for it. On
 /// landing the item (or, for a rewarded gift, a gift box holding it) takes the cell, and the
-/// flying image goes away.
+/// flying image goes away: back to the comment that sent it, to fly again for its next gift, or
+/// destroyed when nothing keeps it.
 /// </summary>
 public class GiftedChatItem : Behaviour
 {
+    public const float JumpPower = 1000f;
+    public const float FlightDuration = 1f;
+
     public Image? itemImage;
     public GameObject? rewardedMergeTableItemPrefab;
 
-    private Sequence? _jumpTween;
+    // One flight per flying image, played again from the start for each gift it carries: the
+    // straight line from where it took off to the cell, lifted by one hop of JumpPower.
+    private Tweener<float>? _jumpTween;
+    private float _flight;
+    private Vector3 _from;
+    private Vector3 _to;
     private MergeTableGrid? _reservedCell;
+    private MergeTable? _table;
+    private VevazuraZirudItemData? _data;
+    private bool _isRewarded;
+    private Action<GiftedChatItem>? _keep;
 
     /// <summary>Jumps to <paramref name="jumpTarget"/> (the cell's place on the screen) in a second, then lands.</summary>
     public void Init(Vector3 jumpTarget, MergeTableGrid cell, MergeTable table, VevazuraZirudItemData data, bool isRewarded)
     {
         if (itemImage != null) itemImage.sprite = data.itemIcon;
         _reservedCell = cell;
-        _jumpTween?.Kill();
-        _jumpTween = transform.TweenJump(jumpTarget, 1000f, 1, 1f).SetEase(Ease.Linear);
-        _jumpTween.OnComplete(() => CreateItem(cell, table, data, isRewarded));
+        _table = table;
+        _data = data;
+        _isRewarded = isRewarded;
+        _from = transform.position;
+        _to = jumpTarget;
+        if (_jumpTween is { } jump && jump.IsActive())
+        {
+            jump.Restart();
+            return;
+        }
+        _flight = 0f;
+        _jumpTween = Tween.To(() => _flight, Fly, 1f, FlightDuration).SetEase(Ease.Linear).SetAutoKill(false).SetTarget(transform).SetLink(gameObject).OnComplete(Land);
+    }
+
+    /// <summary>Where <see cref="CreateItem"/> hands the flying image once it landed, instead of destroying it.</summary>
+    internal void ReturnInto(Action<GiftedChatItem> keep) => _keep = keep;
+
+    private void Fly(float t)
+    {
+        _flight = t;
+        var hop = t <= 0f || t >= 1f ? 0f : JumpPower * 4f * t * (1f - t);
+        transform.position = _from + (_to - _from) * t + new Vector3(0f, hop, 0f);
+    }
+
+    private void Land()
+    {
+        if (_reservedCell != null && _table != null && _data is { } data) CreateItem(_reservedCell, _table, data, _isRewarded);
+        else Done();
     }
 
     public void CreateItem(MergeTableGrid cell, MergeTable table, VevazuraZirudItemData data, bool isRewarded)
@@ -28,7 +66,7 @@ public class GiftedChatItem : Behaviour
         _reservedCell = null;
         if (cell == null || table == null)
         {
-            Destroy(gameObject);
+            Done();
             return;
         }
         var point = cell.ItemPoint;
@@ -47,7 +85,7 @@ public class GiftedChatItem : Behaviour
                 if (box != null) Destroy(box);
                 cell.SetIsAvailable(true);
             }
-            Destroy(gameObject);
+            Done();
             return;
         }
 
@@ -60,7 +98,16 @@ public class GiftedChatItem : Behaviour
                 Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Gift landed: {item.ItemId} in cell ({cell.Coordinate.x},{cell.Coordinate.y})"));
             else Destroy(copy);
         }
-        Destroy(gameObject);
+        Done();
+    }
+
+    // Off the screen: kept for the next gift when something keeps it, else destroyed.
+    private void Done()
+    {
+        _table = null;
+        _data = null;
+        if (_keep is { } keep) keep(this);
+        else Destroy(gameObject);
     }
 
     protected override void OnDestroy()

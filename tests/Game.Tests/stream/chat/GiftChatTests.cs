@@ -41,6 +41,46 @@ public sealed class GiftChatTests
         Assert.DoesNotContain(host.Logs, l => l.type == LogType.Error);
     }
 
+    // One gift of one item through its whole show on the feed: in, its life, the fade and the
+    // flight, up to just before it lands (the landing makes the table's new item).
+    private static void OneGiftUpToLanding(HeadlessHost host, GiftedChatController feed)
+    {
+        feed.AddCommentHolder(feed.SpawnCommentHolderWithInitialValue()!);
+        host.RunFor(feed.messageExpireDuration + 0.9f);
+    }
+
+    [Fact]
+    public void A_turning_gift_chat_shows_its_comments_slides_and_flying_gifts_again_without_allocating()
+    {
+        using var host = HeadlessHost.Start();
+        RunningStream(host);
+        var table = Board(host, 2, 3);
+        var feed = GiftFeed(Level(0, (0, 1)));
+        feed.ChangeSpawnFrequency(float.MaxValue);
+        feed.Init(table, Library().itemFamilyItemsEntries, 0);
+        GiftedChatItem? flying = null;
+        // A gift that allocates does so in every round; the runtime's own one-off work (a method
+        // compiled again, a type loaded late) may fall into one of them on a busy machine.
+        var rounds = new long[4];
+        for (var round = -2; round < rounds.Length; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            OneGiftUpToLanding(host, feed);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var now = Object.FindObjectsOfType<GiftedChatItem>().Single();
+            Assert.True(flying is null || ReferenceEquals(flying, now), "the flying gift was made again instead of flying once more");
+            flying = now;
+            host.RunFor(0.2f);
+            Assert.Single(table.Grids, g => g.Item != null);
+            table.RemoveItem(table.Grids.Single(g => g.Item != null).Item!);
+            host.RunFrame();
+            if (round < 0) continue;
+            rounds[round] = allocated;
+            if (allocated == 0) return;
+        }
+        Assert.Fail($"every gift allocated on its way: {string.Join(", ", rounds)} bytes");
+    }
+
     [Fact]
     public void Weights_60_30_10_give_a_familys_cheapest_item_about_six_times_in_ten()
     {
