@@ -118,7 +118,7 @@ public sealed class CorvaneDemoScript : Behaviour
 
     // A rectangle given from the top left as fractions of the screen.
     private static void PlaceFraction(RectTransform rt, float x, float y, float w, float h) =>
-        UIBuild.Place(rt, new Vector2(x, 1f - y - h), new Vector2(x + w, 1f - y), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        rt.Place(Anchor.Span(x, 1f - y - h, x + w, 1f - y));
 
     private void AddButton(Transform root, string text, float x, float y, float w, float h, Action onClick)
     {
