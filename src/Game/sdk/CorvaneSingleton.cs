@@ -13,6 +13,9 @@ public abstract class CorvaneSingleton<T> : Behaviour where T : CorvaneSingleton
 
     public static T Instance => LazyInstance.Value.Value;
 
+    /// <summary>Whether the instance has been made in this run (reading this never makes it).</summary>
+    public static bool HasInstance => LazyInstance.Value.IsValueCreated;
+
     public static T CreateSingleton()
     {
         var go = new GameObject(typeof(T).Name + " (singleton)");
