@@ -50,7 +50,8 @@ public static class IdleScene
         var extraTime = StreamOffersBuilder.ExtraTimePopup(Canvas("Popup Canvas", sortingOrder: 20));
         var fade = FadePanel();
         var offline = ConnectionFailurePanel.Build(root);
-        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline);
+        var shop = IAPPanelBuilder.Build(Canvas("Shop Canvas", sortingOrder: 30));
+        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, shop);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();
@@ -148,6 +149,11 @@ public static class IdleScene
             new Vector2(0.5f, 0f), new Vector2(0f, 280f), new Vector2(560f, 150f));
         var (x, y) = TopLeftCentre((RectTransform)goLive.goLiveButton.transform);
         Debug.Log($"Go live button at {x},{y}");
+        if (panel.GetCurrencyAmountHolder(CurrencyAmountHolderID.Gem)?.shopButton is { } gemShop)
+        {
+            (x, y) = TopLeftCentre((RectTransform)gemShop.transform);
+            Debug.Log($"Gem shop button at {x},{y}");
+        }
         return panel;
     }
 

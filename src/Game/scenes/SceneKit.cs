@@ -21,7 +21,7 @@ internal static class SceneKit
     public static readonly Color Cream = Color.FromHex("#FAF7F2");
 
     /// <summary>
-    /// The run's services: the save store, online time, the analytics hub, haptics and adverts,
+    /// The run's services: the save store, online time, the analytics hub, haptics, adverts and purchases,
     /// under the root that survives every scene change. A scene opened later brings its own copy,
     /// which finds them in place and goes away. The save store comes first: the save controllers
     /// of the scene read their records through it when they are created.
@@ -36,6 +36,7 @@ internal static class SceneKit
         Child<GameEventManager>(root.transform);
         Child<GameVibrationManager>(root.transform);
         Child<GameAdvertisementManager>(root.transform);
+        Qelt.IAPManager.IAPServices.Build(root.transform);
     }
 
     /// <summary>The save controllers a scene reads its records through (after <see cref="RunServices"/>).</summary>
