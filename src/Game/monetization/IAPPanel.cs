@@ -43,6 +43,7 @@ public class IAPPanel : PanelWithCurrencyAmounts
         if (_wallet != null) _wallet.OnCurrencyChanged -= OnCurrencyChanged;
         _wallet = null;
         if (closeButton != null && _close is not null) closeButton.onClick.RemoveListener(_close);
+        Debug.Log("Shop panel closed");
     }
 
     private void OnCurrencyChanged(CurrencyType type)

@@ -50,6 +50,7 @@ public static class IAPPanelBuilder
         var close = UIBuild.Box(s, "Close Button", Color.FromHex("#E8475F"), raycastTarget: true);
         UIBuild.Place(close.rectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-70f, -80f), new Vector2(96f, 96f));
         panel.closeButton = close.gameObject.AddComponent<Button>();
+        close.gameObject.AddComponent<ButtonPlace>().label = "Shop panel: Close button";
         var x = UIBuild.Label(close.transform, "Label", "X", 56, true, Color.white);
         UIBuild.Stretch(x.rectTransform);
 
