@@ -32,7 +32,7 @@ public static class StoreReceipts
         public long purchaseTime { get; set; }
     }
 
-    internal static string Make(string productId, string orderId, long purchaseTimeMs)
+    public static string Make(string productId, string orderId, long purchaseTimeMs)
     {
         var order = new Order
         {
@@ -110,7 +110,7 @@ public static class StoreReceipts
     }
 
     /// <summary>A receipt with one character of its payload changed (tests: a forged receipt).</summary>
-    internal static string Tamper(string receipt)
+    public static string Tamper(string receipt)
     {
         var r = JsonSerializer.Deserialize<Receipt>(receipt)!;
         var chars = r.Payload.ToCharArray();
