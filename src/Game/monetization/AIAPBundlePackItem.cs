@@ -92,7 +92,7 @@ public class ItemIAPBundlePackItem : AIAPBundlePackItem
 
     public override IEnumerator DoPurchaseSuccessActions(bool isIAP)
     {
-        if (!isIAP && _itemData is not null && CharacterSaveController.Instance is { } characters) characters.AddUnlockedItemToCharacter(_itemId, true);
+        if (!isIAP && _itemData is not null && CharacterSaveController.Instance is { } characters && characters) characters.AddUnlockedItemToCharacter(_itemId, true);
         yield return null;
     }
 }
@@ -103,8 +103,8 @@ public class NoAdsIAPBundlePackItem : AIAPBundlePackItem
     public override IEnumerator DoPurchaseSuccessActions(bool isIAP)
     {
         if (isIAP) yield break;
-        if (GeneralSaveController.Instance is { } general) general.SetIsNoAdsPurchased();
-        if (GameAdvertisementManager.Instance is { } adverts) adverts.NoAdsPurchased();
+        if (GeneralSaveController.Instance is { } general && general) general.SetIsNoAdsPurchased();
+        if (GameAdvertisementManager.Instance is { } adverts && adverts) adverts.NoAdsPurchased();
         EventManager.Get<NoAdsPurchased>().Execute();
     }
 }
@@ -116,7 +116,7 @@ public class x2ForeverBundlePackItem : AIAPBundlePackItem
 
     public override IEnumerator DoPurchaseSuccessActions(bool isIAP)
     {
-        if (!isIAP && CurrencyBoostManager.Instance is { } boosts) boosts.ActivateCurrencyBoost(currencyBoostData);
+        if (!isIAP && CurrencyBoostManager.Instance is { } boosts && boosts) boosts.ActivateCurrencyBoost(currencyBoostData);
         yield break;
     }
 }
@@ -126,7 +126,7 @@ public class ImpersonatorRobotBundlePackItem : AIAPBundlePackItem
 {
     public override IEnumerator DoPurchaseSuccessActions(bool isIAP)
     {
-        if (!isIAP && GeneralSaveController.Instance is { } general) general.SetImpersonatorRobotBought();
+        if (!isIAP && GeneralSaveController.Instance is { } general && general) general.SetImpersonatorRobotBought();
         yield break;
     }
 }

@@ -78,14 +78,14 @@ public sealed partial class GameEventManager : SceneSingleton<GameEventManager>
     }
 
     /// <summary>The facade when the SDK runs; the hub never makes it.</summary>
-    private static Corvane? Sdk => Corvane.HasInstance ? Corvane.Instance : null;
+    private static Corvane? Sdk => Corvane.HasInstance && Corvane.Instance ? Corvane.Instance : null;
 
     /// <summary>A custom event; NaN stands for no value.</summary>
     private static void Custom(string name, float value = float.NaN)
     {
         try
         {
-            Sdk?.ANALYTICS_CustomEvent(name, value);
+            if (Sdk is { } sdk && sdk) sdk.ANALYTICS_CustomEvent(name, value);
         }
         catch (Exception e)
         {
@@ -97,7 +97,7 @@ public sealed partial class GameEventManager : SceneSingleton<GameEventManager>
     {
         try
         {
-            Sdk?.ANALYTICS_CustomEvent(name, parameters);
+            if (Sdk is { } sdk && sdk) sdk.ANALYTICS_CustomEvent(name, parameters);
         }
         catch (Exception e)
         {
@@ -109,7 +109,7 @@ public sealed partial class GameEventManager : SceneSingleton<GameEventManager>
     {
         try
         {
-            if (Sdk is { } sdk) send(sdk.ANALYTICS_ProgressionEvents);
+            if (Sdk is { } sdk && sdk) send(sdk.ANALYTICS_ProgressionEvents);
         }
         catch (Exception e)
         {
@@ -121,7 +121,7 @@ public sealed partial class GameEventManager : SceneSingleton<GameEventManager>
     {
         try
         {
-            if (Sdk is { } sdk) send(sdk.ANALYTICS_GameEconomyEvents);
+            if (Sdk is { } sdk && sdk) send(sdk.ANALYTICS_GameEconomyEvents);
         }
         catch (Exception e)
         {

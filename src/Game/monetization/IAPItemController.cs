@@ -31,7 +31,7 @@ public class IAPItemController : IAPGrantController
 
     protected override void Awake()
     {
-        if (Instance is null) s_instance.Value = this;
+        if (Instance == null) s_instance.Value = this;
     }
 
     protected override void OnDestroy()

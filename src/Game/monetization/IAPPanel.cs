@@ -55,7 +55,11 @@ public class IAPPanel : PanelWithCurrencyAmounts
     // What the balances read, as the player sees them.
     private void LogShown()
     {
-        string Shown(CurrencyAmountHolderID id) => GetCurrencyAmountHolder(id)?.currencyAmountText?.text ?? "?";
+        string Shown(CurrencyAmountHolderID id)
+        {
+            var holder = GetCurrencyAmountHolder(id);
+            return holder != null && holder.currencyAmountText != null ? holder.currencyAmountText.text : "?";
+        }
         Debug.Log($"Shop panel shows Money {Shown(CurrencyAmountHolderID.Money)}, Gem {Shown(CurrencyAmountHolderID.Gem)}");
     }
 

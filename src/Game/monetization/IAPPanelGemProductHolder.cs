@@ -70,6 +70,7 @@ public class IAPPanelGemProductHolder : Behaviour, IIAPPanelHolder
         panel.CreateFlyingCurrencies(CurrencyAmountHolderID.Gem, CurrencyAnimationType.Normal, wallet.GetCurrencyAmount(CurrencyType.Gem), gemPoint,
             (_, _) => panel.SetIAPPanelInteractable(true));
         // A flight that cannot start never calls back; the panel must not stay locked.
-        if (!panel.GetCurrencyAmountHolder(CurrencyAmountHolderID.Gem)?.IsAnimating ?? true) panel.SetIAPPanelInteractable(true);
+        var holder = panel.GetCurrencyAmountHolder(CurrencyAmountHolderID.Gem);
+        if (holder == null || !holder.IsAnimating) panel.SetIAPPanelInteractable(true);
     }
 }

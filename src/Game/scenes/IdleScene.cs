@@ -149,7 +149,8 @@ public static class IdleScene
             new Vector2(0.5f, 0f), new Vector2(0f, 280f), new Vector2(560f, 150f));
         var (x, y) = TopLeftCentre((RectTransform)goLive.goLiveButton.transform);
         Debug.Log($"Go live button at {x},{y}");
-        if (panel.GetCurrencyAmountHolder(CurrencyAmountHolderID.Gem)?.shopButton is { } gemShop)
+        var gemHolder = panel.GetCurrencyAmountHolder(CurrencyAmountHolderID.Gem);
+        if (gemHolder != null && gemHolder.shopButton is { } gemShop && gemShop)
         {
             (x, y) = TopLeftCentre((RectTransform)gemShop.transform);
             Debug.Log($"Gem shop button at {x},{y}");

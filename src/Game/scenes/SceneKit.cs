@@ -21,7 +21,7 @@ internal static class SceneKit
     public static readonly Color Cream = Color.FromHex("#FAF7F2");
 
     /// <summary>
-    /// The run's services: the save store, online time, the analytics hub, haptics, adverts and purchases,
+    /// The run's services: the save store, online time, the analytics hub, haptics and adverts,
     /// under the root that survives every scene change. A scene opened later brings its own copy,
     /// which finds them in place and goes away. The save store comes first: the save controllers
     /// of the scene read their records through it when they are created.
@@ -36,7 +36,6 @@ internal static class SceneKit
         Child<GameEventManager>(root.transform);
         Child<GameVibrationManager>(root.transform);
         Child<GameAdvertisementManager>(root.transform);
-        Qelt.IAPManager.IAPServices.Build(root.transform);
     }
 
     /// <summary>The save controllers a scene reads its records through (after <see cref="RunServices"/>).</summary>
@@ -50,12 +49,15 @@ internal static class SceneKit
 
     /// <summary>
     /// What each game scene holds for itself: its save controllers and wallet, its panel manager,
-    /// the game manager, the localization manager and the online-services start.
+    /// the game manager, the localization manager and the online-services start. The first game
+    /// scene also starts the purchases, which then stay for the run: the store delivers what was
+    /// left pending as soon as it starts, so it starts where the wallet and the records are.
     /// </summary>
     public static UIManager GameSceneServices()
     {
         var root = SaveControllers();
         Child<CurrencyController>(root.transform);
+        Qelt.IAPManager.IAPServices.Build(null);
         var app = new GameObject("App");
         var panels = Child<UIManager>(app.transform);
         Child<GameManager>(app.transform);
