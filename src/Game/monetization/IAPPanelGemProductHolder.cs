@@ -1,7 +1,6 @@
 using Qelt.IAPManager;
 using Qelt.UIManager;
 using Talvoren;
-using Talvoren.Economy;
 
 /// <summary>
 /// A gem package card of the shop panel: the gem amount, the store price on its buy button, and
@@ -64,10 +63,11 @@ public class IAPPanelGemProductHolder : Behaviour, IIAPPanelHolder
         if (actualProductId != iapInGameProductId || mainProductId != IAPInGameProductID.None || !isTransactionStartedByPlayer) return;
         if (GameEventManager.Instance is { } hub && hub) hub.GemBought(gemAmount.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var panel = GetComponentInParent<IAPPanel>();
-        var wallet = CurrencyController.Instance;
+        // The newer wallet: the global name is the older one's.
+        var wallet = Talvoren.Economy.CurrencyController.Instance;
         if (panel == null || wallet == null || gemPoint == null) return;
         panel.SetIAPPanelInteractable(false);
-        panel.CreateFlyingCurrencies(CurrencyAmountHolderID.Gem, CurrencyAnimationType.Normal, wallet.GetCurrencyAmount(CurrencyType.Gem), gemPoint,
+        panel.CreateFlyingCurrencies(CurrencyAmountHolderID.Gem, CurrencyAnimationType.Normal, wallet.GetCurrencyAmount(Talvoren.Economy.CurrencyType.Gem), gemPoint,
             (_, _) => panel.SetIAPPanelInteractable(true));
         // A flight that cannot start never calls back; the panel must not stay locked.
         var holder = panel.GetCurrencyAmountHolder(CurrencyAmountHolderID.Gem);

@@ -136,6 +136,9 @@ public sealed class DesktopStoreTests
         shop.host.RunFrames(3);
 
         Assert.Equal(["GemBought(UI:Store:StoreOffers:GemPackages:500)"], shop.Reports("GemBought"));
+        // The gems fly into the panel's display, which is locked meanwhile.
+        Assert.True(panel.raycastBlocker!.gameObject.activeSelf);
+        Assert.True(panel.GetCurrencyAmountHolder(Qelt.UIManager.CurrencyAmountHolderID.Gem)!.IsAnimating);
         shop.host.RunFor(5f);
         Assert.Equal("500", panel.GetCurrencyAmountHolder(Qelt.UIManager.CurrencyAmountHolderID.Gem)!.currencyAmountText!.text);
         Assert.False(panel.raycastBlocker!.gameObject.activeSelf);
