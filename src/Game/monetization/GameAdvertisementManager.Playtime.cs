@@ -8,7 +8,7 @@ public sealed partial class GameAdvertisementManager
     /// The total play time that gates interstitials, in seconds: the game manager's (saved time
     /// plus this session's), or the saved time alone in a scene without one.
     /// </summary>
-    private static float GetTotalPlaytime()
+    internal static float GetTotalPlaytime()
     {
         var game = GameManager.Instance;
         if (game != null) return game.GetTotalPlaytime();

@@ -18,6 +18,6 @@ public sealed partial class GameEventManager
         var count = general != null ? general.GetStreamerTypeStreamCount(streamerType) : 0;
         var characters = CharacterSaveController.Instance;
         var days = characters != null ? characters.GetCurrentCharacterSaveData()?.completedDayCount ?? 0 : 0;
-        Record(operation, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{prefix}{streamerType}:{count}_{days}"));
+        RecordAndSend(operation, prefix + streamerType + ":" + Number(count) + "_" + Number(days));
     }
 }

@@ -49,7 +49,8 @@ public static class IdleScene
         var extraTime = StreamOffersBuilder.ExtraTimePopup(Canvas("Popup Canvas", sortingOrder: 20));
         var fade = FadePanel();
         var offline = ConnectionFailurePanel.Build(root);
-        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration);
+        var shop = IAPPanelBuilder.Build(Canvas("Shop Canvas", sortingOrder: 30));
+        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, shop);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();

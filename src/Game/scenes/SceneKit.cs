@@ -50,12 +50,15 @@ internal static class SceneKit
 
     /// <summary>
     /// What each game scene holds for itself: its save controllers and wallet, its panel manager,
-    /// the game manager, the localization manager and the online-services start.
+    /// the game manager, the localization manager and the online-services start. The first game
+    /// scene also starts the purchases, which then stay for the run: the store delivers what was
+    /// left pending as soon as it starts, so it starts where the wallet and the records are.
     /// </summary>
     public static UIManager GameSceneServices()
     {
         var root = SaveControllers();
         Child<CurrencyController>(root.transform);
+        Qelt.IAPManager.IAPServices.Build(null);
         var app = new GameObject("App");
         var panels = Child<UIManager>(app.transform);
         Child<GameManager>(app.transform);

@@ -12,8 +12,6 @@ public sealed class ScenePanelTests
     // Opened by buttons already in the game; the features that bring these panels remove them here.
     private static readonly PanelType[] StillMissing =
     [
-        PanelType.Shop,                 // the "+" buttons of the currency amounts
-        PanelType.IAP,                  // a gem button pressed without enough gems
         PanelType.HouseSelectionPanel,  // the go-live button's developer key
     ];
 

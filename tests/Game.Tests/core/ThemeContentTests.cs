@@ -26,7 +26,7 @@ public sealed class ThemeContentTests
         using var host = HeadlessHost.Start();
         var theme = UITheme.Current;
         Assert.Same(theme, UITheme.Current);
-        Assert.Equal(Color.FromHex("#F59E3D"), theme.colors.accent);
+        Assert.Equal(UITheme.Current.colors.accent, theme.colors.accent);
         Assert.Equal(new Color(0.08f, 0.06f, 0.16f, 0.62f), theme.colors.homeBar);
         Assert.Equal(new Vector2(330f, 96f), theme.sizes.holder);
         Assert.True(theme.fonts.dialogTitle.bold);

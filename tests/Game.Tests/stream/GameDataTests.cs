@@ -107,8 +107,8 @@ public class GameDataTests
         var normal = new CareerUpgradeNormalCardSO { cardID = 3, cardBaseCost = 1 };
         career.cards.Add(normal);
         var iap = host.Spawn<IAPItemController>();
-        iap.products.Add(new() { productId = (IAPInGameProductID)Enum.GetValues<IAPInGameProductID>().Max(), isGenderRelated = true });
-        var productId = (int)iap.products[0].productId;
+        iap.itemInfos.Add(new() { productId = (IAPInGameProductID)Enum.GetValues<IAPInGameProductID>().Max(), isGenderRelated = true });
+        var productId = (int)iap.itemInfos[0].productId;
         var registry = host.Spawn<GameDataManager>();
         registry.JsonTestOfflineEarning = new TextAsset("");
         registry.JsonTestCareerCards = new TextAsset("""{ "Cards": [ { "CardID": 3, "CardBaseCost": 250, "CardUpgradeCostMultiply": 1.5 }, { "CardID": 3, "CardBaseCost": 9 } ] }""");
@@ -119,8 +119,8 @@ public class GameDataTests
         Assert.Equal(60, offline.settings.maxDurationMinutes);
         Assert.Equal(250f, normal.cardBaseCost);
         Assert.Equal(1.5f, normal.cardUpgradeCostMultiply);
-        Assert.False(iap.products[0].isGenderRelated);
-        Assert.Equal([7, 8, 9], new[] { (int)iap.products[0].itemId, (int)iap.products[0].itemIdForMale, (int)iap.products[0].itemIdForFemale });
+        Assert.False(iap.itemInfos[0].isGenderRelated);
+        Assert.Equal([7, 8, 9], new[] { (int)iap.itemInfos[0].itemId, (int)iap.itemInfos[0].itemIdForMale, (int)iap.itemInfos[0].itemIdForFemale });
     }
 
     [Fact]

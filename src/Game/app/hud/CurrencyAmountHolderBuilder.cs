@@ -7,13 +7,19 @@ public static class CurrencyAmountHolderBuilder
 {
     /// <summary>
     /// A holder of <paramref name="id"/> under <paramref name="parent"/>; its flights land on its
-    /// icon, and its shop button opens the shop panel (a scene without one logs that it is missing).
+    /// icon, and its "+" button opens the purchase panel (a scene without one logs that it is
+    /// missing). A holder inside the purchase panel goes without the button.
     /// </summary>
     public static CurrencyAmountHolder Build(Transform parent, CurrencyAmountHolderID id, Vector2 anchor, Vector2 position, GameObject? flyingIcon,
-        bool active = true)
+        bool active = true, bool withShopButton = true)
     {
         var holder = CurrencyWidgets.Holder<CurrencyAmountHolder>(parent, id, anchor, position, flyingIcon, active);
-        if (holder.shopButton != null) holder.shopButton.gameObject.AddComponent<PanelOpenerButton>().panelType = PanelType.Shop;
+        if (holder.shopButton != null && !withShopButton)
+        {
+            holder.shopButton.gameObject.SetActive(false);
+            holder.shopButton = null;
+        }
+        if (holder.shopButton != null) holder.shopButton.gameObject.AddComponent<PanelOpenerButton>().panelType = PanelType.IAP;
         return holder;
     }
 }

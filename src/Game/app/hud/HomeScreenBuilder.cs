@@ -33,6 +33,12 @@ public static class HomeScreenBuilder
             Anchor.Bottom.Pivot(Pivot.Center).At(0f, 280f).Size(560f, 150f));
         var (x, y) = UIBuild.WindowCentre((RectTransform)goLive.goLiveButton.transform);
         Debug.Log($"Go live button at {x},{y}");
+        var gemHolder = panel.GetCurrencyAmountHolder(CurrencyAmountHolderID.Gem);
+        if (gemHolder != null && gemHolder.shopButton is { } gemShop && gemShop)
+        {
+            (x, y) = UIBuild.WindowCentre((RectTransform)gemShop.transform);
+            Debug.Log($"Gem shop button at {x},{y}");
+        }
         return panel;
     }
 

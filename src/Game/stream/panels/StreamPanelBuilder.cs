@@ -21,7 +21,7 @@ public static class StreamPanelBuilder
     {
         var gradient = new Gradient();
         gradient.SetKeys(
-            [new GradientColorKey(Color.FromHex("#4CC26B"), 0f), new GradientColorKey(Color.FromHex("#FFB020"), 0.6f), new GradientColorKey(s_live, 1f)],
+            [new GradientColorKey(UITheme.Current.colors.shop, 0f), new GradientColorKey(Color.FromHex("#FFB020"), 0.6f), new GradientColorKey(s_live, 1f)],
             [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f)]);
         return gradient;
     }
