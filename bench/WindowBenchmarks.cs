@@ -60,7 +60,9 @@ public static class WindowBenchmarks
 
     /// <summary>
     /// A long stream at the 60 fps cap (10,000 frames, about three minutes): how fast the game
-    /// thread allocates, and how much of it a full collection still keeps at the end.
+    /// thread allocates, how much of it a full collection still keeps at the end, and how the
+    /// process's memory moves over the second half of the run: resident, private, the managed
+    /// heap's share of it, and the pages of mapped files (libraries) and shared memory.
     /// </summary>
     public static int ReportLongRun()
     {
@@ -74,10 +76,16 @@ public static class WindowBenchmarks
         var perMinute = r.allocatedPerFrame * 60 * 60 / (1024.0 * 1024.0);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"A stream of {frames} frames at the 60 fps cap: {r.allocatedPerFrame:0.0} B a frame on the game thread ({perMinute:0.00} MB a minute), {r.allThreadsPerFrame:0.0} B a frame on all threads; after a full collection {r.heldGrowth / 1024.0:0.0} KB more is held than at the start"));
+        var m = r.memory;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"The process's memory over the second half of the run ({m.minutes:0.00} minutes): resident {m.rssFromKb / 1024.0:0.0} -> {m.rssToKb / 1024.0:0.0} MB ({m.RssMbPerMinute:0.00} MB a minute), " +
+            $"of it private (anonymous) {m.anonFromKb / 1024.0:0.0} -> {m.anonToKb / 1024.0:0.0} MB ({m.AnonMbPerMinute:0.00} MB a minute); " +
+            $"the managed heap's committed memory {m.committedFromKb / 1024.0:0.0} -> {m.committedToKb / 1024.0:0.0} MB, so private memory outside it grows {m.NativeMbPerMinute:0.00} MB a minute; " +
+            $"mapped files and shared memory {m.from.fileKb / 1024.0:0.0} -> {m.to.fileKb / 1024.0:0.0} MB ({m.FileMbPerMinute:0.00} MB a minute: pages of the libraries, the software renderer's above all, read in as the run first reaches them, which the system may drop again)"));
         return 0;
     }
 
-    private readonly record struct Result(double medianMs, double cpuMs, double allocatedPerFrame, long heldGrowth, double allThreadsPerFrame);
+    private readonly record struct Result(double medianMs, double cpuMs, double allocatedPerFrame, long heldGrowth, double allThreadsPerFrame, MemoryTrend memory);
 
     private static Result? RunChild(string scene, bool capped, int? frames = null)
     {
@@ -115,7 +123,8 @@ public static class WindowBenchmarks
         }
         var parts = result.Split(' ');
         return new Result(double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture),
-            double.Parse(parts[2], CultureInfo.InvariantCulture), long.Parse(parts[3], CultureInfo.InvariantCulture), double.Parse(parts[4], CultureInfo.InvariantCulture));
+            double.Parse(parts[2], CultureInfo.InvariantCulture), long.Parse(parts[3], CultureInfo.InvariantCulture), double.Parse(parts[4], CultureInfo.InvariantCulture),
+            MemoryTrend.Parse(parts.AsSpan(5)));
     }
 
     /// <summary>One child run: a scene in the window; prints its median frame time and CPU time per frame.</summary>
@@ -150,7 +159,7 @@ public static class WindowBenchmarks
         }
         if (!meter.done) return 1;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{ResultPrefix}{meter.MedianMs():0.000} {meter.CpuMsPerFrame():0.000} {meter.allocatedBytes / (double)frames:0.0} {meter.heldAfter - meter.heldBefore} {meter.allThreadsBytes / (double)frames:0.0}"));
+            $"{ResultPrefix}{meter.MedianMs():0.000} {meter.CpuMsPerFrame():0.000} {meter.allocatedBytes / (double)frames:0.0} {meter.heldAfter - meter.heldBefore} {meter.allThreadsBytes / (double)frames:0.0} {meter.memory}"));
         return 0;
     }
 
@@ -226,6 +235,12 @@ public static class WindowBenchmarks
 
         public bool done => _count > frames;
 
+        /// <summary>The process's memory at the middle frame and at the end (the first half settles caches and pools).</summary>
+        public MemoryTrend memory { get; private set; }
+
+        private MemorySample _middle;
+        private long _middleStamp;
+
         /// <summary>What the game thread allocated over the frames, and what was still held after a full collection at each end.</summary>
         public long allocatedBytes => _allocatedEnd - _allocatedStart;
         public long allThreadsBytes => _allThreadsEnd - _allThreadsStart;
@@ -243,8 +258,15 @@ public static class WindowBenchmarks
                 _allThreadsStart = GC.GetTotalAllocatedBytes(precise: true);
             }
             _stamps[_count++] = Stopwatch.GetTimestamp();
+            if (_count == frames / 2 + 1)
+            {
+                _middle = MemorySample.Now();
+                _middleStamp = _stamps[_count - 1];
+            }
             if (done)
             {
+                var end = MemorySample.Now();
+                memory = new MemoryTrend(_middle, end, (_stamps[_count - 1] - _middleStamp) / (double)Stopwatch.Frequency / 60.0);
                 _allocatedEnd = GC.GetAllocatedBytesForCurrentThread();
                 _allThreadsEnd = GC.GetTotalAllocatedBytes(precise: true);
                 _cpuEnd = CpuTime();
@@ -321,5 +343,61 @@ public static class WindowBenchmarks
             _stage++;
             _since = 0f;
         }
+    }
+}
+
+/// <summary>
+/// The process's resident memory, its private (anonymous) part, its pages of mapped files and
+/// shared memory (from /proc/self/status), and the managed heap's committed bytes, in KB.
+/// </summary>
+public readonly record struct MemorySample(long rssKb, long anonKb, long committedKb, long fileKb)
+{
+    public static MemorySample Now()
+    {
+        long rss = 0, anon = 0, file = 0;
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) rss = Kb(line);
+                else if (line.StartsWith("RssAnon:", StringComparison.Ordinal)) anon = Kb(line);
+                else if (line.StartsWith("RssFile:", StringComparison.Ordinal) || line.StartsWith("RssShmem:", StringComparison.Ordinal)) file += Kb(line);
+            }
+        }
+        catch (IOException)
+        {
+        }
+        return new MemorySample(rss, anon, GC.GetGCMemoryInfo().TotalCommittedBytes / 1024, file);
+    }
+
+    private static long Kb(string line) => long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+}
+
+/// <summary>How the process's memory moved between two samples <see cref="minutes"/> apart.</summary>
+public readonly record struct MemoryTrend(MemorySample from, MemorySample to, double minutes)
+{
+    public long rssFromKb => from.rssKb;
+    public long rssToKb => to.rssKb;
+    public long anonFromKb => from.anonKb;
+    public long anonToKb => to.anonKb;
+    public long committedFromKb => from.committedKb;
+    public long committedToKb => to.committedKb;
+
+    public double RssMbPerMinute => PerMinute(to.rssKb - from.rssKb);
+    public double AnonMbPerMinute => PerMinute(to.anonKb - from.anonKb);
+    public double FileMbPerMinute => PerMinute(to.fileKb - from.fileKb);
+    public double NativeMbPerMinute => PerMinute(to.anonKb - to.committedKb - (from.anonKb - from.committedKb));
+
+    private double PerMinute(long kb) => minutes > 0 ? kb / 1024.0 / minutes : 0;
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"{from.rssKb} {from.anonKb} {from.committedKb} {from.fileKb} {to.rssKb} {to.anonKb} {to.committedKb} {to.fileKb} {minutes:0.0000}");
+
+    public static MemoryTrend Parse(ReadOnlySpan<string> parts)
+    {
+        if (parts.Length < 9) return default;
+        var kb = new long[8];
+        for (var i = 0; i < kb.Length; i++) kb[i] = long.Parse(parts[i], CultureInfo.InvariantCulture);
+        return new MemoryTrend(new MemorySample(kb[0], kb[1], kb[2], kb[3]), new MemorySample(kb[4], kb[5], kb[6], kb[7]), double.Parse(parts[8], CultureInfo.InvariantCulture));
     }
 }
