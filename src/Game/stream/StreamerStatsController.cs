@@ -35,14 +35,14 @@ public class StreamerStatsController : StatsController
         return content.stats.Where(static s => s is not null).Select(static s => new Stat(s.statType, s.baseValue)).ToList();
     }
 
-    private sealed class StartingStats
+    public sealed class StartingStats
     {
         public List<Entry> stats = new();
     }
 
-    private sealed class Entry
+    public sealed class Entry
     {
-        public StatType statType;
-        public float baseValue;
+        public StatType statType = StatType.SubscriberIncrease;
+        public float baseValue = 0f;
     }
 }
