@@ -110,9 +110,7 @@ public class CareerUpgradeManager : SceneSingleton<CareerUpgradeManager>
     {
         var wallet = Talvoren.Economy.CurrencyController.Instance;
         if (wallet != null) wallet.GetRequiredData();
-        var saves = CharacterSaveController.Instance;
-        if (saves == null || saves.GetCharacterUnlockedStreamTypes() is not { } careers) return false;
-        foreach (var career in careers)
+        foreach (var career in GetCharUnlockedStreamerTypes())
         {
             if (career == StreamerType.None || !_upgradeDataByCareerDic.TryGetValue(career, out var data)) continue;
             foreach (var card in data.CareerUpgradeCardBaseSos)

@@ -50,7 +50,11 @@ public static class IdleScene
         var extraTime = StreamOffersBuilder.ExtraTimePopup(Canvas("Popup Canvas", sortingOrder: 20));
         var fade = FadePanel();
         var offline = ConnectionFailurePanel.Build(root);
-        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline);
+        var career = CareerPanelsBuilder.CareerPanel(root);
+        var promoted = CareerPanelsBuilder.PromotedPanel(root);
+        var newCareer = CareerPanelsBuilder.NewCareerPanel(root);
+        var earnings = CareerPanelsBuilder.OfflinePanel(Canvas("Offline Earnings Canvas", sortingOrder: 10));
+        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, career, promoted, newCareer, earnings);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();
@@ -65,7 +69,8 @@ public static class IdleScene
         Child<VevazuraZirudDataController>(root);
         Child<UltimateTutorialManager>(root);
         Child<CharNeedsManager>(root);
-        Child<StreamerStatsController>(root);
+        Child<StreamerStatsController>(root).stats = StreamerStatsController.LoadStartingStats();
+        Child<CharPromotedPanelOpener>(root);
         Child<CurrencyBoostManager>(root);
         return Child<CharacterHomeAnimationManager>(root);
     }
@@ -148,6 +153,9 @@ public static class IdleScene
             new Vector2(0.5f, 0f), new Vector2(0f, 280f), new Vector2(560f, 150f));
         var (x, y) = TopLeftCentre((RectTransform)goLive.goLiveButton.transform);
         Debug.Log($"Go live button at {x},{y}");
+        var careerButton = CareerPanelsBuilder.CareerButton(root);
+        var (cx, cy) = TopLeftCentre((RectTransform)careerButton.transform);
+        Debug.Log($"Career button at {cx},{cy}");
         return panel;
     }
 
