@@ -219,6 +219,10 @@ public class OfflineEarningPanel : PanelWithCurrencyAmounts
     {
         if (raycastBlocker != null) raycastBlocker.SetActive(false);
         var ui = UIManager.Instance;
-        if (ui != null) ui.ClosePanel(panelType);
+        if (ui == null) return;
+        ui.ClosePanel(panelType);
+        var home = ui.GetPanelByType<PanelWithCurrencyAmounts>(PanelType.Main);
+        var shown = home != null ? home.GetCurrencyAmountHolder(CurrencyAmountHolderID.Money)?.currencyAmountText?.text : null;
+        Debug.Log($"Offline earnings: closed, the home screen shows Money {shown}");
     }
 }

@@ -165,8 +165,8 @@ public static class CareerPanelsBuilder
         var badge = Box(section, "Rank Badge", s_gold, new Vector2(0.5f, 1f), new Vector2(-400f, -80f), new Vector2(120f, 120f));
         Label(badge.transform, "Sign", "RANK", 30, true, s_ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 120f));
         s.streamerTitleImage = badge;
-        s.streamerTitleText = Label(section, "Rank", "", 60, true, Color.white, new Vector2(0.5f, 1f), new Vector2(60f, -55f), new Vector2(800f, 80f), TextAnchor.MiddleLeft);
-        s.earnText = Label(section, "Earnings", "", 44, true, s_gold, new Vector2(0.5f, 1f), new Vector2(60f, -120f), new Vector2(800f, 60f), TextAnchor.MiddleLeft);
+        s.streamerTitleText = Label(section, "Rank", "", 60, true, Color.white, new Vector2(0.5f, 1f), new Vector2(90f, -55f), new Vector2(780f, 80f), TextAnchor.MiddleLeft);
+        s.earnText = Label(section, "Earnings", "", 44, true, s_gold, new Vector2(0.5f, 1f), new Vector2(90f, -120f), new Vector2(780f, 60f), TextAnchor.MiddleLeft);
 
         var grid = UIBuild.Element<RectTransform>(section, "Cards");
         UIBuild.Place(grid, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(1000f, 880f));
@@ -384,7 +384,8 @@ public static class CareerPanelsBuilder
         panel.rwButton = Rewarded(c, "OfflineEarning", "Get x3", new Vector2(0.5f, 1f), new Vector2(0f, -650f), new Vector2(640f, 140f), 52);
         var (gemFace, gemMultiplier) = FlatButton(c, "Gem Button", "", s_gem, s_ink, new Vector2(0.5f, 1f), new Vector2(0f, -820f), new Vector2(640f, 140f), 52);
         gemMultiplier.rectTransform.anchoredPosition = new Vector2(-90f, 0f);
-        var price = Label(gemFace.transform, "Price", "", 44, true, s_ink, new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(200f, 80f));
+        var price = Label(gemFace.transform, "Price", "", 44, true, s_ink, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(120f, 80f), TextAnchor.MiddleLeft);
+        Label(gemFace.transform, "Price Icon", "<sprite=62>", 50, false, Color.white, new Vector2(1f, 0.5f), new Vector2(-200f, 0f), new Vector2(70f, 80f));
         var gem = gemFace.gameObject.AddComponent<ButtonWithTexts>();
         gem.button = gemFace;
         gem.buttonTexts.Add(price);

@@ -1,3 +1,4 @@
+using System.Collections;
 using Qelt.EventManager;
 using Qelt.Haptics;
 using Qelt.StatsController;
@@ -58,6 +59,24 @@ public class CareerUpgradePanel : Talvoren.PanelWithCurrencyAmounts
         if (_wallet != null) _wallet.OnCurrencyChanged += _onCurrency;
         RefreshCurrency();
         CheckStreamerTypes();
+        StartCoroutine(LogPlaces());
+    }
+
+    // Once laid out, where the visible career's upgrade buttons are, for a tester driving the window.
+    private IEnumerator LogPlaces()
+    {
+        yield return null;
+        yield return null;
+        var manager = CareerUpgradeManager.Instance;
+        var career = manager != null ? manager.GetActiveStreamerType() : StreamerType.None;
+        Debug.Log($"Career panel opened: {career}, {(manager != null ? manager.GetCharPromotedNameByType(career) : "")}");
+        if (!_holders.TryGetValue(career, out var section)) yield break;
+        foreach (var view in section.CreatedCards)
+        {
+            if (view == null || view.upgradeOrPurchaseButton == null || !view.upgradeOrPurchaseButton.gameObject.activeInHierarchy) continue;
+            var (x, y) = UIBuild.WindowCentre((RectTransform)view.upgradeOrPurchaseButton.transform);
+            Debug.Log($"Career card {view.GetCareerUpgradeCard()?.CardName}: Upgrade button at {x},{y}");
+        }
     }
 
     protected override void OnDisable()
@@ -71,7 +90,12 @@ public class CareerUpgradePanel : Talvoren.PanelWithCurrencyAmounts
 
     public void RefreshCurrency() => ShowWalletAmounts();
 
-    public void OnCurrencyChanged(Talvoren.Economy.CurrencyType type) => RefreshWalletAmount(type);
+    public void OnCurrencyChanged(Talvoren.Economy.CurrencyType type)
+    {
+        RefreshWalletAmount(type);
+        var holder = GetCurrencyAmountHolder(ToHolderId(type));
+        Debug.Log($"Career panel shows {type} {holder?.currencyAmountText?.text}");
+    }
 
     public void CheckStreamerTypes()
     {

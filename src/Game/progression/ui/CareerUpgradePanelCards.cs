@@ -63,6 +63,7 @@ public class CareerUpgradePanelCardNormal : CareerUpgradePanelCardBase
         if (upgradeOrPurchaseButton != null) upgradeOrPurchaseButton.interactable = CardLevel < _card.CardMaxUpgradeLevel;
         isMaxLevel = CardLevel >= _card.CardMaxUpgradeLevel;
         Show(completedText, isMaxLevel);
+        Debug.Log($"Career card {_card.CardName}: level {CardLevel}/{_card.CardMaxUpgradeLevel}, cost {_card.GetUpgradeCost(CardLevel)}");
         if (isMaxLevel) CardCompleted();
     }
 
@@ -320,7 +321,10 @@ public class CareerUpgradePanelCardPromote : CareerUpgradePanelCardBase
             clone.InitializeRequirement(this);
             if (line != null) line.SetText(clone.GetRequirementText(), "", clone.IsRequirementsCompleted());
         }
-        Show(upgradeOrPurchaseButton, !CheckAllRequirementsCompleted());
+        var open = !CheckAllRequirementsCompleted();
+        Show(upgradeOrPurchaseButton, open);
+        // While locked the lock stands where the advert button goes.
+        Show(rwController, !open);
     }
 
     public override void SetCardInfo()
@@ -354,6 +358,7 @@ public class CareerUpgradePanelCardPromote : CareerUpgradePanelCardBase
     {
         if (IsCardPurchased) return;
         Show(upgradeOrPurchaseButton, false);
+        Show(rwController, true);
         SetBackground(true);
         if (notifyUpgradeable) SetUpgradeable(true);
     }
@@ -425,6 +430,9 @@ public class CareerUpgradePanelCardSpecial : CareerUpgradePanelCardBase
         var catalogue = Talvoren.ItemSystem.ItemDbController.Instance;
         Talvoren.ItemSystem.AItemData? item = _card is not null && catalogue != null ? catalogue.GetItemDataById(_card.SpecialItemID) : null;
         if (giftItemImage != null && item?.itemIcon is { } icon) giftItemImage.sprite = icon;
+        // Without a picture of the item the card says what it gives in words alone.
+        if (giftItemImage != null) giftItemImage.gameObject.SetActive(item?.itemIcon != null);
+        if (costText != null && item?.itemName is { Length: > 0 } itemName) costText.text = itemName + ", free with an advert";
     }
 
     public override void UpgradeWithAds(bool isSuccess)
