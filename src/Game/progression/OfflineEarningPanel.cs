@@ -44,7 +44,7 @@ public class OfflineEarningPanel : PanelWithCurrencyAmounts
     public OfflineEarningPanel()
     {
         _onCurrency = RefreshWalletAmount;
-        _onAdvert = OnRewarded;
+        _onAdvert = OnRewardedButtonClicked;
         _onGem = OnGemPressed;
         _onClose = OnClosePressed;
     }
@@ -116,7 +116,8 @@ public class OfflineEarningPanel : PanelWithCurrencyAmounts
         if (closeButton != null) closeButton.onClick.RemoveListener(_onClose);
     }
 
-    private void OnRewarded(bool success)
+    /// <summary>The rewarded advert's answer: watched to its reward, the amount is multiplied.</summary>
+    public void OnRewardedButtonClicked(bool success)
     {
         if (!success || _paying) return;
         _isExtraMoneyEarned = true;

@@ -274,6 +274,7 @@ public class CareerUpgradePanelCardPromote : CareerUpgradePanelCardBase
     private readonly List<CareerUpgradePromotionCardRequirementText> _requirementsTextList = new();
     private CareerUpgradeCardPromoteSO? _card;
     private readonly Action<bool> _onAdvert;
+    private bool _binding;
 
     public CareerUpgradePanelCardPromote() => _onAdvert = UpgradeWithAds;
 
@@ -310,6 +311,8 @@ public class CareerUpgradePanelCardPromote : CareerUpgradePanelCardBase
             Show(upgradeOrPurchaseButton, false);
             return;
         }
+        // While the requirements are being set up one by one, the first met one must not count for all.
+        _binding = true;
         foreach (var asset in _card.RequirementsList)
         {
             var clone = asset.Clone();
@@ -321,6 +324,7 @@ public class CareerUpgradePanelCardPromote : CareerUpgradePanelCardBase
             clone.InitializeRequirement(this);
             if (line != null) line.SetText(clone.GetRequirementText(), "", clone.IsRequirementsCompleted());
         }
+        _binding = false;
         var open = !CheckAllRequirementsCompleted();
         Show(upgradeOrPurchaseButton, open);
         // While locked the lock stands where the advert button goes.
@@ -351,7 +355,7 @@ public class CareerUpgradePanelCardPromote : CareerUpgradePanelCardBase
         if (i < 0 || i >= _requirementsTextList.Count) return;
         var done = requirement.IsRequirementsCompleted();
         if (_requirementsTextList[i] != null) _requirementsTextList[i].SetText(requirement.GetRequirementText(), "", done);
-        if (done) CheckAllRequirementsCompleted();
+        if (done && !_binding) CheckAllRequirementsCompleted();
     }
 
     private void EnableCardPurchase()
