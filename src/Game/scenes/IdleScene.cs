@@ -53,8 +53,9 @@ public static class IdleScene
         var career = CareerPanelsBuilder.CareerPanel(root);
         var promoted = CareerPanelsBuilder.PromotedPanel(root);
         var newCareer = CareerPanelsBuilder.NewCareerPanel(root);
+        var levelUp = CareerPanelsBuilder.LevelUpPanel(root);
         var earnings = CareerPanelsBuilder.OfflinePanel(Canvas("Offline Earnings Canvas", sortingOrder: 10));
-        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, career, promoted, newCareer, earnings);
+        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, career, promoted, newCareer, levelUp, earnings);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();

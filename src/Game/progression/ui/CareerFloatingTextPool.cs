@@ -57,6 +57,18 @@ public class CareerFloatingTextPool : Behaviour
         return text;
     }
 
+    /// <summary>Shows <paramref name="infoText"/> in <paramref name="color"/>, kept over <paramref name="worldPosition"/> as the camera moves.</summary>
+    public FloatingCareerUpgradeInfoText? GetAndCreateText(string infoText, Transform position, Vector3 worldPosition, Color color)
+    {
+        var text = Take();
+        if (text is null) return null;
+        text.SetTextAndMove(infoText, worldPosition, color);
+        text.transform.position = position.position;
+        OnNewTextFloated?.Invoke(text);
+        text.Follow();
+        return text;
+    }
+
     public void ReturnToPool(FloatingCareerUpgradeInfoText text)
     {
         text.gameObject.SetActive(false);
@@ -83,6 +95,9 @@ public class FloatingCareerUpgradeInfoText : Behaviour
     private Color _startColor;
     private Color _endColor;
     private bool _colorSetted;
+    private bool _followCamera;
+    private Camera? _mainCamera;
+    private Vector3 _followPos;
     private readonly Action<FloatingCareerUpgradeInfoText> _onNewText;
 
     public FloatingCareerUpgradeInfoText() => _onNewText = OnNewTextCreated;
@@ -117,6 +132,7 @@ public class FloatingCareerUpgradeInfoText : Behaviour
     public void SetTextAndMove(string info)
     {
         if (infoText == null) return;
+        _followCamera = false;
         if (_colorSetted) infoText.color = _startColor;
         infoText.text = info;
         if (_infoTextRect != null) _infoTextRect.anchoredPosition = Vector2.Zero;
@@ -127,9 +143,33 @@ public class FloatingCareerUpgradeInfoText : Behaviour
         _colorSetted = true;
     }
 
+    public void SetTextAndMove(string info, Vector3 followPos, Color color)
+    {
+        if (infoText == null) return;
+        infoText.text = info;
+        infoText.color = color;
+        if (_infoTextRect != null) _infoTextRect.anchoredPosition = Vector2.Zero;
+        _canMove = true;
+        _currentTimer = 0f;
+        _startColor = color;
+        _endColor = new Color(color.r, color.g, color.b, 0f);
+        _colorSetted = true;
+        _mainCamera = Camera.main;
+        _followPos = followPos;
+        _followCamera = true;
+    }
+
+    // Puts the text at the camera's screen point of the followed world position.
+    internal void Follow()
+    {
+        if (!_followCamera || _mainCamera == null) return;
+        transform.position = new Vector3(RectTransformUtility.WorldToScreenPoint(_mainCamera, _followPos), 0f);
+    }
+
     public void SendToPool()
     {
         _canMove = false;
+        _followCamera = false;
         if (_floatingTextPoolController != null) _floatingTextPoolController.ReturnToPool(this);
         else gameObject.SetActive(false);
     }
@@ -137,6 +177,7 @@ public class FloatingCareerUpgradeInfoText : Behaviour
     protected override void Update()
     {
         if (!_canMove) return;
+        Follow();
         if (_currentTimer >= moveTimer)
         {
             SendToPool();

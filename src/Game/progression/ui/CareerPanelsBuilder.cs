@@ -322,6 +322,22 @@ public static class CareerPanelsBuilder
         return panel;
     }
 
+    public static CharacterLevelUpPanel LevelUpPanel(Transform canvas)
+    {
+        var root = Root(canvas, "Level Up Panel");
+        var t = root.transform;
+        UIBuild.Stretch(UIBuild.Box(t, "Backdrop", new Color(0.10f, 0.07f, 0.20f, 0.94f), raycastTarget: true).rectTransform);
+        var panel = root.AddComponent<CharacterLevelUpPanel>();
+        panel.panelType = PanelType.CharLevelUpPanel;
+        Label(t, "Heading", "Level up!", 96, true, s_gold, new Vector2(0.5f, 0.5f), new Vector2(0f, 420f), new Vector2(900f, 140f));
+        panel.beforeLevelText = Label(t, "Before", "", 72, true, s_grey, new Vector2(0.5f, 0.5f), new Vector2(-250f, 100f), new Vector2(400f, 120f));
+        Label(t, "Arrow", ">", 90, true, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(120f, 120f));
+        panel.afterLevelText = Label(t, "After", "", 90, true, s_gold, new Vector2(0.5f, 0.5f), new Vector2(250f, 100f), new Vector2(420f, 140f));
+        var (next, _) = FlatButton(t, "Next Button", "Next", s_green, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, -400f), new Vector2(460f, 140f), 60);
+        panel.nextButton = next;
+        return panel;
+    }
+
     public static SelectNewStreamerPanel NewCareerPanel(Transform canvas)
     {
         var root = Root(canvas, "New Career Panel");

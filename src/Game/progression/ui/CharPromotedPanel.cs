@@ -181,3 +181,49 @@ public static class CareerColours
         _ => Color.FromHex("#9A92AD"),
     };
 }
+
+/// <summary>The celebration of a new level: the level before and after; the next button shows after a second.</summary>
+public class CharacterLevelUpPanel : Panel
+{
+    public Text? beforeLevelText;
+    public Text? afterLevelText;
+    public Button? nextButton;
+    private readonly Action _close;
+
+    public CharacterLevelUpPanel() => _close = ClosePanel;
+
+    protected override void OnEnable()
+    {
+        GetTextData();
+        StartCoroutine(EnableNextButton());
+    }
+
+    public void GetTextData()
+    {
+        var levels = LevelXpManager.Instance;
+        if (levels == null) return;
+        if (beforeLevelText != null) beforeLevelText.text = string.Format(CultureInfo.InvariantCulture, "Lv. {0}", levels.MaxReachedLevelBefore);
+        if (afterLevelText != null) afterLevelText.text = string.Format(CultureInfo.InvariantCulture, "Lv. {0}", levels.GetXpInfo().level);
+    }
+
+    public IEnumerator EnableNextButton()
+    {
+        if (nextButton == null) yield break;
+        nextButton.gameObject.SetActive(false);
+        yield return new WaitForSeconds(CharPromotedPanel.NextButtonDelay);
+        nextButton.gameObject.SetActive(true);
+        nextButton.interactable = true;
+        nextButton.onClick.RemoveAllListeners();
+        nextButton.onClick.AddListener(_close);
+    }
+
+    /// <summary>Back to the career panel when the level came from it, else home.</summary>
+    public void ClosePanel()
+    {
+        var ui = UIManager.Instance;
+        if (ui == null) return;
+        ui.ClosePanel(PanelType.CharLevelUpPanel);
+        var levels = LevelXpManager.Instance;
+        ui.ShowPanel(levels != null && levels.IsCharLevelUpFromCareerPanel ? PanelType.CareerUpgradeCardsPanel : PanelType.Main);
+    }
+}
