@@ -80,7 +80,6 @@ public sealed partial class CareerSmokeTests
 
     private const string FirstRun = """
         source "$DRIVE"
-        trap 'rm -rf /tmp/career-shots; cp -r "$SHOTS" /tmp/career-shots' EXIT
         start --scene 3 --seed 1
         wait_for "Offline earnings: [0-9]+ Money for [0-9]+ minutes offered" || fail "no offline panel"
         sleep 1

@@ -66,7 +66,7 @@ public class OfflineEarningPanel : PanelWithCurrencyAmounts
         {
             gemButton.SetButtonText(0, settings.gemPrice.ToString(CultureInfo.InvariantCulture));
             gemButton.SetButtonText(1, string.Format(CultureInfo.InvariantCulture, "Get x{0}", settings.gemMultiplier));
-            if (gemButton.Button != null) gemButton.Button.interactable = CanPayGems(wallet);
+            SetGemButtonInteractable(CanPayGems(wallet));
         }
         if (offlineTimeSpentFiller != null) offlineTimeSpentFiller.fillAmount = maxDurationMinutes > 0 ? Math.Clamp((float)spentOffline / maxDurationMinutes, 0f, 1f) : 0f;
         if (offlineTimeSpentText != null) offlineTimeSpentText.text = TimeText(spentOffline, maxDurationMinutes);
@@ -82,6 +82,14 @@ public class OfflineEarningPanel : PanelWithCurrencyAmounts
         return spentOffline < 60
             ? string.Format(CultureInfo.InvariantCulture, "{0}m/{1}h", spent.Minutes, capHours)
             : string.Format(CultureInfo.InvariantCulture, "{0}h{1}m/{2}h", (int)spent.TotalHours, spent.Minutes, capHours);
+    }
+
+    // A gem choice the wallet cannot pay looks faded as well as refusing the press.
+    private void SetGemButtonInteractable(bool interactable)
+    {
+        if (gemButton == null) return;
+        if (gemButton.Button != null) gemButton.Button.interactable = interactable;
+        if (gemButton.GetComponent<CanvasGroup>() is { } group) group.alpha = interactable ? 1f : 0.45f;
     }
 
     private bool CanPayGems(CurrencyController? wallet) =>
@@ -132,7 +140,7 @@ public class OfflineEarningPanel : PanelWithCurrencyAmounts
         var wallet = CurrencyController.Instance;
         if (!CanPayGems(wallet))
         {
-            if (gemButton != null && gemButton.Button != null) gemButton.Button.interactable = false;
+            SetGemButtonInteractable(false);
             return;
         }
         _isExtraMoneyEarned = true;

@@ -402,6 +402,7 @@ public static class CareerPanelsBuilder
         gemMultiplier.rectTransform.anchoredPosition = new Vector2(-90f, 0f);
         var price = Label(gemFace.transform, "Price", "", 44, true, s_ink, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(120f, 80f), TextAnchor.MiddleLeft);
         Label(gemFace.transform, "Price Icon", "<sprite=62>", 50, false, Color.white, new Vector2(1f, 0.5f), new Vector2(-200f, 0f), new Vector2(70f, 80f));
+        gemFace.gameObject.AddComponent<CanvasGroup>();
         var gem = gemFace.gameObject.AddComponent<ButtonWithTexts>();
         gem.button = gemFace;
         gem.buttonTexts.Add(price);
