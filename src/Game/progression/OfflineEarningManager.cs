@@ -130,7 +130,7 @@ public class OfflineEarningManager : SceneSingleton<OfflineEarningManager>
     {
         yield return new WaitForSeconds(CheckDelaySeconds);
         while (UIManager.Instance is not { } ui || ui.CurrentMainPanel is not { } main || main.panelType != PanelType.Main) yield return null;
-        while (OnlineTimeManager.Instance is { } time && !time.IsOnlineTimeReceived) yield return null;
+        while (OnlineTimeManager.Instance is { } time && time && !time.IsOnlineTimeReceived) yield return null;
         var general = GeneralSaveController.Instance;
         if (general == null) yield break;
         var minutes = (float)(OnlineTimeManager.InterpolatedUtcNow - general.GetLastExitTime()).TotalMinutes;

@@ -89,7 +89,8 @@ public class OfflineEarningPanel : PanelWithCurrencyAmounts
     {
         if (gemButton == null) return;
         if (gemButton.Button != null) gemButton.Button.interactable = interactable;
-        if (gemButton.GetComponent<CanvasGroup>() is { } group) group.alpha = interactable ? 1f : 0.45f;
+        var group = gemButton.GetComponent<CanvasGroup>();
+        if (group != null) group.alpha = interactable ? 1f : 0.45f;
     }
 
     private bool CanPayGems(CurrencyController? wallet) =>
@@ -231,7 +232,8 @@ public class OfflineEarningPanel : PanelWithCurrencyAmounts
         if (ui == null) return;
         ui.ClosePanel(panelType);
         var home = ui.GetPanelByType<PanelWithCurrencyAmounts>(PanelType.Main);
-        var shown = home != null ? home.GetCurrencyAmountHolder(CurrencyAmountHolderID.Money)?.currencyAmountText?.text : null;
+        var holder = home != null ? home.GetCurrencyAmountHolder(CurrencyAmountHolderID.Money) : null;
+        var shown = holder != null && holder.currencyAmountText != null ? holder.currencyAmountText.text : null;
         Debug.Log($"Offline earnings: closed, the home screen shows Money {shown}");
     }
 }

@@ -1,6 +1,7 @@
 namespace Talvoren.Game.Tests.Progression;
 
 using Qelt.StatsController;
+using Qelt.UIManager;
 using Talvoren.Economy;
 using Talvoren.Game.Tests.State;
 using Talvoren.SaveSystem;
@@ -37,6 +38,17 @@ internal sealed class CareerKit
         manager.LoadLists();
         host.RunFrame();
         return new CareerKit { manager = manager, wallet = wallet, stats = stats, characters = characters, analytics = analytics };
+    }
+
+    /// <summary>A canvas and a plain home panel (hidden) for the panels under test.</summary>
+    public static (Transform canvas, Panel main) Home()
+    {
+        var canvas = new GameObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        var main = new GameObject("Main", typeof(RectTransform)).AddComponent<Panel>();
+        main.panelType = PanelType.Main;
+        main.gameObject.SetActive(false);
+        return (canvas.transform, main);
     }
 
     public float Stat(StatType type) => stats.GetStatByType(type)!.Value;

@@ -11,13 +11,9 @@ public sealed class CareerPanelTests
 {
     private static CareerUpgradePanel Open(HeadlessHost host, out UIManager ui)
     {
-        var canvas = new GameObject("Canvas", typeof(RectTransform));
-        canvas.AddComponent<Canvas>();
-        var main = new GameObject("Main", typeof(RectTransform)).AddComponent<Panel>();
-        main.panelType = PanelType.Main;
-        main.gameObject.SetActive(false);
-        var panel = CareerPanelsBuilder.CareerPanel(canvas.transform);
-        var promoted = CareerPanelsBuilder.PromotedPanel(canvas.transform);
+        var (canvas, main) = CareerKit.Home();
+        var panel = CareerPanelsBuilder.CareerPanel(canvas);
+        var promoted = CareerPanelsBuilder.PromotedPanel(canvas);
         ui = host.Spawn<UIManager>();
         ui.AddPanels(main, panel, promoted);
         host.Spawn<CharPromotedPanelOpener>();

@@ -80,12 +80,8 @@ public sealed class OfflineEarningTests
         var wallet = host.Spawn<CurrencyController>();
         wallet.Add(CurrencyType.Money, -wallet.GetCurrencyAmount(CurrencyType.Money), "Test");
         wallet.Add(CurrencyType.Gem, gems, "Test");
-        var canvas = new GameObject("Canvas", typeof(RectTransform));
-        canvas.AddComponent<Canvas>();
-        var main = new GameObject("Main", typeof(RectTransform)).AddComponent<Panel>();
-        main.panelType = PanelType.Main;
-        main.gameObject.SetActive(false);
-        var panel = CareerPanelsBuilder.OfflinePanel(canvas.transform);
+        var (canvas, main) = CareerKit.Home();
+        var panel = CareerPanelsBuilder.OfflinePanel(canvas);
         var ui = host.Spawn<UIManager>();
         ui.AddPanels(main, panel);
         ui.ShowPanel(PanelType.Main);
@@ -178,13 +174,9 @@ public sealed class OfflineEarningTests
         new GameObject("Wallet").AddComponent<CurrencyController>();
         var stats = new GameObject("Stats").AddComponent<StreamerStatsController>();
         stats.stats = [new Stat(StatType.EarningIncrease, 2f)];
-        var canvas = new GameObject("Canvas", typeof(RectTransform));
-        canvas.AddComponent<Canvas>();
-        var main = new GameObject("Main", typeof(RectTransform)).AddComponent<Panel>();
-        main.panelType = PanelType.Main;
-        main.gameObject.SetActive(false);
+        var (canvas, main) = CareerKit.Home();
         var ui = new GameObject("UI").AddComponent<UIManager>();
-        ui.AddPanels(main, CareerPanelsBuilder.OfflinePanel(canvas.transform));
+        ui.AddPanels(main, CareerPanelsBuilder.OfflinePanel(canvas));
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public class CareerFloatingTextPool : Behaviour
         for (var i = 0; i < initialSize; i++)
         {
             var text = Create();
-            if (text is null) return;
+            if (text == null) return;
             text.gameObject.SetActive(false);
             _floatingCareerUpgradeInfoTextsPool.Push(text);
         }
@@ -50,7 +50,7 @@ public class CareerFloatingTextPool : Behaviour
     public FloatingCareerUpgradeInfoText? GetAndCreateText(string infoText, Transform position)
     {
         var text = Take();
-        if (text is null) return null;
+        if (text == null) return null;
         text.SetTextAndMove(infoText);
         text.transform.position = position.position;
         OnNewTextFloated?.Invoke(text);
@@ -61,7 +61,7 @@ public class CareerFloatingTextPool : Behaviour
     public FloatingCareerUpgradeInfoText? GetAndCreateText(string infoText, Transform position, Vector3 worldPosition, Color color)
     {
         var text = Take();
-        if (text is null) return null;
+        if (text == null) return null;
         text.SetTextAndMove(infoText, worldPosition, color);
         text.transform.position = position.position;
         OnNewTextFloated?.Invoke(text);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Qelt.Timers;
 using Qelt.UIManager;
 using Qelt.UIManager.Utilities;
@@ -115,13 +114,7 @@ public static class CareerPanelsBuilder
         // The career switches in a row under the bar.
         var row = UIBuild.Element<RectTransform>(t, "Career Switches");
         UIBuild.Place(row, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -265f), new Vector2(1000f, 96f));
-        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 16f;
-        layout.childAlignment = TextAnchor.MiddleCenter;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
+        Row(row, 16f);
         panel.streamerSwitchButtonParent = row;
 
         var sections = UIBuild.Element<RectTransform>(t, "Sections");
@@ -298,14 +291,34 @@ public static class CareerPanelsBuilder
 
     // ---- promotion and new career --------------------------------------------------------------
 
+    // A full-screen celebration or choice over everything: its backdrop, the panel and its heading.
+    private static T Overlay<T>(Transform canvas, string name, PanelType type, string heading, int headingSize, Color headingColour, float headingY) where T : Panel
+    {
+        var root = Root(canvas, name);
+        UIBuild.Stretch(UIBuild.Box(root.transform, "Backdrop", new Color(0.10f, 0.07f, 0.20f, 0.94f), raycastTarget: true).rectTransform);
+        var panel = root.AddComponent<T>();
+        panel.panelType = type;
+        Label(root.transform, "Heading", heading, headingSize, true, headingColour, new Vector2(0.5f, 0.5f), new Vector2(0f, headingY), new Vector2(1000f, 140f));
+        return panel;
+    }
+
+    // A row that lines its children up side by side, centred, at their own sizes.
+    private static HorizontalLayoutGroup Row(RectTransform row, float spacing)
+    {
+        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = spacing;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        layout.childControlWidth = false;
+        layout.childControlHeight = false;
+        layout.childForceExpandWidth = false;
+        layout.childForceExpandHeight = false;
+        return layout;
+    }
+
     public static CharPromotedPanel PromotedPanel(Transform canvas)
     {
-        var root = Root(canvas, "Promoted Panel");
-        var t = root.transform;
-        UIBuild.Stretch(UIBuild.Box(t, "Backdrop", new Color(0.10f, 0.07f, 0.20f, 0.94f), raycastTarget: true).rectTransform);
-        var panel = root.AddComponent<CharPromotedPanel>();
-        panel.panelType = PanelType.CharPromotedPanel;
-        Label(t, "Heading", "Promoted!", 96, true, s_gold, new Vector2(0.5f, 0.5f), new Vector2(0f, 560f), new Vector2(900f, 140f));
+        var panel = Overlay<CharPromotedPanel>(canvas, "Promoted Panel", PanelType.CharPromotedPanel, "Promoted!", 96, s_gold, 560f);
+        var t = panel.transform;
         panel.streamerCareerImageBefore = Box(t, "Previous Badge", s_grey, new Vector2(0.5f, 0.5f), new Vector2(-250f, 220f), new Vector2(260f, 260f));
         Label(panel.streamerCareerImageBefore.transform, "Sign", "RANK", 54, true, s_ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260f, 260f));
         panel.streamerCareerImageCurrent = Box(t, "Current Badge", s_gold, new Vector2(0.5f, 0.5f), new Vector2(250f, 220f), new Vector2(300f, 300f));
@@ -324,12 +337,8 @@ public static class CareerPanelsBuilder
 
     public static CharacterLevelUpPanel LevelUpPanel(Transform canvas)
     {
-        var root = Root(canvas, "Level Up Panel");
-        var t = root.transform;
-        UIBuild.Stretch(UIBuild.Box(t, "Backdrop", new Color(0.10f, 0.07f, 0.20f, 0.94f), raycastTarget: true).rectTransform);
-        var panel = root.AddComponent<CharacterLevelUpPanel>();
-        panel.panelType = PanelType.CharLevelUpPanel;
-        Label(t, "Heading", "Level up!", 96, true, s_gold, new Vector2(0.5f, 0.5f), new Vector2(0f, 420f), new Vector2(900f, 140f));
+        var panel = Overlay<CharacterLevelUpPanel>(canvas, "Level Up Panel", PanelType.CharLevelUpPanel, "Level up!", 96, s_gold, 420f);
+        var t = panel.transform;
         panel.beforeLevelText = Label(t, "Before", "", 72, true, s_grey, new Vector2(0.5f, 0.5f), new Vector2(-250f, 100f), new Vector2(400f, 120f));
         Label(t, "Arrow", ">", 90, true, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(120f, 120f));
         panel.afterLevelText = Label(t, "After", "", 90, true, s_gold, new Vector2(0.5f, 0.5f), new Vector2(250f, 100f), new Vector2(420f, 140f));
@@ -340,23 +349,13 @@ public static class CareerPanelsBuilder
 
     public static SelectNewStreamerPanel NewCareerPanel(Transform canvas)
     {
-        var root = Root(canvas, "New Career Panel");
-        var t = root.transform;
-        UIBuild.Stretch(UIBuild.Box(t, "Backdrop", new Color(0.10f, 0.07f, 0.20f, 0.94f), raycastTarget: true).rectTransform);
-        var panel = root.AddComponent<SelectNewStreamerPanel>();
-        panel.panelType = PanelType.NewCareerSelectionPanel;
-        Label(t, "Heading", "Pick a new career", 80, true, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, 600f), new Vector2(1000f, 120f));
+        var panel = Overlay<SelectNewStreamerPanel>(canvas, "New Career Panel", PanelType.NewCareerSelectionPanel, "Pick a new career", 80, Color.white, 600f);
+        var t = panel.transform;
         panel.propImage = Box(t, "Prop", s_grey, new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(420f, 420f));
         panel.propText = Label(panel.propImage.transform, "Career", "", 72, true, Color.white, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 120f));
         var row = UIBuild.Element<RectTransform>(t, "Careers");
         UIBuild.Place(row, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(1000f, 120f));
-        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 24f;
-        layout.childAlignment = TextAnchor.MiddleCenter;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
+        Row(row, 24f);
         panel.careerButtonParent = row;
         var (template, _) = FlatButton(t, "Career Button", "", s_muted, Color.white, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 110f), 44);
         template.gameObject.SetActive(false);
@@ -428,11 +427,5 @@ public static class CareerPanelsBuilder
         opener.panelType = PanelType.CareerUpgradeCardsPanel;
         opener.button = button;
         return opener;
-    }
-
-    internal static string At(RectTransform rt)
-    {
-        var (x, y) = UIBuild.WindowCentre(rt);
-        return string.Create(CultureInfo.InvariantCulture, $"{x},{y}");
     }
 }

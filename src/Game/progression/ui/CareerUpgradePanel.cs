@@ -94,7 +94,7 @@ public class CareerUpgradePanel : Talvoren.PanelWithCurrencyAmounts
     {
         RefreshWalletAmount(type);
         var holder = GetCurrencyAmountHolder(ToHolderId(type));
-        Debug.Log($"Career panel shows {type} {holder?.currencyAmountText?.text}");
+        if (holder != null && holder.currencyAmountText != null) Debug.Log($"Career panel shows {type} {holder.currencyAmountText.text}");
     }
 
     public void CheckStreamerTypes()
@@ -278,7 +278,7 @@ public class CareerUpgradeCardsByStreamerType : Behaviour
     {
         var manager = CareerUpgradeManager.Instance;
         if (manager == null || streamerTitleImage == null) return;
-        if (manager.GetLastPurchasedPromoteCardByType(_streamerType) is CareerUpgradeCardPromoteSO { SquareIcon: { } icon }) streamerTitleImage.sprite = icon;
+        if (manager.GetLastPurchasedPromoteCardByType(_streamerType) is CareerUpgradeCardPromoteSO promote && promote.SquareIcon != null) streamerTitleImage.sprite = promote.SquareIcon;
     }
 
     public void OnStatsControllerUpdated(StatType stat)

@@ -56,7 +56,7 @@ public abstract class CareerUpgradePanelCardBase : Behaviour
     public virtual void SetCardInfo()
     {
         if (currentCardTempData is null) return;
-        if (cardImage != null && currentCardTempData.CardSprite is { } sprite) cardImage.sprite = sprite;
+        if (cardImage != null && currentCardTempData.CardSprite != null) cardImage.sprite = currentCardTempData.CardSprite;
         if (cardName != null) cardName.text = currentCardTempData.CardName;
         if (cardInfo != null) cardInfo.text = currentCardTempData.CardExtraInfo;
     }

@@ -433,9 +433,10 @@ public class CareerUpgradePanelCardSpecial : CareerUpgradePanelCardBase
         Show(completedText, IsCardPurchased);
         var catalogue = Talvoren.ItemSystem.ItemDbController.Instance;
         Talvoren.ItemSystem.AItemData? item = _card is not null && catalogue != null ? catalogue.GetItemDataById(_card.SpecialItemID) : null;
-        if (giftItemImage != null && item?.itemIcon is { } icon) giftItemImage.sprite = icon;
+        var icon = item != null ? item.itemIcon : null;
+        if (giftItemImage != null && icon != null) giftItemImage.sprite = icon;
         // Without a picture of the item the card says what it gives in words alone.
-        if (giftItemImage != null) giftItemImage.gameObject.SetActive(item?.itemIcon != null);
+        if (giftItemImage != null) giftItemImage.gameObject.SetActive(icon != null);
         if (costText != null && item?.itemName is { Length: > 0 } itemName) costText.text = itemName + ", free with an advert";
     }
 

@@ -35,29 +35,33 @@ public class CharPromotedPanel : Panel
     {
         var manager = CareerUpgradeManager.Instance;
         if (manager == null || manager.LastCompletedPromotionCard is not { } current) return;
-        if (current is CareerUpgradeCardPromoteSO { SquareIcon: { } icon } && streamerCareerImageCurrent != null) streamerCareerImageCurrent.sprite = icon;
+        if (current is CareerUpgradeCardPromoteSO now && now.SquareIcon != null && streamerCareerImageCurrent != null) streamerCareerImageCurrent.sprite = now.SquareIcon;
         if (careerCurrentNameText != null) careerCurrentNameText.text = current.CardName;
         manager.GetCurrentActivePromoteCardByType(current.CardCareerType, out _, out _, out var previous);
-        if (previous is CareerUpgradeCardPromoteSO { SquareIcon: { } before } && streamerCareerImageBefore != null) streamerCareerImageBefore.sprite = before;
+        if (previous is CareerUpgradeCardPromoteSO before && before.SquareIcon != null && streamerCareerImageBefore != null) streamerCareerImageBefore.sprite = before.SquareIcon;
         if (careerPreviousNameText != null) careerPreviousNameText.text = previous?.CardName ?? "";
         var stats = StreamerStatsController.Instance;
         var e = stats != null ? stats.GetStatByType(StatType.EarningIncrease)?.Value ?? 0f : 0f;
         var effect = current is CareerUpgradeCardPromoteSO promote ? promote.PerLevelEffect : 0f;
         if (beforeMoneyText != null) beforeMoneyText.text = string.Format(CultureInfo.InvariantCulture, "{0}/m", e - effect);
         if (afterMoneyText != null) afterMoneyText.text = string.Format(CultureInfo.InvariantCulture, "{0}/m", e);
-        Debug.Log($"Promotion panel: {careerPreviousNameText?.text} to {careerCurrentNameText?.text}, {beforeMoneyText?.text} to {afterMoneyText?.text}");
+        Debug.Log($"Promotion panel: {previous?.CardName} to {current.CardName}, {e - effect}/m to {e}/m");
     }
 
-    public IEnumerator EnableNextButton()
+    public IEnumerator EnableNextButton() => NextButtonAfterDelay(nextButton, _close, "Promotion panel");
+
+    /// <summary>Hides <paramref name="next"/> for a second, then shows it with <paramref name="close"/> as its only listener.</summary>
+    internal static IEnumerator NextButtonAfterDelay(Button? next, Action close, string panelName)
     {
-        if (nextButton == null) yield break;
-        nextButton.gameObject.SetActive(false);
+        if (next == null) yield break;
+        next.gameObject.SetActive(false);
         yield return new WaitForSeconds(NextButtonDelay);
-        nextButton.gameObject.SetActive(true);
-        nextButton.interactable = true;
-        nextButton.onClick.RemoveAllListeners();
-        nextButton.onClick.AddListener(_close);
-        Debug.Log($"Promotion panel: Next button at {UIBuild.WindowCentre((RectTransform)nextButton.transform).x},{UIBuild.WindowCentre((RectTransform)nextButton.transform).y}");
+        next.gameObject.SetActive(true);
+        next.interactable = true;
+        next.onClick.RemoveAllListeners();
+        next.onClick.AddListener(close);
+        var (x, y) = UIBuild.WindowCentre((RectTransform)next.transform);
+        Debug.Log($"{panelName}: Next button at {x},{y}");
     }
 
     public void ClosePanel()
@@ -144,7 +148,8 @@ public class SelectNewStreamerPanel : Panel
             var button = Instantiate(careerButtonTemplate, careerButtonParent);
             button.gameObject.SetActive(true);
             button.name = career.ToString();
-            if (button.GetComponentInChildren<Text>() is { } label) label.text = career.ToString();
+            var label = button.GetComponentInChildren<Text>();
+            if (label != null) label.text = career.ToString();
             var chosen = career;
             button.onClick.AddListener(() => OnSelectionChanged(chosen));
             _careerButtons.Add(button);
@@ -206,16 +211,7 @@ public class CharacterLevelUpPanel : Panel
         if (afterLevelText != null) afterLevelText.text = string.Format(CultureInfo.InvariantCulture, "Lv. {0}", levels.GetXpInfo().level);
     }
 
-    public IEnumerator EnableNextButton()
-    {
-        if (nextButton == null) yield break;
-        nextButton.gameObject.SetActive(false);
-        yield return new WaitForSeconds(CharPromotedPanel.NextButtonDelay);
-        nextButton.gameObject.SetActive(true);
-        nextButton.interactable = true;
-        nextButton.onClick.RemoveAllListeners();
-        nextButton.onClick.AddListener(_close);
-    }
+    public IEnumerator EnableNextButton() => CharPromotedPanel.NextButtonAfterDelay(nextButton, _close, "Level-up panel");
 
     /// <summary>Back to the career panel when the level came from it, else home.</summary>
     public void ClosePanel()
