@@ -100,4 +100,71 @@ public sealed partial class CareerSmokeTests
         press_until "Career button" "Career panel opened"
         quit
         """;
+
+    // A Gym streamer with six upgrades and 30 subscribers, written through the game's own store:
+    // the first promotion's requirements are met.
+    private static void SeedReadyForPromotion(string dataDir) => GameSave.InHost(dataDir, store =>
+    {
+        var character = new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym };
+        var career = new CareerUpgradeSystemByCurrentCharacter();
+        career.CareerUpgradeSaveDictionary[StreamerType.Gym] = new()
+        {
+            [101] = new CareerUpgradeSystemCardsSave { CardId = 101, CardLevel = 3, isShownAtPanel = true },
+            [102] = new CareerUpgradeSystemCardsSave { CardId = 102, CardLevel = 3, isShownAtPanel = true },
+        };
+        character.SetCurrentCharacterUpgradeCareerSaveData(career);
+        var characters = new CharactersSaveData { currentCharId = 0 };
+        characters.characterSaves.Add(character);
+        store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
+        var economy = new EconomySaveData();
+        economy.Wallet[CurrencyType.Subscriber] = 30;
+        store.SaveData(GameSaveKeys.EconomySaveKey, economy);
+    });
+
+    [SkippableFact]
+    public void A_promotion_bought_with_an_advert_in_the_window_shows_the_ranks_and_opens_the_next_stage()
+    {
+        GameRun.SkipWithoutTools("xdotool", "python3");
+        using var run = new GameRun();
+        SeedReadyForPromotion(run.dataDir);
+
+        var (exitCode, output) = run.RunUnderXvfb(PromotionRun, s_timeout);
+
+        var log = run.Log;
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
+        Assert.Contains("Career panel opened: Gym, Gym Newbie", log);
+        Assert.Contains("AdMediation: rewarded advert watched to its end", log);
+        // 2 a minute to start and 3 from the earnings card at level 3; the first promotion adds 3.
+        Assert.Contains("Promotion panel: Gym Newbie to Gym Regular, 5/m to 8/m", log);
+        Assert.Contains("Career panel opened: Gym, Gym Regular", log);
+        Assert.DoesNotContain("[Error]", log);
+        Assert.DoesNotContain("[Exception]", log);
+        var shots = Directory.GetFiles(Path.Combine(run.dataDir, "steps"), "*.png").Order().ToList();
+        Assert.Equal(3, shots.Count);
+        Assert.All(shots, s => Assert.True(Png.Read(s).DistinctColours() >= 8, $"{s} is nearly blank"));
+    }
+
+    // The normal start-up (consent first), the career panel, the promotion's advert watched to its
+    // end and closed, the promotion panel, and the next stage.
+    private const string PromotionRun = """
+        source "$DRIVE"
+        start --seed 1
+        wait_for "Consent button Accept all at" || fail "no consent dialog"
+        press_until "Consent button Accept all" "Consent dialog answered"
+        wait_for "Idle balances: Money" || fail "no home screen"
+        wait_for "Go live button at" || fail "no go-live button"
+        sleep 2
+        press_until "Career button" "Career panel opened"
+        wait_for "Career card Gym Regular: advert button at" 60 || fail "the promotion has no live advert button"
+        shot promotion-ready "the first promotion with its requirements met and its advert button"
+        press_until "Career card Gym Regular: advert button" "AdMediation: rewarded advert watched to its end"
+        wait_for "Advert card: Close at" || fail "the advert did not run to its end"
+        press_until "Advert card: Close" "AdMediation: rewarded advert closed"
+        wait_for "Promotion panel: Next button at" || fail "no promotion panel"
+        shot promoted "the promotion panel: the ranks before and after and the earnings per minute"
+        press_until "Promotion panel: Next button" "Career panel opened: Gym, Gym Regular"
+        shot next-stage "the career panel's second stage under the new rank"
+        quit
+        """;
 }
+

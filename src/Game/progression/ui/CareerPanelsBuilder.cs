@@ -27,6 +27,9 @@ public static class CareerPanelsBuilder
 
     public static readonly Vector2 CardSize = new(490f, 270f);
 
+    /// <summary>The strip at the bottom of the screen that the advert banner may take, in reference units.</summary>
+    public const float BannerHeight = 160f;
+
     private static GameObject Root(Transform canvas, string name)
     {
         var root = new GameObject(name, typeof(RectTransform));
@@ -67,7 +70,7 @@ public static class CareerPanelsBuilder
         var holder = UIBuild.Element<RectTransform>(parent, "Rewarded Button Holder");
         holder.gameObject.SetActive(false);
         UIBuild.Place(holder, anchor, anchor, new Vector2(0.5f, 0.5f), position, size);
-        var controller = holder.gameObject.AddComponent<RewardedButtonController>();
+        var controller = holder.gameObject.AddComponent<CareerRewardedButtonController>();
         controller.rewardedEventName = eventName;
         var (live, _) = FlatButton(holder, "Rewarded Button", "<sprite=50> " + text, s_rewarded, Color.white, new Vector2(0.5f, 0.5f), Vector2.Zero, size, fontSize);
         var (dead, _) = FlatButton(holder, "Disabled Rewarded Button", "No advert yet", s_grey, Color.white, new Vector2(0.5f, 0.5f), Vector2.Zero, size, fontSize - 4);
@@ -161,8 +164,20 @@ public static class CareerPanelsBuilder
         s.streamerTitleText = Label(section, "Rank", "", 60, true, Color.white, new Vector2(0.5f, 1f), new Vector2(90f, -55f), new Vector2(780f, 80f), TextAnchor.MiddleLeft);
         s.earnText = Label(section, "Earnings", "", 44, true, s_gold, new Vector2(0.5f, 1f), new Vector2(90f, -120f), new Vector2(780f, 60f), TextAnchor.MiddleLeft);
 
-        var grid = UIBuild.Element<RectTransform>(section, "Cards");
-        UIBuild.Place(grid, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(1000f, 880f));
+        // The cards scroll in a window between the rank and the promotion.
+        var viewport = UIBuild.Box(section, "Cards View", new Color(1f, 1f, 1f, 0.02f), raycastTarget: true);
+        UIBuild.Place(viewport.rectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -180f),
+            new Vector2(1000f, -(180f + BannerHeight + 20f + 330f + 20f)));
+        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        var grid = UIBuild.Element<RectTransform>(viewport.transform, "Cards");
+        UIBuild.Place(grid, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1000f, 0f));
+        grid.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        scroll.viewport = viewport.rectTransform;
+        scroll.content = grid;
+        scroll.horizontal = false;
+        scroll.vertical = true;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
         var layout = grid.gameObject.AddComponent<GridLayoutGroup>();
         layout.cellSize = CardSize;
         layout.spacing = new Vector2(20f, 20f);
@@ -172,7 +187,8 @@ public static class CareerPanelsBuilder
         s.gridHolderForNormalCards = grid;
 
         var promotion = UIBuild.Element<RectTransform>(section, "Promotion");
-        UIBuild.Place(promotion, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(1000f, 330f));
+        // Above the strip the advert banner takes at the bottom of the screen.
+        UIBuild.Place(promotion, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, BannerHeight + 20f), new Vector2(1000f, 330f));
         s.promotionCardPosition = promotion;
         return s;
     }

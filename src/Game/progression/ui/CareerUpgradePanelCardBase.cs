@@ -247,3 +247,19 @@ public class CareerUpgradePanelCardAnimation : Behaviour
         }
     }
 }
+
+/// <summary>A card's rewarded button that says where it is once an advert is there, for a tester driving the window.</summary>
+public class CareerRewardedButtonController : Talvoren.UI.Misc.RewardedButtonController
+{
+    private bool _saidWhere;
+
+    public override void UpdateButtonState()
+    {
+        base.UpdateButtonState();
+        if (rwButton == null || !rwButton.gameObject.activeInHierarchy || _saidWhere) return;
+        _saidWhere = true;
+        var (x, y) = UIBuild.WindowCentre((RectTransform)rwButton.transform);
+        var view = GetComponentInParent<CareerUpgradePanelCardBase>();
+        Debug.Log(view != null ? $"Career card {view.name}: advert button at {x},{y}" : $"{rewardedEventName}: advert button at {x},{y}");
+    }
+}
