@@ -1,6 +1,17 @@
-/// <summary>The settings of the offline earnings; the remote record overrides three of them.</summary>
+namespace Talvoren;
+
+using System.Collections;
+using System.Globalization;
+using Qelt.OnlineTime;
+using Qelt.StatsController;
+using Qelt.UIManager;
+using Talvoren.SaveSystem;
+
+/// <summary>The settings of the offline earnings; the remote record overrides the two caps and the multiplier.</summary>
 public class OfflineEarningSettings
 {
+    public const string ContentPath = "progression/offlineEarningSettings";
+
     public int minDurationMinutes;
     public int maxDurationMinutes;
     public int extendedMaxDurationMinutes;
@@ -8,20 +19,154 @@ public class OfflineEarningSettings
     public int rwMultiplier;
     public int gemPrice;
     public int gemMultiplier;
+
+    /// <summary>The content's settings, or none (logged) when they cannot be read.</summary>
+    public static OfflineEarningSettings? Load()
+    {
+        var settings = Resources.Load<OfflineEarningSettings>(ContentPath);
+        if (settings is null) Debug.LogError($"Offline earning settings '{ContentPath}' could not be read; nothing is earned away");
+        return settings;
+    }
 }
 
 /// <summary>
-/// The offline earnings manager. For now it only holds its settings and takes the remote record;
-/// the earnings themselves come with progression.
+/// While the app is away the streamer keeps earning. The first time the idle scene opens in a
+/// run this works out the minutes since the last exit, turns them into money by the streamer's
+/// earning stat and offers the sum in the offline panel. The exit time is written whenever the
+/// app loses focus or quits after that first opening. "Now" is the online time when a time
+/// service answered, else the device's UTC clock; a clock set back earns nothing.
 /// </summary>
 public class OfflineEarningManager : SceneSingleton<OfflineEarningManager>
 {
-    public OfflineEarningSettings settings = new();
+    public const int IdleSceneBuildIndex = 3;
+    public const float CheckDelaySeconds = 3f;
 
-    public void ApplyRemoteSettings(Talvoren.OfflineEarningRemoteSettingsData data)
+    public OfflineEarningSettings settings = new();
+    private bool _idleSceneOpened;
+    private bool _listening;
+    private readonly Action<Scene, LoadSceneMode> _onSceneLoaded;
+
+    public OfflineEarningManager() => _onSceneLoaded = OnSceneLoaded;
+
+    /// <summary>Whether the idle scene has opened in this run (and the check has started).</summary>
+    public bool IdleSceneOpened => _idleSceneOpened;
+
+    protected override void Awake()
     {
-        settings.calcMultiplier = data.CalcMultiplier;
-        settings.maxDurationMinutes = data.MaxDurationMinutes;
-        settings.extendedMaxDurationMinutes = data.ExtendedMaxDurationMinutes;
+        if (!ClaimInstance()) return;
+        if (OfflineEarningSettings.Load() is { } content) settings = content;
+        SceneManager.sceneLoaded += _onSceneLoaded;
+        _listening = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        StopListening();
+        base.OnDestroy();
+    }
+
+    private void StopListening()
+    {
+        if (!_listening) return;
+        SceneManager.sceneLoaded -= _onSceneLoaded;
+        _listening = false;
+    }
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (scene.buildIndex != IdleSceneBuildIndex) return;
+        StartCoroutine(CheckOfflineEarnings());
+        StopListening();
+        _idleSceneOpened = true;
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) SaveExitTime();
+    }
+
+    protected override void OnApplicationQuit() => SaveExitTime();
+
+    private void SaveExitTime()
+    {
+        if (!_idleSceneOpened || !IsInstance) return;
+        var general = GeneralSaveController.Instance;
+        if (general != null) general.SetLastExitTime(OnlineTimeManager.InterpolatedUtcNow);
+    }
+
+    /// <summary>Money per minute away: the earning stat times the multiplier.</summary>
+    public float CalculateEarnings()
+    {
+        var stats = StreamerStatsController.Instance;
+        var stat = stats != null ? stats.GetStatByType(StatType.EarningIncrease) : null;
+        return (stat?.Value ?? 0f) * settings.calcMultiplier;
+    }
+
+    /// <summary>Takes the remote caps and multiplier; a cap of 0 or less or a negative multiplier is refused and the value in force stays.</summary>
+    public void ApplyRemoteSettings(OfflineEarningRemoteSettingsData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (!float.IsFinite(data.CalcMultiplier) || data.CalcMultiplier < 0f) Refuse("multiplier", data.CalcMultiplier, settings.calcMultiplier);
+        else settings.calcMultiplier = data.CalcMultiplier;
+        if (data.MaxDurationMinutes <= 0) Refuse("cap", data.MaxDurationMinutes, settings.maxDurationMinutes);
+        else settings.maxDurationMinutes = data.MaxDurationMinutes;
+        if (data.ExtendedMaxDurationMinutes <= 0) Refuse("extended cap", data.ExtendedMaxDurationMinutes, settings.extendedMaxDurationMinutes);
+        else settings.extendedMaxDurationMinutes = data.ExtendedMaxDurationMinutes;
+    }
+
+    private static void Refuse(string what, float value, float kept) =>
+        Debug.LogWarning(string.Create(CultureInfo.InvariantCulture, $"Remote offline earnings: the {what} {value} is out of range; {kept} stays"));
+
+    /// <summary>The developer's look at the panel: 100000 money for 100 minutes.</summary>
+    public void TestEarnings()
+    {
+        if (!EngineConfig.GetBool(StreamController.DeveloperModeSetting, false)) return;
+        var general = GeneralSaveController.Instance;
+        var robot = general != null && general.IsImpersonatorRobotBought();
+        ShowPanel(100000, 100, robot ? settings.extendedMaxDurationMinutes : settings.maxDurationMinutes);
+    }
+
+    private IEnumerator CheckOfflineEarnings()
+    {
+        yield return new WaitForSeconds(CheckDelaySeconds);
+        while (UIManager.Instance is not { } ui || ui.CurrentMainPanel is not { } main || main.panelType != PanelType.Main) yield return null;
+        while (OnlineTimeManager.Instance is { } time && time && !time.IsOnlineTimeReceived) yield return null;
+        var general = GeneralSaveController.Instance;
+        if (general == null) yield break;
+        var minutes = (float)(OnlineTimeManager.InterpolatedUtcNow - general.GetLastExitTime()).TotalMinutes;
+        var earning = Earning(minutes, general.IsImpersonatorRobotBought(), out var paidMinutes, out var cap);
+        if (earning is not { } amount)
+        {
+            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Offline earnings: {minutes:F1} minutes away earn nothing"));
+            yield break;
+        }
+        ShowPanel(amount, paidMinutes, cap);
+    }
+
+    /// <summary>
+    /// What <paramref name="minutes"/> away earn: none below the minimum (or for a clock set back)
+    /// or without an earning rate, else the rate times the minutes clamped to the cap, whole.
+    /// </summary>
+    public long? Earning(float minutes, bool robotBought, out int paidMinutes, out int cap)
+    {
+        paidMinutes = 0;
+        cap = robotBought ? settings.extendedMaxDurationMinutes : settings.maxDurationMinutes;
+        if (!float.IsFinite(minutes) || minutes <= 0f || minutes < settings.minDurationMinutes) return null;
+        var rate = CalculateEarnings();
+        if (rate <= 0f) return null;
+        var clamped = Math.Clamp(minutes, settings.minDurationMinutes, Math.Max(settings.minDurationMinutes, cap));
+        paidMinutes = (int)clamped;
+        return (long)(rate * clamped);
+    }
+
+    private void ShowPanel(long earning, int minutes, int cap)
+    {
+        var ui = UIManager.Instance;
+        var panel = ui != null ? ui.GetPanelByType<OfflineEarningPanel>(PanelType.OfflineEarning) : null;
+        if (panel == null) return;
+        panel.settings = settings;
+        panel.Init(earning, minutes, cap, settings.extendedMaxDurationMinutes);
+        ui!.ShowPanel(PanelType.OfflineEarning);
+        Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Offline earnings: {earning} Money for {minutes} minutes offered"));
     }
 }

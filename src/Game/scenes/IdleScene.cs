@@ -50,7 +50,12 @@ public static class IdleScene
         var fade = FadePanel();
         var offline = ConnectionFailurePanel.Build(root);
         var shop = IAPPanelBuilder.Build(Canvas("Shop Canvas", sortingOrder: 30));
-        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, shop);
+        var career = CareerPanelsBuilder.CareerPanel(root);
+        var promoted = CareerPanelsBuilder.PromotedPanel(root);
+        var newCareer = CareerPanelsBuilder.NewCareerPanel(root);
+        var levelUp = CareerPanelsBuilder.LevelUpPanel(root);
+        var earnings = CareerPanelsBuilder.OfflinePanel(Canvas("Offline Earnings Canvas", sortingOrder: 10));
+        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, shop, career, promoted, newCareer, levelUp, earnings);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();
@@ -65,7 +70,8 @@ public static class IdleScene
         Child<VevazuraZirudDataController>(root);
         Child<UltimateTutorialManager>(root);
         Child<CharNeedsManager>(root);
-        Child<StreamerStatsController>(root);
+        Child<StreamerStatsController>(root).stats = StreamerStatsController.LoadStartingStats();
+        Child<CharPromotedPanelOpener>(root);
         Child<CurrencyBoostManager>(root);
         return Child<CharacterHomeAnimationManager>(root);
     }

@@ -37,6 +37,7 @@ internal static class SceneKit
         Child<GameEventManager>(root.transform);
         Child<GameVibrationManager>(root.transform);
         Child<GameAdvertisementManager>(root.transform);
+        Child<OfflineEarningManager>(root.transform);
     }
 
     /// <summary>The save controllers a scene reads its records through (after <see cref="RunServices"/>).</summary>

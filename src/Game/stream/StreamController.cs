@@ -427,12 +427,22 @@ public class StreamController : SceneSingleton<StreamController>
     private void EndStream()
     {
         EndActions(false);
+        PaySubscribers();
         var panels = UIManager.Instance;
         if (panels) panels!.ClosePanel(PanelType.Stream);
         StartCoroutine(ShowEndPanelLater());
         _streamPanel = null;
         var hub = GameEventManager.Instance;
         if (hub) hub!.StreamEnded(_currentCharStreamerType);
+    }
+
+    // A finished stream brings the subscribers its stats promise.
+    private void PaySubscribers()
+    {
+        var gained = GetCalculatedSubCount();
+        var wallet = CurrencyController.Instance;
+        if (gained > 0 && wallet) wallet!.Add(CurrencyType.Subscriber, gained, "StreamEnd");
+        Debug.Log($"Stream end: {gained} Subscriber gained");
     }
 
     private IEnumerator ShowEndPanelLater()

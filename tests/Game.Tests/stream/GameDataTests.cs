@@ -104,8 +104,9 @@ public class GameDataTests
         var offline = host.Spawn<OfflineEarningManager>();
         offline.settings.maxDurationMinutes = 60;
         var career = host.Spawn<CareerUpgradeManager>();
-        var normal = new CareerUpgradeNormalCardSO { cardID = 3, cardBaseCost = 1 };
-        career.cards.Add(normal);
+        var normal = new CareerUpgradeCardNormalSO { cardID = 3, cardBaseCost = 1 };
+        career.careerUpgradeDataHolder = Talvoren.Game.Tests.Progression.CareerKit.Holder(StreamerType.Gym, normal);
+        career.LoadLists();
         var iap = host.Spawn<IAPItemController>();
         iap.itemInfos.Add(new() { productId = (IAPInGameProductID)Enum.GetValues<IAPInGameProductID>().Max(), isGenderRelated = true });
         var productId = (int)iap.itemInfos[0].productId;
@@ -124,7 +125,7 @@ public class GameDataTests
     }
 
     [Fact]
-    public void Offline_settings_take_the_remote_values_and_keys_a_document_lacks_become_zero()
+    public void Offline_settings_take_the_remote_values_and_a_cap_a_document_lacks_is_refused_with_one_warning()
     {
         using var host = HeadlessHost.Start();
         var offline = host.Spawn<OfflineEarningManager>();
@@ -136,8 +137,9 @@ public class GameDataTests
 
         Assert.Equal(90, offline.settings.maxDurationMinutes);
         Assert.Equal(0.5f, offline.settings.calcMultiplier);
-        Assert.Equal(0, offline.settings.extendedMaxDurationMinutes);
+        Assert.Equal(120, offline.settings.extendedMaxDurationMinutes);
         Assert.Equal(5, offline.settings.minDurationMinutes);
+        Assert.Single(host.Logs, l => l.type == LogType.Warning && l.message.Contains("extended cap"));
     }
 
     [Fact]
@@ -162,8 +164,9 @@ public class GameDataTests
     {
         using var host = HeadlessHost.Start();
         var career = host.Spawn<CareerUpgradeManager>();
-        var card = new CareerUpgradeNormalCardSO { cardID = 3, cardBaseCost = 1 };
-        career.cards.Add(card);
+        var card = new CareerUpgradeCardNormalSO { cardID = 3, cardBaseCost = 1 };
+        career.careerUpgradeDataHolder = Talvoren.Game.Tests.Progression.CareerKit.Holder(StreamerType.Gym, card);
+        career.LoadLists();
         host.Spawn<IAPItemController>();
         var registry = host.Spawn<GameDataManager>();
         var stage = new Talvoren.ItemSystem.StageItemListSO { items = [Talvoren.ItemSystem.ItemId.Hair_Boy_01] };
@@ -187,8 +190,9 @@ public class GameDataTests
     {
         using var host = HeadlessHost.Start();
         var career = host.Spawn<CareerUpgradeManager>();
-        var card = new CareerUpgradeNormalCardSO { cardID = 3, cardBaseCost = 1 };
-        career.cards.Add(card);
+        var card = new CareerUpgradeCardNormalSO { cardID = 3, cardBaseCost = 1 };
+        career.careerUpgradeDataHolder = Talvoren.Game.Tests.Progression.CareerKit.Holder(StreamerType.Gym, card);
+        career.LoadLists();
 
         career.UpdateCardsWithRemoteData(new CareerUpgradeRemoteWrapper { Cards = null! });
 

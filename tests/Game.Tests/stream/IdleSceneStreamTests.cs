@@ -61,7 +61,8 @@ public sealed class IdleSceneStreamTests
         Assert.True(host.RunUntil(() => UIManager.Instance.GetPanelByType<Panel>(PanelType.Main)!.isOpen, 60 * 3));
         Assert.True(payout > 0);
         Assert.Equal(moneyBefore + payout, CurrencyController.Instance.GetCurrencyAmount(CurrencyType.Money));
-        Assert.Contains(host.Logs, l => l.message == $"Home screen shows Money {moneyBefore + payout}, Gem 0, Subscriber 5");
+        // The starting subscriber gain of 10 brought 2 subscribers to the 5 of a new player.
+        Assert.Contains(host.Logs, l => l.message == $"Home screen shows Money {moneyBefore + payout}, Gem 0, Subscriber 7");
         Assert.DoesNotContain(host.Logs, l => l.type is LogType.Error or LogType.Exception);
     }
 

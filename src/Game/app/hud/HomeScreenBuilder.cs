@@ -39,6 +39,9 @@ public static class HomeScreenBuilder
             (x, y) = UIBuild.WindowCentre((RectTransform)gemShop.transform);
             Debug.Log($"Gem shop button at {x},{y}");
         }
+        var careerButton = CareerPanelsBuilder.CareerButton(root);
+        var (cx, cy) = UIBuild.WindowCentre((RectTransform)careerButton.transform);
+        Debug.Log($"Career button at {cx},{cy}");
         return panel;
     }
 

@@ -37,7 +37,8 @@ public class StreamerProfileIndicator : Behaviour
     protected override void OnEnable()
     {
         var stats = StreamerStatsController.Instance;
-        _subscriberStat = stats != null ? stats.GetStatByType(StatType.SubscriberIncrease) : null;
+        // The stat is what a stream adds to the subscribers: with a wallet the count is the wallet's.
+        _subscriberStat = stats != null && CurrencyController.Instance == null ? stats.GetStatByType(StatType.SubscriberIncrease) : null;
         if (_subscriberStat is not null)
         {
             _subscriberStat.ValueCalculated += _onStatCalculated;

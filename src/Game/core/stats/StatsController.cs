@@ -101,21 +101,3 @@ public class StatsController : Behaviour, IStatsController, IResetable
         }
     }
 }
-
-/// <summary>The streamer's stats, the one that every reader asks. A second one removes its own object.</summary>
-public class StreamerStatsController : StatsController
-{
-    private static readonly HostStatic<StreamerStatsController?> s_instance = new();
-
-    public static StreamerStatsController? Instance => s_instance.Value;
-
-    protected override void Awake()
-    {
-        if (s_instance.Value != null)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
-    }
-}

@@ -1,0 +1,17 @@
+namespace Talvoren;
+
+// What the career reports: an upgrade with its new level, and a promotion.
+public sealed partial class GameEventManager
+{
+    public void CardUpgraded(string cardName, int level)
+    {
+        Record(nameof(CardUpgraded), "InGame:Upgrades:" + cardName, level);
+        Custom("InGame:Upgrades:" + cardName, level);
+    }
+
+    public void CareerStep(string careerName)
+    {
+        Record(nameof(CareerStep), "InGame:CareerStep:" + careerName);
+        Custom("InGame:CareerStep:" + careerName);
+    }
+}
