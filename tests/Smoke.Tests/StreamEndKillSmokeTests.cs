@@ -20,9 +20,6 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
     private const int Chains = 3;
     private const int RoundsPerChain = 10;
 
-    // The engine's run state is one per process: headless hosts take turns.
-    private static readonly Lock s_headless = new();
-
     private static readonly TimeSpan s_roundTimeout = TimeSpan.FromSeconds(120);
 
     /// The moments a kill aims at: each named by the log line it counts from, with the range of
@@ -119,21 +116,17 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
         return "counting";
     }
 
-    // A gym streamer made, and developer mode on for the E key.
+    // A gym streamer made, and developer mode on for the E key. The headless hosts of every
+    // smoke test take turns through the one gate: the engine's run state is one per process.
     private static void Seed(string dataDir)
     {
-        using var turn = s_headless.EnterScope();
         File.WriteAllText(Path.Combine(dataDir, EngineConfig.FileName), $$"""{ "{{StreamController.DeveloperModeSetting}}": true }""");
-        using var host = HeadlessHost.Start(dataDir: dataDir);
-        SaveSeed.OneCharacter(GameSaveStore.Start(), StreamerType.Gym);
+        GameSave.InHost(dataDir, store => SaveSeed.OneCharacter(store, StreamerType.Gym));
     }
 
     // The money and what the table holds, as the next start reads them.
-    private static (long money, long worth) Saved(string dataDir)
+    private static (long money, long worth) Saved(string dataDir) => GameSave.InHost(dataDir, store =>
     {
-        using var turn = s_headless.EnterScope();
-        using var host = HeadlessHost.Start(dataDir: dataDir);
-        var store = GameSaveStore.Start();
         var wallet = store.LoadSaveData<EconomySaveData>(GameSaveKeys.EconomySaveKey) ?? new EconomySaveData();
         var table = store.LoadSaveData<MergeTableSaveData>(VevazuraZirudTableSaveController.SaveKey);
         var library = MergeItemsLibrary.LoadGameLibrary() ?? throw new InvalidOperationException("The merge item library did not load");
@@ -143,7 +136,7 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
             if (id != MergeTableItemId.None) worth += library.GetMergeItemDataByMergeTableItemId(id)?.price ?? 0;
         }
         return (wallet.Wallet.GetValueOrDefault(CurrencyType.Money), worth);
-    }
+    });
 
     // One round: from the start of the game to its kill, DELAY seconds after the log line AFTER.
     // Game time runs six times as fast as the window's frames (a fixed step of 0.1 s); a
