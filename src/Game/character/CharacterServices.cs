@@ -1,0 +1,28 @@
+namespace Talvoren.CharacterCustomization;
+
+using Talvoren.ItemSystem;
+using Talvoren.Managers;
+
+/// <summary>
+/// What a scene with characters needs: the item catalogue, the character data registry, the
+/// clothing factory, the outfit rules and the character models, on one object.
+/// </summary>
+public static class CharacterServices
+{
+    public static GameObject Add(Transform? parent = null)
+    {
+        var root = new GameObject("Character Services");
+        if (parent != null) root.transform.SetParent(parent, false);
+        var libraries = ItemLibrary.LoadAll();
+        var templates = root.AddComponent<CharacterTemplates>();
+        templates.Build(CharacterBodyContent.Load(), CharacterOutfitContent.Load());
+        templates.GiveModelsTo(libraries);
+        root.AddComponent<ItemDbController>().itemLibraries = libraries;
+        var data = root.AddComponent<CharacterDataController>();
+        data.Configure(CharacterRegistryContent.Load(), templates.Body(SaveSystem.Gender.Male), templates.Body(SaveSystem.Gender.Female),
+            Avatar.ForModel("Male Character"), Avatar.ForModel("Female Character"));
+        root.AddComponent<CustomizationItemFactory>();
+        root.AddComponent<CharacterCustomizationEquipController>().itemEquipSettings = [.. CharacterRulesContent.Load().itemEquipSettings];
+        return root;
+    }
+}
