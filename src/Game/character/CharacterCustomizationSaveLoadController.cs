@@ -106,15 +106,24 @@ public class CharacterCustomizationSaveLoadController : Behaviour
     {
         var controller = _characterCustomizationController;
         if (controller is null || CharacterSaveController.Instance?.GetCurrentCharacterSaveData() is not { } record) return;
-        controller.ChangeSkinColor(record.skinColor);
-        controller.ChangeHairColor(record.hairColor);
-        controller.ChangeEyeColor(record.eyeColor);
+        // A colour never chosen (a character saved before looks were) takes the registry's default.
+        var data = CharacterDataController.Instance;
+        controller.ChangeSkinColor(Enum.IsDefined(record.skinColor) || data is null ? record.skinColor : data.DefaultSkinColor);
+        controller.ChangeHairColor(Enum.IsDefined(record.hairColor) || data is null ? record.hairColor : data.DefaultHairColor);
+        controller.ChangeEyeColor(Enum.IsDefined(record.eyeColor) || data is null ? record.eyeColor : data.DefaultEyeColor);
         foreach (var morph in record.morphRigOverrideDataList) controller.ChangeMorph(morph);
 
         if (_slotsController is { } slots)
         {
             var saved = new List<(CharCustItemSlot slot, CharCustItemIdData item)>(slots.Slots.Count);
-            foreach (var slot in slots.Slots) saved.Add((slot, record.GetSelectedCustomizationItem(slot.itemCategory)));
+            foreach (var slot in slots.Slots)
+            {
+                // A category never saved at all wears its default; one saved as no item stays empty.
+                var item = record.selectedCustomizationItems.TryGetValue(slot.itemCategory, out var chosen) && chosen is not null
+                    ? chosen
+                    : data?.GetDefaultCustomizationItemByCategory(record.gender, slot.itemCategory) ?? new CharCustItemIdData();
+                saved.Add((slot, item));
+            }
             // Slots saved empty are emptied before anything goes on, so that the items' rules decide what covers them.
             foreach (var (slot, item) in saved)
             {
@@ -123,8 +132,8 @@ public class CharacterCustomizationSaveLoadController : Behaviour
             foreach (var (slot, item) in saved)
             {
                 if (item.itemId == ItemId.None) continue;
-                var data = Wearable(item.itemId, slot.itemCategory, record);
-                if (data is not null) controller.EquipItem(data, data.itemId == item.itemId ? item.itemStyleId : ItemStyleId.Default);
+                var wearable = Wearable(item.itemId, slot.itemCategory, record);
+                if (wearable is not null) controller.EquipItem(wearable, wearable.itemId == item.itemId ? item.itemStyleId : ItemStyleId.Default);
             }
         }
         OnCharLoaded?.Invoke();

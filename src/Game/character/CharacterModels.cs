@@ -84,6 +84,7 @@ public class CharacterTemplates : SceneSingleton<CharacterTemplates>
 
         var all = new List<Transform>();
         Collect(rig, all);
+        all.RemoveAll(t => !t.name.StartsWith('m'));
         var skin = new Material(Color.FromHex("#EBC09E")) { name = SkinMaterialName };
         Transform[] Named(Func<string, bool> which) => all.Where(t => which(t.name)).ToArray();
         bool Leg(string n) => s_legBones.Any(b => n == "m" + b);

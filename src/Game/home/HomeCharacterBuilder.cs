@@ -1,13 +1,18 @@
 namespace Talvoren.HomeAnimationSystem;
 
+using Talvoren.CharacterCustomization;
 using Talvoren.CharacterPartReferences;
+using Talvoren.CharCustomization;
+using Talvoren.Managers;
+using Talvoren.SaveSystem;
 
 /// <summary>
-/// Builds the character who lives in the house, in code: a rigged figure in the house colours
-/// (the character's own look comes with home life), an animator with an idle state and one state
-/// per stream move (each says "completed" at its end and goes back to idle), the props the
-/// stream's moves show in the hands, and the references the task actions find them by. The home
-/// manager is told about the figure.
+/// Builds the character who lives in the house, in code: the current character's saved look
+/// (made by its customization save and load controller once the save and the catalogue are up),
+/// an animator with an idle state and one state per stream move (each says "completed" at its end
+/// and goes back to idle), the props the stream's moves show in the hands, and the references the
+/// task actions find them by. The props go into the hands each time the look is loaded. The home
+/// manager is told about the character.
 /// </summary>
 public static class HomeCharacterBuilder
 {
@@ -21,40 +26,46 @@ public static class HomeCharacterBuilder
         "PistolBoy", "PistolGirl", "MakeUp", "SittingSelfie", "Mask",
     ];
 
+    private enum Hold
+    {
+        RightHand,
+        LeftHand,
+        Head,
+        Chest,
+    }
+
+    // Each prop: where it is held, its place and size there, and its colour.
+    private static readonly (CharacterPartStreamReferenceId id, Hold hold, Vector3 at, Vector3 size, string color)[] s_props =
+    [
+        (CharacterPartStreamReferenceId.Guitar, Hold.Chest, new Vector3(0f, -0.05f, 0.2f), new Vector3(0.34f, 0.5f, 0.08f), "#B8742E"),
+        (CharacterPartStreamReferenceId.Dumble_Right, Hold.RightHand, new Vector3(0f, -0.06f, 0f), new Vector3(0.22f, 0.07f, 0.07f), "#5B5F6B"),
+        (CharacterPartStreamReferenceId.Dumble_Left, Hold.LeftHand, new Vector3(0f, -0.06f, 0f), new Vector3(0.22f, 0.07f, 0.07f), "#5B5F6B"),
+        (CharacterPartStreamReferenceId.Gamepad, Hold.RightHand, new Vector3(-0.08f, -0.05f, 0.05f), new Vector3(0.2f, 0.04f, 0.1f), "#2A2A35"),
+        (CharacterPartStreamReferenceId.MobilePhone, Hold.RightHand, new Vector3(0f, -0.07f, 0.02f), new Vector3(0.05f, 0.1f, 0.01f), "#1E2233"),
+        (CharacterPartStreamReferenceId.Lipstick, Hold.RightHand, new Vector3(0f, -0.06f, 0f), new Vector3(0.02f, 0.07f, 0.02f), "#D62E5C"),
+        (CharacterPartStreamReferenceId.Brush, Hold.RightHand, new Vector3(0f, -0.08f, 0f), new Vector3(0.02f, 0.12f, 0.02f), "#C9A27E"),
+        (CharacterPartStreamReferenceId.FaceCream, Hold.LeftHand, new Vector3(0f, -0.05f, 0f), new Vector3(0.07f, 0.04f, 0.07f), "#F6E7F2"),
+        (CharacterPartStreamReferenceId.FaceMask, Hold.Head, new Vector3(0f, 0.02f, 0.09f), new Vector3(0.16f, 0.14f, 0.02f), "#9FD9A8"),
+    ];
+
     public static IdleCharacterMovementController Build(CharacterHomeAnimationManager manager, Vector3 position)
     {
         var root = new GameObject("Home Character");
         root.transform.position = position;
-        var hips = HumanoidRig.Build(root.transform, 1.7f);
-
-        HumanoidRig.Dress(root, "Body", FigureLayer.Body, HumanoidRig.BodyBones(root.transform), "#E9B592", hips);
-        HumanoidRig.Dress(root, "Shirt", FigureLayer.Clothing,
-            HumanoidRig.Bones(root.transform, HumanBodyBones.Spine, HumanBodyBones.Chest, HumanBodyBones.LeftUpperArm, HumanBodyBones.RightUpperArm), "#E8596B", hips);
-        HumanoidRig.Dress(root, "Trousers", FigureLayer.Clothing,
-            HumanoidRig.Bones(root.transform, HumanBodyBones.Hips, HumanBodyBones.LeftUpperLeg, HumanBodyBones.RightUpperLeg, HumanBodyBones.LeftLowerLeg, HumanBodyBones.RightLowerLeg), "#33406B", hips);
-        HumanoidRig.Dress(root, "Shoes", FigureLayer.Clothing, HumanoidRig.Bones(root.transform, HumanBodyBones.LeftFoot, HumanBodyBones.RightFoot), "#F4F1EA", hips);
-        HumanoidRig.Dress(root, "Hair", FigureLayer.Hair, HumanoidRig.Bones(root.transform, HumanBodyBones.Head), "#5A3320", hips);
 
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = Controller();
         animator.avatar = Avatar.ForModel("HomeCharacter");
         root.AddComponent<AnimatorEventTransmitter>();
+        root.AddComponent<CharacterCustomizationController>();
+        var look = root.AddComponent<CharacterCustomizationSaveLoadController>();
+        look.characterModelParent = root.transform;
 
         var parts = root.AddComponent<CharacterPartReferenceController>();
-        parts.streamReferences.Add(new CharacterPartReferenceController.PartEntry { id = CharacterPartStreamReferenceId.Character, transform = root.transform });
-        var right = BoneOrRoot(animator, HumanBodyBones.RightHand, root);
-        var left = BoneOrRoot(animator, HumanBodyBones.LeftHand, root);
-        var head = BoneOrRoot(animator, HumanBodyBones.Head, root);
-        var chest = BoneOrRoot(animator, HumanBodyBones.Chest, root);
-        Prop(parts, CharacterPartStreamReferenceId.Guitar, chest, new Vector3(0f, -0.05f, 0.2f), new Vector3(0.34f, 0.5f, 0.08f), "#B8742E");
-        Prop(parts, CharacterPartStreamReferenceId.Dumble_Right, right, new Vector3(0f, -0.06f, 0f), new Vector3(0.22f, 0.07f, 0.07f), "#5B5F6B");
-        Prop(parts, CharacterPartStreamReferenceId.Dumble_Left, left, new Vector3(0f, -0.06f, 0f), new Vector3(0.22f, 0.07f, 0.07f), "#5B5F6B");
-        Prop(parts, CharacterPartStreamReferenceId.Gamepad, right, new Vector3(-0.08f, -0.05f, 0.05f), new Vector3(0.2f, 0.04f, 0.1f), "#2A2A35");
-        Prop(parts, CharacterPartStreamReferenceId.MobilePhone, right, new Vector3(0f, -0.07f, 0.02f), new Vector3(0.05f, 0.1f, 0.01f), "#1E2233");
-        Prop(parts, CharacterPartStreamReferenceId.Lipstick, right, new Vector3(0f, -0.06f, 0f), new Vector3(0.02f, 0.07f, 0.02f), "#D62E5C");
-        Prop(parts, CharacterPartStreamReferenceId.Brush, right, new Vector3(0f, -0.08f, 0f), new Vector3(0.02f, 0.12f, 0.02f), "#C9A27E");
-        Prop(parts, CharacterPartStreamReferenceId.FaceCream, left, new Vector3(0f, -0.05f, 0f), new Vector3(0.07f, 0.04f, 0.07f), "#F6E7F2");
-        Prop(parts, CharacterPartStreamReferenceId.FaceMask, head, new Vector3(0f, 0.02f, 0.09f), new Vector3(0.16f, 0.14f, 0.02f), "#9FD9A8");
+        parts.characterPartReferences.Add(new CharacterPartReferenceEntry { ReferenceId = CharacterPartStreamReferenceId.Character, ReferenceTransform = root.transform });
+        var props = new Transform[s_props.Length];
+        for (var i = 0; i < s_props.Length; i++) props[i] = Prop(parts, root.transform, s_props[i].id, s_props[i].at, s_props[i].size, s_props[i].color);
+        look.OnCharLoaded += () => HoldProps(animator, root, props);
 
         var movement = root.AddComponent<IdleCharacterMovementController>();
         movement.charAnimator = animator;
@@ -62,6 +73,29 @@ public static class HomeCharacterBuilder
         manager.CharacterPartReferenceController = parts;
         animator.Play(manager.OptionsGetIdleAnimationName());
         return movement;
+    }
+
+    // The props into the hands (and onto the head and chest) of the model just loaded.
+    private static void HoldProps(Animator animator, GameObject root, Transform[] props)
+    {
+        if (CharacterSaveController.Instance?.GetCurrentCharacterSaveData() is { } record && CharacterDataController.Instance is { } data)
+        {
+            var avatar = record.gender == Gender.Male ? data.AvatarForMale : data.AvatarForFemale;
+            if (avatar is not null) animator.avatar = avatar;
+        }
+        for (var i = 0; i < props.Length; i++)
+        {
+            var bone = BoneOrRoot(animator, s_props[i].hold switch
+            {
+                Hold.RightHand => HumanBodyBones.RightHand,
+                Hold.LeftHand => HumanBodyBones.LeftHand,
+                Hold.Head => HumanBodyBones.Head,
+                _ => HumanBodyBones.Chest,
+            }, root);
+            props[i].SetParent(bone, false);
+            props[i].localPosition = s_props[i].at;
+            props[i].localRotation = Quaternion.Identity;
+        }
     }
 
     private static Transform BoneOrRoot(Animator animator, HumanBodyBones bone, GameObject root)
@@ -86,15 +120,16 @@ public static class HomeCharacterBuilder
         return controller;
     }
 
-    private static void Prop(CharacterPartReferenceController parts, CharacterPartStreamReferenceId id, Transform bone, Vector3 at, Vector3 size, string color)
+    private static Transform Prop(CharacterPartReferenceController parts, Transform holder, CharacterPartStreamReferenceId id, Vector3 at, Vector3 size, string color)
     {
         var prop = GameObject.CreatePrimitive(PrimitiveType.Cube);
         prop.name = id.ToString();
-        prop.transform.SetParent(bone, false);
+        prop.transform.SetParent(holder, false);
         prop.transform.localPosition = at;
         prop.transform.localScale = size;
         prop.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex(color);
         prop.SetActive(false);
-        parts.streamReferences.Add(new CharacterPartReferenceController.PartEntry { id = id, transform = prop.transform });
+        parts.characterPartReferences.Add(new CharacterPartReferenceEntry { ReferenceId = id, ReferenceTransform = prop.transform });
+        return prop.transform;
     }
 }

@@ -4,6 +4,7 @@ using System.Globalization;
 using Qelt.OnlineTime;
 using Qelt.StatsController;
 using Qelt.UIManager;
+using Talvoren.CharacterCustomization;
 using Talvoren.CharNeedsSystem;
 using Talvoren.CurrencyBoost;
 using Talvoren.HomeAnimationSystem;
@@ -31,6 +32,7 @@ public static class IdleScene
         var panels = GameSceneServices();
         new GameObject(nameof(SceneController)).AddComponent<SceneController>();
         var home = HomeServices();
+        CharacterServices.Add();
 
         RenderSettings.ambientLight = new Color(0.45f, 0.43f, 0.5f);
         var (cameraRig, camera) = HouseCamera();
