@@ -9,6 +9,7 @@ using Talvoren.CharNeedsSystem;
 using Talvoren.CurrencyBoost;
 using Talvoren.HomeAnimationSystem;
 using Talvoren.House;
+using Talvoren.LiveAvatar;
 using Talvoren.SaveSystem;
 using static SceneKit;
 
@@ -47,6 +48,7 @@ public static class IdleScene
 
         var root = Canvas("HUD Canvas");
         var main = MainPanel(root);
+        LiveAvatarBuilder.Build(main.transform, new Vector2(36f, -214f), 230f);
         var streamPanel = StreamPanelBuilder.Build(root);
         var endPanel = StreamEndPanelBuilder.Build(root);
         var extraTime = StreamOffersBuilder.ExtraTimePopup(Canvas("Popup Canvas", sortingOrder: 20));
