@@ -11,7 +11,9 @@ public static class CharacterServices
 {
     public static GameObject Add(Transform? parent = null)
     {
+        // Set up asleep: the catalogue and the registry wake with their data in place.
         var root = new GameObject("Character Services");
+        root.SetActive(false);
         if (parent != null) root.transform.SetParent(parent, false);
         var libraries = ItemLibrary.LoadAll();
         var templates = root.AddComponent<CharacterTemplates>();
@@ -23,6 +25,7 @@ public static class CharacterServices
             Avatar.ForModel("Male Character"), Avatar.ForModel("Female Character"));
         root.AddComponent<CustomizationItemFactory>();
         root.AddComponent<CharacterCustomizationEquipController>().itemEquipSettings = [.. CharacterRulesContent.Load().itemEquipSettings];
+        root.SetActive(true);
         return root;
     }
 }
