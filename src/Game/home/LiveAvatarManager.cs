@@ -213,6 +213,7 @@ public static class LiveAvatarBuilder
     private static AnimatorController Controller()
     {
         var controller = new AnimatorController("Live Avatar");
+        controller.AddParameter(LiveAvatarManager.SleepyParameter, AnimatorControllerParameterType.Bool);
         controller.AddState("Idle", 2.6f);
         foreach (var (_, state, _) in s_reactions)
         {
