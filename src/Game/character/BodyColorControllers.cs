@@ -35,7 +35,7 @@ public class CharBodyColorController : Behaviour
     {
         foreach (var entry in defaultSkinColorRenderers)
         {
-            if (entry.renderer is { } r && entry.index >= 0 && entry.index < r.sharedMaterials.Length) entry._matInstance = r.materials[entry.index];
+            if (entry.renderer is { } r && r && entry.index >= 0 && entry.index < r.sharedMaterials.Length) entry._matInstance = r.materials[entry.index];
         }
     }
 
@@ -44,7 +44,7 @@ public class CharBodyColorController : Behaviour
         _currentColor = color;
         foreach (var entry in defaultSkinColorRenderers)
         {
-            if (entry.renderer is not { } r || entry._matInstance is null) continue;
+            if (entry.renderer is not { } r || !r || entry._matInstance == null) continue;
             entry._matInstance.color = color;
             var materials = r.materials;
             if (entry.index >= materials.Length) continue;
@@ -72,7 +72,7 @@ public class CharSkinColorController : CharBodyColorController
 
     protected override void OnEnable()
     {
-        _charCustController ??= GetComponentInParent<CharacterCustomizationController>();
+        if (_charCustController == null) _charCustController = GetComponentInParent<CharacterCustomizationController>();
         if (_charCustController != null) _charCustController.ItemEquipped += OnItemEquipped;
     }
 
@@ -89,8 +89,8 @@ public class CharSkinColorController : CharBodyColorController
     public override void ChangeColor(Color color)
     {
         base.ChangeColor(color);
-        var skinName = skinColorMat?.name;
-        if (_slotsController is null || string.IsNullOrEmpty(skinName)) return;
+        var skinName = skinColorMat != null ? skinColorMat.name : null;
+        if (_slotsController == null || string.IsNullOrEmpty(skinName)) return;
         foreach (var slot in _slotsController.Slots)
         {
             if (slot.itemCategory == ItemCategory.Hair || slot.currentItem == null) continue;
@@ -106,7 +106,7 @@ public class CharSkinColorController : CharBodyColorController
         var at = -1;
         for (var i = 0; i < shared.Length; i++)
         {
-            if (shared[i] is { } m && m.name.Contains(materialName, StringComparison.Ordinal)) at = i;
+            if (shared[i] is { } m && m && m.name.Contains(materialName, StringComparison.Ordinal)) at = i;
         }
         if (at < 0) return;
         var materials = r.materials;
@@ -130,7 +130,7 @@ public class CharHairColorController : CharBodyColorController
 
     protected override void OnEnable()
     {
-        _charCustController ??= GetComponentInParent<CharacterCustomizationController>();
+        if (_charCustController == null) _charCustController = GetComponentInParent<CharacterCustomizationController>();
         if (_charCustController != null) _charCustController.ItemEquipped += OnItemEquipped;
     }
 
@@ -155,13 +155,13 @@ public class CharHairColorController : CharBodyColorController
     // The hair item's own renderer, and the hair shapes its styles add below it.
     private void RecolorHairSlot()
     {
-        var hair = _slotsController?.GetSlotByItemCategory(ItemCategory.Hair)?.currentItem;
+        var hair = _slotsController != null ? _slotsController.GetSlotByItemCategory(ItemCategory.Hair)?.currentItem : null;
         if (hair == null) return;
         if (hair.GetComponent<Renderer>() is { material: { } m }) m.color = _currentColor;
         hair.GetComponentsInChildren(true, _hairRenderers);
         foreach (var r in _hairRenderers)
         {
-            if (r.gameObject != hair && r.sharedMesh is { figureLayer: FigureLayer.Hair } && r.material is { } own) own.color = _currentColor;
+            if (r.gameObject != hair && r.sharedMesh is { figureLayer: FigureLayer.Hair } && r.material is { } own && own) own.color = _currentColor;
         }
     }
 }

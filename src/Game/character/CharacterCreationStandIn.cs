@@ -67,7 +67,7 @@ public sealed class CharacterCreationStandIn : Behaviour
         var id = characters.GetNextCharId();
         var character = new CharacterSaveData { charId = id, charName = DefaultNickname };
         character.charUnlockedStreamerTypes.Add(DefaultStreamerType);
-        if (this.character != null && this.character.SlotsController != null && CharacterDataController.Instance is { } looks)
+        if (this.character != null && this.character.SlotsController != null && CharacterDataController.Instance is { } looks && looks)
             CharacterLook.Record(this.character, character, looks.DefaultSkinColor, looks.DefaultHairColor, looks.DefaultEyeColor);
         else
             Debug.LogError("Character creation: there is no dressed streamer on the stage; the character is saved without a look");
@@ -84,13 +84,14 @@ public sealed class CharacterCreationStandIn : Behaviour
     // The default body of the default gender under the stage's streamer, in the default look.
     private void ShowCharacter()
     {
-        if (character == null || CharacterDataController.Instance is not { } data) return;
+        if (character == null || CharacterDataController.Instance is not { } data || !data) return;
         var template = DefaultGender == Gender.Male ? data.MaleModelPrefab : data.FemaleModelPrefab;
         if (template == null) return;
         var model = Instantiate(template, character.transform);
         model.name = template.name;
         if (!model.activeSelf) model.SetActive(true);
-        character.GetComponent<Animator>()?.Rebind();
+        var animator = character.GetComponent<Animator>();
+        if (animator != null) animator.Rebind();
         character.Init(DefaultGender);
         CharacterLook.DressInDefaults(character);
     }

@@ -38,7 +38,7 @@ public class CharacterCustomizationController : Behaviour
     public void Init(Gender gender)
     {
         _rigMapper = GetComponentInChildren<RigMapper>(true);
-        _rigMapper?.Init();
+        if (_rigMapper != null) _rigMapper.Init();
         _slotsController = GetComponentInChildren<CharCustSlotsController>();
         _characterMorphController = GetComponentInChildren<CharacterMorphController>();
         _bodyColorControllers.Clear();
@@ -50,7 +50,7 @@ public class CharacterCustomizationController : Behaviour
     public void EquipItem(AItemData itemData, ItemStyleId styleId)
     {
         ArgumentNullException.ThrowIfNull(itemData);
-        var slot = _slotsController?.GetSlotByItemCategory(itemData.itemCategory);
+        var slot = _slotsController != null ? _slotsController.GetSlotByItemCategory(itemData.itemCategory) : null;
         if (slot is null)
         {
             Debug.LogError($"Character '{name}' has no slot for {itemData.itemCategory} items; {itemData.itemId} is not worn");
@@ -65,9 +65,9 @@ public class CharacterCustomizationController : Behaviour
         }
         var clothing = itemData as CharCustomizationItemData;
         var rules = CharacterCustomizationEquipController.Instance;
-        rules?.RemoveAppliedSettings(clothing, this);
+        if (rules != null) rules.RemoveAppliedSettings(clothing, this);
         ApplyItem(itemData, styleId);
-        rules?.ExecuteSettings(clothing, this);
+        if (rules != null) rules.ExecuteSettings(clothing, this);
         _slotsController!.ExecuteItemEquipmentBehaviours(itemData.itemCategory, this);
     }
 
@@ -75,7 +75,7 @@ public class CharacterCustomizationController : Behaviour
     public void ApplyItem(AItemData itemData, ItemStyleId styleId)
     {
         ArgumentNullException.ThrowIfNull(itemData);
-        var slot = _slotsController?.GetSlotByItemCategory(itemData.itemCategory);
+        var slot = _slotsController != null ? _slotsController.GetSlotByItemCategory(itemData.itemCategory) : null;
         if (slot is null) return;
         if (slot.defaultMeshObject != null) slot.defaultMeshObject.SetActive(false);
         var factory = CustomizationItemFactory.Instance;
@@ -99,7 +99,8 @@ public class CharacterCustomizationController : Behaviour
     public void UnEquipItem(CharCustItemSlot slot, bool activateDefaultMesh)
     {
         ArgumentNullException.ThrowIfNull(slot);
-        CharacterCustomizationEquipController.Instance?.RemoveAppliedSettings(null, this);
+        var rules = CharacterCustomizationEquipController.Instance;
+        if (rules != null) rules.RemoveAppliedSettings(null, this);
         if (activateDefaultMesh && slot.defaultMeshObject != null) slot.defaultMeshObject.SetActive(true);
         if (slot.currentItem != null)
         {
@@ -114,7 +115,7 @@ public class CharacterCustomizationController : Behaviour
 
     public void UnEquipAllItems()
     {
-        if (_slotsController is null) return;
+        if (_slotsController == null) return;
         foreach (var slot in _slotsController.Slots)
         {
             if (slot.currentItem != null) UnEquipItem(slot, true);
@@ -123,39 +124,39 @@ public class CharacterCustomizationController : Behaviour
 
     public void UnEquipItemByType(ItemCategory itemCategory)
     {
-        if (_slotsController?.GetSlotByItemCategory(itemCategory) is { } slot) UnEquipItem(slot, true);
+        if (_slotsController != null && _slotsController.GetSlotByItemCategory(itemCategory) is { } slot) UnEquipItem(slot, true);
     }
 
     public void ChangeSkinColor(SkinColor skinColor)
     {
-        if (!_bodyColorControllers.TryGetValue(CharBodyColorId.Skin, out var colors) || CharacterDataController.Instance is not { } data) return;
+        if (!_bodyColorControllers.TryGetValue(CharBodyColorId.Skin, out var colors) || CharacterDataController.Instance is not { } data || !data) return;
         colors.ChangeColor(data.GetSkinColorBySkinColorType(skinColor));
     }
 
     public void ChangeHairColor(HairColor hairColor)
     {
-        if (!_bodyColorControllers.TryGetValue(CharBodyColorId.Hair, out var colors) || CharacterDataController.Instance is not { } data) return;
+        if (!_bodyColorControllers.TryGetValue(CharBodyColorId.Hair, out var colors) || CharacterDataController.Instance is not { } data || !data) return;
         colors.ChangeColor(data.GetHairColorByHairColorType(hairColor));
     }
 
     public void ChangeEyeColor(EyeColor eyeColor)
     {
-        if (!_bodyColorControllers.TryGetValue(CharBodyColorId.Eye, out var colors) || CharacterDataController.Instance is not { } data) return;
+        if (!_bodyColorControllers.TryGetValue(CharBodyColorId.Eye, out var colors) || CharacterDataController.Instance is not { } data || !data) return;
         colors.ChangeColor(data.GetEyeColorByEyeColorType(eyeColor));
     }
 
     public void ChangeMorph(MorphRigOverrideData morphOverrideData)
     {
         ArgumentNullException.ThrowIfNull(morphOverrideData);
-        _characterMorphController?.ChangeMorph(morphOverrideData.rigType, morphOverrideData.value);
+        if (_characterMorphController != null) _characterMorphController.ChangeMorph(morphOverrideData.rigType, morphOverrideData.value);
     }
 
-    public float GetMorphValue(MorphRigType rigType) => _characterMorphController?.GetMorphValue(rigType) ?? 0f;
+    public float GetMorphValue(MorphRigType rigType) => _characterMorphController != null ? _characterMorphController.GetMorphValue(rigType) : 0f;
 
     /// <summary>Sets every morph of the gender's default list to its default value, in list order.</summary>
     public void ApplyDefaultMorphValues()
     {
-        if (_characterMorphController is null || CharacterDataController.Instance is not { } data) return;
+        if (_characterMorphController == null || CharacterDataController.Instance is not { } data || !data) return;
         foreach (var entry in DefaultMorphs(data)) _characterMorphController.ApplyDefaultValue(entry.morphType, entry.defaultValue);
     }
 
@@ -166,7 +167,7 @@ public class CharacterCustomizationController : Behaviour
     /// </summary>
     public void ApplyDefaultMorphValue(MorphRigType rigType)
     {
-        if (_characterMorphController is null || CharacterDataController.Instance is not { } data) return;
+        if (_characterMorphController == null || CharacterDataController.Instance is not { } data || !data) return;
         var entry = DefaultMorphs(data).Find(e => e.morphType == rigType);
         if (entry is null)
         {
@@ -183,7 +184,7 @@ public class CharacterCustomizationController : Behaviour
     /// <summary>The item and style of the category's slot (no item, with the slot's last style, when empty).</summary>
     public CharCustItemIdData GetEquippedItemId(ItemCategory itemCategory)
     {
-        var slot = _slotsController?.GetSlotByItemCategory(itemCategory);
+        var slot = _slotsController != null ? _slotsController.GetSlotByItemCategory(itemCategory) : null;
         return slot is null ? new CharCustItemIdData() : new CharCustItemIdData(slot.itemId, slot.itemStyleId);
     }
 

@@ -87,9 +87,10 @@ public class CharacterCustomizationSaveLoadController : Behaviour
         currentCharacterModel.transform.localPosition = Vector3.Zero;
         currentCharacterModel.transform.localRotation = Quaternion.Identity;
         if (!currentCharacterModel.activeSelf) currentCharacterModel.SetActive(true);
-        parent.GetComponentInParent<Animator>()?.Rebind();
-        _characterCustomizationController ??= GetComponent<CharacterCustomizationController>();
-        _characterCustomizationController?.Init(record.gender);
+        var animator = parent.GetComponentInParent<Animator>();
+        if (animator != null) animator.Rebind();
+        if (_characterCustomizationController == null) _characterCustomizationController = GetComponent<CharacterCustomizationController>();
+        if (_characterCustomizationController != null) _characterCustomizationController.Init(record.gender);
         _slotsController = GetComponentInChildren<CharCustSlotsController>();
         LoadCharacter();
     }
@@ -105,15 +106,15 @@ public class CharacterCustomizationSaveLoadController : Behaviour
     public virtual void LoadCharacter()
     {
         var controller = _characterCustomizationController;
-        if (controller is null || CharacterSaveController.Instance?.GetCurrentCharacterSaveData() is not { } record) return;
+        if (controller == null || CharacterLook.CurrentRecord() is not { } record) return;
         // A colour never chosen (a character saved before looks were) takes the registry's default.
         var data = CharacterDataController.Instance;
-        controller.ChangeSkinColor(Enum.IsDefined(record.skinColor) || data is null ? record.skinColor : data.DefaultSkinColor);
-        controller.ChangeHairColor(Enum.IsDefined(record.hairColor) || data is null ? record.hairColor : data.DefaultHairColor);
-        controller.ChangeEyeColor(Enum.IsDefined(record.eyeColor) || data is null ? record.eyeColor : data.DefaultEyeColor);
+        controller.ChangeSkinColor(Enum.IsDefined(record.skinColor) || data == null ? record.skinColor : data.DefaultSkinColor);
+        controller.ChangeHairColor(Enum.IsDefined(record.hairColor) || data == null ? record.hairColor : data.DefaultHairColor);
+        controller.ChangeEyeColor(Enum.IsDefined(record.eyeColor) || data == null ? record.eyeColor : data.DefaultEyeColor);
         foreach (var morph in record.morphRigOverrideDataList) controller.ChangeMorph(morph);
 
-        if (_slotsController is { } slots)
+        if (_slotsController is { } slots && slots)
         {
             var saved = new List<(CharCustItemSlot slot, CharCustItemIdData item)>(slots.Slots.Count);
             foreach (var slot in slots.Slots)
@@ -121,7 +122,7 @@ public class CharacterCustomizationSaveLoadController : Behaviour
                 // A category never saved at all wears its default; one saved as no item stays empty.
                 var item = record.selectedCustomizationItems.TryGetValue(slot.itemCategory, out var chosen) && chosen is not null
                     ? chosen
-                    : data?.GetDefaultCustomizationItemByCategory(record.gender, slot.itemCategory) ?? new CharCustItemIdData();
+                    : new CharCustItemIdData(CharacterLook.DefaultItem(record.gender, slot.itemCategory), ItemStyleId.Default);
                 saved.Add((slot, item));
             }
             // Slots saved empty are emptied before anything goes on, so that the items' rules decide what covers them.
@@ -143,10 +144,10 @@ public class CharacterCustomizationSaveLoadController : Behaviour
     private CharCustomizationItemData? Wearable(ItemId itemId, ItemCategory category, CharacterSaveData record)
     {
         var catalogue = ItemDbController.Instance;
-        if (catalogue is null) return null;
+        if (catalogue == null) return null;
         var found = catalogue.GetItemDatasByIds([itemId]);
         if (found.Count == 1 && found[0] is CharCustomizationItemData clothing && clothing.itemCategory == category) return clothing;
-        var fallback = CharacterDataController.Instance?.GetDefaultCustomizationItemByCategory(record.gender, category).itemId ?? ItemId.None;
+        var fallback = CharacterLook.DefaultItem(record.gender, category);
         Debug.LogWarning($"The saved {category} item {itemId} is not clothing the game knows; the character wears the default {fallback} instead");
         var defaults = catalogue.GetItemDatasByIds([fallback]);
         return defaults.Count == 1 ? defaults[0] as CharCustomizationItemData : null;
@@ -156,7 +157,7 @@ public class CharacterCustomizationSaveLoadController : Behaviour
     public void SaveCustomizationItems()
     {
         var saves = CharacterSaveController.Instance;
-        if (saves is null || _slotsController is null) return;
+        if (saves == null || _slotsController == null) return;
         var charId = saves.SaveData.currentCharId;
         foreach (var slot in _slotsController.Slots)
         {
@@ -168,7 +169,7 @@ public class CharacterCustomizationSaveLoadController : Behaviour
 
     public CharCustItemIdData GetEquippedItemIdByCategory(ItemCategory itemCategory)
     {
-        var slot = _slotsController?.GetSlotByItemCategory(itemCategory);
+        var slot = _slotsController != null ? _slotsController.GetSlotByItemCategory(itemCategory) : null;
         return slot is null ? new CharCustItemIdData() : new CharCustItemIdData(slot.itemId, slot.itemStyleId);
     }
 }

@@ -129,7 +129,7 @@ public class CharacterTemplates : SceneSingleton<CharacterTemplates>
             foreach (var c in morph.controllers)
             {
                 var bone = bones.Find(c.bone);
-                if (bone is null) Debug.LogError($"Body '{look.name}': the {morph.rigType} morph names a bone '{c.bone}' the rig does not have");
+                if (bone == null) Debug.LogError($"Body '{look.name}': the {morph.rigType} morph names a bone '{c.bone}' the rig does not have");
                 entry.controllers.Add(new MorphRigTransformController
                 {
                     boneTransform = new BoneTransformSelector { transform = bone, boneName = c.bone },

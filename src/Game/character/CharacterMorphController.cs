@@ -1,5 +1,6 @@
 namespace Talvoren;
 
+using Talvoren.CharacterCustomization;
 using Talvoren.Managers;
 using Talvoren.SaveSystem;
 
@@ -146,7 +147,8 @@ public class CharacterMorphController : Behaviour
     /// <summary>Applies the current character's stored morphs.</summary>
     public void LoadMorph()
     {
-        var overrides = CharacterSaveController.Instance?.GetMorphRigOverrideData() ?? new();
+        var saves = CharacterSaveController.Instance;
+        var overrides = saves != null ? saves.GetMorphRigOverrideData() : new();
         foreach (var o in overrides) ChangeMorph(o.rigType, o.value);
     }
 
@@ -154,7 +156,7 @@ public class CharacterMorphController : Behaviour
     public void SaveMorph()
     {
         var saves = CharacterSaveController.Instance;
-        var overrides = saves?.GetMorphRigOverrideData() ?? new();
+        var overrides = saves != null ? saves.GetMorphRigOverrideData() : new();
         foreach (var entry in rigControlDataList)
         {
             if (!entry.CheckHasChanged()) continue;
@@ -162,7 +164,7 @@ public class CharacterMorphController : Behaviour
             if (existing is not null) existing.value = entry.currentValue;
             else overrides.Add(new MorphRigOverrideData { rigType = entry.rigType, value = entry.currentValue });
         }
-        saves?.SetMorphRigOverrideDataList(overrides, true);
+        if (saves != null) saves.SetMorphRigOverrideDataList(overrides, true);
     }
 }
 
@@ -174,9 +176,9 @@ public class FaceMaskBlendshapeTracker : Behaviour
 
     protected override void Update()
     {
-        if (trackerSkinnedMeshRenderer is null || targetSkinnedMeshRenderer?.sharedMesh is not { } mesh) return;
-        var count = mesh.blendShapeCount;
-        var own = trackerSkinnedMeshRenderer.sharedMesh?.blendShapeCount ?? 0;
+        if (trackerSkinnedMeshRenderer == null || targetSkinnedMeshRenderer == null) return;
+        var count = AdjustBlendshapeEquipSetting.BlendShapeCount(targetSkinnedMeshRenderer);
+        var own = AdjustBlendshapeEquipSetting.BlendShapeCount(trackerSkinnedMeshRenderer);
         for (var i = 0; i < count && i < own; i++) trackerSkinnedMeshRenderer.SetBlendShapeWeight(i, targetSkinnedMeshRenderer.GetBlendShapeWeight(i));
     }
 }
@@ -191,5 +193,5 @@ public class MorphDefaultCopier : Behaviour
     public (List<CharMorphDefaultsEntry> boy, List<CharMorphDefaultsEntry> girl) Derive() => (Of(morphControllerBoy), Of(morphControllerGirl));
 
     private static List<CharMorphDefaultsEntry> Of(CharacterMorphController? rig) =>
-        rig?.rigControlDataList.ConvertAll(e => new CharMorphDefaultsEntry { morphType = e.rigType, defaultValue = e.defaultValue }) ?? new();
+        rig != null ? rig.rigControlDataList.ConvertAll(e => new CharMorphDefaultsEntry { morphType = e.rigType, defaultValue = e.defaultValue }) : new();
 }

@@ -8,9 +8,11 @@ public class CustomizationItemFactory : SceneSingleton<CustomizationItemFactory>
     /// <summary>A new copy of the item's model under <paramref name="parent"/>, or none for an unknown id or an item that is not clothing.</summary>
     public GameObject? SpawnCustomizationItem(ItemId itemId, Transform? parent)
     {
-        if (ItemDbController.Instance?.GetItemDataById(itemId) is not CharCustomizationItemData clothing) return null;
+        var catalogue = ItemDbController.Instance;
+        if (catalogue == null || catalogue.GetItemDataById(itemId) is not CharCustomizationItemData clothing) return null;
         // The scene's own models first: a model handed to the catalogue in another scene is gone with it.
-        var template = CharacterTemplates.Instance?.ItemTemplate(itemId);
+        var models = CharacterTemplates.Instance;
+        var template = models != null ? models.ItemTemplate(itemId) : null;
         if (template == null) template = clothing.itemPrefab;
         if (template == null)
         {

@@ -35,21 +35,17 @@ public class CharacterCustomizationEquipController : SceneSingleton<CharacterCus
     /// <summary>Puts back the character's saved item of the category, else the default, without rules.</summary>
     public static void ChangeToLastEquippedOrDefault(CharacterCustomizationController controller, ItemCategory category)
     {
-        var saves = CharacterSaveController.Instance;
-        if (saves?.GetCurrentCharacterSaveData() is not { } record) return;
+        if (CharacterLook.CurrentRecord() is not { } record) return;
         var chosen = record.GetSelectedCustomizationItem(category);
-        var id = chosen.itemId != ItemId.None
-            ? chosen.itemId
-            : CharacterDataController.Instance?.GetDefaultCustomizationItemByCategory(controller.Gender, category).itemId ?? ItemId.None;
+        var id = chosen.itemId != ItemId.None ? chosen.itemId : CharacterLook.DefaultItem(controller.Gender, category);
         Debug.Log($"Putting back {category}: {id}");
-        if (ItemDbController.Instance?.GetItemDataById(id) is { } item) controller.ApplyItem(item, ItemStyleId.Default);
+        if (CharacterLook.Find(id) is { } item) controller.ApplyItem(item, ItemStyleId.Default);
     }
 
     /// <summary>Equips the default item of the category with every rule.</summary>
     public static void ChangeToDefault(CharacterCustomizationController controller, ItemCategory category)
     {
-        var id = CharacterDataController.Instance?.GetDefaultCustomizationItemByCategory(controller.Gender, category).itemId ?? ItemId.None;
-        if (ItemDbController.Instance?.GetItemDataById(id) is { } item) controller.EquipItem(item, ItemStyleId.Default);
+        if (CharacterLook.Find(CharacterLook.DefaultItem(controller.Gender, category)) is { } item) controller.EquipItem(item, ItemStyleId.Default);
     }
 }
 
@@ -87,7 +83,7 @@ public abstract class AItemEquipSetting
     }
 
     protected static CharCustItemSlot? Slot(CharacterCustomizationController controller, ItemCategory category) =>
-        controller.SlotsController?.GetSlotByItemCategory(category);
+        controller.SlotsController is { } slots && slots ? slots.GetSlotByItemCategory(category) : null;
 
     protected static bool Worn(CharCustItemSlot? slot) => slot is { currentItem: not null, itemData: not null } && slot.currentItem != null;
 }
@@ -116,7 +112,7 @@ public class AdjustBlendshapeEquipSetting : AItemEquipSetting
         var slot = Slot(controller, itemCategory);
         if (!Worn(slot) || (slot!.itemData!.clothTypes & clothTypes) != clothTypes) return false;
         if (slot.currentItem!.GetComponent<SkinnedMeshRenderer>() is not { } smr) return true;
-        var count = smr.sharedMesh?.blendShapeCount ?? 0;
+        var count = BlendShapeCount(smr);
         for (var i = 0; i < count; i++) smr.SetBlendShapeWeight(i, i == blendShapeAdjustment.blendShapeIndex ? blendShapeAdjustment.blendShapeValue * 100f : 0f);
         return true;
     }
@@ -126,9 +122,11 @@ public class AdjustBlendshapeEquipSetting : AItemEquipSetting
         var slot = Slot(controller, itemCategory);
         if (!Worn(slot) || (slot!.itemData!.clothTypes & clothTypes) != clothTypes) return;
         if (slot.currentItem!.GetComponent<SkinnedMeshRenderer>() is not { } smr) return;
-        var count = smr.sharedMesh?.blendShapeCount ?? 0;
+        var count = BlendShapeCount(smr);
         for (var i = 0; i < count; i++) smr.SetBlendShapeWeight(i, 0f);
     }
+
+    internal static int BlendShapeCount(SkinnedMeshRenderer smr) => smr.sharedMesh is { } mesh && mesh ? mesh.blendShapeCount : 0;
 }
 
 /// <summary>Hides parts of the bare body under an item of a category, unless the item is wholly of the excluded cloth types.</summary>
@@ -165,7 +163,7 @@ public class DeactivateSubPartInBodyEquipSetting : AItemEquipSetting
         foreach (var part in parts.subParts.Keys)
         {
             if (Array.IndexOf(subParts, part) < 0) continue;
-            var body = controller.SlotsController?.GetSubPart(part);
+            var body = controller.SlotsController is { } slots && slots ? slots.GetSubPart(part) : null;
             if (body != null) body.SetActive(shown);
         }
     }
@@ -185,7 +183,7 @@ public class DeactivateSubPartInClothEquipSetting : AItemEquipSetting
     {
         cancelApplyingOperations = false;
         var slots = controller.SlotsController;
-        if (slots is null || !slots.HasClothType(activeClothType) || !slots.HasClothType(deactiveClothType)) return false;
+        if (slots == null || !slots.HasClothType(activeClothType) || !slots.HasClothType(deactiveClothType)) return false;
         var slot = Slot(controller, deactiveCategory);
         if (!Worn(slot) || slot!.currentItem!.GetComponent<ClothSubPartController>() is not { } parts) return false;
         foreach (var part in deactiveParts) parts.ToggleActivenessOfSubPart(part, false);
@@ -217,7 +215,7 @@ public class UnequipSlotEquipSetting : AItemEquipSetting
     {
         cancelApplyingOperations = false;
         var slots = controller.SlotsController;
-        if (slots is null || !slots.HasClothType(clothType)) return false;
+        if (slots == null || !slots.HasClothType(clothType)) return false;
         if (itemData is not null && itemData.itemCategory == itemCategoryToUnequip)
         {
             // The player puts on what the covering item excludes: the covering item gives way to the default.
@@ -280,9 +278,9 @@ public class AdjustBlendShapeEquipmentBehaviour : CustItemEquipmentBehaviour
 
     public override void ExecuteBehaviour(List<CharCustItemSlot> equipmentSlots, CharacterCustomizationController controller)
     {
-        _smr ??= GetComponent<SkinnedMeshRenderer>();
-        if (_smr is null) return;
-        var count = _smr.sharedMesh?.blendShapeCount ?? 0;
+        if (_smr == null) _smr = GetComponent<SkinnedMeshRenderer>();
+        if (_smr == null) return;
+        var count = AdjustBlendshapeEquipSetting.BlendShapeCount(_smr);
         for (var i = 0; i < count; i++) _smr.SetBlendShapeWeight(i, 0f);
         foreach (var slot in equipmentSlots)
         {
@@ -313,8 +311,8 @@ public class WearDefaultClothBehaviour : CustItemEquipmentBehaviour
     public override void ExecuteBehaviour(List<CharCustItemSlot> equipmentSlots, CharacterCustomizationController controller)
     {
         if (First(equipmentSlots, itemCategory) is not { } slot || !EmptyOrDress(slot)) return;
-        var chosen = CharacterDataController.Instance?.GetDefaultCustomizationItemByCategory(controller.Gender, itemCategory);
-        if (chosen is not null && ItemDbController.Instance?.GetItemDataById(chosen.itemId) is { } item) controller.EquipItem(item, chosen.itemStyleId);
+        // The registry's default comes in the default style.
+        if (CharacterLook.Find(CharacterLook.DefaultItem(controller.Gender, itemCategory)) is { } item) controller.EquipItem(item, ItemStyleId.Default);
     }
 }
 
@@ -326,9 +324,9 @@ public class WearLastEquippedOrDefaultClothBehaviour : CustItemEquipmentBehaviou
     public override void ExecuteBehaviour(List<CharCustItemSlot> equipmentSlots, CharacterCustomizationController controller)
     {
         if (First(equipmentSlots, itemCategory) is not { } slot || !EmptyOrDress(slot)) return;
-        if (CharacterSaveController.Instance?.GetCurrentCharacterSaveData() is not { } record) return;
+        if (CharacterLook.CurrentRecord() is not { } record) return;
         var id = record.GetSelectedCustomizationItem(itemCategory).itemId;
-        if (id == ItemId.None) id = CharacterDataController.Instance?.GetDefaultCustomizationItemByCategory(controller.Gender, itemCategory).itemId ?? ItemId.None;
-        if (ItemDbController.Instance?.GetItemDataById(id) is { } item) controller.EquipItem(item, ItemStyleId.Default);
+        if (id == ItemId.None) id = CharacterLook.DefaultItem(controller.Gender, itemCategory);
+        if (CharacterLook.Find(id) is { } item) controller.EquipItem(item, ItemStyleId.Default);
     }
 }

@@ -35,6 +35,9 @@ public abstract class AItemStyleApplyBehaviour : Behaviour
     {
         if (_isInitialized) ExecuteRemove();
     }
+
+    /// <summary>The renderer's own material (made on first use), or none without a live renderer.</summary>
+    protected static Material? OwnMaterial(Renderer? renderer) => renderer != null ? renderer.material : null;
 }
 
 /// <summary>The style step of an equip: earlier styles come off, then the first behaviour of the chosen style goes on.</summary>
@@ -63,12 +66,18 @@ public class ActiveObjectsItemStyleApplyBehaviour : AItemStyleApplyBehaviour
 
     protected override void ExecuteApply()
     {
-        foreach (var o in activateObjects) o?.SetActive(true);
+        foreach (var o in activateObjects)
+        {
+            if (o != null) o.SetActive(true);
+        }
     }
 
     protected override void ExecuteRemove()
     {
-        foreach (var o in activateObjects) o?.SetActive(false);
+        foreach (var o in activateObjects)
+        {
+            if (o != null) o.SetActive(false);
+        }
     }
 }
 
@@ -82,12 +91,12 @@ public class ColorChangeItemStyleApplyBehaviour : AItemStyleApplyBehaviour
 
     protected override void ExecuteApply()
     {
-        if (_renderer?.material is { } m) m.color = styleColor;
+        if (OwnMaterial(_renderer) is { } m && m) m.color = styleColor;
     }
 
     protected override void ExecuteRemove()
     {
-        if (_renderer?.material is { } m) m.color = Color.white;
+        if (OwnMaterial(_renderer) is { } m && m) m.color = Color.white;
     }
 }
 
@@ -101,17 +110,17 @@ public class TextureChangeItemStyleApplyBehaviour : AItemStyleApplyBehaviour
     protected override void Init()
     {
         _renderer = GetComponent<Renderer>();
-        _defaultTexture = _renderer?.material?.mainTexture;
+        _defaultTexture = OwnMaterial(_renderer) is { } m && m ? m.mainTexture : null;
     }
 
     protected override void ExecuteApply()
     {
-        if (_renderer?.material is { } m) m.mainTexture = styleTexture;
+        if (OwnMaterial(_renderer) is { } m && m) m.mainTexture = styleTexture;
     }
 
     protected override void ExecuteRemove()
     {
-        if (_renderer?.material is { } m) m.mainTexture = _defaultTexture;
+        if (OwnMaterial(_renderer) is { } m && m) m.mainTexture = _defaultTexture;
     }
 }
 
@@ -126,8 +135,8 @@ public class UVSwapItemStyleApplyBehaviour : AItemStyleApplyBehaviour
     protected override void Init()
     {
         _renderer = GetComponent<SkinnedMeshRenderer>();
-        _orgMesh = _renderer?.sharedMesh;
-        if (_orgMesh is null) return;
+        _orgMesh = _renderer != null ? _renderer.sharedMesh : null;
+        if (_orgMesh == null) return;
         _clonedMesh = new Mesh(_orgMesh);
         var uvs = new List<Vector2>();
         _clonedMesh.GetUVs(selectedUVChannel, uvs);
@@ -136,12 +145,12 @@ public class UVSwapItemStyleApplyBehaviour : AItemStyleApplyBehaviour
 
     protected override void ExecuteApply()
     {
-        if (_renderer is not null && _clonedMesh is not null) SwapKeepingWeights(_clonedMesh);
+        if (_renderer != null && _clonedMesh != null) SwapKeepingWeights(_clonedMesh);
     }
 
     protected override void ExecuteRemove()
     {
-        if (_renderer is not null && _orgMesh is not null) SwapKeepingWeights(_orgMesh);
+        if (_renderer != null && _orgMesh != null) SwapKeepingWeights(_orgMesh);
     }
 
     private void SwapKeepingWeights(Mesh mesh)

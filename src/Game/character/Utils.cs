@@ -11,7 +11,7 @@ public static class Utils
     public static void SetEquipmentBones(RigMapper? rigMapper, GameObject equippedItem)
     {
         ArgumentNullException.ThrowIfNull(equippedItem);
-        if (rigMapper is null || equippedItem.GetComponent<RigHierarchySerializer>() is not { } names) return;
+        if (rigMapper == null || equippedItem.GetComponent<RigHierarchySerializer>() is not { } names) return;
         if (equippedItem.GetComponent<SkinnedMeshRenderer>() is not { } smr) return;
         rigMapper.Init();
         var bones = new Transform[names.boneNames.Count];

@@ -78,10 +78,10 @@ public static class HomeCharacterBuilder
     // The props into the hands (and onto the head and chest) of the model just loaded.
     private static void HoldProps(Animator animator, GameObject root, Transform[] props)
     {
-        if (CharacterSaveController.Instance?.GetCurrentCharacterSaveData() is { } record && CharacterDataController.Instance is { } data)
+        if (CharacterLook.CurrentRecord() is { } record && CharacterDataController.Instance is { } data && data)
         {
             var avatar = record.gender == Gender.Male ? data.AvatarForMale : data.AvatarForFemale;
-            if (avatar is not null) animator.avatar = avatar;
+            if (avatar != null) animator.avatar = avatar;
         }
         for (var i = 0; i < props.Length; i++)
         {

@@ -124,12 +124,12 @@ public class LiveAvatarCharController : Behaviour
         if (model == null) return;
         _currentCharacterModel = model;
         Animator = model.GetComponentInParent<Animator>();
-        var gender = CharacterSaveController.Instance?.GetCurrentCharacterSaveData()?.gender;
-        if (Animator != null && CharacterDataController.Instance is { } data)
+        var gender = CharacterLook.CurrentRecord()?.gender;
+        if (Animator != null && CharacterDataController.Instance is { } data && data)
             Animator.avatar = gender == Gender.Male ? data.AvatarForMale : data.AvatarForFemale;
         if (gender == Gender.Female) model.transform.position += femaleCharacterPositionOffset;
         _characterCustomizationController.OnCharLoaded -= OnCharLoaded;
-        if (model.GetComponent<CharacterPartReferenceController>() is { } parts) Destroy(parts);
+        if (model.GetComponent<CharacterPartReferenceController>() is { } parts && parts) Destroy(parts);
     }
 }
 

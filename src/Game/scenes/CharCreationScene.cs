@@ -16,7 +16,7 @@ public static class CharCreationScene
         GameSceneServices();
 
         RenderSettings.ambientLight = new Color(0.42f, 0.4f, 0.52f);
-        Camera(Color.FromHex("#4A3F7A"), new Vector3(0f, 2.1f, -5.8f), new Vector3(0f, 0.9f, 0f), 38f);
+        Camera(Color.FromHex("#4A3F7A"), new Vector3(0f, 1.7f, -6.2f), new Vector3(0f, 0.55f, 0f), 38f);
         Sun(new Vector3(38f, -24f, 0f), 1f);
 
         var stage = new GameObject("Stage").transform;

@@ -53,7 +53,7 @@ public class RigHierarchySerializer : Behaviour
     /// <summary>Takes the names from the skinned renderer on the same object.</summary>
     public void SerializeBones()
     {
-        if (GetComponent<SkinnedMeshRenderer>() is { } smr) SerializeBones(smr);
+        if (GetComponent<SkinnedMeshRenderer>() is { } smr && smr) SerializeBones(smr);
     }
 
     public void SerializeBones(SkinnedMeshRenderer smr)
