@@ -74,15 +74,14 @@ public class CharacterBenchmarks
     public int Frame_with_two_dressed_characters()
     {
         _host.RunFrame();
-        _renderers.Clear();
-        _girl.gameObject.GetComponentsInChildren(false, _renderers);
+        return Shapes(_girl.gameObject) + Shapes(_other.gameObject);
+    }
+
+    // The shapes of one character's renderers, as the window draws them.
+    private int Shapes(GameObject character)
+    {
+        character.GetComponentsInChildren(false, _renderers);
         var count = 0;
-        foreach (var r in _renderers)
-        {
-            r.GetFigureParts(_parts);
-            count += _parts.Count;
-        }
-        _other.gameObject.GetComponentsInChildren(false, _renderers);
         foreach (var r in _renderers)
         {
             r.GetFigureParts(_parts);

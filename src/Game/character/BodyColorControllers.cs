@@ -54,14 +54,11 @@ public class CharBodyColorController : Behaviour
     }
 }
 
-/// <summary>Skin colour: the body, and the skin parts of every worn item but hair, again after each equip.</summary>
-public class CharSkinColorController : CharBodyColorController
+/// <summary>A colour group that also tints worn items: it follows the character's equips while enabled.</summary>
+public abstract class CharItemColorController : CharBodyColorController
 {
-    /// <summary>Only its name is used: item materials whose names contain it are skin.</summary>
-    public Material? skinColorMat;
     protected CharCustSlotsController? _slotsController;
     protected CharacterCustomizationController? _charCustController;
-    private readonly List<Renderer> _renderers = new();
 
     protected override void Awake()
     {
@@ -81,11 +78,20 @@ public class CharSkinColorController : CharBodyColorController
         if (_charCustController != null) _charCustController.ItemEquipped -= OnItemEquipped;
     }
 
-    private void OnItemEquipped(GameObject item, ItemCategory category)
+    protected abstract void OnItemEquipped(GameObject item, ItemCategory category);
+}
+
+/// <summary>Skin colour: the body, and the skin parts of every worn item but hair, again after each equip.</summary>
+public class CharSkinColorController : CharItemColorController
+{
+    /// <summary>Only its name is used: item materials whose names contain it are skin.</summary>
+    public Material? skinColorMat;
+    private readonly List<Renderer> _renderers = new();
+
+    protected override void OnItemEquipped(GameObject item, ItemCategory category)
     {
         if (category != ItemCategory.Hair) ChangeColor(_currentColor);
     }
-
     public override void ChangeColor(Color color)
     {
         base.ChangeColor(color);
@@ -116,34 +122,12 @@ public class CharSkinColorController : CharBodyColorController
 }
 
 /// <summary>Hair colour: the body's entries (eyebrows) and the worn hair item, again after each hair equip.</summary>
-public class CharHairColorController : CharBodyColorController
+public class CharHairColorController : CharItemColorController
 {
-    protected CharCustSlotsController? _slotsController;
-    protected CharacterCustomizationController? _charCustController;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        _slotsController = GetComponent<CharCustSlotsController>();
-        _charCustController = GetComponentInParent<CharacterCustomizationController>();
-    }
-
-    protected override void OnEnable()
-    {
-        if (_charCustController == null) _charCustController = GetComponentInParent<CharacterCustomizationController>();
-        if (_charCustController != null) _charCustController.ItemEquipped += OnItemEquipped;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_charCustController != null) _charCustController.ItemEquipped -= OnItemEquipped;
-    }
-
-    private void OnItemEquipped(GameObject item, ItemCategory category)
+    protected override void OnItemEquipped(GameObject item, ItemCategory category)
     {
         if (category == ItemCategory.Hair) RecolorHairSlot();
     }
-
     public override void ChangeColor(Color color)
     {
         base.ChangeColor(color);
