@@ -40,6 +40,36 @@ public class CharacterTemplates : SceneSingleton<CharacterTemplates>
         }
     }
 
+    // Each streamer type's showcase item: its parts as (shape, place, size, colour).
+    private static readonly (StreamerType type, (PrimitiveType shape, Vector3 at, Vector3 size, string color)[] parts)[] s_showcases =
+    [
+        (StreamerType.Gym, [(PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.05f, 0.16f, 0.05f), "#5B5F6B"), (PrimitiveType.Cube, new Vector3(0f, 0.16f, 0f), new Vector3(0.16f, 0.06f, 0.16f), "#2A2A35"), (PrimitiveType.Cube, new Vector3(0f, -0.16f, 0f), new Vector3(0.16f, 0.06f, 0.16f), "#2A2A35")]),
+        (StreamerType.Music, [(PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.3f, 0.36f, 0.1f), "#B8742E"), (PrimitiveType.Cube, new Vector3(0f, 0.32f, 0f), new Vector3(0.05f, 0.42f, 0.03f), "#5A3320")]),
+        (StreamerType.Gamer, [(PrimitiveType.Cube, Vector3.Zero, new Vector3(0.24f, 0.05f, 0.12f), "#2A2A35"), (PrimitiveType.Sphere, new Vector3(-0.06f, 0.03f, 0f), new Vector3(0.04f), "#E8596B"), (PrimitiveType.Sphere, new Vector3(0.06f, 0.03f, 0f), new Vector3(0.04f), "#3D7DD8")]),
+        (StreamerType.Beauty, [(PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.04f, 0.06f, 0.04f), "#F6E7F2"), (PrimitiveType.Cylinder, new Vector3(0f, 0.09f, 0f), new Vector3(0.03f, 0.04f, 0.03f), "#D62E5C")]),
+    ];
+
+    /// <summary>Gives each streamer type its showcase item, made once under the holder.</summary>
+    public void GiveShowcasesTo(List<Managers.StreamerTypeDataEntry> entries)
+    {
+        foreach (var entry in entries)
+        {
+            var index = Array.FindIndex(s_showcases, s => s.type == entry.streamerType);
+            if (index < 0 || _holder == null) continue;
+            var item = new GameObject(entry.streamerType + " Showcase");
+            item.transform.SetParent(_holder, false);
+            foreach (var (shape, at, size, color) in s_showcases[index].parts)
+            {
+                var part = GameObject.CreatePrimitive(shape);
+                part.transform.SetParent(item.transform, false);
+                part.transform.localPosition = at;
+                part.transform.localScale = size;
+                part.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex(color);
+            }
+            entry.itemPrefab = item;
+        }
+    }
+
     /// <summary>Gives the catalogue's clothing the models to be worn as.</summary>
     public void GiveModelsTo(IEnumerable<ItemLibrary> libraries)
     {

@@ -21,7 +21,9 @@ public static class CharacterServices
         templates.GiveModelsTo(libraries);
         root.AddComponent<ItemDbController>().itemLibraries = libraries;
         var data = root.AddComponent<CharacterDataController>();
-        data.Configure(CharacterRegistryContent.Load(), templates.Body(SaveSystem.Gender.Male), templates.Body(SaveSystem.Gender.Female),
+        var registry = CharacterRegistryContent.Load();
+        templates.GiveShowcasesTo(registry.streamerTypeData);
+        data.Configure(registry, templates.Body(SaveSystem.Gender.Male), templates.Body(SaveSystem.Gender.Female),
             Avatar.ForModel("Male Character"), Avatar.ForModel("Female Character"));
         root.AddComponent<CustomizationItemFactory>();
         root.AddComponent<CharacterCustomizationEquipController>().itemEquipSettings = [.. CharacterRulesContent.Load().itemEquipSettings];

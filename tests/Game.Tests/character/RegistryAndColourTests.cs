@@ -94,6 +94,7 @@ public sealed class RegistryAndColourTests
         Assert.Equal(11, data.GetAllHairColors().Count);
         Assert.Equal(6, data.GetAllEyeColors().Count);
         Assert.Equal([StreamerType.Gym, StreamerType.Music, StreamerType.Gamer, StreamerType.Beauty], data.StreamerTypeDataEntries.Select(s => s.streamerType));
+        Assert.All(data.StreamerTypeDataEntries, s => Assert.True(s.itemPrefab != null && s.itemPrefab.transform.childCount > 0 && !string.IsNullOrEmpty(s.desc)));
         Assert.NotEmpty(data.UnlockedItemsAtStartMale);
         Assert.NotEmpty(data.UnlockedItemsAtStartFemale);
         Assert.Empty(Errors(host));
