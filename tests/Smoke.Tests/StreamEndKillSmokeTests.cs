@@ -21,7 +21,7 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
     private const int RoundsPerChain = 10;
 
     // The engine's run state is one per process: headless hosts take turns.
-    private static readonly Lock s_headless = new();
+    private static readonly Lock s_headless = GameSave.HostGate;
 
     private static readonly TimeSpan s_roundTimeout = TimeSpan.FromSeconds(120);
 
