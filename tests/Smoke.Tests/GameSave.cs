@@ -7,13 +7,14 @@ using Talvoren.Engine;
 /// and reading it after (inside a headless host started on the run's data folder).
 internal static class GameSave
 {
-    // The engine keeps one run per process, and the smoke tests run side by side: one host at a time.
-    private static readonly object s_hostGate = new();
+    // The engine keeps one run per process, and the smoke tests run side by side: one host at a
+    // time, for every test that starts one.
+    internal static readonly Lock HostGate = new();
 
     /// <summary>Runs <paramref name="use"/> on the game's save store inside a headless host on <paramref name="dataDir"/>.</summary>
     public static T InHost<T>(string dataDir, Func<SaveManager, T> use)
     {
-        lock (s_hostGate)
+        lock (HostGate)
         {
             using var host = HeadlessHost.Start(dataDir: dataDir);
             return use(GameSaveStore.Start());

@@ -99,7 +99,8 @@ public class Avatar : Object
 /// "LeftUpperArm"/"LeftArm", "LeftLowerArm"/"LeftForeArm", "LeftHand", "LeftShoulder",
 /// "LeftUpperLeg"/"LeftUpLeg"/"LeftThigh", "LeftLowerLeg"/"LeftLeg"/"LeftShin"/"LeftCalf",
 /// "LeftFoot", "LeftToes"/"LeftToeBase" are known, with the side also written as a suffix
-/// ("Arm_L", "ForeArm.R") or as one letter ("LArm").
+/// ("Arm_L", "ForeArm.R") or as one letter ("LArm"). A lower-case "m" before a capital
+/// ("mHips", "mLeftHand") marks a rig's bones and is read past.
 /// </summary>
 public static class HumanBones
 {
@@ -162,7 +163,10 @@ public static class HumanBones
             buffer[n++] = char.ToLowerInvariant(c);
         }
         var lookup = s_names.GetAlternateLookup<ReadOnlySpan<char>>();
-        return lookup.TryGetValue(buffer[..n], out var bone) ? bone : HumanBodyBones.LastBone;
+        if (lookup.TryGetValue(buffer[..n], out var bone)) return bone;
+        // Rigs that mark their bones with a lower-case m ("mHips", "mLeftUpperArm").
+        if (n > 1 && boneName[start] == 'm' && char.IsUpper(boneName[start + 1]) && lookup.TryGetValue(buffer[1..n], out bone)) return bone;
+        return HumanBodyBones.LastBone;
     }
 
     /// <summary>Fills <paramref name="into"/> (indexed by role) with the first bone of each role under <paramref name="root"/>, depth first, inactive ones included.</summary>

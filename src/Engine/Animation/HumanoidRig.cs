@@ -5,18 +5,21 @@ namespace Talvoren.Engine;
 /// <see cref="HumanBones"/> knows them: Hips, Spine, Chest, Neck, Head, and for each side
 /// UpperArm, LowerArm, Hand, UpperLeg, LowerLeg, Foot and Toes ("LeftUpperArm"...). The figure
 /// stands on its root's origin facing +z, every bone unturned, so a pose turns each joint from
-/// straight.
+/// straight. A rig may give every bone a prefix ("mHips", "mLeftUpperArm"); the roles are read
+/// past it.
 /// </summary>
 public static class HumanoidRig
 {
     /// <summary>
     /// Adds the bones under <paramref name="root"/> for a figure <paramref name="height"/> tall;
     /// <paramref name="shoulders"/> and <paramref name="hips"/> widen (above 1) or narrow the
-    /// frame. Returns the hips.
+    /// frame; <paramref name="prefix"/> goes before every bone's name. Returns the hips.
     /// </summary>
-    public static Transform Build(Transform root, float height = 1.75f, float shoulders = 1f, float hips = 1f)
+    public static Transform Build(Transform root, float height = 1.75f, float shoulders = 1f, float hips = 1f, string prefix = "")
     {
         ArgumentNullException.ThrowIfNull(root);
+        prefix ??= "";
+        Transform Bone(string name, Transform parent, Vector3 localPosition) => HumanoidRig.Bone(prefix + name, parent, localPosition);
         var k = height / 1.75f;
         var pelvis = Bone("Hips", root, new Vector3(0f, 0.95f, 0f) * k);
         var spine = Bone("Spine", pelvis, new Vector3(0f, 0.12f, 0f) * k);

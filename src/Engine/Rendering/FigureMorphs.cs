@@ -17,12 +17,32 @@ public enum FigureMorph
     Hips,
     /// <summary>On hair: hair down the back of the neck.</summary>
     LongHair,
+    /// <summary>On hair: a bun on top at the back.</summary>
+    Bun,
+    /// <summary>On hair: a tail hanging from the back of the head.</summary>
+    Ponytail,
+    /// <summary>On hair: one tail at each side.</summary>
+    Pigtails,
+    /// <summary>On hair: a crest from the forehead to the back.</summary>
+    Crest,
+    /// <summary>On hair: points standing up on top.</summary>
+    Spikes,
+    /// <summary>On hair: a fuller head of hair all round.</summary>
+    Volume,
+    /// <summary>On hair: cropped close to the head.</summary>
+    Buzz,
+    /// <summary>On hair: hair over the forehead.</summary>
+    Fringe,
+    /// <summary>On clothes: a skirt flaring from the hips to the knees.</summary>
+    Skirt,
 }
 
 /// <summary>
 /// Which <see cref="FigureMorph"/> a blend shape's name stands for: words in the name, in any case
 /// ("fat", "heavy", "chubby"; "thin", "slim", "skinny"; "muscle", "strong", "bulk"; "height",
-/// "tall"; "belly", "stomach"; "breast", "chest", "bust"; "hip", "butt"; "long"), unless a name
+/// "tall"; "belly", "stomach"; "breast", "chest", "bust"; "hip", "butt"; "skirt", "flare";
+/// on hair "pigtail", "ponytail", "bun", "mohawk", "spike", "volume", "curl", "afro", "buzz",
+/// "crop", "fringe", "bangs", "long"), unless a name
 /// is mapped outright with <see cref="SetAlias"/>. Weights run 0 to 100 as blend shape weights do.
 /// </summary>
 public static class FigureMorphs
@@ -38,6 +58,11 @@ public static class FigureMorphs
         ("belly", FigureMorph.Belly), ("stomach", FigureMorph.Belly), ("tummy", FigureMorph.Belly),
         ("breast", FigureMorph.Chest), ("chest", FigureMorph.Chest), ("bust", FigureMorph.Chest),
         ("hip", FigureMorph.Hips), ("butt", FigureMorph.Hips), ("glute", FigureMorph.Hips),
+        ("skirt", FigureMorph.Skirt), ("flare", FigureMorph.Skirt),
+        ("pigtail", FigureMorph.Pigtails), ("ponytail", FigureMorph.Ponytail), ("tail", FigureMorph.Ponytail), ("bun", FigureMorph.Bun),
+        ("mohawk", FigureMorph.Crest), ("crest", FigureMorph.Crest), ("spike", FigureMorph.Spikes),
+        ("volume", FigureMorph.Volume), ("curl", FigureMorph.Volume), ("afro", FigureMorph.Volume),
+        ("buzz", FigureMorph.Buzz), ("crop", FigureMorph.Buzz), ("fringe", FigureMorph.Fringe), ("bangs", FigureMorph.Fringe),
         ("long", FigureMorph.LongHair),
     ];
 
@@ -67,6 +92,15 @@ public struct FigureShape
     public float chest;
     public float hips;
     public float longHair;
+    public float bun;
+    public float ponytail;
+    public float pigtails;
+    public float crest;
+    public float spikes;
+    public float volume;
+    public float buzz;
+    public float fringe;
+    public float skirt;
 
     public void Add(FigureMorph morph, float weight01)
     {
@@ -80,6 +114,15 @@ public struct FigureShape
             case FigureMorph.Chest: chest = Math.Max(chest, weight01); break;
             case FigureMorph.Hips: hips = Math.Max(hips, weight01); break;
             case FigureMorph.LongHair: longHair = Math.Max(longHair, weight01); break;
+            case FigureMorph.Bun: bun = Math.Max(bun, weight01); break;
+            case FigureMorph.Ponytail: ponytail = Math.Max(ponytail, weight01); break;
+            case FigureMorph.Pigtails: pigtails = Math.Max(pigtails, weight01); break;
+            case FigureMorph.Crest: crest = Math.Max(crest, weight01); break;
+            case FigureMorph.Spikes: spikes = Math.Max(spikes, weight01); break;
+            case FigureMorph.Volume: volume = Math.Max(volume, weight01); break;
+            case FigureMorph.Buzz: buzz = Math.Max(buzz, weight01); break;
+            case FigureMorph.Fringe: fringe = Math.Max(fringe, weight01); break;
+            case FigureMorph.Skirt: skirt = Math.Max(skirt, weight01); break;
         }
     }
 

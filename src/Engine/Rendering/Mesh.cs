@@ -55,6 +55,27 @@ public class Mesh : Object
         primitive = source.primitive;
         figureLayer = source.figureLayer;
         _blendShapes.AddRange(source._blendShapes);
+        foreach (var (channel, uvs) in source._uvs) _uvs[channel] = [.. uvs];
+    }
+
+    // ---- texture coordinates ----------------------------------------------------------------
+
+    private readonly Dictionary<int, List<Vector2>> _uvs = new();
+
+    /// <summary>Fills <paramref name="into"/> with the texture coordinates of a channel (0 to 7); empty when the channel has none.</summary>
+    public void GetUVs(int channel, List<Vector2> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        if (_uvs.TryGetValue(channel, out var uvs)) into.AddRange(uvs);
+    }
+
+    /// <summary>Sets the texture coordinates of a channel (0 to 7) to a copy of <paramref name="uvs"/>.</summary>
+    public void SetUVs(int channel, IReadOnlyList<Vector2> uvs)
+    {
+        ArgumentNullException.ThrowIfNull(uvs);
+        if (channel is < 0 or > 7) throw new ArgumentOutOfRangeException(nameof(channel), "Texture coordinate channels run from 0 to 7");
+        _uvs[channel] = [.. uvs];
     }
 
     /// <summary>The shape's box in its own space.</summary>

@@ -283,6 +283,15 @@ public class SkinnedMeshRenderer : Renderer
                 {
                     var size = new Vector3(0.33f * look.hipWidth * look.torso, 0.22f, 0.205f * look.torso) * unit * lat + new Vector3(grow * 2f);
                     Add(into, FigurePartKind.Pelvis, role, PrimitiveType.Sphere, p - up * (0.03f * unit), right, up, fwd, size, color);
+                    if (layer == FigureLayer.Clothing && look.skirt > 0f)
+                    {
+                        // A skirt: a wide column from the hips down towards the knees.
+                        var length = (0.2f + 0.1f * look.skirt) * unit;
+                        var width = (0.36f + 0.1f * look.skirt) * look.hipWidth * look.torso * unit * lat;
+                        var depth = (0.25f + 0.08f * look.skirt) * look.torso * unit * lat;
+                        Add(into, FigurePartKind.Pelvis, role, PrimitiveType.Cylinder, p - rootUp * (0.04f * unit + length), right, rootUp, fwd,
+                            new Vector3(width, length, depth), color);
+                    }
                     break;
                 }
                 case HumanBodyBones.Spine:
@@ -396,8 +405,38 @@ public class SkinnedMeshRenderer : Renderer
     private static void Hair(List<FigurePart> into, HumanBodyBones role, Vector3 head, Vector3 right, Vector3 up, Vector3 fwd, float unit, FigureShape look, Color color)
     {
         var center = head + up * (0.1f * unit);
-        // A cap over the top and back, the face left clear.
-        Add(into, FigurePartKind.Hair, role, PrimitiveType.Sphere, center + up * (0.03f * unit) - fwd * (0.025f * unit), right, up, fwd, new Vector3(0.215f, 0.215f, 0.225f) * unit, color);
+        // A cap over the top and back, the face left clear: closer to the head when cropped, fuller with volume.
+        var cap = (1f - 0.05f * look.buzz + 0.3f * look.volume) * unit;
+        Add(into, FigurePartKind.Hair, role, PrimitiveType.Sphere, center + up * ((0.03f - 0.012f * look.buzz + 0.02f * look.volume) * unit) - fwd * (0.025f * unit), right, up, fwd,
+            new Vector3(0.215f, 0.215f - 0.01f * look.buzz, 0.225f) * cap, color);
+        if (look.fringe > 0f)
+            Add(into, FigurePartKind.Hair, role, PrimitiveType.Sphere, center + up * (0.075f * unit) + fwd * (0.075f * unit), right, up, fwd,
+                new Vector3(0.19f, 0.05f + 0.03f * look.fringe, 0.08f) * unit, color);
+        if (look.bun > 0f)
+            Add(into, FigurePartKind.Hair, role, PrimitiveType.Sphere, center + up * (0.13f * unit) - fwd * (0.06f * unit), right, up, fwd,
+                new Vector3(0.07f + 0.06f * look.bun) * unit, color);
+        if (look.ponytail > 0f)
+        {
+            var length = (0.12f + 0.16f * look.ponytail) * unit;
+            Add(into, FigurePartKind.Hair, role, PrimitiveType.Sphere, center - fwd * (0.13f * unit) - up * (length * 0.45f), right, up, fwd,
+                new Vector3(0.075f * unit, length + 0.04f * unit, 0.075f * unit), color);
+        }
+        if (look.pigtails > 0f)
+        {
+            var length = (0.1f + 0.14f * look.pigtails) * unit;
+            for (var side = -1f; side <= 1f; side += 2f)
+                Add(into, FigurePartKind.Hair, role, PrimitiveType.Sphere, center + right * (side * 0.125f * unit) - up * (0.02f * unit + length * 0.35f) - fwd * (0.02f * unit), right, up, fwd,
+                    new Vector3(0.07f * unit, length + 0.03f * unit, 0.07f * unit), color);
+        }
+        if (look.crest > 0f)
+            Add(into, FigurePartKind.Hair, role, PrimitiveType.Cube, center + up * ((0.12f + 0.03f * look.crest) * unit) - fwd * (0.02f * unit), right, up, fwd,
+                new Vector3(0.045f, 0.06f + 0.07f * look.crest, 0.22f) * unit, color);
+        if (look.spikes > 0f)
+        {
+            for (var k = -1; k <= 1; k++)
+                Add(into, FigurePartKind.Hair, role, PrimitiveType.Cube, center + up * ((0.13f + 0.03f * look.spikes) * unit) + right * (k * 0.06f * unit) + fwd * (0.01f * unit), right, up, fwd,
+                    new Vector3(0.035f, 0.05f + 0.08f * look.spikes, 0.035f) * unit, color);
+        }
         if (look.longHair > 0f)
         {
             var length = 0.14f + 0.22f * look.longHair;

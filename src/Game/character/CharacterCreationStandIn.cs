@@ -1,18 +1,24 @@
 namespace Talvoren.CharacterCustomization;
 
 using Qelt.SceneLoading;
+using Talvoren.Managers;
 using Talvoren.SaveSystem;
 using Talvoren.Scenes;
 
 /// <summary>
-/// Character creation as it stands for now: one "Create" button that saves a ready-made
-/// character (nickname "You", a gym streamer), makes it the current one and goes to the idle
-/// scene behind the loading screen. A second press while that is under way does nothing.
+/// Character creation as it stands for now: the streamer stands on the stage in the default look
+/// of <see cref="DefaultGender"/>, and one "Create" button saves that character with its look
+/// (nickname "You", a gym streamer), makes it the current one and goes to the idle scene behind
+/// the loading screen. A second press while that is under way does nothing.
 /// </summary>
 public sealed class CharacterCreationStandIn : Behaviour
 {
     public const string DefaultNickname = "You";
     public const StreamerType DefaultStreamerType = StreamerType.Gym;
+    public const Gender DefaultGender = Gender.Female;
+
+    /// <summary>The streamer on the stage, dressed when the scene starts.</summary>
+    public CharacterCustomizationController? character;
 
     public Button? createButton;
     public Text? titleText;
@@ -33,6 +39,7 @@ public sealed class CharacterCreationStandIn : Behaviour
 
     protected override void Start()
     {
+        ShowCharacter();
         var texts = GameLocalizationManager.Instance;
         if (texts != null)
         {
@@ -60,6 +67,10 @@ public sealed class CharacterCreationStandIn : Behaviour
         var id = characters.GetNextCharId();
         var character = new CharacterSaveData { charId = id, charName = DefaultNickname };
         character.charUnlockedStreamerTypes.Add(DefaultStreamerType);
+        if (this.character != null && this.character.SlotsController != null && CharacterDataController.Instance is { } looks && looks)
+            CharacterLook.Record(this.character, character, looks.DefaultSkinColor, looks.DefaultHairColor, looks.DefaultEyeColor);
+        else
+            Debug.LogError("Character creation: there is no dressed streamer on the stage; the character is saved without a look");
         characters.AddNewCharacterData(character);
         characters.SetCurrentCharacterId(id);
         characters.SetStreamerType(DefaultStreamerType);
@@ -68,5 +79,20 @@ public sealed class CharacterCreationStandIn : Behaviour
         Debug.Log($"Character created: {DefaultNickname} ({DefaultStreamerType}), id {id}");
 
         LoadingSceneManager.LoadScene(GameScenes.Idle);
+    }
+
+    // The default body of the default gender under the stage's streamer, in the default look.
+    private void ShowCharacter()
+    {
+        if (character == null || CharacterDataController.Instance is not { } data || !data) return;
+        var template = DefaultGender == Gender.Male ? data.MaleModelPrefab : data.FemaleModelPrefab;
+        if (template == null) return;
+        var model = Instantiate(template, character.transform);
+        model.name = template.name;
+        if (!model.activeSelf) model.SetActive(true);
+        var animator = character.GetComponent<Animator>();
+        if (animator != null) animator.Rebind();
+        character.Init(DefaultGender);
+        CharacterLook.DressInDefaults(character);
     }
 }

@@ -10,6 +10,12 @@ public class CharNeedsManager : SceneSingleton<CharNeedsManager>
     /// <summary>Raised with true when the character dies and with false when it is revived.</summary>
     public event Action<bool>? OnCharsDeadSituationChanged;
 
+    /// <summary>Raised with a need and true when its warning starts, and false when it ends.</summary>
+    public event Action<CharNeedsType, bool>? OnWarningSituationChanged;
+
+    /// <summary>Tells the listeners that a need's warning started or ended.</summary>
+    public void RaiseWarningSituationChanged(CharNeedsType type, bool on) => OnWarningSituationChanged?.Invoke(type, on);
+
     /// <summary>
     /// The scene's needs manager: the recorded one, or else the first one found among the
     /// scene's objects, which is then recorded; null in a scene without one.

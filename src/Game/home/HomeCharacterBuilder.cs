@@ -1,13 +1,18 @@
 namespace Talvoren.HomeAnimationSystem;
 
+using Talvoren.CharacterCustomization;
 using Talvoren.CharacterPartReferences;
+using Talvoren.CharCustomization;
+using Talvoren.Managers;
+using Talvoren.SaveSystem;
 
 /// <summary>
-/// Builds the character who lives in the house, in code: a rigged figure in the house colours
-/// (the character's own look comes with home life), an animator with an idle state and one state
-/// per stream move of the content's <see cref="StreamMoves"/> (each says "completed" at its end
-/// and goes back to idle), the props those moves show, and the references the task actions find
-/// them by. The home manager is told about the figure.
+/// Builds the character who lives in the house, in code: the current character's saved look
+/// (made by its customization save and load controller once the save and the catalogue are up),
+/// an animator with an idle state and one state per stream move of the content's
+/// <see cref="StreamMoves"/> (each says "completed" at its end and goes back to idle), the props
+/// those moves show, and the references the task actions find them by. The props go onto their
+/// bones each time the look is loaded. The home manager is told about the character.
 /// </summary>
 public static class HomeCharacterBuilder
 {
@@ -15,26 +20,22 @@ public static class HomeCharacterBuilder
     {
         var root = new GameObject("Home Character");
         root.transform.position = position;
-        var hips = HumanoidRig.Build(root.transform, 1.7f);
-
-        HumanoidRig.Dress(root, "Body", FigureLayer.Body, HumanoidRig.BodyBones(root.transform), "#E9B592", hips);
-        HumanoidRig.Dress(root, "Shirt", FigureLayer.Clothing,
-            HumanoidRig.Bones(root.transform, HumanBodyBones.Spine, HumanBodyBones.Chest, HumanBodyBones.LeftUpperArm, HumanBodyBones.RightUpperArm), "#E8596B", hips);
-        HumanoidRig.Dress(root, "Trousers", FigureLayer.Clothing,
-            HumanoidRig.Bones(root.transform, HumanBodyBones.Hips, HumanBodyBones.LeftUpperLeg, HumanBodyBones.RightUpperLeg, HumanBodyBones.LeftLowerLeg, HumanBodyBones.RightLowerLeg), "#33406B", hips);
-        HumanoidRig.Dress(root, "Shoes", FigureLayer.Clothing, HumanoidRig.Bones(root.transform, HumanBodyBones.LeftFoot, HumanBodyBones.RightFoot), "#F4F1EA", hips);
-        HumanoidRig.Dress(root, "Hair", FigureLayer.Hair, HumanoidRig.Bones(root.transform, HumanBodyBones.Head), "#5A3320", hips);
 
         var moves = StreamMoves.Load();
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = Controller(moves);
         animator.avatar = Avatar.ForModel("HomeCharacter");
         root.AddComponent<AnimatorEventTransmitter>();
+        root.AddComponent<CharacterCustomizationController>();
+        var look = root.AddComponent<CharacterCustomizationSaveLoadController>();
+        look.characterModelParent = root.transform;
 
         var parts = root.AddComponent<CharacterPartReferenceController>();
-        parts.streamReferences.Add(new CharacterPartReferenceController.PartEntry { id = CharacterPartStreamReferenceId.Character, transform = root.transform });
-        foreach (var prop in moves?.props ?? [])
-            Prop(parts, prop.id, BoneOrRoot(animator, prop.bone, root), prop.offset, prop.size, prop.color);
+        parts.characterPartReferences.Add(new CharacterPartReferenceEntry { ReferenceId = CharacterPartStreamReferenceId.Character, ReferenceTransform = root.transform });
+        var propData = moves?.props ?? [];
+        var props = new Transform[propData.Count];
+        for (var i = 0; i < props.Length; i++) props[i] = Prop(parts, root.transform, propData[i]);
+        look.OnCharLoaded += () => HoldProps(animator, root, propData, props);
 
         var movement = root.AddComponent<IdleCharacterMovementController>();
         movement.charAnimator = animator;
@@ -42,6 +43,22 @@ public static class HomeCharacterBuilder
         manager.CharacterPartReferenceController = parts;
         animator.Play(manager.OptionsGetIdleAnimationName());
         return movement;
+    }
+
+    // The props onto their bones (hands, head, chest) of the model just loaded.
+    private static void HoldProps(Animator animator, GameObject root, List<StreamProp> data, Transform[] props)
+    {
+        if (CharacterLook.CurrentRecord() is { } record && CharacterDataController.Instance is { } characters && characters)
+        {
+            var avatar = record.gender == Gender.Male ? characters.AvatarForMale : characters.AvatarForFemale;
+            if (avatar != null) animator.avatar = avatar;
+        }
+        for (var i = 0; i < props.Length; i++)
+        {
+            props[i].SetParent(BoneOrRoot(animator, data[i].bone, root), false);
+            props[i].localPosition = data[i].offset;
+            props[i].localRotation = Quaternion.Identity;
+        }
     }
 
     private static Transform BoneOrRoot(Animator animator, HumanBodyBones bone, GameObject root)
@@ -67,15 +84,16 @@ public static class HomeCharacterBuilder
         return controller;
     }
 
-    private static void Prop(CharacterPartReferenceController parts, CharacterPartStreamReferenceId id, Transform bone, Vector3 at, Vector3 size, string color)
+    private static Transform Prop(CharacterPartReferenceController parts, Transform holder, StreamProp data)
     {
         var prop = GameObject.CreatePrimitive(PrimitiveType.Cube);
-        prop.name = id.ToString();
-        prop.transform.SetParent(bone, false);
-        prop.transform.localPosition = at;
-        prop.transform.localScale = size;
-        prop.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex(color);
+        prop.name = data.id.ToString();
+        prop.transform.SetParent(holder, false);
+        prop.transform.localPosition = data.offset;
+        prop.transform.localScale = data.size;
+        prop.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex(data.color);
         prop.SetActive(false);
-        parts.streamReferences.Add(new CharacterPartReferenceController.PartEntry { id = id, transform = prop.transform });
+        parts.characterPartReferences.Add(new CharacterPartReferenceEntry { ReferenceId = data.id, ReferenceTransform = prop.transform });
+        return prop.transform;
     }
 }

@@ -16,20 +16,20 @@ public static class CharCreationScene
         GameSceneServices();
 
         RenderSettings.ambientLight = new Color(0.42f, 0.4f, 0.52f);
-        Camera(Color.FromHex("#4A3F7A"), new Vector3(0f, 2.6f, -8.6f), new Vector3(0f, 0.75f, 0f), 38f);
+        Camera(Color.FromHex("#4A3F7A"), new Vector3(0f, 1.7f, -6.2f), new Vector3(0f, 0.55f, 0f), 38f);
         Sun(new Vector3(38f, -24f, 0f), 1f);
 
         var stage = new GameObject("Stage").transform;
         Shape(PrimitiveType.Cylinder, "Platform", new Vector3(0f, -0.08f, 0f), new Vector3(2.6f, 0.08f, 2.6f), "#E9E1F5", stage);
         Shape(PrimitiveType.Cylinder, "Platform Rim", new Vector3(0f, -0.2f, 0f), new Vector3(2.8f, 0.06f, 2.8f), "#B7A8DB", stage);
-        var figure = new GameObject("Streamer").transform;
-        figure.SetParent(stage, false);
-        Shape(PrimitiveType.Capsule, "Body", new Vector3(0f, 0.78f, 0f), new Vector3(0.62f, 0.78f, 0.46f), "#F25F5C", figure);
-        Shape(PrimitiveType.Sphere, "Head", new Vector3(0f, 1.84f, 0f), new Vector3(0.5f, 0.5f, 0.5f), "#F1C7A3", figure);
-        Shape(PrimitiveType.Sphere, "Hair", new Vector3(0f, 1.96f, 0.04f), new Vector3(0.53f, 0.36f, 0.53f), "#3B2A20", figure);
-        Shape(PrimitiveType.Capsule, "Left Arm", new Vector3(-0.38f, 0.92f, 0f), new Vector3(0.17f, 0.4f, 0.17f), "#F1C7A3", figure);
-        Shape(PrimitiveType.Capsule, "Right Arm", new Vector3(0.38f, 0.92f, 0f), new Vector3(0.17f, 0.4f, 0.17f), "#F1C7A3", figure);
-        Shape(PrimitiveType.Cube, "Headband", new Vector3(0f, 1.93f, 0f), new Vector3(0.52f, 0.07f, 0.52f), "#F59E3D", figure);
+        CharacterServices.Add();
+        var streamer = new GameObject("Streamer");
+        streamer.transform.SetParent(stage, false);
+        streamer.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var idle = new AnimatorController("Streamer");
+        idle.AddState("Idle", 2.6f);
+        streamer.AddComponent<Animator>().runtimeAnimatorController = idle;
+        var look = streamer.AddComponent<CharacterCustomizationController>();
 
         var root = Canvas("Creation Canvas");
         var top = UIBuild.Box(root, "Top", new Color(0.08f, 0.06f, 0.16f, 0.55f));
@@ -52,6 +52,7 @@ public static class CharCreationScene
 
         var creation = new GameObject("Character Creation").AddComponent<CharacterCreationStandIn>();
         creation.createButton = create;
+        creation.character = look;
         creation.titleText = title;
         creation.subtitleText = subtitle;
         creation.createText = create.GetComponentInChildren<Text>();

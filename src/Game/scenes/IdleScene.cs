@@ -4,10 +4,12 @@ using System.Globalization;
 using Qelt.OnlineTime;
 using Qelt.StatsController;
 using Qelt.UIManager;
+using Talvoren.CharacterCustomization;
 using Talvoren.CharNeedsSystem;
 using Talvoren.CurrencyBoost;
 using Talvoren.HomeAnimationSystem;
 using Talvoren.House;
+using Talvoren.LiveAvatar;
 using Talvoren.SaveSystem;
 using static SceneKit;
 
@@ -31,6 +33,7 @@ public static class IdleScene
         var panels = GameSceneServices();
         new GameObject(nameof(SceneController)).AddComponent<SceneController>();
         var home = HomeServices();
+        CharacterServices.Add();
 
         RenderSettings.ambientLight = new Color(0.45f, 0.43f, 0.5f);
         var (cameraRig, camera) = HouseCamera();
@@ -44,6 +47,7 @@ public static class IdleScene
         var root = Canvas("HUD Canvas");
         var main = HomeScreenBuilder.Build(root);
         var decoration = HouseSceneBuilder.Build(camera, root, main.transform);
+        LiveAvatarBuilder.Build(main.transform, new Vector2(36f, -214f), 230f);
         var streamPanel = StreamPanelBuilder.Build(root);
         var endPanel = StreamEndPanelBuilder.Build(root, table, stream.ExitStream);
         var extraTime = StreamOffersBuilder.ExtraTimePopup(Canvas("Popup Canvas", sortingOrder: 20));

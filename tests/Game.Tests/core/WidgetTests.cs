@@ -1,5 +1,6 @@
 namespace Talvoren.Game.Tests.Core;
 
+using Talvoren.LiveAvatar;
 using Talvoren.Platform;
 using Utils;
 

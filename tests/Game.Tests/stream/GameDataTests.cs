@@ -35,13 +35,13 @@ public class GameDataTests
         var registry = host.Spawn<GameDataManager>();
         var character = TaskKit.Character(host);
         var parts = character.AddComponent<CharacterPartReferenceController>();
-        parts.streamReferences.Add(new() { id = CharacterPartStreamReferenceId.Character, transform = character.transform });
+        parts.characterPartReferences.Add(new() { ReferenceId = CharacterPartStreamReferenceId.Character, ReferenceTransform = character.transform });
         var props = new Dictionary<CharacterPartStreamReferenceId, GameObject>();
         foreach (var id in Enum.GetValues<CharacterPartStreamReferenceId>().Where(i => i > CharacterPartStreamReferenceId.Character))
         {
             props[id] = new GameObject(id.ToString());
             props[id].SetActive(false);
-            parts.streamReferences.Add(new() { id = id, transform = props[id].transform });
+            parts.characterPartReferences.Add(new() { ReferenceId = id, ReferenceTransform = props[id].transform });
         }
         host.Spawn<CharacterHomeAnimationManager>().CharacterPartReferenceController = parts;
         host.RunFrame();

@@ -5,6 +5,24 @@
 public static class SceneObjectUtils
 {
     /// <summary>
+    /// One implicit step of a damped spring (damping ratio <paramref name="zeta"/>, angular
+    /// frequency <paramref name="omega"/>, time step <paramref name="h"/>) towards
+    /// <paramref name="xt"/>: replaces the position and velocity and returns the new position.
+    /// </summary>
+    public static float Spring(ref float x, ref float v, float xt, float zeta, float omega, float h)
+    {
+        var f = 1f + 2f * h * zeta * omega;
+        var oo = omega * omega;
+        var k = oo * h * h;
+        var det = f + k;
+        var newX = (f * x + h * v + k * xt) / det;
+        var newV = (v + oo * h * (xt - x)) / det;
+        x = newX;
+        v = newV;
+        return x;
+    }
+
+    /// <summary>
     /// The world box of the object's renderer, else of the first collider on it or below it, else
     /// the zero box.
     /// </summary>

@@ -1,3 +1,5 @@
+using Talvoren.LiveAvatar;
+
 /// <summary>An image showing the live avatar: while it is shown the avatar's camera runs, and not otherwise.</summary>
 public class LiveAvatarRenderTextureImageController : Behaviour
 {
