@@ -1,14 +1,18 @@
 namespace Talvoren.Game.Tests.Stream;
 
 using Talvoren.HomeAnimationSystem;
+using Talvoren.SaveSystem;
 
 public class StreamMovesTests
 {
     private static IdleCharacterMovementController HomeCharacter(HeadlessHost host)
     {
+        // A saved character, so that the look loads and the props go onto its bones.
+        var saves = Character.CharacterKit.Services(host);
+        Character.CharacterKit.SaveCharacter(saves, Gender.Female, default, default, default, []);
         var manager = host.Spawn<CharacterHomeAnimationManager>();
         var character = HomeCharacterBuilder.Build(manager, Vector3.Zero);
-        host.RunFrame();
+        host.RunFrames(5);
         return character;
     }
 
