@@ -124,7 +124,7 @@ public sealed class DesktopOptions
                     }
                     else
                     {
-                        error = $"--scene wants a build index from 0 to {sceneCount - 1}  or 'demo', not '{value}'";
+                        error = $"--scene wants a build index from 0 to {sceneCount - 1} or 'demo', not '{value}'";
                         return null;
                     }
                     break;

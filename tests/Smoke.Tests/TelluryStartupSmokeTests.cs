@@ -90,7 +90,9 @@ public sealed class TelluryStartupSmokeTests(TelluryRun game) : IClassFixture<Te
         Assert.DoesNotContain("SE-1234567890", log);
         Assert.DoesNotContain("[Error]", log);
         Assert.DoesNotContain("[Exception]", log);
-        Assert.True(File.Exists(Path.Combine(game.run.dataDir, "analytics", "firebase.jsonl")));
+        // The social SDK's stand-in wrote its app activation of the socials stage.
+        var social = File.ReadAllLines(Path.Combine(game.run.dataDir, "analytics", "facebook.jsonl"));
+        Assert.Contains(social, l => l.Contains("\"call\":\"activateApp\"", StringComparison.Ordinal));
     }
 
     [SkippableFact]

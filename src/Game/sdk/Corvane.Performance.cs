@@ -26,7 +26,8 @@ public sealed partial class Corvane
         {
             if (Application.isEditor) return null;
             Debug.Log(_debugName + ".ANALYTICS_PerformanceTrackingGet start for " + trackerId);
-            if (CorvanePerformanceTrackerFactory.GetTracker(trackerId) is not { } tracker)
+            var tracker = CorvanePerformanceTrackerFactory.GetTracker(trackerId);
+            if (tracker == null)
             {
                 Debug.Log(_debugName + ".ANALYTICS_PerformanceTrackingGet: " + trackerId + " does not exist");
                 return [];
@@ -45,16 +46,25 @@ public sealed partial class Corvane
         {
             if (Application.isEditor) return;
             Debug.Log(_debugName + ".ANALYTICS_PerformanceTrackingEnd start for " + trackerId);
-            if (CorvanePerformanceTrackerFactory.GetTracker(trackerId) is { } tracker) Report(tracker, tracker.GetTrackedData());
+            var tracker = CorvanePerformanceTrackerFactory.GetTracker(trackerId);
+            if (tracker != null) Report(tracker, tracker.GetTrackedData());
             CorvanePerformanceTrackerFactory.DestroyTracker(trackerId);
             Debug.Log(_debugName + ".ANALYTICS_PerformanceTrackingEnd end for " + trackerId);
         }
 
-        public void SaveMetrics(string trackerId) => CorvanePerformanceTrackerFactory.GetTracker(trackerId)?.SaveMetricsToDictionary();
+        public void SaveMetrics(string trackerId)
+        {
+            var tracker = CorvanePerformanceTrackerFactory.GetTracker(trackerId);
+            if (tracker != null) tracker.SaveMetricsToDictionary();
+        }
 
-        public void ClearWithoutSaving(string trackerId) => CorvanePerformanceTrackerFactory.GetTracker(trackerId)?.ClearTrackedData();
+        public void ClearWithoutSaving(string trackerId)
+        {
+            var tracker = CorvanePerformanceTrackerFactory.GetTracker(trackerId);
+            if (tracker != null) tracker.ClearTrackedData();
+        }
 
-        public bool IsTrackerExists(string trackerId) => Application.isEditor || CorvanePerformanceTrackerFactory.GetTracker(trackerId) is not null;
+        public bool IsTrackerExists(string trackerId) => Application.isEditor || CorvanePerformanceTrackerFactory.GetTracker(trackerId) != null;
 
         private void Report(CorvanePerformanceTracker tracker, List<Dictionary<string, object>> data)
         {

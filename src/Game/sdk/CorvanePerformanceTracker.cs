@@ -96,7 +96,8 @@ public static class CorvanePerformanceTrackerFactory
 
     public static CorvanePerformanceTracker CreateTracker(Transform? parent, string id, TrackingType type, SaveDataType saveDataType, float saveInterval)
     {
-        if (GetTracker(id) is { } existing)
+        var existing = GetTracker(id);
+        if (existing != null)
         {
             Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "Tracker with ID '{0}' already exists. : {1}", id, existing.name));
             return existing;
@@ -122,7 +123,8 @@ public static class CorvanePerformanceTrackerFactory
 
     public static void DestroyTracker(string id)
     {
-        if (GetTracker(id) is not { } tracker)
+        var tracker = GetTracker(id);
+        if (tracker == null)
         {
             Debug.LogWarning("Tracker with ID '" + id + "' does not exist.");
             return;

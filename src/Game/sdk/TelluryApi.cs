@@ -57,6 +57,7 @@ public static class TelluryApi
     };
 
     private static readonly HostStatic<List<Task>> s_inFlight = new(static () => []);
+    private static readonly HostStatic<HashSet<string>> s_badSettings = new(static () => new HashSet<string>(StringComparer.Ordinal));
 
     private static readonly byte[] s_firstOpen = Encoding.UTF8.GetBytes("{\"appStatus\":\"first_open\"}");
     private static readonly byte[] s_reOpen = Encoding.UTF8.GetBytes("{\"appStatus\":\"re_open\"}");
@@ -68,7 +69,8 @@ public static class TelluryApi
         if (text.Length == 0) return "";
         if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
-            Debug.LogError($"TelluryApi: the config entry {setting} is not an http or https address; Tellury stays off");
+            if (s_badSettings.Value.Add(setting))
+                Debug.LogError($"TelluryApi: the config entry {setting} is not an http or https address; Tellury stays off");
             return "";
         }
         return text.TrimEnd('/');

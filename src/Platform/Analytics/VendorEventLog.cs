@@ -12,18 +12,40 @@ public sealed record VendorEvent(string vendor, string call, IReadOnlyDictionary
 /// it: they keep it where tests read it and append it as one JSON line to
 /// <c>&lt;data-dir&gt;/analytics/&lt;vendor&gt;.jsonl</c>, so that a developer can see what would
 /// leave the machine. The folder is always the engine's data folder and the file name the
-/// vendor's fixed name; nothing from outside names a path. A run without a data folder keeps the
-/// events in memory only. A file that cannot be written is said once and the events stay in memory.
+/// vendor's fixed name; nothing from outside names a path. Each file stays open for the run and
+/// is closed when the game quits. Memory keeps the newest <see cref="MaxKept"/> events. A run
+/// without a data folder keeps them in memory only; a file that cannot be written is said once.
 /// </summary>
 public static class VendorEventLog
 {
     /// <summary>The folder inside the data folder.</summary>
     public const string FolderName = "analytics";
 
+    /// <summary>How many events memory keeps (the oldest go first).</summary>
+    public const int MaxKept = 1000;
+
     private sealed class State
     {
         public readonly List<VendorEvent> events = [];
         public readonly HashSet<string> failed = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, StreamWriter> files = new(StringComparer.Ordinal);
+        public bool closeHooked;
+
+        public void Close()
+        {
+            foreach (var file in files.Values)
+            {
+                try
+                {
+                    file.Dispose();
+                }
+                catch (IOException)
+                {
+                    // Closing a file that can no longer be written loses nothing more.
+                }
+            }
+            files.Clear();
+        }
     }
 
     private static readonly HostStatic<State> s_state = new(static () => new State());
@@ -46,12 +68,24 @@ public static class VendorEventLog
     {
         var state = s_state.Value;
         var entry = new VendorEvent(vendor, call, values);
+        if (state.events.Count >= MaxKept) state.events.RemoveRange(0, state.events.Count - MaxKept + 1);
         state.events.Add(entry);
-        if (PathOf(vendor) is not { } path || state.failed.Contains(vendor)) return;
+        if (state.failed.Contains(vendor)) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, Line(entry) + "\n", Encoding.UTF8);
+            if (!state.files.TryGetValue(vendor, out var file))
+            {
+                if (PathOf(vendor) is not { } path) return;
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                file = new StreamWriter(path, append: true, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
+                state.files[vendor] = file;
+                if (!state.closeHooked)
+                {
+                    state.closeHooked = true;
+                    Application.quitting += state.Close;
+                }
+            }
+            file.WriteLine(Line(entry));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

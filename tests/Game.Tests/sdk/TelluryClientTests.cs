@@ -370,6 +370,22 @@ public class TelluryClientTests
         Assert.Equal("d", Corvane.Instance.REMOTECONFIG_Get("k", "d"));
     }
 
+    [Theory]
+    [InlineData("ftp://127.0.0.1/")]
+    [InlineData("127.0.0.1:8443")]
+    public void An_address_that_is_not_http_keeps_the_client_off_with_one_error(string address)
+    {
+        using var host = HeadlessHost.Start();
+        EngineConfig.Set("tellury_api_url", address);
+        EngineConfig.Set("tellury_event_url", address);
+        SdkTestKit.LoadBootstrap();
+        Assert.True(SdkTestKit.RunToEnd(host));
+        Corvane.Instance.ANALYTICS_CustomEvent("X", 1f);
+
+        Assert.Null(Corvane.Tellury.ActionAnalyticsInitTelluryAsync);
+        Assert.Single(HostLog.Errors(host), e => e.message.Contains("tellury_api_url", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_session_request_that_gets_no_answer_fails_at_its_time_out_and_the_start_up_goes_on()
     {

@@ -114,4 +114,17 @@ public class VendorAnalyticsTests
         Assert.All(firebase.Concat(ga), l => System.Text.Json.JsonDocument.Parse(l).Dispose());
         Assert.True(File.Exists(Path.Combine(data.path, "analytics", "facebook.jsonl")));
     }
+
+    [Fact]
+    public void Memory_keeps_only_the_newest_thousand_events()
+    {
+        using var host = HeadlessHost.Start();
+
+        for (var i = 0; i < VendorEventLog.MaxKept + 5; i++)
+            VendorEventLog.Record("test", "event", new Dictionary<string, object?> { ["n"] = i });
+
+        Assert.Equal(VendorEventLog.MaxKept, VendorEventLog.events.Count);
+        Assert.Equal(5, VendorEventLog.events[0].values["n"]);
+        Assert.Equal(VendorEventLog.MaxKept + 4, VendorEventLog.events[^1].values["n"]);
+    }
 }
