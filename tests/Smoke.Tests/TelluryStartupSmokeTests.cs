@@ -114,8 +114,7 @@ public sealed class TelluryStartupSmokeTests(TelluryRun game) : IClassFixture<Te
     {
         Skip.If(game.missing is not null, game.missing);
         Assert.True(game.exitCode == 0, game.Report);
-        Skip.IfNot(game.log.Contains("ANALYTICS_CustomEvent start key: InGame:Stream:Started:", StringComparison.Ordinal),
-            "the analytics hub does not hand stream events to the SDK in this build");
+        Assert.True(game.log.Contains("ANALYTICS_CustomEvent start key: InGame:Stream:Started:", StringComparison.Ordinal), game.Report);
         Assert.Contains(game.server.EventNames, n => n.StartsWith("Corvane_Custom:InGame:Stream:Started:", StringComparison.Ordinal));
         Assert.Contains(game.server.EventNames, n => n.StartsWith("Corvane_Custom:InGame:Stream:Ended:", StringComparison.Ordinal));
     }
