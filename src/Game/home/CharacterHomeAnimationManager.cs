@@ -242,10 +242,9 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
             character.SetActive(true);
             _currentCharacterIdleCharacterMovement = character.GetComponent<IdleCharacterMovementController>();
         }
-        var movement = _currentCharacterIdleCharacterMovement;
-        while (movement && movement!.charAnimator == null) yield return null;
-        if (!movement) yield break;
-        movement!.moveSpeed = charMoveSpeed;
+        // The customized model sets the animator when it has loaded.
+        while (!_currentCharacterIdleCharacterMovement || _currentCharacterIdleCharacterMovement!.charAnimator == null) yield return null;
+        _currentCharacterIdleCharacterMovement.moveSpeed = charMoveSpeed;
         var stream = StreamManager.Instance;
         StreamTimeActiveBool = stream && stream!.CheckCanStream();
 
