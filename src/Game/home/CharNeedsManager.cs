@@ -44,6 +44,9 @@ public class CharNeedsManager : SceneSingleton<CharNeedsManager>
 
     public bool IsCharDead { get; private set; }
 
+    /// <summary>The needs stop running down while the character waits on the streamer point.</summary>
+    public bool PauseForStream { get; set; }
+
     /// <summary>The needs as configured, in their order.</summary>
     public List<CharNeedSpecification> charNeedSpecificationsList = new();
 

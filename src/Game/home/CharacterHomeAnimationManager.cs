@@ -279,7 +279,13 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
 
     private void OnStreamTimeStatusChanged(bool canStream, bool isCharInStream)
     {
-        if (CurrentEnteredAnimState == CharacterAnimState.InstantStreamState)
+        if (CurrentEnteredAnimState == CharacterAnimState.StreamTimeState && !canStream && !isCharInStream)
+        {
+            // The window closed before the character streamed: back to its daily loop.
+            ImmediateExit();
+            TryEnterState(CharacterAnimState.None, CharacterAnimState.IdleState);
+        }
+        else if (CurrentEnteredAnimState == CharacterAnimState.InstantStreamState)
         {
             var stream = StreamManager.Instance;
             var onPoint = stream && stream!.IsCharOnStreamPoint;
@@ -292,6 +298,21 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
         _isCharInStream = isCharInStream;
         StreamTimeActiveBool = canStream;
     }
+
+    /// <summary>Raised when the stream button has put the character on the streamer point.</summary>
+    public Action? StreamButtonClicked;
+
+    /// <summary>The stream button: the character goes straight onto the streamer point, unless it is dead.</summary>
+    public void OnMoveToStreamPointButtonPressed()
+    {
+        if (IsCharDead) return;
+        ImmediateExit();
+        TryEnterState(CharacterAnimState.None, CharacterAnimState.InstantStreamState);
+        StreamButtonClicked?.Invoke();
+    }
+
+    /// <summary>A render panel closed: the render state chooses where the character goes.</summary>
+    public void CharExitRenderState() => _characterAnimStateDictionary[CurrentEnteredAnimState].ExitState();
 
     /// <summary>The player tapped the character: a short bout of play, from the daily-life states only.</summary>
     public void TryEnterSelfPlayMode()

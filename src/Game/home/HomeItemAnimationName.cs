@@ -60,7 +60,9 @@ public static class CharacterHomeAnimationInfos
     /// <summary>The length in seconds of the animator's first clip of that name; 1 when it has none.</summary>
     public static float GetAnimationLengthByName(Animator? animator, string name)
     {
-        foreach (var clip in animator?.runtimeAnimatorController?.animationClips ?? [])
+        var controller = animator ? animator!.runtimeAnimatorController : null;
+        if (controller == null) return 1f;
+        foreach (var clip in controller.animationClips)
             if (clip.name == name) return clip.length;
         return 1f;
     }

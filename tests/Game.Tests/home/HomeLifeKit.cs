@@ -50,7 +50,7 @@ internal sealed class HomeLifeKit
     public static Animator Animated(GameObject go)
     {
         var controller = new AnimatorController("Home");
-        foreach (var name in new[] { "Idle", "Walking", "SadWalk", "Happy_Jumping", "StarvationToDeath", "Hungry" })
+        foreach (var name in new[] { "Idle", "Walking", "SadWalk", "Happy_Jumping", "StarvationToDeath", "Hungry", "Standing_Arguing" })
             controller.AddState(name, 1f);
         var animator = go.AddComponent<Animator>();
         animator.runtimeAnimatorController = controller;

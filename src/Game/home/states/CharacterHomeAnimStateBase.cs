@@ -36,15 +36,15 @@ public abstract class CharacterHomeAnimStateBase
 
     protected static CharacterHomeAnimationManager? Manager => CharacterHomeAnimationManager.Instance;
 
-    protected static IdleCharacterMovementController? Movement => Manager?.CurrentCharacterIdleCharacterMovement;
+    protected static IdleCharacterMovementController? Movement => Manager ? Manager!.CurrentCharacterIdleCharacterMovement : null;
 
-    protected static Animator? CharAnimator => Movement?.charAnimator;
+    protected static Animator? CharAnimator => Movement ? Movement!.charAnimator : null;
 
-    protected static HouseController? House => Manager?.CurrentHouseController;
+    protected static HouseController? House => Manager ? Manager!.CurrentHouseController : null;
 
     protected static CharNeedsManager? Needs => CharNeedsManager.Instance;
 
-    protected static bool IsCharDead => Needs is { IsCharDead: true };
+    protected static bool IsCharDead => Needs && Needs!.IsCharDead;
 
     /// <summary>Writes this state as the manager's current one.</summary>
     protected void MarkEntered()
@@ -52,7 +52,19 @@ public abstract class CharacterHomeAnimStateBase
         if (Manager) Manager!.CurrentEnteredAnimState = GetStateType();
     }
 
-    protected void Next(AnimState target) => Manager?.TryEnterState(GetStateType(), target);
+    protected void Next(AnimState target)
+    {
+        if (Manager) Manager!.TryEnterState(GetStateType(), target);
+    }
+
+    protected static void StopNeedFill()
+    {
+        if (Needs) Needs!.StopSmoothFullFillment();
+    }
+
+    protected static bool StreamWindowOpen => Manager && Manager!.StreamTimeActiveBool;
+
+    protected static Transform? HomeEntrance => House ? House!.homeEntrancePos : null;
 
     protected static void SwitchTo(string clip)
     {

@@ -64,7 +64,7 @@ public sealed class CharacterHomeAnimstateHomeEntrance : TimedHomeAnimState
     public override void EnterState()
     {
         MarkEntered();
-        PlaceCharacterAt(House?.homeEntrancePos);
+        PlaceCharacterAt(HomeEntrance);
         if (IsCharDead)
         {
             ((CharacterHomeAnimStateDeath)Manager!.GetStateByType(AnimState.DeathState)).EnterDeadAlreadyState();
@@ -206,7 +206,7 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
     {
         Next(AnimState.None);
         if (Manager) Manager!.IsCharPritorizedHomeItem = false;
-        Needs?.StopSmoothFullFillment();
+        StopNeedFill();
     }
 
     public override void TickUpdate() { }
@@ -230,7 +230,7 @@ public sealed class CharacterHomeAnimStateSmoothPath : CharacterHomeAnimStateBas
     {
         var manager = Manager;
         if (manager) manager!.IsCharPritorizedHomeItem = false;
-        Next(manager is { StreamTimeActiveBool: true } ? AnimState.StreamTimeState : AnimState.RandomPlaceAnimationState);
+        Next(StreamWindowOpen ? AnimState.StreamTimeState : AnimState.RandomPlaceAnimationState);
     }
 
     public override void ImmediateExitState()

@@ -97,7 +97,7 @@ public sealed class CharacterHomeAnimStateDeath : CharacterHomeAnimStateBase
     public void EnterDeadAlreadyState()
     {
         MarkEntered();
-        PlaceCharacterAt(House?.homeEntrancePos);
+        PlaceCharacterAt(HomeEntrance);
         if (CharAnimator) CharAnimator!.Play(DeathClip, 0, 0.95f);
     }
 
@@ -122,7 +122,7 @@ public sealed class CharacterHomeSelfStateSelfPlay : CharacterHomeAnimStateBase
         _selfPlayTimer = manager ? manager!.selfPlayTime : 0f;
         if (manager && manager!.selfPlayAnims.Count > 0)
             CrossFadeTo(CharacterHomeAnimationInfos.GetAnimationNameByType(manager.selfPlayAnims[Random.Range(0, manager.selfPlayAnims.Count)]), 0.2f);
-        Needs?.CharNeedsFillSmoothly(CharNeedsType.Fun, 250f, forceFill: true, isPlayerClicked: true);
+        if (Needs) Needs!.CharNeedsFillSmoothly(CharNeedsType.Fun, 250f, forceFill: true, isPlayerClicked: true);
         MarkEntered();
     }
 
@@ -135,9 +135,9 @@ public sealed class CharacterHomeSelfStateSelfPlay : CharacterHomeAnimStateBase
     public override void ExitState()
     {
         Next(AnimState.IdleState);
-        Needs?.StopSmoothFullFillment();
+        StopNeedFill();
     }
 
-    public override void ImmediateExitState() => Needs?.StopSmoothFullFillment();
+    public override void ImmediateExitState() => StopNeedFill();
     public override AnimState GetStateType() => AnimState.SelfPlayState;
 }
