@@ -1,16 +1,82 @@
 namespace Talvoren.HomeAnimationSystem;
 
+using Qelt.EventManager;
 using Talvoren.CharacterPartReferences;
+using Talvoren.CharNeedsSystem;
+using Talvoren.House;
 
 /// <summary>
-/// The idle scene's manager of the character at home. For now it only holds the character that
-/// lives in the house, so that the camera and the stream can find it, and the name of its idle state; the home states come with home life.
-/// A second manager removes its own object.
+/// The idle scene's manager of the character at home. It spawns the character when a house is
+/// created (when it has a character template), owns one behaviour state per
+/// <see cref="CharacterAnimState"/>, enters and leaves them, and ticks the current one every
+/// frame. A second manager removes its own object.
 /// </summary>
 public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimationManager>
 {
+    public enum CharacterAnimState
+    {
+        None = 0,
+        OutsideState = 1,
+        HomeEntranceState = 2,
+        IdleState = 3,
+        RandomPlaceAnimationState = 4,
+        HomeItemAnimationState = 5,
+        StreamTimeState = 6,
+        CharLevelUpRenderState = 7,
+        CharPromotedRenderState = 8,
+        CharNewCareerSelectionState = 9,
+        InstantStreamState = 10,
+        SmoothPath = 11,
+        EndlessIdleState = 12,
+        NeedsCheckState = 13,
+        DeathState = 14,
+        SelfPlayState = 15,
+    }
+
+    /// <summary>
+    /// The character who lives in the house; a copy is spawned on each house creation. Without
+    /// one the manager leaves the character to the scene that built it.
+    /// </summary>
+    public GameObject? idleCharacterHomePrefab;
+
+    public float charMoveSpeed = 1.6f;
+    public HomeItemAnimationName charMoveAnimation = HomeItemAnimationName.Walking;
+    public HomeItemAnimationName charMoveAnimationNeedsNotSatisfied = HomeItemAnimationName.SadWalk;
+    public HomeItemAnimationName charIdleAnimation = HomeItemAnimationName.Idle;
+    /// <summary>Shortest (x) and longest (y) idle pause, in seconds.</summary>
+    public Vector2 idleTimeMinMax = new(2f, 5f);
+    public float selfPlayTime = 3f;
+    public List<HomeItemAnimationName> selfPlayAnims = new() { HomeItemAnimationName.HappyJump };
+
+    /// <summary>The name of the character's idle state, played when the character is put somewhere.</summary>
+    public string idleAnimationName = "Idle";
+
+    private readonly Dictionary<CharacterAnimState, CharacterHomeAnimStateBase> _characterAnimStateDictionary = new();
     private IdleCharacterMovementController? _currentCharacterIdleCharacterMovement;
     private CharacterPartReferenceController? _characterPartReferenceController;
+    private HouseController? _currentHouseController;
+    private Coroutine? _checkCharacterRoutine;
+    private bool _isCharInStream;
+    private bool _newHouseActiveBool;
+    private bool _isCharacterCreated;
+    private bool _listening;
+
+    public CharacterAnimState CurrentEnteredAnimState;
+
+    public CharacterAnimState CurrentAnimState => CurrentEnteredAnimState;
+
+    /// <summary>The stream time window is open (as last heard from the stream manager).</summary>
+    public bool StreamTimeActiveBool { get; private set; }
+
+    /// <summary>The furniture use under way was chosen by the player.</summary>
+    public bool IsCharPritorizedHomeItem { get; set; }
+
+    public bool IsCharacterCreated => _isCharacterCreated;
+
+    public HouseController? CurrentHouseController => _currentHouseController;
+
+    /// <summary>The point the character walks to or uses.</summary>
+    public HouseItemInteractionPoint? CurrentSelectedAnimationPoint { get; private set; }
 
     /// <summary>The movement of the character at home; none before the character exists.</summary>
     public IdleCharacterMovementController? CurrentCharacterIdleCharacterMovement
@@ -26,9 +92,237 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
         internal set => _characterPartReferenceController = value;
     }
 
-    /// <summary>The name of the character's idle state, played when the character is put somewhere.</summary>
-    public string idleAnimationName = "Idle";
+    public CharacterHomeAnimationManager()
+    {
+        Add(new CharacterHomeAnimStateNone());
+        Add(new CharacterHomeAnimStateFirstHouse());
+        Add(new CharacterHomeAnimstateHomeEntrance());
+        Add(new CharacterHomeAnimStateIdle());
+        Add(new CharacterHomeAnimStateRandomPlaceAnimation());
+        Add(new CharacterHomeAnimStateHomeItemAnimation());
+        Add(new CharacterHomeAnimStateStreamTime());
+        Add(new CharacterHomeAnimLevelUpRender());
+        Add(new CharacterHomeAnimPromotedRender());
+        Add(new CharacterHomeAnimNewCareerSelectRender());
+        Add(new CharacterHomeAnimInstantStreamTime());
+        Add(new CharacterHomeAnimStateSmoothPath());
+        Add(new CharacterHomeAnimStateEndlessIdle());
+        Add(new CharacterHomeAnimStateNeedsWarning());
+        Add(new CharacterHomeAnimStateDeath());
+        Add(new CharacterHomeSelfStateSelfPlay());
+    }
+
+    private void Add(CharacterHomeAnimStateBase state) => _characterAnimStateDictionary[state.GetStateType()] = state;
+
+    protected override void OnEnable()
+    {
+        EventManager.Get<HouseCreated>().AddListener(OnHouseCreated);
+        EventManager.Get<StreamTimeStatusChanged>().AddListener(OnStreamTimeStatusChanged);
+        var needs = CharNeedsManager.Instance;
+        if (needs) needs!.OnCharsDeadSituationChanged += EnterExitDeathState;
+        _listening = needs;
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.Get<HouseCreated>().RemoveListener(OnHouseCreated);
+        EventManager.Get<StreamTimeStatusChanged>().RemoveListener(OnStreamTimeStatusChanged);
+        var needs = CharNeedsManager.Instance;
+        if (_listening && needs) needs!.OnCharsDeadSituationChanged -= EnterExitDeathState;
+        _listening = false;
+    }
+
+    protected override void Update()
+    {
+        if (CurrentEnteredAnimState != CharacterAnimState.None) _characterAnimStateDictionary[CurrentEnteredAnimState].TickUpdate();
+    }
 
     public string OptionsGetIdleAnimationName() => idleAnimationName;
 
+    /// <summary>The walk clip; it also sets the walking speed: half speed while a need warning shows.</summary>
+    public string OptionsGetWalkAnimationName()
+    {
+        var needs = CharNeedsManager.Instance;
+        var warned = needs && needs!.GetWarningReadyNeeds().Count > 0;
+        if (_currentCharacterIdleCharacterMovement) _currentCharacterIdleCharacterMovement!.moveSpeed = warned ? charMoveSpeed * 0.5f : charMoveSpeed;
+        return CharacterHomeAnimationInfos.GetAnimationNameByType(warned ? charMoveAnimationNeedsNotSatisfied : charMoveAnimation);
+    }
+
+    public CharacterHomeAnimStateBase GetStateByType(CharacterAnimState animState) => _characterAnimStateDictionary[animState];
+
+    /// <summary>Enters <paramref name="targetState"/>, or the first state of its fallback chain that accepts entry.</summary>
+    public void TryEnterState(CharacterAnimState currentState, CharacterAnimState targetState)
+    {
+        while (targetState != CharacterAnimState.None)
+        {
+            if (IsCharDead && targetState != CharacterAnimState.DeathState && targetState != CharacterAnimState.HomeEntranceState) return;
+            if (!_characterAnimStateDictionary.TryGetValue(targetState, out var state))
+            {
+                Debug.LogError("Control animation state dictionary");
+                return;
+            }
+            if (state.CanEnterState())
+            {
+                state.EnterState();
+                return;
+            }
+            targetState = state.GetEnterFailedState();
+        }
+        if (_currentCharacterIdleCharacterMovement) _currentCharacterIdleCharacterMovement!.StopPath();
+        CurrentEnteredAnimState = CharacterAnimState.None;
+    }
+
+    public void TryImmediateExitFromCurrentState()
+    {
+        if (CurrentEnteredAnimState != CharacterAnimState.None) ImmediateExit();
+    }
+
+    public void TryExitTargetedHomeItem()
+    {
+        ImmediateExit();
+        TryEnterState(CharacterAnimState.None, CharacterAnimState.IdleState);
+    }
+
+    /// <summary>The movement component went away: no state is current any more.</summary>
+    public void CharacterDeregistered() => CurrentEnteredAnimState = CharacterAnimState.None;
+
+    public void SetCurrentSelectedAnimationPoint(HouseItemInteractionPoint? point) => CurrentSelectedAnimationPoint = point;
+
+    /// <summary>
+    /// A random usable furniture point. No furniture offers points yet, so there is none.
+    /// </summary>
+    public bool CheckAnyRandomAnimationPoint(out HouseItemInteractionPoint? point)
+    {
+        point = null;
+        return false;
+    }
+
+    internal bool IsCharDead
+    {
+        get
+        {
+            var needs = CharNeedsManager.Instance;
+            return needs && needs!.IsCharDead;
+        }
+    }
+
+    private void ImmediateExit() => _characterAnimStateDictionary[CurrentEnteredAnimState].ImmediateExitState();
+
+    private void OnHouseCreated(HouseController house, bool isBought)
+    {
+        if (idleCharacterHomePrefab == null) return;
+        if (_currentCharacterIdleCharacterMovement)
+        {
+            ImmediateExit();
+            Object.DestroyImmediate(_currentCharacterIdleCharacterMovement!.gameObject);
+        }
+        _currentCharacterIdleCharacterMovement = null;
+        _isCharacterCreated = false;
+        _currentHouseController = house;
+        _newHouseActiveBool = isBought;
+        if (!isBought)
+        {
+            var xp = LevelXpManager.Instance;
+            if (xp)
+            {
+                var (level, xpInLevel, _) = xp!.GetXpInfo();
+                _newHouseActiveBool = level <= 1 && xpInLevel <= 0f;
+            }
+        }
+        // A house created again while the character of the last one is still loading replaces that start.
+        if (_checkCharacterRoutine != null) StopCoroutine(_checkCharacterRoutine);
+        _checkCharacterRoutine = StartCoroutine(CheckCharacter());
+    }
+
+    private IEnumerator CheckCharacter()
+    {
+        if (!_currentCharacterIdleCharacterMovement)
+        {
+            var character = Object.Instantiate(idleCharacterHomePrefab!, new Vector3(0f, -5f, 0f), Quaternion.Identity);
+            character.SetActive(true);
+            _currentCharacterIdleCharacterMovement = character.GetComponent<IdleCharacterMovementController>();
+        }
+        // The customized model sets the animator when it has loaded.
+        while (!_currentCharacterIdleCharacterMovement || _currentCharacterIdleCharacterMovement!.charAnimator == null) yield return null;
+        _currentCharacterIdleCharacterMovement.moveSpeed = charMoveSpeed;
+        var stream = StreamManager.Instance;
+        StreamTimeActiveBool = stream && stream!.CheckCanStream();
+
+        if (IsCharDead)
+        {
+            DeathStart();
+        }
+        else
+        {
+            CharacterAnimState chosen;
+            if (StreamTimeActiveBool) chosen = stream!.IsCharOnStreamPoint ? CharacterAnimState.InstantStreamState : CharacterAnimState.HomeEntranceState;
+            else chosen = _newHouseActiveBool ? CharacterAnimState.OutsideState : CharacterAnimState.HomeEntranceState;
+            TryEnterState(CharacterAnimState.None, chosen);
+        }
+        _isCharacterCreated = true;
+        _checkCharacterRoutine = null;
+        EventManager.Get<IdleCharacterInitialized>().Execute();
+    }
+
+    // A character spawned while dead lies at the entrance.
+    private void DeathStart()
+    {
+        if (!IsCharDead) TryEnterState(CharacterAnimState.None, CharacterAnimState.HomeEntranceState);
+        else ((CharacterHomeAnimStateDeath)_characterAnimStateDictionary[CharacterAnimState.DeathState]).EnterDeadAlreadyState();
+    }
+
+    private void EnterExitDeathState(bool isDead)
+    {
+        ImmediateExit();
+        TryEnterState(CharacterAnimState.None, isDead ? CharacterAnimState.DeathState : CharacterAnimState.IdleState);
+    }
+
+    private void OnStreamTimeStatusChanged(bool canStream, bool isCharInStream)
+    {
+        if (CurrentEnteredAnimState == CharacterAnimState.StreamTimeState && !canStream && !isCharInStream)
+        {
+            // The window closed before the character streamed: back to its daily loop.
+            ImmediateExit();
+            TryEnterState(CharacterAnimState.None, CharacterAnimState.IdleState);
+        }
+        else if (CurrentEnteredAnimState == CharacterAnimState.InstantStreamState)
+        {
+            var stream = StreamManager.Instance;
+            var onPoint = stream && stream!.IsCharOnStreamPoint;
+            if ((!canStream && !isCharInStream) || (canStream && !onPoint))
+            {
+                ImmediateExit();
+                TryEnterState(CharacterAnimState.None, CharacterAnimState.IdleState);
+            }
+        }
+        _isCharInStream = isCharInStream;
+        StreamTimeActiveBool = canStream;
+    }
+
+    /// <summary>Raised when the stream button has put the character on the streamer point.</summary>
+    public Action? StreamButtonClicked;
+
+    /// <summary>The stream button: the character goes straight onto the streamer point, unless it is dead.</summary>
+    public void OnMoveToStreamPointButtonPressed()
+    {
+        if (IsCharDead) return;
+        ImmediateExit();
+        TryEnterState(CharacterAnimState.None, CharacterAnimState.InstantStreamState);
+        StreamButtonClicked?.Invoke();
+    }
+
+    /// <summary>A render panel closed: the render state chooses where the character goes.</summary>
+    public void CharExitRenderState() => _characterAnimStateDictionary[CurrentEnteredAnimState].ExitState();
+
+    /// <summary>The player tapped the character: a short bout of play, from the daily-life states only.</summary>
+    public void TryEnterSelfPlayMode()
+    {
+        var tutorials = UltimateTutorialManager.Instance;
+        if (!tutorials || !tutorials!.IsTutorialCompleted(TutorialId.IdleScene_CompleteFirstQuest)) return;
+        if (_isCharInStream || StreamTimeActiveBool) return;
+        if (CurrentEnteredAnimState is not (CharacterAnimState.IdleState or CharacterAnimState.RandomPlaceAnimationState
+            or CharacterAnimState.HomeItemAnimationState or CharacterAnimState.SmoothPath)) return;
+        ImmediateExit();
+        TryEnterState(CharacterAnimState.None, CharacterAnimState.SelfPlayState);
+    }
 }

@@ -1,9 +1,154 @@
 /// <summary>
 /// Walks the character at home; it sits on the character's root object, so its transform is
-/// where the character stands. For now it only carries the character's animator, which the
-/// stream plays its states on; the walking itself comes with home life.
+/// where the character stands. It walks a list of points (a path through the rooms) or straight
+/// to a target, ending with a short blend onto the target's pose, and calls
+/// <see cref="onPathFinished"/> once when a walk ends.
 /// </summary>
 public class IdleCharacterMovementController : Behaviour
 {
+    public enum MoveSmoothState
+    {
+        Idle = 0,
+        CheckAnyPossibility = 1,
+        MovingSmoothly = 2,
+        RotatingAndCorrectingPos = 3,
+    }
+
     public Animator? charAnimator;
+
+    /// <summary>Walking speed in units per second; set by the home manager at each walk start.</summary>
+    public float moveSpeed = 5f;
+
+    /// <summary>Called once when a walk ends, then emptied. A state sets it after starting the walk.</summary>
+    public Action? onPathFinished;
+
+    private List<Vector3>? _path;
+    private int _currentTargetIndex;
+    private bool _isMoving;
+    private Transform? _currentSelectedTransform;
+    private Quaternion _charStartRot;
+    private Vector3 _charStartPos;
+    private float _rotateAndCorrectionTime;
+    private bool _rotateAfterStop;
+    private MoveSmoothState _moveSmoothState;
+
+    public bool IsMoving => _isMoving;
+
+    public MoveSmoothState SmoothState => _moveSmoothState;
+
+    /// <summary>
+    /// Walks <paramref name="path"/>. An empty or missing path is a walk that is over at once: it
+    /// ends on the next step with the end event, so the state that asked goes on.
+    /// </summary>
+    public void SetPath(List<Vector3>? path, Transform? currentSelected, bool checkDoor, bool rotateAfterStop)
+    {
+        if (path == null || path.Count == 0) Debug.LogWarning("Invalid path. Path is empty or null.");
+        _currentSelectedTransform = currentSelected;
+        _rotateAfterStop = rotateAfterStop;
+        _path = path;
+        _isMoving = true;
+        _currentTargetIndex = 0;
+    }
+
+    public void StopPath()
+    {
+        _moveSmoothState = MoveSmoothState.Idle;
+        _isMoving = false;
+        onPathFinished = null;
+    }
+
+    /// <summary>A straight walk to <paramref name="currentSelected"/> (the walk-in from outside).</summary>
+    public void MoveWithoutPath(Transform? currentSelected)
+    {
+        _currentSelectedTransform = currentSelected;
+        _moveSmoothState = MoveSmoothState.MovingSmoothly;
+    }
+
+    /// <summary>A straight walk to a furniture point.</summary>
+    public void EnterSmoothMove(Transform? point)
+    {
+        _currentSelectedTransform = point;
+        _isMoving = false;
+        _moveSmoothState = MoveSmoothState.MovingSmoothly;
+    }
+
+    protected override void OnDisable()
+    {
+        var manager = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.Instance;
+        if (manager) manager!.CharacterDeregistered();
+        _moveSmoothState = MoveSmoothState.Idle;
+        _isMoving = false;
+    }
+
+    protected override void Update()
+    {
+        if (_isMoving) PathStep();
+        SmoothStep();
+    }
+
+    private void PathStep()
+    {
+        if (_path == null || _path.Count == 0)
+        {
+            _isMoving = false;
+            PathFinished();
+            return;
+        }
+        var t = transform;
+        var p = _path[_currentTargetIndex];
+        var position = Vector3.MoveTowards(t.position, p, moveSpeed * Time.deltaTime);
+        t.position = position;
+        var toTarget = p - position;
+        if (toTarget.LengthSquared() > 1e-8f) t.rotation = Mathf.RotateTowards(t.rotation, Mathf.LookRotation(toTarget), 60f);
+        if (Vector3.Distance(position, p) >= 0.1f) return;
+        _currentTargetIndex++;
+        if (_currentTargetIndex < _path.Count) return;
+        Debug.Log("Path Completed");
+        _isMoving = false;
+        PathFinished();
+    }
+
+    private void SmoothStep()
+    {
+        var t = transform;
+        switch (_moveSmoothState)
+        {
+            case MoveSmoothState.MovingSmoothly:
+            {
+                var target = _currentSelectedTransform ? _currentSelectedTransform!.position : t.position;
+                var position = Vector3.MoveTowards(t.position, target, moveSpeed * Time.deltaTime);
+                t.position = position;
+                var toTarget = target - position;
+                if (toTarget.LengthSquared() > 1e-8f) t.rotation = Mathf.RotateTowards(t.rotation, Mathf.LookRotation(toTarget), 10f);
+                if (Vector3.Distance(position, target) >= 0.1f) return;
+                _moveSmoothState = MoveSmoothState.RotatingAndCorrectingPos;
+                _charStartRot = t.rotation;
+                _charStartPos = position;
+                _rotateAndCorrectionTime = 0f;
+                return;
+            }
+            case MoveSmoothState.RotatingAndCorrectingPos:
+                if (_rotateAndCorrectionTime >= 1f)
+                {
+                    _moveSmoothState = MoveSmoothState.Idle;
+                    PathFinished();
+                    return;
+                }
+                _rotateAndCorrectionTime += Time.deltaTime * 10f;
+                if (_rotateAfterStop && _currentSelectedTransform)
+                {
+                    var f = Mathf.Clamp01(_rotateAndCorrectionTime);
+                    t.rotation = Quaternion.Lerp(_charStartRot, _currentSelectedTransform!.rotation, f);
+                    t.position = Vector3.Lerp(_charStartPos, _currentSelectedTransform.position, f);
+                }
+                return;
+        }
+    }
+
+    private void PathFinished()
+    {
+        var finished = onPathFinished;
+        onPathFinished = null;
+        finished?.Invoke();
+    }
 }
