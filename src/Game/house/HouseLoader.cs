@@ -67,8 +67,10 @@ public class HouseLoader : SceneSingleton<HouseLoader>
             {
                 fade.FadeOut(1f, () =>
                 {
-                    if (FreeformCamController.Instance is { } cam) cam.SetCanGetInput(true);
-                    if (UIManager.Instance is { } panels) panels.ShowPanel(PanelType.Main);
+                    var cam = FreeformCamController.Instance;
+                    if (cam != null) cam.SetCanGetInput(true);
+                    var panels = UIManager.Instance;
+                    if (panels != null) panels.ShowPanel(PanelType.Main);
                 });
             }
         }
@@ -114,8 +116,9 @@ public class HouseLoader : SceneSingleton<HouseLoader>
         EventManager.Get<PreHouseLoaded>().Execute();
         _currentHouseController.LoadHouse(layoutId);
         var camera = FreeformCamController.Instance;
-        if (houseData.freeformCameraSettings is { } settings && camera != null) camera.ApplyCameraSettings(settings);
-        if (isNewHouse && CharacterSaveController.Instance is { } characters) characters.SaveCurrentHouseState();
+        if (houseData.freeformCameraSettings is not null && camera != null) camera.ApplyCameraSettings(houseData.freeformCameraSettings);
+        var characters = CharacterSaveController.Instance;
+        if (isNewHouse && characters != null) characters.SaveCurrentHouseState();
         Debug.Log($"House {houseData.houseId} built with {_currentHouseController.Rooms.Count} rooms");
         EventManager.Get<HouseCreated>().Execute(_currentHouseController, isNewHouse);
     }
