@@ -13,9 +13,9 @@ using static SceneKit;
 
 /// <summary>
 /// Builds the "Idle" scene, build index 3: the scene's services with the scene controller, the
-/// home (for now one room: a floor and two walls, lit) with the character and the house camera,
-/// the merge table on the wall beside the stream point, the stream, and the home screen with
-/// the Money, Gem and Subscriber balances and the go-live button.
+/// house (built from the saved house one frame after the start) with the character and the house
+/// camera, the merge table on the wall beside the stream point, the stream, the home screen with
+/// the Money, Gem and Subscriber balances, the go-live and decorate buttons, and the edit panel.
 /// </summary>
 public static class IdleScene
 {
