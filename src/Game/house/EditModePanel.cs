@@ -131,9 +131,10 @@ public class EditModePanel : Panel
                 _ => false,
             };
             itemButtons[i].interactable = !selected;
-            if (i < itemLabels.Length) itemLabels[i].text = item.itemName ?? item.itemId.ToString();
+            // A placed item or the room's own covering is marked, and its button cannot be pressed.
+            if (i < itemLabels.Length) itemLabels[i].text = (item.itemName ?? item.itemId.ToString()) + (selected ? "\n<size=22>IN PLACE</size>" : "");
             var face = itemButtons[i].GetComponent<Image>();
-            if (face != null) face.color = selected ? new Color(0.62f, 0.6f, 0.68f, 0.65f) : new Color(0.98f, 0.96f, 0.92f, 1f);
+            if (face != null) face.color = selected ? new Color(0.7f, 0.68f, 0.76f, 1f) : new Color(0.98f, 0.96f, 0.92f, 1f);
         }
     }
 

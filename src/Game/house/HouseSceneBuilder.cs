@@ -86,6 +86,10 @@ public static class HouseSceneBuilder
             items[i] = Button(list.transform, "Item Button " + i, "", Cream, Ink, new Vector2(0f, 1f), new Vector2(145f + column * 250f, -200f - row * 140f), new Vector2(235f, 120f));
             labels[i] = items[i].transform.Find("Label")!.GetComponent<Text>()!;
             labels[i].fontSize = 30;
+            // A placed item's button is greyed by its own colour, not faded out.
+            var colors = items[i].colors;
+            colors.disabledColor = Color.white;
+            items[i].colors = colors;
         }
         var more = Button(list.transform, "Next Page Button", "MORE", Color.FromHex("#FAF7F2"), Ink, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(300f, 90f));
 
