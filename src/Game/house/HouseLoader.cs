@@ -74,11 +74,14 @@ public class HouseLoader : SceneSingleton<HouseLoader>
                 });
             }
         }
-        else if (ui != null)
+        else if (ui != null && ui.CurrentMainPanel == null)
         {
+            // At the scene's start the home screen is usually up already, or a stream has begun.
             ui.ShowPanel(PanelType.Main);
         }
-        if (camera != null) camera.MoveToInitialPoint(0.5f, () => camera.SetCanGetInput(true));
+        // At the scene's start the camera already stands at its initial point, and a stream
+        // pressed for in the first frames may be moving it: only a bought house brings it back.
+        if (withFade && camera != null) camera.MoveToInitialPoint(0.5f, () => camera.SetCanGetInput(true));
     }
 
     /// <summary>

@@ -98,8 +98,6 @@ public sealed class IdleSceneStreamTests
     {
         using var host = HeadlessHost.Start();
         LoadIdle(host);
-        // The camera first settles on the house that was just built; it takes no drag meanwhile.
-        host.RunFor(1f);
         var rig = FreeformCamController.Instance!;
         var before = rig.transform.position;
 
