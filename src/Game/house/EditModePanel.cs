@@ -168,13 +168,24 @@ public class EditModePanel : Panel
         if (characters != null) characters.SaveCurrentHouseState();
     }
 
+    /// <summary>Leaves decoration mode, after an interstitial advert when one is ready (shown or failed alike); a held item is confirmed first.</summary>
     public void OnClickedCloseButton()
     {
-        var decoration = DecorationSceneStateManager.Instance;
-        if (decoration == null) return;
         var placement = ItemPlacementController.Instance;
         if (placement != null && placement.CurrentItem != null) placement.ReleaseCurrentItem();
-        decoration.SwitchState(DecorationSceneState.PlayMode);
+        var adverts = GameAdvertisementManager.Instance;
+        if (adverts == null)
+        {
+            ToPlayMode();
+            return;
+        }
+        adverts.HasInterstitial(() => adverts.ShowInterstitial(ToPlayMode, ToPlayMode), ToPlayMode);
+    }
+
+    private static void ToPlayMode()
+    {
+        var decoration = DecorationSceneStateManager.Instance;
+        if (decoration != null) decoration.SwitchState(DecorationSceneState.PlayMode);
     }
 
     public void ToggleItemSelectPanel(bool flag)

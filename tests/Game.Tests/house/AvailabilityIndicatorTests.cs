@@ -49,3 +49,22 @@ public class AvailabilityIndicatorTests
         Assert.Null(go.GetComponentInChildren<HouseItemInteractionPointAvailabilityShower>(true));
     }
 }
+
+/// <summary>Leaving decoration mode through the edit panel's close button.</summary>
+public class EditPanelCloseTests
+{
+    [Fact]
+    public void The_close_button_confirms_the_held_item_and_goes_back_to_play_mode()
+    {
+        using var host = HeadlessHost.Start();
+        var bedroom = EditBedroom(host);
+        var panel = Object.FindObjectOfType<Talvoren.House.EditModePanel>()!;
+        Tap(bedroom.GridManager!.PlacedItems[ItemId.Home06_Chair_01_1x1]);
+        panel.closeButton!.onClick.Invoke();
+        host.RunFrames(2);
+        Assert.Equal(DecorationSceneState.PlayMode, DecorationSceneStateManager.Instance!.SceneState);
+        Assert.Null(Placement.CurrentItem);
+        Assert.Contains(ItemId.Home06_Chair_01_1x1, bedroom.GridManager.PlacedItems.Keys);
+        Assert.False(panel.gameObject.activeSelf);
+    }
+}
