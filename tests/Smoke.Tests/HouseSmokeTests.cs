@@ -42,7 +42,7 @@ public sealed partial class HouseSmokeTests
         }
 
         var lines = File.ReadAllLines(Path.Combine(steps, "steps.txt"));
-        Assert.Equal(5, lines.Length);
+        Assert.Equal(6, lines.Length);
         var shots = lines.Select(l => Png.Read(Path.Combine(steps, l[..l.IndexOf(':', StringComparison.Ordinal)]))).ToList();
         foreach (var png in shots) Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours");
 

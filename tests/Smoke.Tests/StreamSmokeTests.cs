@@ -85,8 +85,14 @@ public sealed partial class StreamSmokeTests
         wait_for "Stream end: Get button at" 600 || fail "no end panel"
         wait_for "Money reward area: Get button shown" || fail "no Get button"
         shot
+        homes=$(count "Home screen shows Money")
         press_until "Stream end: Get button" "Stream end: [0-9]+ Money earned"
-        wait_for "Home screen shows Money" || fail "home did not come back"
+        # The home screen's own line after the stream, not the one it showed at the start.
+        end=$((SECONDS + 120))
+        until [ "$(count "Home screen shows Money")" -gt "$homes" ]; do
+          [ $SECONDS -ge $end ] && fail "home did not come back"
+          sleep 0.1
+        done
         quit
         """;
 }

@@ -36,7 +36,8 @@ public class DecorationSceneStateManager : SceneSingleton<DecorationSceneStateMa
                 if (camera != null) camera.SetCanGetInput(false);
                 if (placement != null) placement.FocusOnCurrentRoom();
                 if (ui != null) ui.ShowPanel(PanelType.HouseDecorationEditPanel);
-                if (GameEventManager.Instance is { } hub) hub.SendSimpleCustomEvent("InGame:HomeEditEnter");
+                var hub = GameEventManager.Instance;
+                if (hub != null) hub.SendSimpleCustomEvent("InGame:HomeEditEnter");
                 Debug.Log("Decoration mode: edit");
                 break;
             case DecorationSceneState.PlayMode:

@@ -47,7 +47,8 @@ public class RoomGroundController : Behaviour
             Debug.Log("No mesh renderer found on the ground");
             return;
         }
-        if (data.floorMaterial is not { } material) return;
+        var material = data.floorMaterial;
+        if (material == null) return;
         foreach (var r in meshRenderers)
         {
             if (r != null) r.sharedMaterial = material;
@@ -82,7 +83,8 @@ public class RoomWallController : Behaviour
     public void SetWall(WallHouseItemData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        if (meshRenderer == null || data.wallMaterial is not { } material) return;
+        var material = data.wallMaterial;
+        if (meshRenderer == null || material == null) return;
         meshRenderer.sharedMaterial = material;
         foreach (var r in extraRenderers)
         {
@@ -94,7 +96,11 @@ public class RoomWallController : Behaviour
             if (r != null) r.sharedMaterial = pattern;
         }
         if (!canDither) return;
-        foreach (var r in meshRenderer.GetComponentsInChildren<MeshRenderer>()) r.material?.SetFloat("_CanDither", 1f);
+        foreach (var r in meshRenderer.GetComponentsInChildren<MeshRenderer>())
+        {
+            var m = r.material;
+            if (m != null) m.SetFloat("_CanDither", 1f);
+        }
     }
 }
 
@@ -112,13 +118,14 @@ public class PlacableItemVfxController : Behaviour
     public GameObject? Silhouette => _spawnedSilhouette;
 
     /// <summary>The silhouette's colour now.</summary>
-    public Color SilhouetteColor => _silhouetteMaterial?.color ?? Color.clear;
+    public Color SilhouetteColor => _silhouetteMaterial != null ? _silhouetteMaterial.color : Color.clear;
 
     protected override void Awake()
     {
         foreach (var r in GetComponentsInChildren<MeshRenderer>(true))
         {
-            if (r.material is { } m) _materials.Add(m);
+            var m = r.material;
+            if (m != null) _materials.Add(m);
         }
     }
 
@@ -156,7 +163,7 @@ public class PlacableItemVfxController : Behaviour
 
     public void SetPlacementColor(Color c)
     {
-        if (_silhouetteMaterial is not null) _silhouetteMaterial.color = new Color(4f * c.r, 4f * c.g, 4f * c.b, c.a);
+        if (_silhouetteMaterial != null) _silhouetteMaterial.color = new Color(4f * c.r, 4f * c.g, 4f * c.b, c.a);
     }
 
     public void SetCanDither(bool canDither)

@@ -42,20 +42,22 @@ public class EditModePanel : Panel
             var slot = i;
             itemButtons[i].onClick.AddListener(() => OnClickedPlaceableButton(slot));
         }
-        if (ItemPlacementController.Instance is { } placement)
+        var placement = ItemPlacementController.Instance;
+        if (placement != null)
         {
-            nextRoomButton?.onClick.AddListener(placement.NextRoom);
-            previousButtonRoom?.onClick.AddListener(placement.PreviousRoom);
+            Listen(nextRoomButton, placement.NextRoom);
+            Listen(previousButtonRoom, placement.PreviousRoom);
             placement.ItemPicked += InstanceItemPicked;
             placement.ItemReleased += InstanceItemReleased;
             placement.OnControlledRoomChanged += ShowRoom;
-            if (placement.CurrentRoomController is { } room) ShowRoom(room);
+            var room = placement.CurrentRoomController;
+            if (room != null) ShowRoom(room);
             var many = placement.HouseController != null && placement.HouseController.Rooms.Count > 1;
-            nextRoomButton?.gameObject.SetActive(many);
-            previousButtonRoom?.gameObject.SetActive(many);
+            if (nextRoomButton != null) nextRoomButton.gameObject.SetActive(many);
+            if (previousButtonRoom != null) previousButtonRoom.gameObject.SetActive(many);
         }
-        closeButton?.onClick.AddListener(OnClickedCloseButton);
-        nextPageButton?.onClick.AddListener(NextPage);
+        Listen(closeButton, OnClickedCloseButton);
+        Listen(nextPageButton, NextPage);
         ToggleItemSelectPanel(true);
         OnTabSelected(0);
     }
@@ -64,16 +66,22 @@ public class EditModePanel : Panel
     {
         foreach (var b in tabButtons) b.onClick.RemoveAllListeners();
         foreach (var b in itemButtons) b.onClick.RemoveAllListeners();
-        nextRoomButton?.onClick.RemoveAllListeners();
-        previousButtonRoom?.onClick.RemoveAllListeners();
-        closeButton?.onClick.RemoveAllListeners();
-        nextPageButton?.onClick.RemoveAllListeners();
-        if (ItemPlacementController.Instance is { } placement)
+        foreach (var b in new[] { nextRoomButton, previousButtonRoom, closeButton, nextPageButton })
+        {
+            if (b != null) b.onClick.RemoveAllListeners();
+        }
+        var placement = ItemPlacementController.Instance;
+        if (placement != null)
         {
             placement.ItemPicked -= InstanceItemPicked;
             placement.ItemReleased -= InstanceItemReleased;
             placement.OnControlledRoomChanged -= ShowRoom;
         }
+    }
+
+    private static void Listen(Button? button, Action action)
+    {
+        if (button != null) button.onClick.AddListener(action);
     }
 
     private void ShowRoom(Talvoren.House.RoomController room)
@@ -123,8 +131,10 @@ public class EditModePanel : Panel
                 _ => false,
             };
             itemButtons[i].interactable = !selected;
-            if (i < itemLabels.Length) itemLabels[i].text = item.itemName ?? item.itemId.ToString();
-            if (itemButtons[i].GetComponent<Image>() is { } face) face.color = selected ? new Color(0.62f, 0.6f, 0.68f, 0.65f) : new Color(0.98f, 0.96f, 0.92f, 1f);
+            // A placed item or the room's own covering is marked, and its button cannot be pressed.
+            if (i < itemLabels.Length) itemLabels[i].text = (item.itemName ?? item.itemId.ToString()) + (selected ? "\n<size=22>IN PLACE</size>" : "");
+            var face = itemButtons[i].GetComponent<Image>();
+            if (face != null) face.color = selected ? new Color(0.7f, 0.68f, 0.76f, 1f) : new Color(0.98f, 0.96f, 0.92f, 1f);
         }
     }
 
@@ -154,15 +164,28 @@ public class EditModePanel : Panel
     // A covering is kept as soon as it is chosen.
     private static void SaveHouse()
     {
-        if (CharacterSaveController.Instance is { } characters) characters.SaveCurrentHouseState();
+        var characters = CharacterSaveController.Instance;
+        if (characters != null) characters.SaveCurrentHouseState();
     }
 
+    /// <summary>Leaves decoration mode, after an interstitial advert when one is ready (shown or failed alike); a held item is confirmed first.</summary>
     public void OnClickedCloseButton()
     {
+        var placement = ItemPlacementController.Instance;
+        if (placement != null && placement.CurrentItem != null) placement.ReleaseCurrentItem();
+        var adverts = GameAdvertisementManager.Instance;
+        if (adverts == null)
+        {
+            ToPlayMode();
+            return;
+        }
+        adverts.HasInterstitial(() => adverts.ShowInterstitial(ToPlayMode, ToPlayMode), ToPlayMode);
+    }
+
+    private static void ToPlayMode()
+    {
         var decoration = DecorationSceneStateManager.Instance;
-        if (decoration == null) return;
-        if (ItemPlacementController.Instance is { CurrentItem: not null } placement) placement.ReleaseCurrentItem();
-        decoration.SwitchState(DecorationSceneState.PlayMode);
+        if (decoration != null) decoration.SwitchState(DecorationSceneState.PlayMode);
     }
 
     public void ToggleItemSelectPanel(bool flag)
@@ -174,9 +197,11 @@ public class EditModePanel : Panel
             MarkSelectedItems();
             itemPlacementSubPanel.Hide();
         }
-        else if (ItemPlacementController.Instance is { CurrentItem: { } held })
+        else
         {
-            itemPlacementSubPanel.Show(held);
+            var placement = ItemPlacementController.Instance;
+            var held = placement != null ? placement.CurrentItem : null;
+            if (held != null) itemPlacementSubPanel.Show(held);
         }
     }
 
@@ -203,30 +228,47 @@ public class ItemPlacementSubPanel : Behaviour
 
     protected override void Awake()
     {
-        submitButton?.onClick.AddListener(() => ItemPlacementController.Instance?.ReleaseCurrentItem());
-        rotateRightButton?.onClick.AddListener(() => ItemPlacementController.Instance?.RotateCurrentItemRight());
-        rotateLeftButton?.onClick.AddListener(() => ItemPlacementController.Instance?.RotateCurrentItemLeft());
-        cancelButton?.onClick.AddListener(OnClickedCancel);
+        Listen(submitButton, static p => p.ReleaseCurrentItem());
+        Listen(rotateRightButton, static p => p.RotateCurrentItemRight());
+        Listen(rotateLeftButton, static p => p.RotateCurrentItemLeft());
+        if (cancelButton != null) cancelButton.onClick.AddListener(OnClickedCancel);
         Qelt.EventManager.EventManager.Get<ItemPlacementChecked>().AddListener(OnItemPlacementChecked);
     }
 
     protected override void OnDestroy() => Qelt.EventManager.EventManager.Get<ItemPlacementChecked>().RemoveListener(OnItemPlacementChecked);
+
+    private static void Listen(Button? button, Action<ItemPlacementController> action)
+    {
+        if (button == null) return;
+        button.onClick.AddListener(() =>
+        {
+            var placement = ItemPlacementController.Instance;
+            if (placement != null) action(placement);
+        });
+    }
+
+    private static void Show(Button? button, bool shown)
+    {
+        if (button != null) button.gameObject.SetActive(shown);
+    }
 
     public void Show(PlaceableItem item)
     {
         _item = item;
         gameObject.SetActive(true);
         var data = item.PlaceableItemData;
-        rotateLeftButton?.gameObject.SetActive(!data.isWallItem);
-        rotateRightButton?.gameObject.SetActive(!data.isWallItem);
-        cancelButton?.gameObject.SetActive(!data.isPlacedPermanently);
-        var house = ItemDbController.Instance?.GetItemDataById<HouseItemData>(item.itemId);
+        Show(rotateLeftButton, !data.isWallItem);
+        Show(rotateRightButton, !data.isWallItem);
+        Show(cancelButton, !data.isPlacedPermanently);
+        var catalogue = ItemDbController.Instance;
+        var house = catalogue != null ? catalogue.GetItemDataById<HouseItemData>(item.itemId) : null;
         if (infoBoxItemNameText != null) infoBoxItemNameText.text = house?.itemName ?? item.itemId.ToString();
         if (infoBoxSetText != null)
         {
             var set = house?.setData;
             int total = 0, unlocked = 0;
-            if (set is not null && CharacterSaveController.Instance is { } c) c.GetUnlockedSetItemCounts(set.setId, out total, out unlocked);
+            var characters = CharacterSaveController.Instance;
+            if (set is not null && characters != null) characters.GetUnlockedSetItemCounts(set.setId, out total, out unlocked);
             infoBoxSetText.text = set is null ? "" : $"Set: {set.setName} {unlocked}/{total}";
         }
         if (infoBoxExpText != null) infoBoxExpText.text = house is { expGain: > 0 } ? $"Increases XP Gain: <color=#68FF2A>+{house.expGain}</color>" : "";
@@ -248,7 +290,8 @@ public class ItemPlacementSubPanel : Behaviour
 
     public void OnClickedCancel()
     {
-        ItemPlacementController.Instance?.RemoveCurrentItem();
+        var placement = ItemPlacementController.Instance;
+        if (placement != null) placement.RemoveCurrentItem();
         if (connectedPanel != null) connectedPanel.ToggleItemSelectPanel(true);
     }
 }
@@ -260,11 +303,20 @@ public class EditModeInputProvider : Behaviour, IPointerDownHandler, IDragHandle
     {
     }
 
-    public void OnDrag(PointerEventData eventData) => ItemPlacementController.Instance?.OnClick(new Vector3(eventData.position, 0f));
+    public void OnDrag(PointerEventData eventData) => Forward(eventData, false);
 
-    public void OnPointerClick(PointerEventData eventData) => ItemPlacementController.Instance?.OnClick(new Vector3(eventData.position, 0f));
+    public void OnPointerClick(PointerEventData eventData) => Forward(eventData, false);
 
-    public void OnPointerUp(PointerEventData eventData) => ItemPlacementController.Instance?.OnClickUp(new Vector3(eventData.position, 0f));
+    public void OnPointerUp(PointerEventData eventData) => Forward(eventData, true);
+
+    private static void Forward(PointerEventData eventData, bool up)
+    {
+        var placement = ItemPlacementController.Instance;
+        if (placement == null) return;
+        var position = new Vector3(eventData.position, 0f);
+        if (up) placement.OnClickUp(position);
+        else placement.OnClick(position);
+    }
 }
 
 /// <summary>The home screen's button into decoration mode.</summary>
@@ -272,9 +324,19 @@ public class HomeDecorationButton : Behaviour
 {
     public Button? button;
 
-    protected override void OnEnable() => button?.onClick.AddListener(OnClicked);
+    protected override void OnEnable()
+    {
+        if (button != null) button.onClick.AddListener(OnClicked);
+    }
 
-    protected override void OnDisable() => button?.onClick.RemoveListener(OnClicked);
+    protected override void OnDisable()
+    {
+        if (button != null) button.onClick.RemoveListener(OnClicked);
+    }
 
-    private void OnClicked() => DecorationSceneStateManager.Instance?.SwitchState(DecorationSceneState.EditMode);
+    private void OnClicked()
+    {
+        var decoration = DecorationSceneStateManager.Instance;
+        if (decoration != null) decoration.SwitchState(DecorationSceneState.EditMode);
+    }
 }

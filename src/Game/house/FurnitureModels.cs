@@ -1,5 +1,19 @@
 namespace Talvoren.House;
 
+/// <summary>Builds its furniture item's model under itself when the item wakes.</summary>
+public class FurnitureModel : Behaviour
+{
+    public FurnitureLookData? look;
+
+    protected override void Awake()
+    {
+        if (look is null || transform.Find("Model") != null) return;
+        var model = new GameObject("Model");
+        model.transform.SetParent(transform, false);
+        FurnitureModels.Build(model.transform, look, HouseContent.TileSize);
+    }
+}
+
 /// <summary>
 /// Builds furniture models from lit shapes. A model's origin is the centre of its anchor tile; a
 /// floor model covers its footprint along its own +x (width) and +z (depth) and faces -z; a wall

@@ -371,8 +371,12 @@ public partial class GridManager : Behaviour
         {
             if (p.x >= 0 && p.y >= 0 && p.x < width && p.y < height && tiles[p.x, p.y] is { } t) t.SetIsOccupied(isOccupied);
         }
-        if (wall && _wallSegmentsDictionary.TryGetValue(anchor.wallSegmentType, out var segment) && item.VfxController is { } vfx)
-            vfx.SetCanDither(segment.wallItemController is { } visual && visual.CanDither);
+        var vfx = item.VfxController;
+        if (wall && _wallSegmentsDictionary.TryGetValue(anchor.wallSegmentType, out var segment) && vfx != null)
+        {
+            var visual = segment.wallItemController;
+            vfx.SetCanDither(visual != null && visual.CanDither);
+        }
     }
 
     /// <summary>Occupies the item's footprint when asked, registers it and tells the hub; a player's placement of a new item is reported.</summary>

@@ -134,6 +134,16 @@ public class GridData
         }
         return data;
     }
+
+    /// <summary>The designed tiles of one wall, column by column; none for a wall without tiles.</summary>
+    public TileData[]? WallTiles(WallSegmentType wall) => wall switch
+    {
+        WallSegmentType.Front => frontWallTiles,
+        WallSegmentType.Right => rightWallTiles,
+        WallSegmentType.Back => backWallTiles,
+        WallSegmentType.Left => leftWallTiles,
+        _ => null,
+    };
 }
 
 /// <summary>One wall of a room's grid: its tiles by [column, row], filled when the grid is built.</summary>

@@ -57,13 +57,7 @@ public static class HouseBuilder
                 if (item is null) continue;
                 if (item.wall != WallSegmentType.None)
                 {
-                    var wallTiles = item.wall switch
-                    {
-                        WallSegmentType.Front => data.frontWallTiles,
-                        WallSegmentType.Right => data.rightWallTiles,
-                        WallSegmentType.Back => data.backWallTiles,
-                        _ => data.leftWallTiles,
-                    };
+                    var wallTiles = data.WallTiles(item.wall);
                     var index = item.tile.x * layout.wallHeight + item.tile.y;
                     if (wallTiles is null || index < 0 || index >= wallTiles.Length) continue;
                     var tile = wallTiles[index];
@@ -121,13 +115,7 @@ public static class HouseBuilder
         }
         foreach (var locked in layout.lockedWall)
         {
-            var tiles = locked.wall switch
-            {
-                WallSegmentType.Front => data.frontWallTiles,
-                WallSegmentType.Right => data.rightWallTiles,
-                WallSegmentType.Back => data.backWallTiles,
-                _ => data.leftWallTiles,
-            };
+            var tiles = data.WallTiles(locked.wall);
             var i = locked.column * houseLayout.wallHeight + locked.row;
             if (tiles is not null && i >= 0 && i < tiles.Length) tiles[i].isLocked = true;
         }

@@ -46,11 +46,11 @@ public sealed class HouseContent
             }
             foreach (var item in catalogue.GetItemsByCategory(ItemCategory.Floor))
             {
-                if (item is FloorHouseItemData floor && floor.floorMaterial is null) floor.floorMaterial = CoveringMaterial(floor.itemId);
+                if (item is FloorHouseItemData floor && floor.floorMaterial == null) floor.floorMaterial = CoveringMaterial(floor.itemId);
             }
             foreach (var item in catalogue.GetItemsByCategory(ItemCategory.Wall))
             {
-                if (item is WallHouseItemData wall && wall.wallMaterial is null) wall.wallMaterial = CoveringMaterial(wall.itemId);
+                if (item is WallHouseItemData wall && wall.wallMaterial == null) wall.wallMaterial = CoveringMaterial(wall.itemId);
             }
         }
         foreach (var house in houses)
@@ -87,9 +87,8 @@ public sealed class HouseContent
         return GameObject.CreateTemplate(item.itemId.ToString(), go =>
         {
             go.layer = HouseLayers.PlacableItemLayer;
-            var model = new GameObject("Model");
-            model.transform.SetParent(go.transform, false);
-            FurnitureModels.Build(model.transform, look, TileSize);
+            // The model is built on each copy as it wakes, so the templates of the whole catalogue stay small.
+            go.AddComponent<FurnitureModel>().look = look;
             var w = Math.Max(1, look.size.x) * TileSize;
             var d = Math.Max(1, look.size.y) * TileSize;
             var box = go.AddComponent<BoxCollider>();

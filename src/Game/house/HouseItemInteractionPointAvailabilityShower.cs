@@ -40,7 +40,14 @@ public class HouseItemInteractionPointAvailabilityShower : Behaviour
     public bool IsAvailable => _isAvailable;
 
     /// <summary>The furniture item this indicator belongs to: the parent of its point.</summary>
-    public Transform? MainParent => _mainParent ??= transform.parent != null ? transform.parent.parent : null;
+    public Transform? MainParent
+    {
+        get
+        {
+            if (_mainParent == null) _mainParent = transform.parent != null ? transform.parent.parent : null;
+            return _mainParent;
+        }
+    }
 
     /// <summary>An indicator with its two arrows under the interaction point.</summary>
     public static HouseItemInteractionPointAvailabilityShower Create(Transform point)
@@ -90,7 +97,8 @@ public class HouseItemInteractionPointAvailabilityShower : Behaviour
     protected override void OnEnable()
     {
         EventManager.Get<ItemMovedAtEditMode>().AddListener(CheckWithGridSystem);
-        if (ItemPlacementController.Instance is { } placement)
+        var placement = ItemPlacementController.Instance;
+        if (placement != null)
         {
             placement.ItemPicked += ItemPickedListener;
             placement.ItemReleased += ItemReleasedListener;
@@ -100,7 +108,8 @@ public class HouseItemInteractionPointAvailabilityShower : Behaviour
     protected override void OnDisable()
     {
         EventManager.Get<ItemMovedAtEditMode>().RemoveListener(CheckWithGridSystem);
-        if (ItemPlacementController.Instance is { } placement)
+        var placement = ItemPlacementController.Instance;
+        if (placement != null)
         {
             placement.ItemPicked -= ItemPickedListener;
             placement.ItemReleased -= ItemReleasedListener;
@@ -133,7 +142,8 @@ public class HouseItemInteractionPointAvailabilityShower : Behaviour
         var house = loader != null ? loader.CurrentHouseController : null;
         var room = house != null ? house.FindRoomContainsPosition(transform.position) : null;
         var available = false;
-        if (room != null && room.GridManager is { } grid && grid.GetNearestTile(transform.position, true) is { } tile)
+        var grid = room != null ? room.GridManager : null;
+        if (grid != null && grid.GetNearestTile(transform.position, true) is { } tile)
             available = !tile.isOccupied && !tile.isLocked;
         ChangeAvailabilityIndicator(available);
     }

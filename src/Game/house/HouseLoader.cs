@@ -67,16 +67,21 @@ public class HouseLoader : SceneSingleton<HouseLoader>
             {
                 fade.FadeOut(1f, () =>
                 {
-                    if (FreeformCamController.Instance is { } cam) cam.SetCanGetInput(true);
-                    if (UIManager.Instance is { } panels) panels.ShowPanel(PanelType.Main);
+                    var cam = FreeformCamController.Instance;
+                    if (cam != null) cam.SetCanGetInput(true);
+                    var panels = UIManager.Instance;
+                    if (panels != null) panels.ShowPanel(PanelType.Main);
                 });
             }
         }
-        else if (ui != null)
+        else if (ui != null && ui.CurrentMainPanel == null)
         {
+            // At the scene's start the home screen is usually up already, or a stream has begun.
             ui.ShowPanel(PanelType.Main);
         }
-        if (camera != null) camera.MoveToInitialPoint(0.5f, () => camera.SetCanGetInput(true));
+        // At the scene's start the camera already stands at its initial point, and a stream
+        // pressed for in the first frames may be moving it: only a bought house brings it back.
+        if (withFade && camera != null) camera.MoveToInitialPoint(0.5f, () => camera.SetCanGetInput(true));
     }
 
     /// <summary>
@@ -114,8 +119,9 @@ public class HouseLoader : SceneSingleton<HouseLoader>
         EventManager.Get<PreHouseLoaded>().Execute();
         _currentHouseController.LoadHouse(layoutId);
         var camera = FreeformCamController.Instance;
-        if (houseData.freeformCameraSettings is { } settings && camera != null) camera.ApplyCameraSettings(settings);
-        if (isNewHouse && CharacterSaveController.Instance is { } characters) characters.SaveCurrentHouseState();
+        if (houseData.freeformCameraSettings is not null && camera != null) camera.ApplyCameraSettings(houseData.freeformCameraSettings);
+        var characters = CharacterSaveController.Instance;
+        if (isNewHouse && characters != null) characters.SaveCurrentHouseState();
         Debug.Log($"House {houseData.houseId} built with {_currentHouseController.Rooms.Count} rooms");
         EventManager.Get<HouseCreated>().Execute(_currentHouseController, isNewHouse);
     }

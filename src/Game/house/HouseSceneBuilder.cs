@@ -85,6 +85,10 @@ public static class HouseSceneBuilder
             items[i] = Button(list.transform, "Item Button " + i, "", Cream, Ink, Anchor.TopLeft.Pivot(Pivot.Center).At(145f + column * 250f, -200f - row * 140f).Size(235f, 120f));
             labels[i] = items[i].transform.Find("Label")!.GetComponent<Text>()!;
             labels[i].fontSize = 30;
+            // A placed item's button is greyed by its own colour, not faded out.
+            var colors = items[i].colors;
+            colors.disabledColor = Color.white;
+            items[i].colors = colors;
         }
         var more = Button(list.transform, "Next Page Button", "MORE", UITheme.Current.colors.paper, Ink, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 60f).Size(300f, 90f));
 

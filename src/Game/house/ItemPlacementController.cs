@@ -111,7 +111,8 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
 
     private void ExtendCurrentGround(bool extended)
     {
-        if (_gridManager != null && _gridManager.Ground is { } ground) ground.ExtendCollider(extended);
+        var ground = _gridManager != null ? _gridManager.Ground : null;
+        if (ground != null) ground.ExtendCollider(extended);
     }
 
     public void FocusOnCurrentRoom()
@@ -120,7 +121,8 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
         _houseController.FocusOnRoom(true, _currentRoomIndex);
         var room = CurrentRoomController;
         var camera = FreeformCamController.Instance;
-        if (camera != null && room != null && room.CameraAnchor is { } anchor) camera.ForcedTweenMove(anchor.position, true, 0.5f, LogRoomScreenPoints);
+        var anchor = room != null ? room.CameraAnchor : null;
+        if (camera != null && anchor != null) camera.ForcedTweenMove(anchor.position, true, 0.5f, LogRoomScreenPoints);
         else LogRoomScreenPoints();
         ExtendCurrentGround(true);
         for (var i = 0; i < _houseController.Rooms.Count; i++)
@@ -198,7 +200,8 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
     private void PickItem(PlaceableItem item)
     {
         _currentItem = item;
-        if (item.VfxController is { } vfx) vfx.Select();
+        var vfx = item.VfxController;
+        if (vfx != null) vfx.Select();
         var grid = GridOf(item);
         if (grid != null)
         {
@@ -207,7 +210,8 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
         }
         ItemPicked?.Invoke(item);
         Debug.Log("Current Item Changed! " + item.gameObject.name);
-        if (GameVibrationManager.Instance is { } haptics) haptics.Vibrate(VibrationType.LightImpact);
+        var haptics = GameVibrationManager.Instance;
+        if (haptics != null) haptics.Vibrate(VibrationType.LightImpact);
         if (grid != null && grid.GetNearestTile(item.transform.position, !item.PlaceableItemData.isWallItem) is { } tile) CheckPlacementPossible(tile, item);
     }
 
@@ -282,8 +286,9 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
             }
         }
         item.SetIsPlacementValid(valid);
-        if (item.VfxController is { } vfx) vfx.SetPlacementColor(valid ? isPlacementValidColor : isPlacementNotValidColor);
-        EventManager.Get<ItemPlacementChecked>().Execute(_currentItem ?? item);
+        var vfx = item.VfxController;
+        if (vfx != null) vfx.SetPlacementColor(valid ? isPlacementValidColor : isPlacementNotValidColor);
+        EventManager.Get<ItemPlacementChecked>().Execute(_currentItem != null ? _currentItem : item);
         return valid;
     }
 
@@ -320,7 +325,8 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
         var placed = PlaceCurrent();
         _currentItem = null;
         ItemReleased?.Invoke(placed);
-        if (GameVibrationManager.Instance is { } haptics) haptics.Vibrate(VibrationType.SoftImpact);
+        var haptics = GameVibrationManager.Instance;
+        if (haptics != null) haptics.Vibrate(VibrationType.SoftImpact);
     }
 
     // Puts the held item down (steps shared by the confirm and a tap on another item); null when it found no place.
@@ -328,7 +334,8 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
     {
         var item = _currentItem!;
         var grid = _gridManager;
-        if (item.VfxController is { } vfx) vfx.DeSelect();
+        var vfx = item.VfxController;
+        if (vfx != null) vfx.DeSelect();
         var data = item.PlaceableItemData;
         var test = data.occupiesGridSpace ? All : BoundsAndLocks;
         var tile = grid != null ? grid.GetNearestTile(item.transform.position, !data.isWallItem) : null;

@@ -143,7 +143,8 @@ public class RoomController : Behaviour
     public void SetFloorVisual(FloorHouseItemData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        if (gridManager != null && gridManager.Ground is { } ground) ground.SetGround(data);
+        var ground = gridManager != null ? gridManager.Ground : null;
+        if (ground != null) ground.SetGround(data);
         floorItemId = data.itemId;
     }
 
@@ -154,7 +155,8 @@ public class RoomController : Behaviour
         {
             foreach (var segment in gridManager.wallSegments)
             {
-                if (segment?.wallItemController is { } wall) wall.SetWall(data);
+                var wall = segment?.wallItemController;
+                if (wall != null) wall.SetWall(data);
             }
         }
         wallItemId = data.itemId;

@@ -15,9 +15,9 @@ using static SceneKit;
 
 /// <summary>
 /// Builds the "Idle" scene, build index 3: the scene's services with the scene controller, the
-/// home (for now one room: a floor and two walls, lit) with the character and the house camera,
-/// the merge table on the wall beside the stream point, the stream, and the home screen
-/// (see <see cref="HomeScreenBuilder"/>).
+/// house (built from the saved house one frame after the start) with the character and the house
+/// camera, the merge table on the wall beside the stream point, the stream, the home screen
+/// (see <see cref="HomeScreenBuilder"/>) with its decorate button, and the edit panel.
 /// </summary>
 public static class IdleScene
 {

@@ -35,8 +35,11 @@ public class GridTests
     [InlineData(PlaceableItemRotation.Rot270, 3, 3)]
     public void A_two_by_one_item_covers_its_anchor_and_the_tile_its_turn_points_to(PlaceableItemRotation rotation, int x, int y)
     {
+        using var host = HeadlessHost.Start();
+        var item = Item(2, 1);
+        while (item.PlaceableItemRotation != rotation) item.RotateItem(true);
         var cells = new List<Vector2Int>();
-        GridManager.Footprint(new Vector2Int(3, 2), new Vector2Int(2, 1) is var s && rotation is PlaceableItemRotation.Rot90 or PlaceableItemRotation.Rot270 ? new Vector2Int(1, 2) : s, rotation, cells);
+        GridManager.Footprint(new Vector2Int(3, 2), item.GetItemSize(), rotation, cells);
         Assert.Equal([new Vector2Int(3, 2), new Vector2Int(x, y)], cells);
     }
 
@@ -127,7 +130,7 @@ public class GridTests
     public void Buying_a_house_the_wallet_cannot_pay_is_refused_without_a_charge()
     {
         using var host = HeadlessHost.Start();
-        SaveTestKitShim.Store();
+        Talvoren.Game.Tests.State.SaveTestKit.Store();
         var wallet = host.Spawn<CurrencyController>();
         wallet.Add(CurrencyType.Money, 500 - wallet.GetCurrencyAmount(CurrencyType.Money), "Test");
         var manager = host.Spawn<HouseManager>();
@@ -140,9 +143,4 @@ public class GridTests
         manager.BuyHouse(exact);
         Assert.Equal(0, wallet.GetCurrencyAmount(CurrencyType.Money));
     }
-}
-
-internal static class SaveTestKitShim
-{
-    public static void Store() => Talvoren.Game.Tests.State.SaveTestKit.Store();
 }

@@ -30,6 +30,15 @@ internal static class HouseKit
         store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
     }
 
+    /// <summary>The idle scene's house in decoration mode, its camera settled on the bedroom, which is returned.</summary>
+    public static RoomController EditBedroom(HeadlessHost host)
+    {
+        var bedroom = Idle(host).Rooms[0];
+        DecorationSceneStateManager.Instance!.SwitchState(DecorationSceneState.EditMode);
+        host.RunFor(1f);
+        return bedroom;
+    }
+
     public static ItemPlacementController Placement => ItemPlacementController.Instance!;
 
     public static Vector3 ScreenOf(Vector3 world) => Placement.sceneCamera!.WorldToScreenPoint(world);

@@ -56,9 +56,7 @@ public class HousePlacementTests
     public void A_confirm_over_taken_tiles_goes_to_the_nearest_free_tile_and_is_saved()
     {
         using var host = HeadlessHost.Start();
-        var bedroom = Idle(host).Rooms[0];
-        DecorationSceneStateManager.Instance!.SwitchState(DecorationSceneState.EditMode);
-        host.RunFor(1f);
+        var bedroom = EditBedroom(host);
         var chair = bedroom.GridManager!.PlacedItems[ItemId.Home06_Chair_01_1x1];
         Tap(chair);
         DragHeld(bedroom, (4, 4), (5, 5));
@@ -75,9 +73,7 @@ public class HousePlacementTests
     public void Removing_a_held_item_saves_the_house_without_it()
     {
         using var host = HeadlessHost.Start();
-        var bedroom = Idle(host).Rooms[0];
-        DecorationSceneStateManager.Instance!.SwitchState(DecorationSceneState.EditMode);
-        host.RunFor(1f);
+        var bedroom = EditBedroom(host);
         Tap(bedroom.GridManager!.PlacedItems[ItemId.Home06_Chair_01_1x1]);
         Placement.RemoveCurrentItem();
         Assert.DoesNotContain(SavedRoom(RoomId.Room1).placedItems, e => e.itemId == ItemId.Home06_Chair_01_1x1);

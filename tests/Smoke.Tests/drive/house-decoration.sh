@@ -41,6 +41,7 @@ shot play "The house in play mode: the bedroom with its bed, sofa, desk and chai
 press_until "Decorate button" "Decoration mode: edit"
 wait_for "Edit mode room .* ready" || fail "the room in focus did not settle"
 sleep 0.5
+shot edit "Edit mode: the bedroom in focus, the owned furniture listed in the tray"
 nudge_drag "Edit mode item $item" "$taken" "Held $item on tile \(5,5\): not valid"
 shot edit-invalid "Edit mode: the chair held over the desk, its footprint plate red"
 # A drag that starts on bare floor moves the held chair by as much as the finger moves: from its
