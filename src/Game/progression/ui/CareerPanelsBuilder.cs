@@ -437,7 +437,7 @@ public static class CareerPanelsBuilder
     /// <summary>The home screen's career button, which opens the career panel.</summary>
     public static PanelOpenerButton CareerButton(Transform mainPanel)
     {
-        var (button, _) = FlatButton(mainPanel, "Career Button", "CAREER", s_accent, Color.white, new Vector2(0f, 1f), new Vector2(160f, -280f), new Vector2(260f, 110f), 44);
+        var (button, _) = FlatButton(mainPanel, "Career Button", "CAREER", s_accent, Color.white, new Vector2(1f, 1f), new Vector2(-170f, -420f), new Vector2(280f, 120f), 44);
         var opener = button.gameObject.AddComponent<PanelOpenerButton>();
         opener.panelType = PanelType.CareerUpgradeCardsPanel;
         opener.button = button;
