@@ -76,23 +76,16 @@ internal sealed class OffersScene
         analytics = host.Spawn<GameEventManager>();
         host.Spawn<GameAdvertisementManager>();
 
-        var streamObject = new GameObject("Stream");
-        streamObject.SetActive(false);
-        autoTap = streamObject.AddComponent<StreamAutoTapController>();
-        stream = streamObject.AddComponent<StreamController>();
-        streamObject.SetActive(true);
+        // The offers are each test's own, so the stream object is built without them.
+        stream = StreamObjectBuilder.Build(null, null, Vector3.Zero, Quaternion.Identity, withOffers: false);
+        autoTap = stream.GetComponent<StreamAutoTapController>()!;
         stream.PauseStream(false);
 
         var canvas = SceneKit.Canvas("Stream Canvas");
         canvas.gameObject.SetActive(false);
         ui = canvas.gameObject.AddComponent<UIManager>();
-        var panelRoot = UIBuild.Element<RectTransform>(canvas, "Stream Panel");
-        UIBuild.Stretch(panelRoot);
-        streamPanel = panelRoot.gameObject.AddComponent<StreamPanel>();
-        streamPanel.panelType = PanelType.Stream;
-        holders = UIBuild.Element<RectTransform>(panelRoot, "Offer Buttons");
-        holders.Place(Anchor.Bottom.At(0f, 300f).Size(520f, 170f));
-        streamPanel.rwHoldersParent = holders;
+        streamPanel = StreamPanelBuilder.Build(canvas);
+        holders = (RectTransform)streamPanel.rwHoldersParent!;
         popup = StreamOffersBuilder.ExtraTimePopup(canvas);
         ui.AddPanels(streamPanel, popup);
         canvas.gameObject.SetActive(true);
