@@ -54,9 +54,9 @@ internal sealed class ScriptedAdverts
 
 /// <summary>
 /// A stream's surroundings for the offers: the advert manager over scripted mediation, the
-/// analytics hub, a stream object (newer controller with its auto tap) that runs, and a canvas
-/// whose panel manager holds the stream panel (shown, with a place for offer buttons) and the
-/// extra-time pop-up.
+/// analytics hub, the stream object as the game builds it but without its offers (each test
+/// brings its own), running, and a canvas whose panel manager holds the game's stream panel
+/// (shown; the offers put their buttons in its column) and the extra-time pop-up.
 /// </summary>
 internal sealed class OffersScene
 {
@@ -109,8 +109,15 @@ internal sealed class OffersScene
 
     public string[] Reports() => analytics.calls.Select(c => c.ToString()).ToArray();
 
-    /// <summary>Clicks the middle of a button (held for a frame, as a finger would).</summary>
-    public void Click(Button button) => host.Click(UIBuild.ScreenCentre((RectTransform)button.transform));
+    /// <summary>
+    /// Clicks the middle of a button (held for a frame, as a finger would). The offers' column is
+    /// laid out first, as it is on screen before a finger can find a button just added to it.
+    /// </summary>
+    public void Click(Button button)
+    {
+        LayoutRebuilder.ForceRebuildLayoutImmediate(holders);
+        host.Click(UIBuild.ScreenCentre((RectTransform)button.transform));
+    }
 
     public IEnumerable<LogEntry> Errors() => HostLog.Errors(host);
 }
