@@ -21,13 +21,25 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
     public const string EarnedSource = "StreamEnd";
     public const string ProfitBoostFormat = "<size=92>x{0}</size> \nProfit Boost";
 
-    public NormalEndDayMoneyRwController? normalRewardedArea;
-    public Text? gainedMoneyAmountText;
-    public RequireCurrencyButton? gemButton;
-    public Text? gemButtonMoneyAmountText;
+    /// <summary>What the panel shows on; its builder hands them over once, all of them there.</summary>
+    public sealed record Views(
+        Text gainedMoneyAmountText,
+        Text profitText,
+        NormalEndDayMoneyRwController normalRewardedArea,
+        RequireCurrencyButton gemButton,
+        Text gemButtonMoneyAmountText,
+        EndPanelItem endPanelItemPrefab);
+
     public int gemMultiplier = 3;
-    public EndPanelItem? endPanelItemPrefab;
-    public Text? profitText;
+
+    private Views? _views;
+
+    public NormalEndDayMoneyRwController? normalRewardedArea => _views?.normalRewardedArea;
+    public Text? gainedMoneyAmountText => _views?.gainedMoneyAmountText;
+    public RequireCurrencyButton? gemButton => _views?.gemButton;
+    public Text? gemButtonMoneyAmountText => _views?.gemButtonMoneyAmountText;
+    public EndPanelItem? endPanelItemPrefab => _views?.endPanelItemPrefab;
+    public Text? profitText => _views?.profitText;
 
     private AEndDayMoneyRwController? _currentMoneyRwController;
     private long _gainedMoneyAmount;
@@ -51,6 +63,9 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
     public long BoostedMoneyAmount => _boostedMoneyAmount;
     public long CountedMoneyAmount => _countedMoneyAmount;
     public AEndDayMoneyRwController? CurrentMoneyRwController => _currentMoneyRwController;
+
+    /// <summary>Gives the panel its views; the builder calls it once, before the panel first opens.</summary>
+    public void Bind(Views views) => _views = views;
 
     /// <summary>
     /// Hands the panel the stream's merge table, whose items it pays, and the exit it calls
@@ -82,7 +97,7 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
     protected override void OnDisable()
     {
         UnsubscribeArea();
-        if (gemButton != null) gemButton.OnBought.RemoveListener(OnGemButtonBought);
+        if (_views is { } views) views.gemButton.OnBought.RemoveListener(OnGemButtonBought);
         var wallet = CurrencyController.Instance;
         if (wallet != null) wallet.OnCurrencyChanged -= OnCurrencyChanged;
     }
@@ -90,15 +105,20 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
     public override void ResetPanel()
     {
         base.ResetPanel();
-        if (normalRewardedArea != null) normalRewardedArea.gameObject.SetActive(false);
+        if (_views is { } views) views.normalRewardedArea.gameObject.SetActive(false);
         _delayTween?.Kill();
     }
 
     /// <summary>Prepares the panel for a payout of <paramref name="gainedMoneyAmount"/> and starts counting the table's items.</summary>
     public void Init(int gainedMoneyAmount)
     {
+        if (_views is not { } views)
+        {
+            Debug.LogError("Stream end: the panel's builder gave it nothing to show on; nothing is paid");
+            return;
+        }
         var wallet = CurrencyController.Instance;
-        if (gainedMoneyAmountText != null) gainedMoneyAmountText.text = MoneyIcon(wallet);
+        views.gainedMoneyAmountText.text = MoneyIcon(wallet);
 
         _gainedMoneyAmount = gainedMoneyAmount;
         _boostedMoneyAmount = gainedMoneyAmount;
@@ -112,59 +132,50 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
 
         var boosts = CurrencyBoostManager.Instance;
         var boosted = boosts != null && boosts.IsAnyCurrencyBoostActive();
-        if (profitText != null) profitText.gameObject.SetActive(boosted);
+        views.profitText.gameObject.SetActive(boosted);
         var factor = boosts != null ? (long)Math.Truncate(boosts.GetCurrencyBoost()) : 1L;
         _currencyBoostAmount = factor;
         _boostedMoneyAmount = factor * gainedMoneyAmount;
-        if (profitText != null) profitText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, ProfitBoostFormat, factor);
+        views.profitText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, ProfitBoostFormat, factor);
 
         if (_calculation != null) StopCoroutine(_calculation);
-        _calculation = StartCoroutine(CalculationSequence());
+        _calculation = StartCoroutine(CalculationSequence(views));
         // What the stream earned is on the disk before the table empties on screen.
         RecordStore.Flush();
         Debug.Log(string.Create(CultureInfo.InvariantCulture,
             $"Stream end: the table is worth {gainedMoneyAmount}, the wallet holds {(wallet != null ? wallet.GetCurrencyAmount(CurrencyType.Money) : 0L)} Money"));
     }
 
-    private IEnumerator CalculationSequence()
+    private IEnumerator CalculationSequence(Views views)
     {
         _countedMoneyAmount = 0;
         var table = _table;
         if (table != null)
         {
             // Each item is priced the way the board's total was, so the count ends on what is paid.
-            foreach (var cell in table.GetTableItems()) FlyItem(table, cell, table.GetItemData(table.GetEntry(cell)));
+            foreach (var cell in table.GetTableItems()) FlyItem(views, table, cell, table.GetItemData(table.GetEntry(cell)));
             // The board empties on screen now, but stays saved full until the money is paid.
             table.RemoveAllItems(saveNow: false);
         }
 
         yield return new WaitForSeconds(1f);
 
-        var area = normalRewardedArea;
-        if (area != null)
-        {
-            area.gameObject.SetActive(true);
-            _currentMoneyRwController = area;
-        }
+        var area = views.normalRewardedArea;
+        area.gameObject.SetActive(true);
+        _currentMoneyRwController = area;
         if (table != null) table.SetMergeTableActive(false, true);
-        if (area != null)
+        area.Init(_boostedMoneyAmount);
+        if (area.getButton is { Button: { } get })
         {
-            area.Init(_boostedMoneyAmount);
-            if (area.getButton is { Button: { } get })
-            {
-                var (x, y) = UIBuild.WindowCentre((RectTransform)get.transform);
-                Debug.Log($"Stream end: Get button at {x},{y}");
-            }
-            area.RewardedButtonClicked += OnRewardedButtonClicked;
-            area.GetButtonClicked += OnGetButtonClicked;
+            var (x, y) = UIBuild.WindowCentre((RectTransform)get.transform);
+            Debug.Log($"Stream end: Get button at {x},{y}");
         }
-        if (gemButtonMoneyAmountText != null) gemButtonMoneyAmountText.text = "";
-        if (gemButton != null)
-        {
-            gemButton.OnBought.RemoveListener(OnGemButtonBought);
-            gemButton.OnBought.AddListener(OnGemButtonBought);
-            SetGemButtonInteractable(true);
-        }
+        area.RewardedButtonClicked += OnRewardedButtonClicked;
+        area.GetButtonClicked += OnGetButtonClicked;
+        views.gemButtonMoneyAmountText.text = "";
+        views.gemButton.OnBought.RemoveListener(OnGemButtonBought);
+        views.gemButton.OnBought.AddListener(OnGemButtonBought);
+        SetGemButtonInteractable(true);
         if (_pendingMultiplierAmount is { } pending)
         {
             _pendingMultiplierAmount = null;
@@ -173,10 +184,9 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
         _calculation = null;
     }
 
-    private void FlyItem(MergeTable table, MergeTableGrid cell, VevazuraZirudItemData? data)
+    private void FlyItem(Views views, MergeTable table, MergeTableGrid cell, VevazuraZirudItemData? data)
     {
-        if (endPanelItemPrefab == null || gainedMoneyAmountText == null) return;
-        var item = Instantiate(endPanelItemPrefab, table.GetGridScreenPosition(cell), Quaternion.Identity, gainedMoneyAmountText.transform);
+        var item = Instantiate(views.endPanelItemPrefab, table.GetGridScreenPosition(cell), Quaternion.Identity, views.gainedMoneyAmountText.transform);
         item.gameObject.SetActive(true);
         if (data is not null) item.SetItem(data);
 
@@ -195,7 +205,7 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
 
     public void SetEarnedMoneyText(long amount)
     {
-        if (gainedMoneyAmountText != null) gainedMoneyAmountText.text = MoneyIcon(CurrencyController.Instance) + " " + Utility.ToKMB(amount);
+        if (_views is { } views) views.gainedMoneyAmountText.text = MoneyIcon(CurrencyController.Instance) + " " + Utility.ToKMB(amount);
     }
 
     /// <summary>What the advert and the gem button would pay; waits for the reward area when it is not in place yet.</summary>
@@ -207,8 +217,8 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
             return;
         }
         if (_currentMoneyRwController as NormalEndDayMoneyRwController is { } normal && normal) normal.ChangeAmountTextOnly(amount);
-        if (gemButtonMoneyAmountText != null)
-            gemButtonMoneyAmountText.text = MoneyIcon(CurrencyController.Instance) + " " + Utility.ToKMB(amount * gemMultiplier);
+        if (_views is { } views)
+            views.gemButtonMoneyAmountText.text = MoneyIcon(CurrencyController.Instance) + " " + Utility.ToKMB(amount * gemMultiplier);
     }
 
     /// <summary>
@@ -247,7 +257,7 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
     {
         if (!TakeOnce()) return;
         EarnMoney(_boostedMoneyAmount * gemMultiplier);
-        FlyCoins(gemButton != null ? gemButton.transform as RectTransform : null);
+        FlyCoins(_views is { } views ? views.gemButton.transform as RectTransform : null);
         if (_currentMoneyRwController != null) _currentMoneyRwController.SetInteractableGetButton(false);
     }
 
@@ -264,7 +274,7 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
 
     private void SetGemButtonInteractable(bool interactable)
     {
-        var button = gemButton != null ? gemButton.button : null;
+        var button = _views is { } views ? views.gemButton.button : null;
         if (button != null) button.interactable = interactable;
     }
 

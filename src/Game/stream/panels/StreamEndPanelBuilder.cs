@@ -52,16 +52,14 @@ public static class StreamEndPanelBuilder
 
         var earned = UIBuild.Label(t, "Earned Money", "", 120, true, s_gold);
         earned.rectTransform.Place(Anchor.Point(0.5f, 0.68f).Pivot(Pivot.Center).Size(900f, 180f));
-        panel.gainedMoneyAmountText = earned;
 
         var profit = UIBuild.Label(t, "Profit Boost", "", 56, true, Color.white);
         profit.rectTransform.Place(Anchor.Point(0.5f, 0.57f).Pivot(Pivot.Center).Size(700f, 200f));
         profit.gameObject.SetActive(false);
-        panel.profitText = profit;
 
-        panel.normalRewardedArea = RewardArea(t);
-        (panel.gemButton, panel.gemButtonMoneyAmountText) = GemButton(t, gemPrice, panel.gemMultiplier);
-        panel.endPanelItemPrefab = EndPanelItemTemplate(t);
+        var area = RewardArea(t);
+        var (gem, gemMoney) = GemButton(t, gemPrice, panel.gemMultiplier);
+        panel.Bind(new StreamEndPanel.Views(earned, profit, area, gem, gemMoney, EndPanelItemTemplate(t)));
         panel.SetStream(table, exitStream);
         return panel;
     }

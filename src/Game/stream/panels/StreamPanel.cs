@@ -10,15 +10,32 @@ using Talvoren.Economy;
 /// </summary>
 public class StreamPanel : PanelWithCurrencyAmounts
 {
-    public StreamerProfileIndicator? profileIndicator;
-    public NormalChatController? normalChatController;
-    public GiftedChatController? giftedChatController;
-    public Text? currentViewerText;
-    public Image? tapBarFiller;
-    public Transform? rwHoldersParent;
-    public GameObject? tapTutorialText;
-    public Text? currentChargeText;
-    public Image? currentChargeImage;
+    /// <summary>What the panel shows on; its builder hands them over once, all of them there.</summary>
+    public sealed record Views(
+        StreamerProfileIndicator profileIndicator,
+        NormalChatController normalChatController,
+        GiftedChatController giftedChatController,
+        Text currentViewerText,
+        Image tapBarFiller,
+        Transform rwHoldersParent,
+        GameObject tapTutorialText,
+        Text currentChargeText,
+        Image currentChargeImage);
+
+    private Views? _views;
+
+    public StreamerProfileIndicator? profileIndicator => _views?.profileIndicator;
+    public NormalChatController? normalChatController => _views?.normalChatController;
+    public GiftedChatController? giftedChatController => _views?.giftedChatController;
+    public Text? currentViewerText => _views?.currentViewerText;
+    public Image? tapBarFiller => _views?.tapBarFiller;
+    public Transform? rwHoldersParent => _views?.rwHoldersParent;
+    public GameObject? tapTutorialText => _views?.tapTutorialText;
+    public Text? currentChargeText => _views?.currentChargeText;
+    public Image? currentChargeImage => _views?.currentChargeImage;
+
+    /// <summary>Gives the panel its views; the builder calls it once, before the panel first opens.</summary>
+    public void Bind(Views views) => _views = views;
 
     /// <summary>The battery's colour from full (start) to empty (end).</summary>
     public Gradient chargeGradient = new();
@@ -56,24 +73,24 @@ public class StreamPanel : PanelWithCurrencyAmounts
 
     public void SetViewerText(int viewerAmount)
     {
-        if (currentViewerText == null || viewerAmount == _shownViewers) return;
+        if (_views is not { } views || viewerAmount == _shownViewers) return;
         _shownViewers = viewerAmount;
-        currentViewerText.text = viewerAmount.ToString(CultureInfo.InvariantCulture);
+        views.currentViewerText.text = viewerAmount.ToString(CultureInfo.InvariantCulture);
     }
 
     public void SetTapBarFillAmount(float fillAmount)
     {
-        if (tapBarFiller != null) tapBarFiller.fillAmount = fillAmount;
+        if (_views is { } views) views.tapBarFiller.fillAmount = fillAmount;
     }
 
     public void SetTapTutorialTextActive(bool value)
     {
-        if (tapTutorialText != null) tapTutorialText.SetActive(value);
+        if (_views is { } views) views.tapTutorialText.SetActive(value);
     }
 
     public void SetTapTutorialText(string text)
     {
-        if (tapTutorialText != null && tapTutorialText.GetComponentInChildren<Text>(true) is { } label && label) label.text = text;
+        if (_views is { } views && views.tapTutorialText.GetComponentInChildren<Text>(true) is { } label && label) label.text = text;
     }
 
     /// <summary>
@@ -83,22 +100,21 @@ public class StreamPanel : PanelWithCurrencyAmounts
     public void SetChargeText(float currentTime, float completeTime, float extraTime)
     {
         var r = GetChargeAmount(currentTime, completeTime, extraTime, out var chargeRatio);
-        if (currentChargeText != null)
+        if (_views is not { } views) return;
+        var chargeText = views.currentChargeText;
+        // Formatted on the stack and compared with what is shown, so an unchanged charge costs nothing.
+        Span<char> digits = stackalloc char[16];
+        var shown = chargeText.text;
+        if (chargeRatio.TryFormat(digits, out var length, "0", CultureInfo.InvariantCulture))
         {
-            // Formatted on the stack and compared with what is shown, so an unchanged charge costs nothing.
-            Span<char> digits = stackalloc char[16];
-            var shown = currentChargeText.text;
-            if (chargeRatio.TryFormat(digits, out var length, "0", CultureInfo.InvariantCulture))
-            {
-                var same = shown.Length == length + 1 && shown[0] == '%' && shown.AsSpan(1).SequenceEqual(digits[..length]);
-                if (!same) currentChargeText.text = string.Concat("%", digits[..length]);
-            }
-            else
-            {
-                currentChargeText.text = "%" + chargeRatio.ToString("0", CultureInfo.InvariantCulture);
-            }
+            var same = shown.Length == length + 1 && shown[0] == '%' && shown.AsSpan(1).SequenceEqual(digits[..length]);
+            if (!same) chargeText.text = string.Concat("%", digits[..length]);
         }
-        if (currentChargeImage != null) currentChargeImage.color = chargeGradient.Evaluate(Mathf.Clamp01(1f - r));
+        else
+        {
+            chargeText.text = "%" + chargeRatio.ToString("0", CultureInfo.InvariantCulture);
+        }
+        views.currentChargeImage.color = chargeGradient.Evaluate(Mathf.Clamp01(1f - r));
     }
 
     /// <summary>The share of the stream left, never below 0; <paramref name="chargeRatio"/> is the same in per cent.</summary>
@@ -112,30 +128,32 @@ public class StreamPanel : PanelWithCurrencyAmounts
 
     public void SetChatSpeed(ChatControllerId controllerId, float freq)
     {
-        AChatController? chat = controllerId == ChatControllerId.Normal ? normalChatController : giftedChatController;
-        if (chat != null) chat.ChangeSpawnFrequency(freq);
+        if (_views is { } views) Chat(views, controllerId).ChangeSpawnFrequency(freq);
     }
 
     public void SetChatControllerActive(ChatControllerId controllerId, bool value)
     {
-        AChatController? chat = controllerId == ChatControllerId.Normal ? normalChatController : giftedChatController;
-        if (chat != null) chat.SetChatControllerIsActive(value);
+        if (_views is { } views) Chat(views, controllerId).SetChatControllerIsActive(value);
     }
 
     public void SetNormalChatControllerMessagePools(List<global::ChatPoolSelectionPercentageEntry> pools)
     {
-        if (normalChatController != null) normalChatController.SetChatPools(pools);
+        if (_views is { } views) views.normalChatController.SetChatPools(pools);
     }
 
     public void InitGiftedChatController(MergeTable mergeTable, List<MergeItemFamilyItemsEntry> itemFamilies, int careerLevel)
     {
-        if (giftedChatController != null) giftedChatController.Init(mergeTable, itemFamilies, careerLevel);
+        if (_views is { } views) views.giftedChatController.Init(mergeTable, itemFamilies, careerLevel);
     }
 
     /// <summary>Empties both chats.</summary>
     public void ResetStreamPanel()
     {
-        if (normalChatController != null) normalChatController.ResetAllChat();
-        if (giftedChatController != null) giftedChatController.ResetAllChat();
+        if (_views is not { } views) return;
+        views.normalChatController.ResetAllChat();
+        views.giftedChatController.ResetAllChat();
     }
+
+    private static AChatController Chat(Views views, ChatControllerId controllerId) =>
+        controllerId == ChatControllerId.Normal ? views.normalChatController : views.giftedChatController;
 }

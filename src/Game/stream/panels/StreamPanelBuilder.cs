@@ -59,8 +59,6 @@ public static class StreamPanelBuilder
         cell.rectTransform.Place(Anchor.Left.Size(80f, 80f));
         var charge = UIBuild.Label(battery, "ChargeText", "%100", 44, true, s_ink, TextAnchor.MiddleLeft);
         charge.rectTransform.Place(Anchor.Stretch.Pivot(Pivot.Left).At(96f, 0f).Size(-96f, 0f));
-        panel.currentChargeImage = cell;
-        panel.currentChargeText = charge;
         panel.chargeGradient = DefaultChargeGradient();
 
         // The streamer's profile.
@@ -77,7 +75,6 @@ public static class StreamPanelBuilder
         subs.rectTransform.Place(Anchor.Span(0f, 0f, 1f, 0.5f).Pivot(Pivot.Left).At(112f, 0f).Size(-112f, 0f));
         profile.nicknameText = nick;
         profile.subCountText = subs;
-        panel.profileIndicator = profile;
 
         // The viewer count: a live badge with a person and the number.
         var viewers = UIBuild.Box(top.transform, "Viewers", s_live);
@@ -89,7 +86,6 @@ public static class StreamPanelBuilder
         person.rectTransform.Place(Anchor.Left.At(12f, 0f).Size(66f, 66f));
         var count = UIBuild.Label(viewers.transform, "ViewerCount", "0", 44, true, s_ink, TextAnchor.MiddleLeft);
         count.rectTransform.Place(Anchor.Stretch.Pivot(Pivot.Left).At(90f, 0f).Size(-100f, 0f));
-        panel.currentViewerText = count;
 
         // ---- tap bar -------------------------------------------------------------------------
         var barRoot = UIBuild.Element<RectTransform>(root, "TapBar");
@@ -101,12 +97,10 @@ public static class StreamPanelBuilder
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0f;
         UIBuild.Stretch(fill.rectTransform);
-        panel.tapBarFiller = fill;
 
         var hint = UIBuild.Label(root, "TapTutorialText", "Tap to hype the chat!", 40, true, s_ink);
         hint.rectTransform.Place(Anchor.Top.At(0f, -344f).Size(920f, 60f));
         hint.gameObject.SetActive(false);
-        panel.tapTutorialText = hint.gameObject;
 
         // ---- chats: gifts above the messages, left of the lower half -----------------------------
         var giftFeed = Feed(root, "GiftChat", new Vector2(0.02f, 0.31f), new Vector2(0.62f, 0.53f));
@@ -115,7 +109,6 @@ public static class StreamPanelBuilder
         gifted.chatMessageSpawnFreq = 2f;
         gifted.commentHolderPrefab = ChatCommentTemplates.BuildGiftComment();
         gifted.chatCommentHoldersParent = giftFeed;
-        panel.giftedChatController = gifted;
 
         // The bottom strip is kept free for the advert banner.
         var normalFeed = Feed(root, "NormalChat", new Vector2(0.02f, 0.085f), new Vector2(0.62f, 0.31f));
@@ -124,7 +117,6 @@ public static class StreamPanelBuilder
         normal.chatMessageSpawnFreq = 1f;
         normal.commentHolderPrefab = ChatCommentTemplates.BuildNormalComment();
         normal.chatCommentHoldersParent = normalFeed;
-        panel.normalChatController = normal;
 
         // ---- the offers' buttons, on the right ----------------------------------------------
         var offers = UIBuild.Element<VerticalLayoutGroup>(root, "RewardedOffers");
@@ -135,8 +127,8 @@ public static class StreamPanelBuilder
         offers.childControlHeight = false;
         offers.childForceExpandWidth = false;
         offers.childForceExpandHeight = false;
-        panel.rwHoldersParent = offers.transform;
 
+        panel.Bind(new StreamPanel.Views(profile, normal, gifted, count, fill, offers.transform, hint.gameObject, charge, cell));
         return panel;
     }
 

@@ -5,10 +5,10 @@ using Qelt.UIManager;
 /// <summary>What the chat tests share: a running stream, feeds built from the game's templates, pools and a panel scene.</summary>
 internal static class ChatKit
 {
-    /// <summary>A stream controller that is started and not paused, so the feeds run.</summary>
+    /// <summary>The stream object as the game builds it, started and not paused, so the feeds run.</summary>
     public static Talvoren.StreamController RunningStream(HeadlessHost host)
     {
-        var stream = host.Spawn<Talvoren.StreamController>();
+        var stream = StreamObjectBuilder.Build(null, null, Vector3.Zero, Quaternion.Identity);
         stream.PauseStream(false);
         return stream;
     }

@@ -157,12 +157,11 @@ public sealed class StreamPanelWalletTests
         host.Spawn<GameEventManager>();
         var wallet = host.Spawn<Talvoren.Economy.CurrencyController>();
         host.RunFrame();
-        var go = new GameObject("Panel", typeof(RectTransform));
-        go.SetActive(false);
-        var panel = go.AddComponent<StreamPanel>();
-        var money = CurrencyAmountHolderBuilder.Build(go.transform, Qelt.UIManager.CurrencyAmountHolderID.Money, Vector2.Zero, Vector2.Zero, null);
-        var gem = CurrencyAmountHolderBuilder.Build(go.transform, Qelt.UIManager.CurrencyAmountHolderID.Gem, Vector2.Zero, Vector2.Zero, null);
-        panel.currencyAmountHolders.AddRange([money, gem]);
+        var canvas = new GameObject("Canvas", typeof(RectTransform));
+        var panel = StreamPanelBuilder.Build(canvas.transform);
+        var go = panel.gameObject;
+        var money = panel.GetCurrencyAmountHolder(Qelt.UIManager.CurrencyAmountHolderID.Money)!;
+        var gem = panel.GetCurrencyAmountHolder(Qelt.UIManager.CurrencyAmountHolderID.Gem)!;
 
         go.SetActive(true);
         Assert.Equal(("100", "0"), (money.currencyAmountText!.text, gem.currencyAmountText!.text));

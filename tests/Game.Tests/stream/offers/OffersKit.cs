@@ -54,9 +54,9 @@ internal sealed class ScriptedAdverts
 
 /// <summary>
 /// A stream's surroundings for the offers: the advert manager over scripted mediation, the
-/// analytics hub, a stream object (newer controller with its auto tap) that runs, and a canvas
-/// whose panel manager holds the stream panel (shown, with a place for offer buttons) and the
-/// extra-time pop-up.
+/// analytics hub, the stream object as the game builds it but without its offers (each test
+/// brings its own), running, and a canvas whose panel manager holds the game's stream panel
+/// (shown; the offers put their buttons in its column) and the extra-time pop-up.
 /// </summary>
 internal sealed class OffersScene
 {
@@ -76,23 +76,16 @@ internal sealed class OffersScene
         analytics = host.Spawn<GameEventManager>();
         host.Spawn<GameAdvertisementManager>();
 
-        var streamObject = new GameObject("Stream");
-        streamObject.SetActive(false);
-        autoTap = streamObject.AddComponent<StreamAutoTapController>();
-        stream = streamObject.AddComponent<StreamController>();
-        streamObject.SetActive(true);
+        // The offers are each test's own, so the stream object is built without them.
+        stream = StreamObjectBuilder.Build(null, null, Vector3.Zero, Quaternion.Identity, withOffers: false);
+        autoTap = stream.GetComponent<StreamAutoTapController>()!;
         stream.PauseStream(false);
 
         var canvas = SceneKit.Canvas("Stream Canvas");
         canvas.gameObject.SetActive(false);
         ui = canvas.gameObject.AddComponent<UIManager>();
-        var panelRoot = UIBuild.Element<RectTransform>(canvas, "Stream Panel");
-        UIBuild.Stretch(panelRoot);
-        streamPanel = panelRoot.gameObject.AddComponent<StreamPanel>();
-        streamPanel.panelType = PanelType.Stream;
-        holders = UIBuild.Element<RectTransform>(panelRoot, "Offer Buttons");
-        holders.Place(Anchor.Bottom.At(0f, 300f).Size(520f, 170f));
-        streamPanel.rwHoldersParent = holders;
+        streamPanel = StreamPanelBuilder.Build(canvas);
+        holders = (RectTransform)streamPanel.rwHoldersParent!;
         popup = StreamOffersBuilder.ExtraTimePopup(canvas);
         ui.AddPanels(streamPanel, popup);
         canvas.gameObject.SetActive(true);
@@ -116,8 +109,15 @@ internal sealed class OffersScene
 
     public string[] Reports() => analytics.calls.Select(c => c.ToString()).ToArray();
 
-    /// <summary>Clicks the middle of a button (held for a frame, as a finger would).</summary>
-    public void Click(Button button) => host.Click(UIBuild.ScreenCentre((RectTransform)button.transform));
+    /// <summary>
+    /// Clicks the middle of a button (held for a frame, as a finger would). The offers' column is
+    /// laid out first, as it is on screen before a finger can find a button just added to it.
+    /// </summary>
+    public void Click(Button button)
+    {
+        LayoutRebuilder.ForceRebuildLayoutImmediate(holders);
+        host.Click(UIBuild.ScreenCentre((RectTransform)button.transform));
+    }
 
     public IEnumerable<LogEntry> Errors() => HostLog.Errors(host);
 }
