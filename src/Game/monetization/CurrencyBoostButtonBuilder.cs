@@ -1,5 +1,6 @@
 namespace Talvoren;
 
+using Qelt.UIManager;
 using Talvoren.CurrencyBoost;
 using Talvoren.UI.Misc;
 
@@ -28,10 +29,13 @@ public static class CurrencyBoostButtonBuilder
         holder.initialButtonState = button.gameObject;
         AddMultiplierText(holder, button.rwButton!.transform.Find("Label"));
         AddMultiplierText(holder, button.disabledRwButton!.transform.Find("Label"));
+        Coin(button.rwButton.transform);
+        Coin(button.disabledRwButton.transform);
 
         var pressed = RewardedButtonsBuilder.Face(root, "Boost Running", theme.colors.accent, theme.colors.shadow, new Vector2(0f, 40f), ButtonSize);
         var on = UIBuild.Label(pressed.transform, "Multiplier", "", (int)(ButtonSize.Y * 0.42f), true, Color.white);
-        on.rectTransform.Place(Anchor.Stretch.At(0f, 4f));
+        on.rectTransform.Place(Anchor.Center.At(0f, 4f).Size(100f, ButtonSize.Y));
+        Coin(pressed.transform);
         holder.multiplierTexts.Add(on);
         holder.pressedButtonState = pressed.gameObject;
         pressed.gameObject.SetActive(false);
@@ -58,8 +62,20 @@ public static class CurrencyBoostButtonBuilder
         return new CurrencyBoostData { boostType = CurrencyBoostType.MainPanel_RW_X2, Multiplier = 2f, DurationAsSeconds = 60 };
     }
 
+    // The coin on the right of a face says what the multiplier is for.
+    private static void Coin(Transform face)
+    {
+        var coin = UIBuild.Element<Image>(face, "Money Icon");
+        coin.sprite = Resources.LoadSprite(CurrencyWidgets.IconName(CurrencyAmountHolderID.Money));
+        coin.raycastTarget = false;
+        coin.rectTransform.Place(Anchor.Right.Pivot(Pivot.Center).At(-56f, 4f).Size(64f, 64f));
+    }
+
+    // The multiplier sits in the middle of the face, between the advert icon and the coin.
     private static void AddMultiplierText(CurrencyBoostRewardedButtonHolder holder, Transform? label)
     {
-        if (label != null && label.GetComponent<Text>() is { } text) holder.multiplierTexts.Add(text);
+        if (label == null || label.GetComponent<Text>() is not { } text) return;
+        text.rectTransform.Place(Anchor.Center.At(0f, 4f).Size(100f, ButtonSize.Y));
+        holder.multiplierTexts.Add(text);
     }
 }
