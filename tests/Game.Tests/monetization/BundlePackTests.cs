@@ -16,6 +16,14 @@ public sealed class BundlePackTests
         return go;
     }
 
+    private static CurrencyIAPBundlePackItem CurrencyView()
+    {
+        var view = Template<CurrencyIAPBundlePackItem>().GetComponent<CurrencyIAPBundlePackItem>()!;
+        view.amountText = UIBuild.Element<Text>(view.transform, "Amount");
+        view.gameObject.SetActive(true);
+        return view;
+    }
+
     private static IAPBundleInfoPanel InfoPanel()
     {
         var go = new GameObject("Bundle Info", typeof(RectTransform));
@@ -67,12 +75,10 @@ public sealed class BundlePackTests
         GameSaveStore.Start();
         var wallet = host.Spawn<CurrencyController>();
         var hub = host.Spawn<GameEventManager>();
-        var view = Template<CurrencyIAPBundlePackItem>().GetComponent<CurrencyIAPBundlePackItem>()!;
-        view.amountText = UIBuild.Element<Text>(view.transform, "Amount");
-        view.gameObject.SetActive(true);
+        var view = CurrencyView();
 
         view.Init(new IAPCurrencyBundlePackItemData { currencyType = CurrencyType.Gem, amount = 500 }, null, null);
-        Assert.Equal("x500", view.amountText.text);
+        Assert.Equal("x500", view.amountText!.text);
 
         view.StartCoroutine(view.DoPurchaseSuccessActions(isIAP: true));
         host.RunFrame();
@@ -131,13 +137,11 @@ public sealed class BundlePackTests
         var stats = host.Spawn<StreamerStatsController>();
         stats.stats = [new Stat(StatType.EarningIncrease, 4f)];
         host.Spawn<OfflineEarningManager>().settings = new OfflineEarningSettings { calcMultiplier = 1.5f };
-        var view = Template<CurrencyIAPBundlePackItem>().GetComponent<CurrencyIAPBundlePackItem>()!;
-        view.amountText = UIBuild.Element<Text>(view.transform, "Amount");
-        view.gameObject.SetActive(true);
+        var view = CurrencyView();
         var entry = new IAPCurrencyBundleWithOfflineEarningFormulaItemData { currencyType = CurrencyType.Money, offlineEarningMultiplier = 60 };
 
         view.Init(entry, null, null);
-        Assert.Equal("x360", view.amountText.text);
+        Assert.Equal("x360", view.amountText!.text);
 
         stats.GetStatByType(StatType.EarningIncrease)!.value = 10f;
         var before = wallet.GetCurrencyAmount(CurrencyType.Money);
