@@ -59,6 +59,7 @@ public class CurrencyBoostRewardedButtonHolder : Behaviour
             {
                 boosts.ActivateCurrencyBoost(currencyBoostData);
                 StartTimer();
+                Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Currency boost button: {currencyBoostData.boostType} X{currencyBoostData.Multiplier} running, {_timerAsInt} s left"));
             }
             else
             {

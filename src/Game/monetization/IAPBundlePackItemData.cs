@@ -20,6 +20,28 @@ public class IAPCurrencyBundlePackItemData : AIAPBundlePackItemData
     public virtual int Amount => amount;
 }
 
+/// <summary>
+/// An amount of a currency priced by the offline earnings: the money a minute away earns now
+/// times <see cref="offlineEarningMultiplier"/>, worked out on every read so that it follows
+/// the streamer's current earning stat.
+/// </summary>
+[Serializable]
+public class IAPCurrencyBundleWithOfflineEarningFormulaItemData : IAPCurrencyBundlePackItemData
+{
+    public int offlineEarningMultiplier;
+
+    public override int Amount
+    {
+        get
+        {
+            var earnings = OfflineEarningManager.Instance;
+            var rate = earnings != null ? earnings.CalculateEarnings() : 0f;
+            // Single precision, halves to the even neighbour.
+            return (int)MathF.Round(rate * offlineEarningMultiplier, MidpointRounding.ToEven);
+        }
+    }
+}
+
 /// <summary>The item of a single-item product.</summary>
 [Serializable]
 public class IAPItemBundlePackItemData : AIAPBundlePackItemData

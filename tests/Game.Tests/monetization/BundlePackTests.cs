@@ -1,6 +1,7 @@
 namespace Talvoren.Game.Tests.Monetization;
 
 using Qelt.EventManager;
+using Qelt.StatsController;
 using Talvoren.Economy;
 using Talvoren.SaveSystem;
 
@@ -13,6 +14,14 @@ public sealed class BundlePackTests
         go.SetActive(false);
         go.AddComponent<T>();
         return go;
+    }
+
+    private static CurrencyIAPBundlePackItem CurrencyView()
+    {
+        var view = Template<CurrencyIAPBundlePackItem>().GetComponent<CurrencyIAPBundlePackItem>()!;
+        view.amountText = UIBuild.Element<Text>(view.transform, "Amount");
+        view.gameObject.SetActive(true);
+        return view;
     }
 
     private static IAPBundleInfoPanel InfoPanel()
@@ -66,12 +75,10 @@ public sealed class BundlePackTests
         GameSaveStore.Start();
         var wallet = host.Spawn<CurrencyController>();
         var hub = host.Spawn<GameEventManager>();
-        var view = Template<CurrencyIAPBundlePackItem>().GetComponent<CurrencyIAPBundlePackItem>()!;
-        view.amountText = UIBuild.Element<Text>(view.transform, "Amount");
-        view.gameObject.SetActive(true);
+        var view = CurrencyView();
 
         view.Init(new IAPCurrencyBundlePackItemData { currencyType = CurrencyType.Gem, amount = 500 }, null, null);
-        Assert.Equal("x500", view.amountText.text);
+        Assert.Equal("x500", view.amountText!.text);
 
         view.StartCoroutine(view.DoPurchaseSuccessActions(isIAP: true));
         host.RunFrame();
@@ -104,5 +111,42 @@ public sealed class BundlePackTests
         host.RunFrame();
         Assert.True(general.IsNoAdsPurchased());
         Assert.Equal(1, heard);
+    }
+
+    [Theory]
+    [InlineData(12.5f, 3, 38)]    // 37.5: halves go to the even neighbour
+    [InlineData(10.5f, 1, 10)]
+    [InlineData(2f, 250, 500)]
+    public void An_offline_earnings_entry_is_the_earning_rate_times_its_multiplier_rounded_half_to_even(float rate, int multiplier, int amount)
+    {
+        using var host = HeadlessHost.Start();
+        var stats = host.Spawn<StreamerStatsController>();
+        stats.stats = [new Stat(StatType.EarningIncrease, rate)];
+        host.Spawn<OfflineEarningManager>().settings = new OfflineEarningSettings { calcMultiplier = 1f };
+
+        var entry = new IAPCurrencyBundleWithOfflineEarningFormulaItemData { currencyType = CurrencyType.Money, amount = 7, offlineEarningMultiplier = multiplier };
+        Assert.Equal(amount, entry.Amount);
+    }
+
+    [Fact]
+    public void An_offline_earnings_entry_follows_the_earning_stat_and_a_rewarded_bundle_pays_what_it_reads_then()
+    {
+        using var host = HeadlessHost.Start();
+        GameSaveStore.Start();
+        var wallet = host.Spawn<CurrencyController>();
+        var stats = host.Spawn<StreamerStatsController>();
+        stats.stats = [new Stat(StatType.EarningIncrease, 4f)];
+        host.Spawn<OfflineEarningManager>().settings = new OfflineEarningSettings { calcMultiplier = 1.5f };
+        var view = CurrencyView();
+        var entry = new IAPCurrencyBundleWithOfflineEarningFormulaItemData { currencyType = CurrencyType.Money, offlineEarningMultiplier = 60 };
+
+        view.Init(entry, null, null);
+        Assert.Equal("x360", view.amountText!.text);
+
+        stats.GetStatByType(StatType.EarningIncrease)!.value = 10f;
+        var before = wallet.GetCurrencyAmount(CurrencyType.Money);
+        view.StartCoroutine(view.DoPurchaseSuccessActions(isIAP: false));
+        host.RunFrame();
+        Assert.Equal(before + 900, wallet.GetCurrencyAmount(CurrencyType.Money));
     }
 }

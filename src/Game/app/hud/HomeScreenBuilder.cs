@@ -42,6 +42,7 @@ public static class HomeScreenBuilder
         var careerButton = CareerPanelsBuilder.CareerButton(root);
         var (cx, cy) = UIBuild.WindowCentre((RectTransform)careerButton.transform);
         Debug.Log($"Career button at {cx},{cy}");
+        CurrencyBoostButtonBuilder.Build(root, Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -470f));
         return panel;
     }
 
