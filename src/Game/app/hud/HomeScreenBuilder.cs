@@ -42,7 +42,7 @@ public static class HomeScreenBuilder
         var careerButton = CareerPanelsBuilder.CareerButton(root);
         var (cx, cy) = UIBuild.WindowCentre((RectTransform)careerButton.transform);
         Debug.Log($"Career button at {cx},{cy}");
-        CurrencyBoostButtonBuilder.Build(root, Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -470f));
+        CurrencyBoostButtonBuilder.Build(root, Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -620f));
         return panel;
     }
 
