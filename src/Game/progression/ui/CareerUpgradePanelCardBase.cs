@@ -248,15 +248,18 @@ public class CareerUpgradePanelCardAnimation : Behaviour
     }
 }
 
-/// <summary>A card's rewarded button that says where it is once an advert is there, for a tester driving the window.</summary>
+/// <summary>
+/// A card's rewarded button that says where it is once an advert is there, for a tester driving
+/// the window. It says so in the frame after the button shows, when the card view has its name
+/// and its place (a view cloned while an advert is already there shows the button at once).
+/// </summary>
 public class CareerRewardedButtonController : Talvoren.UI.Misc.RewardedButtonController
 {
     private bool _saidWhere;
 
-    public override void UpdateButtonState()
+    protected override void Update()
     {
-        base.UpdateButtonState();
-        if (rwButton == null || !rwButton.gameObject.activeInHierarchy || _saidWhere) return;
+        if (_saidWhere || rwButton == null || !rwButton.gameObject.activeInHierarchy) return;
         _saidWhere = true;
         var (x, y) = UIBuild.WindowCentre((RectTransform)rwButton.transform);
         var view = GetComponentInParent<CareerUpgradePanelCardBase>();
