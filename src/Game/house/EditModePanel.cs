@@ -3,6 +3,7 @@ namespace Talvoren.House;
 using Qelt.UIManager;
 using Talvoren.GridBasedItemPlacementSystem;
 using Talvoren.ItemSystem;
+using Talvoren.CharNeedsSystem;
 using Talvoren.SaveSystem;
 
 /// <summary>
@@ -188,6 +189,14 @@ public class EditModePanel : Panel
         if (decoration != null) decoration.SwitchState(DecorationSceneState.PlayMode);
     }
 
+    /// <summary>Removes the held item from the room and goes back to the list.</summary>
+    public void CancelPlacedItem()
+    {
+        var placement = ItemPlacementController.Instance;
+        if (placement != null) placement.RemoveCurrentItem();
+        ToggleItemSelectPanel(true);
+    }
+
     public void ToggleItemSelectPanel(bool flag)
     {
         if (itemList != null) itemList.SetActive(flag);
@@ -288,11 +297,40 @@ public class ItemPlacementSubPanel : Behaviour
         submitButton.interactable = !item.PlaceableItemData.canPlaceOnlyIfValid || item.IsPlacementValid;
     }
 
+    /// <summary>
+    /// Removes the held item; furniture that meets the bladder, hunger or hygiene need asks first,
+    /// until the player says not to ask again, and goes only on yes.
+    /// </summary>
     public void OnClickedCancel()
     {
+        var general = GeneralSaveController.Instance;
+        var catalogue = ItemDbController.Instance;
+        var placement = ItemPlacementController.Instance;
+        var held = placement != null ? placement.CurrentItem : _item;
+        var house = held != null && catalogue != null ? catalogue.GetItemDataById<HouseItemData>(held.itemId) : null;
+        if (general != null && general.GetCanShowItemRemoveWarning() && house is { needFulfill: CharNeedsType.Bladder or CharNeedsType.Hunger or CharNeedsType.Hygiene }
+            && GameDataManager.Instance is { } data && data && data.GetCharNeedsDataByNeedType(house.needFulfill) is { } need
+            && UIManager.Instance is { } ui && ui && ui.GetPanelByType<RemoveItemWarningPanel>(PanelType.ItemRemoveWarning) is { } warning)
+        {
+            warning.Init(yes =>
+            {
+                if (yes) CancelPlacedItem();
+            }, need);
+            ui.ShowPanel(PanelType.ItemRemoveWarning, true);
+            return;
+        }
+        CancelPlacedItem();
+    }
+
+    private void CancelPlacedItem()
+    {
+        if (connectedPanel != null)
+        {
+            connectedPanel.CancelPlacedItem();
+            return;
+        }
         var placement = ItemPlacementController.Instance;
         if (placement != null) placement.RemoveCurrentItem();
-        if (connectedPanel != null) connectedPanel.ToggleItemSelectPanel(true);
     }
 }
 
