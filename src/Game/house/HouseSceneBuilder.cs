@@ -24,7 +24,17 @@ public static class HouseSceneBuilder
         });
         Child<HouseLoader>(root, static _ => { });
         Child<ItemPlacementController>(root, c => c.sceneCamera = camera);
-        Child<DecorationSceneStateManager>(root, static _ => { });
+        var decoration = Child<DecorationSceneStateManager>(root, static _ => { });
+        // In decoration mode the house camera's own input is off; the zoom there is the slider's and the pinch's.
+        if (camera.transform.parent is { } rig)
+        {
+            rig.gameObject.SetActive(false);
+            var zoom = rig.gameObject.AddComponent<ZoomController>();
+            zoom._initialCamPos = camera.transform.localPosition;
+            zoom.enabled = false;
+            rig.gameObject.SetActive(true);
+            decoration.OnSceneStateChanged += state => zoom.enabled = state == DecorationSceneState.EditMode;
+        }
 
         var decorate = Button(mainPanel, "Decorate Button", "DECORATE", Color.FromHex("#5B8DEF"), Color.white, Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -280f).Size(280f, 120f));
         decorate.gameObject.AddComponent<HomeDecorationButton>().button = decorate;
@@ -65,6 +75,8 @@ public static class HouseSceneBuilder
         var previous = Button(root, "Previous Room Button", "<", UITheme.Current.colors.paper, Ink, Anchor.TopLeft.Pivot(Pivot.Center).At(100f, -85f).Size(120f, 110f));
         var next = Button(root, "Next Room Button", ">", UITheme.Current.colors.paper, Ink, Anchor.TopLeft.Pivot(Pivot.Center).At(250f, -85f).Size(120f, 110f));
         var close = Button(root, "Close Edit Button", "DONE", Color.FromHex("#4CAF6A"), Color.white, Anchor.TopRight.Pivot(Pivot.Center).At(-150f, -85f).Size(240f, 110f));
+
+        ZoomSlider(root);
 
         var tray = UIBuild.Box(root, "Edit Tray", new Color(0.08f, 0.06f, 0.16f, 0.82f));
         tray.rectTransform.Place(Anchor.BottomStretch.Size(0f, 560f));
@@ -125,6 +137,38 @@ public static class HouseSceneBuilder
             Debug.Log($"Edit panel {name} button at {x},{y}");
         }
         return panel;
+    }
+
+    // A vertical slider down the right edge between the top bar and the tray: nearer at the top.
+    private static void ZoomSlider(Transform root)
+    {
+        var theme = UITheme.Current;
+        var at = Anchor.Right.Pivot(Pivot.Center).At(-75f, 195f);
+        var back = UIBuild.Box(root, "Zoom Slider Back", new Color(0.08f, 0.06f, 0.16f, 0.7f));
+        back.rectTransform.Place(at.Size(110f, 860f));
+        var plus = UIBuild.Label(back.transform, "Zoom In Label", "+", 64, true, Color.white);
+        plus.rectTransform.Place(Anchor.TopStretch.Size(0f, 90f));
+        var minus = UIBuild.Label(back.transform, "Zoom Out Label", "-", 64, true, Color.white);
+        minus.rectTransform.Place(Anchor.BottomStretch.Size(0f, 90f));
+
+        var track = UIBuild.Box(root, "Zoom Slider", theme.colors.track, raycastTarget: true);
+        track.rectTransform.Place(at.Size(24f, 620f));
+        var fill = UIBuild.Box(track.transform, "Fill", theme.colors.accent);
+        fill.rectTransform.Place(Anchor.Stretch);
+        var area = UIBuild.Element<RectTransform>(track.transform, "Handle Slide Area");
+        area.Place(Anchor.Stretch);
+        var handle = UIBuild.Box(area, "Handle", theme.colors.paper, raycastTarget: true);
+        handle.rectTransform.Place(Anchor.Center.Size(80f, 80f));
+
+        var slider = track.gameObject.AddComponent<Slider>();
+        slider.direction = Slider.Direction.TopToBottom;
+        slider.minValue = 0f;
+        slider.maxValue = 1f;
+        slider.fillRect = fill.rectTransform;
+        slider.handleRect = handle.rectTransform;
+        slider.targetGraphic = handle;
+        slider.SetValueWithoutNotify(0f);
+        track.gameObject.AddComponent<ZoomSliderController>();
     }
 
     private static Text Info(Transform parent, string name, int size, float y)
