@@ -131,7 +131,7 @@ public static class HouseSceneBuilder
         panel.itemList = list;
         panel.itemPlacementSubPanel = placement;
         placement.connectedPanel = panel;
-        foreach (var (name, button) in new[] { ("Place", placement.submitButton), ("Done", close), ("Turn right", placement.rotateRightButton) })
+        foreach (var (name, button) in new[] { ("Place", placement.submitButton), ("Done", close), ("Turn right", placement.rotateRightButton), ("Remove", placement.cancelButton) })
         {
             var (x, y) = UIBuild.WindowCentre((RectTransform)button.transform);
             Debug.Log($"Edit panel {name} button at {x},{y}");
@@ -139,29 +139,29 @@ public static class HouseSceneBuilder
         return panel;
     }
 
-    // A vertical slider down the right edge between the top bar and the tray: nearer at the top.
+    // A slider across the top under the room's name, clear of the furniture: nearer to the right.
     private static void ZoomSlider(Transform root)
     {
         var theme = UITheme.Current;
-        var at = Anchor.Right.Pivot(Pivot.Center).At(-75f, 195f);
+        var at = Anchor.Top.Pivot(Pivot.Center).At(0f, -225f);
         var back = UIBuild.Box(root, "Zoom Slider Back", new Color(0.08f, 0.06f, 0.16f, 0.7f));
-        back.rectTransform.Place(at.Size(110f, 860f));
-        var plus = UIBuild.Label(back.transform, "Zoom In Label", "+", 64, true, Color.white);
-        plus.rectTransform.Place(Anchor.TopStretch.Size(0f, 90f));
+        back.rectTransform.Place(at.Size(760f, 90f));
         var minus = UIBuild.Label(back.transform, "Zoom Out Label", "-", 64, true, Color.white);
-        minus.rectTransform.Place(Anchor.BottomStretch.Size(0f, 90f));
+        minus.rectTransform.Place(Anchor.LeftStretch.Size(90f, 0f));
+        var plus = UIBuild.Label(back.transform, "Zoom In Label", "+", 64, true, Color.white);
+        plus.rectTransform.Place(Anchor.RightStretch.Size(90f, 0f));
 
         var track = UIBuild.Box(root, "Zoom Slider", theme.colors.track, raycastTarget: true);
-        track.rectTransform.Place(at.Size(24f, 620f));
+        track.rectTransform.Place(at.Size(540f, 22f));
         var fill = UIBuild.Box(track.transform, "Fill", theme.colors.accent);
         fill.rectTransform.Place(Anchor.Stretch);
         var area = UIBuild.Element<RectTransform>(track.transform, "Handle Slide Area");
         area.Place(Anchor.Stretch);
         var handle = UIBuild.Box(area, "Handle", theme.colors.paper, raycastTarget: true);
-        handle.rectTransform.Place(Anchor.Center.Size(80f, 80f));
+        handle.rectTransform.Place(Anchor.Center.Size(70f, 70f));
 
         var slider = track.gameObject.AddComponent<Slider>();
-        slider.direction = Slider.Direction.TopToBottom;
+        slider.direction = Slider.Direction.RightToLeft;
         slider.minValue = 0f;
         slider.maxValue = 1f;
         slider.fillRect = fill.rectTransform;

@@ -72,11 +72,10 @@ public class RemoveItemWarningPanel : Panel
         // The edit mode under it takes no touch while the question is open.
         UIBuild.Box(t, "Backdrop", theme.colors.dim, raycastTarget: true).rectTransform.Place(Anchor.Stretch);
         var card = UIBuild.Box(t, "Card", theme.colors.paper);
-        card.rectTransform.Place(Anchor.Center.Size(900f, 620f));
-        var heading = UIBuild.Label(card.transform, "Heading", "Remove item?", theme.fonts.heading, theme.colors.ink);
-        heading.rectTransform.Place(Anchor.Top.At(0f, -40f).Size(820f, 100f));
-        var text = UIBuild.Label(card.transform, "Warning Text", "", theme.fonts.body, theme.colors.inkSoft);
-        text.rectTransform.Place(Anchor.Top.At(0f, -150f).Size(800f, 200f));
+        card.rectTransform.Place(Anchor.Center.Size(900f, 580f));
+        var text = UIBuild.Label(card.transform, "Warning Text", "", theme.fonts.body, theme.colors.ink);
+        text.fontSize = theme.fonts.body.size + 6;
+        text.rectTransform.Place(Anchor.Top.At(0f, -50f).Size(800f, 230f));
 
         var tick = Button(card.transform, "Do Not Show Again Toggle", "", theme.colors.quiet, theme.colors.ink, Anchor.BottomLeft.Pivot(Pivot.Center).At(110f, 215f).Size(70f, 70f));
         var mark = UIBuild.Label(tick.transform, "Tick", "X", 48, true, theme.colors.ink);
@@ -88,7 +87,7 @@ public class RemoveItemWarningPanel : Panel
         toggleLabel.alignment = TextAnchor.MiddleLeft;
         toggleLabel.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Left).At(170f, 215f).Size(640f, 70f));
 
-        var no = Button(card.transform, "No Button", "NO", theme.colors.paper, theme.colors.ink, Anchor.Bottom.Pivot(Pivot.Center).At(-200f, 90f).Size(320f, 110f));
+        var no = Button(card.transform, "No Button", "NO", theme.colors.quiet, theme.colors.ink, Anchor.Bottom.Pivot(Pivot.Center).At(-200f, 90f).Size(320f, 110f));
         var yes = Button(card.transform, "Yes Button", "YES", theme.colors.goLive, Color.white, Anchor.Bottom.Pivot(Pivot.Center).At(200f, 90f).Size(320f, 110f));
 
         var panel = root.AddComponent<RemoveItemWarningPanel>();
