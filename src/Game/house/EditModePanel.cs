@@ -17,6 +17,9 @@ public class EditModePanel : Panel
     public Button[] tabButtons = [];
     public Button[] itemButtons = [];
     public Text[] itemLabels = [];
+
+    /// <summary>The drop shadows under the item buttons, hidden with an empty slot's button.</summary>
+    public GameObject[] itemShadows = [];
     public Button? nextRoomButton;
     public Button? previousButtonRoom;
     public Button? closeButton;
@@ -122,6 +125,7 @@ public class EditModePanel : Panel
             var index = _page * PageSize + i;
             var has = index < _items.Count;
             itemButtons[i].gameObject.SetActive(has);
+            if (i < itemShadows.Length && itemShadows[i] != null) itemShadows[i].SetActive(has);
             if (!has) continue;
             var item = _items[index];
             var selected = item.itemCategory switch

@@ -90,12 +90,14 @@ public static class HouseSceneBuilder
             tabs[i] = Button(list.transform, tabNames[i] + " Tab", tabNames[i], Accent, Color.white, Anchor.TopLeft.Pivot(Pivot.Center).At(190f + i * 330f, -70f).Size(310f, 100f));
         var items = new Button[EditModePanel.PageSize];
         var labels = new Text[EditModePanel.PageSize];
+        var shadows = new GameObject[EditModePanel.PageSize];
         for (var i = 0; i < items.Length; i++)
         {
             var column = i % 4;
             var row = i / 4;
             items[i] = Button(list.transform, "Item Button " + i, "", Cream, Ink, Anchor.TopLeft.Pivot(Pivot.Center).At(145f + column * 250f, -200f - row * 140f).Size(235f, 120f));
             labels[i] = items[i].transform.Find("Label")!.GetComponent<Text>()!;
+            shadows[i] = list.transform.Find(items[i].name + " Shadow")!.gameObject;
             labels[i].fontSize = 30;
             // A placed item's button is greyed by its own colour, not faded out.
             var colors = items[i].colors;
@@ -123,6 +125,7 @@ public static class HouseSceneBuilder
         panel.tabButtons = tabs;
         panel.itemButtons = items;
         panel.itemLabels = labels;
+        panel.itemShadows = shadows;
         panel.nextRoomButton = next;
         panel.previousButtonRoom = previous;
         panel.closeButton = close;
