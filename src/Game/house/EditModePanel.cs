@@ -312,15 +312,19 @@ public class ItemPlacementSubPanel : Behaviour
         var placement = ItemPlacementController.Instance;
         var held = placement != null ? placement.CurrentItem : _item;
         var house = held != null && catalogue != null ? catalogue.GetItemDataById<HouseItemData>(held.itemId) : null;
-        if (general != null && general.GetCanShowItemRemoveWarning() && house is { needFulfill: CharNeedsType.Bladder or CharNeedsType.Hunger or CharNeedsType.Hygiene }
-            && GameDataManager.Instance is { } data && data && data.GetCharNeedsDataByNeedType(house.needFulfill) is { } need
-            && UIManager.Instance is { } ui && ui && ui.GetPanelByType<RemoveItemWarningPanel>(PanelType.ItemRemoveWarning) is { } warning)
+        var asks = general != null && general.GetCanShowItemRemoveWarning()
+            && house is { needFulfill: CharNeedsType.Bladder or CharNeedsType.Hunger or CharNeedsType.Hygiene };
+        var data = GameDataManager.Instance;
+        var need = asks && data != null ? data.GetCharNeedsDataByNeedType(house!.needFulfill) : null;
+        var ui = UIManager.Instance;
+        var warning = need is not null && ui != null ? ui.GetPanelByType<RemoveItemWarningPanel>(PanelType.ItemRemoveWarning) : null;
+        if (warning != null)
         {
             warning.Init(yes =>
             {
                 if (yes) CancelPlacedItem();
-            }, need);
-            ui.ShowPanel(PanelType.ItemRemoveWarning, true);
+            }, need!);
+            ui!.ShowPanel(PanelType.ItemRemoveWarning, true);
             return;
         }
         CancelPlacedItem();

@@ -26,7 +26,8 @@ public static class HouseSceneBuilder
         Child<ItemPlacementController>(root, c => c.sceneCamera = camera);
         var decoration = Child<DecorationSceneStateManager>(root, static _ => { });
         // In decoration mode the house camera's own input is off; the zoom there is the slider's and the pinch's.
-        if (camera.transform.parent is { } rig)
+        var rig = camera.transform.parent;
+        if (rig != null)
         {
             rig.gameObject.SetActive(false);
             var zoom = rig.gameObject.AddComponent<ZoomController>();
