@@ -1,6 +1,5 @@
 namespace Talvoren.Game.Tests.House;
 
-using Qelt.EventManager;
 using Talvoren.Game.Tests.Home;
 using Talvoren.HomeAnimationSystem;
 using Talvoren.House;
@@ -10,16 +9,8 @@ public sealed class HouseWalkTests
     // The idle scene's house with the home character standing at the house's start point.
     private static (HouseController house, IdleCharacterMovementController character) CharacterAtHome(HeadlessHost host)
     {
-        var house = HouseKit.Idle(host);
-        var manager = CharacterHomeAnimationManager.Instance!;
-        var template = new GameObject("Home Character Template");
-        template.AddComponent<IdleCharacterMovementController>().charAnimator = HomeLifeKit.Animated(template);
-        template.SetActive(false);
-        manager.idleCharacterHomePrefab = template;
-        EventManager.Get<HouseCreated>().Execute(house, false);
-        host.RunFrame();
-        manager.TryImmediateExitFromCurrentState();
-        var character = manager.CurrentCharacterIdleCharacterMovement!;
+        var (house, character) = HomeRandomWalkTests.InIdleHouse(host);
+        CharacterHomeAnimationManager.Instance!.TryImmediateExitFromCurrentState();
         character.StopPath();
         character.transform.position = house.playerInitPos!.position;
         return (house, character);
