@@ -3,6 +3,7 @@ namespace Talvoren.House;
 using Qelt.UIManager;
 using Talvoren.GridBasedItemPlacementSystem;
 using Talvoren.ItemSystem;
+using Talvoren.CharNeedsSystem;
 using Talvoren.SaveSystem;
 
 /// <summary>
@@ -16,6 +17,9 @@ public class EditModePanel : Panel
     public Button[] tabButtons = [];
     public Button[] itemButtons = [];
     public Text[] itemLabels = [];
+
+    /// <summary>The drop shadows under the item buttons, hidden with an empty slot's button.</summary>
+    public GameObject[] itemShadows = [];
     public Button? nextRoomButton;
     public Button? previousButtonRoom;
     public Button? closeButton;
@@ -121,6 +125,7 @@ public class EditModePanel : Panel
             var index = _page * PageSize + i;
             var has = index < _items.Count;
             itemButtons[i].gameObject.SetActive(has);
+            if (i < itemShadows.Length && itemShadows[i] != null) itemShadows[i].SetActive(has);
             if (!has) continue;
             var item = _items[index];
             var selected = item.itemCategory switch
@@ -186,6 +191,14 @@ public class EditModePanel : Panel
     {
         var decoration = DecorationSceneStateManager.Instance;
         if (decoration != null) decoration.SwitchState(DecorationSceneState.PlayMode);
+    }
+
+    /// <summary>Removes the held item from the room and goes back to the list.</summary>
+    public void CancelPlacedItem()
+    {
+        var placement = ItemPlacementController.Instance;
+        if (placement != null) placement.RemoveCurrentItem();
+        ToggleItemSelectPanel(true);
     }
 
     public void ToggleItemSelectPanel(bool flag)
@@ -288,11 +301,44 @@ public class ItemPlacementSubPanel : Behaviour
         submitButton.interactable = !item.PlaceableItemData.canPlaceOnlyIfValid || item.IsPlacementValid;
     }
 
+    /// <summary>
+    /// Removes the held item; furniture that meets the bladder, hunger or hygiene need asks first,
+    /// until the player says not to ask again, and goes only on yes.
+    /// </summary>
     public void OnClickedCancel()
     {
+        var general = GeneralSaveController.Instance;
+        var catalogue = ItemDbController.Instance;
+        var placement = ItemPlacementController.Instance;
+        var held = placement != null ? placement.CurrentItem : _item;
+        var house = held != null && catalogue != null ? catalogue.GetItemDataById<HouseItemData>(held.itemId) : null;
+        var asks = general != null && general.GetCanShowItemRemoveWarning()
+            && house is { needFulfill: CharNeedsType.Bladder or CharNeedsType.Hunger or CharNeedsType.Hygiene };
+        var data = GameDataManager.Instance;
+        var need = asks && data != null ? data.GetCharNeedsDataByNeedType(house!.needFulfill) : null;
+        var ui = UIManager.Instance;
+        var warning = need is not null && ui != null ? ui.GetPanelByType<RemoveItemWarningPanel>(PanelType.ItemRemoveWarning) : null;
+        if (warning != null)
+        {
+            warning.Init(yes =>
+            {
+                if (yes) CancelPlacedItem();
+            }, need!);
+            ui!.ShowPanel(PanelType.ItemRemoveWarning, true);
+            return;
+        }
+        CancelPlacedItem();
+    }
+
+    private void CancelPlacedItem()
+    {
+        if (connectedPanel != null)
+        {
+            connectedPanel.CancelPlacedItem();
+            return;
+        }
         var placement = ItemPlacementController.Instance;
         if (placement != null) placement.RemoveCurrentItem();
-        if (connectedPanel != null) connectedPanel.ToggleItemSelectPanel(true);
     }
 }
 

@@ -27,6 +27,7 @@ public class HouseController : Behaviour
     public HouseSaveData? startingLayout;
 
     private Transform? _cachedStreamerPoint;
+    private IdleCharacterMovementController? _idleCharacterMovementController;
 
     public HouseData? HouseData => houseData;
 
@@ -201,6 +202,57 @@ public class HouseController : Behaviour
         var start = FindRoomContainsPosition(startPos);
         var end = FindRoomContainsPosition(endPos);
         return start != null && end != null ? GetPath(start, startPos, end, endPos) : null;
+    }
+
+    // The character's walking controller, taken from the home manager when not yet known.
+    private IdleCharacterMovementController? Movement()
+    {
+        if (!_idleCharacterMovementController)
+        {
+            var manager = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.Instance;
+            _idleCharacterMovementController = manager ? manager!.CurrentCharacterIdleCharacterMovement : null;
+        }
+        return _idleCharacterMovementController ? _idleCharacterMovementController : null;
+    }
+
+    /// <summary>
+    /// Starts the character's walk to one of the empty spots, drawn uniformly; <paramref name="pathFound"/>
+    /// only for a walk of more than one point (standing on the spot already is no walk).
+    /// </summary>
+    public void MovementRandomPlace(out bool pathFound)
+    {
+        pathFound = false;
+        var movement = Movement();
+        if (movement == null || emptyPos.Count == 0) return;
+        var start = FindRoomContainsPosition(movement.transform.position);
+        var target = emptyPos[Random.Range(0, emptyPos.Count)];
+        var end = target ? FindRoomContainsPosition(target.position) : null;
+        if (!start || !end) return;
+        var path = GetPath(start!, movement.transform.position, end!, target.position);
+        if (path is not { Count: > 1 }) return;
+        pathFound = true;
+        movement.SetPath(path, target, checkDoor: start != end, rotateAfterStop: false);
+    }
+
+    /// <summary>
+    /// Starts the character's walk to half a step in front of the streamer point; at the end the
+    /// character turns to face back over the point. Without a point or a walk nothing happens.
+    /// </summary>
+    public void MoveToStreamerPlace()
+    {
+        var movement = Movement();
+        if (movement == null) return;
+        var start = FindRoomContainsPosition(movement.transform.position);
+        var spot = GetStreamerPoint(true);
+        if (spot == null) return;
+        var target = spot.position + spot.forward * 0.5f;
+        var facing = spot.rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var end = FindRoomContainsPosition(target);
+        if (!start || !end) return;
+        var path = GetPath(start!, movement.transform.position, end!, target);
+        if (path == null) return;
+        movement.SetPath(path, spot, checkDoor: true, rotateAfterStop: true);
+        movement.onPathFinished += () => movement.transform.rotation = facing;
     }
 
     /// <summary>The house's streamer point, looked up again with <paramref name="reset"/> or when none is cached; none when the house has none.</summary>

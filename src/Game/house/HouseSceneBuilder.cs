@@ -24,7 +24,18 @@ public static class HouseSceneBuilder
         });
         Child<HouseLoader>(root, static _ => { });
         Child<ItemPlacementController>(root, c => c.sceneCamera = camera);
-        Child<DecorationSceneStateManager>(root, static _ => { });
+        var decoration = Child<DecorationSceneStateManager>(root, static _ => { });
+        // In decoration mode the house camera's own input is off; the zoom there is the slider's and the pinch's.
+        var rig = camera.transform.parent;
+        if (rig != null)
+        {
+            rig.gameObject.SetActive(false);
+            var zoom = rig.gameObject.AddComponent<ZoomController>();
+            zoom._initialCamPos = camera.transform.localPosition;
+            zoom.enabled = false;
+            rig.gameObject.SetActive(true);
+            decoration.OnSceneStateChanged += state => zoom.enabled = state == DecorationSceneState.EditMode;
+        }
 
         var decorate = Button(mainPanel, "Decorate Button", "DECORATE", Color.FromHex("#5B8DEF"), Color.white, Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -280f).Size(280f, 120f));
         decorate.gameObject.AddComponent<HomeDecorationButton>().button = decorate;
@@ -66,6 +77,8 @@ public static class HouseSceneBuilder
         var next = Button(root, "Next Room Button", ">", UITheme.Current.colors.paper, Ink, Anchor.TopLeft.Pivot(Pivot.Center).At(250f, -85f).Size(120f, 110f));
         var close = Button(root, "Close Edit Button", "DONE", Color.FromHex("#4CAF6A"), Color.white, Anchor.TopRight.Pivot(Pivot.Center).At(-150f, -85f).Size(240f, 110f));
 
+        ZoomSlider(root);
+
         var tray = UIBuild.Box(root, "Edit Tray", new Color(0.08f, 0.06f, 0.16f, 0.82f));
         tray.rectTransform.Place(Anchor.BottomStretch.Size(0f, 560f));
 
@@ -78,12 +91,14 @@ public static class HouseSceneBuilder
             tabs[i] = Button(list.transform, tabNames[i] + " Tab", tabNames[i], Accent, Color.white, Anchor.TopLeft.Pivot(Pivot.Center).At(190f + i * 330f, -70f).Size(310f, 100f));
         var items = new Button[EditModePanel.PageSize];
         var labels = new Text[EditModePanel.PageSize];
+        var shadows = new GameObject[EditModePanel.PageSize];
         for (var i = 0; i < items.Length; i++)
         {
             var column = i % 4;
             var row = i / 4;
             items[i] = Button(list.transform, "Item Button " + i, "", Cream, Ink, Anchor.TopLeft.Pivot(Pivot.Center).At(145f + column * 250f, -200f - row * 140f).Size(235f, 120f));
             labels[i] = items[i].transform.Find("Label")!.GetComponent<Text>()!;
+            shadows[i] = list.transform.Find(items[i].name + " Shadow")!.gameObject;
             labels[i].fontSize = 30;
             // A placed item's button is greyed by its own colour, not faded out.
             var colors = items[i].colors;
@@ -111,6 +126,7 @@ public static class HouseSceneBuilder
         panel.tabButtons = tabs;
         panel.itemButtons = items;
         panel.itemLabels = labels;
+        panel.itemShadows = shadows;
         panel.nextRoomButton = next;
         panel.previousButtonRoom = previous;
         panel.closeButton = close;
@@ -119,12 +135,44 @@ public static class HouseSceneBuilder
         panel.itemList = list;
         panel.itemPlacementSubPanel = placement;
         placement.connectedPanel = panel;
-        foreach (var (name, button) in new[] { ("Place", placement.submitButton), ("Done", close), ("Turn right", placement.rotateRightButton) })
+        foreach (var (name, button) in new[] { ("Place", placement.submitButton), ("Done", close), ("Turn right", placement.rotateRightButton), ("Remove", placement.cancelButton) })
         {
             var (x, y) = UIBuild.WindowCentre((RectTransform)button.transform);
             Debug.Log($"Edit panel {name} button at {x},{y}");
         }
         return panel;
+    }
+
+    // A slider across the top under the room's name, clear of the furniture: nearer to the right.
+    private static void ZoomSlider(Transform root)
+    {
+        var theme = UITheme.Current;
+        var at = Anchor.Top.Pivot(Pivot.Center).At(0f, -225f);
+        var back = UIBuild.Box(root, "Zoom Slider Back", new Color(0.08f, 0.06f, 0.16f, 0.7f));
+        back.rectTransform.Place(at.Size(760f, 90f));
+        var minus = UIBuild.Label(back.transform, "Zoom Out Label", "-", 64, true, Color.white);
+        minus.rectTransform.Place(Anchor.LeftStretch.Size(90f, 0f));
+        var plus = UIBuild.Label(back.transform, "Zoom In Label", "+", 64, true, Color.white);
+        plus.rectTransform.Place(Anchor.RightStretch.Size(90f, 0f));
+
+        var track = UIBuild.Box(root, "Zoom Slider", theme.colors.track, raycastTarget: true);
+        track.rectTransform.Place(at.Size(540f, 22f));
+        var fill = UIBuild.Box(track.transform, "Fill", theme.colors.accent);
+        fill.rectTransform.Place(Anchor.Stretch);
+        var area = UIBuild.Element<RectTransform>(track.transform, "Handle Slide Area");
+        area.Place(Anchor.Stretch);
+        var handle = UIBuild.Box(area, "Handle", theme.colors.paper, raycastTarget: true);
+        handle.rectTransform.Place(Anchor.Center.Size(70f, 70f));
+
+        var slider = track.gameObject.AddComponent<Slider>();
+        slider.direction = Slider.Direction.RightToLeft;
+        slider.minValue = 0f;
+        slider.maxValue = 1f;
+        slider.fillRect = fill.rectTransform;
+        slider.handleRect = handle.rectTransform;
+        slider.targetGraphic = handle;
+        slider.SetValueWithoutNotify(0f);
+        track.gameObject.AddComponent<ZoomSliderController>();
     }
 
     private static Text Info(Transform parent, string name, int size, float y)

@@ -47,6 +47,7 @@ public static class IdleScene
         var root = Canvas("HUD Canvas");
         var main = HomeScreenBuilder.Build(root);
         var decoration = HouseSceneBuilder.Build(camera, root, main.transform);
+        var removeWarning = RemoveItemWarningPanel.Build(root);
         LiveAvatarBuilder.Build(main.transform, new Vector2(36f, -214f), 230f);
         var streamPanel = StreamPanelBuilder.Build(root);
         var endPanel = StreamEndPanelBuilder.Build(root, table, stream.ExitStream);
@@ -59,7 +60,7 @@ public static class IdleScene
         var newCareer = CareerPanelsBuilder.NewCareerPanel(root);
         var levelUp = CareerPanelsBuilder.LevelUpPanel(root);
         var earnings = CareerPanelsBuilder.OfflinePanel(Canvas("Offline Earnings Canvas", sortingOrder: 10));
-        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, shop, career, promoted, newCareer, levelUp, earnings);
+        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();

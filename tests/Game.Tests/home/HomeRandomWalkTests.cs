@@ -3,16 +3,15 @@ namespace Talvoren.Game.Tests.Home;
 using Qelt.EventManager;
 using Talvoren.Game.Tests.House;
 using Talvoren.HomeAnimationSystem;
+using Talvoren.House;
 using AnimState = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.CharacterAnimState;
 
 public sealed class HomeRandomWalkTests
 {
-    [Fact]
-    public void In_the_idle_scenes_house_the_character_walks_the_rooms_to_an_empty_spot_and_pauses_there()
+    /// <summary>The idle scene's house with the home character spawned in it, standing at the house's start point.</summary>
+    internal static (HouseController house, IdleCharacterMovementController character) InIdleHouse(HeadlessHost host)
     {
-        using var host = HeadlessHost.Start();
         var house = HouseKit.Idle(host);
-        Assert.NotEmpty(house.emptyPos);
         var manager = CharacterHomeAnimationManager.Instance!;
         var template = new GameObject("Home Character Template");
         template.AddComponent<IdleCharacterMovementController>().charAnimator = HomeLifeKit.Animated(template);
@@ -22,6 +21,16 @@ public sealed class HomeRandomWalkTests
         host.RunFrame();
         var character = manager.CurrentCharacterIdleCharacterMovement!;
         character.transform.position = house.playerInitPos!.position;
+        return (house, character);
+    }
+
+    [Fact]
+    public void In_the_idle_scenes_house_the_character_walks_the_rooms_to_an_empty_spot_and_pauses_there()
+    {
+        using var host = HeadlessHost.Start();
+        var (house, character) = InIdleHouse(host);
+        Assert.NotEmpty(house.emptyPos);
+        var manager = CharacterHomeAnimationManager.Instance!;
 
         manager.TryImmediateExitFromCurrentState();
         manager.TryEnterState(AnimState.None, AnimState.RandomPlaceAnimationState);

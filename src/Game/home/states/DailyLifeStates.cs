@@ -153,20 +153,11 @@ public sealed class CharacterHomeAnimStateRandomPlaceAnimation : CharacterHomeAn
         }
     }
 
-    // The walk to a uniformly drawn empty spot; found only for a path of more than one point.
     private static bool WalkToRandomEmptyPlace()
     {
-        var house = House;
-        var movement = Movement;
-        if (!house || !movement || house!.emptyPos.Count == 0) return false;
-        var target = house.emptyPos[Random.Range(0, house.emptyPos.Count)];
-        var start = house.FindRoomContainsPosition(movement!.transform.position);
-        var end = target ? house.FindRoomContainsPosition(target.position) : null;
-        if (!start || !end) return false;
-        var path = house.GetPath(start!, movement.transform.position, end!, target.position);
-        if (path is not { Count: > 1 }) return false;
-        movement.SetPath(path, target, checkDoor: start != end, rotateAfterStop: false);
-        return true;
+        var found = false;
+        if (House) House!.MovementRandomPlace(out found);
+        return found && Movement;
     }
 
     public override void TickUpdate()

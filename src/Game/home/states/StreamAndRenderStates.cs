@@ -36,19 +36,12 @@ public sealed class CharacterHomeAnimStateStreamTime : StreamHomeAnimState
         };
     }
 
-    // The walk to half a step in front of the streamer point, ending turned to face back toward it.
+    // The house starts the walk; without a streamer point or a walk the character stays.
     private static bool MoveToStreamerPlace()
     {
-        var house = House;
-        var movement = Movement;
-        if (!house || !movement) return false;
-        var spot = house!.GetStreamerPoint(true);
-        if (!spot) return false;
-        var target = spot!.position + spot.forward * 0.5f;
-        var path = house.TryGetPath(movement!.transform.position, target);
-        if (path == null) return false;
-        movement.SetPath(path, spot, checkDoor: true, rotateAfterStop: true);
-        return true;
+        if (!House || !Movement) return false;
+        House!.MoveToStreamerPlace();
+        return Movement!.IsMoving;
     }
 
     public override AnimState GetStateType() => AnimState.StreamTimeState;
