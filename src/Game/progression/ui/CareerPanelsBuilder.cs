@@ -449,9 +449,10 @@ public static class CareerPanelsBuilder
     // ---- the home screen's way in --------------------------------------------------------------
 
     /// <summary>The home screen's career button, which opens the career panel.</summary>
+    // Under the live avatar's picture in the top left, beside which the home screen has no room.
     public static PanelOpenerButton CareerButton(Transform mainPanel)
     {
-        var (button, _) = FlatButton(mainPanel, "Career Button", "CAREER", s_accent, Color.white, new Vector2(0f, 1f), new Vector2(160f, -280f), new Vector2(260f, 110f), 44);
+        var (button, _) = FlatButton(mainPanel, "Career Button", "CAREER", s_accent, Color.white, new Vector2(0f, 1f), new Vector2(160f, -540f), new Vector2(260f, 110f), 44);
         var opener = button.gameObject.AddComponent<PanelOpenerButton>();
         opener.panelType = PanelType.CareerUpgradeCardsPanel;
         opener.button = button;
