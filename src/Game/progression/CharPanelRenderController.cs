@@ -138,12 +138,12 @@ public static class CharPanelRenderBuilder
         var picture = new RenderTexture(PictureWidth, PictureHeight) { name = "Character Render Picture" };
         var cameraObject = new GameObject("Character Render Camera");
         cameraObject.transform.SetParent(set.transform, false);
-        cameraObject.transform.position = SetPosition + new Vector3(0f, 1.15f, -3.6f);
+        cameraObject.transform.position = SetPosition + new Vector3(0f, 1.1f, -3.0f);
         cameraObject.transform.LookAt(SetPosition + new Vector3(0f, 0.9f, 0f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = Color.FromHex("#3B2F63");
-        camera.fieldOfView = 34f;
+        camera.fieldOfView = 36f;
         camera.farClipPlane = 12f;
         camera.targetTexture = picture;
 

@@ -345,7 +345,7 @@ public static class CareerPanelsBuilder
     {
         var panel = Overlay<CharPromotedPanel>(canvas, "Promoted Panel", PanelType.CharPromotedPanel, "Promoted!", 96, s_gold, 820f);
         var t = panel.transform;
-        CharacterPicture(t, characterPicture, new Vector2(0f, 480f), new Vector2(320f, 400f), s_gold);
+        CharacterPicture(t, characterPicture, new Vector2(0f, 480f), new Vector2(360f, 450f), s_gold);
         panel.streamerCareerImageBefore = Box(t, "Previous Badge", s_grey, new Vector2(0.5f, 0.5f), new Vector2(-250f, 100f), new Vector2(220f, 220f));
         Label(panel.streamerCareerImageBefore.transform, "Sign", "RANK", 48, true, s_ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 220f));
         panel.streamerCareerImageCurrent = Box(t, "Current Badge", s_gold, new Vector2(0.5f, 0.5f), new Vector2(250f, 100f), new Vector2(260f, 260f));
