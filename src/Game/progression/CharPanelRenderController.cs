@@ -63,6 +63,8 @@ public class CharPanelRenderController : SceneSingleton<CharPanelRenderControlle
     /// <summary>Shows the prop of <paramref name="streamerType"/> alone (none for <see cref="StreamerType.None"/>).</summary>
     public void EnableNewCareerCharItem(StreamerType streamerType)
     {
+        // The career data may come up after the set was built: the props are made on first need.
+        if (newCareerSelectionItems.Count == 0 && subSceneElements != null) CharPanelRenderBuilder.Props(this, subSceneElements.transform);
         HideProps();
         var entry = newCareerSelectionItems.Find(e => e.streamerType == streamerType);
         if (entry?.streamerGo != null) entry.streamerGo.SetActive(true);
@@ -132,7 +134,6 @@ public static class CharPanelRenderBuilder
         avatar.AddComponent<LiveAvatarCharController>();
         controller.character = avatar.transform;
 
-        Props(controller, set.transform);
         controller.VfxForLevelUp = Sparks(set.transform);
 
         var picture = new RenderTexture(PictureWidth, PictureHeight) { name = "Character Render Picture" };
@@ -160,18 +161,45 @@ public static class CharPanelRenderBuilder
         return point;
     }
 
-    // Each career's showcase item from the career data, held beside the character.
-    private static void Props(CharPanelRenderController controller, Transform set)
+    // Each career's showcase item from the career data, enlarged on a small stand beside where
+    // the character stands on the new-career screen.
+    private const float StandTop = 0.62f;
+    private const float PropScale = 1.5f;
+
+    // The lowest point of an item's parts, in its own space.
+    private static float LowestPoint(Transform item)
+    {
+        var lowest = 0f;
+        foreach (Transform part in item)
+        {
+            if (part.GetComponent<MeshFilter>() is not { sharedMesh: { } mesh }) continue;
+            lowest = MathF.Min(lowest, part.localPosition.Y + mesh.bounds.min.Y * part.localScale.Y);
+        }
+        return lowest;
+    }
+
+    internal static void Props(CharPanelRenderController controller, Transform set)
     {
         var data = CharacterDataController.Instance;
         if (data == null || !data) return;
         foreach (var entry in data.StreamerTypeDataEntries)
         {
             if (entry.itemPrefab == null) continue;
-            var prop = GameObject.Instantiate(entry.itemPrefab, set);
-            prop.name = entry.streamerType + " Prop";
-            prop.transform.position = SetPosition + new Vector3(0.55f, 0f, -0.1f);
-            prop.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            var prop = new GameObject(entry.streamerType + " Prop");
+            prop.transform.SetParent(set, false);
+            prop.transform.position = set.position + new Vector3(0.42f, 0f, 0f);
+            var stand = GameObject.CreatePrimitive(PrimitiveType.Cylinder);
+            stand.name = "Stand";
+            stand.transform.SetParent(prop.transform, false);
+            stand.transform.localPosition = new Vector3(0f, StandTop / 2f, 0f);
+            stand.transform.localScale = new Vector3(0.28f, StandTop / 2f, 0.28f);
+            stand.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex("#F6F1E7");
+            var item = GameObject.Instantiate(entry.itemPrefab, prop.transform);
+            item.SetActive(true);
+            // The item rests on the stand's top, whatever its shape.
+            item.transform.localPosition = new Vector3(0f, StandTop - PropScale * LowestPoint(item.transform), 0f);
+            item.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            item.transform.localScale = new Vector3(PropScale, PropScale, PropScale);
             prop.SetActive(false);
             controller.newCareerSelectionItems.Add(new CareerSelectionItemsByType { streamerType = entry.streamerType, streamerGo = prop });
         }
