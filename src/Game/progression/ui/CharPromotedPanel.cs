@@ -118,14 +118,14 @@ public class CharPromotedPanelOpener : Behaviour
     {
         var home = CharacterHomeAnimationManager.Instance;
         if (home != null) home.CharEnterPromotedRenderState();
-        else if (UIManager.Instance is { } ui) ui.ShowPanel(PanelType.CharPromotedPanel);
+        else if (UIManager.Instance != null) UIManager.Instance.ShowPanel(PanelType.CharPromotedPanel);
     }
 
     private static void OnNewLevel(int level)
     {
         var home = CharacterHomeAnimationManager.Instance;
         if (home != null) home.CharEnterLevelUpRenderState();
-        else if (UIManager.Instance is { } ui) ui.ShowPanel(PanelType.CharLevelUpPanel);
+        else if (UIManager.Instance != null) UIManager.Instance.ShowPanel(PanelType.CharLevelUpPanel);
     }
 }
 
