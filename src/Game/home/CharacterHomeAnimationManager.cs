@@ -1,6 +1,7 @@
 namespace Talvoren.HomeAnimationSystem;
 
 using Qelt.EventManager;
+using Qelt.UIManager;
 using Talvoren.CharacterPartReferences;
 using Talvoren.CharNeedsSystem;
 using Talvoren.House;
@@ -311,8 +312,41 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
         StreamButtonClicked?.Invoke();
     }
 
-    /// <summary>A render panel closed: the render state chooses where the character goes.</summary>
-    public void CharExitRenderState() => _characterAnimStateDictionary[CurrentEnteredAnimState].ExitState();
+    /// <summary>A new level: the level-up screen with the character posing in the render set, sparks and all.</summary>
+    public void CharEnterLevelUpRenderState() => CharEnterRenderState(PanelType.CharLevelUpPanel, CharacterAnimState.CharLevelUpRenderState);
+
+    /// <summary>A promotion bought: the promotion screen with the character posing in the render set.</summary>
+    public void CharEnterPromotedRenderState() => CharEnterRenderState(PanelType.CharPromotedPanel, CharacterAnimState.CharPromotedRenderState);
+
+    /// <summary>The choice of a further career is open: the character poses in the render set until it closes.</summary>
+    public void CharEnterNewCareerRenderState()
+    {
+        ImmediateExit();
+        TryEnterState(CharacterAnimState.None, CharacterAnimState.CharNewCareerSelectionState);
+    }
+
+    private void CharEnterRenderState(PanelType panel, CharacterAnimState state)
+    {
+        var ui = UIManager.Instance;
+        if (ui != null) ui.ShowPanel(panel);
+        var render = CharPanelRenderController.Instance;
+        if (render != null)
+        {
+            render.EnableRenderScene();
+            render.PlaceCharacter(newCareer: false);
+            if (state == CharacterAnimState.CharLevelUpRenderState && render.VfxForLevelUp != null) render.VfxForLevelUp.SetActive(true);
+        }
+        ImmediateExit();
+        TryEnterState(CharacterAnimState.None, state);
+    }
+
+    /// <summary>A render panel closed: the render state, if one is entered, chooses where the character goes.</summary>
+    public void CharExitRenderState()
+    {
+        if (CurrentEnteredAnimState is CharacterAnimState.CharLevelUpRenderState or CharacterAnimState.CharPromotedRenderState
+            or CharacterAnimState.CharNewCareerSelectionState)
+            _characterAnimStateDictionary[CurrentEnteredAnimState].ExitState();
+    }
 
     /// <summary>The player tapped the character: a short bout of play, from the daily-life states only.</summary>
     public void TryEnterSelfPlayMode()

@@ -1,7 +1,7 @@
 namespace Talvoren.DayNightCircleSystem;
 
 /// <summary>The game clock of the home: ticks of day and night.</summary>
-public class DayNightCircleManager : Behaviour
+public class DayNightCircleManager : SceneSingleton<DayNightCircleManager>
 {
     public enum DayNightState
     {
@@ -9,4 +9,7 @@ public class DayNightCircleManager : Behaviour
         Day = 1,
         Night = 2,
     }
+
+    /// <summary>True while the character's render set is shown.</summary>
+    public bool onCharRenderState;
 }

@@ -341,6 +341,14 @@ public class CareerUpgradeManager : SceneSingleton<CareerUpgradeManager>
     {
         var ui = UIManager.Instance;
         if (ui != null) ui.ShowPanel(PanelType.NewCareerSelectionPanel);
+        var render = CharPanelRenderController.Instance;
+        if (render != null)
+        {
+            render.EnableRenderScene();
+            render.PlaceCharacter(newCareer: true);
+        }
+        var home = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.Instance;
+        if (home != null) home.CharEnterNewCareerRenderState();
     }
 
     /// <summary>The current character's last selected streamer type, or its streamer type when none was selected.</summary>

@@ -56,9 +56,10 @@ public static class IdleScene
         var offline = ConnectionFailurePanel.Build(root);
         var shop = IAPPanelBuilder.Build(Canvas("Shop Canvas", sortingOrder: 30));
         var career = CareerPanelsBuilder.CareerPanel(root);
-        var promoted = CareerPanelsBuilder.PromotedPanel(root);
-        var newCareer = CareerPanelsBuilder.NewCareerPanel(root);
-        var levelUp = CareerPanelsBuilder.LevelUpPanel(root);
+        var (_, characterPicture) = CharPanelRenderBuilder.Build();
+        var promoted = CareerPanelsBuilder.PromotedPanel(root, characterPicture);
+        var newCareer = CareerPanelsBuilder.NewCareerPanel(root, characterPicture);
+        var levelUp = CareerPanelsBuilder.LevelUpPanel(root, characterPicture);
         var earnings = CareerPanelsBuilder.OfflinePanel(Canvas("Offline Earnings Canvas", sortingOrder: 10));
         RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.

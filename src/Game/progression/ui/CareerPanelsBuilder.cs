@@ -330,46 +330,60 @@ public static class CareerPanelsBuilder
         return layout;
     }
 
-    public static CharPromotedPanel PromotedPanel(Transform canvas)
+    // The render set's picture of the character, in a frame, where a screen shows it.
+    private static Image CharacterPicture(Transform parent, Texture? picture, Vector2 at, Vector2 size, Color frame)
     {
-        var panel = Overlay<CharPromotedPanel>(canvas, "Promoted Panel", PanelType.CharPromotedPanel, "Promoted!", 96, s_gold, 560f);
+        var box = Box(parent, "Character Frame", frame, new Vector2(0.5f, 0.5f), at, size + new Vector2(24f, 24f));
+        if (picture == null) return box;
+        var image = UIBuild.Element<RectTransform>(box.transform, "Character Render");
+        image.Place(Anchor.Center.Size(size.X, size.Y));
+        image.gameObject.AddComponent<RawImage>().texture = picture;
+        return box;
+    }
+
+    public static CharPromotedPanel PromotedPanel(Transform canvas, Texture? characterPicture = null)
+    {
+        var panel = Overlay<CharPromotedPanel>(canvas, "Promoted Panel", PanelType.CharPromotedPanel, "Promoted!", 96, s_gold, 820f);
         var t = panel.transform;
-        panel.streamerCareerImageBefore = Box(t, "Previous Badge", s_grey, new Vector2(0.5f, 0.5f), new Vector2(-250f, 220f), new Vector2(260f, 260f));
-        Label(panel.streamerCareerImageBefore.transform, "Sign", "RANK", 54, true, s_ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260f, 260f));
-        panel.streamerCareerImageCurrent = Box(t, "Current Badge", s_gold, new Vector2(0.5f, 0.5f), new Vector2(250f, 220f), new Vector2(300f, 300f));
-        Label(panel.streamerCareerImageCurrent.transform, "Sign", "RANK", 60, true, s_ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 300f));
-        Label(t, "Arrow", ">", 110, true, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, 220f), new Vector2(120f, 140f));
-        panel.careerPreviousNameText = Label(t, "Previous Rank", "", 40, false, Color.white, new Vector2(0.5f, 0.5f), new Vector2(-250f, 20f), new Vector2(420f, 110f));
-        panel.careerCurrentNameText = Label(t, "Current Rank", "", 48, true, Color.white, new Vector2(0.5f, 0.5f), new Vector2(250f, 20f), new Vector2(460f, 110f));
-        Label(t, "Earnings Caption", "Idle earnings", 44, false, new Color(1f, 1f, 1f, 0.75f), new Vector2(0.5f, 0.5f), new Vector2(0f, -130f), new Vector2(900f, 70f));
-        panel.beforeMoneyText = Label(t, "Earnings Before", "", 60, true, s_grey, new Vector2(0.5f, 0.5f), new Vector2(-250f, -230f), new Vector2(420f, 90f));
-        Label(t, "Earnings Arrow", ">", 70, true, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, -230f), new Vector2(120f, 90f));
-        panel.afterMoneyText = Label(t, "Earnings After", "", 72, true, s_gold, new Vector2(0.5f, 0.5f), new Vector2(250f, -230f), new Vector2(420f, 100f));
+        CharacterPicture(t, characterPicture, new Vector2(0f, 480f), new Vector2(360f, 450f), s_gold);
+        panel.streamerCareerImageBefore = Box(t, "Previous Badge", s_grey, new Vector2(0.5f, 0.5f), new Vector2(-250f, 100f), new Vector2(220f, 220f));
+        Label(panel.streamerCareerImageBefore.transform, "Sign", "RANK", 48, true, s_ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 220f));
+        panel.streamerCareerImageCurrent = Box(t, "Current Badge", s_gold, new Vector2(0.5f, 0.5f), new Vector2(250f, 100f), new Vector2(260f, 260f));
+        Label(panel.streamerCareerImageCurrent.transform, "Sign", "RANK", 54, true, s_ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260f, 260f));
+        Label(t, "Arrow", ">", 110, true, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(120f, 140f));
+        panel.careerPreviousNameText = Label(t, "Previous Rank", "", 40, false, Color.white, new Vector2(0.5f, 0.5f), new Vector2(-250f, -80f), new Vector2(420f, 110f));
+        panel.careerCurrentNameText = Label(t, "Current Rank", "", 48, true, Color.white, new Vector2(0.5f, 0.5f), new Vector2(250f, -80f), new Vector2(460f, 110f));
+        Label(t, "Earnings Caption", "Idle earnings", 44, false, new Color(1f, 1f, 1f, 0.75f), new Vector2(0.5f, 0.5f), new Vector2(0f, -210f), new Vector2(900f, 70f));
+        panel.beforeMoneyText = Label(t, "Earnings Before", "", 60, true, s_grey, new Vector2(0.5f, 0.5f), new Vector2(-250f, -300f), new Vector2(420f, 90f));
+        Label(t, "Earnings Arrow", ">", 70, true, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, -300f), new Vector2(120f, 90f));
+        panel.afterMoneyText = Label(t, "Earnings After", "", 72, true, s_gold, new Vector2(0.5f, 0.5f), new Vector2(250f, -300f), new Vector2(420f, 100f));
         var (next, _) = FlatButton(t, "Next Button", "Next", s_green, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, -560f), new Vector2(460f, 140f), 60);
         panel.nextButton = next;
         return panel;
     }
 
-    public static CharacterLevelUpPanel LevelUpPanel(Transform canvas)
+    public static CharacterLevelUpPanel LevelUpPanel(Transform canvas, Texture? characterPicture = null)
     {
-        var panel = Overlay<CharacterLevelUpPanel>(canvas, "Level Up Panel", PanelType.CharLevelUpPanel, "Level up!", 96, s_gold, 420f);
+        var panel = Overlay<CharacterLevelUpPanel>(canvas, "Level Up Panel", PanelType.CharLevelUpPanel, "Level up!", 96, s_gold, 720f);
         var t = panel.transform;
-        panel.beforeLevelText = Label(t, "Before", "", 72, true, s_grey, new Vector2(0.5f, 0.5f), new Vector2(-250f, 100f), new Vector2(400f, 120f));
-        Label(t, "Arrow", ">", 90, true, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(120f, 120f));
-        panel.afterLevelText = Label(t, "After", "", 90, true, s_gold, new Vector2(0.5f, 0.5f), new Vector2(250f, 100f), new Vector2(420f, 140f));
-        var (next, _) = FlatButton(t, "Next Button", "Next", s_green, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, -400f), new Vector2(460f, 140f), 60);
+        CharacterPicture(t, characterPicture, new Vector2(0f, 330f), new Vector2(360f, 450f), s_gold);
+        panel.beforeLevelText = Label(t, "Before", "", 72, true, s_grey, new Vector2(0.5f, 0.5f), new Vector2(-250f, -110f), new Vector2(400f, 120f));
+        Label(t, "Arrow", ">", 90, true, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(120f, 120f));
+        panel.afterLevelText = Label(t, "After", "", 90, true, s_gold, new Vector2(0.5f, 0.5f), new Vector2(250f, -110f), new Vector2(420f, 140f));
+        var (next, _) = FlatButton(t, "Next Button", "Next", s_green, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, -450f), new Vector2(460f, 140f), 60);
         panel.nextButton = next;
         return panel;
     }
 
-    public static SelectNewStreamerPanel NewCareerPanel(Transform canvas)
+    public static SelectNewStreamerPanel NewCareerPanel(Transform canvas, Texture? characterPicture = null)
     {
-        var panel = Overlay<SelectNewStreamerPanel>(canvas, "New Career Panel", PanelType.NewCareerSelectionPanel, "Pick a new career", 80, Color.white, 600f);
+        var panel = Overlay<SelectNewStreamerPanel>(canvas, "New Career Panel", PanelType.NewCareerSelectionPanel, "Pick a new career", 80, Color.white, 720f);
         var t = panel.transform;
-        panel.propImage = Box(t, "Prop", s_grey, new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(420f, 420f));
-        panel.propText = Label(panel.propImage.transform, "Career", "", 72, true, Color.white, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 120f));
+        // The frame takes the chosen career's colour; the career's name sits under the picture.
+        panel.propImage = CharacterPicture(t, characterPicture, new Vector2(0f, 250f), new Vector2(400f, 500f), s_grey);
+        panel.propText = Label(t, "Career", "", 72, true, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(700f, 110f));
         var row = UIBuild.Element<RectTransform>(t, "Careers");
-        row.Place(Anchor.Center.At(0f, -200f).Size(1000f, 120f));
+        row.Place(Anchor.Center.At(0f, -260f).Size(1000f, 120f));
         Row(row, 24f);
         panel.careerButtonParent = row;
         var (template, _) = FlatButton(t, "Career Button", "", s_muted, Color.white, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 110f), 44);
@@ -435,6 +449,7 @@ public static class CareerPanelsBuilder
     // ---- the home screen's way in --------------------------------------------------------------
 
     /// <summary>The home screen's career button, which opens the career panel.</summary>
+    // Under the decorate button on the right, clear of the live avatar's picture in the top left.
     public static PanelOpenerButton CareerButton(Transform mainPanel)
     {
         var (button, _) = FlatButton(mainPanel, "Career Button", "CAREER", s_accent, Color.white, new Vector2(1f, 1f), new Vector2(-170f, -420f), new Vector2(280f, 120f), 44);

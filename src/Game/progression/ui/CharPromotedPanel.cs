@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using Qelt.EventManager;
 using Qelt.StatsController;
 using Qelt.UIManager;
 using Talvoren;
+using Talvoren.HomeAnimationSystem;
 using Talvoren.SaveSystem;
 
 /// <summary>
@@ -70,32 +72,60 @@ public class CharPromotedPanel : Panel
         if (ui == null) return;
         ui.ClosePanel(PanelType.CharPromotedPanel);
         ui.ShowPanel(PanelType.CareerUpgradeCardsPanel);
+        LeaveRenderScene();
+    }
+
+    /// <summary>The character leaves its render pose and the render set goes.</summary>
+    internal static void LeaveRenderScene()
+    {
+        var home = CharacterHomeAnimationManager.Instance;
+        if (home != null) home.CharExitRenderState();
+        var render = CharPanelRenderController.Instance;
+        if (render != null) render.DisableRenderScene();
     }
 }
 
-/// <summary>Shows the promotion panel whenever a promotion is bought, while the home has no render state of its own to do it.</summary>
+/// <summary>
+/// Hands a promotion bought and a new level reached to the character at home, which shows the
+/// celebration with the character posing in the render set.
+/// </summary>
 public class CharPromotedPanelOpener : Behaviour
 {
     private CareerUpgradeManager? _manager;
     private readonly Action<CareerUpgradeCardBaseSO> _onPromoted;
+    private readonly Action<int> _onNewLevel;
 
-    public CharPromotedPanelOpener() => _onPromoted = OnPromoted;
+    public CharPromotedPanelOpener()
+    {
+        _onPromoted = OnPromoted;
+        _onNewLevel = OnNewLevel;
+    }
 
     protected override void Start()
     {
         _manager = CareerUpgradeManager.Instance;
         if (_manager != null) _manager.OnPromoteCardUpgraded += _onPromoted;
+        EventManager.Get<OnPlayerReachNewLevel>().AddListener(_onNewLevel);
     }
 
     protected override void OnDestroy()
     {
         if (_manager != null) _manager.OnPromoteCardUpgraded -= _onPromoted;
+        EventManager.Get<OnPlayerReachNewLevel>().RemoveListener(_onNewLevel);
     }
 
     private static void OnPromoted(CareerUpgradeCardBaseSO card)
     {
-        var ui = UIManager.Instance;
-        if (ui != null) ui.ShowPanel(PanelType.CharPromotedPanel);
+        var home = CharacterHomeAnimationManager.Instance;
+        if (home != null) home.CharEnterPromotedRenderState();
+        else if (UIManager.Instance != null) UIManager.Instance.ShowPanel(PanelType.CharPromotedPanel);
+    }
+
+    private static void OnNewLevel(int level)
+    {
+        var home = CharacterHomeAnimationManager.Instance;
+        if (home != null) home.CharEnterLevelUpRenderState();
+        else if (UIManager.Instance != null) UIManager.Instance.ShowPanel(PanelType.CharLevelUpPanel);
     }
 }
 
@@ -121,7 +151,11 @@ public class SelectNewStreamerPanel : Panel
 
     protected override void OnEnable()
     {
-        InitWithStreamerTypeDataEntries(Enum.GetValues<StreamerType>().Where(static t => t != StreamerType.None).ToList());
+        var data = Talvoren.Managers.CharacterDataController.Instance;
+        var careers = data != null && data && data.StreamerTypeDataEntries.Count > 0
+            ? data.StreamerTypeDataEntries.Select(static e => e.streamerType).ToList()
+            : Enum.GetValues<StreamerType>().Where(static t => t != StreamerType.None).ToList();
+        InitWithStreamerTypeDataEntries(careers);
         if (selectButton != null) selectButton.onClick.AddListener(_select);
     }
 
@@ -162,14 +196,24 @@ public class SelectNewStreamerPanel : Panel
         _lastSelectedStreamerType = career;
         if (propText != null) propText.text = career.ToString();
         if (propImage != null) propImage.color = CareerColours.Of(career);
+        foreach (var button in _careerButtons)
+        {
+            if (button != null && button.targetGraphic != null) button.targetGraphic.color = button.name == career.ToString() ? CareerColours.Of(career) : UITheme.Current.colors.muted;
+        }
+        var render = CharPanelRenderController.Instance;
+        if (render != null) render.EnableNewCareerCharItem(career);
     }
 
     public void SelectButtonAction()
     {
         var ui = UIManager.Instance;
         if (ui != null) ui.ClosePanel(PanelType.NewCareerSelectionPanel);
+        var render = CharPanelRenderController.Instance;
+        if (render != null) render.DisableRenderScene();
         var manager = CareerUpgradeManager.Instance;
         if (manager != null && _lastSelectedStreamerType != StreamerType.None) manager.MultiverseCardNewStreamerTypeSelected(_lastSelectedStreamerType);
+        var home = CharacterHomeAnimationManager.Instance;
+        if (home != null) home.CharExitRenderState();
         if (ui != null) ui.ShowPanel(PanelType.CareerUpgradeCardsPanel);
     }
 }
@@ -221,5 +265,6 @@ public class CharacterLevelUpPanel : Panel
         ui.ClosePanel(PanelType.CharLevelUpPanel);
         var levels = LevelXpManager.Instance;
         ui.ShowPanel(levels != null && levels.IsCharLevelUpFromCareerPanel ? PanelType.CareerUpgradeCardsPanel : PanelType.Main);
+        CharPromotedPanel.LeaveRenderScene();
     }
 }

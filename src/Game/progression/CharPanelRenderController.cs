@@ -1,0 +1,231 @@
+using Talvoren;
+using Talvoren.CharacterCustomization;
+using Talvoren.CharCustomization;
+using Talvoren.DayNightCircleSystem;
+using Talvoren.LiveAvatar;
+using Talvoren.Managers;
+using Talvoren.SaveSystem;
+
+/// <summary>A career and the prop the character shows with it in the render set.</summary>
+[Serializable]
+public class CareerSelectionItemsByType
+{
+    public StreamerType streamerType;
+    public GameObject? streamerGo;
+}
+
+/// <summary>
+/// The small set, far from the house, where the character poses for the level-up, promotion and
+/// new-career screens; a camera draws it into a picture those screens show. The set (and so its
+/// camera) is active only while one of them is open.
+/// </summary>
+public class CharPanelRenderController : SceneSingleton<CharPanelRenderController>
+{
+    public GameObject? VfxForLevelUp;
+    public GameObject? subSceneElements;
+    public Transform? levelUpPromoteCharPos;
+    public Transform? newCareerSelectCharPos;
+    public string subSceneCharAnimPlayName = "Happy_Jumping";
+    public List<CareerSelectionItemsByType> newCareerSelectionItems = new();
+
+    /// <summary>The character standing in the set.</summary>
+    public Transform? character;
+
+    public Transform? LevelUpPromoteCharPos => levelUpPromoteCharPos;
+    public Transform? NewCareerSelectCharPos => newCareerSelectCharPos;
+    public string SubSceneCharAnimPlayName => subSceneCharAnimPlayName;
+
+    /// <summary>Whether the set is shown.</summary>
+    public bool IsRenderSceneEnabled => subSceneElements != null && subSceneElements.activeSelf;
+
+    protected override void Start()
+    {
+        if (VfxForLevelUp != null) VfxForLevelUp.SetActive(false);
+    }
+
+    public void EnableRenderScene()
+    {
+        if (subSceneElements != null) subSceneElements.SetActive(true);
+        if (DayNightCircleManager.Instance is { } clock && clock) clock.onCharRenderState = true;
+        if (character != null && character.GetComponent<Animator>() is { } animator && animator) animator.Play(subSceneCharAnimPlayName);
+        Debug.Log("Character render scene shown");
+    }
+
+    public void DisableRenderScene()
+    {
+        if (subSceneElements != null) subSceneElements.SetActive(false);
+        if (DayNightCircleManager.Instance is { } clock && clock) clock.onCharRenderState = false;
+        HideProps();
+        if (VfxForLevelUp != null) VfxForLevelUp.SetActive(false);
+        Debug.Log("Character render scene hidden");
+    }
+
+    /// <summary>Shows the prop of <paramref name="streamerType"/> alone (none for <see cref="StreamerType.None"/>).</summary>
+    public void EnableNewCareerCharItem(StreamerType streamerType)
+    {
+        // The career data may come up after the set was built: the props are made on first need.
+        if (newCareerSelectionItems.Count == 0 && subSceneElements != null) CharPanelRenderBuilder.Props(this, subSceneElements.transform);
+        HideProps();
+        var entry = newCareerSelectionItems.Find(e => e.streamerType == streamerType);
+        if (entry?.streamerGo != null) entry.streamerGo.SetActive(true);
+    }
+
+    /// <summary>Stands the character where the level-up and promotion screens (or the new-career screen) frame it.</summary>
+    public void PlaceCharacter(bool newCareer)
+    {
+        var point = newCareer ? newCareerSelectCharPos : levelUpPromoteCharPos;
+        if (character == null || point == null) return;
+        character.position = point.position;
+        character.rotation = point.rotation;
+    }
+
+    private void HideProps()
+    {
+        foreach (var item in newCareerSelectionItems)
+        {
+            if (item.streamerGo != null) item.streamerGo.SetActive(false);
+        }
+    }
+}
+
+/// <summary>
+/// Builds the render set: a floor, a light, the current character in its saved look, a prop per
+/// career from the career data, a burst of sparks for a new level, and the camera drawing the
+/// set into the picture the screens show.
+/// </summary>
+public static class CharPanelRenderBuilder
+{
+    /// <summary>Where the set stands, well away from the house and the live avatar.</summary>
+    public static readonly Vector3 SetPosition = new(-200f, 0f, 200f);
+
+    public const int PictureWidth = 512;
+    public const int PictureHeight = 640;
+
+    public static (CharPanelRenderController controller, RenderTexture picture) Build()
+    {
+        var root = new GameObject("Character Render Controller");
+        var controller = root.AddComponent<CharPanelRenderController>();
+        var set = new GameObject("Character Render Set");
+        set.transform.SetParent(root.transform, false);
+        set.transform.position = SetPosition;
+        controller.subSceneElements = set;
+
+        var floor = GameObject.CreatePrimitive(PrimitiveType.Cylinder);
+        floor.name = "Stage";
+        floor.transform.SetParent(set.transform, false);
+        floor.transform.position = SetPosition + new Vector3(0f, -0.05f, 0f);
+        floor.transform.localScale = new Vector3(1.6f, 0.05f, 1.6f);
+        floor.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex("#5B4A8C");
+
+        // The character faces the camera, which looks along -z at it.
+        var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        controller.levelUpPromoteCharPos = Point(set.transform, "Level Up Promote Char Pos", SetPosition, facing);
+        controller.newCareerSelectCharPos = Point(set.transform, "New Career Select Char Pos", SetPosition + new Vector3(-0.25f, 0f, 0f), facing);
+
+        var avatar = new GameObject("Render Character");
+        avatar.transform.SetParent(set.transform, false);
+        avatar.transform.position = SetPosition;
+        avatar.transform.rotation = facing;
+        var animator = avatar.AddComponent<Animator>();
+        animator.runtimeAnimatorController = Controller(controller.subSceneCharAnimPlayName);
+        avatar.AddComponent<CharacterCustomizationController>();
+        var look = avatar.AddComponent<CharacterCustomizationSaveLoadController>();
+        look.characterModelParent = avatar.transform;
+        avatar.AddComponent<LiveAvatarCharController>();
+        controller.character = avatar.transform;
+
+        controller.VfxForLevelUp = Sparks(set.transform);
+
+        var picture = new RenderTexture(PictureWidth, PictureHeight) { name = "Character Render Picture" };
+        var cameraObject = new GameObject("Character Render Camera");
+        cameraObject.transform.SetParent(set.transform, false);
+        cameraObject.transform.position = SetPosition + new Vector3(0f, 1.1f, -3.0f);
+        cameraObject.transform.LookAt(SetPosition + new Vector3(0f, 0.9f, 0f));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = Color.FromHex("#3B2F63");
+        camera.fieldOfView = 36f;
+        camera.farClipPlane = 12f;
+        camera.targetTexture = picture;
+
+        set.SetActive(false);
+        return (controller, picture);
+    }
+
+    private static Transform Point(Transform parent, string name, Vector3 position, Quaternion rotation)
+    {
+        var point = new GameObject(name).transform;
+        point.SetParent(parent, false);
+        point.position = position;
+        point.rotation = rotation;
+        return point;
+    }
+
+    // Each career's showcase item from the career data, enlarged on a small stand beside where
+    // the character stands on the new-career screen.
+    private const float StandTop = 0.62f;
+    private const float PropScale = 1.5f;
+
+    // The lowest point of an item's parts, in its own space.
+    private static float LowestPoint(Transform item)
+    {
+        var lowest = 0f;
+        foreach (Transform part in item)
+        {
+            if (part.GetComponent<MeshFilter>() is not { sharedMesh: { } mesh }) continue;
+            lowest = MathF.Min(lowest, part.localPosition.Y + mesh.bounds.min.Y * part.localScale.Y);
+        }
+        return lowest;
+    }
+
+    internal static void Props(CharPanelRenderController controller, Transform set)
+    {
+        var data = CharacterDataController.Instance;
+        if (data == null || !data) return;
+        foreach (var entry in data.StreamerTypeDataEntries)
+        {
+            if (entry.itemPrefab == null) continue;
+            var prop = new GameObject(entry.streamerType + " Prop");
+            prop.transform.SetParent(set, false);
+            prop.transform.position = set.position + new Vector3(0.42f, 0f, 0f);
+            var stand = GameObject.CreatePrimitive(PrimitiveType.Cylinder);
+            stand.name = "Stand";
+            stand.transform.SetParent(prop.transform, false);
+            stand.transform.localPosition = new Vector3(0f, StandTop / 2f, 0f);
+            stand.transform.localScale = new Vector3(0.28f, StandTop / 2f, 0.28f);
+            stand.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex("#F6F1E7");
+            var item = GameObject.Instantiate(entry.itemPrefab, prop.transform);
+            item.SetActive(true);
+            // The item rests on the stand's top, whatever its shape.
+            item.transform.localPosition = new Vector3(0f, StandTop - PropScale * LowestPoint(item.transform), 0f);
+            item.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            item.transform.localScale = new Vector3(PropScale, PropScale, PropScale);
+            prop.SetActive(false);
+            controller.newCareerSelectionItems.Add(new CareerSelectionItemsByType { streamerType = entry.streamerType, streamerGo = prop });
+        }
+    }
+
+    private static GameObject Sparks(Transform set)
+    {
+        var go = new GameObject("Level Up Sparks");
+        go.transform.SetParent(set, false);
+        go.transform.position = SetPosition + new Vector3(0f, 1.9f, 0f);
+        var sparks = go.AddComponent<ParticleSystem>();
+        sparks.main.startColor = Color.FromHex("#F2B62A");
+        sparks.main.startSize = 0.08f;
+        sparks.main.startSpeed = 0.6f;
+        sparks.main.startLifetime = 1.4f;
+        sparks.main.duration = 2f;
+        sparks.emission.rateOverTime = 24f;
+        go.SetActive(false);
+        return go;
+    }
+
+    private static AnimatorController Controller(string pose)
+    {
+        var controller = new AnimatorController("Render Character");
+        controller.AddState("Idle", 2.6f);
+        controller.AddState(pose, 1.2f);
+        return controller;
+    }
+}
