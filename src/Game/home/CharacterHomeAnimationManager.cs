@@ -49,6 +49,19 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
     public float selfPlayTime = 3f;
     public List<HomeItemAnimationName> selfPlayAnims = new() { HomeItemAnimationName.HappyJump };
 
+    /// <summary>The tests a furniture point's conditions are put to.</summary>
+    public List<AnimPointAvailabilityCheckBase> availabilityCheckers = new()
+    {
+        new AnimPointAvailabilityCheckGround(),
+        new AnimPointAvailabilityCheckRequiredItem(),
+    };
+
+    /// <summary>Plays furniture uses on the character; the one next to the manager when none is set.</summary>
+    public CharacterHomeItemAnimationController? characterHomeItemAnimationController;
+
+    private readonly List<HouseItemInteractionPoint> _allInteractionPoints = new();
+    private CharacterHomeAnimationEndGainSystem? _endGainSystem;
+
     /// <summary>The name of the character's idle state, played when the character is put somewhere.</summary>
     public string idleAnimationName = "Idle";
 
@@ -186,6 +199,45 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
 
     /// <summary>The movement component went away: no state is current any more.</summary>
     public void CharacterDeregistered() => CurrentEnteredAnimState = CharacterAnimState.None;
+
+    public CharacterHomeItemAnimationController? CharacterHomeItemAnimationController
+    {
+        get
+        {
+            if (!characterHomeItemAnimationController) characterHomeItemAnimationController = GetComponent<CharacterHomeItemAnimationController>();
+            return characterHomeItemAnimationController;
+        }
+    }
+
+    /// <summary>What finished furniture uses give: the component next to the manager.</summary>
+    public CharacterHomeAnimationEndGainSystem? CharacterHomeAnimationEndGainSystem
+    {
+        get
+        {
+            if (!_endGainSystem) _endGainSystem = GetComponent<CharacterHomeAnimationEndGainSystem>();
+            return _endGainSystem;
+        }
+    }
+
+    /// <summary>Every furniture point in the scene, in the order they were enabled.</summary>
+    public IReadOnlyList<HouseItemInteractionPoint> AllInteractionPoints => _allInteractionPoints;
+
+    public void AddInteractionPointToList(HouseItemInteractionPoint point) => _allInteractionPoints.Add(point);
+
+    public void RemoveInteractionPointFromList(HouseItemInteractionPoint point) => _allInteractionPoints.Remove(point);
+
+    /// <summary>Every condition must pass each test of its kind; a condition no test answers passes.</summary>
+    public bool CheckPointAvailability(List<AnimPointAvailabilityCondition> conditions, Transform pointTransform)
+    {
+        foreach (var condition in conditions)
+        {
+            foreach (var checker in availabilityCheckers)
+            {
+                if (checker.GetCheckerType() == condition.pointAvailabilityType && !checker.CheckCondition(condition, pointTransform)) return false;
+            }
+        }
+        return true;
+    }
 
     public void SetCurrentSelectedAnimationPoint(HouseItemInteractionPoint? point) => CurrentSelectedAnimationPoint = point;
 
