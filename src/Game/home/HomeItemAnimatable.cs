@@ -71,7 +71,8 @@ public class HomeItemAnimatable : Behaviour
     public bool CheckConditionStreamerType(HomeItemAnimatableCondition condition)
     {
         var save = CharacterSaveController.Instance;
-        return save && save!.GetLastSelectedStreamerType() == condition.streamerType;
+        var character = save ? save!.GetCurrentCharacterSaveData() : null;
+        return character != null && character.streamerType == condition.streamerType;
     }
 
     public void RunAnimation(string name)
