@@ -1,5 +1,6 @@
 namespace Talvoren.House;
 
+using Talvoren.HomeAnimationSystem;
 using Talvoren.ItemSystem;
 
 /// <summary>
@@ -14,6 +15,7 @@ public sealed class HouseContent
     public readonly List<HouseData> houses;
     public readonly Dictionary<ItemId, FurnitureLookData> furniture = new();
     public readonly Dictionary<ItemId, CoveringLookData> coverings = new();
+    public FurnitureUseTable uses = new();
 
     private HouseContent(List<HouseData> houses) => this.houses = houses;
 
@@ -31,6 +33,7 @@ public sealed class HouseContent
         {
             if (look is not null) content.coverings.TryAdd(look.itemId, look);
         }
+        content.uses = Resources.Load<FurnitureUseTable>(FurnitureUseTable.ContentPath) ?? new();
         return content;
     }
 
@@ -116,12 +119,14 @@ public sealed class HouseContent
     }
 
     // Where the character stands to use the item: in front of its middle, one tile out.
-    private static void InteractionPoints(Transform root, FurnitureLookData look)
+    private void InteractionPoints(Transform root, FurnitureLookData look)
     {
         var w = Math.Max(1, look.size.x) * TileSize;
         var point = new GameObject("Interaction Point");
         point.transform.SetParent(root, false);
         point.transform.localPosition = new Vector3((w - TileSize) * 0.5f, 0f, -TileSize);
         point.AddComponent<HouseItemInteractionPointAvailabilityShowerController>();
+        var use = uses.UseOf(look.itemId, look.kind);
+        if (use != null) FurnitureUseTable.Apply(use, point.AddComponent<HouseItemInteractionPoint>());
     }
 }
