@@ -118,6 +118,10 @@ public abstract class PlayerFurnitureAnimationBaseSO
 
     public abstract void EndAnimation();
 
+    /// <summary>Puts the model the fraction <paramref name="t"/> of the way from one pose to another.</summary>
+    protected void Blend(Vector3 fromPosition, Vector3 toPosition, Quaternion fromRotation, Quaternion toRotation, float t) =>
+        Model.SetPositionAndRotation(Vector3.Lerp(fromPosition, toPosition, t), Quaternion.Lerp(fromRotation, toRotation, t));
+
     public virtual void TickUpdate()
     {
         if (!_canPickDropBool) return;
@@ -200,7 +204,7 @@ public class InPlaceAnimationSO : PlayerFurnitureAnimationBaseSO
         {
             correctionTimer += Time.deltaTime * 5f;
             var t = Mathf.Clamp01(correctionTimer);
-            Model.SetPositionAndRotation(Vector3.Lerp(_animStartPosition, _animTargetPosition, t), Quaternion.Lerp(_startRot, _targetRot, t));
+            Blend(_animStartPosition, _animTargetPosition, _startRot, _targetRot, t);
         }
         if (_animDurationTime > 0f) _animDurationTime -= Time.deltaTime;
         else EndAnimation();
@@ -259,7 +263,7 @@ public class TransitionAnimationSO : PlayerFurnitureAnimationBaseSO
         {
             _transitionTimer += Time.deltaTime;
             var t = Mathf.Clamp01(_transitionTimer / enterExitTransitionTime);
-            Model.SetPositionAndRotation(Vector3.Lerp(_animStartPosition, _animTargetPosition, t), Quaternion.Lerp(_startRot, _targetRot, t));
+            Blend(_animStartPosition, _animTargetPosition, _startRot, _targetRot, t);
         }
         else EndAnimation();
     }
