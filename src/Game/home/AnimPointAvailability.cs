@@ -24,10 +24,19 @@ public abstract class AnimPointAvailabilityCheckBase
     public abstract AnimPointAvailabilityType GetCheckerType();
 
     public abstract bool CheckCondition(AnimPointAvailabilityCondition pointAvailabilityCondition, Transform pointTransform);
+}
 
-    // A placed copy of an item carries "(Clone)" after the item's name.
-    internal static bool IsNamed(string objectName, string itemName) =>
+/// <summary>Scene objects of an item, found by the item's name: placed copies carry "(Clone)" after it.</summary>
+internal static class PlacedItemNames
+{
+    public static bool IsNamed(string objectName, string itemName) =>
         objectName == itemName || objectName == itemName + "(Clone)";
+
+    public static GameObject? Find(string itemName)
+    {
+        var found = GameObject.Find(itemName);
+        return found ? found : GameObject.Find(itemName + "(Clone)");
+    }
 }
 
 /// <summary>The point stands on a floor, or on the furniture that carries it.</summary>
@@ -63,7 +72,7 @@ public sealed class AnimPointAvailabilityCheckRequiredItem : AnimPointAvailabili
         if (!Physics.Raycast(pointTransform.position + Vector3.UnitY, pointTransform.forward, out _rayCastHit, maxDistanceCheck, checkerLayerMask)) return false;
         var hit = _rayCastHit.collider!.gameObject;
         if (hit.layer != LayerMask.NameToLayer("PlacableItem")) return false;
-        if (!IsNamed(hit.name, pointAvailabilityCondition.otherHomeItemName)) return false;
+        if (!PlacedItemNames.IsNamed(hit.name, pointAvailabilityCondition.otherHomeItemName)) return false;
         var angle = GetAngleBetweenObj(pointTransform, hit.transform);
         return angle > 85f && angle < 95f;
     }

@@ -85,7 +85,7 @@ public class HouseItemInteractionPoint : Behaviour
         foreach (var condition in animPointAvailabilityConditionsList)
         {
             if (condition.pointAvailabilityType != AnimPointAvailabilityType.SpesificItemAtFront) continue;
-            var other = GameObject.Find(condition.otherHomeItemName) ?? GameObject.Find(condition.otherHomeItemName + "(Clone)");
+            var other = PlacedItemNames.Find(condition.otherHomeItemName);
             homeItemAnimatable = other ? other!.GetComponentInChildren<HomeItemAnimatable>(true) : null;
             return;
         }

@@ -50,8 +50,7 @@ public abstract class PlayerFurnitureAnimationBaseSO
         GameObject? bounded = null;
         if (_homeItemAnimationData!.isBounded)
         {
-            var name = _homeItemAnimationData.boundedItemName;
-            bounded = GameObject.Find(name) ?? GameObject.Find(name + "(Clone)");
+            bounded = PlacedItemNames.Find(_homeItemAnimationData.boundedItemName);
             if (!bounded)
             {
                 Debug.LogError("Check item name!");
