@@ -307,4 +307,70 @@ public sealed class FurnitureInteractionTests
         }
         Assert.Equal(expected, played);
     }
+
+    [Fact]
+    public void A_condition_that_no_test_answers_passes()
+    {
+        using var host = HeadlessHost.Start();
+        var kit = Build(host);
+        var point = Point(Furniture("Chair", new Vector3(0f, 0f, 50f), 0f, collider: false), Vector3.Zero, Ground());
+        host.RunFrame();
+        Assert.False(point.IsAvailableForInteract()); // over nothing
+        kit.manager.availabilityCheckers.RemoveAll(c => c.GetCheckerType() == AnimPointAvailabilityType.Ground);
+        Assert.True(point.IsAvailableForInteract());
+    }
+
+    [Theory]
+    [InlineData(2f, 1.9f, 2.2f)]
+    [InlineData(0.1f, 0.4f, 0.65f)] // shorter than the slide: it lasts until the slide ends
+    public void A_slide_phase_moves_onto_its_place_in_half_a_second_and_lasts_its_time(float phaseTime, float stillPlaying, float over)
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var kit = Build(host);
+        var sofa = Furniture("Sofa", Vector3.Zero, 0f, collider: false);
+        var point = Point(sofa, Vector3.Zero);
+        var seat = new GameObject("Seat").transform;
+        seat.SetParent(point.transform, false);
+        seat.localPosition = new Vector3(0f, 0.5f, 1f);
+        point.animationData.animationInfoList.Add(new AnimationInfo
+        {
+            animationType = HomeItemAnimationType.Transition, transitionChildIndex = 0, homeItemAnimationName = HomeItemAnimationName.SittingIdle,
+            animationEndType = HomeItemAnimationEndType.Timer, animationEndTimer = phaseTime,
+        });
+        host.RunFrame();
+        kit.manager.SetCurrentSelectedAnimationPoint(point);
+        kit.controller.PlayAnimation(kit.animator, point, null);
+
+        host.RunFor(0.25f);
+        Assert.InRange(Vector3.Distance(seat.position, kit.animator.transform.position), 0.3f, 0.9f);
+        host.RunFor(stillPlaying - 0.25f);
+        Assert.Equal(CharacterHomeItemAnimationController.AnimState.AnimationStatePlaying, kit.controller.CurrentAnimState);
+        if (stillPlaying > 0.5f) Near.Equal(seat.position, kit.animator.transform.position, 0.001f);
+        host.RunFor(over - stillPlaying);
+        Assert.NotEqual(CharacterHomeItemAnimationController.AnimState.AnimationStatePlaying, kit.controller.CurrentAnimState);
+    }
+
+    [Fact]
+    public void A_prop_of_a_missing_item_is_not_picked_and_says_so()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var kit = Build(host);
+        var point = Point(Furniture("Counter", Vector3.Zero, 0f, collider: false), Vector3.Zero);
+        point.animationData.isBounded = true;
+        point.animationData.boundedItemName = "Coffee Machine";
+        point.animationData.pickedObjectInfoList.Add(new PickedObjectInfo { itemName = "Cup", rigName = "RightHand" });
+        point.animationData.animationInfoList.Add(new AnimationInfo
+        {
+            animationType = HomeItemAnimationType.Standing, homeItemAnimationName = HomeItemAnimationName.Drinking,
+            pickOrDrop = PickOrDrop.Pick, animationEndType = HomeItemAnimationEndType.Timer, animationEndTimer = 0.5f,
+        });
+        host.RunFrame();
+        var ended = 0;
+        kit.manager.SetCurrentSelectedAnimationPoint(point);
+        kit.controller.PlayAnimation(kit.animator, point, () => ended++);
+        host.RunFor(1.2f);
+        Assert.Contains(host.Logs, l => l.type == LogType.Error && l.message == "Check item name!");
+        Assert.Null(PlayerFurnitureAnimationBaseSO.FindChildWithLinq(kit.animator.transform, "Cup"));
+        Assert.Equal(1, ended);
+    }
 }
