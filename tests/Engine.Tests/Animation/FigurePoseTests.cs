@@ -143,6 +143,28 @@ public sealed class FigurePoseTests
         return (degrees, hips);
     }
 
+    [Fact]
+    public void A_transition_blends_over_the_time_it_gives()
+    {
+        using var host = HeadlessHost.Start(step: 0.1f);
+        var (animator, at) = Figure(host, "Idle", "Sleeping");
+        var c = (AnimatorController)animator.runtimeAnimatorController!;
+        c.AddParameter("Sleep", AnimatorControllerParameterType.Trigger);
+        c.AddTransition("Idle", "Sleeping", 2f).AddCondition(AnimatorConditionMode.If, 0f, "Sleep");
+        animator.runtimeAnimatorController = c;
+        host.RunFrame();
+        var standing = at(HumanBodyBones.Hips).Y;
+        animator.SetTrigger("Sleep");
+        host.RunFrames(6); // about a quarter into the two seconds
+        var early = at(HumanBodyBones.Hips).Y;
+        host.RunFrames(8); // past halfway
+        var late = at(HumanBodyBones.Hips).Y;
+        host.RunFrames(12);
+        var lying = at(HumanBodyBones.Hips).Y;
+        Assert.True(standing > early && early > late && late > lying, $"{standing} {early} {late} {lying}");
+        Assert.True(late > lying + 0.02f, "still on the way after one second");
+    }
+
     [Theory]
     [InlineData("Sitting_Idle")]
     [InlineData("Laying Nodding")]
