@@ -124,6 +124,7 @@ public enum FigureGesture
     Puzzled,
     Read,
     Reach,
+    Listen,
 }
 
 /// <summary>How a state moves the figure: its stance and its gesture.</summary>
@@ -133,7 +134,7 @@ public readonly record struct FigureMotion(FigureStance stance, FigureGesture ge
 /// The pose library. A state's name says what the figure does: words in it pick a stance
 /// (sit, lie/lay/sleep, walk, run, jump, dance, "to sit", "stand up", "wake up"...) and a gesture
 /// (tap/type/phone/gaming, eat/drink, shower/bath, talk/argue, guitar, drum, workout words,
-/// victory/happy, sad/bored/tired, confused, read, door), in any case, with or without
+/// victory/happy, sad/bored/tired, confused, read, door/putting down, music/listen), in any case, with or without
 /// underscores. A name that says nothing known stands breathing. A state that names its motion
 /// (<see cref="AnimatorState.motion"/>) takes that instead of the guess. Poses are pure arithmetic of
 /// the normalized time: a looping state repeats every whole unit of it.
@@ -185,7 +186,8 @@ public static class FigurePoses
         ("hungry", FigureGesture.Droop), ("starv", FigureGesture.Droop), ("dirty", FigureGesture.Droop), ("smell", FigureGesture.Droop),
         ("bladder", FigureGesture.Droop), ("wetpants", FigureGesture.Droop),
         ("reading", FigureGesture.Read), ("book", FigureGesture.Read),
-        ("door", FigureGesture.Reach), ("open", FigureGesture.Reach),
+        ("door", FigureGesture.Reach), ("open", FigureGesture.Reach), ("putting", FigureGesture.Reach), ("putdown", FigureGesture.Reach),
+        ("music", FigureGesture.Listen), ("listen", FigureGesture.Listen), ("listin", FigureGesture.Listen),
         ("run", FigureGesture.RunSwing), ("jog", FigureGesture.RunSwing), ("sprint", FigureGesture.RunSwing),
         ("walk", FigureGesture.WalkSwing),
     ];
@@ -539,6 +541,17 @@ public static class FigurePoses
                 p.rightLowerArm = new Vector3(-12f, 0f, 0f);
                 p.leftUpperArm = new Vector3(0f, 0f, -6f);
                 p.leftLowerArm = new Vector3(-10f, 0f, 0f);
+                break;
+            }
+            case FigureGesture.Listen:
+            {
+                // A hand held to the headphones, the head nodding twice a loop to the beat.
+                var nod = MathF.Sin(phase * 2f);
+                p.rightUpperArm = new Vector3(-20f, 0f, 120f);
+                p.rightLowerArm = new Vector3(-120f, 0f, 0f);
+                p.leftUpperArm = new Vector3(0f, 0f, -7f);
+                p.leftLowerArm = new Vector3(-10f, 0f, 0f);
+                p.head = new Vector3(8f + 8f * nod, 0f, 4f);
                 break;
             }
             default:

@@ -123,6 +123,100 @@ public sealed class FigurePoseTests
         Assert.InRange(between, seated + 0.1f, standing - 0.1f);
     }
 
+    // The largest turn of any joint away from standing, and how far the hips move, over a loop.
+    private static (float degrees, float hips) Departure(string state)
+    {
+        var degrees = 0f;
+        var hips = 0f;
+        for (var k = 0; k < 8; k++)
+        {
+            var t = k / 8f;
+            var stand = FigurePoses.Sample("Idle", t);
+            var pose = FigurePoses.Sample(state, t, loop: !state.Contains("To", StringComparison.Ordinal));
+            hips = MathF.Max(hips, Vector3.Distance(stand.hipsOffset, pose.hipsOffset));
+            for (var i = 0; i < FigurePose.joints.Length; i++)
+            {
+                var d = stand.Joint(i) - pose.Joint(i);
+                degrees = MathF.Max(degrees, MathF.Max(MathF.Abs(d.X), MathF.Max(MathF.Abs(d.Y), MathF.Abs(d.Z))));
+            }
+        }
+        return (degrees, hips);
+    }
+
+    [Fact]
+    public void A_transition_blends_over_the_time_it_gives()
+    {
+        using var host = HeadlessHost.Start(step: 0.1f);
+        var (animator, at) = Figure(host, "Idle", "Sleeping");
+        var c = (AnimatorController)animator.runtimeAnimatorController!;
+        c.AddParameter("Sleep", AnimatorControllerParameterType.Trigger);
+        c.AddTransition("Idle", "Sleeping", 2f).AddCondition(AnimatorConditionMode.If, 0f, "Sleep");
+        animator.runtimeAnimatorController = c;
+        host.RunFrame();
+        var standing = at(HumanBodyBones.Hips).Y;
+        animator.SetTrigger("Sleep");
+        host.RunFrames(6); // about a quarter into the two seconds
+        var early = at(HumanBodyBones.Hips).Y;
+        host.RunFrames(8); // past halfway
+        var late = at(HumanBodyBones.Hips).Y;
+        host.RunFrames(12);
+        var lying = at(HumanBodyBones.Hips).Y;
+        Assert.True(standing > early && early > late && late > lying, $"{standing} {early} {late} {lying}");
+        Assert.True(late > lying + 0.02f, "still on the way after one second");
+    }
+
+    [Theory]
+    [InlineData("Sitting_Idle")]
+    [InlineData("Laying Nodding")]
+    [InlineData("Sleeping")]
+    [InlineData("BathTub_Loop")]
+    public void Sitting_and_lying_bring_the_hips_well_down(string state) =>
+        Assert.True(FigurePoses.Sample(state, 0.5f).hipsOffset.Y < -0.3f, state);
+
+    [Theory]
+    [InlineData("Eating")]
+    [InlineData("Shower")]
+    [InlineData("Bicep_Curl")]
+    [InlineData("Chicken_Dance")]
+    [InlineData("Standing_Arguing")]
+    [InlineData("Happy_Jumping")]
+    [InlineData("Lying_To_Wake_Up")]
+    [InlineData("Listining_To_Music")]
+    [InlineData("Putting_Down")]
+    [InlineData("Reading")]
+    [InlineData("Sad")]
+    [InlineData("Sitting_Idle")]
+    public void Each_family_moves_the_figure_visibly_away_from_standing(string state)
+    {
+        var (degrees, hips) = Departure(state);
+        Assert.True(degrees > 14f || hips > 0.05f, $"{state}: {degrees} degrees, hips {hips}");
+    }
+
+    [Fact]
+    public void Exercising_swings_the_forearms_through_a_wide_arc()
+    {
+        var low = FigurePoses.Sample("Bicep_Curl", 0f).leftLowerArm.X;
+        var high = FigurePoses.Sample("Bicep_Curl", 0.5f).leftLowerArm.X;
+        Assert.True(MathF.Abs(high - low) > 90f);
+    }
+
+    [Theory]
+    [InlineData("Sitting_Idle")]
+    [InlineData("Sleeping")]
+    [InlineData("Bicep_Curl")]
+    [InlineData("Shower")]
+    public void A_blend_halfway_lies_between_standing_and_the_pose(string state)
+    {
+        var stand = Numbers(FigurePoses.Sample("Idle", 0.25f));
+        var pose = Numbers(FigurePoses.Sample(state, 0.25f));
+        var half = Numbers(FigurePose.Lerp(FigurePoses.Sample("Idle", 0.25f), FigurePoses.Sample(state, 0.25f), 0.5f));
+        for (var i = 0; i < half.Length; i++)
+        {
+            Assert.InRange(half[i], MathF.Min(stand[i], pose[i]) - 1e-4f, MathF.Max(stand[i], pose[i]) + 1e-4f);
+            Assert.Equal((stand[i] + pose[i]) / 2f, half[i], 3);
+        }
+    }
+
     [Theory]
     [InlineData("Idle_Breathing", FigureStance.Stand, FigureGesture.Idle)]
     [InlineData("Feminine_Walking", FigureStance.Walk, FigureGesture.WalkSwing)]
@@ -144,6 +238,8 @@ public sealed class FigurePoseTests
     [InlineData("Macarna_Dance", FigureStance.Dance, FigureGesture.Dance)]
     [InlineData("StarvationToDeath", FigureStance.LieDown, FigureGesture.Droop)]
     [InlineData("Happy_Jumping", FigureStance.Jump, FigureGesture.Cheer)]
+    [InlineData("Listining_To_Music", FigureStance.Stand, FigureGesture.Listen)]
+    [InlineData("Putting_Down", FigureStance.Stand, FigureGesture.Reach)]
     [InlineData("Something", FigureStance.Stand, FigureGesture.Idle)]
     public void A_state_name_says_what_the_figure_does(string state, FigureStance stance, FigureGesture gesture) =>
         Assert.Equal(new FigureMotion(stance, gesture), FigurePoses.Classify(state));
