@@ -9,9 +9,5 @@ public sealed partial class GameEventManager
         Custom("InGame:Upgrades:" + cardName, level);
     }
 
-    public void CareerStep(string careerName)
-    {
-        Record(nameof(CareerStep), "InGame:CareerStep:" + careerName);
-        Custom("InGame:CareerStep:" + careerName);
-    }
+    public void CareerStep(string careerName) => RecordAndSend(nameof(CareerStep), "InGame:CareerStep:" + careerName);
 }
