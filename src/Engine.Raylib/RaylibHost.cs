@@ -50,7 +50,7 @@ public static class RaylibHost
 
             // Without a sound card the device stays closed and the game runs silent.
             AudioSettings.UseBackend(new RaylibAudioBackend());
-            world = new WorldRenderer(settings.meshDetail);
+            world = new WorldRenderer(settings.meshDetail, settings.KeepsSettled);
             ui = new UIRenderer();
             TextMetrics.measurer = new RaylibTextMeasurer(ui);
             run.sceneSetup?.Invoke();

@@ -12,7 +12,9 @@ using Rl = Raylib_cs.Raylib;
 /// <c>vsync</c> (wait for the screen's refresh; off unless set), <c>msaa</c> (4x multisampling;
 /// unset, on with a graphics card and off with a software renderer, which would spend most of a
 /// frame on it) and <c>mesh_detail</c> (low, normal or high: how many triangles a round shape
-/// gets; normal keeps a room looking the same with a fraction of the high level's).
+/// gets; normal keeps a room looking the same with a fraction of the high level's) and
+/// <c>kept_image</c> (shapes that stand still are drawn once into a kept image and copied each
+/// frame; on unless set false, and never with multisampling).
 /// </summary>
 internal sealed class WindowSettings
 {
@@ -20,6 +22,7 @@ internal sealed class WindowSettings
     public const string VsyncSetting = "vsync";
     public const string MsaaSetting = "msaa";
     public const string MeshDetailSetting = "mesh_detail";
+    public const string KeptImageSetting = "kept_image";
 
     private const int DefaultFps = 60;
     private const uint GlRenderer = 0x1F01;
@@ -36,6 +39,15 @@ internal sealed class WindowSettings
     public bool? msaa { get; private init; }
 
     public MeshDetail meshDetail { get; private init; } = MeshDetail.Normal;
+
+    /// <summary>Whether still shapes may be kept in an image (see <see cref="SettledDraws"/>).</summary>
+    public bool keptImage { get; private init; } = true;
+
+    /// <summary>Whether the window that opened multisamples (known once it is open).</summary>
+    public bool multisampled { get; private set; }
+
+    /// <summary>Whether the world keeps its still shapes in an image in this window.</summary>
+    public bool KeepsSettled => keptImage && !multisampled;
 
     public static WindowSettings FromConfig()
     {
@@ -68,6 +80,7 @@ internal sealed class WindowSettings
             vsync = EngineConfig.GetBool(VsyncSetting, false),
             msaa = msaa,
             meshDetail = detail,
+            keptImage = EngineConfig.GetBool(KeptImageSetting, true),
         };
     }
 
@@ -103,9 +116,10 @@ internal sealed class WindowSettings
             Rl.InitWindow(width, height, title);
             if (!Rl.IsWindowReady()) return false;
         }
+        multisampled = withMsaa;
         Debug.Log($"Window: renderer {(renderer.Length > 0 ? renderer : "unknown")} ({(software ? "software" : "hardware")}), " +
             $"multisampling {(withMsaa ? "4x" : "off")}, vsync {(vsync ? "on" : "off")}, " +
-            $"frame rate {(targetFps is { } f ? (f == 0 ? "uncapped" : f + " a second") : "the game's")}, mesh detail {meshDetail.ToString().ToLowerInvariant()}");
+            $"frame rate {(targetFps is { } f ? (f == 0 ? "uncapped" : f + " a second") : "the game's")}, mesh detail {meshDetail.ToString().ToLowerInvariant()}, kept image {(KeepsSettled ? "on" : "off")}");
         return true;
     }
 

@@ -142,6 +142,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private int _sortedCount = -1;
     private Matrix4x4[] _instanceMatrices = new Matrix4x4[64];
 
+    // The screen's first camera keeps its settled shapes in an image (null: drawn whole each frame).
+    private readonly SettledDraws? _settled;
+    private readonly KeptImage? _kept;
+    private KeptImage _keptImage => _kept!;
+    private ulong[] _drawPrints = new ulong[64];
+    private bool[] _drawSettled = new bool[64];
+    private bool[] _drawKept = new bool[64];
+    private DrawFilter _drawing;
+
     private readonly List<Camera> _cameras = new();
     private readonly List<Camera> _textureCameras = new();
     private readonly List<RenderItem> _items = new();
@@ -164,9 +173,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         0f, 1f, 0f, 0f,
         0f, 0f, 0f, 1f);
 
-    public WorldRenderer(MeshDetail detail)
+    public WorldRenderer(MeshDetail detail, bool keepSettled = false)
     {
         UseVariant(0);
+        if (keepSettled)
+        {
+            _settled = new SettledDraws();
+            _kept = new KeptImage();
+        }
 
         // Rings and slices of a sphere by its size on screen, and the slices of a cylinder; the
         // high level is what a close-up of a large round shape needs, normal what a room needs.
@@ -199,7 +213,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         RenderWorld.GetCameras(_cameras);
         var screenW = Rl.GetRenderWidth();
         var screenH = Rl.GetRenderHeight();
-        for (var i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], i == 0, screenW, screenH, Screen.height);
+        for (var i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], i == 0, screenW, screenH, Screen.height, screen: true);
     }
 
     // Each into its image, once a frame, before the screen: the UI may show them this frame.
@@ -225,7 +239,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _targets.Sweep();
     }
 
-    private void DrawCamera(Camera cam, bool first, int targetW, int targetH, int height)
+    private void DrawCamera(Camera cam, bool first, int targetW, int targetH, int height, bool screen = false)
     {
         var screenW = targetW;
         var screenH = targetH;
@@ -237,52 +251,45 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var h = (int)MathF.Round(px.height);
         var yTop = height - yBottom - h;
 
+        RenderWorld.Collect(cam, _items);
+        RenderWorld.CollectTrails(cam, _trails);
+        var empty = _items.Count == 0 && _trails.Count == 0;
+        if (!empty)
+        {
+            SetLights(cam);
+            SetDetail(cam, h);
+            GeometryUtility.CalculateFrustumPlanes(cam, _frustum);
+            CollectDraws();
+        }
+
         // Background in screen space, then depth cleared so this camera draws over earlier ones.
         // The background and the opaque shapes are drawn without blending: their alpha is whole,
         // so blending would give the same pixels after reading every one back (a software
         // renderer's dearest step after shading).
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        var bg = cam.backgroundColor;
-        switch (cam.clearFlags)
+        var kept = screen && first && !empty && _kept is not null && cam.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor
+            && UseKeptImage(cam, x, yBottom, yTop, w, h, screenW, screenH);
+        if (!kept)
         {
-            case CameraClearFlags.Skybox:
-                Rl.DrawRectangleGradientV(x, yTop, w, h, Colors.Opaque(Color.Lerp(bg, Color.black, 0.12f)), Colors.Opaque(Color.Lerp(bg, Color.white, 0.28f)));
-                break;
-            case CameraClearFlags.SolidColor:
-                if (!first || px.width < screenW || px.height < screenH) Rl.DrawRectangle(x, yTop, w, h, Colors.Opaque(bg));
-                break;
+            DrawBackground(cam, first, x, yTop, w, h, screenW, screenH);
+            Rlgl.DrawRenderBatchActive();
+            if (!first && cam.clearFlags != CameraClearFlags.Nothing)
+            {
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+            }
         }
-        Rlgl.DrawRenderBatchActive();
-        if (!first && cam.clearFlags != CameraClearFlags.Nothing)
-        {
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
-        }
-
-        RenderWorld.Collect(cam, _items);
-        RenderWorld.CollectTrails(cam, _trails);
-        if (_items.Count == 0 && _trails.Count == 0)
+        if (empty)
         {
             Rlgl.EnableColorBlend();
             return;
         }
 
-        Rlgl.Viewport(x, yBottom, w, h);
-        Rlgl.MatrixMode(RL.MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.projectionMatrix));
-        Rlgl.MatrixMode(RL.MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.worldToCameraMatrix));
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-
-        SetLights(cam);
-        SetDetail(cam, h);
-        GeometryUtility.CalculateFrustumPlanes(cam, _frustum);
-        CollectDraws();
+        if (kept) BeginWorld(cam, x, _keptImage.Mirrored(yBottom, h), w, h, upsideDown: true);
+        else BeginWorld(cam, x, yBottom, w, h);
+        _drawing = kept ? DrawFilter.Moving : DrawFilter.All;
         DrawOpaque();
         Rlgl.EnableColorBlend();
         // See-through ones over them, one by one in their order.
@@ -292,7 +299,46 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (d.seeThrough) DrawOne(d);
         }
         for (var i = 0; i < _trails.Count; i++) DrawTrail(_trails[i], cam.transform.position);
+        EndWorld(screenW, screenH);
+        if (kept) _keptImage.Present(x, yBottom, w, h);
+    }
 
+    private static void DrawBackground(Camera cam, bool first, int x, int yTop, int w, int h, int screenW, int screenH, bool upsideDown = false)
+    {
+        var bg = cam.backgroundColor;
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                var top = Colors.Opaque(Color.Lerp(bg, Color.black, 0.12f));
+                var bottom = Colors.Opaque(Color.Lerp(bg, Color.white, 0.28f));
+                if (upsideDown) Rl.DrawRectangleGradientV(x, screenH - yTop - h, w, h, bottom, top);
+                else Rl.DrawRectangleGradientV(x, yTop, w, h, top, bottom);
+                break;
+            case CameraClearFlags.SolidColor:
+                if (!first || w < screenW || h < screenH) Rl.DrawRectangle(x, upsideDown ? screenH - yTop - h : yTop, w, h, Colors.Opaque(bg));
+                break;
+        }
+    }
+
+    // The camera's view and projection, depth on, no face culling (see the class's note);
+    // upside down for the kept image's (see KeptImage).
+    private static readonly Matrix4x4 s_upsideDown = Matrix4x4.CreateScale(1f, -1f, 1f);
+
+    private static void BeginWorld(Camera cam, int x, int yBottom, int w, int h, bool upsideDown = false)
+    {
+        Rlgl.Viewport(x, yBottom, w, h);
+        Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(upsideDown ? cam.projectionMatrix * s_upsideDown : cam.projectionMatrix));
+        Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.worldToCameraMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private static void EndWorld(int screenW, int screenH)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
@@ -301,6 +347,93 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.MatrixMode(RL.MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.Viewport(0, 0, screenW, screenH);
+    }
+
+    // Which of the opaque draws the first screen camera takes from the kept image, drawing a new
+    // one when it is due; false when this frame draws everything itself. On true the frame's
+    // image is bound, holding the background and the kept shapes.
+    private bool UseKeptImage(Camera cam, int x, int yBottom, int yTop, int w, int h, int screenW, int screenH)
+    {
+        var settled = _settled!;
+        if (!_kept!.Fit(screenW, screenH)) settled.Invalidate();
+        settled.BeginFrame(ViewPrint(cam, x, yBottom, w, h, screenW, screenH));
+        if (_drawPrints.Length < _draws.Count) _drawPrints = new ulong[_draws.Count * 2];
+        if (_drawSettled.Length < _draws.Count) _drawSettled = new bool[_draws.Count * 2];
+        for (var i = 0; i < _draws.Count; i++)
+        {
+            var d = _draws[i];
+            if (d.seeThrough) continue;
+            var print = SettledDraws.Print.Start();
+            print.Add(d.key.mesh);
+            print.Add(d.key.color);
+            print.Add(d.model);
+            _drawPrints[i] = print.value;
+            _drawSettled[i] = settled.See(print.value);
+        }
+        var decision = settled.Decide();
+        if (decision == SettledDraws.Decision.DrawAll) return false;
+        if (decision == SettledDraws.Decision.Rebuild)
+        {
+            for (var i = 0; i < _draws.Count; i++)
+            {
+                if (!_draws[i].seeThrough && _drawSettled[i]) settled.Keep(_drawPrints[i]);
+            }
+            _keptImage.BeginKept(Colors.Opaque(cam.backgroundColor));
+            DrawBackground(cam, true, x, yTop, w, h, screenW, screenH, upsideDown: true);
+            Rlgl.DrawRenderBatchActive();
+            MarkKept();
+            BeginWorld(cam, x, _keptImage.Mirrored(yBottom, h), w, h, upsideDown: true);
+            _drawing = DrawFilter.Kept;
+            DrawOpaque();
+            EndWorld(screenW, screenH);
+            Rlgl.DisableColorBlend();
+        }
+        else
+        {
+            MarkKept();
+        }
+        _keptImage.BeginFrame(x, yBottom, w, h);
+        return true;
+    }
+
+    private void MarkKept()
+    {
+        if (_drawKept.Length < _draws.Count) _drawKept = new bool[_draws.Count * 2];
+        for (var i = 0; i < _draws.Count; i++) _drawKept[i] = !_draws[i].seeThrough && _settled!.IsKept(_drawPrints[i]);
+    }
+
+    // What the kept image depends on besides its shapes: the view, the lights, the background.
+    private ulong ViewPrint(Camera cam, int x, int y, int w, int h, int screenW, int screenH)
+    {
+        var print = SettledDraws.Print.Start();
+        print.Add(x); print.Add(y); print.Add(w); print.Add(h); print.Add(screenW); print.Add(screenH);
+        print.Add(cam.worldToCameraMatrix);
+        print.Add(cam.projectionMatrix);
+        print.Add(cam.transform.position);
+        print.Add((int)cam.clearFlags);
+        print.Add(Pack(Colors.Opaque(cam.backgroundColor)));
+        var sun = RenderWorld.MainLight();
+        if (sun is not null)
+        {
+            print.Add(sun.transform.forward);
+            print.Add(ToVector(sun.color) * sun.intensity);
+        }
+        print.Add(ToVector(RenderSettings.ambientLight) * RenderSettings.ambientIntensity);
+        for (var i = 0; i < _lights.Count; i++)
+        {
+            var l = _lights[i];
+            if (l.type == LightType.Directional) continue;
+            print.Add(l.transform.position);
+            print.Add(ToVector(l.color) * l.intensity);
+            print.Add(l.range);
+        }
+        if (RenderSettings.fog)
+        {
+            print.Add(ToVector(RenderSettings.fogColor));
+            print.Add(RenderSettings.fogStartDistance);
+            print.Add(RenderSettings.fogEndDistance);
+        }
+        return print.value;
     }
 
     // The shaders of a variant, made the first time it is drawn with.
@@ -486,20 +619,43 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _sortedCount = count;
     }
 
-    // Draws order[from .. from + length) (one mesh and colour): alone, or all as instances.
+    // Draws order[from .. from + length) (one mesh and colour): alone, or all as instances; with a
+    // kept image, only those the filter takes (still as instances when the whole run would be, so
+    // a shape looks the same to the last bit whichever way it is drawn).
     private void DrawRun(int from, int length)
     {
         var first = _draws[_order[from]];
         if (length == 1)
         {
-            DrawOne(first);
+            if (Takes(_order[from])) DrawOne(first);
             return;
         }
         if (_instanceMatrices.Length < length) _instanceMatrices = new Matrix4x4[length * 2];
-        for (var i = 0; i < length; i++) _instanceMatrices[i] = _draws[_order[from + i]].model;
+        var taken = 0;
+        for (var i = 0; i < length; i++)
+        {
+            var index = _order[from + i];
+            if (Takes(index)) _instanceMatrices[taken++] = _draws[index].model;
+        }
+        if (taken == 0) return;
         var material = _instanced.material;
         material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = first.color;
-        fixed (Matrix4x4* m = _instanceMatrices) Rl.DrawMeshInstanced(_meshes[first.key.mesh], material, m, length);
+        fixed (Matrix4x4* m = _instanceMatrices) Rl.DrawMeshInstanced(_meshes[first.key.mesh], material, m, taken);
+    }
+
+    private bool Takes(int draw) => _drawing switch
+    {
+        DrawFilter.Kept => _drawKept[draw],
+        DrawFilter.Moving => !_drawKept[draw],
+        _ => true,
+    };
+
+    /// <summary>Which opaque draws a pass takes: all, those of the kept image, or the rest.</summary>
+    private enum DrawFilter
+    {
+        All,
+        Kept,
+        Moving,
     }
 
     private void DrawOne(in DrawCall d)
@@ -582,6 +738,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         _targets.Dispose();
+        _kept?.Dispose();
         foreach (var mesh in _meshes) Rl.UnloadMesh(mesh);
         // Each material's shader is unloaded with it.
         foreach (var variant in _litVariants)

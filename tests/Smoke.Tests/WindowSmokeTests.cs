@@ -62,6 +62,40 @@ public sealed class WindowSmokeTests
             && Math.Abs(Channel(rgba, 8) - Channel(rgb, 0)) <= 6;
     }
 
+    // The same moment drawn with still shapes kept in an image and without: the same picture to
+    // the last bit. The demo's figure walks and its portrait camera films it, over a still room;
+    // the idle scene's room stands still under the home screen.
+    [SkippableTheory]
+    [InlineData("demo", 240)]
+    [InlineData("3", 300)]
+    public void Keeping_still_shapes_in_an_image_draws_the_same_picture(string scene, int frames)
+    {
+        GameRun.SkipWithoutTools();
+        using var kept = new GameRun();
+        using var whole = new GameRun();
+        var keptShot = Path.Combine(kept.dataDir, "kept.png");
+        var wholeShot = Path.Combine(whole.dataDir, "whole.png");
+        var arguments = $"--scene {scene} --frames {frames} --fixed-dt 0.0166667 --seed 3";
+
+        var (keptExit, keptOutput) = kept.Run($"{arguments} --screenshot \"{keptShot}\"", s_timeout);
+        var (wholeExit, wholeOutput) = whole.RunUnderXvfb($"TALVOREN_KEPT_IMAGE=false exec \"$GAME\" --data-dir \"$DATA\" {arguments} --screenshot \"{wholeShot}\"", s_timeout);
+
+        Assert.True(keptExit == 0, $"exit code {keptExit}\n{keptOutput}\n{kept.Log}");
+        Assert.True(wholeExit == 0, $"exit code {wholeExit}\n{wholeOutput}\n{whole.Log}");
+        Assert.Contains("kept image on", kept.Log);
+        Assert.Contains("kept image off", whole.Log);
+        var a = Png.Read(keptShot);
+        var b = Png.Read(wholeShot);
+        Assert.Equal((a.width, a.height), (b.width, b.height));
+        var differing = 0;
+        for (var i = 0; i < a.pixels.Length; i++)
+        {
+            if (a.pixels[i] != b.pixels[i]) differing++;
+        }
+        Assert.True(differing == 0, $"{differing} pixels differ");
+        Assert.True(a.DistinctColours() >= 8, "the window looks empty");
+    }
+
     [SkippableFact]
     public void Clicking_the_demo_button_is_logged()
     {
