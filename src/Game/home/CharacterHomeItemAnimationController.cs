@@ -30,7 +30,8 @@ public class CharacterHomeItemAnimationController : Behaviour
     {
         new() { type = HomeItemAnimationType.Standing, setting = new InPlaceAnimationSO() },
         new() { type = HomeItemAnimationType.Transition, setting = new TransitionAnimationSO() },
-        new() { type = HomeItemAnimationType.TransitionAndRotate, setting = new TransitionAndRotationSO() },
+        // Walks onto its place at a stroll and turns there in a good half second.
+        new() { type = HomeItemAnimationType.TransitionAndRotate, setting = new TransitionAndRotationSO { moveSpeed = 1.2f, rotSpeed = 300f } },
     };
 
     private readonly Dictionary<string, List<GameObject>> _itemChangesWhileAnimationPlayingDic = new()
@@ -118,7 +119,10 @@ public class CharacterHomeItemAnimationController : Behaviour
             EndOfAllAnimationStates();
             return;
         }
-        _currentSetting.SetAnimation(_animator!, GetAnimationName(phase.homeItemAnimationName), _houseItemInteractionPoint, _animationStateIndex, EndOfSingleAnimationState);
+        var clip = GetAnimationName(phase.homeItemAnimationName);
+        // One line per phase, so a tester sees what the character does with which furniture.
+        Debug.Log($"Furniture use {CharacterHomeAnimStateHomeItemAnimation.ItemName(_houseItemInteractionPoint)}: {clip}");
+        _currentSetting.SetAnimation(_animator!, clip, _houseItemInteractionPoint, _animationStateIndex, EndOfSingleAnimationState);
     }
 
     public void EndOfSingleAnimationState()
