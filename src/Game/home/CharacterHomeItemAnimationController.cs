@@ -30,8 +30,7 @@ public class CharacterHomeItemAnimationController : Behaviour
     {
         new() { type = HomeItemAnimationType.Standing, setting = new InPlaceAnimationSO() },
         new() { type = HomeItemAnimationType.Transition, setting = new TransitionAnimationSO() },
-        // Walks onto its place at a stroll and turns there in a good half second.
-        new() { type = HomeItemAnimationType.TransitionAndRotate, setting = new TransitionAndRotationSO { moveSpeed = 1.2f, rotSpeed = 300f } },
+        new() { type = HomeItemAnimationType.TransitionAndRotate, setting = new TransitionAndRotationSO() },
     };
 
     private readonly Dictionary<string, List<GameObject>> _itemChangesWhileAnimationPlayingDic = new()

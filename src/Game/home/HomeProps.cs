@@ -222,8 +222,9 @@ public class IdleCharacterCarpetHeightController : Behaviour
         var baseY = item.transform.position.Y;
         foreach (var renderer in item.GetComponentsInChildren<MeshRenderer>())
         {
-            var mesh = renderer.GetComponent<MeshFilter>()?.sharedMesh;
-            if (mesh is null) continue;
+            var filter = renderer.GetComponent<MeshFilter>();
+            var mesh = filter != null ? filter.sharedMesh : null;
+            if (mesh == null) continue;
             var b = mesh.bounds;
             var t = renderer.transform;
             var top = t.position.Y + (b.center.Y + b.extents.Y) * t.lossyScale.Y;

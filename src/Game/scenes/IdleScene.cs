@@ -77,11 +77,18 @@ public static class IdleScene
         Child<VevazuraZirudDataController>(root);
         Child<UltimateTutorialManager>(root);
         Child<CharNeedsManager>(root);
+        Child<StreamManager>(root);
         Child<StreamerStatsController>(root).stats = StreamerStatsController.LoadStartingStats();
         Child<CharPromotedPanelOpener>(root);
         Child<CurrencyBoostManager>(root);
         var manager = Child<CharacterHomeAnimationManager>(root);
-        manager.gameObject.AddComponent<CharacterHomeItemAnimationController>();
+        var uses = manager.gameObject.AddComponent<CharacterHomeItemAnimationController>();
+        // A walk onto a place goes at a stroll and turns there in a good half second.
+        if (uses.GetAnimationSettingByType(HomeItemAnimationType.TransitionAndRotate) is TransitionAndRotationSO walkOn)
+        {
+            walkOn.moveSpeed = 1.2f;
+            walkOn.rotSpeed = 300f;
+        }
         manager.gameObject.AddComponent<CharacterHomeAnimationEndGainSystem>();
         return manager;
     }
