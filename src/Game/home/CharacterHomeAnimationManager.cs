@@ -305,6 +305,9 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
         {
             _isEditModeOn = true;
             ImmediateExit();
+            // Some states stay current after their immediate exit (self-play would play on, hidden,
+            // and go back to its day in edit mode): in edit mode the character does nothing.
+            TryEnterState(CharacterAnimState.None, CharacterAnimState.None);
             if (movement) movement!.transform.localScale = Vector3.Zero;
             return;
         }
