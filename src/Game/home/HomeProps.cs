@@ -155,7 +155,7 @@ public class ClockAnimation : Behaviour
     }
 
     // A hand's turn about its z axis for a share of its round.
-    private static Quaternion Hand(float fraction) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -fraction * 360f * Mathf.Deg2Rad);
+    private static Quaternion Hand(float fraction) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, fraction * 360f * Mathf.Deg2Rad);
 
     /// <summary>
     /// The completed share of a day of <paramref name="dayTicks"/> day ticks and

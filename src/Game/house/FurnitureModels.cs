@@ -271,8 +271,26 @@ public static class FurnitureModels
             var face = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
             S(PrimitiveType.Cylinder, "Rim", 0f, 0f, 0.03f, r, 0.03f, r, _color, face);
             S(PrimitiveType.Cylinder, "Face", 0f, 0f, 0.065f, r * 0.86f, 0.01f, r * 0.86f, _accent, face);
-            Cube("Hour Hand", 0f, r * 0.12f, 0.08f, 0.03f, r * 0.26f, 0.01f, Dark);
-            Cube("Minute Hand", r * 0.16f, 0f, 0.08f, r * 0.34f, 0.025f, 0.01f, Dark);
+            // Each hand turns about the clock's centre on its own pivot; both start pointing up, at the day's start.
+            var hours = Hand("Hours", new Vector3(0.03f, r * 0.26f, 0.01f), 0.08f);
+            var minutes = Hand("Minutes", new Vector3(0.02f, r * 0.36f, 0.01f), 0.085f);
+            var clock = _root.gameObject.AddComponent<Talvoren.HomeAnimationSystem.ClockAnimation>();
+            clock.hours = hours;
+            clock.minutes = minutes;
+        }
+
+        private Transform Hand(string name, Vector3 size, float z)
+        {
+            var pivot = new GameObject(name).transform;
+            pivot.SetParent(_root, false);
+            pivot.localPosition = new Vector3(_cx, 0f, _cz + z);
+            var hand = GameObject.CreatePrimitive(PrimitiveType.Cube);
+            hand.name = name + " Hand";
+            hand.transform.SetParent(pivot, false);
+            hand.transform.localPosition = new Vector3(0f, size.Y * 0.4f, 0f);
+            hand.transform.localScale = size;
+            hand.GetComponent<MeshRenderer>()!.material!.color = Dark;
+            return pivot;
         }
 
         public void Plant()

@@ -154,4 +154,25 @@ public sealed class HomeSceneLifeTests
         Assert.True(host.RunUntil(() => manager.CurrentEnteredAnimState is not AnimState.InstantStreamState, 60), "the character stayed on the streamer point");
         Assert.False(StreamManager.Instance!.IsCharOnStreamPoint);
     }
+
+    [Fact]
+    public void In_a_just_bought_house_the_character_walks_in_from_the_lawn_through_the_front_door_which_opens_for_it()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var manager = Home(host);
+        var house = manager.CurrentHouseController!;
+        var door = house.GetComponentInChildren<DoorOpener>()!;
+        var doorStates = new HashSet<DoorOpener.DoorStates>();
+
+        EventManager.Get<HouseCreated>().Execute(house, true);
+        Assert.True(host.RunUntil(() => manager.IsCharacterCreated && manager.CurrentEnteredAnimState == AnimState.OutsideState, 60));
+        Assert.InRange(Vector3.Distance(house.outsideCharPos!.position, Character(manager).position), 0f, 0.2f);
+        Assert.True(host.RunUntil(() =>
+        {
+            doorStates.Add(door.State);
+            return manager.CurrentEnteredAnimState == AnimState.IdleState;
+        }, 20 * 20), "the character never came in");
+        Assert.Contains(DoorOpener.DoorStates.Opening, doorStates);
+        Assert.InRange(Vector3.Distance(house.homeEntrancePos!.position, Character(manager).position), 0f, 0.1f);
+    }
 }
