@@ -57,11 +57,12 @@ public sealed class HomeSceneLifeTests
         Assert.Equal(AnimState.HomeItemAnimationState, manager.CurrentEnteredAnimState);
         Assert.True(manager.IsCharPritorizedHomeItem);
         Assert.True(host.RunUntil(() => animator.GetCurrentAnimatorStateInfo(0).IsName(clip), 30 * 20), $"the character never reached {clip} at {item}");
-        // In the use the model sits or lies on the item, above the floor and within its box.
+        // In the use the figure sits or lies on the item: its hips at seat or mattress height within its box.
         var box = point.transform.parent!.GetComponent<BoxCollider>()!.bounds;
         host.RunFor(1f);
-        Assert.InRange(animator.transform.position.Y, 0.3f, 1f);
-        Assert.True(box.Contains(new Vector3(animator.transform.position.X, box.center.Y, animator.transform.position.Z)), $"{animator.transform.position} is off {item}");
+        var hips = animator.GetBoneTransform(HumanBodyBones.Hips)!.position;
+        Assert.InRange(hips.Y, 0.3f, 0.7f);
+        Assert.True(box.Contains(new Vector3(hips.X, box.center.Y, hips.Z)), $"the hips at {hips} are off {item} ({box.min} to {box.max})");
         Assert.True(host.RunUntil(() => ended.Count > 0, 40 * 20), $"the use of {item} never ended");
         Assert.Same(point.HomeItemAnimationEndGainData, ended[0]);
         // Back on the root, on its feet, and on with its day.

@@ -225,7 +225,7 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
         CrossFadeTo(WalkClip, 0.1f);
         movement!.SetPath(_path, point!.transform, checkDoor: true, rotateAfterStop: true);
         movement.onPathFinished = () => Manager!.StarCharacterHomeItemAnimate(CharAnimator, point, ExitState);
-        Debug.Log($"Character walks to {ItemName(point)}");
+        Debug.Log($"Character walks to {ItemName(point)} in {RoomOf(point)}");
     }
 
     /// <summary>The player picked <paramref name="point"/>: the character reacts, then walks there (or, with no way there, gives up).</summary>
@@ -266,6 +266,12 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
         HomeItemAnimationEndGainType.FunGain => CharNeedsType.Fun,
         _ => CharNeedsType.None,
     };
+
+    internal static string RoomOf(HouseItemInteractionPoint point)
+    {
+        var room = House ? House!.FindRoomContainsPosition(point.transform.position) : null;
+        return room ? room!.name : "no room";
+    }
 
     internal static string ItemName(HouseItemInteractionPoint? point) =>
         point && point!.transform.parent ? point.transform.parent!.name.Replace("(Clone)", "", StringComparison.Ordinal) : "a furniture point";
@@ -344,7 +350,7 @@ public sealed class CharacterHomeAnimStateSmoothPath : CharacterHomeAnimStateBas
         movement!.EnterSmoothMove(point!.transform);
         SwitchTo(WalkClip);
         movement.onPathFinished = () => Manager!.StarCharacterHomeItemAnimate(CharAnimator, point, ExitState);
-        Debug.Log($"Character walks straight to {CharacterHomeAnimStateHomeItemAnimation.ItemName(point)}");
+        Debug.Log($"Character walks straight to {CharacterHomeAnimStateHomeItemAnimation.ItemName(point)} in {CharacterHomeAnimStateHomeItemAnimation.RoomOf(point)}");
     }
 
     public override void ExitState()
