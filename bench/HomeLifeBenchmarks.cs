@@ -10,9 +10,9 @@ using Talvoren.Scenes;
 using Talvoren.TestSupport;
 using AnimState = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.CharacterAnimState;
 
-/// A frame of the idle scene's house with the character at home walking along the house's paths
-/// (its daily loop of random walks and pauses, its walk kept going for the whole run) and two cars
-/// driving the street.
+/// A frame of the idle scene's house with the scene's own character at home walking along the
+/// house's paths (its daily loop of random walks and pauses) and two of the scene's street cars
+/// driving.
 [MemoryDiagnoser]
 public class HomeLifeBenchmarks
 {
@@ -33,36 +33,21 @@ public class HomeLifeBenchmarks
         if (!_host.RunUntil(() => HouseLoader.Instance is { CurrentHouseController: not null }, 600))
             throw new InvalidOperationException("no house was built");
         var house = HouseLoader.Instance!.CurrentHouseController!;
-
-        var template = new GameObject("Home Character Template");
-        var movement = template.AddComponent<IdleCharacterMovementController>();
-        var controller = new AnimatorController("Home");
-        foreach (var name in new[] { "Idle", "Walking" }) controller.AddState(name, 1f);
-        var animator = template.AddComponent<Animator>();
-        animator.runtimeAnimatorController = controller;
-        movement.charAnimator = animator;
-        template.SetActive(false);
+        // The scene's own character, spawned from its template once the house is built.
         _manager = CharacterHomeAnimationManager.Instance!;
-        _manager.idleCharacterHomePrefab = template;
-        EventManager.Get<HouseCreated>().Execute(house, false);
-        _host.RunFrame();
+        if (!_host.RunUntil(() => _manager.IsCharacterCreated, 600)) throw new InvalidOperationException("the character never started");
         _character = _manager.CurrentCharacterIdleCharacterMovement!;
-        _character.transform.position = house.playerInitPos!.position;
+        // It keeps walking: no pauses, and with the furniture not yet open to it, each walk's end starts the next.
+        _manager.idleTimeMinMax = Vector2.Zero;
+        UltimateTutorialManager.Instance!.allCompleted = false;
         _manager.TryImmediateExitFromCurrentState();
+        _character.transform.position = house.playerInitPos!.position;
         _manager.TryEnterState(AnimState.None, AnimState.RandomPlaceAnimationState);
 
-        var street = new GameObject("Street").AddComponent<VehicleController>();
-        var car = new GameObject("Car").AddComponent<Vehicle>();
-        for (var i = 0; i < 4; i++)
-        {
-            var wheel = new GameObject("Wheel").transform;
-            wheel.SetParent(car.transform, false);
-            car.wheels.Add(wheel);
-        }
-        car.gameObject.SetActive(false);
-        street.vehiclePrefabs.Add(car);
-        street.paths.Add(SplinePath.Through([new Vector3(-40f, 0f, -12f), new Vector3(0f, 0f, -12.5f), new Vector3(40f, 0f, -12f)]));
+        // Two of the scene's street cars, on a drive long enough for the whole run.
+        var street = Object.FindObjectOfType<VehicleController>()!;
         street.patrolDurationRange = new Vector2(1e6f, 1e6f);
+        street.spawnDurationRange = new Vector2(1e6f, 1e6f);
         street.SpawnVehicle();
         street.SpawnVehicle();
         _host.RunFrames(10);

@@ -76,6 +76,8 @@ public sealed partial class StreamSmokeTests
         source "$DRIVE"
         start {{arguments}}
         wait_for "Go live button at" || fail "no go-live button"
+        # The first press puts the character on the streamer point, the next goes live.
+        press_until "Go live button" "Streamer ready!"
         press_until "Go live button" "Extra time pop-up: No thanks at"
         press_until "Extra time pop-up: No thanks" "Extra time pop-up: declined"
         # Quick taps on the floor fill the tap bar.

@@ -57,6 +57,8 @@ public sealed partial class TelluryRun : IDisposable
         wait_for "CorvaneTellury.RefreshRemoteConfigs$" || fail "no remote configuration was asked for"
         shot
         wait_for "Go live button at" || fail "no go-live button"
+        # The first press puts the character on the streamer point, the next goes live.
+        press_until "Go live button" "Streamer ready!"
         press_until "Go live button" "Extra time pop-up: No thanks at"
         press_until "Extra time pop-up: No thanks" "Extra time pop-up: declined"
         wait_for "Stream end: Get button at" 600 || fail "the stream did not end"

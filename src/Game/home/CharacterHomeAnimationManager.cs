@@ -60,6 +60,33 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
     public CharacterHomeItemAnimationController? characterHomeItemAnimationController;
 
     private readonly List<HouseItemInteractionPoint> _allInteractionPoints = new();
+    private readonly List<HouseItemInteractionPoint> _availableHouseItemInteractionPointsList = new();
+    private readonly List<HouseItemInteractionPoint> _candidates = new();
+    private bool _needAvailabilityCheck = true;
+    private CharacterAnimState _loggedState;
+    private static readonly string[] s_stateLines = Enum.GetValues<CharacterAnimState>().Select(static s => "Character state " + s).ToArray();
+    private bool _isEditModeOn;
+    private Transform? _prioritizedHomeAnimationItem;
+    private Tween? _prioritizedHomeItemTween;
+    private HouseItemInteractionPoint? _prioritizedHomeItemInteractionPoint;
+    private DecorationSceneStateManager? _decorationStates;
+    private Action<DecorationSceneState>? _onDecorationState;
+    private Action<TutorialId>? _onTutorialCompleted;
+    private UltimateTutorialManager? _tutorials;
+
+    /// <summary>Physics layers of the furniture, the XP orbs and the character, for taps in the house.</summary>
+    public LayerMask clickToAnimMask = HouseLayers.PlacableItemMask;
+    public LayerMask animMaskForClickableXp;
+    public LayerMask animMaskForCharacter = HomeLayers.CharacterMask;
+
+    /// <summary>The scale punch of a tapped piece of furniture.</summary>
+    public float animIncreaseSize = 1.2f;
+    public float animDuration = 0.2f;
+    public Ease animType = Ease.OutBack;
+
+    /// <summary>Raised after a tapped piece of furniture offered its uses, and after one was picked.</summary>
+    public Action? OnHomeItemClicked;
+    public Action? OnHomeItemOptionSelected;
     private CharacterHomeAnimationEndGainSystem? _endGainSystem;
 
     /// <summary>The name of the character's idle state, played when the character is put somewhere.</summary>
@@ -128,8 +155,25 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
 
     private void Add(CharacterHomeAnimStateBase state) => _characterAnimStateDictionary[state.GetStateType()] = state;
 
+    protected override void Start()
+    {
+        // Edit mode is heard only when the decoration manager is there when the scene starts.
+        _decorationStates = DecorationSceneStateManager.Instance;
+        if (!_decorationStates) return;
+        _onDecorationState ??= SceneDecorationState;
+        _decorationStates!.OnSceneStateChanged += _onDecorationState;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_decorationStates && _onDecorationState is not null) _decorationStates!.OnSceneStateChanged -= _onDecorationState;
+    }
+
     protected override void OnEnable()
     {
+        _tutorials = UltimateTutorialManager.Instance;
+        _onTutorialCompleted ??= ObserveTutorialCompleted;
+        if (_tutorials) _tutorials!.OnTutorialCompleted += _onTutorialCompleted;
         EventManager.Get<HouseCreated>().AddListener(OnHouseCreated);
         EventManager.Get<StreamTimeStatusChanged>().AddListener(OnStreamTimeStatusChanged);
         var needs = CharNeedsManager.Instance;
@@ -139,6 +183,8 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
 
     protected override void OnDisable()
     {
+        if (_tutorials && _onTutorialCompleted is not null) _tutorials!.OnTutorialCompleted -= _onTutorialCompleted;
+        _tutorials = null;
         EventManager.Get<HouseCreated>().RemoveListener(OnHouseCreated);
         EventManager.Get<StreamTimeStatusChanged>().RemoveListener(OnStreamTimeStatusChanged);
         var needs = CharNeedsManager.Instance;
@@ -149,6 +195,146 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
     protected override void Update()
     {
         if (CurrentEnteredAnimState != CharacterAnimState.None) _characterAnimStateDictionary[CurrentEnteredAnimState].TickUpdate();
+        if (CurrentEnteredAnimState != _loggedState)
+        {
+            // One line per change, so a tester sees what the character does.
+            _loggedState = CurrentEnteredAnimState;
+            Debug.Log(s_stateLines[(int)_loggedState]);
+        }
+        if (Input.GetMouseButtonDown(0) && !IsPointerOverUI()) HandleTap(Input.mousePosition);
+    }
+
+    // A press belongs to the interface when touch 0 has just begun over one of its elements.
+    private static bool IsPointerOverUI()
+    {
+        if (Input.touchCount == 0) return false;
+        var first = Input.GetTouch(0);
+        if (first.phase != TouchPhase.Began) return false;
+        var events = EventSystem.current;
+        return events != null && events.IsPointerOverGameObject(first.fingerId);
+    }
+
+    // A tap in the house: on the character, a bout of play; on furniture, a use of it.
+    private void HandleTap(Vector3 screen)
+    {
+        var camera = Camera.main;
+        if (!camera) return;
+        var ray = camera!.ScreenPointToRay(screen);
+        if (IsCharDead) return;
+        if (CurrentEnteredAnimState != CharacterAnimState.SelfPlayState
+            && Physics.Raycast(ray, 100f, animMaskForCharacter.value, QueryTriggerInteraction.Collide))
+        {
+            TryEnterSelfPlayMode();
+            return;
+        }
+        if (Physics.Raycast(ray, out var hit, 100f, clickToAnimMask.value)) ShowOptionsForPriorityToClickedObject(hit.transform);
+    }
+
+    /// <summary>
+    /// A tapped piece of furniture: its usable points that the character can walk to are offered.
+    /// Until the action menu offers them to choose from, the first one is taken at once.
+    /// </summary>
+    public void ShowOptionsForPriorityToClickedObject(Transform? clickedHouseItem)
+    {
+        var tutorials = UltimateTutorialManager.Instance;
+        if (!tutorials || !tutorials!.IsTutorialCompleted(TutorialId.StoreScene_BuyItem)) return;
+        if (CurrentEnteredAnimState is CharacterAnimState.StreamTimeState or CharacterAnimState.InstantStreamState) return;
+        if (_isEditModeOn) return;
+        if (_prioritizedHomeItemInteractionPoint && clickedHouseItem == _prioritizedHomeAnimationItem) return;
+        if (_needAvailabilityCheck) RebuildAvailablePoints();
+        _prioritizedHomeAnimationItem = clickedHouseItem;
+        if (!clickedHouseItem) return;
+        _candidates.Clear();
+        var movement = _currentCharacterIdleCharacterMovement;
+        foreach (var point in clickedHouseItem!.GetComponentsInChildren<HouseItemInteractionPoint>())
+        {
+            if (!_availableHouseItemInteractionPointsList.Contains(point)) continue;
+            if (_currentHouseController && movement && _currentHouseController!.TryGetPath(movement!.transform.position, point.transform.position) != null)
+                _candidates.Add(point);
+        }
+        if (_candidates.Count == 0) return;
+        OnHomeItemClicked?.Invoke();
+        _prioritizedHomeItemTween?.Kill();
+        var item = clickedHouseItem;
+        _prioritizedHomeItemTween = item.TweenScale(animIncreaseSize, animDuration).SetEase(animType)
+            .OnComplete(() => item.TweenScale(1f, animDuration).SetEase(animType));
+        OptionSelectedForPriorityObject(_candidates[0]);
+    }
+
+    /// <summary>The player picked a use: the character drops what it does and goes for it.</summary>
+    public void OptionSelectedForPriorityObject(HouseItemInteractionPoint point)
+    {
+        ImmediateExit();
+        ((CharacterHomeAnimStateHomeItemAnimation)_characterAnimStateDictionary[CharacterAnimState.HomeItemAnimationState]).EnterStateWithPriorityObject(point);
+        IsCharPritorizedHomeItem = true;
+        OnHomeItemOptionSelected?.Invoke();
+    }
+
+    public HouseItemInteractionPoint? GetPrioritizedHouseItemInteractionPoint() => _prioritizedHomeItemInteractionPoint;
+
+    public void SetPrioritizedHouseItemInteractionPoint(HouseItemInteractionPoint? point) => _prioritizedHomeItemInteractionPoint = point;
+
+    /// <summary>Furniture changed in a way the usable points depend on: they are looked at again when next asked.</summary>
+    public void HouseItemsUpdated() => _needAvailabilityCheck = true;
+
+    private void ObserveTutorialCompleted(TutorialId id)
+    {
+        if (id == TutorialId.IdleScene_AfterEatingNarrative) _needAvailabilityCheck = true;
+    }
+
+    /// <summary>The points that passed their checks when last looked at.</summary>
+    public IReadOnlyList<HouseItemInteractionPoint> AvailableInteractionPoints => _availableHouseItemInteractionPointsList;
+
+    private void RebuildAvailablePoints()
+    {
+        _availableHouseItemInteractionPointsList.Clear();
+        foreach (var point in _allInteractionPoints)
+            if (point && point.IsAvailableForInteract()) _availableHouseItemInteractionPointsList.Add(point);
+        _needAvailabilityCheck = false;
+    }
+
+    /// <summary>
+    /// Edit mode hides the character (its state is left at once); play mode brings it back at the
+    /// house's start position and in through the entrance, or onto the streamer point when it
+    /// was there with the window open.
+    /// </summary>
+    public void SceneDecorationState(DecorationSceneState newState)
+    {
+        var movement = _currentCharacterIdleCharacterMovement;
+        if (newState == DecorationSceneState.EditMode)
+        {
+            _isEditModeOn = true;
+            ImmediateExit();
+            // Some states stay current after their immediate exit (self-play would play on, hidden,
+            // and go back to its day in edit mode): in edit mode the character does nothing.
+            TryEnterState(CharacterAnimState.None, CharacterAnimState.None);
+            if (movement) movement!.transform.localScale = Vector3.Zero;
+            return;
+        }
+        _isEditModeOn = false;
+        if (movement)
+        {
+            movement!.transform.localScale = Vector3.One;
+            var start = _currentHouseController ? _currentHouseController!.playerInitPos : null;
+            if (start) movement.transform.SetPositionAndRotation(start!.position, start.rotation);
+        }
+        _needAvailabilityCheck = true;
+        var stream = StreamManager.Instance;
+        var onPoint = StreamTimeActiveBool && stream && stream!.IsCharOnStreamPoint;
+        TryEnterState(CharacterAnimState.None, onPoint ? CharacterAnimState.InstantStreamState : CharacterAnimState.HomeEntranceState);
+    }
+
+    /// <summary>
+    /// Starts the use of <paramref name="point"/> on the character; <paramref name="endAction"/>
+    /// runs when all its phases are done and the character is back on its feet.
+    /// </summary>
+    public void StarCharacterHomeItemAnimate(Animator? animator, HouseItemInteractionPoint point, Action? endAction)
+    {
+        CurrentSelectedAnimationPoint = point;
+        var controller = CharacterHomeItemAnimationController;
+        if (controller && animator) controller!.PlayAnimation(animator!, point, endAction);
+        else endAction?.Invoke();
+        EventManager.Get<CharacterHomeItemAnimationStarted>().Execute(point);
     }
 
     public string OptionsGetIdleAnimationName() => idleAnimationName;
@@ -241,13 +427,14 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
 
     public void SetCurrentSelectedAnimationPoint(HouseItemInteractionPoint? point) => CurrentSelectedAnimationPoint = point;
 
-    /// <summary>
-    /// A random usable furniture point. No furniture offers points yet, so there is none.
-    /// </summary>
+    /// <summary>A usable furniture point drawn uniformly; none when no point is usable.</summary>
     public bool CheckAnyRandomAnimationPoint(out HouseItemInteractionPoint? point)
     {
+        if (_needAvailabilityCheck) RebuildAvailablePoints();
         point = null;
-        return false;
+        if (_availableHouseItemInteractionPointsList.Count == 0) return false;
+        point = _availableHouseItemInteractionPointsList[Random.Range(0, _availableHouseItemInteractionPointsList.Count)];
+        return true;
     }
 
     internal bool IsCharDead
@@ -272,6 +459,7 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
         _currentCharacterIdleCharacterMovement = null;
         _isCharacterCreated = false;
         _currentHouseController = house;
+        _needAvailabilityCheck = true;
         _newHouseActiveBool = isBought;
         if (!isBought)
         {
@@ -314,7 +502,26 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
         }
         _isCharacterCreated = true;
         _checkCharacterRoutine = null;
+        LogFurnitureTapPoints();
         EventManager.Get<IdleCharacterInitialized>().Execute();
+    }
+
+    // Where on the window each usable piece of furniture can be tapped (the middle of its box), for testers.
+    private void LogFurnitureTapPoints()
+    {
+        var camera = Camera.main;
+        if (!camera) return;
+        foreach (var point in _allInteractionPoints)
+        {
+            var item = point ? point.transform.parent : null;
+            if (!item) continue;
+            var box = item!.GetComponent<BoxCollider>();
+            var world = box != null ? item.TransformPoint(box.center) : item.position;
+            var p = camera!.WorldToScreenPoint(world);
+            if (p.Z <= 0f) continue;
+            Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Furniture {item.name.Replace("(Clone)", "", StringComparison.Ordinal)} tap point at {(int)MathF.Round(p.X)},{(int)MathF.Round(Screen.height - p.Y)}"));
+        }
     }
 
     // A character spawned while dead lies at the entrance.

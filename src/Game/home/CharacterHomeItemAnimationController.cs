@@ -118,7 +118,10 @@ public class CharacterHomeItemAnimationController : Behaviour
             EndOfAllAnimationStates();
             return;
         }
-        _currentSetting.SetAnimation(_animator!, GetAnimationName(phase.homeItemAnimationName), _houseItemInteractionPoint, _animationStateIndex, EndOfSingleAnimationState);
+        var clip = GetAnimationName(phase.homeItemAnimationName);
+        // One line per phase, so a tester sees what the character does with which furniture.
+        Debug.Log($"Furniture use {CharacterHomeAnimStateHomeItemAnimation.ItemName(_houseItemInteractionPoint)}: {clip}");
+        _currentSetting.SetAnimation(_animator!, clip, _houseItemInteractionPoint, _animationStateIndex, EndOfSingleAnimationState);
     }
 
     public void EndOfSingleAnimationState()

@@ -23,6 +23,9 @@ public class FurnitureUseData
     public List<FurnitureUsePlace> places = new();
     public HomeItemAnimationData animation = new();
     public List<AnimPointAvailabilityCondition> conditions = new();
+
+    /// <summary>The character uses the item at its first tile (one seat of a sofa), not at its middle.</summary>
+    public bool atFirstTile;
 }
 
 /// <summary>The furniture uses of content/house/uses.json.</summary>

@@ -31,6 +31,17 @@ public class IdleCharacterMovementController : Behaviour
     private float _rotateAndCorrectionTime;
     private bool _rotateAfterStop;
     private MoveSmoothState _moveSmoothState;
+    private bool _needToCheckDoorBool;
+    private float _lastMoveSpeed;
+    private int openerPerformanceCountdown;
+
+    /// <summary>What blocks a straight walk: placed furniture and the rooms' walls.</summary>
+    public LayerMask playerMoveSmoothLayerMask = Talvoren.House.HouseLayers.PlacableItemMask | Talvoren.House.HouseLayers.WallMask;
+
+    /// <summary>Where the door probe looks for door leaves.</summary>
+    public LayerMask playerDoorDetectionLayerMask = 1 << Talvoren.House.HouseLayers.DoorLayer;
+
+    private Action<bool>? _onFreeze;
 
     public bool IsMoving => _isMoving;
 
@@ -44,6 +55,7 @@ public class IdleCharacterMovementController : Behaviour
     {
         if (path == null || path.Count == 0) Debug.LogWarning("Invalid path. Path is empty or null.");
         _currentSelectedTransform = currentSelected;
+        _needToCheckDoorBool = checkDoor;
         _rotateAfterStop = rotateAfterStop;
         _path = path;
         _isMoving = true;
@@ -61,6 +73,7 @@ public class IdleCharacterMovementController : Behaviour
     public void MoveWithoutPath(Transform? currentSelected)
     {
         _currentSelectedTransform = currentSelected;
+        _needToCheckDoorBool = true;
         _moveSmoothState = MoveSmoothState.MovingSmoothly;
     }
 
@@ -72,8 +85,83 @@ public class IdleCharacterMovementController : Behaviour
         _moveSmoothState = MoveSmoothState.MovingSmoothly;
     }
 
+    protected override void OnEnable()
+    {
+        _onFreeze ??= FreezeCharacter;
+        Qelt.EventManager.EventManager.Get<CharFreeze>().AddListener(_onFreeze);
+    }
+
+    /// <summary>Stops the character where it stands (the animator too), or lets it go on.</summary>
+    public void FreezeCharacter(bool isFreeze)
+    {
+        if (isFreeze)
+        {
+            if (charAnimator) charAnimator!.speed = 0f;
+            _lastMoveSpeed = moveSpeed;
+            moveSpeed = 0f;
+            return;
+        }
+        if (charAnimator) charAnimator!.speed = 1f;
+        moveSpeed = _lastMoveSpeed;
+    }
+
+    /// <summary>
+    /// Whether nothing stands on the straight line to <paramref name="point"/>: a ray from a unit
+    /// above the character to the nearest spot of the point's box.
+    /// </summary>
+    public bool CheckSmoothMovePossibility(Transform? point)
+    {
+        _currentSelectedTransform = point;
+        if (!point) return false;
+        var origin = transform.position + Vector3.UnitY;
+        var closest = GetClosestPointOnCube(origin, point!);
+        var distance = Vector3.Distance(origin, closest);
+        var direction = distance > 0.00001f ? (closest - origin) / distance : Vector3.Zero;
+        return !Physics.Raycast(origin, direction, distance, playerMoveSmoothLayerMask.value);
+    }
+
+    /// <summary>
+    /// The path walk's straight-line test: when no collider stands between the character and its
+    /// target, the walk goes on straight (and ends with the blend onto the target).
+    /// </summary>
+    public bool CheckSmoothMovePossibility()
+    {
+        if (!_currentSelectedTransform) return false;
+        if (Physics.CheckCapsule(transform.position + new Vector3(0f, 0.5f, 0f), _currentSelectedTransform!.position, 0.1f, playerMoveSmoothLayerMask.value))
+        {
+            _moveSmoothState = MoveSmoothState.Idle;
+            return false;
+        }
+        _isMoving = false;
+        _moveSmoothState = MoveSmoothState.MovingSmoothly;
+        return true;
+    }
+
+    /// <summary><paramref name="point"/> clamped into the box about <paramref name="cube"/>'s position of half its local scale.</summary>
+    public static Vector3 GetClosestPointOnCube(Vector3 point, Transform cube)
+    {
+        var c = cube.position;
+        var h = cube.localScale * 0.5f;
+        return new Vector3(Math.Clamp(point.X, c.X - h.X, c.X + h.X), Math.Clamp(point.Y, c.Y - h.Y, c.Y + h.Y), Math.Clamp(point.Z, c.Z - h.Z, c.Z + h.Z));
+    }
+
+    // Every sixth step of a walk, a ray down just ahead of the character opens a closed door it finds.
+    private void DoorProbe()
+    {
+        if (!_needToCheckDoorBool) return;
+        openerPerformanceCountdown++;
+        if (openerPerformanceCountdown < 6) return;
+        openerPerformanceCountdown = 0;
+        var t = transform;
+        var origin = t.position + t.forward * 0.25f + Vector3.UnitY * 3f;
+        if (!Physics.Raycast(origin, -Vector3.UnitY, out var hit, 5f, playerDoorDetectionLayerMask.value, QueryTriggerInteraction.Collide)) return;
+        var door = hit.collider != null ? hit.collider.GetComponent<Talvoren.HomeAnimationSystem.DoorOpener>() : null;
+        if (door != null && door.State == Talvoren.HomeAnimationSystem.DoorOpener.DoorStates.Idle) door.TryOpenDoor(t);
+    }
+
     protected override void OnDisable()
     {
+        if (_onFreeze is not null) Qelt.EventManager.EventManager.Get<CharFreeze>().RemoveListener(_onFreeze);
         var manager = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.Instance;
         if (manager) manager!.CharacterDeregistered();
         _moveSmoothState = MoveSmoothState.Idle;
@@ -94,6 +182,8 @@ public class IdleCharacterMovementController : Behaviour
             PathFinished();
             return;
         }
+        CheckSmoothMovePossibility();
+        DoorProbe();
         var t = transform;
         var p = _path[_currentTargetIndex];
         var position = Vector3.MoveTowards(t.position, p, moveSpeed * Time.deltaTime);
@@ -113,8 +203,12 @@ public class IdleCharacterMovementController : Behaviour
         var t = transform;
         switch (_moveSmoothState)
         {
+            case MoveSmoothState.CheckAnyPossibility:
+                CheckSmoothMovePossibility();
+                return;
             case MoveSmoothState.MovingSmoothly:
             {
+                DoorProbe();
                 var target = _currentSelectedTransform ? _currentSelectedTransform!.position : t.position;
                 var position = Vector3.MoveTowards(t.position, target, moveSpeed * Time.deltaTime);
                 t.position = position;

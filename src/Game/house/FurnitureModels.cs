@@ -174,6 +174,8 @@ public static class FurnitureModels
             Cube("Top", 0f, 0.72f, 0f, _w, 0.06f, _d, _color);
             Legs(0.69f, 0.08f, 0.07f, Shade(_color, 0.65f));
             Cube("Vase", 0f, 0.82f, 0f, 0.12f, 0.16f, 0.12f, _accent);
+            // The plate the character eats from; picked up into the hand while it eats.
+            S(PrimitiveType.Cylinder, "Plate", 0f, 0.755f, -_d * 0.3f, 0.24f, 0.012f, 0.24f, White);
         }
 
         public void Lamp()
@@ -207,6 +209,8 @@ public static class FurnitureModels
             Cube("Door Gap", 0f, 1.2f, front - 0.005f, w, 0.025f, 0.01f, _accent);
             Cube("Handle", w * 0.38f, 1.45f, front - 0.03f, 0.04f, 0.35f, 0.04f, _accent);
             Cube("Handle", w * 0.38f, 0.8f, front - 0.03f, 0.04f, 0.45f, 0.04f, _accent);
+            // A bottle on the fridge's top shelf, taken out for a drink.
+            S(PrimitiveType.Cylinder, "Bottle", -w * 0.2f, 1.88f, 0f, 0.08f, 0.12f, 0.08f, new Color(0.3f, 0.62f, 0.36f));
         }
 
         public void Counter()
@@ -267,8 +271,26 @@ public static class FurnitureModels
             var face = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
             S(PrimitiveType.Cylinder, "Rim", 0f, 0f, 0.03f, r, 0.03f, r, _color, face);
             S(PrimitiveType.Cylinder, "Face", 0f, 0f, 0.065f, r * 0.86f, 0.01f, r * 0.86f, _accent, face);
-            Cube("Hour Hand", 0f, r * 0.12f, 0.08f, 0.03f, r * 0.26f, 0.01f, Dark);
-            Cube("Minute Hand", r * 0.16f, 0f, 0.08f, r * 0.34f, 0.025f, 0.01f, Dark);
+            // Each hand turns about the clock's centre on its own pivot; both start pointing up, at the day's start.
+            var hours = Hand("Hours", new Vector3(0.03f, r * 0.26f, 0.01f), 0.08f);
+            var minutes = Hand("Minutes", new Vector3(0.02f, r * 0.36f, 0.01f), 0.085f);
+            var clock = _root.gameObject.AddComponent<Talvoren.HomeAnimationSystem.ClockAnimation>();
+            clock.hours = hours;
+            clock.minutes = minutes;
+        }
+
+        private Transform Hand(string name, Vector3 size, float z)
+        {
+            var pivot = new GameObject(name).transform;
+            pivot.SetParent(_root, false);
+            pivot.localPosition = new Vector3(_cx, 0f, _cz + z);
+            var hand = GameObject.CreatePrimitive(PrimitiveType.Cube);
+            hand.name = name + " Hand";
+            hand.transform.SetParent(pivot, false);
+            hand.transform.localPosition = new Vector3(0f, size.Y * 0.4f, 0f);
+            hand.transform.localScale = size;
+            hand.GetComponent<MeshRenderer>()!.material!.color = Dark;
+            return pivot;
         }
 
         public void Plant()
@@ -288,6 +310,8 @@ public static class FurnitureModels
                 Cube("Board", 0f, y, 0f, _w * 0.92f, 0.04f, _d * 0.7f, _color);
                 if (i < 3) Cube("Books", -_w * 0.15f + i * 0.08f, y + 0.16f, 0f, _w * 0.45f, 0.28f, _d * 0.5f, i % 2 == 0 ? _accent : Shade(_accent, 0.7f));
             }
+            // The book the character takes out to read.
+            Cube("Book", _w * 0.3f, 0.1f + 0.55f + 0.14f, 0f, 0.05f, 0.24f, _d * 0.4f, new Color(0.75f, 0.2f, 0.2f));
         }
 
         public void Machine()

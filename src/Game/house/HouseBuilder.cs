@@ -32,6 +32,11 @@ public static class HouseBuilder
             controller.streamerPoint = Point(go.transform, "Streamer Point", layout.streamerPoint);
             controller.playerInitPos = Point(go.transform, "Player Init Pos", layout.playerInitPos);
             for (var i = 0; i < layout.emptyPos.Count; i++) controller.emptyPos.Add(Point(go.transform, "Empty Pos " + i, layout.emptyPos[i]));
+            var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, layout.homeEntranceYaw * Mathf.Deg2Rad);
+            controller.outsideCharPos = Point(go.transform, "Outside Char Pos", layout.outsideCharPos);
+            controller.outsideCharPos.localRotation = facing;
+            controller.homeEntrancePos = Point(go.transform, "Home Entrance Pos", layout.homeEntrancePos);
+            controller.homeEntrancePos.localRotation = facing;
         });
     }
 
@@ -129,6 +134,7 @@ public static class HouseBuilder
         room.gridManager = grid;
 
         var doorTiles = new HashSet<Vector2Int>(layout.doors.Where(static d => d is not null).Select(static d => d.tileCoord));
+        doorTiles.UnionWith(layout.outsideDoors);
         grid.wallSegments.Add(Wall(structure.transform, WallSegmentType.Front, layout.front, layout, houseLayout, doorTiles));
         grid.wallSegments.Add(Wall(structure.transform, WallSegmentType.Right, layout.right, layout, houseLayout, doorTiles));
         grid.wallSegments.Add(Wall(structure.transform, WallSegmentType.Back, layout.back, layout, houseLayout, doorTiles));
@@ -143,6 +149,8 @@ public static class HouseBuilder
             sill.transform.localScale = new Vector3(ts * 0.86f, 0.02f, ts * 0.86f);
             sill.GetComponent<MeshRenderer>()!.material!.color = new Color(0.55f, 0.42f, 0.32f);
         }
+
+        foreach (var door in layout.outsideDoors) FrontDoor(structure.transform, door, layout, ts);
 
         var anchor = new GameObject("Camera Anchor").transform;
         anchor.SetParent(go.transform, false);
@@ -248,6 +256,34 @@ public static class HouseBuilder
         controller.patternRenderers = [.. bands];
         segment.wallItemController = controller;
         return segment;
+    }
+
+    // A door leaf in the gap of an outside door, hinged at one side of the gap; it swings open
+    // away from the character walking through.
+    private static void FrontDoor(Transform structure, Vector2Int tile, RoomLayoutData layout, float ts)
+    {
+        var sx = layout.size.x * ts;
+        var sz = layout.size.y * ts;
+        Vector3 hinge;
+        float yaw;
+        if (tile.x == 0) (hinge, yaw) = (new Vector3(-WallThickness * 0.5f, 0f, (tile.y + 1) * ts), 0f);
+        else if (tile.x == layout.size.x - 1) (hinge, yaw) = (new Vector3(sx + WallThickness * 0.5f, 0f, tile.y * ts), 180f);
+        else if (tile.y == 0) (hinge, yaw) = (new Vector3(tile.x * ts, 0f, -WallThickness * 0.5f), 90f);
+        else (hinge, yaw) = (new Vector3((tile.x + 1) * ts, 0f, sz + WallThickness * 0.5f), 270f);
+        var door = new GameObject("Front Door") { layer = HouseLayers.DoorLayer };
+        door.transform.SetParent(structure, false);
+        door.transform.localPosition = hinge;
+        door.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad);
+        var leaf = Box(door.transform, "Door Leaf", new Vector3(0f, 1.05f, -ts * 0.46f), new Vector3(0.06f, 2.1f, ts * 0.9f));
+        leaf.material!.color = new Color(0.55f, 0.36f, 0.22f);
+        var knob = Box(door.transform, "Door Knob", new Vector3(0f, 1.0f, -ts * 0.82f), new Vector3(0.12f, 0.07f, 0.07f));
+        knob.material!.color = new Color(0.85f, 0.75f, 0.35f);
+        // What the walker's door probe meets: the leaf's swing, on the door layer.
+        var probe = door.AddComponent<BoxCollider>();
+        probe.isTrigger = true;
+        probe.center = new Vector3(0f, 1f, -ts * 0.5f);
+        probe.size = new Vector3(1.4f, 2f, ts);
+        door.AddComponent<Talvoren.HomeAnimationSystem.DoorOpener>();
     }
 
     // Whether the tile column or row i of a side is a door tile that lies on that side.

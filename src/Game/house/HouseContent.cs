@@ -122,11 +122,12 @@ public sealed class HouseContent
     private void InteractionPoints(Transform root, FurnitureLookData look)
     {
         var w = Math.Max(1, look.size.x) * TileSize;
+        var use = uses.UseOf(look.itemId, look.kind);
         var point = new GameObject("Interaction Point");
         point.transform.SetParent(root, false);
-        point.transform.localPosition = new Vector3((w - TileSize) * 0.5f, 0f, -TileSize);
+        // A use of the item's first tile (one seat of a sofa) stands in front of that tile, else in front of the middle.
+        point.transform.localPosition = new Vector3(use is { atFirstTile: true } ? 0f : (w - TileSize) * 0.5f, 0f, -TileSize);
         point.AddComponent<HouseItemInteractionPointAvailabilityShowerController>();
-        var use = uses.UseOf(look.itemId, look.kind);
         if (use != null) FurnitureUseTable.Apply(use, point.AddComponent<HouseItemInteractionPoint>());
     }
 }

@@ -13,6 +13,13 @@ public class HouseLayoutData
     public Vector3 streamerPoint;
     public Vector3 playerInitPos;
     public List<Vector3> emptyPos = new();
+
+    /// <summary>Where a character moving in stands outside, and the spot inside the front door it walks to.</summary>
+    public Vector3 outsideCharPos;
+    public Vector3 homeEntrancePos;
+
+    /// <summary>The way the character faces at the entrance and outside it, in degrees about the vertical.</summary>
+    public float homeEntranceYaw;
 }
 
 /// <summary>How tall a side of a room is drawn: full height with tiles for wall items, a low rail, or not at all (the neighbour draws it).</summary>
@@ -39,6 +46,9 @@ public class RoomLayoutData
     public RoomSideStyle back = RoomSideStyle.Low;
     public RoomSideStyle left = RoomSideStyle.Tall;
     public List<RoomConnection> doors = new();
+
+    /// <summary>Doors to the outside, by the room's edge tile they open from; each has a door leaf that swings.</summary>
+    public List<Vector2Int> outsideDoors = new();
     public List<Vector2Int> lockedGround = new();
     public List<WallTileRef> lockedWall = new();
     public ItemId floorItemId = ItemId.Floor01;

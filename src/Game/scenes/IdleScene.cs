@@ -39,9 +39,10 @@ public static class IdleScene
         var (cameraRig, camera) = HouseCamera();
         Sun(new Vector3(52f, -38f, 0f), 0.95f);
         var table = MergeTableAtStreamPoint(camera);
-        // The character stands where a stream leaves it: half a step in front of the point, facing the room.
-        var character = HomeCharacterBuilder.Build(home, HomeStreamerPointPosition + new Vector3(0f, 0f, 0.5f));
-        character.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        // The character is spawned by the home manager once the house is built, and lives there by itself.
+        HomeLayers.EnsureNamed();
+        home.idleCharacterHomePrefab = HomeCharacterBuilder.Template();
+        Street();
         var stream = StreamObjectBuilder.Build(table, cameraRig.initialCamPoint, StreamPointPosition, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
 
         var root = Canvas("HUD Canvas");
@@ -76,10 +77,27 @@ public static class IdleScene
         Child<VevazuraZirudDataController>(root);
         Child<UltimateTutorialManager>(root);
         Child<CharNeedsManager>(root);
+        Child<StreamManager>(root);
         Child<StreamerStatsController>(root).stats = StreamerStatsController.LoadStartingStats();
         Child<CharPromotedPanelOpener>(root);
         Child<CurrencyBoostManager>(root);
-        return Child<CharacterHomeAnimationManager>(root);
+        var manager = Child<CharacterHomeAnimationManager>(root);
+        var uses = manager.gameObject.AddComponent<CharacterHomeItemAnimationController>();
+        // A walk onto a place goes at a stroll and turns there in a good half second.
+        if (uses.GetAnimationSettingByType(HomeItemAnimationType.TransitionAndRotate) is TransitionAndRotationSO walkOn)
+        {
+            walkOn.moveSpeed = 1.2f;
+            walkOn.rotSpeed = 300f;
+        }
+        manager.gameObject.AddComponent<CharacterHomeAnimationEndGainSystem>();
+        return manager;
+    }
+
+    // The street beside the house, where the content's cars drive by now and then.
+    private static void Street()
+    {
+        var street = new GameObject("Street").AddComponent<VehicleController>();
+        Talvoren.Street.Load()?.Apply(street);
     }
 
     // The scene's camera on the house camera's rig, which stands where the view is aimed; the

@@ -17,9 +17,29 @@ public class StreamManager : SceneSingleton<StreamManager>
 
     public bool CheckCanStream() => streamWindowOpen;
 
-    protected override void OnEnable() => EventManager.Get<StreamerReadyForStreaming>().AddListener(OnStreamerReady);
+    private Action<bool>? _onStreamCompleted;
 
-    protected override void OnDisable() => EventManager.Get<StreamerReadyForStreaming>().RemoveListener(OnStreamerReady);
+    protected override void OnEnable()
+    {
+        EventManager.Get<StreamerReadyForStreaming>().AddListener(OnStreamerReady);
+        _onStreamCompleted ??= OnStreamCompleted;
+        EventManager.Get<StreamCompletedSuccessfully>().AddListener(_onStreamCompleted);
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.Get<StreamerReadyForStreaming>().RemoveListener(OnStreamerReady);
+        if (_onStreamCompleted is not null) EventManager.Get<StreamCompletedSuccessfully>().RemoveListener(_onStreamCompleted);
+    }
+
+    // Back home after a stream: with the window closed the character's place on the point is
+    // forgotten (as a tick of a closed window would), and everyone hears where streaming stands.
+    private void OnStreamCompleted(bool _)
+    {
+        var canStream = CheckCanStream();
+        if (!canStream) IsCharOnStreamPoint = false;
+        EventManager.Get<StreamTimeStatusChanged>().Execute(canStream, false);
+    }
 
     private void OnStreamerReady() => IsCharOnStreamPoint = true;
 }

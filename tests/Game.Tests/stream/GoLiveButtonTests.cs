@@ -3,7 +3,7 @@ namespace Talvoren.Game.Tests.Stream;
 using Qelt.UIManager;
 using static IdleSceneKit;
 
-/// <summary>The go-live button's developer key starts a stream only when developer mode is on.</summary>
+/// <summary>The go-live button's developer key works only when developer mode is on.</summary>
 public sealed class GoLiveButtonTests
 {
     [Theory]
@@ -17,6 +17,9 @@ public sealed class GoLiveButtonTests
         SeedGymCharacter();
         var stream = LoadIdle(host);
 
+        // The first press puts the character on the streamer point, the next goes live.
+        host.PressKey(KeyCode.V);
+        host.RunFor(0.5f);
         host.PressKey(KeyCode.V);
         var popup = UIManager.Instance!.GetPanelByType<StreamExtraTimeOfferPanel>(PanelType.StreamExtraTimeOfferPanel)!;
         host.RunUntil(() => popup.isOpen, 60 * 4);

@@ -29,10 +29,27 @@ internal static class IdleSceneKit
 
     public static Button GoLive() => Object.FindObjectOfType<GoLiveButton>()!.goLiveButton!;
 
+    /// <summary>At home the go-live button's first press puts the character on the streamer point: presses it once and waits until the character stands there.</summary>
+    public static void ToTheStreamerPoint(HeadlessHost host)
+    {
+        var home = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.Instance;
+        var streams = StreamManager.Instance!;
+        if (!home || !home!.IsCharacterCreated || streams.IsCharOnStreamPoint) return;
+        Click(host, GoLive());
+        Assert.True(host.RunUntil(() => streams.IsCharOnStreamPoint, 60), "the character never reached the streamer point");
+    }
+
+    /// <summary>Presses go live as a player does: once to the streamer point, once to start the stream.</summary>
+    public static void PressGoLive(HeadlessHost host)
+    {
+        ToTheStreamerPoint(host);
+        Click(host, GoLive());
+    }
+
     /// <summary>Presses go live, waits for the extra-time pop-up and answers it "No thanks": the stream runs.</summary>
     public static void GoLiveAndDecline(HeadlessHost host, StreamController stream)
     {
-        Click(host, GoLive());
+        PressGoLive(host);
         var popup = UIManager.Instance!.GetPanelByType<StreamExtraTimeOfferPanel>(PanelType.StreamExtraTimeOfferPanel)!;
         Assert.True(host.RunUntil(() => popup.isOpen, 60 * 4), "the extra-time pop-up never opened");
         host.RunFor(1.6f);

@@ -25,7 +25,7 @@ public sealed class IdleSceneStreamTests
         EventManager.Get<StreamCompletedSuccessfully>().AddListener(homeAgain.Add);
         var moneyBefore = CurrencyController.Instance!.GetCurrencyAmount(CurrencyType.Money);
 
-        Click(host, GoLive());
+        IdleSceneKit.PressGoLive(host);
         var popup = UIManager.Instance!.GetPanelByType<StreamExtraTimeOfferPanel>(PanelType.StreamExtraTimeOfferPanel)!;
         Assert.True(host.RunUntil(() => popup.isOpen, 60 * 4));
         Assert.True(stream.IsStreamPaused);
@@ -85,7 +85,7 @@ public sealed class IdleSceneStreamTests
         var started = 0;
         StreamController.Instance!.StreamStarted += () => started++;
 
-        Click(host, GoLive());
+        IdleSceneKit.PressGoLive(host);
         host.RunFor(0.3f);
         Click(host, GoLive());
         host.RunFor(3f);
@@ -108,7 +108,7 @@ public sealed class IdleSceneStreamTests
         Assert.True(Vector3.Distance(before, rig.transform.position) > 0.3f, $"{rig.transform.position}");
         host.RunFor(2f);
 
-        Click(host, GoLive());
+        IdleSceneKit.PressGoLive(host);
         host.RunFrame();
         Assert.False(rig.canGetInput);
         var during = rig.transform.position;

@@ -29,7 +29,7 @@ public sealed class StreamAdvertTests
 
     private static void GoLiveAndDecline(HeadlessHost host, StreamController stream)
     {
-        Click(host, Object.FindObjectOfType<GoLiveButton>()!.goLiveButton!);
+        IdleSceneKit.PressGoLive(host);
         var popup = UIManager.Instance!.GetPanelByType<StreamExtraTimeOfferPanel>(PanelType.StreamExtraTimeOfferPanel)!;
         Assert.True(host.RunUntil(() => popup.isOpen, 60 * 4));
         host.RunFor(1.6f);

@@ -40,6 +40,8 @@ start_money=$(grep -oE "Idle balances: Money [0-9]+" "$log" | tail -1 | sed 's/.
 wait_for "Loading screen closed" || fail "the loading screen stayed"
 shot home "The home screen of a new streamer: Money $start_money, the merge table on the wall, GO LIVE"
 
+# The first press puts the character on the streamer point, the next goes live.
+press_until "Go live button" "Streamer ready!"
 press_until "Go live button" "Extra time pop-up: (Watch|No thanks) at"
 wait_for "Extra time pop-up: Watch at" 20 || fail "the extra-time pop-up has no live Watch button (no advert)"
 shot extra-time "The extra-time pop-up: Watch an advert for more stream time"

@@ -1,5 +1,6 @@
 namespace Talvoren.HomeAnimationSystem;
 
+using Talvoren.CharNeedsSystem;
 using AnimState = CharacterHomeAnimationManager.CharacterAnimState;
 
 /// <summary>No behaviour: the character stands as it was left.</summary>
@@ -174,58 +175,196 @@ public sealed class CharacterHomeAnimStateRandomPlaceAnimation : CharacterHomeAn
     public override AnimState GetStateType() => AnimState.RandomPlaceAnimationState;
 }
 
-/// <summary>A walk along the house's paths to a furniture point, and its use there.</summary>
+/// <summary>
+/// A walk along the house's paths to a furniture point, and its use there. A point the player
+/// picked is greeted first (a happy or a sad look, or a puzzled one when it cannot be reached).
+/// </summary>
 public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimStateBase
 {
+    public enum PriorityState
+    {
+        Idle = 0,
+        ReactToAnimationPoint = 1,
+        GoForPritorizedPoint = 2,
+        ReactNoPathAnimationPoint = 3,
+        ExitAfterNoPath = 4,
+    }
+
+    private HouseItemInteractionPoint? _point;
+    private List<Vector3>? _path;
+    private PriorityState _priorityEnum;
+    private float _reactionTime;
+
+    public PriorityState CurrentPriorityState => _priorityEnum;
+
     public override bool CanEnterState()
     {
         var tutorials = UltimateTutorialManager.Instance;
         if (!tutorials || !tutorials!.IsTutorialCompleted(TutorialId.IdleScene_AfterEatingNarrative)) return false;
-        return Manager && Manager!.CheckAnyRandomAnimationPoint(out _) && House;
+        if (!Manager || !Manager!.CheckAnyRandomAnimationPoint(out var point) || !House || !Movement) return false;
+        var path = House!.TryGetPath(Movement!.transform.position, point!.transform.position);
+        if (path == null) return false;
+        _point = point;
+        _path = path;
+        return true;
     }
 
     public override AnimState GetEnterFailedState() => AnimState.SmoothPath;
-    public override void EnterState() => MarkEntered();
+
+    public override void EnterState()
+    {
+        MarkEntered();
+        var point = _point;
+        var movement = Movement;
+        if (!point || !movement)
+        {
+            ExitState();
+            return;
+        }
+        Manager!.SetCurrentSelectedAnimationPoint(point);
+        CrossFadeTo(WalkClip, 0.1f);
+        movement!.SetPath(_path, point!.transform, checkDoor: true, rotateAfterStop: true);
+        movement.onPathFinished = () => Manager!.StarCharacterHomeItemAnimate(CharAnimator, point, ExitState);
+        Debug.Log($"Character walks to {ItemName(point)} in {RoomOf(point)}");
+    }
+
+    /// <summary>The player picked <paramref name="point"/>: the character reacts, then walks there (or, with no way there, gives up).</summary>
+    public void EnterStateWithPriorityObject(HouseItemInteractionPoint point)
+    {
+        MarkEntered();
+        _point = point;
+        if (Manager) Manager!.SetPrioritizedHouseItemInteractionPoint(point);
+        _path = House && Movement ? House!.TryGetPath(Movement!.transform.position, point.transform.position) : null;
+        string clip;
+        if (_path != null)
+        {
+            var needs = Needs;
+            var warned = needs ? needs!.GetWarningReadyNeeds() : null;
+            var need = NeedOf(point.HomeItemAnimationEndGainData.EndGainType);
+            var happy = warned is null || warned.Count == 0 || warned.Contains(need);
+            clip = CharacterHomeAnimationInfos.GetAnimationNameByType(happy ? HomeItemAnimationName.Wonder : HomeItemAnimationName.Sad);
+            CrossFadeTo(clip, 0.1f);
+            _priorityEnum = PriorityState.ReactToAnimationPoint;
+        }
+        else
+        {
+            clip = CharacterHomeAnimationInfos.GetAnimationNameByType(HomeItemAnimationName.Confused);
+            SwitchTo(clip);
+            _priorityEnum = PriorityState.ReactNoPathAnimationPoint;
+        }
+        _reactionTime = CharAnimator ? CharacterHomeAnimationInfos.GetAnimationLengthByName(CharAnimator!, clip) : 1f;
+        Debug.Log($"Character goes for {ItemName(point)}: {(_path != null ? "HomeItemAnimationState" : "no way there")}");
+    }
+
+    // The need a use of this kind fills.
+    private static CharNeedsType NeedOf(HomeItemAnimationEndGainType gain) => gain switch
+    {
+        HomeItemAnimationEndGainType.BladderLoss => CharNeedsType.Bladder,
+        HomeItemAnimationEndGainType.EnergyGain => CharNeedsType.Energy,
+        HomeItemAnimationEndGainType.HungerLoss => CharNeedsType.Hunger,
+        HomeItemAnimationEndGainType.HygieneLoss => CharNeedsType.Hygiene,
+        HomeItemAnimationEndGainType.FunGain => CharNeedsType.Fun,
+        _ => CharNeedsType.None,
+    };
+
+    internal static string RoomOf(HouseItemInteractionPoint point)
+    {
+        var room = House ? House!.FindRoomContainsPosition(point.transform.position) : null;
+        return room ? room!.name : "no room";
+    }
+
+    internal static string ItemName(HouseItemInteractionPoint? point) =>
+        point && point!.transform.parent ? point.transform.parent!.name.Replace("(Clone)", "", StringComparison.Ordinal) : "a furniture point";
+
+    public override void TickUpdate()
+    {
+        switch (_priorityEnum)
+        {
+            case PriorityState.ReactToAnimationPoint:
+                _reactionTime -= Time.deltaTime;
+                if (_reactionTime <= 0f) _priorityEnum = PriorityState.GoForPritorizedPoint;
+                break;
+            case PriorityState.GoForPritorizedPoint:
+                _priorityEnum = PriorityState.Idle;
+                EnterState();
+                break;
+            case PriorityState.ReactNoPathAnimationPoint:
+                _reactionTime -= Time.deltaTime;
+                if (_reactionTime <= 0f) _priorityEnum = PriorityState.ExitAfterNoPath;
+                break;
+            case PriorityState.ExitAfterNoPath:
+                _priorityEnum = PriorityState.Idle;
+                ExitState();
+                break;
+        }
+    }
 
     public override void ExitState()
     {
-        if (Manager) Manager!.IsCharPritorizedHomeItem = false;
+        if (Manager) Manager!.SetPrioritizedHouseItemInteractionPoint(null);
         Next(AnimState.RandomPlaceAnimationState);
+        if (Manager) Manager!.IsCharPritorizedHomeItem = false;
     }
 
     public override void ImmediateExitState()
     {
+        var controller = Manager ? Manager!.CharacterHomeItemAnimationController : null;
+        if (controller) controller!.StopAnimationsImmediately();
         Next(AnimState.None);
+        _priorityEnum = PriorityState.Idle;
         if (Manager) Manager!.IsCharPritorizedHomeItem = false;
         StopNeedFill();
     }
 
-    public override void TickUpdate() { }
     public override AnimState GetStateType() => AnimState.HomeItemAnimationState;
 }
 
 /// <summary>A straight walk to a furniture point, when nothing stands in the way, and its use there.</summary>
 public sealed class CharacterHomeAnimStateSmoothPath : CharacterHomeAnimStateBase
 {
+    private HouseItemInteractionPoint? _point;
+
     public override bool CanEnterState()
     {
         var tutorials = UltimateTutorialManager.Instance;
         if (!tutorials || !tutorials!.IsTutorialCompleted(TutorialId.IdleScene_AfterEatingNarrative)) return false;
-        return Manager && Manager!.CheckAnyRandomAnimationPoint(out _);
+        if (!Manager || !Manager!.CheckAnyRandomAnimationPoint(out var point) || !Movement) return false;
+        if (!Movement!.CheckSmoothMovePossibility(point!.transform)) return false;
+        _point = point;
+        return true;
     }
 
     public override AnimState GetEnterFailedState() => AnimState.RandomPlaceAnimationState;
-    public override void EnterState() => MarkEntered();
+
+    public override void EnterState()
+    {
+        MarkEntered();
+        var point = _point;
+        var movement = Movement;
+        if (!point || !movement)
+        {
+            ExitState();
+            return;
+        }
+        Manager!.SetCurrentSelectedAnimationPoint(point);
+        movement!.EnterSmoothMove(point!.transform);
+        SwitchTo(WalkClip);
+        movement.onPathFinished = () => Manager!.StarCharacterHomeItemAnimate(CharAnimator, point, ExitState);
+        Debug.Log($"Character walks straight to {CharacterHomeAnimStateHomeItemAnimation.ItemName(point)} in {CharacterHomeAnimStateHomeItemAnimation.RoomOf(point)}");
+    }
 
     public override void ExitState()
     {
         var manager = Manager;
-        if (manager) manager!.IsCharPritorizedHomeItem = false;
+        if (manager) manager!.SetPrioritizedHouseItemInteractionPoint(null);
         Next(StreamWindowOpen ? AnimState.StreamTimeState : AnimState.RandomPlaceAnimationState);
+        if (manager) manager!.IsCharPritorizedHomeItem = false;
     }
 
     public override void ImmediateExitState()
     {
+        var controller = Manager ? Manager!.CharacterHomeItemAnimationController : null;
+        if (controller) controller!.StopAnimationsImmediately();
         Next(AnimState.None);
         if (Manager) Manager!.IsCharPritorizedHomeItem = false;
     }

@@ -1,0 +1,179 @@
+namespace Talvoren.Game.Tests.Home;
+
+using Qelt.EventManager;
+using Talvoren.Game.Tests.Stream;
+using Talvoren.HomeAnimationSystem;
+using AnimState = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.CharacterAnimState;
+
+/// <summary>The character at home in the idle scene itself: spawned from its template, living in the built house.</summary>
+public sealed class HomeSceneLifeTests
+{
+    private static CharacterHomeAnimationManager Home(HeadlessHost host)
+    {
+        IdleSceneKit.SeedGymCharacter();
+        IdleSceneKit.LoadIdle(host);
+        var manager = CharacterHomeAnimationManager.Instance!;
+        Assert.True(host.RunUntil(() => manager.IsCharacterCreated, 600), "the character never started");
+        return manager;
+    }
+
+    private static HouseItemInteractionPoint PointOf(CharacterHomeAnimationManager manager, string item) =>
+        manager.AllInteractionPoints.First(p => p.transform.parent!.name.StartsWith(item, StringComparison.Ordinal));
+
+    private static Transform Character(CharacterHomeAnimationManager manager) => manager.CurrentCharacterIdleCharacterMovement!.transform;
+
+    [Fact]
+    public void The_scenes_character_is_a_copy_of_its_template_with_the_home_clips_and_starts_at_the_front_door()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var manager = Home(host);
+        var house = manager.CurrentHouseController!;
+        var animator = manager.CurrentCharacterIdleCharacterMovement!.charAnimator!;
+
+        Assert.EndsWith("(Clone)", Character(manager).name, StringComparison.Ordinal);
+        Assert.NotSame(Character(manager), animator.transform);       // the model under the walking root
+        var states = ((AnimatorController)animator.runtimeAnimatorController!).layers[0].states.Select(s => s.name).ToHashSet();
+        foreach (var clip in HomeClips.Load()!.clips) Assert.Contains(clip.name, states);
+        Assert.Contains(CharacterHomeAnimStateDeath.DeathClip, states);
+        Assert.Equal(AnimState.HomeEntranceState, manager.CurrentEnteredAnimState);
+        Assert.InRange(Vector3.Distance(house.homeEntrancePos!.position, Character(manager).position), 0f, 0.01f);
+        Assert.NotEmpty(manager.AllInteractionPoints);
+    }
+
+    [Theory]
+    [InlineData("Home04_Bed", "Sleeping")]
+    [InlineData("Home35_Sofa", "Sitting_Idle")]
+    public void A_picked_piece_of_furniture_is_walked_to_and_used_through_all_its_phases(string item, string clip)
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var manager = Home(host);
+        var point = PointOf(manager, item);
+        var ended = new List<HomeItemAnimationEndGainData>();
+        manager.CharacterHomeAnimationEndGainSystem!.OnAnimationEndGainApplied += ended.Add;
+        var animator = manager.CurrentCharacterIdleCharacterMovement!.charAnimator!;
+
+        manager.OptionSelectedForPriorityObject(point);
+
+        Assert.Equal(AnimState.HomeItemAnimationState, manager.CurrentEnteredAnimState);
+        Assert.True(manager.IsCharPritorizedHomeItem);
+        Assert.True(host.RunUntil(() => animator.GetCurrentAnimatorStateInfo(0).IsName(clip), 30 * 20), $"the character never reached {clip} at {item}");
+        // In the use the figure sits or lies on the item: its hips at seat or mattress height within its box.
+        var box = point.transform.parent!.GetComponent<BoxCollider>()!.bounds;
+        host.RunFor(1f);
+        var hips = animator.GetBoneTransform(HumanBodyBones.Hips)!.position;
+        Assert.InRange(hips.Y, 0.3f, 0.7f);
+        Assert.True(box.Contains(new Vector3(hips.X, box.center.Y, hips.Z)), $"the hips at {hips} are off {item} ({box.min} to {box.max})");
+        Assert.True(host.RunUntil(() => ended.Count > 0, 40 * 20), $"the use of {item} never ended");
+        Assert.Same(point.HomeItemAnimationEndGainData, ended[0]);
+        // Back on the root, on its feet, and on with its day.
+        host.RunFor(0.5f);
+        Assert.InRange(Vector3.Distance(Character(manager).position, animator.transform.position), 0f, 0.001f);
+        Assert.False(manager.IsCharPritorizedHomeItem);
+        Assert.Contains(manager.CurrentEnteredAnimState, new[] { AnimState.RandomPlaceAnimationState, AnimState.IdleState });
+    }
+
+    [Fact]
+    public void A_drink_from_the_fridge_holds_the_bottle_in_the_right_hand_and_puts_it_back()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var manager = Home(host);
+        var point = PointOf(manager, "Home15_Kitchen_Item_01");
+        var source = point.transform.parent!.GetComponentsInChildren<Transform>(true).First(t => t.name == "Bottle");
+        var animator = manager.CurrentCharacterIdleCharacterMovement!.charAnimator!;
+        var hand = animator.GetBoneTransform(HumanBodyBones.RightHand)!;
+
+        manager.OptionSelectedForPriorityObject(point);
+        Assert.True(host.RunUntil(() => hand.Find("Bottle") != null, 30 * 20), "the bottle never came into the hand");
+        var held = hand.Find("Bottle")!;
+        Assert.False(source.gameObject.activeSelf);
+        Assert.Equal(source.localScale, held.localScale);
+        host.RunFor(0.3f);
+        Assert.InRange(Vector3.Distance(held.position, hand.TransformPoint(new Vector3(0f, -0.1f, 0.03f))), 0f, 0.001f); // it follows the hand
+
+        Assert.True(host.RunUntil(() => hand.Find("Bottle") == null, 30 * 20), "the bottle stayed in the hand");
+        Assert.True(source.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_tap_on_a_piece_of_furniture_sends_the_character_there_and_a_tap_on_the_character_makes_it_play()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var manager = Home(host);
+        host.RunFor(2.5f); // through the entrance
+        var sofa = PointOf(manager, "Home35_Sofa");
+        var camera = Camera.main!;
+        var box = sofa.transform.parent!.GetComponent<BoxCollider>()!;
+
+        var at = camera.WorldToScreenPoint(sofa.transform.parent!.TransformPoint(box.center));
+        host.Click(new Vector2(at.X, at.Y));
+
+        Assert.Equal(AnimState.HomeItemAnimationState, manager.CurrentEnteredAnimState);
+        Assert.Same(sofa, manager.GetPrioritizedHouseItemInteractionPoint());
+
+        var character = camera.WorldToScreenPoint(Character(manager).position + new Vector3(0f, 0.9f, 0f));
+        host.Click(new Vector2(character.X, character.Y));
+        Assert.Equal(AnimState.SelfPlayState, manager.CurrentEnteredAnimState);
+    }
+
+    [Fact]
+    public void Edit_mode_hides_the_character_and_stops_its_play_and_play_mode_brings_it_back_in_at_the_start_position()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var manager = Home(host);
+        host.RunFor(2.5f);
+        manager.TryEnterSelfPlayMode();
+        Assert.Equal(AnimState.SelfPlayState, manager.CurrentEnteredAnimState);
+        var decoration = DecorationSceneStateManager.Instance!;
+
+        decoration.SwitchState(DecorationSceneState.EditMode);
+        host.RunFor(5f);
+        Assert.Equal(Vector3.Zero, Character(manager).localScale);
+        Assert.Equal(AnimState.None, manager.CurrentEnteredAnimState);
+
+        decoration.SwitchState(DecorationSceneState.PlayMode);
+        Assert.Equal(Vector3.One, Character(manager).localScale);
+        Assert.Equal(AnimState.HomeEntranceState, manager.CurrentEnteredAnimState);
+        Assert.InRange(Vector3.Distance(manager.CurrentHouseController!.homeEntrancePos!.position, Character(manager).position), 0f, 0.01f);
+    }
+
+    [Fact]
+    public void The_go_live_buttons_first_press_puts_the_character_on_the_streamer_point_the_next_goes_live_and_after_it_the_character_lives_on()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var manager = Home(host);
+        var stream = StreamController.Instance!;
+        var point = manager.CurrentHouseController!.GetStreamerPoint(true)!;
+
+        App.AppTestKit.Click(host, IdleSceneKit.GoLive());
+        Assert.Equal(AnimState.InstantStreamState, manager.CurrentEnteredAnimState);
+        Assert.True(StreamManager.Instance!.IsCharOnStreamPoint);
+        Assert.False(stream.IsStreaming);
+        Assert.InRange(Vector3.Distance(point.position + point.forward * 0.5f, Character(manager).position), 0f, 0.01f);
+
+        IdleSceneKit.GoLiveAndDecline(host, stream);
+        IdleSceneKit.EndAndTakeThePayout(host, stream);
+        Assert.True(host.RunUntil(() => manager.CurrentEnteredAnimState is not AnimState.InstantStreamState, 60), "the character stayed on the streamer point");
+        Assert.False(StreamManager.Instance!.IsCharOnStreamPoint);
+    }
+
+    [Fact]
+    public void In_a_just_bought_house_the_character_walks_in_from_the_lawn_through_the_front_door_which_opens_for_it()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var manager = Home(host);
+        var house = manager.CurrentHouseController!;
+        var door = house.GetComponentInChildren<DoorOpener>()!;
+        var doorStates = new HashSet<DoorOpener.DoorStates>();
+
+        EventManager.Get<HouseCreated>().Execute(house, true);
+        Assert.True(host.RunUntil(() => manager.IsCharacterCreated && manager.CurrentEnteredAnimState == AnimState.OutsideState, 60));
+        Assert.InRange(Vector3.Distance(house.outsideCharPos!.position, Character(manager).position), 0f, 0.2f);
+        Assert.True(host.RunUntil(() =>
+        {
+            doorStates.Add(door.State);
+            return manager.CurrentEnteredAnimState == AnimState.IdleState;
+        }, 20 * 20), "the character never came in");
+        Assert.Contains(DoorOpener.DoorStates.Opening, doorStates);
+        Assert.InRange(Vector3.Distance(house.homeEntrancePos!.position, Character(manager).position), 0f, 0.1f);
+    }
+}

@@ -1,0 +1,77 @@
+namespace Talvoren.Smoke.Tests;
+
+using System.Text.RegularExpressions;
+using Talvoren.SaveSystem;
+
+/// The character at home in the window: it comes in at the front door, lives its day between the
+/// rooms and their furniture, and goes where a tap on a piece of furniture sends it. Pictures of
+/// it walking, sitting on the sofa and lying in bed. Game time runs at 0.05 s a frame.
+public sealed partial class HomeLifeSmokeTests
+{
+    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(8);
+
+    [GeneratedRegex(@"Furniture use (\w+): ")]
+    private static partial Regex UseLine();
+
+    [GeneratedRegex(@"Character walks (?:straight )?to \w+ in (\w+)")]
+    private static partial Regex WalkLine();
+
+    [SkippableFact]
+    public void The_character_comes_in_lives_between_rooms_and_furniture_and_goes_where_a_tap_sends_it()
+    {
+        GameRun.SkipWithoutTools("xdotool", "python3");
+        using var run = new GameRun();
+        GameSave.InHost(run.dataDir, store => SaveSeed.OneCharacter(store, StreamerType.Gym));
+        var steps = Path.Combine(run.dataDir, "steps");
+
+        var (exitCode, output) = run.RunUnderXvfb(Script(steps), s_timeout);
+
+        // The pictures outlive the run's folder, for a look at them afterwards.
+        var kept = Path.Combine(Path.GetTempPath(), "talvoren-home-life-shots");
+        if (Directory.Exists(steps))
+        {
+            Directory.CreateDirectory(kept);
+            foreach (var file in Directory.GetFiles(steps)) File.Copy(file, Path.Combine(kept, Path.GetFileName(file)), overwrite: true);
+        }
+        var log = run.Log;
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
+        Assert.Contains("Character state HomeEntranceState", log);
+        Assert.Matches(new Regex(@"Furniture Home35_Sofa_02_2x1 tap point at \d+,\d+"), log);
+        Assert.Contains("Character goes for Home35_Sofa_02_2x1: HomeItemAnimationState", log);
+        Assert.Contains("Character goes for Home04_Bed_01_2x2: HomeItemAnimationState", log);
+        var used = UseLine().Matches(log).Select(m => m.Groups[1].Value).Distinct().ToList();
+        Assert.True(used.Count >= 2, $"the character used {string.Join(", ", used)}");
+        var rooms = WalkLine().Matches(log).Select(m => m.Groups[1].Value).Distinct().ToList();
+        Assert.True(rooms.Count >= 2, $"the character walked only in {string.Join(", ", rooms)}");
+        Assert.DoesNotContain("[Error]", log);
+        Assert.DoesNotContain("[Exception]", log);
+        foreach (var name in new[] { "walking", "sitting", "lying" })
+        {
+            var shot = Directory.GetFiles(steps, $"*-{name}.png").Single();
+            Assert.True(Png.Read(shot).DistinctColours() >= 16, $"{name}: the picture is nearly blank");
+        }
+    }
+
+    // Each step waits for the log line that says it happened; taps go where the log says the
+    // piece of furniture is on the window.
+    private static string Script(string steps) => $$"""
+        export SHOTS="{{steps}}" WAIT_LIMIT=150
+        source "$DRIVE"
+        start --scene 3 --seed 2 --fixed-dt 0.05
+        wait_for "Character state HomeEntranceState" || fail "the character never came in"
+        wait_for "Furniture Home35_Sofa_02_2x1 tap point at" || fail "no tap point for the sofa"
+        wait_for "Character walks" || fail "the character never walked to its furniture"
+        shot walking "The character walks to a piece of furniture"
+        wait_for "Furniture use " || fail "the character used no furniture"
+        press_until "Furniture Home35_Sofa_02_2x1 tap point" "Character goes for Home35_Sofa_02_2x1"
+        wait_for "Furniture use Home35_Sofa_02_2x1: Sitting_Idle" || fail "the character never sat on the sofa"
+        sleep 1
+        shot sitting "Tapped, the sofa: the character sits on it"
+        press_until "Furniture Home04_Bed_01_2x2 tap point" "Character goes for Home04_Bed_01_2x2"
+        wait_for "Furniture use Home04_Bed_01_2x2: Sleeping" || fail "the character never lay down in bed"
+        sleep 1
+        shot lying "Tapped, the bed: the character sleeps in it"
+        wait_for "Character walks (straight )?to [A-Za-z0-9_]+ in Bathroom" 240 || fail "the character never went to the bathroom"
+        quit
+        """;
+}
