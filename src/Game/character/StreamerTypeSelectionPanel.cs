@@ -118,7 +118,7 @@ public class StreamerTypeSelectionCard : Behaviour
     public void Init(StreamerTypeDataEntry entry)
     {
         Data = entry;
-        if (streamerTypeImage) streamerTypeImage!.sprite = entry.icon ?? Resources.LoadSprite("icons/" + entry.streamerType);
+        if (streamerTypeImage) streamerTypeImage!.sprite = entry.icon != null ? entry.icon : Resources.LoadSprite("icons/" + entry.streamerType);
         if (streamerTypeNameText) streamerTypeNameText!.text = entry.name ?? entry.streamerType.ToString();
     }
 

@@ -25,7 +25,14 @@ public class AnimationSelectionSubUI : Behaviour
     public HouseItemInteractionPoint? CurrentSelectedPoint => _currentSelectedPoint;
 
     /// <summary>Its own rectangle, looked up once.</summary>
-    public RectTransform RectTransform => _rectTransform ??= (RectTransform)transform;
+    public RectTransform RectTransform
+    {
+        get
+        {
+            if (!_rectTransform) _rectTransform = (RectTransform)transform;
+            return _rectTransform!;
+        }
+    }
 
     protected override void OnEnable()
     {

@@ -93,8 +93,9 @@ public static class AnimationSelectionWorldUIBuilder
         pool.floatingTemplate = FloatingText(texts);
         ui.PoolController = pool;
 
-        var gains = home.GetComponent<CharacterHomeAnimationEndGainSystem>() ?? home.gameObject.AddComponent<CharacterHomeAnimationEndGainSystem>();
-        gains.worldUI = ui;
+        var gains = home.GetComponent<CharacterHomeAnimationEndGainSystem>();
+        if (!gains) gains = home.gameObject.AddComponent<CharacterHomeAnimationEndGainSystem>();
+        gains!.worldUI = ui;
         gains.xpStarAmount = content.xpStarAmount;
         gains.radius = content.radius;
         gains.XpGiveCooldown = content.xpGiveCooldown;

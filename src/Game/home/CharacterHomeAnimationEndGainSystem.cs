@@ -122,7 +122,8 @@ public class CharacterHomeAnimationEndGainSystem : Behaviour
         {
             if (entry.Type == endGainType && entry.TypeSprite != null) return entry.TypeSprite;
         }
-        return s_plainSprite ??= new Sprite("Plain", null, 1f, 1f) { pivot = new Vector2(0f, 1f) };
+        if (s_plainSprite == null) s_plainSprite = new Sprite("Plain", null, 1f, 1f) { pivot = new Vector2(0f, 1f) };
+        return s_plainSprite;
     }
 
     /// <summary>The need a kind of gain fills.</summary>

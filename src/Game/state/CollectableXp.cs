@@ -24,6 +24,8 @@ public class CollectableXp : Behaviour
     private float _xpHoldAmount;
     private Tween? _tween;
     private bool _isFlying;
+    private Tween? _flightTween;
+    private GameObject? _flyingIcon;
     public Transform? xpParticle;
     public AnimationCurve xpCurve = new(new Keyframe(0f, 0f), new Keyframe(0.5f, 0.6f), new Keyframe(1f, 0.3f));
     public float xpCurveMultiply = 2f;
@@ -99,11 +101,14 @@ public class CollectableXp : Behaviour
         var icon = Object.Instantiate(template.gameObject, canvas);
         icon.SetActive(true);
         icon.transform.position = new Vector3(RectTransformUtility.WorldToScreenPoint(camera, transform.position), 0f);
-        icon.transform.TweenMove(arrive.position, FlightDuration).SetEase(Ease.InOutQuad).OnComplete(() => Arrive(icon));
+        _flyingIcon = icon;
+        _flightTween = icon.transform.TweenMove(arrive.position, FlightDuration).SetEase(Ease.InOutQuad).OnComplete(() => Arrive(icon));
     }
 
     private void Arrive(GameObject? icon)
     {
+        _flightTween = null;
+        _flyingIcon = null;
         EventManager.Get<XpImageArrived>().Execute();
         var levels = LevelXpManager.Instance;
         if (levels) levels!.CollectableXpCollected(_xpHoldAmount);
@@ -113,5 +118,14 @@ public class CollectableXp : Behaviour
         Object.Destroy(gameObject);
     }
 
-    protected override void OnDestroy() => _tween?.Kill();
+    // An orb gone before its icon landed (a scene change) takes its icon along and credits nothing.
+    protected override void OnDestroy()
+    {
+        _tween?.Kill();
+        if (_flightTween is null) return;
+        _flightTween.Kill();
+        _flightTween = null;
+        if (_flyingIcon) Object.Destroy(_flyingIcon!);
+        _flyingIcon = null;
+    }
 }

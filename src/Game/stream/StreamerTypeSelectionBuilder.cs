@@ -17,10 +17,10 @@ public static class StreamerTypeSelectionBuilder
 
     public static StreamerTypeSelectionPanel Build(StreamController stream, Transform canvas)
     {
-        var controller = stream.gameObject.GetComponent<StreamerTypeSelectionPanelController>()
-            ?? stream.gameObject.AddComponent<StreamerTypeSelectionPanelController>();
+        var controller = stream.gameObject.GetComponent<StreamerTypeSelectionPanelController>();
+        if (!controller) controller = stream.gameObject.AddComponent<StreamerTypeSelectionPanelController>();
         var stage = Stage();
-        controller.bg = stage.gameObject;
+        controller!.bg = stage.gameObject;
         controller.streamerItemContainer = stage.Find("Item Container");
         controller.characterPoint = stage.Find("Character Point");
         // The camera's rig stands where the view is aimed, so its point is a little below the item.
