@@ -59,6 +59,14 @@ public class AnimationSelectionWorldUI : Behaviour
     private readonly Action<DecorationSceneState> _onSceneStateChanged;
     private readonly Action _onStreamerReady;
     private readonly Action<bool, bool> _onStreamTimeChanged;
+    private CanvasGroup? _group;
+    private Canvas? _canvas;
+
+    /// <summary>Canvas units kept free at the top of the screen (the home screen's top bar).</summary>
+    public float topMargin = 200f;
+
+    /// <summary>Canvas units kept free at the screen's sides and bottom.</summary>
+    public float sideMargin = 16f;
 
     public AnimationSelectionWorldUI()
     {
@@ -82,6 +90,8 @@ public class AnimationSelectionWorldUI : Behaviour
 
     protected override void Awake()
     {
+        _group = GetComponent<CanvasGroup>();
+        _canvas = GetComponentInParent<Canvas>();
         if (holder == null) return;
         for (var i = 0; i < holder.childCount; i++)
         {
@@ -179,12 +189,10 @@ public class AnimationSelectionWorldUI : Behaviour
         if (ui == null) return false;
         var fade = ui.GetPanelByType<Panel>(PanelType.Fade);
         if (fade != null && fade.isOpen) return true;
-        foreach (var type in ui.GetPreviousPanelTypes())
-        {
-            if (type != PanelType.Main) return true;
-        }
-        return false;
+        return Covers(ui.CurrentMainPanel) || Covers(ui.LastShownPopUpPanel);
     }
+
+    private static bool Covers(Panel? panel) => panel != null && panel.isOpen && panel.panelType != PanelType.Main;
 
     // Where the menu hangs: over the first child of the furniture that carries the first point.
     private static Vector3 MenuAnchor(HouseItemInteractionPoint point)
@@ -271,14 +279,58 @@ public class AnimationSelectionWorldUI : Behaviour
 
     protected override void Update()
     {
+        // Under a panel or the fade the overlay is neither seen nor touched, and the menu goes.
+        var covered = IsScreenCovered();
+        if (covered && _needFollow) Disable();
+        if (_group)
+        {
+            _group!.alpha = covered ? 0f : 1f;
+            _group.blocksRaycasts = !covered;
+        }
         if (_isStreamStartUIActive && streamStartButton) Follow(streamStartButton!.transform, _streamStartUIPosition);
         if (_needFollow)
         {
             if (_enableTimer >= 0f) _enableTimer -= Time.deltaTime;
             else Disable();
-            if (holder) Follow(holder!, _holderPos);
+            if (holder)
+            {
+                Follow(holder!, _holderPos);
+                KeepMenuOnScreen();
+            }
         }
         if (_reviveUIActive && reviveButton) Follow(reviveButton!.transform, _reviveUIPosition);
+    }
+
+    // Furniture near an edge would push buttons off the screen or under the top bar: the menu is
+    // moved in just enough to show whole, from the buttons' own rectangles.
+    private void KeepMenuOnScreen()
+    {
+        var scale = _canvas ? _canvas!.scaleFactor : 1f;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var button in _animationSelectionSubUIList)
+        {
+            if (!button.gameObject.activeSelf) continue;
+            var rect = button.RectTransform;
+            var half = rect.sizeDelta * 0.5f;
+            min = Vector2.Min(min, rect.anchoredPosition - half);
+            max = Vector2.Max(max, rect.anchoredPosition + half);
+        }
+        if (min.X > max.X) return;
+        var at = new Vector2(holder!.position.X, holder.position.Y);
+        min = at + min * scale;
+        max = at + max * scale;
+        var side = sideMargin * scale;
+        var shift = Vector2.Zero;
+        if (max.X - min.X <= Screen.width - 2f * side)
+        {
+            if (min.X < side) shift.X = side - min.X;
+            else if (max.X > Screen.width - side) shift.X = Screen.width - side - max.X;
+        }
+        var top = Screen.height - topMargin * scale;
+        if (max.Y > top) shift.Y = top - max.Y;
+        else if (min.Y < side) shift.Y = side - min.Y;
+        if (shift != Vector2.Zero) holder.position += new Vector3(shift, 0f);
     }
 
     private void Follow(Transform element, Vector3 world)

@@ -48,8 +48,10 @@ public static class AnimationSelectionWorldUIBuilder
         var theme = UITheme.Current;
         var canvasObject = new GameObject("Home World UI Canvas", typeof(RectTransform));
         canvasObject.SetActive(false);
-        // Under the HUD: the home screen's buttons stay on top, and a panel covers the overlay.
-        canvasObject.AddComponent<Canvas>().sortingOrder = -1;
+        // Over the home screen, so a menu by the edge is not hidden under its buttons; the overlay
+        // hides itself while a panel or the fade lies over the house.
+        canvasObject.AddComponent<Canvas>().sortingOrder = 5;
+        canvasObject.AddComponent<CanvasGroup>();
         canvasObject.AddComponent<CanvasScaler>();
         canvasObject.AddComponent<GraphicRaycaster>();
         var canvas = canvasObject.transform;
@@ -162,7 +164,7 @@ public static class AnimationSelectionWorldUIBuilder
 
     private static FloatingCareerUpgradeInfoText FloatingText(Transform parent)
     {
-        var text = UIBuild.Label(parent, "Floating Need Text", "", 46, true, Color.white);
+        var text = UIBuild.Label(parent, "Floating Need Text", "", 54, true, Color.white);
         text.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(360f, 70f));
         var floating = text.gameObject.AddComponent<FloatingCareerUpgradeInfoText>();
         floating.infoText = text;

@@ -3,6 +3,7 @@ namespace Talvoren.Game.Tests.Home;
 using Qelt.UIManager;
 using Talvoren.CharNeedsSystem;
 using Talvoren.HomeAnimationSystem;
+using static Talvoren.Game.Tests.App.AppTestKit;
 
 /// <summary>The home action menu over a tapped piece of furniture, and what a furniture use gives.</summary>
 public sealed class ActionMenuTests
@@ -357,5 +358,72 @@ public sealed class ActionMenuTests
         var text = Object.FindObjectsOfType<FloatingCareerUpgradeInfoText>().Single(t => t.IsMoving);
         Assert.Equal("+Hunger", text.infoText!.text);
         Assert.Equal(data.GetCharNeedsDataByNeedType(CharNeedsType.Hunger)!.needColor, text.infoText.color);
+    }
+}
+
+/// <summary>The action menu as the idle scene builds it, over the saved house's furniture.</summary>
+public sealed class IdleSceneActionMenuTests
+{
+    private static List<HouseItemInteractionPoint> PointsOf(string furniture) =>
+        Object.FindObjectsOfType<HouseItemInteractionPoint>().Where(p => p.transform.parent!.name.Contains(furniture, StringComparison.Ordinal)).ToList();
+
+    [Fact]
+    public void The_sofa_opens_its_menu_on_screen_and_a_panel_or_the_fade_over_the_house_opens_none_and_closes_an_open_one()
+    {
+        using var host = HeadlessHost.Start();
+        Stream.IdleSceneKit.SeedGymCharacter();
+        Stream.IdleSceneKit.LoadIdle(host);
+        var menu = Object.FindObjectOfType<AnimationSelectionWorldUI>()!;
+        var ui = UIManager.Instance!;
+        var sofa = PointsOf("Sofa");
+        Assert.NotEmpty(sofa);
+
+        menu.HouseItemClicked(sofa);
+        host.RunFor(0.5f);
+        Assert.True(menu.IsMenuOpen);
+        var button = (RectTransform)menu.Buttons[0].transform;
+        var corners = new Vector3[4];
+        button.GetWorldCorners(corners);
+        Assert.InRange(corners[0].X, 0f, Screen.width);
+        Assert.InRange(corners[2].X, 0f, Screen.width);
+        Assert.InRange(corners[2].Y, 0f, Screen.height);
+
+        ui.ShowPanel(PanelType.CareerUpgradeCardsPanel);
+        host.RunFrame();
+        Assert.False(menu.IsMenuOpen);
+        menu.HouseItemClicked(sofa);
+        Assert.False(menu.IsMenuOpen);
+        ui.ShowPanel(PanelType.Main);
+        host.RunFrame();
+
+        Click(host, Object.FindObjectOfType<StreamerTypeSelectionButton>()!.button!);
+        host.RunFrame();
+        menu.HouseItemClicked(sofa);
+        Assert.False(menu.IsMenuOpen);
+    }
+
+    [Fact]
+    public void A_menu_by_the_screens_edge_is_moved_in_to_show_whole()
+    {
+        using var host = HeadlessHost.Start();
+        Stream.IdleSceneKit.SeedGymCharacter();
+        Stream.IdleSceneKit.LoadIdle(host);
+        var menu = Object.FindObjectOfType<AnimationSelectionWorldUI>()!;
+        var desk = PointsOf("Desk");
+        desk[0].HomeItemAnimationEndGainData.AnimName = "Work";
+        var extra = Object.Instantiate(desk[0].gameObject, desk[0].transform.parent);
+        extra.GetComponent<HouseItemInteractionPoint>()!.HomeItemAnimationEndGainData = new HomeItemAnimationEndGainData { AnimName = "Play" };
+
+        menu.HouseItemClicked(PointsOf("Desk"));
+        host.RunFor(0.5f);
+
+        var corners = new Vector3[4];
+        foreach (var button in menu.Buttons.Where(b => b.gameObject.activeSelf))
+        {
+            button.RectTransform.GetWorldCorners(corners);
+            Assert.InRange(corners[0].X, 0f, Screen.width);
+            Assert.InRange(corners[2].X, 0f, Screen.width);
+            Assert.InRange(corners[2].Y, 0f, Screen.height);
+        }
     }
 }
