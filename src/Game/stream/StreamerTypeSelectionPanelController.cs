@@ -46,7 +46,9 @@ public class StreamerTypeSelectionPanelController : Behaviour
             return;
         }
         _isOpen = true;
-        Debug.Log("Streamer type selection opened");
+        var stream = StreamController.Instance;
+        var concept = stream ? stream!.ConceptData : null;
+        Debug.Log($"Streamer type selection opened; the stream's concept is {(concept is null ? "none" : concept.conceptId.ToString())}");
         if (bg) bg!.SetActive(true);
 
         ClearItems();
@@ -120,7 +122,9 @@ public class StreamerTypeSelectionPanelController : Behaviour
         if (saves != null) saves.SetStreamerType(_currentStreamerType);
         var career = CareerUpgradeManager.Instance;
         if (career) career!.ChangeActiveStreamerType(_currentStreamerType);
-        Debug.Log($"Streamer type chosen: {_currentStreamerType}");
+        var stream = StreamController.Instance;
+        var concept = stream ? stream!.ConceptData : null;
+        Debug.Log($"Streamer type chosen: {_currentStreamerType}; the stream's concept is {(concept is null ? "none" : concept.conceptId.ToString())}");
         ExitPanel();
     }
 
