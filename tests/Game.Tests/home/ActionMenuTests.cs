@@ -426,4 +426,80 @@ public sealed class IdleSceneActionMenuTests
             Assert.InRange(corners[2].Y, 0f, Screen.height);
         }
     }
+
+    [Fact]
+    public void The_stream_button_shows_over_the_streaming_spot_while_streaming_is_possible_and_starts_the_stream_from_the_point()
+    {
+        using var host = HeadlessHost.Start();
+        Stream.IdleSceneKit.SeedGymCharacter();
+        var stream = Stream.IdleSceneKit.LoadIdle(host);
+        var window = host.Spawn<StreamManager>();
+        var menu = Object.FindObjectOfType<AnimationSelectionWorldUI>()!;
+        var button = menu.streamStartButton!;
+
+        Qelt.EventManager.EventManager.Get<StreamTimeStatusChanged>().Execute(true, false);
+        Assert.False(menu.IsStreamStartUIActive);
+
+        window.streamWindowOpen = true;
+        Qelt.EventManager.EventManager.Get<StreamTimeStatusChanged>().Execute(true, false);
+        host.RunFor(0.6f);
+        Assert.True(menu.IsStreamStartUIActive);
+        Assert.Equal(Vector3.One, button.transform.localScale);
+        Assert.Equal(menu.moveText, menu.streamStartButtonText!.text);
+        var point = Talvoren.House.HouseLoader.Instance!.CurrentHouseController!.GetStreamerPoint(false)!;
+        var expected = RectTransformUtility.WorldToScreenPoint(Camera.main, point.position + menu.streamStartUIOffset);
+        Assert.Equal(expected, new Vector2(button.transform.position.X, button.transform.position.Y));
+
+        window.IsCharOnStreamPoint = true;
+        menu.OnStreamButtonClicked();
+        Assert.Equal(menu.startText, menu.streamStartButtonText.text);
+        Click(host, button);
+        host.RunFrame();
+        Assert.True(stream.IsStreaming);
+        Assert.False(menu.IsStreamStartUIActive);
+    }
+
+    [Fact]
+    public void The_stream_button_goes_when_the_window_closes_and_in_edit_mode()
+    {
+        using var host = HeadlessHost.Start();
+        Stream.IdleSceneKit.SeedGymCharacter();
+        Stream.IdleSceneKit.LoadIdle(host);
+        host.Spawn<StreamManager>().streamWindowOpen = true;
+        var menu = Object.FindObjectOfType<AnimationSelectionWorldUI>()!;
+        menu.EnableStreamStartUI();
+        Assert.True(menu.IsStreamStartUIActive);
+
+        menu.StreamTimeChanged(false, false);
+        Assert.False(menu.IsStreamStartUIActive);
+        Assert.Equal(Vector3.Zero, menu.streamStartButton!.transform.localScale);
+
+        menu.EnableStreamStartUI();
+        menu.SceneDecorationState(global::DecorationSceneState.EditMode);
+        Assert.False(menu.IsStreamStartUIActive);
+        menu.EnableStreamStartUI();
+        Assert.False(menu.IsStreamStartUIActive);
+        menu.SceneDecorationState(global::DecorationSceneState.PlayMode);
+        Assert.True(menu.IsStreamStartUIActive);
+    }
+
+    [Fact]
+    public void The_revive_button_over_a_dead_character_asks_for_the_revive_panel()
+    {
+        using var host = HeadlessHost.Start();
+        Stream.IdleSceneKit.SeedGymCharacter();
+        Stream.IdleSceneKit.LoadIdle(host);
+        var menu = Object.FindObjectOfType<AnimationSelectionWorldUI>()!;
+
+        menu.ShowReviveButton();
+        host.RunFor(0.6f);
+        Assert.True(menu.IsReviveUIActive);
+        Assert.Equal(Vector3.One, menu.reviveButton!.transform.localScale);
+        Click(host, menu.reviveButton);
+        Assert.Contains(host.Logs, l => l.message == "There is no panel with this type: " + PanelType.RevivePanel);
+
+        menu.DisableReviveButton();
+        Assert.False(menu.IsReviveUIActive);
+        Assert.Equal(Vector3.Zero, menu.reviveButton.transform.localScale);
+    }
 }
