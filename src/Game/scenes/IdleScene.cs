@@ -62,7 +62,9 @@ public static class IdleScene
         var newCareer = CareerPanelsBuilder.NewCareerPanel(root, characterPicture);
         var levelUp = CareerPanelsBuilder.LevelUpPanel(root, characterPicture);
         var earnings = CareerPanelsBuilder.OfflinePanel(Canvas("Offline Earnings Canvas", sortingOrder: 10));
-        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings);
+        AnimationSelectionWorldUIBuilder.Build(home);
+        var streamerTypes = StreamerTypeSelectionBuilder.Build(stream, root);
+        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings, streamerTypes);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();

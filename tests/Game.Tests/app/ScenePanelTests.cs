@@ -23,6 +23,7 @@ public sealed class ScenePanelTests
         SettingsButton => [PanelType.SettingsPanel],
         RequireCurrencyButton => [PanelType.IAP],
         GoLiveButton => [PanelType.HouseSelectionPanel],
+        StreamerTypeSelectionButton => [PanelType.StreamerTypeSelection],
         _ => [],
     };
 

@@ -43,6 +43,11 @@ public static class HomeScreenBuilder
         var (cx, cy) = UIBuild.WindowCentre((RectTransform)careerButton.transform);
         Debug.Log($"Career button at {cx},{cy}");
         CurrencyBoostButtonBuilder.Build(root, Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -620f));
+        var streamerType = panelObject.AddComponent<StreamerTypeSelectionButton>();
+        streamerType.button = SceneKit.Button(root, "Streamer Type Button", "STREAMER", theme.colors.muted, Color.white,
+            Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -760f).Size(280f, 110f));
+        (x, y) = UIBuild.WindowCentre((RectTransform)streamerType.button.transform);
+        Debug.Log($"Streamer type button at {x},{y}");
         return panel;
     }
 

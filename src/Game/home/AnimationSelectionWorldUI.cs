@@ -1,0 +1,463 @@
+namespace Talvoren.HomeAnimationSystem;
+
+using Qelt.EventManager;
+using Qelt.UIManager;
+using Talvoren.House;
+
+/// <summary>
+/// The home overlay over the scene: the action menu that pops up over a tapped piece of
+/// furniture (one button per distinct action, in a fan above the item), the stream button over
+/// the streaming spot and the revive button over a dead character. Each is a screen element kept
+/// at the camera's screen point of its world anchor every frame. The menu closes by itself 5 s
+/// after it opened, or 2 s after a choice.
+/// </summary>
+public class AnimationSelectionWorldUI : Behaviour
+{
+    public CareerFloatingTextPool? PoolController;
+    public Image? streamStartUI;
+    public Button? streamStartButton;
+    public Button? reviveButton;
+    public Button? optionsCloseButton;
+    public Vector3 streamStartUIOffset = new(0f, 2.2f, 0f);
+    public GameObject? poolContainer;
+    private bool _isStreamStartUIActive;
+    private bool _reviveUIActive;
+    private Vector3 _streamStartUIPosition;
+    private Vector3 _reviveUIPosition;
+    private readonly List<AnimationSelectionSubUI> _animationSelectionSubUIList = new();
+    public Transform? holder;
+    private Camera? _mainCam;
+    private Vector3 _holderPos;
+    private bool _needFollow;
+    private float _enableTimer;
+    private Tween? _animationTween;
+    public Ease panelOpenAnimType = Ease.OutBack;
+    public float startHeight = 330f;
+    public float heightLossPerColumn = 150f;
+    public float heightLossPerColumnEvenNumb;
+    public float startWidth = 15f;
+    public float widthIncreasePerColumn = 150f;
+    public float enableTimer = 5f;
+    public float selectedOptionsShowTimer = 2f;
+    public Image? buttonBgImage;
+    public Image? buttonLittleImage;
+    public Text? streamStartButtonText;
+    public Sprite? moveBgSprite;
+    public Sprite? moveLittleSprite;
+    public Sprite? startBgSprite;
+    public Sprite? startLittleSprite;
+    public string moveText = "GO TO STREAM";
+    public string startText = "START STREAM";
+    private bool _canDisable;
+    private bool _isOnEditMode;
+
+    private readonly List<Vector2> _slots = new();
+    private readonly List<HouseItemInteractionPoint> _options = new();
+    private DecorationSceneStateManager? _decoration;
+    private CharacterHomeAnimationManager? _manager;
+    private Action? _onStreamButtonClicked;
+    private readonly Action<DecorationSceneState> _onSceneStateChanged;
+    private readonly Action _onStreamerReady;
+    private readonly Action<bool, bool> _onStreamTimeChanged;
+    private CanvasGroup? _group;
+    private Canvas? _canvas;
+
+    /// <summary>Canvas units kept free at the top of the screen (the home screen's top bar).</summary>
+    public float topMargin = 200f;
+
+    /// <summary>Canvas units kept free at the screen's sides and bottom.</summary>
+    public float sideMargin = 16f;
+
+    public AnimationSelectionWorldUI()
+    {
+        _onSceneStateChanged = SceneDecorationState;
+        _onStreamerReady = EnableStreamStartUI;
+        _onStreamTimeChanged = StreamTimeChanged;
+    }
+
+    /// <summary>The menu's buttons, in the order of the holder's children.</summary>
+    public IReadOnlyList<AnimationSelectionSubUI> Buttons => _animationSelectionSubUIList;
+
+    /// <summary>The menu is up (opened and not yet closing).</summary>
+    public bool IsMenuOpen => _needFollow;
+
+    /// <summary>Seconds left before the menu closes itself.</summary>
+    public float EnableTimer => _enableTimer;
+
+    public bool IsStreamStartUIActive => _isStreamStartUIActive;
+
+    public bool IsReviveUIActive => _reviveUIActive;
+
+    protected override void Awake()
+    {
+        _group = GetComponent<CanvasGroup>();
+        _canvas = GetComponentInParent<Canvas>();
+        if (holder == null) return;
+        for (var i = 0; i < holder.childCount; i++)
+        {
+            var button = holder.GetChild(i).GetComponent<AnimationSelectionSubUI>();
+            if (button) _animationSelectionSubUIList.Add(button!);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        EventManager.Get<StreamerReadyForStreaming>().AddListener(_onStreamerReady);
+        EventManager.Get<StreamTimeStatusChanged>().AddListener(_onStreamTimeChanged);
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.Get<StreamerReadyForStreaming>().RemoveListener(_onStreamerReady);
+        EventManager.Get<StreamTimeStatusChanged>().RemoveListener(_onStreamTimeChanged);
+        if (_manager && _onStreamButtonClicked is not null) _manager!.StreamButtonClicked -= _onStreamButtonClicked;
+        _manager = null;
+    }
+
+    protected override void Start() => StartCoroutine(StartRoutine());
+
+    private IEnumerator StartRoutine()
+    {
+        _canDisable = true;
+        Disable();
+        if (holder) holder!.localScale = Vector3.Zero;
+        _mainCam = Camera.main;
+        DisableStreamStartUI();
+        HideScaled(streamStartButton);
+        HideScaled(reviveButton);
+        _decoration = DecorationSceneStateManager.Instance;
+        if (_decoration != null) _decoration.OnSceneStateChanged += _onSceneStateChanged;
+        while (!CharacterHomeAnimationManager.Instance) yield return null;
+        _manager = CharacterHomeAnimationManager.Instance;
+        _onStreamButtonClicked ??= OnStreamButtonClicked;
+        _manager!.StreamButtonClicked += _onStreamButtonClicked;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_decoration != null) _decoration.OnSceneStateChanged -= _onSceneStateChanged;
+        _decoration = null;
+        _animationTween?.Kill();
+    }
+
+    // ---- the action menu --------------------------------------------------------------------
+
+    /// <summary>
+    /// Opens the menu over the furniture that carries the first point: one button per distinct
+    /// action label, in the order the points come. Nothing opens while the screen fades or a
+    /// panel other than the home screen covers it, nor in edit mode.
+    /// </summary>
+    public void HouseItemClicked(IReadOnlyList<HouseItemInteractionPoint> interactionPoints)
+    {
+        if (interactionPoints.Count == 0 || _isOnEditMode || IsScreenCovered()) return;
+        _mainCam = Camera.main;
+        _enableTimer = enableTimer;
+        if (holder) holder!.gameObject.SetActive(true);
+        if (optionsCloseButton) optionsCloseButton!.gameObject.SetActive(true);
+        _needFollow = true;
+
+        _options.Clear();
+        foreach (var point in interactionPoints)
+        {
+            if (point == null) continue;
+            var label = point.HomeItemAnimationEndGainData.AnimName;
+            var seen = false;
+            foreach (var kept in _options)
+            {
+                if (kept.HomeItemAnimationEndGainData.AnimName != label) continue;
+                seen = true;
+                break;
+            }
+            if (!seen) _options.Add(point);
+        }
+        if (_options.Count == 0) return;
+
+        OrderUIElements(Math.Min(_options.Count, _animationSelectionSubUIList.Count), MenuAnchor(_options[0]));
+        var shown = Math.Min(_animationSelectionSubUIList.Count, _options.Count);
+        for (var i = 0; i < shown; i++) _animationSelectionSubUIList[i].SetButton(_options[i], this);
+        _canDisable = true;
+        Debug.Log($"Action menu opened with {shown} option(s): {string.Join(", ", _options.GetRange(0, shown).ConvertAll(static p => p.HomeItemAnimationEndGainData.AnimName))}");
+    }
+
+    /// <summary>
+    /// Whether something lies over the house now: the fade, or any panel but the home screen.
+    /// A tap then is meant for that, not for the furniture under it.
+    /// </summary>
+    public static bool IsScreenCovered()
+    {
+        var ui = UIManager.Instance;
+        if (ui == null) return false;
+        var fade = ui.GetPanelByType<Panel>(PanelType.Fade);
+        if (fade != null && fade.isOpen) return true;
+        return Covers(ui.CurrentMainPanel) || Covers(ui.LastShownPopUpPanel);
+    }
+
+    private static bool Covers(Panel? panel) => panel != null && panel.isOpen && panel.panelType != PanelType.Main;
+
+    // Where the menu hangs: over the first child of the furniture that carries the first point.
+    private static Vector3 MenuAnchor(HouseItemInteractionPoint point)
+    {
+        var furniture = point.transform.parent;
+        if (furniture == null) return point.transform.position;
+        return furniture.childCount > 0 ? furniture.GetChild(0).position : furniture.position;
+    }
+
+    /// <summary>The slots of <paramref name="count"/> buttons, in canvas units from the menu's anchor.</summary>
+    public IReadOnlyList<Vector2> Slots(int count)
+    {
+        _slots.Clear();
+        if (count % 2 == 1) _slots.Add(new Vector2(0f, startHeight));
+        for (var column = 1; _slots.Count < count; column++)
+        {
+            var w = startWidth + widthIncreasePerColumn * column;
+            var h = startHeight - heightLossPerColumn * column;
+            _slots.Add(new Vector2(w, h));
+            _slots.Add(new Vector2(-w, h));
+        }
+        return _slots;
+    }
+
+    private void OrderUIElements(int count, Vector3 anchor)
+    {
+        var slots = Slots(count);
+        foreach (var button in _animationSelectionSubUIList) button.gameObject.SetActive(false);
+        for (var i = 0; i < count; i++) _animationSelectionSubUIList[i].RectTransform.anchoredPosition = slots[i];
+        _holderPos = anchor;
+        PlayOpening();
+    }
+
+    private void PlayOpening()
+    {
+        if (!holder) return;
+        _animationTween?.Kill();
+        holder!.localScale = Vector3.Zero;
+        _animationTween = holder.TweenScale(1f, 0.25f).SetEase(panelOpenAnimType);
+    }
+
+    private void PlayClosing()
+    {
+        if (!holder) return;
+        _animationTween?.Kill();
+        holder!.localScale = Vector3.One;
+        _animationTween = holder.TweenScale(0f, 0.5f).SetEase(panelOpenAnimType);
+    }
+
+    /// <summary>A button was chosen: the others go, it pops, and the menu closes a little later.</summary>
+    public void OptionSelected(AnimationSelectionSubUI button)
+    {
+        foreach (var other in _animationSelectionSubUIList)
+        {
+            if (other != button) other.gameObject.SetActive(false);
+        }
+        button.SetButtonSelected();
+        if (optionsCloseButton) optionsCloseButton!.gameObject.SetActive(false);
+        _canDisable = true;
+        _enableTimer = selectedOptionsShowTimer;
+    }
+
+    /// <summary>Closes the menu, when closing is allowed.</summary>
+    public void Disable()
+    {
+        if (!_canDisable) return;
+        if (optionsCloseButton) optionsCloseButton!.gameObject.SetActive(false);
+        if (_needFollow) PlayClosing();
+        _needFollow = false;
+    }
+
+    public void SetEnableTimer(float seconds) => _enableTimer = seconds;
+
+    public void SetCanDisable(bool canDisable) => _canDisable = canDisable;
+
+    /// <summary>An older way in: the holder over <paramref name="objPos"/> with as many buttons as entries. Nothing calls it.</summary>
+    public void EnableUI<T>(Transform objPos, IReadOnlyList<T> list, Vector3? offset = null)
+    {
+        foreach (var button in _animationSelectionSubUIList) button.gameObject.SetActive(false);
+        if (holder) holder!.gameObject.SetActive(true);
+        _holderPos = objPos.position + (offset ?? Vector3.Zero);
+        for (var i = 0; i < list.Count && i < _animationSelectionSubUIList.Count; i++) _animationSelectionSubUIList[i].gameObject.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        // Under a panel or the fade the overlay is neither seen nor touched, and the menu goes.
+        var covered = IsScreenCovered();
+        if (covered && _needFollow) Disable();
+        if (_group)
+        {
+            _group!.alpha = covered ? 0f : 1f;
+            _group.blocksRaycasts = !covered;
+        }
+        if (_isStreamStartUIActive && streamStartButton) Follow(streamStartButton!.transform, _streamStartUIPosition);
+        if (_needFollow)
+        {
+            if (_enableTimer >= 0f) _enableTimer -= Time.deltaTime;
+            else Disable();
+            if (holder)
+            {
+                Follow(holder!, _holderPos);
+                KeepMenuOnScreen();
+            }
+        }
+        if (_reviveUIActive && reviveButton) Follow(reviveButton!.transform, _reviveUIPosition);
+    }
+
+    // Furniture near an edge would push buttons off the screen or under the top bar: the menu is
+    // moved in just enough to show whole, from the buttons' own rectangles.
+    private void KeepMenuOnScreen()
+    {
+        var scale = _canvas ? _canvas!.scaleFactor : 1f;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var button in _animationSelectionSubUIList)
+        {
+            if (!button.gameObject.activeSelf) continue;
+            var rect = button.RectTransform;
+            var half = rect.sizeDelta * 0.5f;
+            min = Vector2.Min(min, rect.anchoredPosition - half);
+            max = Vector2.Max(max, rect.anchoredPosition + half);
+        }
+        if (min.X > max.X) return;
+        var at = new Vector2(holder!.position.X, holder.position.Y);
+        min = at + min * scale;
+        max = at + max * scale;
+        var side = sideMargin * scale;
+        var shift = Vector2.Zero;
+        if (max.X - min.X <= Screen.width - 2f * side)
+        {
+            if (min.X < side) shift.X = side - min.X;
+            else if (max.X > Screen.width - side) shift.X = Screen.width - side - max.X;
+        }
+        var top = Screen.height - topMargin * scale;
+        if (max.Y > top) shift.Y = top - max.Y;
+        else if (min.Y < side) shift.Y = side - min.Y;
+        if (shift != Vector2.Zero) holder.position += new Vector3(shift, 0f);
+    }
+
+    private void Follow(Transform element, Vector3 world)
+    {
+        if (_mainCam == null) _mainCam = Camera.main;
+        if (_mainCam == null) return;
+        element.position = new Vector3(RectTransformUtility.WorldToScreenPoint(_mainCam, world), 0f);
+    }
+
+    // ---- the stream button ------------------------------------------------------------------
+
+    /// <summary>Shows the stream button over the streaming spot, while streaming is possible and the house is in play.</summary>
+    public void EnableStreamStartUI()
+    {
+        var stream = StreamManager.Instance;
+        if (!stream || !stream!.CheckCanStream() || _isOnEditMode || _isStreamStartUIActive || !streamStartButton) return;
+        ChangeStreamUI();
+        _mainCam = Camera.main;
+        streamStartButton!.transform.localScale = Vector3.Zero;
+        var loader = HouseLoader.Instance;
+        var house = loader != null ? loader.CurrentHouseController : null;
+        var point = house != null ? house.GetStreamerPoint(true) : null;
+        if (point == null)
+        {
+            Debug.LogError("There is no streamer point");
+            return;
+        }
+        _streamStartUIPosition = point.position + streamStartUIOffset;
+        streamStartButton.transform.TweenScale(1f, 0.5f);
+        streamStartButton.onClick.RemoveAllListeners();
+        streamStartButton.onClick.AddListener(StartStreamWithButton);
+        _isStreamStartUIActive = true;
+    }
+
+    public void DisableStreamStartUI()
+    {
+        if (!_isStreamStartUIActive) return;
+        _isStreamStartUIActive = false;
+        if (streamStartButton)
+        {
+            streamStartButton!.transform.localScale = Vector3.Zero;
+            streamStartButton.onClick.RemoveAllListeners();
+        }
+    }
+
+    /// <summary>The stream button's face: start when the character stands on the stream point, else go there.</summary>
+    public void ChangeStreamUI()
+    {
+        var stream = StreamManager.Instance;
+        var onPoint = stream && stream!.IsCharOnStreamPoint;
+        if (buttonBgImage) buttonBgImage!.sprite = onPoint ? startBgSprite : moveBgSprite;
+        if (buttonLittleImage) buttonLittleImage!.sprite = onPoint ? startLittleSprite : moveLittleSprite;
+        if (streamStartButtonText) streamStartButtonText!.text = onPoint ? startText : moveText;
+    }
+
+    public void StartStreamWithButton()
+    {
+        var stream = StreamManager.Instance;
+        if (!stream || !stream!.IsCharOnStreamPoint)
+        {
+            var manager = CharacterHomeAnimationManager.Instance;
+            if (manager) manager!.OnMoveToStreamPointButtonPressed();
+            return;
+        }
+        var controller = StreamController.Instance;
+        if (controller) controller!.StartStream();
+        DisableStreamStartUI();
+    }
+
+    public void StreamTimeChanged(bool canStream, bool isCharInStream)
+    {
+        if (canStream) EnableStreamStartUI();
+        else DisableStreamStartUI();
+    }
+
+    public void OnStreamButtonClicked() => ChangeStreamUI();
+
+    // ---- the revive button ------------------------------------------------------------------
+
+    public void ShowReviveButton()
+    {
+        if (!reviveButton) return;
+        _mainCam = Camera.main;
+        reviveButton!.transform.localScale = Vector3.Zero;
+        var manager = CharacterHomeAnimationManager.Instance;
+        var movement = manager ? manager!.CurrentCharacterIdleCharacterMovement : null;
+        _reviveUIPosition = (movement ? movement!.transform.position : Vector3.Zero) + streamStartUIOffset;
+        reviveButton.transform.TweenScale(1f, 0.5f);
+        reviveButton.onClick.AddListener(ShowRevivePanel);
+        _reviveUIActive = true;
+    }
+
+    public void DisableReviveButton()
+    {
+        _reviveUIActive = false;
+        if (!reviveButton) return;
+        reviveButton!.transform.localScale = Vector3.Zero;
+        reviveButton.onClick.RemoveAllListeners();
+    }
+
+    public void ShowRevivePanel()
+    {
+        var ui = UIManager.Instance;
+        if (ui != null) ui.ShowPanel(PanelType.RevivePanel);
+    }
+
+    // ---- edit mode --------------------------------------------------------------------------
+
+    public void SceneDecorationState(DecorationSceneState newState)
+    {
+        if (newState == DecorationSceneState.EditMode)
+        {
+            _isOnEditMode = true;
+            Disable();
+            DisableStreamStartUI();
+            if (poolContainer) poolContainer!.SetActive(false);
+        }
+        else
+        {
+            _isOnEditMode = false;
+            EnableStreamStartUI();
+            if (poolContainer) poolContainer!.SetActive(true);
+        }
+    }
+
+    private static void HideScaled(Button? button)
+    {
+        if (button) button!.transform.localScale = Vector3.Zero;
+    }
+}

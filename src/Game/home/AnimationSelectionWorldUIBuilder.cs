@@ -1,0 +1,206 @@
+namespace Talvoren.HomeAnimationSystem;
+
+/// <summary>The designer's numbers of the home action menu and of the experience stars.</summary>
+public sealed class HomeActionMenuContent
+{
+    public const string ContentPath = "home/actionMenu";
+
+    public sealed class GainSprite
+    {
+        public HomeItemAnimationEndGainType type;
+        public string sprite = "";
+    }
+
+    public int buttonCount = 4;
+    public float startHeight = 330f;
+    public float heightLossPerColumn = 150f;
+    public float startWidth = 15f;
+    public float widthIncreasePerColumn = 150f;
+    public float enableTimer = 5f;
+    public float selectedOptionsShowTimer = 2f;
+    public List<GainSprite> gainTypeSprites = new();
+    public int xpStarAmount = 5;
+    public float radius = 1.4f;
+    public float xpGiveCooldown = 180f;
+
+    public static HomeActionMenuContent Load()
+    {
+        var content = Resources.Load<HomeActionMenuContent>(ContentPath);
+        if (content is not null) return content;
+        Debug.LogError($"The home action menu '{ContentPath}' could not be read; the menu uses its own numbers");
+        return new HomeActionMenuContent();
+    }
+}
+
+/// <summary>
+/// Builds the idle scene's home overlay in code: a screen canvas under the HUD carrying the action
+/// menu (a tap-away catcher and the fan of action buttons), the stream and revive buttons, the
+/// rising "+Need" texts, and the flying XP icon; and puts the gain system beside the home
+/// manager with its icons, its experience star and where collected XP lands.
+/// </summary>
+public static class AnimationSelectionWorldUIBuilder
+{
+    public static readonly Vector2 ButtonSize = new(320f, 140f);
+
+    public static AnimationSelectionWorldUI Build(CharacterHomeAnimationManager home, HomeActionMenuContent? content = null)
+    {
+        content ??= HomeActionMenuContent.Load();
+        var theme = UITheme.Current;
+        var canvasObject = new GameObject("Home World UI Canvas", typeof(RectTransform));
+        canvasObject.SetActive(false);
+        // Over the home screen, so a menu by the edge is not hidden under its buttons; the overlay
+        // hides itself while a panel or the fade lies over the house.
+        canvasObject.AddComponent<Canvas>().sortingOrder = 5;
+        canvasObject.AddComponent<CanvasGroup>();
+        canvasObject.AddComponent<CanvasScaler>();
+        canvasObject.AddComponent<GraphicRaycaster>();
+        var canvas = canvasObject.transform;
+        var ui = canvasObject.AddComponent<AnimationSelectionWorldUI>();
+        ui.startHeight = content.startHeight;
+        ui.heightLossPerColumn = content.heightLossPerColumn;
+        ui.startWidth = content.startWidth;
+        ui.widthIncreasePerColumn = content.widthIncreasePerColumn;
+        ui.enableTimer = content.enableTimer;
+        ui.selectedOptionsShowTimer = content.selectedOptionsShowTimer;
+
+        // A tap anywhere off the buttons closes the menu.
+        var catcher = UIBuild.Box(canvas, "Options Close Button", new Color(0f, 0f, 0f, 0f), raycastTarget: true);
+        catcher.rectTransform.Place(Anchor.Stretch);
+        ui.optionsCloseButton = catcher.gameObject.AddComponent<Button>();
+        ui.optionsCloseButton.onClick.AddListener(ui.Disable);
+        catcher.gameObject.SetActive(false);
+
+        var holder = UIBuild.Element<RectTransform>(canvas, "Action Menu");
+        holder.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(0f, 0f));
+        ui.holder = holder;
+        for (var i = 0; i < Math.Max(1, content.buttonCount); i++) ActionButton(holder, i, theme);
+
+        var (stream, face, icon, label) = FloatingButton(canvas, "Stream Start Button", theme.colors.goLive, "GO TO STREAM");
+        ui.streamStartButton = stream;
+        ui.streamStartUI = face;
+        ui.buttonBgImage = face;
+        ui.buttonLittleImage = icon;
+        ui.streamStartButtonText = label;
+        ui.moveLittleSprite = Resources.LoadSprite("icons/user");
+        ui.startLittleSprite = Resources.LoadSprite("icons/video");
+        var (revive, _, reviveIcon, _) = FloatingButton(canvas, "Revive Button", theme.colors.on, "REVIVE");
+        reviveIcon.sprite = Resources.LoadSprite("icons/heart");
+        ui.reviveButton = revive;
+
+        var texts = UIBuild.Element<RectTransform>(canvas, "Floating Texts");
+        texts.Place(Anchor.Stretch);
+        ui.poolContainer = texts.gameObject;
+        var pool = texts.gameObject.AddComponent<CareerFloatingTextPool>();
+        pool.textParent = texts;
+        pool.floatingTemplate = FloatingText(texts);
+        ui.PoolController = pool;
+
+        var gains = home.GetComponent<CharacterHomeAnimationEndGainSystem>();
+        if (!gains) gains = home.gameObject.AddComponent<CharacterHomeAnimationEndGainSystem>();
+        gains!.worldUI = ui;
+        gains.xpStarAmount = content.xpStarAmount;
+        gains.radius = content.radius;
+        gains.XpGiveCooldown = content.xpGiveCooldown;
+        gains.GainTypeSpritesList.Clear();
+        foreach (var entry in content.gainTypeSprites)
+            gains.GainTypeSpritesList.Add(new GainTypeSprites { Type = entry.type, TypeSprite = Resources.LoadSprite(entry.sprite) });
+        // Collected XP lands under the top bar, where the level and XP bar of the home screen go.
+        var arrive = UIBuild.Element<RectTransform>(canvas, "XP Arrive Point");
+        arrive.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -250f).Size(90f, 90f));
+        gains.XpArriveImage = arrive;
+        var flying = UIBuild.Box(canvas, "Flying XP", Color.white);
+        flying.sprite = Resources.LoadSprite("icons/xp");
+        flying.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(96f, 96f));
+        flying.gameObject.SetActive(false);
+        gains.XpMoveImage = flying.rectTransform;
+        gains.xpStarGo = XpStar(home.transform);
+
+        canvasObject.SetActive(true);
+        var (x, y) = UIBuild.WindowCentre(catcher.rectTransform);
+        Debug.Log($"Home overlay built: action menu of {ui.Buttons.Count} buttons over the scene centred at {x},{y}");
+        return ui;
+    }
+
+    // One action button: a light plate with the need's icon at its left, the action's label and
+    // the experience it gives under it.
+    private static void ActionButton(RectTransform holder, int index, UITheme theme)
+    {
+        var plate = UIBuild.Box(holder, "Action Button " + (index + 1), theme.colors.paper, raycastTarget: true);
+        plate.rectTransform.Place(Anchor.Center.Pivot(Pivot.Center).Size(ButtonSize.X, ButtonSize.Y));
+        var shadow = UIBuild.Box(plate.transform, "Edge", theme.colors.accent);
+        shadow.rectTransform.Place(Anchor.BottomStretch.Size(0f, 10f));
+        var button = plate.gameObject.AddComponent<AnimationSelectionSubUI>();
+        button.selectedImage = plate;
+        button.pressButton = plate.gameObject.AddComponent<Button>();
+        var icon = UIBuild.Box(plate.transform, "Need Icon", Color.white);
+        icon.rectTransform.Place(Anchor.Left.Pivot(Pivot.Center).At(58f, 4f).Size(84f, 84f));
+        button.animImage = icon;
+        button.animName = UIBuild.Label(plate.transform, "Action", "", 42, true, theme.colors.ink, TextAnchor.MiddleLeft);
+        // Long labels ("Use the computer") take two lines at a smaller size rather than running off.
+        button.animName.resizeTextForBestFit = true;
+        button.animName.resizeTextMinSize = 26;
+        button.animName.resizeTextMaxSize = 42;
+        button.animName.rectTransform.Place(Anchor.Stretch.At(50f, 18f).Size(-124f, -56f));
+        button.xpEarnAmount = UIBuild.Label(plate.transform, "Xp", "", 32, true, theme.colors.on, TextAnchor.MiddleLeft);
+        button.xpEarnAmount.rectTransform.Place(Anchor.Stretch.At(50f, -44f).Size(-124f, -100f));
+        button.animEffectAmount = UIBuild.Label(plate.transform, "Effect", "", 30, false, theme.colors.muted, TextAnchor.MiddleRight);
+        button.animEffectAmount.rectTransform.Place(Anchor.Stretch.At(-12f, -44f).Size(-24f, -100f));
+        plate.gameObject.SetActive(false);
+    }
+
+    // A button that floats over a world point: a coloured face with an icon and a label.
+    private static (Button button, Image face, Image icon, Text label) FloatingButton(Transform canvas, string name, Color color, string text)
+    {
+        var face = UIBuild.Box(canvas, name, color, raycastTarget: true);
+        face.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(420f, 120f));
+        var button = face.gameObject.AddComponent<Button>();
+        var icon = UIBuild.Box(face.transform, "Icon", Color.white);
+        icon.rectTransform.Place(Anchor.Left.Pivot(Pivot.Center).At(64f, 0f).Size(80f, 80f));
+        var label = UIBuild.Label(face.transform, "Label", text, 42, true, Color.white);
+        label.rectTransform.Place(Anchor.Stretch.At(50f, 0f).Size(-110f, 0f));
+        face.transform.localScale = Vector3.Zero;
+        return (button, face, icon, label);
+    }
+
+    private static FloatingCareerUpgradeInfoText FloatingText(Transform parent)
+    {
+        var text = UIBuild.Label(parent, "Floating Need Text", "", 54, true, Color.white);
+        text.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(360f, 70f));
+        var floating = text.gameObject.AddComponent<FloatingCareerUpgradeInfoText>();
+        floating.infoText = text;
+        floating.moveTimer = 1.6f;
+        floating.moveSpeed = 90f;
+        text.gameObject.SetActive(false);
+        return floating;
+    }
+
+    /// <summary>The experience star: a glowing green orb with a light core, tapped on its own layer.</summary>
+    public static GameObject XpStar(Transform parent)
+    {
+        var star = new GameObject("XP Star");
+        star.SetActive(false);
+        star.transform.SetParent(parent, false);
+        star.layer = CollectableXp.ClickableXpLayer;
+        var hit = star.AddComponent<SphereCollider>();
+        hit.radius = 0.45f;
+        hit.center = new Vector3(0f, 0.6f, 0f);
+        var body = new GameObject("Orb").transform;
+        body.SetParent(star.transform, false);
+        Part(body, PrimitiveType.Sphere, Vector3.Zero, 0.3f, "#4CC26B");
+        Part(body, PrimitiveType.Sphere, new Vector3(-0.06f, 0.08f, -0.1f), 0.11f, "#E6FFC8");
+        var orb = star.AddComponent<CollectableXp>();
+        orb.xpParticle = body;
+        return star;
+    }
+
+    private static void Part(Transform parent, PrimitiveType shape, Vector3 at, float size, string color)
+    {
+        var part = GameObject.CreatePrimitive(shape);
+        part.name = shape.ToString();
+        part.transform.SetParent(parent, false);
+        part.transform.localPosition = at;
+        part.transform.localScale = new Vector3(size);
+        if (part.GetComponent<Collider>() is { } collider && collider) Object.DestroyImmediate(collider);
+        part.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex(color);
+    }
+}

@@ -1,0 +1,112 @@
+namespace Talvoren;
+
+using Qelt.UIManager;
+using Talvoren.UI;
+
+/// <summary>
+/// Builds the streamer type chooser: its controller on the stream object, the stage in the garden
+/// where the highlighted type's item stands (a podium before a backdrop that hides the house,
+/// shown only while choosing) with the point the camera moves to, and the selection panel at the
+/// bottom of the screen: a title, a card per type, the highlighted type's description and the
+/// proceed button. The log says where the cards and the button are on screen.
+/// </summary>
+public static class StreamerTypeSelectionBuilder
+{
+    /// <summary>Where the stage stands: on the grass in front of the house.</summary>
+    public static readonly Vector3 StagePosition = new(0f, 0f, -10f);
+
+    public static StreamerTypeSelectionPanel Build(StreamController stream, Transform canvas)
+    {
+        var controller = stream.gameObject.GetComponent<StreamerTypeSelectionPanelController>();
+        if (!controller) controller = stream.gameObject.AddComponent<StreamerTypeSelectionPanelController>();
+        var stage = Stage();
+        controller!.bg = stage.gameObject;
+        controller.streamerItemContainer = stage.Find("Item Container");
+        controller.characterPoint = stage.Find("Character Point");
+        // The camera's rig stands where the view is aimed, so its point is a little below the item.
+        var cameraPoint = new GameObject("Streamer Type Camera Point").transform;
+        cameraPoint.position = StagePosition + new Vector3(0f, -0.5f, 0f);
+        controller.cameraPoint = cameraPoint;
+        return Panel(canvas);
+    }
+
+    private static Transform Stage()
+    {
+        var stage = new GameObject("Streamer Type Stage").transform;
+        stage.position = StagePosition;
+        // The backdrop faces the house camera, which looks along (-1, 0, 1) from the front right.
+        var backdrop = Part(stage, PrimitiveType.Cube, "Backdrop", new Vector3(-3.5f, 4f, 3.5f), new Vector3(22f, 14f, 0.2f), "#3B2F5C");
+        backdrop.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 135f * Mathf.Deg2Rad);
+        var floor = Part(stage, PrimitiveType.Cube, "Stage Floor", new Vector3(0f, 0.02f, 0f), new Vector3(18f, 0.04f, 18f), "#4A3D70");
+        floor.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 45f * Mathf.Deg2Rad);
+        Part(stage, PrimitiveType.Cylinder, "Podium", new Vector3(0f, 0.3f, 0f), new Vector3(2.6f, 0.3f, 2.6f), "#F6F1E7");
+        Part(stage, PrimitiveType.Cylinder, "Podium Rim", new Vector3(0f, 0.05f, 0f), new Vector3(3f, 0.05f, 3f), "#F59E3D");
+        var container = new GameObject("Item Container").transform;
+        container.SetParent(stage, false);
+        container.localPosition = new Vector3(0f, 1.9f, 0f);
+        container.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -45f * Mathf.Deg2Rad);
+        container.localScale = new Vector3(5f);
+        var character = new GameObject("Character Point").transform;
+        character.SetParent(stage, false);
+        character.localPosition = new Vector3(1.6f, 0f, -0.4f);
+        stage.gameObject.SetActive(false);
+        return stage;
+    }
+
+    private static Transform Part(Transform parent, PrimitiveType shape, string name, Vector3 at, Vector3 size, string color)
+    {
+        var part = GameObject.CreatePrimitive(shape);
+        part.name = name;
+        part.transform.SetParent(parent, false);
+        part.transform.localPosition = at;
+        part.transform.localScale = size;
+        if (part.GetComponent<Collider>() is { } collider && collider) Object.DestroyImmediate(collider);
+        part.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex(color);
+        return part.transform;
+    }
+
+    private static StreamerTypeSelectionPanel Panel(Transform canvas)
+    {
+        var theme = UITheme.Current;
+        var root = UIBuild.Element<RectTransform>(canvas, "Streamer Type Selection Panel").Place(Anchor.Stretch);
+        var panel = root.gameObject.AddComponent<StreamerTypeSelectionPanel>();
+        panel.panelType = PanelType.StreamerTypeSelection;
+
+        var title = UIBuild.Label(root, "Title", "What do you stream?", theme.fonts.heading, Color.white);
+        title.rectTransform.Place(Anchor.TopStretch.At(0f, -150f).Size(-80f, 120f));
+        var sheet = UIBuild.Box(root, "Sheet", theme.colors.inkSoft);
+        sheet.rectTransform.Place(Anchor.BottomStretch.Size(0f, 720f));
+
+        var cards = UIBuild.Element<RectTransform>(sheet.transform, "Cards");
+        cards.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -140f).Size(1000f, 200f));
+        panel.cardParent = cards;
+        var templates = UIBuild.Element<RectTransform>(root, "Templates");
+        templates.gameObject.SetActive(false);
+        panel.itemHolderPrefab = Card(templates, theme);
+
+        var description = UIBuild.Label(sheet.transform, "Description", "", theme.fonts.body, Color.white);
+        description.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -340f).Size(920f, 130f));
+        panel.streamerDescriptionText = description;
+        panel.proceedButton = Scenes.SceneKit.Button(sheet.transform, "Proceed Button", "PROCEED", theme.colors.shop, Color.white,
+            Anchor.Bottom.Pivot(Pivot.Center).At(0f, 190f).Size(560f, 150f));
+        return panel;
+    }
+
+    private static StreamerTypeSelectionCard Card(Transform parent, UITheme theme)
+    {
+        var plate = UIBuild.Box(parent, "Streamer Type Card", theme.colors.paper, raycastTarget: true);
+        plate.rectTransform.Place(Anchor.Center.Pivot(Pivot.Center).Size(220f, 190f));
+        var card = plate.gameObject.AddComponent<StreamerTypeSelectionCard>();
+        card.plate = plate;
+        card.normalColor = theme.colors.quiet;
+        card.selectedColor = theme.colors.accent;
+        card.button = plate.gameObject.AddComponent<Button>();
+        var icon = UIBuild.Box(plate.transform, "Icon", Color.white);
+        icon.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -62f).Size(90f, 90f));
+        card.streamerTypeImage = icon;
+        var name = UIBuild.Label(plate.transform, "Name", "", 40, true, theme.colors.ink);
+        name.rectTransform.Place(Anchor.BottomStretch.At(0f, 36f).Size(-16f, 56f));
+        card.streamerTypeNameText = name;
+        return card;
+    }
+}

@@ -1,0 +1,108 @@
+namespace Talvoren.Game.Tests.Stream;
+
+using Qelt.UIManager;
+using Talvoren.Managers;
+using Talvoren.SaveSystem;
+using Talvoren.UI;
+using static App.AppTestKit;
+
+/// <summary>Choosing the streamer type from the home screen: the showcase follows the highlight, the choice is saved and the stream takes that type's concept.</summary>
+public sealed class StreamerTypeSelectionTests
+{
+    private static (StreamerTypeSelectionPanelController chooser, StreamerTypeSelectionPanel panel) Open(HeadlessHost host)
+    {
+        var stream = IdleSceneKit.LoadIdle(host);
+        var chooser = stream.GetComponent<StreamerTypeSelectionPanelController>()!;
+        var panel = UIManager.Instance!.GetPanelByType<StreamerTypeSelectionPanel>(PanelType.StreamerTypeSelection)!;
+        Click(host, Object.FindObjectOfType<StreamerTypeSelectionButton>()!.button!);
+        Assert.True(host.RunUntil(() => panel.isOpen, 60 * 3), "the selection panel never opened");
+        return (chooser, panel);
+    }
+
+    private static StreamerTypeSelectionCard Card(StreamerTypeSelectionPanel panel, StreamerType type) =>
+        panel.Cards.Single(c => c.Data!.streamerType == type);
+
+    private static List<StreamerType> Shown(StreamerTypeSelectionPanelController chooser) =>
+        chooser.StreamerItems.Where(i => i.Value.activeInHierarchy).Select(i => i.Key).ToList();
+
+    [Fact]
+    public void The_home_screens_button_opens_the_selection_on_the_default_type_with_the_camera_on_its_item()
+    {
+        using var host = HeadlessHost.Start();
+        IdleSceneKit.SeedGymCharacter();
+        var (chooser, panel) = Open(host);
+
+        Assert.Equal([StreamerType.Gym, StreamerType.Music, StreamerType.Gamer, StreamerType.Beauty], panel.Cards.Select(c => c.Data!.streamerType));
+        Assert.True(Card(panel, StreamerType.Gym).IsSelected);
+        Assert.Equal([StreamerType.Gym], Shown(chooser));
+        Assert.True(chooser.bg!.activeSelf);
+        Assert.False(UIManager.Instance!.GetPanelByType<Panel>(PanelType.Main)!.isOpen);
+        var cam = FreeformCamController.Instance!;
+        Assert.False(cam.canGetInput);
+        Assert.Equal(chooser.cameraPoint!.position, cam.transform.position);
+    }
+
+    [Fact]
+    public void Choosing_music_saves_it_makes_it_active_and_the_stream_loads_musics_concept_then_home_comes_back()
+    {
+        using var host = HeadlessHost.Start();
+        IdleSceneKit.SeedGymCharacter();
+        var (chooser, panel) = Open(host);
+
+        Click(host, Card(panel, StreamerType.Music).button!);
+        host.RunFrame();
+        Assert.Equal([StreamerType.Music], Shown(chooser));
+        Assert.Equal(CharacterDataController.Instance!.GetStreamerTypeDataByStreamerType(StreamerType.Music)!.desc, panel.streamerDescriptionText!.text);
+
+        Click(host, panel.proceedButton!);
+        host.RunFrame();
+
+        Assert.Equal(StreamerType.Music, CharacterSaveController.Instance!.GetCurrentCharacterSaveData()!.streamerType);
+        Assert.Equal(StreamerType.Music, CareerUpgradeManager.Instance!.GetActiveStreamerType());
+        Assert.Equal(ConceptId.Music, StreamController.Instance!.ConceptData!.conceptId);
+        var main = UIManager.Instance!.GetPanelByType<Panel>(PanelType.Main)!;
+        Assert.True(host.RunUntil(() => main.isOpen, 60 * 3), "the home screen never came back");
+        Assert.False(panel.isOpen);
+        Assert.False(chooser.bg!.activeSelf);
+        Assert.Empty(chooser.StreamerItems);
+        Assert.True(FreeformCamController.Instance!.canGetInput);
+        Assert.False(chooser.IsOpen);
+
+        // The next start streams music too.
+        host.LoadScene(3);
+        host.RunFor(1f);
+        Assert.Equal(ConceptId.Music, StreamController.Instance!.ConceptData!.conceptId);
+    }
+
+    [Fact]
+    public void Leaving_without_proceeding_keeps_the_type_as_it_was()
+    {
+        using var host = HeadlessHost.Start();
+        IdleSceneKit.SeedGymCharacter();
+        var (chooser, panel) = Open(host);
+        Click(host, Card(panel, StreamerType.Beauty).button!);
+
+        chooser.ExitPanel();
+        Assert.True(host.RunUntil(() => !chooser.IsOpen, 60 * 3));
+
+        Assert.Equal(StreamerType.Gym, CharacterSaveController.Instance!.GetCurrentCharacterSaveData()!.streamerType);
+        Assert.Equal(ConceptId.Gym, StreamController.Instance!.ConceptData!.conceptId);
+        Assert.True(UIManager.Instance!.GetPanelByType<Panel>(PanelType.Main)!.isOpen);
+    }
+
+    [Fact]
+    public void A_type_listed_twice_keeps_its_first_item_and_says_so()
+    {
+        using var host = HeadlessHost.Start();
+        IdleSceneKit.SeedGymCharacter();
+        var stream = IdleSceneKit.LoadIdle(host);
+        var entries = CharacterDataController.Instance!.StreamerTypeDataEntries;
+        entries.Add(new StreamerTypeDataEntry { streamerType = StreamerType.Music, name = "Music again", itemPrefab = entries[0].itemPrefab });
+        var chooser = stream.GetComponent<StreamerTypeSelectionPanelController>()!;
+
+        chooser.Initialize();
+
+        Assert.Equal(4, chooser.StreamerItems.Count);
+        Assert.Contains(host.Logs, l => l.message.Contains("the streamer type Music is listed twice", StringComparison.Ordinal));
+    }
+}
