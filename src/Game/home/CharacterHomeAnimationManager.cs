@@ -618,18 +618,4 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
         ImmediateExit();
         TryEnterState(CharacterAnimState.None, CharacterAnimState.SelfPlayState);
     }
-
-    /// <summary>Raised after the player picked an action of the home action menu.</summary>
-    public Action? OnHomeItemOptionSelected;
-
-    /// <summary>
-    /// The player picked an action of the home action menu: the point becomes the character's
-    /// target and its use counts as the player's choice (it gives experience).
-    /// </summary>
-    public void OptionSelectedForPriorityObject(HouseItemInteractionPoint point)
-    {
-        SetCurrentSelectedAnimationPoint(point);
-        IsCharPritorizedHomeItem = true;
-        OnHomeItemOptionSelected?.Invoke();
-    }
 }
