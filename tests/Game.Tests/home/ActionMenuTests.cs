@@ -138,7 +138,7 @@ public sealed class ActionMenuTests
         host.RunFrame();
 
         Assert.Equal(["Nap"], Shown(kit.menu).Select(s => s.label).ToList());
-        Assert.Same(points[1], kit.manager.CurrentSelectedAnimationPoint);
+        Assert.Same(points[1], kit.manager.GetPrioritizedHouseItemInteractionPoint());
         Assert.True(kit.manager.IsCharPritorizedHomeItem);
         host.RunFor(1.9f);
         Assert.True(kit.menu.IsMenuOpen);
@@ -433,7 +433,7 @@ public sealed class IdleSceneActionMenuTests
         using var host = HeadlessHost.Start();
         Stream.IdleSceneKit.SeedGymCharacter();
         var stream = Stream.IdleSceneKit.LoadIdle(host);
-        var window = host.Spawn<StreamManager>();
+        var window = Object.FindObjectOfType<StreamManager>()!;
         var menu = Object.FindObjectOfType<AnimationSelectionWorldUI>()!;
         var button = menu.streamStartButton!;
 
@@ -465,7 +465,7 @@ public sealed class IdleSceneActionMenuTests
         using var host = HeadlessHost.Start();
         Stream.IdleSceneKit.SeedGymCharacter();
         Stream.IdleSceneKit.LoadIdle(host);
-        host.Spawn<StreamManager>().streamWindowOpen = true;
+        Object.FindObjectOfType<StreamManager>()!.streamWindowOpen = true;
         var menu = Object.FindObjectOfType<AnimationSelectionWorldUI>()!;
         menu.EnableStreamStartUI();
         Assert.True(menu.IsStreamStartUIActive);
