@@ -47,7 +47,7 @@ public static class CharCreationScene
         var maleHide = Point(points, "Male Hide", s_maleHide);
         var femaleHide = Point(points, "Female Hide", s_femaleHide);
         var wide = CamPoint(points, "Cam Wide", new Vector3(0f, 1.35f, -6.4f), new Vector3(0f, 0.25f, 0f));
-        var body = CamPoint(points, "Cam Body", new Vector3(0f, 1.45f, -5.2f), new Vector3(0f, 0.3f, 0f));
+        var body = CamPoint(points, "Cam Body", new Vector3(0f, 1.5f, -5.8f), new Vector3(0f, 0.42f, 0f));
         var face = CamPoint(points, "Cam Face", new Vector3(0f, 1.75f, -2.2f), new Vector3(0f, 1.25f, 0f));
         var upper = CamPoint(points, "Cam Upper", new Vector3(0f, 1.6f, -3.6f), new Vector3(0f, 0.75f, 0f));
         var legs = CamPoint(points, "Cam Legs", new Vector3(0f, 1.2f, -4.4f), new Vector3(0f, 0.2f, 0f));

@@ -170,7 +170,7 @@ internal static class CharacterCreationUiBuilder
     private static GameObject AdjustBody(Transform holder)
     {
         var (root, card, view) = Layer<CharCreationAdjustBodyView>(holder, "Adjust Body View", "Make it yours", "Tap a part to change it", "Body", CardHeight, CharCreationSelectionViewType.AdjustBodySelection);
-        view.randomizeButton = Button(card, "Randomize Button", "\u2684 Surprise me", Color.FromHex("#B9A6F0"), Ink, Anchor.Top.Pivot(Pivot.Center).At(0f, -90f).Size(620f, 120f));
+        view.randomizeButton = Button(card, "Randomize Button", "Surprise me", Color.FromHex("#B9A6F0"), Ink, Anchor.Top.Pivot(Pivot.Center).At(0f, -90f).Size(620f, 120f));
         var grid = UIBuild.Element<RectTransform>(card, "Openers");
         grid.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -320f).Size(1000f, 300f));
         var layout = grid.gameObject.AddComponent<GridLayoutGroup>();
@@ -211,7 +211,7 @@ internal static class CharacterCreationUiBuilder
     }
 
     private static BodyPartViewDataEntry Part(CharCreationSelectionViewType type, string name) =>
-        new() { viewType = type, name = name, icon = new Sprite("BodyPart_" + name) };
+        new() { viewType = type, name = name, icon = new Sprite(name) };
 
     private static GameObject Hair(Transform holder)
     {
@@ -243,7 +243,8 @@ internal static class CharacterCreationUiBuilder
         advertLabel.rectTransform.Place(Anchor.Stretch);
         var rewarded = advert.gameObject.AddComponent<RewardedButtonController>();
         rewarded.rewardedEventName = "CharCreation_HairType";
-        rewarded.rwButton = advert.gameObject.AddComponent<Button>();
+        // The advert button is the face below the controller: the controller shows and hides it by availability.
+        rewarded.rwButton = advertFace.gameObject.AddComponent<Button>();
         style.rewardedButtonController = rewarded;
         view.hairTypeItemPrefab = style.gameObject;
 

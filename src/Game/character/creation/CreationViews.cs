@@ -73,6 +73,8 @@ namespace Talvoren.CharCustomization.Views
         public override void LogControls()
         {
             if (!gameObject.activeInHierarchy) return;
+            // Rows and grids filled while the view was hidden are laid out now, so the positions are where they show.
+            foreach (var group in GetComponentsInChildren<LayoutGroup>()) LayoutRebuilder.ForceRebuildLayoutImmediate(group.rectTransform);
             LogPanelButtons();
             if (backButton != null) LogWhere($"{stepName} Done button", backButton);
             LogOwnControls();
