@@ -49,6 +49,7 @@ public static class CharCreationScene
         var wide = CamPoint(points, "Cam Wide", new Vector3(0f, 1.35f, -6.4f), new Vector3(0f, 0.25f, 0f));
         var body = CamPoint(points, "Cam Body", new Vector3(0f, 1.5f, -5.8f), new Vector3(0f, 0.42f, 0f));
         var face = CamPoint(points, "Cam Face", new Vector3(0f, 1.75f, -2.2f), new Vector3(0f, 1.25f, 0f));
+        var head = CamPoint(points, "Cam Head", new Vector3(0f, 1.85f, -3.0f), new Vector3(0f, 1.2f, 0f));
         var upper = CamPoint(points, "Cam Upper", new Vector3(0f, 1.6f, -3.6f), new Vector3(0f, 0.75f, 0f));
         var legs = CamPoint(points, "Cam Legs", new Vector3(0f, 1.2f, -4.4f), new Vector3(0f, 0.2f, 0f));
         var career = CamPoint(points, "Cam Career", new Vector3(0.5f, 1.4f, -5.6f), new Vector3(0.5f, 0.3f, 0f));
@@ -160,14 +161,14 @@ public static class CharCreationScene
 
         var eyes = Step<CharCreationEyeColorSelectionViewController>(flowObject.transform, "Eye Colour Step", templates.eyes, face, sub: true);
         Look(eyes.gameObject, face, 30f);
-        var hair = Step<CharCreationHairPropsViewController>(flowObject.transform, "Hair Step", templates.hair, face, sub: true);
-        Look(hair.gameObject, face, 34f);
+        var hair = Step<CharCreationHairPropsViewController>(flowObject.transform, "Hair Step", templates.hair, head, sub: true);
+        Look(hair.gameObject, head, 34f);
 
         Morph(CharCreationSelectionViewType.FaceMorphSelection, "Face", MorphUiControlType.Joystick, face, 30f,
             CharRigMorphSetGroupType.Nose, CharRigMorphSetGroupType.Lips, CharRigMorphSetGroupType.Chin);
         Morph(CharCreationSelectionViewType.UpperBodyMorphSelection, "Arms and chest", MorphUiControlType.Joystick, upper, 38f,
             CharRigMorphSetGroupType.Arms, CharRigMorphSetGroupType.Breast);
-        Morph(CharCreationSelectionViewType.HipMorphSelection, "Belly and hips", MorphUiControlType.Slider, upper, 38f,
+        Morph(CharCreationSelectionViewType.HipMorphSelection, "Belly and hips", MorphUiControlType.Slider, body, 38f,
             CharRigMorphSetGroupType.Belly, CharRigMorphSetGroupType.Butt);
         Morph(CharCreationSelectionViewType.LowerBodyMorphSelection, "Legs", MorphUiControlType.Slider, legs, 38f,
             CharRigMorphSetGroupType.Legs);

@@ -225,14 +225,14 @@ internal static class CharacterCreationUiBuilder
         var tile = UIBuild.Box(style.transform, "Tile", Color.white);
         tile.rectTransform.Place(Anchor.Stretch);
         var icon = UIBuild.Box(tile.transform, "Icon", Color.white);
-        icon.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -70f).Size(110f, 110f));
+        icon.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -78f).Size(100f, 100f));
         style.hairTypeImage = icon;
         var name = UIBuild.Label(tile.transform, "Name", "", 30, true, Ink);
         name.rectTransform.Place(Anchor.BottomStretch.At(0f, 34f).Size(-16f, 50f));
         style.nameText = name;
-        var lockCover = UIBuild.Box(tile.transform, "Lock", new Color(0.08f, 0.06f, 0.16f, 0.55f));
-        lockCover.rectTransform.Place(Anchor.Stretch);
-        var lockText = UIBuild.Label(lockCover.transform, "Locked", "Locked", 32, true, Color.white);
+        var lockCover = UIBuild.Box(tile.transform, "Lock", new Color(0.08f, 0.06f, 0.16f, 0.78f));
+        lockCover.rectTransform.Place(Anchor.TopRight.At(-8f, -8f).Size(118f, 46f));
+        var lockText = UIBuild.Label(lockCover.transform, "Locked", "Locked", 26, true, Color.white);
         lockText.rectTransform.Place(Anchor.Stretch);
         style.lockObject = lockCover.gameObject;
         var advert = UIBuild.Element<RectTransform>(tile.transform, "Rewarded");
@@ -273,7 +273,9 @@ internal static class CharacterCreationUiBuilder
             CharCreationSelectionViewType.HipMorphSelection => ("Belly and hips", "Middle"),
             _ => ("Legs", "Legs"),
         };
-        var (root, card, view) = Layer<CharCreationBodyMorphSelectionView>(holder, step + " Morph View", title, "Pick a part, then shape it", step, 1040f);
+        var joystick = type is CharCreationSelectionViewType.FaceMorphSelection or CharCreationSelectionViewType.UpperBodyMorphSelection;
+        var (root, card, view) = Layer<CharCreationBodyMorphSelectionView>(holder, step + " Morph View", title, "Pick a part, then shape it", step,
+            joystick ? 1040f : 800f, type);
         view.headerText = root.Find("Title Band/Title")!.GetComponent<Text>();
         var content = UIBuild.Element<RectTransform>(card, "Content");
         content.Place(Anchor.Stretch.At(0f, 40f).Size(0f, -80f));
@@ -308,10 +310,10 @@ internal static class CharacterCreationUiBuilder
         border.rectTransform.Place(Anchor.Stretch.Size(16f, 16f));
         var face = UIBuild.Box(root, "Face", Quiet, raycastTarget: true);
         face.rectTransform.Place(Anchor.Stretch);
-        var icon = UIBuild.Box(face.transform, "Icon", new Color(1f, 1f, 1f, 0f));
-        icon.rectTransform.Place(Anchor.Stretch);
-        var label = UIBuild.Label(face.transform, "Name", "", 38, true, Ink);
-        label.rectTransform.Place(Anchor.Stretch.Size(-16f, 0f));
+        var icon = UIBuild.Box(face.transform, "Icon", Color.white);
+        icon.rectTransform.Place(Anchor.Left.Pivot(Pivot.Center).At(52f, 0f).Size(76f, 76f));
+        var label = UIBuild.Label(face.transform, "Name", "", 36, true, Ink, TextAnchor.MiddleLeft);
+        label.rectTransform.Place(Anchor.Stretch.At(52f, 0f).Size(-116f, 0f));
         var button = root.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         return (root, button, icon, label, border.gameObject);
