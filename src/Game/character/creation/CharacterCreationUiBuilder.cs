@@ -236,7 +236,7 @@ internal static class CharacterCreationUiBuilder
         lockText.rectTransform.Place(Anchor.Stretch);
         style.lockObject = lockCover.gameObject;
         var advert = UIBuild.Element<RectTransform>(tile.transform, "Rewarded");
-        advert.Place(Anchor.Bottom.Pivot(Pivot.Center).At(0f, 40f).Size(200f, 64f));
+        advert.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -80f).Size(200f, 64f));
         var advertFace = UIBuild.Box(advert, "Face", Color.FromHex("#2F80ED"), raycastTarget: true);
         advertFace.rectTransform.Place(Anchor.Stretch);
         var advertLabel = UIBuild.Label(advertFace.transform, "Label", "\u25B6 Unlock", 30, true, Color.white);
