@@ -227,4 +227,20 @@ public sealed class CreationFlowTests
         WalkThrough(host, flow);
         Assert.Contains("Character Saved! Id => 0", Logged(host));
     }
+
+    [Theory]
+    [InlineData(false, 5)]
+    [InlineData(true, 6)]
+    public void The_test_outfit_step_is_there_only_in_developer_mode(bool developer, int mainSteps)
+    {
+        using var host = HeadlessHost.Start();
+        EngineConfig.Set(EngineConfig.DeveloperModeName, developer ? "true" : "false");
+        var flow = Open(host);
+
+        Assert.Equal(mainSteps, flow.Panel().Views.Count);
+        Assert.Equal(developer, flow.Panel().GetComponentsInChildren<Test_CharCreationClothSelectionView>(true).Any());
+        WalkThrough(host, flow);
+        Assert.Contains("Character Saved! Id => 0", Logged(host));
+        Assert.Single(CharacterSaveController.Instance!.SaveData.characterSaves);
+    }
 }

@@ -331,6 +331,13 @@ public class CharacterCreationController : SceneSingleton<CharacterCreationContr
             return;
         }
         var record = _characterSaveData;
+        // Stored once already (the developer's outfit step stores it early): the same character, kept current and written.
+        if (saves.SaveData.characterSaves.Contains(record))
+        {
+            saves.SetCurrentCharacterId(record.charId);
+            Debug.Log($"Character Saved! Id => {record.charId}");
+            return;
+        }
         if (string.IsNullOrEmpty(record.charName))
             record.SetCharName(GeneralSaveController.Instance is { } general && general ? general.GetNickname() : CharacterCreationDefaults.Nickname);
         if (record.streamerType != StreamerType.None && !record.charUnlockedStreamerTypes.Contains(record.streamerType))
