@@ -241,7 +241,8 @@ public static class CharCreationScene
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = idle;
         var look = root.AddComponent<CharacterCustomizationController>();
-        if (data != null && (gender == Gender.Male ? data.MaleModelPrefab : data.FemaleModelPrefab) is { } template)
+        var template = data == null ? null : gender == Gender.Male ? data.MaleModelPrefab : data.FemaleModelPrefab;
+        if (template != null)
         {
             var model = Object.Instantiate(template, root.transform);
             model.name = template.name;

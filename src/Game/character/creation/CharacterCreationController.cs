@@ -131,7 +131,8 @@ public class CharacterCreationController : SceneSingleton<CharacterCreationContr
         var ui = UIManager.Instance;
         if (ui != null) ui.ShowPanel(PanelType.CharCreation);
         Debug.Log("Creation panel shown");
-        if (_characterCreationPanel != null && _characterCreationPanel.CurrentView is { } view) view.LogControls();
+        var view = _characterCreationPanel != null ? _characterCreationPanel.CurrentView : null;
+        if (view != null) view.LogControls();
     }
 
     private void ShowCharacters(bool shown)
