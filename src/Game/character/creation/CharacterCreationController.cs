@@ -353,7 +353,15 @@ public class CharacterCreationController : SceneSingleton<CharacterCreationContr
     private void SendFeatures()
     {
         var hub = GameEventManager.Instance;
-        if (hub == null || CharacterDataController.Instance is not { } data || !data) return;
+        if (hub == null || CharacterFeatures() is not { } features) return;
+        hub.SendCharacterFeature("CharacterFeatures", features);
+    }
+
+    /// <summary>The new character's features as reported: a value equal to its default is "Default".</summary>
+    internal Dictionary<string, object>? CharacterFeatures()
+    {
+        var data = CharacterDataController.Instance;
+        if (data == null) return null;
         var record = _characterSaveData;
         var features = new Dictionary<string, object> { ["Gender"] = record.gender };
         var hair = record.GetSelectedCustomizationItem(ItemCategory.Hair).itemId;
@@ -366,7 +374,7 @@ public class CharacterCreationController : SceneSingleton<CharacterCreationContr
             var entry = data.GetMorphDefaultsEntry(record.gender, morph.rigType);
             features[morph.rigType.ToString()] = entry is not null && Approximately(entry.defaultValue, morph.value) ? "Default" : morph.value;
         }
-        hub.SendCharacterFeature("CharacterFeatures", features);
+        return features;
     }
 
     internal static bool Approximately(float a, float b) =>
