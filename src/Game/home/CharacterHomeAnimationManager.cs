@@ -334,6 +334,9 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
         var controller = CharacterHomeItemAnimationController;
         if (controller && animator) controller!.PlayAnimation(animator!, point, endAction);
         else endAction?.Invoke();
+        // The need the use serves starts filling as the use starts.
+        var gains = CharacterHomeAnimationEndGainSystem;
+        if (gains) gains!.ApplyNeedsFullfilment(point.HomeItemAnimationEndGainData);
         EventManager.Get<CharacterHomeItemAnimationStarted>().Execute(point);
     }
 
