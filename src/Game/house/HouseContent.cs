@@ -46,7 +46,6 @@ public sealed class HouseContent
             foreach (var item in catalogue.GetItemsByCategory(ItemCategory.Furniture))
             {
                 if (item is HouseItemData house && house.itemPrefab == null) house.itemPrefab = FurnitureTemplate(house);
-                if (item is HouseItemData shown && shown.itemModelPrefab == null) shown.itemModelPrefab = DisplayTemplate(shown);
             }
             foreach (var item in catalogue.GetItemsByCategory(ItemCategory.Floor))
             {
@@ -81,14 +80,6 @@ public sealed class HouseContent
         var material = new Material(look.color) { name = id.ToString() };
         material.SetColor(HouseLooks.PatternColorProperty, look.pattern);
         return material;
-    }
-
-    /// <summary>The bare display model of a furniture item (the store's podiums, the item preview): its look and nothing to place or pick.</summary>
-    public GameObject DisplayTemplate(HouseItemData item)
-    {
-        ArgumentNullException.ThrowIfNull(item);
-        var look = LookOf(item.itemId);
-        return GameObject.CreateTemplate(item.itemId + " Model", go => go.AddComponent<FurnitureModel>().look = look);
     }
 
     /// <summary>The placeable template of a furniture item: its model, its picking box on the item layer and its placement settings.</summary>
