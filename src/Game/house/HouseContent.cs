@@ -45,7 +45,9 @@ public sealed class HouseContent
         {
             foreach (var item in catalogue.GetItemsByCategory(ItemCategory.Furniture))
             {
-                if (item is HouseItemData house && house.itemPrefab == null) house.itemPrefab = FurnitureTemplate(house);
+                if (item is not HouseItemData house) continue;
+                if (house.itemPrefab == null) house.itemPrefab = FurnitureTemplate(house);
+                if (house.itemModelPrefab == null) house.itemModelPrefab = DisplayModelTemplate(house);
             }
             foreach (var item in catalogue.GetItemsByCategory(ItemCategory.Floor))
             {
@@ -115,6 +117,21 @@ public sealed class HouseContent
                 occupiesGridSpace = look.occupies,
             };
             if (!look.wall && look.occupies) InteractionPoints(go.transform, look);
+        });
+    }
+
+    /// <summary>
+    /// The display model of a furniture item (previews and the store's podiums): its look alone,
+    /// nothing to pick or place, facing -z like a floor item; a wall item is turned round to do so.
+    /// </summary>
+    public GameObject DisplayModelTemplate(HouseItemData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var look = LookOf(item.itemId);
+        return GameObject.CreateTemplate(item.itemId + " Model", go =>
+        {
+            if (look.wall) go.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            go.AddComponent<FurnitureModel>().look = look;
         });
     }
 

@@ -9,6 +9,7 @@ using Talvoren.CharNeedsSystem;
 using Talvoren.CurrencyBoost;
 using Talvoren.HomeAnimationSystem;
 using Talvoren.House;
+using Talvoren.ItemSystem;
 using Talvoren.LiveAvatar;
 using Talvoren.SaveSystem;
 using static SceneKit;
@@ -57,6 +58,7 @@ public static class IdleScene
         var shop = IAPPanelBuilder.Build(Canvas("Shop Canvas", sortingOrder: 30));
         var career = CareerPanelsBuilder.CareerPanel(root);
         var (_, characterPicture) = CharPanelRenderBuilder.Build();
+        ItemPreviewBuilder.Build();
         var promoted = CareerPanelsBuilder.PromotedPanel(root, characterPicture);
         var newCareer = CareerPanelsBuilder.NewCareerPanel(root, characterPicture);
         var levelUp = CareerPanelsBuilder.LevelUpPanel(root, characterPicture);
