@@ -465,7 +465,7 @@ public class StoreManager : SceneSingleton<StoreManager>
     private void SetBundleAreaEmpty()
     {
         if (itemStoreBundleAreaController) itemStoreBundleAreaController!.SetAsEmpty();
-        _saveData?.SetSpawnedBundle(ItemStoreBundleId.None);
+        if (_saveData != null) _saveData.SetSpawnedBundle(ItemStoreBundleId.None);
     }
 
     // ---- renewals -------------------------------------------------------------------------------
@@ -786,7 +786,8 @@ public class StoreCharInitiator : Behaviour
         if (!_characterCustomizationController) return;
         _characterCustomizationController!.OnCharLoaded -= _onLoaded;
         _currentCharacterModel = _characterCustomizationController.characterModelParent ? _characterCustomizationController.characterModelParent!.gameObject : gameObject;
-        var animator = GetComponentInChildren<Animator>(true) ?? GetComponentInParent<Animator>();
+        var animator = GetComponentInChildren<Animator>(true);
+        if (!animator) animator = GetComponentInParent<Animator>();
         var data = CharacterDataController.Instance;
         if (!animator || data == null) return;
         var male = CharacterLook.CurrentRecord() is { gender: Gender.Male };

@@ -434,7 +434,8 @@ public static class StoreSceneBuilder
         var back = Button(root, "Home Button", "HOME", Color.FromHex("#5B8DEF"), Color.white, Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -285f).Size(240f, 110f));
         panel.idleSceneButton = back;
         var slider = ZoomSlider(root);
-        panel.deactivateOnPopupMenusOpened = [back.gameObject, back.transform.parent!.Find("Home Button Shadow")?.gameObject ?? back.gameObject, slider];
+        var shadow = root.Find("Home Button Shadow");
+        panel.deactivateOnPopupMenusOpened = shadow ? [back.gameObject, shadow!.gameObject, slider] : [back.gameObject, slider];
 
         var hint = UIBuild.Box(root, "Drag To Move", new Color(0.08f, 0.06f, 0.16f, 0.7f));
         hint.rectTransform.Place(Anchor.Bottom.Pivot(Pivot.Center).At(0f, 330f).Size(640f, 110f));
@@ -664,7 +665,11 @@ public class StoreWorldLabel : Behaviour
         sceneCamera = camera;
     }
 
-    protected override void Awake() => _group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+    protected override void Awake()
+    {
+        _group = GetComponent<CanvasGroup>();
+        if (!_group) _group = gameObject.AddComponent<CanvasGroup>();
+    }
 
     protected override void LateUpdate()
     {
