@@ -64,8 +64,10 @@ public static class IdleScene
         var levelUp = CareerPanelsBuilder.LevelUpPanel(root, characterPicture);
         var earnings = CareerPanelsBuilder.OfflinePanel(Canvas("Offline Earnings Canvas", sortingOrder: 10));
         var houses = HouseSelectionPanelBuilder.Build(root);
+        var unlocked = ItemUnlockedPanelBuilder.UnlockedPanel(root);
+        var setInfo = ItemUnlockedPanelBuilder.SetInfoPanel(root);
         RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings,
-            houses);
+            houses, unlocked, setInfo);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();
