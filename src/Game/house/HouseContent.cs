@@ -12,6 +12,9 @@ public sealed class HouseContent
 {
     public const float TileSize = 1f;
 
+    /// <summary>Where the houses' pictures are, in the content folder.</summary>
+    public const string HousePicturePath = "ui/houses/";
+
     public readonly List<HouseData> houses;
     public readonly Dictionary<ItemId, FurnitureLookData> furniture = new();
     public readonly Dictionary<ItemId, CoveringLookData> coverings = new();
@@ -25,6 +28,12 @@ public sealed class HouseContent
         var houses = Resources.Load<HouseTable>(HouseTable.ContentPath)?.houses;
         if (houses is null || houses.Count == 0) Debug.LogError("The house list did not load: there is no house to build");
         var content = new HouseContent(houses?.Where(static h => h is not null).ToList() ?? new());
+        foreach (var house in content.houses)
+        {
+            // Each house's picture, in colour and greyed for houses not owned yet.
+            house.houseSprite ??= Resources.LoadSprite($"{HousePicturePath}house_{house.houseId}");
+            house.houseGrayscaleSprite ??= Resources.LoadSprite($"{HousePicturePath}house_{house.houseId}_grey");
+        }
         foreach (var look in Resources.Load<FurnitureLookTable>(FurnitureLookTable.ContentPath)?.items ?? [])
         {
             if (look is not null) content.furniture.TryAdd(look.itemId, look);

@@ -63,7 +63,11 @@ public static class IdleScene
         var newCareer = CareerPanelsBuilder.NewCareerPanel(root, characterPicture);
         var levelUp = CareerPanelsBuilder.LevelUpPanel(root, characterPicture);
         var earnings = CareerPanelsBuilder.OfflinePanel(Canvas("Offline Earnings Canvas", sortingOrder: 10));
-        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings);
+        var houses = HouseSelectionPanelBuilder.Build(root);
+        var unlocked = ItemUnlockedPanelBuilder.UnlockedPanel(root);
+        var setInfo = ItemUnlockedPanelBuilder.SetInfoPanel(root);
+        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings,
+            houses, unlocked, setInfo);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();

@@ -42,11 +42,12 @@ public static class ItemPreviewBuilder
         var manager = root.AddComponent<ItemRenderTextureManager>();
         manager.camera = camera;
         manager.itemSpawnPoint = spawn.transform;
-        manager.cameraSizeMultiplier = 1.25f;
+        manager.cameraSizeMultiplier = 1.6f;
         manager.cameraYOffset = 0f;
-        manager.wallItemCameraAngle = 8f;
+        manager.wallItemCameraAngle = 16f;
         manager.nonWallItemCameraAngle = 22f;
-        manager.minSize = 2.2f;
+        manager.minSize = 2.4f;
+        // Far enough for a model turned corner-on to stay whole in the picture.
         // Degrees per second of the slow spin, and per pixel-second of a drag.
         manager.itemRotateSensivity = 30f;
         root.SetActive(true);
