@@ -439,7 +439,7 @@ public class OpenHouseBuyPanelButton : Behaviour
         if (iconImage != null)
         {
             iconImage.sprite = on ? activeSprite : inactiveSprite;
-            if (iconImage.material is { } material) material.SetInt(ActiveProperty, on ? 1 : 0);
+            if (iconImage.material is { } material && material) material.SetInt(ActiveProperty, on ? 1 : 0);
         }
         if (canBuyHouseIndicator != null) canBuyHouseIndicator.SetActive(on);
     }
