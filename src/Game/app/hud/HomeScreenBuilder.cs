@@ -43,6 +43,7 @@ public static class HomeScreenBuilder
         var (cx, cy) = UIBuild.WindowCentre((RectTransform)careerButton.transform);
         Debug.Log($"Career button at {cx},{cy}");
         CurrencyBoostButtonBuilder.Build(root, Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -620f));
+        Talvoren.UI.CharacterCustomizationPanelBuilder.HomeButton(root, Anchor.TopLeft.Pivot(Pivot.Center).At(170f, -700f).Size(280f, 120f));
         return panel;
     }
 
