@@ -38,8 +38,16 @@ public sealed class ShoppingSmokeTests
         Assert.Contains("House selection: 3 houses, centred on house 1", log);
         Assert.Contains("House bought!", log);
         Assert.Contains("House 1 built with 3 rooms", log);
-        Assert.DoesNotContain("[Error]", log);
-        Assert.DoesNotContain("[Exception]", log);
+        var top = File.ReadAllText(Path.Combine(run.dataDir, "bought-top.txt")).Trim();
+        Assert.Contains($"Clothes shop: bought {top} in Default", log);
+        Assert.Contains($"Clothes shop closed: Home Character wears {top}", log);
+        // The game's own record says the character wears it, as the next start will dress it.
+        var saved = GameSave.InHost(run.dataDir, store => store.LoadSaveData<CharactersSaveData>(GameSaveKeys.CharactersSaveKey)!);
+        var you = saved.characterSaves[0];
+        Assert.Equal(top, you.selectedCustomizationItems[Talvoren.ItemSystem.ItemCategory.Tops].itemId.ToString());
+        Assert.Contains(top, you.unlockedItems[Talvoren.ItemSystem.ItemCategory.Tops].Select(i => i.ToString()));
+        var faults = log.Split('\n').Where(l => l.Contains("[Error]", StringComparison.Ordinal) || l.Contains("[Exception]", StringComparison.Ordinal)).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
 
         var lines = File.ReadAllLines(Path.Combine(steps, "steps.txt"));
         foreach (var line in lines)

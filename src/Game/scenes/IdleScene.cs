@@ -66,8 +66,9 @@ public static class IdleScene
         var houses = HouseSelectionPanelBuilder.Build(root);
         var unlocked = ItemUnlockedPanelBuilder.UnlockedPanel(root);
         var setInfo = ItemUnlockedPanelBuilder.SetInfoPanel(root);
+        var clothes = Talvoren.UI.CharacterCustomizationPanelBuilder.Build(root, characterPicture);
         RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings,
-            houses, unlocked, setInfo);
+            houses, unlocked, setInfo, clothes);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();
