@@ -688,8 +688,9 @@ public class StoreManager : SceneSingleton<StoreManager>
     public void ShowCharacterCustomizationPopup(Transform camPoint, Transform standPoint, Talvoren.ItemSystem.ItemCategory customizationItemCategory)
     {
         var ui = UIManager.Instance;
-        var panel = ui != null ? ui.GetPanelByType<Panel>(PanelType.CharacterCustomization) : null;
-        if (!panel)
+        var panel = ui != null ? ui.GetPanelByType<Talvoren.UI.CharacterCustomizationPanel>(PanelType.CharacterCustomization) : null;
+        var dresser = playerMovementController ? playerMovementController!.GetComponent<CharacterCustomizationController>() : null;
+        if (!panel || !dresser)
         {
             Debug.LogWarning("There is no panel with this type: " + PanelType.CharacterCustomization);
             return;
@@ -698,8 +699,9 @@ public class StoreManager : SceneSingleton<StoreManager>
         if (follow != null) follow.MoveToPoint(camPoint, 1f, null);
         Zoom(false);
         ui!.ShowPanel(PanelType.CharacterCustomization, true);
-        // TODO: hand the panel the store character's customization controllers and the category once the clothes shop panel takes them.
-        Listen(panel!, _onCustomizationClosed ??= OnCustomizationClosed);
+        panel!.Init(dresser!, playerMovementController!.GetComponent<CharacterCustomizationSaveLoadController>(), customizationItemCategory);
+        Listen(panel, _onCustomizationClosed ??= OnCustomizationClosed);
+        Debug.Log($"Store: clothes shop opened on {customizationItemCategory}");
         if (playerMovementController) playerMovementController!.SetStandingPoint(standPoint, 0.3f);
     }
 

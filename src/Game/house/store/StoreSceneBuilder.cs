@@ -69,9 +69,11 @@ public static class StoreSceneBuilder
         var buy = BuyPanel(popupCanvas);
         var bundle = BundlePanel(popupCanvas);
         var (unlocked, setInfo) = UnlockedPanels(popupCanvas);
+        // The clothes shop over the store itself: the camera goes to the rack and looks at the character there.
+        var clothes = Talvoren.UI.CharacterCustomizationPanelBuilder.Build(popupCanvas);
         s_shopper = null;
         storeObject.SetActive(true);
-        return new Built(store, hud, [hud, buy, bundle, unlocked, setInfo], player);
+        return new Built(store, hud, [hud, buy, bundle, unlocked, setInfo, clothes], player);
     }
 
     // ---- the world ------------------------------------------------------------------------------
