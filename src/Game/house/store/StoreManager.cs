@@ -390,6 +390,10 @@ public class StoreManager : SceneSingleton<StoreManager>
         var camera = Camera.main;
         if (camera == null) return;
         if (playerMovementController) Debug.Log($"Store character at {WindowPoint(camera, playerMovementController!.transform.position)}");
+        foreach (var rack in FindObjectsOfType<CharCustomizationInteractionArea>())
+        {
+            if (rack.standPoint) Debug.Log($"Store rack {rack.customizationItemCategory} at {WindowPoint(camera, rack.standPoint!.position)}");
+        }
         foreach (var stageData in stageDatas)
         {
             var spots = stageData.stage.placementSpots;

@@ -71,6 +71,9 @@ public static class StoreSceneBuilder
         var (unlocked, setInfo) = UnlockedPanels(popupCanvas);
         // The clothes shop over the store itself: the camera goes to the rack and looks at the character there.
         var clothes = Talvoren.UI.CharacterCustomizationPanelBuilder.Build(popupCanvas);
+        // Over the store's HUD: its buttons make way, and the HUD's own amounts are the ones shown.
+        clothes.isAlwaysPopup = true;
+        foreach (var holder in clothes.currencyAmountHolders) if (holder) holder.gameObject.SetActive(false);
         s_shopper = null;
         storeObject.SetActive(true);
         return new Built(store, hud, [hud, buy, bundle, unlocked, setInfo, clothes], player);
