@@ -42,6 +42,18 @@ public sealed class StorePanelTests
         Assert.Contains(GameEventManager.Instance!.calls, c => c.ToString() == "SendSimpleCustomEvent(InGame:Store:HouseDec:ItemOpened:" + item.itemId + ")");
     }
 
+    [Fact]
+    public void A_set_that_suits_no_career_shows_no_career_bonus_even_to_a_streamer_without_a_career()
+    {
+        using var host = HeadlessHost.Start();
+        var kit = new StoreKit(host).Open(before: s => Lists(s, ItemId.Basic13_Tripod_01_1x1), seed: store => SaveSeed.OneCharacter(store, StreamerType.None));
+
+        var panel = kit.StandOn(kit.Spot(StageId.RegularStage, 0));
+
+        Assert.Equal(StreamerType.None, panel.ItemData!.setData!.relatedStreamerType);
+        Assert.False(panel.itemRelatedToCareerMessage!.activeSelf);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
