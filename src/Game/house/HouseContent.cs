@@ -12,6 +12,9 @@ public sealed class HouseContent
 {
     public const float TileSize = 1f;
 
+    /// <summary>Where the houses' pictures are, in the content folder.</summary>
+    public const string HousePicturePath = "ui/houses/";
+
     public readonly List<HouseData> houses;
     public readonly Dictionary<ItemId, FurnitureLookData> furniture = new();
     public readonly Dictionary<ItemId, CoveringLookData> coverings = new();
@@ -25,6 +28,12 @@ public sealed class HouseContent
         var houses = Resources.Load<HouseTable>(HouseTable.ContentPath)?.houses;
         if (houses is null || houses.Count == 0) Debug.LogError("The house list did not load: there is no house to build");
         var content = new HouseContent(houses?.Where(static h => h is not null).ToList() ?? new());
+        foreach (var house in content.houses)
+        {
+            // Each house's picture, in colour and greyed for houses not owned yet.
+            if (!house.houseSprite) house.houseSprite = Resources.LoadSprite($"{HousePicturePath}house_{house.houseId}");
+            if (!house.houseGrayscaleSprite) house.houseGrayscaleSprite = Resources.LoadSprite($"{HousePicturePath}house_{house.houseId}_grey");
+        }
         foreach (var look in Resources.Load<FurnitureLookTable>(FurnitureLookTable.ContentPath)?.items ?? [])
         {
             if (look is not null) content.furniture.TryAdd(look.itemId, look);
@@ -45,7 +54,9 @@ public sealed class HouseContent
         {
             foreach (var item in catalogue.GetItemsByCategory(ItemCategory.Furniture))
             {
-                if (item is HouseItemData house && house.itemPrefab == null) house.itemPrefab = FurnitureTemplate(house);
+                if (item is not HouseItemData house) continue;
+                if (house.itemPrefab == null) house.itemPrefab = FurnitureTemplate(house);
+                if (house.itemModelPrefab == null) house.itemModelPrefab = DisplayModelTemplate(house);
             }
             foreach (var item in catalogue.GetItemsByCategory(ItemCategory.Floor))
             {
@@ -115,6 +126,21 @@ public sealed class HouseContent
                 occupiesGridSpace = look.occupies,
             };
             if (!look.wall && look.occupies) InteractionPoints(go.transform, look);
+        });
+    }
+
+    /// <summary>
+    /// The display model of a furniture item (previews and the store's podiums): its look alone,
+    /// nothing to pick or place, facing -z like a floor item; a wall item is turned round to do so.
+    /// </summary>
+    public GameObject DisplayModelTemplate(HouseItemData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var look = LookOf(item.itemId);
+        return GameObject.CreateTemplate(item.itemId + " Model", go =>
+        {
+            if (look.wall) go.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            go.AddComponent<FurnitureModel>().look = look;
         });
     }
 

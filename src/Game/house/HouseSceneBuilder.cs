@@ -41,6 +41,7 @@ public static class HouseSceneBuilder
         decorate.gameObject.AddComponent<HomeDecorationButton>().button = decorate;
         var (x, y) = UIBuild.WindowCentre((RectTransform)decorate.transform);
         Debug.Log($"Decorate button at {x},{y}");
+        HouseSelectionPanelBuilder.HudButton(mainPanel, Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -710f).Size(240f, 120f));
         return EditPanel(canvas);
     }
 
@@ -135,7 +136,7 @@ public static class HouseSceneBuilder
         panel.itemList = list;
         panel.itemPlacementSubPanel = placement;
         placement.connectedPanel = panel;
-        foreach (var (name, button) in new[] { ("Place", placement.submitButton), ("Done", close), ("Turn right", placement.rotateRightButton), ("Remove", placement.cancelButton) })
+        foreach (var (name, button) in new[] { ("Place", placement.submitButton), ("Done", close), ("Turn right", placement.rotateRightButton), ("Remove", placement.cancelButton), ("More", more) })
         {
             var (x, y) = UIBuild.WindowCentre((RectTransform)button.transform);
             Debug.Log($"Edit panel {name} button at {x},{y}");

@@ -1,22 +1,178 @@
 namespace Talvoren;
 
+using System.Globalization;
 using Qelt.UIManager;
+using Talvoren.House;
 using Talvoren.ItemSystem;
+using Talvoren.SaveSystem;
 
 /// <summary>
-/// Announces an item the character has just got. For now it only remembers the item and opens;
-/// its texts, picture and set progress come with the house's panels.
+/// Announces an item the character has just got: its name, its turning model (or its picture, for
+/// clothes), its description, and for furniture the XP it gives and how far its set is collected.
+/// A furniture set's line opens the list of the whole set.
 /// </summary>
-public class ItemUnlockedPanel : Panel
+public class ItemUnlockedPanel : TweenControlledPanel
 {
+    public Text? itemNameTitle;
+    public Text? xpGainText;
+    public GameObject? itemRelatedToCareerMessage;
+    public Text? relatedCareerXpGainText;
+    public Text? setNameText;
+    public Text? descriptionText;
+    public ItemRenderTextureImageController? itemIconImage;
+    public Text? itemSetProgressText;
+    public Image? itemSetProgressBar;
+
+    /// <summary>Opens the list of the announced item's set.</summary>
+    public Button? setInfoButton;
+
     private AItemData? _itemData;
 
     /// <summary>The item last announced; none when the panel was opened without one.</summary>
     public AItemData? ItemData => _itemData;
 
+    protected override void OnEnable()
+    {
+        if (setInfoButton != null) setInfoButton.onClick.AddListener(OnSetInfoClicked);
+    }
+
+    protected override void OnDisable()
+    {
+        if (setInfoButton != null) setInfoButton.onClick.RemoveListener(OnSetInfoClicked);
+        // The turning model is only for this panel while it shows.
+        if (itemIconImage != null && ItemRenderTextureManager.Instance is { } preview && preview) preview.Disable();
+    }
+
+    /// <summary>Announces a piece of furniture or a wall or floor covering.</summary>
     public void SetAndShowPanel(HouseItemData? itemData)
     {
         _itemData = itemData;
-        Show();
+        if (itemData == null)
+        {
+            TogglePanel(true);
+            return;
+        }
+        if (itemNameTitle != null) itemNameTitle.text = itemData.itemName ?? itemData.itemId.ToString();
+        var xp = itemData.expGain.ToString(CultureInfo.InvariantCulture);
+        if (xpGainText != null)
+        {
+            xpGainText.text = "<sprite=57>  " + xp;
+            xpGainText.gameObject.SetActive(true);
+        }
+        var set = itemData.setData;
+        // A set for no career in particular suits no career, even before the character has one.
+        var careerSet = set != null && set.relatedStreamerType != StreamerType.None && set.relatedStreamerType == CurrentStreamerType();
+        if (itemRelatedToCareerMessage != null) itemRelatedToCareerMessage.SetActive(careerSet);
+        if (careerSet && relatedCareerXpGainText != null) relatedCareerXpGainText.text = "+ <sprite=57>  " + xp;
+        if (set != null)
+        {
+            if (setNameText != null) setNameText.text = "It belongs to the <color=#154CB9>" + set.setName + "</color> Set";
+            var total = 0;
+            var unlocked = 0;
+            if (CharacterSaveController.Instance is { } saves && saves) saves.GetUnlockedSetItemCounts(set.setId, out total, out unlocked);
+            if (itemSetProgressText != null) itemSetProgressText.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", unlocked, total);
+            if (itemSetProgressBar != null) itemSetProgressBar.fillAmount = total > 0 ? (float)unlocked / total : 0f;
+        }
+        if (setNameText != null) setNameText.gameObject.SetActive(set != null);
+        if (descriptionText != null) descriptionText.text = itemData.itemDesc ?? "";
+        if (itemIconImage != null) itemIconImage.SetItem(itemData);
+        ProgressGroup(set != null);
+        TogglePanel(true);
+        Report(itemData.itemId);
+    }
+
+    /// <summary>Announces clothing or another customization item: its name, description and flat picture only.</summary>
+    public void SetAndShowPanel(CharCustomizationItemData itemData)
+    {
+        ArgumentNullException.ThrowIfNull(itemData);
+        _itemData = itemData;
+        if (itemNameTitle != null) itemNameTitle.text = itemData.itemName ?? itemData.itemId.ToString();
+        if (xpGainText != null) xpGainText.gameObject.SetActive(false);
+        if (itemRelatedToCareerMessage != null) itemRelatedToCareerMessage.SetActive(false);
+        if (setNameText != null) setNameText.gameObject.SetActive(false);
+        ProgressGroup(false);
+        if (descriptionText != null) descriptionText.text = itemData.itemDesc ?? "";
+        if (itemIconImage != null) itemIconImage.SetBackupImage(itemData.itemIcon);
+        TogglePanel(true);
+        Report(itemData.itemId);
+    }
+
+    /// <summary>Shows the list of the announced item's set over this panel.</summary>
+    public void OnSetInfoClicked()
+    {
+        if (_itemData is not HouseItemData { setData: { } set }) return;
+        var ui = UIManager.Instance;
+        var panel = ui != null ? ui.GetPanelByType<ItemSetInfoPanel>(PanelType.ItemSetInfoPanel) : null;
+        if (panel != null) panel.SetAndShowPanel(set.setId);
+    }
+
+    private void ProgressGroup(bool show)
+    {
+        // The progress group is the object holding the count; the bar and the set button sit in it.
+        if (itemSetProgressText != null && itemSetProgressText.transform.parent is { } group && group) group.gameObject.SetActive(show);
+    }
+
+    private static StreamerType CurrentStreamerType() =>
+        CharacterSaveController.Instance is { } saves && saves ? saves.GetCurrentCharacterSaveData()?.streamerType ?? StreamerType.None : StreamerType.None;
+
+    private static void Report(ItemId itemId)
+    {
+        if (GameEventManager.Instance is { } hub && hub) hub.OnItemUnlocked(itemId);
+        Debug.Log($"Item unlocked panel: {itemId}");
+    }
+}
+
+/// <summary>Lists every item of one furniture set, the ones the character owns marked and faded.</summary>
+public class ItemSetInfoPanel : TweenControlledPanel
+{
+    public Text? bundleNameTitle;
+    public Text? setNameText;
+    public RectTransform? bundlePanelItemsRoot;
+    public BundlePanelItem? bundlePanelItemPrefab;
+
+    /// <summary>Height of a row with its gap.</summary>
+    public float rowStep = 120f;
+
+    private readonly List<BundlePanelItem> _panelItems = new();
+
+    public IReadOnlyList<BundlePanelItem> PanelItems => _panelItems;
+
+    protected override void OnDisable() => ClearPanelItems();
+
+    public void SetAndShowPanel(HouseItemSetId setId)
+    {
+        var catalogue = ItemDbController.Instance;
+        var saves = CharacterSaveController.Instance;
+        var set = catalogue != null ? catalogue.GetSetDataBySetId(setId) : null;
+        if (bundleNameTitle != null) bundleNameTitle.text = (set?.setName ?? setId.ToString()) + " Set";
+        var items = catalogue != null ? catalogue.GetHouseItemsBySet(setId) : new List<HouseItemData>();
+        var unlocked = saves != null ? saves.GetUnlockedItemIdsBySet(setId) : new List<ItemId>();
+        if (setNameText != null)
+            setNameText.text = string.Format(CultureInfo.InvariantCulture, "Items unlocked: <color=#878787>{0}/{1}</color>", unlocked.Count, items.Count);
+        ClearPanelItems();
+        var record = saves != null ? saves.GetCurrentCharacterSaveData() : null;
+        if (bundlePanelItemPrefab != null && bundlePanelItemsRoot != null)
+        {
+            foreach (var item in items)
+            {
+                var row = Instantiate(bundlePanelItemPrefab, bundlePanelItemsRoot);
+                row.gameObject.SetActive(true);
+                ((RectTransform)row.transform).anchoredPosition = new Vector2(0f, -_panelItems.Count * rowStep);
+                row.SetItem(item, record != null && record.IsItemUnlocked(item.itemCategory, item.itemId));
+                _panelItems.Add(row);
+            }
+            bundlePanelItemsRoot.sizeDelta = new Vector2(bundlePanelItemsRoot.sizeDelta.X, _panelItems.Count * rowStep);
+            bundlePanelItemsRoot.anchoredPosition = new Vector2(bundlePanelItemsRoot.anchoredPosition.X, 0f);
+        }
+        TogglePanel(true);
+    }
+
+    public void ClearPanelItems()
+    {
+        foreach (var row in _panelItems)
+        {
+            if (row != null) Destroy(row.gameObject);
+        }
+        _panelItems.Clear();
     }
 }

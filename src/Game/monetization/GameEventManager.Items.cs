@@ -27,10 +27,14 @@ public sealed partial class GameEventManager
     }
 
     /// <summary>A clothing item bought in a style, by how it was paid; an item without a price sends nothing.</summary>
-    public void CharacterCustomizationItemBought(AItemData itemData, CharCustomizationItemStyleData itemStyleData)
+    public void CharacterCustomizationItemBought(AItemData itemData, CharCustomizationItemStyleData itemStyleData) =>
+        CharacterCustomizationItemBought(itemData, itemStyleData, itemData.priceType);
+
+    /// <summary>A clothing item or one of its styles bought, by how that purchase was paid (a style has a price type of its own).</summary>
+    public void CharacterCustomizationItemBought(AItemData itemData, CharCustomizationItemStyleData itemStyleData, PriceType paidWith)
     {
-        Record(nameof(CharacterCustomizationItemBought), itemData.itemId, itemStyleData.styleId);
-        if (PaidWith(itemData.priceType) is { } paid) Custom("InGame:Clothes:BoughtWith" + paid + ":" + itemData.itemId + ":" + itemStyleData.styleId);
+        Record(nameof(CharacterCustomizationItemBought), itemData.itemId, itemStyleData.styleId, paidWith);
+        if (PaidWith(paidWith) is { } paid) Custom("InGame:Clothes:BoughtWith" + paid + ":" + itemData.itemId + ":" + itemStyleData.styleId);
     }
 
     private static string? PaidWith(PriceType priceType) => priceType switch

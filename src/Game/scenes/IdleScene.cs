@@ -9,6 +9,7 @@ using Talvoren.CharNeedsSystem;
 using Talvoren.CurrencyBoost;
 using Talvoren.HomeAnimationSystem;
 using Talvoren.House;
+using Talvoren.ItemSystem;
 using Talvoren.LiveAvatar;
 using Talvoren.SaveSystem;
 using static SceneKit;
@@ -58,13 +59,19 @@ public static class IdleScene
         var shop = IAPPanelBuilder.Build(Canvas("Shop Canvas", sortingOrder: 30));
         var career = CareerPanelsBuilder.CareerPanel(root);
         var (_, characterPicture) = CharPanelRenderBuilder.Build();
+        ItemPreviewBuilder.Build();
         var promoted = CareerPanelsBuilder.PromotedPanel(root, characterPicture);
         var newCareer = CareerPanelsBuilder.NewCareerPanel(root, characterPicture);
         var levelUp = CareerPanelsBuilder.LevelUpPanel(root, characterPicture);
         var earnings = CareerPanelsBuilder.OfflinePanel(Canvas("Offline Earnings Canvas", sortingOrder: 10));
         AnimationSelectionWorldUIBuilder.Build(home);
         var streamerTypes = StreamerTypeSelectionBuilder.Build(stream, root);
-        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings, streamerTypes);
+        var houses = HouseSelectionPanelBuilder.Build(root);
+        var unlocked = ItemUnlockedPanelBuilder.UnlockedPanel(root);
+        var setInfo = ItemUnlockedPanelBuilder.SetInfoPanel(root);
+        var clothes = Talvoren.UI.CharacterCustomizationPanelBuilder.Build(root, characterPicture);
+        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings,
+            streamerTypes, houses, unlocked, setInfo, clothes);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();

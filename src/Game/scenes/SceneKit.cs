@@ -107,6 +107,7 @@ internal static class SceneKit
         camera.clearFlags = CameraClearFlags.Skybox;
         camera.backgroundColor = background;
         camera.fieldOfView = fieldOfView;
+        camera.cullingMask = Talvoren.ItemSystem.ItemRenderTextureManager.WithoutPreviewLayer(camera.cullingMask);
         go.transform.position = position;
         go.transform.LookAt(lookAt);
         go.AddComponent<AudioListener>();

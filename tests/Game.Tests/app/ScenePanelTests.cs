@@ -12,7 +12,6 @@ public sealed class ScenePanelTests
     // Opened by buttons already in the game; the features that bring these panels remove them here.
     private static readonly PanelType[] StillMissing =
     [
-        PanelType.HouseSelectionPanel,  // the go-live button's developer key
     ];
 
     // What each kind of opener opens; a new kind of button that opens a panel belongs here.

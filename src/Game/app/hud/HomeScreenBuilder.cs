@@ -48,7 +48,23 @@ public static class HomeScreenBuilder
             Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -760f).Size(280f, 110f));
         (x, y) = UIBuild.WindowCentre((RectTransform)streamerType.button.transform);
         Debug.Log($"Streamer type button at {x},{y}");
+        StoreButton(root);
+        Talvoren.UI.CharacterCustomizationPanelBuilder.HomeButton(root, Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -850f).Size(240f, 120f));
         return panel;
+    }
+
+    // Into the walk-in store, under the live avatar on the left.
+    private static void StoreButton(Transform root)
+    {
+        var store = SceneKit.Button(root, "Store Button", "STORE", UITheme.Current.colors.shop, Color.white,
+            Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -570f).Size(240f, 120f));
+        store.onClick.AddListener(static () =>
+        {
+            Debug.Log("Store button pressed");
+            Qelt.SceneLoading.LoadingSceneManager.LoadScene(GameScenes.Store);
+        });
+        var (x, y) = UIBuild.WindowCentre((RectTransform)store.transform);
+        Debug.Log($"Store button at {x},{y}");
     }
 
     // A balance without a currency holder: a plate like the holders' with the icon and the amount, which is returned.
