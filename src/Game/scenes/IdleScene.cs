@@ -7,6 +7,7 @@ using Qelt.UIManager;
 using Talvoren.CharacterCustomization;
 using Talvoren.CharNeedsSystem;
 using Talvoren.CurrencyBoost;
+using Talvoren.DayNightCircleSystem;
 using Talvoren.HomeAnimationSystem;
 using Talvoren.House;
 using Talvoren.LiveAvatar;
@@ -37,7 +38,8 @@ public static class IdleScene
 
         RenderSettings.ambientLight = new Color(0.45f, 0.43f, 0.5f);
         var (cameraRig, camera) = HouseCamera();
-        Sun(new Vector3(52f, -38f, 0f), 0.95f);
+        var sun = Sun(new Vector3(52f, -38f, 0f), 0.95f);
+        HomeDayNightBuilder.Build(camera, sun);
         var table = MergeTableAtStreamPoint(camera);
         // The character stands where a stream leaves it: half a step in front of the point, facing the room.
         var character = HomeCharacterBuilder.Build(home, HomeStreamerPointPosition + new Vector3(0f, 0f, 0.5f));
@@ -61,7 +63,11 @@ public static class IdleScene
         var newCareer = CareerPanelsBuilder.NewCareerPanel(root, characterPicture);
         var levelUp = CareerPanelsBuilder.LevelUpPanel(root, characterPicture);
         var earnings = CareerPanelsBuilder.OfflinePanel(Canvas("Offline Earnings Canvas", sortingOrder: 10));
-        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings);
+        home.charNeedsWorldUI = CharNeedsWorldUI.Build(main.transform);
+        CharReviveButton.Build(main.transform);
+        var revive = RevivePanel.Build(root);
+        var info = CharGeneralInfoPanel.Build(root);
+        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings, revive, info);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();
@@ -75,7 +81,7 @@ public static class IdleScene
         Child<GameDataManager>(root);
         Child<VevazuraZirudDataController>(root);
         Child<UltimateTutorialManager>(root);
-        Child<CharNeedsManager>(root);
+        Child<CharNeedsManager>(root).charNeedsDataSo = CharNeedsDataSo.Load() ?? new CharNeedsDataSo();
         Child<StreamerStatsController>(root).stats = StreamerStatsController.LoadStartingStats();
         Child<CharPromotedPanelOpener>(root);
         Child<CurrencyBoostManager>(root);
