@@ -147,11 +147,15 @@ public class CharNeedsManager : SceneSingleton<CharNeedsManager>
         var tutorials = UltimateTutorialManager.Instance;
         _isCountDownActive = tutorials && tutorials!.IsTutorialCompleted(TutorialId.IdleScene_ImReadyNow);
 
-        var lastDead = save ? save!.GetLastDeadTime() : DateTime.MinValue;
-        var deathSeconds = charRemainDeathTimeMinutes * 60f;
-        var elapsed = lastDead == DateTime.MinValue ? double.MaxValue : (OnlineTimeManager.InterpolatedUtcNow - lastDead).TotalSeconds;
-        IsCharDead = elapsed <= deathSeconds;
-        CharDeadRemainTime = IsCharDead ? (float)(deathSeconds - elapsed) : 0f;
+        // A death that came before the start (a penalty on the first frame) stands; else the stored one counts.
+        if (!IsCharDead)
+        {
+            var lastDead = save ? save!.GetLastDeadTime() : DateTime.MinValue;
+            var deathSeconds = charRemainDeathTimeMinutes * 60f;
+            var elapsed = lastDead == DateTime.MinValue ? double.MaxValue : (OnlineTimeManager.InterpolatedUtcNow - lastDead).TotalSeconds;
+            IsCharDead = elapsed <= deathSeconds;
+            CharDeadRemainTime = IsCharDead ? (float)(deathSeconds - elapsed) : 0f;
+        }
         var clock = DayNightCircleManager.Instance;
         if (clock) clock!.IsCharDead = IsCharDead;
 

@@ -92,10 +92,10 @@ public sealed class CharNeedsPenaltyBladder : CharNeedsPenaltyBase
     public override void SetPenalty(Action? endAction)
     {
         base.SetPenalty(endAction);
-        penaltyGo ??= NeedsPenaltyProps.Puddle();
+        if (!penaltyGo) penaltyGo = NeedsPenaltyProps.Puddle();
         var character = Character;
         var at = (character ? character!.transform.position : Vector3.Zero) + penaltyGoOffset;
-        _sceneObject = Object.Instantiate(penaltyGo, at, penaltyGo.transform.rotation);
+        _sceneObject = Object.Instantiate(penaltyGo!, at, penaltyGo!.transform.rotation);
         _sceneObject.SetActive(true);
     }
 
@@ -118,9 +118,9 @@ public sealed class CharNeedsPenaltyEnergy : CharNeedsPenaltyBase
     public override void SetPenalty(Action? endAction)
     {
         base.SetPenalty(endAction);
-        sleepParticle ??= NeedsPenaltyProps.SleepBubbles();
+        if (!sleepParticle) sleepParticle = NeedsPenaltyProps.SleepBubbles();
         var character = Character;
-        _createdSleepParticle = Object.Instantiate(sleepParticle);
+        _createdSleepParticle = Object.Instantiate(sleepParticle!);
         if (character) _createdSleepParticle.transform.SetParent(character!.transform, false);
         _createdSleepParticle.transform.localPosition = Vector3.Zero;
         _createdSleepParticle.SetActive(true);
@@ -187,9 +187,9 @@ public sealed class CharNeedsPenaltyHygiene : CharNeedsPenaltyBase
     public override void SetPenalty(Action? endAction)
     {
         base.SetPenalty(endAction);
-        BadSmeelVFX ??= NeedsPenaltyProps.BadSmell();
+        if (!BadSmeelVFX) BadSmeelVFX = NeedsPenaltyProps.BadSmell();
         var character = Character;
-        _badSmeelVFX = Object.Instantiate(BadSmeelVFX);
+        _badSmeelVFX = Object.Instantiate(BadSmeelVFX!);
         if (character) _badSmeelVFX.transform.SetParent(character!.transform, false);
         _badSmeelVFX.transform.localPosition = badSmeelOffset;
         _badSmeelVFX.SetActive(true);

@@ -82,7 +82,8 @@ public static class HomeDayNightBuilder
     {
         var go = SceneKit.Shape(type, name, at, scale, color, parent);
         // Lamps and light are only seen: nothing picks, walks on or bumps into them.
-        if (go.GetComponent<Collider>() is { } collider) Object.DestroyImmediate(collider);
+        var collider = go.GetComponent<Collider>();
+        if (collider) Object.DestroyImmediate(collider!);
         return go;
     }
 }

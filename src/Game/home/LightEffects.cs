@@ -175,7 +175,8 @@ public static class LampGlow
         var glow = GameObject.CreatePrimitive(PrimitiveType.Sphere);
         glow.name = "Lamp Glow";
         // Only seen: the lamp's own picking box is the one that takes a tap.
-        if (glow.GetComponent<Collider>() is { } collider) Object.DestroyImmediate(collider);
+        var collider = glow.GetComponent<Collider>();
+        if (collider) Object.DestroyImmediate(collider!);
         glow.transform.SetParent(model, false);
         glow.transform.localPosition = at;
         glow.transform.localScale = new Vector3(0.62f, 0.5f, 0.62f);

@@ -48,7 +48,8 @@ public static class NeedsPenaltyProps
         var go = GameObject.CreatePrimitive(type);
         go.name = name;
         // Props are only seen: nothing picks, walks on or bumps into them.
-        if (go.GetComponent<Collider>() is { } collider) Object.DestroyImmediate(collider);
+        var collider = go.GetComponent<Collider>();
+        if (collider) Object.DestroyImmediate(collider!);
         go.transform.SetParent(root.transform, false);
         go.transform.localPosition = at;
         go.transform.localScale = scale;
