@@ -434,16 +434,21 @@ public class CharNeedsManager : SceneSingleton<CharNeedsManager>
 
     // ---- debug ------------------------------------------------------------------------------
 
-    /// <summary>Empties the test need at once: it warns and its penalty is due.</summary>
+    /// <summary>Empties the test need at once: it warns and its penalty is due. Developer mode only.</summary>
     public void SetToZero()
     {
+        if (!EngineConfig.DeveloperMode) return;
         var timer = GetCharNeedTimerByType(testType);
         timer.RemainTime = -1f;
         timer.WarningShown = true;
         timer.PenaltyReadyForApply = true;
     }
 
-    public void TestReduceAmount() => ReduceCharDeathTime(TestReduceAmoun);
+    /// <summary>Shortens the death without payment. Developer mode only.</summary>
+    public void TestReduceAmount()
+    {
+        if (EngineConfig.DeveloperMode) ReduceCharDeathTime(TestReduceAmoun);
+    }
 
     // ---- scene, mode, tutorial --------------------------------------------------------------
 

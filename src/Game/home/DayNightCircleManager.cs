@@ -341,7 +341,7 @@ public sealed class DayNightSettings
     /// <summary>The colour laid over the whole view at full night; its alpha is how strongly.</summary>
     public Color nightTint = new(0.05f, 0.07f, 0.22f, 0.3f);
     /// <summary>The streaming window on the clock.</summary>
-    public StreamerTimeOptions streamStartTime = new() { dayOrNight = DayNightCircleManager.DayNightState.Day, tickCount = 4 };
+    public StreamerTimeOptions streamStartTime = new() { dayOrNight = DayNightCircleManager.DayNightState.Day, tickCount = 0 };
     public StreamerTimeOptions streamEndTime = new() { dayOrNight = DayNightCircleManager.DayNightState.Day, tickCount = 14 };
 
     /// <summary>The content's clock, or the built-in one (logged) when it cannot be read.</summary>

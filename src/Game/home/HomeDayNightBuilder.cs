@@ -5,12 +5,12 @@ using Talvoren.Scenes;
 /// <summary>
 /// Day and night in the idle scene: the home clock with the content's tick lengths, the
 /// streaming window on it, the night look (sky, ambient light, sunlight and a tint over the
-/// view, blended by the effecter's weight), two street lamps on the lawn in front of the house
+/// view, blended by the effecter's weight), two garden lamps on the lawn in front of the house
 /// and the sunlight on the lawn.
 /// </summary>
 public static class HomeDayNightBuilder
 {
-    public static readonly Vector3[] StreetLampPositions = [new(-3.7f, 0f, -3.7f), new(-0.9f, 0f, -4.5f)];
+    public static readonly Vector3[] StreetLampPositions = [new(0.9f, 0f, -3.8f), new(2.3f, 0f, -4.1f)];
 
     public static DayNightCircleManager Build(Camera camera, Light sun)
     {

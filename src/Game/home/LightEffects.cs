@@ -180,7 +180,7 @@ public static class LampGlow
         glow.transform.SetParent(model, false);
         glow.transform.localPosition = at;
         glow.transform.localScale = new Vector3(0.62f, 0.5f, 0.62f);
-        glow.GetComponent<MeshRenderer>()!.material!.color = new Color(1f, 0.95f, 0.7f, 0.55f);
+        glow.GetComponent<MeshRenderer>()!.material!.color = new Color(1f, 0.84f, 0.38f, 0.6f);
         var light = glow.AddComponent<Light>();
         light.type = LightType.Point;
         light.color = new Color(1f, 0.8f, 0.5f);

@@ -16,7 +16,7 @@ public class StreamManager : SceneSingleton<StreamManager>
     /// <summary>Opens the streaming window whatever the clock says.</summary>
     public bool streamWindowOpen;
 
-    public StreamerTimeOptions streamStartTime = new() { dayOrNight = DayNightState.Day, tickCount = 4 };
+    public StreamerTimeOptions streamStartTime = new() { dayOrNight = DayNightState.Day, tickCount = 0 };
     public StreamerTimeOptions streamEndTime = new() { dayOrNight = DayNightState.Day, tickCount = 14 };
 
     public StreamerTimeOptions StreamStartTime => streamStartTime;

@@ -109,12 +109,12 @@ public sealed class RevivePanelTests
         _ = new ScriptedAdverts();
         var (ui, panel, needs) = DeadInIdle(host);
         var revive = Object.FindObjectOfType<CharReviveButton>()!;
-        Assert.True(revive.button!.gameObject.activeInHierarchy);
-        revive.button.onClick.Invoke();
+        Assert.True(revive.IsShown);
+        revive.button!.onClick.Invoke();
         host.RunFrame();
         Assert.True(panel.gameObject.activeInHierarchy);
         needs.ReduceCharDeathTime(100000f);
         host.RunFor(2.2f);
-        Assert.False(revive.button.gameObject.activeInHierarchy);
+        Assert.False(revive.IsShown);
     }
 }

@@ -315,4 +315,23 @@ public sealed class CharNeedsTests
         host.RunFor(2.1f);
         Assert.Equal(94f, kit.save!.GetCharNeedsAmountByType(CharNeedsType.Fun));
     }
+
+    [Theory]
+    [InlineData(null, 1800f, false)]
+    [InlineData("false", 1800f, false)]
+    [InlineData("true", 1740f, true)]
+    public void The_debug_shortcuts_work_only_in_developer_mode(string? developerMode, float deathLeft, bool emptied)
+    {
+        using var host = HeadlessHost.Start();
+        var kit = new NeedsKit(host);
+        host.RunFrame();
+        EngineConfig.Set(EngineConfig.DeveloperModeName, developerMode);
+        kit.needs.CharDied();
+        kit.needs.TestReduceAmoun = 60f;
+        kit.needs.TestReduceAmount();
+        Assert.Equal(deathLeft, kit.needs.CharDeadRemainTime);
+        kit.needs.testType = CharNeedsType.Fun;
+        kit.needs.SetToZero();
+        Assert.Equal(emptied, kit.Timer(CharNeedsType.Fun).PenaltyReadyForApply);
+    }
 }

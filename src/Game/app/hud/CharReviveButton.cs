@@ -13,7 +13,9 @@ using static Talvoren.Scenes.SceneKit;
 public class CharReviveButton : Behaviour
 {
     public Button? button;
-    public Vector3 offset = new(0f, 1.2f, 0f);
+    /// <summary>The button with its shadow; it is what shows, hides and moves.</summary>
+    public RectTransform? holder;
+    public Vector3 offset = new(0f, 2.3f, 0f);
     private CharNeedsManager? _needs;
     private Action<bool>? _onDeadChanged;
     private bool _logged;
@@ -36,17 +38,19 @@ public class CharReviveButton : Behaviour
     private void Show(bool dead)
     {
         _logged = false;
-        if (button != null) button.gameObject.SetActive(dead);
+        if (holder != null) holder.gameObject.SetActive(dead);
     }
+
+    public bool IsShown => holder != null && holder.gameObject.activeInHierarchy;
 
     protected override void LateUpdate()
     {
-        if (button == null || !button.gameObject.activeSelf) return;
+        if (holder == null || button == null || !holder.gameObject.activeSelf) return;
         var manager = CharacterHomeAnimationManager.Instance;
         var character = manager ? manager!.CurrentCharacterIdleCharacterMovement : null;
         var camera = Talvoren.Engine.Camera.main;
         if (!character || !camera) return;
-        button.transform.position = new Vector3(RectTransformUtility.WorldToScreenPoint(camera, character!.transform.position + offset), 0f);
+        holder.position = new Vector3(RectTransformUtility.WorldToScreenPoint(camera, character!.transform.position + offset), 0f);
         if (_logged) return;
         _logged = true;
         var (x, y) = UIBuild.WindowCentre((RectTransform)button.transform);
@@ -65,10 +69,13 @@ public class CharReviveButton : Behaviour
         root.transform.SetParent(parent, false);
         ((RectTransform)root.transform).Place(Anchor.Stretch);
         var theme = UITheme.Current;
-        var button = Button(root.transform, "Revive Button", "REVIVE", theme.colors.live, Color.white, Anchor.BottomLeft.Pivot(Pivot.Center).Size(260f, 100f));
-        button.gameObject.SetActive(false);
+        var holder = UIBuild.Element<RectTransform>(root.transform, "Revive Button Holder");
+        holder.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(260f, 100f));
+        var button = Button(holder, "Revive Button", "REVIVE", theme.colors.live, Color.white, Anchor.Stretch);
+        holder.gameObject.SetActive(false);
         var revive = root.AddComponent<CharReviveButton>();
         revive.button = button;
+        revive.holder = holder;
         return revive;
     }
 }

@@ -24,6 +24,7 @@ public class RevivePanel : Panel
     public long buyWithGemAmount = 20;
     private float _timeRemaining;
     private bool _bound;
+    private bool _placeLogged;
     private CharNeedsManager? _needs;
     private Action<bool>? _onRewarded;
     private Action? _onTimeChanged;
@@ -43,6 +44,7 @@ public class RevivePanel : Panel
         }
         SetGemButton();
         ShowTime();
+        _placeLogged = false;
         Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Revive panel open: {_timeRemaining:F0} s left"));
     }
 
@@ -79,6 +81,13 @@ public class RevivePanel : Panel
     {
         _timeRemaining = Mathf.Max(0f, _timeRemaining - Time.deltaTime);
         ShowTime();
+        if (!_placeLogged && buyWithGem != null)
+        {
+            // Once laid out, where the gem button is, for someone driving the window.
+            _placeLogged = true;
+            var (x, y) = UIBuild.WindowCentre((RectTransform)buyWithGem.transform);
+            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Revive gem button at {x},{y}"));
+        }
     }
 
     private void ShowTime()
@@ -158,14 +167,16 @@ public class RevivePanel : Panel
         var advert = RewardedButtonsBuilder.Controller(card.transform, "Revive Rewarded Button", "Revive now", "Revive", new Vector2(0f, -90f), new Vector2(560f, 130f));
 
         var gem = Button(card.transform, "Revive With Gems Button", "", RewardedButtonsBuilder.Go, Color.white, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 190f).Size(560f, 130f));
-        var gemIcon = UIBuild.Box(gem.transform, "Gem Icon", Color.white);
-        gemIcon.sprite = Resources.LoadSprite("icons/gem");
-        gemIcon.rectTransform.Place(Anchor.Left.Pivot(Pivot.Center).At(200f, 0f).Size(70f, 70f));
-        var price = UIBuild.Label(gem.transform, "Gem Price", "20", theme.fonts.dialogButton, Color.white);
-        price.rectTransform.Place(Anchor.Center.At(10f, 0f).Size(200f, 100f));
+        // "Revive" on the left, the price with its gem on the right.
         var reviveLabel = UIBuild.Label(gem.transform, "Label", "Revive", theme.fonts.dialogButton, Color.white);
         reviveLabel.alignment = TextAnchor.MiddleLeft;
-        reviveLabel.rectTransform.Place(Anchor.Left.Pivot(Pivot.Left).At(30f, 0f).Size(170f, 100f));
+        reviveLabel.rectTransform.Place(Anchor.Left.Pivot(Pivot.Left).At(50f, 0f).Size(220f, 100f));
+        var gemIcon = UIBuild.Box(gem.transform, "Gem Icon", Color.white);
+        gemIcon.sprite = Resources.LoadSprite("icons/gem");
+        gemIcon.rectTransform.Place(Anchor.Right.Pivot(Pivot.Center).At(-190f, 0f).Size(64f, 64f));
+        var price = UIBuild.Label(gem.transform, "Gem Price", "20", theme.fonts.dialogButton, Color.white);
+        price.alignment = TextAnchor.MiddleLeft;
+        price.rectTransform.Place(Anchor.Right.Pivot(Pivot.Left).At(-145f, 0f).Size(130f, 100f));
 
         var close = Button(card.transform, "Close Button", "Later", theme.colors.quiet, theme.colors.ink, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 60f).Size(300f, 90f));
 
