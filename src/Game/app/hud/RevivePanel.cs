@@ -164,9 +164,9 @@ public class RevivePanel : Panel
         var timer = UIBuild.Label(card.transform, "Timer Text", "30:00", 110, true, theme.colors.live);
         timer.rectTransform.Place(Anchor.Top.At(0f, -290f).Size(700f, 140f));
 
-        var advert = RewardedButtonsBuilder.Controller(card.transform, "Revive Rewarded Button", "Revive now", "Revive", new Vector2(0f, -90f), new Vector2(560f, 130f));
+        var advert = RewardedButtonsBuilder.Controller(card.transform, "Revive Rewarded Button", "Revive now", "Revive", new Vector2(0f, -70f), new Vector2(560f, 130f));
 
-        var gem = Button(card.transform, "Revive With Gems Button", "", RewardedButtonsBuilder.Go, Color.white, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 190f).Size(560f, 130f));
+        var gem = Button(card.transform, "Revive With Gems Button", "", RewardedButtonsBuilder.Go, Color.white, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 205f).Size(560f, 130f));
         // "Revive" on the left, the price with its gem on the right.
         var reviveLabel = UIBuild.Label(gem.transform, "Label", "Revive", theme.fonts.dialogButton, Color.white);
         reviveLabel.alignment = TextAnchor.MiddleLeft;
@@ -178,7 +178,7 @@ public class RevivePanel : Panel
         price.alignment = TextAnchor.MiddleLeft;
         price.rectTransform.Place(Anchor.Right.Pivot(Pivot.Left).At(-145f, 0f).Size(130f, 100f));
 
-        var close = Button(card.transform, "Close Button", "Later", theme.colors.quiet, theme.colors.ink, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 60f).Size(300f, 90f));
+        var close = Button(card.transform, "Close Button", "Later", theme.colors.quiet, theme.colors.ink, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 55f).Size(300f, 90f));
 
         var panel = root.AddComponent<RevivePanel>();
         panel.panelType = PanelType.RevivePanel;
