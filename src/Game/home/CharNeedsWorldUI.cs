@@ -11,7 +11,7 @@ public class CharNeedsWorldUI : Behaviour
 {
     public Image? iconHolder;
     public Image? iconImage;
-    public Vector3 imagePosOffset = new(0f, 2.25f, 0f);
+    public Vector3 imagePosOffset = new(0f, 2.05f, 0f);
 
     private Vector3 _worldPosition;
     private bool _shown;

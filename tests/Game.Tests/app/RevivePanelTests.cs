@@ -118,3 +118,39 @@ public sealed class RevivePanelTests
         Assert.False(revive.IsShown);
     }
 }
+
+/// The streamer's info panel of the idle scene.
+public sealed class CharGeneralInfoPanelTests
+{
+    [Fact]
+    public void The_info_panel_shows_the_level_experience_followers_and_career_and_follows_the_followers()
+    {
+        using var host = HeadlessHost.Start();
+        _ = new ScriptedAdverts();
+        GameScenes.Register();
+        SceneManager.LoadScene(GameScenes.Idle);
+        host.RunFrames(3);
+        // Levels of 50, 100 and 150: 190 XP is level 3 with 40 gained and 110 still to go.
+        var go = new GameObject("LevelXpManager");
+        go.SetActive(false);
+        var levels = go.AddComponent<LevelXpManager>();
+        levels.levelXpDataSO = new LevelXpDataSO { xpDataList = [new XpData { level = 1, xpToComplete = 50 }, new XpData { level = 2, xpToComplete = 100 }, new XpData { level = 3, xpToComplete = 150 }, new XpData { level = 4, xpToComplete = 200 }] };
+        go.SetActive(true);
+        host.RunFrame();
+        levels.XpAmountChangedByValue(190f);
+        var ui = UIManager.Instance!;
+        var panel = ui.GetPanelByType<CharGeneralInfoPanel>(PanelType.CharGeneralInfo)!;
+        ui.ShowPanel(PanelType.CharGeneralInfo, true);
+        host.RunFrame();
+        Assert.Equal("Level: 3", panel.levelText!.text);
+        Assert.Equal("40/(150)", panel.xpAmountText!.text);
+        Assert.Equal("Followers: 5", panel.followerText!.text);
+        Assert.StartsWith("Stream Area: <color=#68FF2A>", panel.streamAreaText!.text, StringComparison.Ordinal);
+        Assert.StartsWith("Current Promotion: <color=#68FF2A>", panel.currentPromotionText!.text, StringComparison.Ordinal);
+        CurrencyController.Instance!.Add(CurrencyType.Subscriber, 1995, "Test");
+        Assert.Equal("Followers: 2K", panel.followerText.text);
+        panel.closeButtons[0].onClick.Invoke();
+        host.RunFrame();
+        Assert.False(panel.gameObject.activeInHierarchy);
+    }
+}
