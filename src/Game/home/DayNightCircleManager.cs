@@ -191,6 +191,7 @@ public class DayNightCircleManager : SceneSingleton<DayNightCircleManager>
         {
             wallet!.Add(CurrencyType.Money, (long)money, "Idle");
             wallet.Add(CurrencyType.Subscriber, (long)subscribers, "Idle");
+            Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Idle income: +{(long)money} Money, +{(long)subscribers} Subscriber"));
         }
         var haptics = GameVibrationManager.Instance;
         if (haptics) haptics!.Vibrate(VibrationType.LightImpact);
