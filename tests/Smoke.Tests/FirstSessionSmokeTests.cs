@@ -52,7 +52,8 @@ public sealed partial class FirstSessionSmokeTests
         var payout = long.Parse(earned.Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.True(payout > 0, $"the table paid {payout}");
         Assert.Contains("Idle balances: Money 100, Gem 0, Subscriber 5", first);
-        Assert.Contains($"Home screen shows Money {100 + payout},", first);
+        // The home clock's idle income comes on top, as the log says it paid it.
+        Assert.True(IdleIncome.AnyShows(first, new Regex(@"Home screen shows Money (\d+),"), 100 + payout), $"no home screen showed {100 + payout} and the idle income");
         Assert.Matches(new Regex(@"Talvoren quit after \d+ frames"), first);
         Assert.DoesNotContain("[Error]", first);
         Assert.DoesNotContain("[Exception]", first);
@@ -61,7 +62,7 @@ public sealed partial class FirstSessionSmokeTests
         Assert.DoesNotContain("Consent button", next);
         Assert.DoesNotContain("Creation panel shown", next);
         Assert.Matches(new Regex(@"First game scene frame after \d+ ms \(build index 3,"), next);
-        Assert.Contains($"Idle balances: Money {100 + payout}, Gem 0, Subscriber", next);
+        Assert.Contains($"Idle balances: Money {100 + payout + IdleIncome.MoneyBefore(first)}, Gem 0, Subscriber", next);
         Assert.Matches(new Regex(@"Talvoren quit after \d+ frames"), next);
         Assert.DoesNotContain("[Error]", next);
         Assert.DoesNotContain("[Exception]", next);

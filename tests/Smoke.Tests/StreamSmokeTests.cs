@@ -44,8 +44,9 @@ public sealed partial class StreamSmokeTests
         Assert.True(payout > 0, $"the table paid {payout}");
         // The home screen at the start showed the first balance; after the stream, that plus the payout.
         Assert.Contains("Idle balances: Money 100, Gem 0, Subscriber 5", log);
+        // The home clock's idle income comes on top, as the log says it paid it.
         var home = HomeLine().Matches(log).Select(m => long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
-        Assert.Contains(100 + payout, home);
+        Assert.True(IdleIncome.AnyShows(log, HomeLine(), 100 + payout), $"no home screen showed {100 + payout} and the idle income: {string.Join(", ", home)}");
         Assert.DoesNotContain("[Error]", log);
         Assert.DoesNotContain("[Exception]", log);
 

@@ -56,6 +56,11 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
         new AnimPointAvailabilityCheckRequiredItem(),
     };
 
+    /// <summary>The icon of a need's warning or penalty over the character's head.</summary>
+    public CharNeedsWorldUI? charNeedsWorldUI;
+
+    public CharNeedsWorldUI? CharNeedsWorldUI => charNeedsWorldUI;
+
     /// <summary>Plays furniture uses on the character; the one next to the manager when none is set.</summary>
     public CharacterHomeItemAnimationController? characterHomeItemAnimationController;
 

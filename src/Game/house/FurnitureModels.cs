@@ -183,6 +183,7 @@ public static class FurnitureModels
             S(PrimitiveType.Cylinder, "Base", 0f, 0.02f, 0f, 0.32f, 0.02f, 0.32f, _color);
             S(PrimitiveType.Cylinder, "Pole", 0f, 0.7f, 0f, 0.04f, 0.68f, 0.04f, _color);
             S(PrimitiveType.Cylinder, "Shade", 0f, 1.45f, 0f, 0.42f, 0.16f, 0.42f, _accent);
+            Talvoren.LampGlow.AddTo(_root, new Vector3(_cx, 1.45f, _cz));
         }
 
         public void Rug()

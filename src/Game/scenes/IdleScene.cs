@@ -7,6 +7,7 @@ using Qelt.UIManager;
 using Talvoren.CharacterCustomization;
 using Talvoren.CharNeedsSystem;
 using Talvoren.CurrencyBoost;
+using Talvoren.DayNightCircleSystem;
 using Talvoren.HomeAnimationSystem;
 using Talvoren.House;
 using Talvoren.ItemSystem;
@@ -38,7 +39,8 @@ public static class IdleScene
 
         RenderSettings.ambientLight = new Color(0.45f, 0.43f, 0.5f);
         var (cameraRig, camera) = HouseCamera();
-        Sun(new Vector3(52f, -38f, 0f), 0.95f);
+        var sun = Sun(new Vector3(52f, -38f, 0f), 0.95f);
+        HomeDayNightBuilder.Build(camera, sun);
         var table = MergeTableAtStreamPoint(camera);
         // The character is spawned by the home manager once the house is built, and lives there by itself.
         HomeLayers.EnsureNamed();
@@ -70,8 +72,12 @@ public static class IdleScene
         var unlocked = ItemUnlockedPanelBuilder.UnlockedPanel(root);
         var setInfo = ItemUnlockedPanelBuilder.SetInfoPanel(root);
         var clothes = Talvoren.UI.CharacterCustomizationPanelBuilder.Build(root, characterPicture);
+        home.charNeedsWorldUI = CharNeedsWorldUI.Build(main.transform);
+        CharReviveButton.Build(main.transform);
+        var revive = RevivePanel.Build(root);
+        var info = CharGeneralInfoPanel.Build(root);
         RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings,
-            streamerTypes, houses, unlocked, setInfo, clothes);
+            streamerTypes, houses, unlocked, setInfo, clothes, revive, info);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();
@@ -85,7 +91,7 @@ public static class IdleScene
         Child<GameDataManager>(root);
         Child<VevazuraZirudDataController>(root);
         Child<UltimateTutorialManager>(root);
-        Child<CharNeedsManager>(root);
+        Child<CharNeedsManager>(root).charNeedsDataSo = CharNeedsDataSo.Load() ?? new CharNeedsDataSo();
         Child<StreamManager>(root);
         Child<StreamerStatsController>(root).stats = StreamerStatsController.LoadStartingStats();
         Child<CharPromotedPanelOpener>(root);

@@ -189,9 +189,13 @@ public class OnlineTimeTests
 
     // ---- time utilities -------------------------------------------------------------------
 
-    [Fact]
-    public void The_remaining_time_text_shows_hours_minutes_and_seconds_without_days() =>
-        Assert.Equal("02:03:04", OnlineTimeManager.GetRemainingTimeText(new TimeSpan(1, 2, 3, 4)));
+    // Whole days count into the hours: a day and two hours left is 26 hours, not 2.
+    [Theory]
+    [InlineData(0, 2, 3, 4, "02:03:04")]
+    [InlineData(1, 2, 3, 4, "26:03:04")]
+    [InlineData(4, 0, 0, 0, "96:00:00")]
+    public void The_remaining_time_text_shows_the_total_hours_minutes_and_seconds(int days, int hours, int minutes, int seconds, string text) =>
+        Assert.Equal(text, OnlineTimeManager.GetRemainingTimeText(new TimeSpan(days, hours, minutes, seconds)));
 
     [Theory]
     [InlineData(0, 7, "7s")]

@@ -18,6 +18,8 @@ public sealed class IdleSceneStreamTests
         using var host = HeadlessHost.Start();
         IdleSceneKit.SeedGymCharacter();
         LoadIdle(host);
+        // The home clock's idle income would come on top of the stream's payout.
+        Talvoren.DayNightCircleSystem.DayNightCircleManager.Instance!.StopTimer(true);
         host.RunFor(1f);
         var stream = StreamController.Instance!;
         var table = stream.MergeTable!;

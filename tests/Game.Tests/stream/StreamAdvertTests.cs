@@ -51,6 +51,8 @@ public sealed class StreamAdvertTests
     {
         using var host = HeadlessHost.Start();
         var stream = StartToIdle(host);
+        // The home clock's idle income would come on top of the stream's payout.
+        Talvoren.DayNightCircleSystem.DayNightCircleManager.Instance!.StopTimer(true);
         var moneyBefore = CurrencyController.Instance!.GetCurrencyAmount(CurrencyType.Money);
         GoLiveAndDecline(host, stream);
 

@@ -45,6 +45,9 @@ internal sealed class StreamKit
         var tutorials = host.Spawn<UltimateTutorialManager>();
         tutorials.allCompleted = false;
         var needs = host.Spawn<CharNeedsManager>();
+        // Fun low enough that the stream's 200 s show whole.
+        needs.charNeedsDataSo.charNeedSpecificationsList.Add(new CharNeedSpecification { CharNeedsType = CharNeedsType.Fun, FullTimer = 600f, WarningTimer = 100f });
+        needs.GetCharNeedTimerByType(CharNeedsType.Fun).RemainTime = 50f;
 
         var table = MergeKit.Board(host, 3, 4, withStore: false);
 

@@ -158,7 +158,7 @@ public class StreamLifecycleTests
         host.RunFor(3.2f);
 
         kit.stream.ExitStream(false);
-        Assert.Equal(200f, kit.needs.GetFulfilledAmount(CharNeedsType.Fun));
+        Assert.Equal(250f, kit.needs.GetCharNeedTimerByType(CharNeedsType.Fun).RemainTime);
         host.RunFor(1.05f);
 
         Assert.Equal([true], kit.completedSuccessfully);
@@ -186,7 +186,7 @@ public class StreamLifecycleTests
         host.RunFor(4f);
 
         Assert.Equal([false], kit.completedSuccessfully);
-        Assert.Equal(0f, kit.needs.GetFulfilledAmount(CharNeedsType.Fun));
+        Assert.Equal(50f, kit.needs.GetCharNeedTimerByType(CharNeedsType.Fun).RemainTime);
         Assert.False(IsOpen(PanelType.StreamEnd));
         Assert.All(kit.table.Grids, g => Assert.Null(g.Item));
         Assert.Contains(kit.analytics.calls, c => c.operation == "StreamCancelled");

@@ -63,11 +63,20 @@ wait_for "Money reward area: Get button shown" || fail "the end panel's Get butt
 shot end-panel "The end panel: the table's money, Get x3 for an advert, and Get"
 press_until "Stream end: Get button" "Stream end: [0-9]+ Money earned"
 payout=$(grep -oE "Stream end: [0-9]+ Money earned" "$log" | tail -1 | awk '{ print $3 }')
-balance=$((start_money + payout))
-wait_for "Home screen shows Money $balance," || fail "the home screen does not show Money $balance"
-shot home-after "Home again after the stream: Money $balance ($start_money + $payout earned)"
+# The home clock pays idle income every tick on top of the stream: the balance shown is the start,
+# the payout and the idle money the log says was paid by then.
+idle_money() { grep -oE "Idle income: \+[0-9]+ Money" "$log" | awk '{ s += substr($3, 2) } END { print s + 0 }'; }
+end=$((SECONDS + limit))
+until grep -qE "Home screen shows Money $((start_money + payout + $(idle_money)))," "$log"; do
+  [ $SECONDS -ge $end ] && fail "the home screen does not show Money $((start_money + payout)) and the idle income"
+  sleep 0.1
+done
+balance=$((start_money + payout + $(idle_money)))
+shot home-after "Home again after the stream: Money $balance ($start_money + $payout earned, the rest idle income)"
 quit || fail "the first run quit with code $?"
 cp "$log" "$DATA/first-run.log"
+# What the first run ended with: the idle income paid until it quit is kept too.
+balance=$((start_money + payout + $(idle_money)))
 
 # ---- the next run -------------------------------------------------------------------------------
 start "${game_args[@]}"

@@ -51,9 +51,9 @@ public partial class OnlineTimeManager : SceneSingleton<OnlineTimeManager>
     /// <summary>The start of the day after <paramref name="time"/>'s day.</summary>
     public static DateTime GetNextMidnight(DateTime time) => time.Date.AddDays(1);
 
-    /// <summary>"hh:mm:ss" of the span's hours, minutes and seconds; whole days do not show.</summary>
+    /// <summary>"hh:mm:ss" of the span, its whole days counted into the hours ("26:00:00" for a day and two hours).</summary>
     public static string GetRemainingTimeText(TimeSpan span) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", span.Hours, span.Minutes, span.Seconds);
+        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", (long)span.TotalHours, span.Minutes, span.Seconds);
 
     /// <summary>"3m 5s", or "7s" when there are no whole minutes.</summary>
     public static string GetRemainingTimeTextMinuteAndSeconds(int minutes, int seconds) => minutes != 0

@@ -19,6 +19,7 @@ public sealed class CharacterHomeAnimStateNeedsWarning : CharacterHomeAnimStateB
     private int _loopTime;
     private Transform? _cameraTransform;
     private WarnType _warnType;
+    private CharNeedsPenaltyBase? _currentSelectedPenaltyAction;
 
     /// <summary>Whether the last entry showed a warning or took a penalty.</summary>
     public WarnType CurrentWarnType => _warnType;
@@ -48,16 +49,47 @@ public sealed class CharacterHomeAnimStateNeedsWarning : CharacterHomeAnimStateB
         var warnings = needs.GetWarningReadyNeeds();
         if (penalties.Count > 0)
         {
-            // The penalties of the needs come with the needs; until then a due penalty is shown for the warning's time.
+            var need = penalties[Random.Range(0, penalties.Count)];
+            var spec = needs.GetCharNeedSpecByType(need);
+            needs.TryFocusToChar(true, need);
             _warnType = WarnType.Penalty;
+            ShowIcon(spec);
+            if (spec?.NeedsPenaltyBaseAction is { } penalty)
+            {
+                _currentSelectedPenaltyAction = penalty;
+                penalty.SetPenalty(ExitState);
+            }
+            else
+            {
+                // A need without a penalty takes it at once and is shown for the warning's time.
+                needs.ApplyPenalty(need);
+                _warnType = WarnType.Warning;
+            }
         }
         else if (warnings.Count > 0)
         {
-            var spec = needs.GetCharNeedSpecByType(warnings[Random.Range(0, warnings.Count)]);
+            var need = warnings[Random.Range(0, warnings.Count)];
+            var spec = needs.GetCharNeedSpecByType(need);
+            needs.TryFocusToChar(false, need);
             _warnType = WarnType.Warning;
             CrossFadeTo(spec?.CharNeedAnimationName ?? "", 3f);
+            ShowIcon(spec);
             _animPlayTime = Mathf.Max(1f, spec?.WarningDuration ?? 0f);
         }
+    }
+
+    // The need's icon over the character's head while the warning or the penalty lasts.
+    private static void ShowIcon(CharNeedSpecification? spec)
+    {
+        var ui = Manager ? Manager!.CharNeedsWorldUI : null;
+        var animator = CharAnimator;
+        if (ui && animator) ui!.ActivateUI(spec?.CharNeedSprite, animator!.transform);
+    }
+
+    private static void HideIcon()
+    {
+        var ui = Manager ? Manager!.CharNeedsWorldUI : null;
+        if (ui) ui!.DisableUI();
     }
 
     public override void TickUpdate()
@@ -70,12 +102,28 @@ public sealed class CharacterHomeAnimStateNeedsWarning : CharacterHomeAnimStateB
             if (direction.LengthSquared() > 0.001f)
                 movement.transform.rotation = Quaternion.Slerp(movement.transform.rotation, Mathf.LookRotation(direction), Time.deltaTime * 10f);
         }
+        if (_warnType == WarnType.Penalty)
+        {
+            _currentSelectedPenaltyAction?.TickUpdate();
+            return;
+        }
         _animPlayTime -= Time.deltaTime;
         if (_animPlayTime <= 0f) ExitState();
     }
 
-    public override void ExitState() => Next(AnimState.IdleState);
-    public override void ImmediateExitState() => Next(AnimState.None);
+    public override void ExitState()
+    {
+        Next(AnimState.IdleState);
+        HideIcon();
+    }
+
+    public override void ImmediateExitState()
+    {
+        Next(AnimState.None);
+        HideIcon();
+        _currentSelectedPenaltyAction?.ExitImmediate();
+    }
+
     public override AnimState GetStateType() => AnimState.NeedsCheckState;
 }
 
