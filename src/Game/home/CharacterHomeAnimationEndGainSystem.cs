@@ -96,6 +96,27 @@ public class CharacterHomeAnimationEndGainSystem : Behaviour
         return orb;
     }
 
+    private CharNeedsManager? _needs;
+    private Action<CharNeedsType, float>? _onNeedsAmountChanged;
+
+    // Each step of a need's fill shows over the character, once the needs manager is there.
+    protected override void OnEnable() => StartCoroutine(ListenToNeeds());
+
+    protected override void OnDisable()
+    {
+        if (_needs && _onNeedsAmountChanged is not null) _needs!.OnNeedsAmountChanged -= _onNeedsAmountChanged;
+        _needs = null;
+    }
+
+    private System.Collections.IEnumerator ListenToNeeds()
+    {
+        while (!CharNeedsManager.Instance) yield return null;
+        _needs = CharNeedsManager.Instance;
+        _onNeedsAmountChanged ??= OnNeedsAmountChanged;
+        _needs!.OnNeedsAmountChanged -= _onNeedsAmountChanged;
+        _needs.OnNeedsAmountChanged += _onNeedsAmountChanged;
+    }
+
     /// <summary>A step of a need's fill: "+Need" rises over the character in the need's colour.</summary>
     public void OnNeedsAmountChanged(CharNeedsType charNeedsType, float amount)
     {

@@ -125,7 +125,8 @@ public class ClockAnimation : Behaviour
 
     /// <summary>
     /// Where the day stands: the completed share of the whole day and night, and of the current
-    /// tick. Without one the clock shows the start of the day, where every start of the game begins.
+    /// tick. Without one the clock reads the home clock; with neither it shows the start of the
+    /// day, where every start of the game begins.
     /// </summary>
     public Func<(float day, float tick)>? dayFill;
 
@@ -146,12 +147,19 @@ public class ClockAnimation : Behaviour
 
     public void RotateHour()
     {
-        if (hours) hours!.localRotation = Hand((dayFill?.Invoke() ?? default).day);
+        if (hours) hours!.localRotation = Hand(Fill().day);
     }
 
     public void RotateMinutes()
     {
-        if (minutes) minutes!.localRotation = Hand((dayFill?.Invoke() ?? default).tick);
+        if (minutes) minutes!.localRotation = Hand(Fill().tick);
+    }
+
+    private (float day, float tick) Fill()
+    {
+        if (dayFill is not null) return dayFill();
+        var clock = Talvoren.DayNightCircleSystem.DayNightCircleManager.Instance;
+        return clock ? (clock!.GetCurrentTotalCompletedTickFillAmount(), clock.GetCurrentTickFillAmount()) : default;
     }
 
     // A hand's turn about its z axis for a share of its round.

@@ -225,6 +225,8 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
         CrossFadeTo(WalkClip, 0.1f);
         movement!.SetPath(_path, point!.transform, checkDoor: true, rotateAfterStop: true);
         movement.onPathFinished = () => Manager!.StarCharacterHomeItemAnimate(CharAnimator, point, ExitState);
+        var needs = Needs;
+        if (needs) needs!.HomeItemTargeted(point.GetHouseItemData() as HouseItemData, true);
         Debug.Log($"Character walks to {ItemName(point)} in {RoomOf(point)}");
     }
 
@@ -304,6 +306,8 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
         if (Manager) Manager!.SetPrioritizedHouseItemInteractionPoint(null);
         Next(AnimState.RandomPlaceAnimationState);
         if (Manager) Manager!.IsCharPritorizedHomeItem = false;
+        var needs = Needs;
+        if (needs) needs!.HomeItemTargeted(null, false);
     }
 
     public override void ImmediateExitState()
