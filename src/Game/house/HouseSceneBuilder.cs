@@ -41,7 +41,7 @@ public static class HouseSceneBuilder
         decorate.gameObject.AddComponent<HomeDecorationButton>().button = decorate;
         var (x, y) = UIBuild.WindowCentre((RectTransform)decorate.transform);
         Debug.Log($"Decorate button at {x},{y}");
-        HouseSelectionPanelBuilder.HudButton(mainPanel, Anchor.TopLeft.Pivot(Pivot.Center).At(170f, -560f).Size(280f, 120f));
+        HouseSelectionPanelBuilder.HudButton(mainPanel, Anchor.TopLeft.Pivot(Pivot.Center).At(170f, -710f).Size(280f, 120f));
         return EditPanel(canvas);
     }
 
@@ -136,7 +136,7 @@ public static class HouseSceneBuilder
         panel.itemList = list;
         panel.itemPlacementSubPanel = placement;
         placement.connectedPanel = panel;
-        foreach (var (name, button) in new[] { ("Place", placement.submitButton), ("Done", close), ("Turn right", placement.rotateRightButton), ("Remove", placement.cancelButton) })
+        foreach (var (name, button) in new[] { ("Place", placement.submitButton), ("Done", close), ("Turn right", placement.rotateRightButton), ("Remove", placement.cancelButton), ("First item", items[0]) })
         {
             var (x, y) = UIBuild.WindowCentre((RectTransform)button.transform);
             Debug.Log($"Edit panel {name} button at {x},{y}");

@@ -43,8 +43,23 @@ public static class HomeScreenBuilder
         var (cx, cy) = UIBuild.WindowCentre((RectTransform)careerButton.transform);
         Debug.Log($"Career button at {cx},{cy}");
         CurrencyBoostButtonBuilder.Build(root, Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -620f));
-        Talvoren.UI.CharacterCustomizationPanelBuilder.HomeButton(root, Anchor.TopLeft.Pivot(Pivot.Center).At(170f, -700f).Size(280f, 120f));
+        StoreButton(root);
+        Talvoren.UI.CharacterCustomizationPanelBuilder.HomeButton(root, Anchor.TopLeft.Pivot(Pivot.Center).At(170f, -850f).Size(280f, 120f));
         return panel;
+    }
+
+    // Into the walk-in store, under the live avatar on the left.
+    private static void StoreButton(Transform root)
+    {
+        var store = SceneKit.Button(root, "Store Button", "STORE", UITheme.Current.colors.shop, Color.white,
+            Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -570f).Size(240f, 120f));
+        store.onClick.AddListener(static () =>
+        {
+            Debug.Log("Store button pressed");
+            Qelt.SceneLoading.LoadingSceneManager.LoadScene(GameScenes.Store);
+        });
+        var (x, y) = UIBuild.WindowCentre((RectTransform)store.transform);
+        Debug.Log($"Store button at {x},{y}");
     }
 
     // A balance without a currency holder: a plate like the holders' with the icon and the amount, which is returned.

@@ -1,0 +1,661 @@
+namespace Talvoren.House;
+
+using Qelt.InputManagers;
+using Qelt.UIManager;
+using Talvoren.CharacterCustomization;
+using Talvoren.CharCustomization;
+using Talvoren.ItemSystem;
+using Talvoren.PlayerMovement;
+using Talvoren.PlayerMovement.PlayerInteraction;
+using Talvoren.SaveSystem;
+using static Talvoren.Scenes.SceneKit;
+
+/// <summary>
+/// Builds the walk-in store in code from its layout: the shop floor with its stages of podiums,
+/// the bundle corner and the clothes racks, the character walked by the touch joystick, the
+/// follow camera with its zoom, the labels over the podiums, the HUD and the buy panels. The
+/// panels are returned for the scene to register.
+/// </summary>
+public static class StoreSceneBuilder
+{
+    public const int PlayerLayer = 12;
+
+    public static readonly Vector3 FollowOffset = new(0f, 10.5f, -9.2f);
+    public static readonly Vector3 FollowRotation = new(47f, 0f, 0f);
+
+    public sealed record Built(StoreManager store, ItemStoreMainPanel hud, Panel[] panels, PlayerMovementController player);
+
+    public static Built Build(StoreLayoutData layout)
+    {
+        HouseLayers.EnsureNamed();
+        if (LayerMask.LayerToName(PlayerLayer) != "Player") LayerMask.SetLayerName(PlayerLayer, "Player");
+
+        var labels = Canvas("Store Labels Canvas", sortingOrder: 2);
+        var hudCanvas = Canvas("Store HUD Canvas", sortingOrder: 5);
+        var popupCanvas = Canvas("Store Popup Canvas", sortingOrder: 20);
+
+        var storeObject = new GameObject("Store Manager");
+        storeObject.SetActive(false);
+        var store = storeObject.AddComponent<StoreManager>();
+        store.houseContent = HouseContent.Load();
+
+        var (rig, camera) = FollowCamera();
+        Floor();
+        var input = Joystick(hudCanvas);
+        var player = Character(layout.homeDecorationSpawnPoint, input);
+        rig.followTarget = player.transform;
+        rig.transform.position = player.transform.position + FollowOffset;
+        store.playerMovementController = player;
+        store.homeDecorationSpawnPoint = Point("Home Decoration Spawn Point", layout.homeDecorationSpawnPoint);
+        store.characterCustomizationSpawnPoint = Point("Character Customization Spawn Point", layout.characterCustomizationSpawnPoint);
+
+        foreach (var stageLayout in layout.stages)
+        {
+            var list = Resources.Load<StageItemListSO>(StageItemListSO.ContentFolder + "/" + stageLayout.stageId) ?? new StageItemListSO();
+            var stage = new StageData { stageId = stageLayout.stageId, itemList = list };
+            var spots = new List<StoreItemPlacementSpot>();
+            for (var i = 0; i < stageLayout.spots.Count; i++)
+                spots.Add(Podium(stageLayout.stageId, i, stageLayout.spots[i], layout.spotWaitTime, labels, camera));
+            stage.stage.placementSpots = [.. spots];
+            store.stageDatas.Add(stage);
+            StageSign(stageLayout, labels, camera);
+        }
+        store.itemStoreBundlePrefabs = [.. layout.bundles.Select(BundleTemplate)];
+        store.itemStoreBundleAreaController = BundleCorner(layout.bundleArea, layout.bundleWaitTime, labels, camera);
+        foreach (var area in layout.clothesAreas) ClothesRack(area, layout.clothesWaitTime, labels, camera);
+
+        var hud = Hud(hudCanvas);
+        var buy = BuyPanel(popupCanvas);
+        var bundle = BundlePanel(popupCanvas);
+        var unlocked = UnlockedPanel(popupCanvas);
+        storeObject.SetActive(true);
+        return new Built(store, hud, [hud, buy, bundle, unlocked], player);
+    }
+
+    // ---- the world ------------------------------------------------------------------------------
+
+    private static (CameraController rig, Camera camera) FollowCamera()
+    {
+        var rigObject = new GameObject("Store Camera Rig");
+        rigObject.SetActive(false);
+        rigObject.transform.rotation = Quaternion.Euler(FollowRotation.X, FollowRotation.Y, FollowRotation.Z);
+        var camera = Camera(Color.FromHex("#BFD9C9"), Vector3.Zero, Vector3.UnitZ, 56f);
+        camera.transform.SetParent(rigObject.transform, false);
+        camera.transform.localPosition = Vector3.Zero;
+        camera.transform.localRotation = Quaternion.Identity;
+        var rig = rigObject.AddComponent<CameraController>();
+        rig.offset = FollowOffset;
+        rig.followRotation = FollowRotation;
+        rig.followSpeed = 6f;
+        var zoom = rigObject.AddComponent<ZoomController>();
+        zoom._zoomSettings = new ZoomSettings { minZoom = -3f, maxZoom = 4f, zoomSpeed = 0.01f, zoomLerpSpeed = 10f };
+        zoom._initialCamPos = Vector3.Zero;
+        rigObject.SetActive(true);
+        return (rig, camera);
+    }
+
+    private static void Floor()
+    {
+        RenderSettings.ambientLight = new Color(0.5f, 0.48f, 0.55f);
+        Sun(new Vector3(55f, -30f, 0f), 0.95f);
+        var root = new GameObject("Shop Floor").transform;
+        var floor = Shape(PrimitiveType.Cube, "Floor", new Vector3(0f, -0.1f, 0.5f), new Vector3(15f, 0.2f, 19f), "#C9A27E", root);
+        floor.layer = HouseLayers.GroundLayer;
+        // A checker of pale tiles, so walking shows on the floor.
+        for (var x = -7; x <= 7; x += 2)
+        {
+            for (var z = -9; z <= 10; z += 2)
+            {
+                var tile = Shape(PrimitiveType.Cube, "Tile", new Vector3(x + ((z / 2) % 2 == 0 ? 0f : 1f), 0.001f, z), new Vector3(1f, 0.01f, 1f), "#D2AE89", root);
+                RemoveCollider(tile);
+            }
+        }
+        Shape(PrimitiveType.Cube, "Back Wall", new Vector3(0f, 1.6f, 10.1f), new Vector3(15f, 3.4f, 0.3f), "#F6EEE2", root);
+        Shape(PrimitiveType.Cube, "Left Wall", new Vector3(-7.6f, 1.6f, 0.5f), new Vector3(0.3f, 3.4f, 19f), "#EFE4D4", root);
+        Shape(PrimitiveType.Cube, "Right Wall", new Vector3(7.6f, 1.6f, 0.5f), new Vector3(0.3f, 3.4f, 19f), "#EFE4D4", root);
+        // The gem corner's carpet and the furniture aisle's runner.
+        RemoveCollider(Shape(PrimitiveType.Cube, "Gem Carpet", new Vector3(0f, 0.01f, 7f), new Vector3(13.4f, 0.02f, 3.6f), "#C9B8F2", root));
+        RemoveCollider(Shape(PrimitiveType.Cube, "Aisle", new Vector3(0f, 0.01f, 1f), new Vector3(13.4f, 0.02f, 7.6f), "#B9D3B0", root));
+        RemoveCollider(Shape(PrimitiveType.Cube, "Door Mat", new Vector3(0f, 0.01f, -7.6f), new Vector3(3f, 0.02f, 1.4f), "#8C6E5A", root));
+    }
+
+    private static Transform Point(string name, Vector3 position)
+    {
+        var point = new GameObject(name).transform;
+        point.position = position;
+        return point;
+    }
+
+    private static void RemoveCollider(GameObject go)
+    {
+        if (go.GetComponent<Collider>() is { } collider && collider) Object.DestroyImmediate(collider);
+    }
+
+    private static ContinuousDynamicJoystickInputManager Joystick(Transform canvas)
+    {
+        var go = new GameObject("Touch Input");
+        go.SetActive(false);
+        go.AddComponent<ClassicInputProvider>().considerFingerOverUI = true;
+        var joystick = go.AddComponent<ContinuousDynamicJoystickInputManager>();
+        var background = UIBuild.Box(canvas, "Joystick Background", new Color(1f, 1f, 1f, 0.35f));
+        background.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(260f, 260f));
+        var knob = UIBuild.Box(background.transform, "Joystick Knob", new Color(1f, 1f, 1f, 0.85f));
+        knob.rectTransform.Place(Anchor.Center.Size(120f, 120f));
+        knob.rectTransform.SetParent(canvas, true);
+        joystick.joystickBG = background;
+        joystick.knob = knob;
+        joystick.useJoystickImages = true;
+        joystick.joystickMaxDistance = 110f;
+        go.SetActive(true);
+        return joystick;
+    }
+
+    private static PlayerMovementController Character(Vector3 position, AInputManager input)
+    {
+        var root = new GameObject("Store Character");
+        root.SetActive(false);
+        root.layer = PlayerLayer;
+        root.transform.position = position;
+        var animator = root.AddComponent<Animator>();
+        var controller = new AnimatorController("Store Character");
+        controller.AddParameter(PlayerMovementController.MovementSpeedParameter, AnimatorControllerParameterType.Float);
+        controller.AddState("Idle", 2.6f).motion = new FigureMotion(FigureStance.Stand, FigureGesture.Idle);
+        controller.AddState("Walk", 0.9f).motion = new FigureMotion(FigureStance.Walk, FigureGesture.WalkSwing);
+        controller.AddTransition("Idle", "Walk", 0.15f).AddCondition(AnimatorConditionMode.Greater, 0.1f, PlayerMovementController.MovementSpeedParameter);
+        controller.AddTransition("Walk", "Idle", 0.2f).AddCondition(AnimatorConditionMode.Less, 0.1f, PlayerMovementController.MovementSpeedParameter);
+        animator.runtimeAnimatorController = controller;
+        animator.avatar = Avatar.ForModel("StoreCharacter");
+        root.AddComponent<CharacterCustomizationController>();
+        var look = root.AddComponent<CharacterCustomizationSaveLoadController>();
+        look.characterModelParent = root.transform;
+        root.AddComponent<StoreCharInitiator>();
+        root.AddComponent<PlayerInteractor>();
+        var body = root.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0f, 0.9f, 0f);
+        capsule.radius = 0.3f;
+        capsule.height = 1.8f;
+        root.AddComponent<GroundCheckController>().walkableGroundsLayerMask = HouseLayers.GroundMask;
+        var movement = root.AddComponent<PlayerMovementController>();
+        movement.inputManager = input;
+        movement.movingSpeed = 3.2f;
+        root.SetActive(true);
+        animator.Play("Idle");
+        return movement;
+    }
+
+    private static WaitInteractionController Area(Transform parent, Vector3 centre, Vector3 size, float wait)
+    {
+        var go = new GameObject("Interaction Area");
+        go.SetActive(false);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = centre;
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = size;
+        go.AddComponent<PlayerInteractionArea>().canInteractLayer = 1 << PlayerLayer;
+        var waiting = go.AddComponent<WaitInteractionController>();
+        waiting.requiredWaitTime = wait;
+        go.SetActive(true);
+        return waiting;
+    }
+
+    // A floor ring where the character stands to look at what is on show.
+    private static void StandMark(Transform parent, Vector3 at, string color)
+    {
+        var ring = Shape(PrimitiveType.Cylinder, "Stand Mark", at + new Vector3(0f, 0.015f, 0f), new Vector3(1.3f, 0.01f, 1.3f), color, parent);
+        RemoveCollider(ring);
+        var inner = Shape(PrimitiveType.Cylinder, "Stand Mark Inner", at + new Vector3(0f, 0.02f, 0f), new Vector3(1.05f, 0.01f, 1.05f), "#FFFFFF", parent);
+        RemoveCollider(inner);
+    }
+
+    private static StoreItemPlacementSpot Podium(StageId stageId, int index, Vector3 position, float wait, Transform labels, Camera camera)
+    {
+        var gem = stageId == StageId.GemStage;
+        var root = new GameObject($"{stageId} Spot {index}");
+        root.SetActive(false);
+        root.transform.position = position;
+        var spot = root.AddComponent<StoreItemPlacementSpot>();
+        var plinth = Shape(PrimitiveType.Cube, "Podium", new Vector3(0f, 0.1f, 0.4f), new Vector3(2.9f, 0.2f, 2.3f), gem ? "#8F6FE0" : "#F4F1EC", root.transform);
+        plinth.layer = HouseLayers.GroundLayer;
+        Shape(PrimitiveType.Cube, "Podium Edge", new Vector3(0f, 0.1f, -0.76f), new Vector3(2.95f, 0.22f, 0.06f), gem ? "#5B3FB8" : "#9BB89A", root.transform);
+        var modelRoot = new GameObject("Model Root").transform;
+        modelRoot.SetParent(root.transform, false);
+        modelRoot.localPosition = new Vector3(0f, 0.2f, 0.5f);
+        spot.modelRoot = modelRoot;
+        var wall = Shape(PrimitiveType.Cube, "Wall Backdrop", new Vector3(0f, 1.3f, 1.6f), new Vector3(2.6f, 2.2f, 0.1f), "#E8DCCB", root.transform);
+        wall.SetActive(false);
+        spot.wall = wall;
+        StandMark(root.transform, new Vector3(0f, 0f, -1.45f), gem ? "#7B5CD6" : "#5DAE6C");
+        spot.waitInteractionController = Area(root.transform, new Vector3(0f, 0.9f, -1.45f), new Vector3(1.2f, 1.8f, 1.0f), wait);
+
+        // Over the podium: the name and the price; in its place while it waits: the countdown.
+        var label = Label(labels, $"{stageId} Spot {index} Label", root.transform, new Vector3(0f, 2.7f, 0.4f), camera, new Vector2(330f, 130f));
+        var plate = UIBuild.Box(label, "Plate", new Color(0.08f, 0.06f, 0.16f, 0.72f));
+        plate.rectTransform.Place(Anchor.Stretch);
+        var name = UIBuild.Label(plate.transform, "Name", "", 34, true, Color.white);
+        name.rectTransform.Place(Anchor.TopStretch.At(0f, -8f).Size(-16f, 52f));
+        var price = UIBuild.Label(plate.transform, "Price", "", 44, true, gem ? Color.FromHex("#9FF0FA") : Color.FromHex("#FFE07A"));
+        price.rectTransform.Place(Anchor.BottomStretch.At(0f, 8f).Size(-16f, 60f));
+        spot.nameText = name;
+        spot.priceText = price;
+
+        var countdown = UIBuild.Box(labels, $"{stageId} Spot {index} Countdown", new Color(0.08f, 0.06f, 0.16f, 0.72f));
+        countdown.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(300f, 120f));
+        countdown.gameObject.AddComponent<StoreWorldLabel>().Follow(root.transform, new Vector3(0f, 1.2f, 0.4f), camera);
+        var soon = UIBuild.Label(countdown.transform, "Soon", "NEW ITEM IN", 28, true, Color.white);
+        soon.rectTransform.Place(Anchor.TopStretch.At(0f, -8f).Size(-16f, 40f));
+        var time = UIBuild.Label(countdown.transform, "Time", "", 48, true, Color.white);
+        time.rectTransform.Place(Anchor.BottomStretch.At(0f, 8f).Size(-16f, 62f));
+        countdown.gameObject.SetActive(false);
+        spot.countdownRoot = countdown.gameObject;
+        spot.countdownText = time;
+
+        var progress = WaitProgress(labels, root.transform, new Vector3(0f, 0f, -1.45f), camera, spot.waitInteractionController);
+        spot.deactivateWhenEmpty = [label.gameObject, progress];
+        root.SetActive(true);
+        return spot;
+    }
+
+    // The wait's progress over a stand mark, shown while the character stands there.
+    private static GameObject WaitProgress(Transform labels, Transform owner, Vector3 at, Camera camera, WaitInteractionController wait)
+    {
+        var holder = UIBuild.Element<RectTransform>(labels, owner.name + " Progress");
+        holder.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(200f, 40f));
+        holder.gameObject.AddComponent<StoreWorldLabel>().Follow(owner, at + new Vector3(0f, 2.3f, 0f), camera);
+        var bar = Bar(holder, "Wait", Anchor.Stretch, Color.FromHex("#4CC26B"));
+        bar.transform.parent!.gameObject.SetActive(false);
+        var ui = holder.gameObject.AddComponent<PlayerInteractionUIController>();
+        ui.waitInteractionController = wait;
+        ui.fill = bar;
+        ui.interacting = bar.transform.parent!.gameObject;
+        return holder.gameObject;
+    }
+
+    private static RectTransform Label(Transform labels, string name, Transform owner, Vector3 offset, Camera camera, Vector2 size)
+    {
+        var label = UIBuild.Element<RectTransform>(labels, name);
+        label.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(size));
+        label.gameObject.AddComponent<StoreWorldLabel>().Follow(owner, offset, camera);
+        return label;
+    }
+
+    private static void StageSign(StoreStageLayout stage, Transform labels, Camera camera)
+    {
+        if (stage.spots.Count == 0 || string.IsNullOrEmpty(stage.title)) return;
+        var z = stage.spots.Max(s => s.Z);
+        var anchor = Point(stage.title + " Sign", new Vector3(0f, 0f, z));
+        var gem = stage.stageId == StageId.GemStage;
+        var board = Shape(PrimitiveType.Cube, "Sign Board", new Vector3(0f, 3.4f, 2.9f), new Vector3(5.2f, 0.9f, 0.1f), gem ? "#6C4CCB" : "#4F9D5F", anchor);
+        RemoveCollider(board);
+        var text = Label(labels, stage.title + " Sign Label", anchor, new Vector3(0f, 3.4f, 2.8f), camera, new Vector2(420f, 70f));
+        var title = UIBuild.Label(text, "Title", stage.title, 46, true, Color.white);
+        title.rectTransform.Place(Anchor.Stretch);
+    }
+
+    private static ItemStoreBundle BundleTemplate(StoreBundleData data) =>
+        GameObject.CreateTemplate(data.bundleName + " Bundle", go =>
+        {
+            var bundle = go.AddComponent<ItemStoreBundle>();
+            bundle.bundleId = data.bundleId;
+            bundle.bundleName = data.bundleName;
+            bundle.includedFurnitureItems = [.. data.includedFurnitureItems];
+            bundle.includedWall = data.includedWall;
+            bundle.includedGround = data.includedGround;
+            bundle.priceType = data.priceType;
+            bundle.fakePrice = data.fakePrice;
+            bundle.realPrice = data.realPrice;
+            // A stack of gift boxes in the bundle's colours.
+            var colors = data.bundleId == ItemStoreBundleId.Bundle1 ? new[] { "#F2A65A", "#E86A5C", "#F7D36B" } : new[] { "#5B8DEF", "#7B61FF", "#3FD6E8" };
+            Shape(PrimitiveType.Cube, "Box", new Vector3(-0.45f, 0.35f, 0f), new Vector3(0.8f, 0.7f, 0.8f), colors[0], go.transform);
+            Shape(PrimitiveType.Cube, "Box", new Vector3(0.5f, 0.3f, 0.1f), new Vector3(0.7f, 0.6f, 0.7f), colors[1], go.transform);
+            Shape(PrimitiveType.Cube, "Box", new Vector3(0f, 0.95f, 0.05f), new Vector3(0.6f, 0.5f, 0.6f), colors[2], go.transform);
+            Shape(PrimitiveType.Cube, "Ribbon", new Vector3(0f, 0.95f, 0.05f), new Vector3(0.62f, 0.52f, 0.12f), "#FFFFFF", go.transform);
+        }).GetComponent<ItemStoreBundle>()!;
+
+    private static ItemStoreBundleAreaController BundleCorner(Vector3 position, float wait, Transform labels, Camera camera)
+    {
+        var root = new GameObject("Bundle Corner");
+        root.SetActive(false);
+        root.transform.position = position;
+        var area = root.AddComponent<ItemStoreBundleAreaController>();
+        var table = Shape(PrimitiveType.Cube, "Bundle Table", new Vector3(0f, 0.25f, 0.6f), new Vector3(2.6f, 0.5f, 1.8f), "#F2C94C", root.transform);
+        table.layer = HouseLayers.GroundLayer;
+        var items = new GameObject("Bundle Items").transform;
+        items.SetParent(root.transform, false);
+        items.localPosition = new Vector3(0f, 0.5f, 0.6f);
+        area.itemsRoot = items;
+        StandMark(root.transform, new Vector3(0f, 0f, -1.0f), "#E0A93B");
+        area.waitInteractionController = Area(root.transform, new Vector3(0f, 0.9f, -1.0f), new Vector3(1.2f, 1.8f, 1.0f), wait);
+
+        var label = Label(labels, "Bundle Label", root.transform, new Vector3(0f, 2.4f, 0.6f), camera, new Vector2(340f, 130f));
+        var plate = UIBuild.Box(label, "Plate", new Color(0.08f, 0.06f, 0.16f, 0.72f));
+        plate.rectTransform.Place(Anchor.Stretch);
+        var title = UIBuild.Label(plate.transform, "Title", "BUNDLE", 34, true, Color.FromHex("#F7D36B"));
+        title.rectTransform.Place(Anchor.TopStretch.At(0f, -8f).Size(-16f, 50f));
+        var icon = UIBuild.Label(plate.transform, "Price Icon", "", 42, true, Color.white);
+        icon.rectTransform.Place(Anchor.BottomLeft.At(24f, 8f).Size(60f, 60f));
+        var fake = UIBuild.Label(plate.transform, "Fake Price", "", 32, false, new Color(1f, 1f, 1f, 0.6f));
+        fake.rectTransform.Place(Anchor.BottomLeft.At(92f, 12f).Size(90f, 50f));
+        var strike = UIBuild.Box(fake.transform, "Strike", new Color(1f, 0.45f, 0.45f, 0.9f));
+        strike.rectTransform.Place(Anchor.StretchX.Size(-10f, 4f));
+        var real = UIBuild.Label(plate.transform, "Real Price", "", 44, true, Color.FromHex("#9FF0FA"));
+        real.rectTransform.Place(Anchor.BottomLeft.At(190f, 8f).Size(130f, 60f));
+        area.priceIconText = icon;
+        area.fakePriceText = fake;
+        area.realPriceText = real;
+        var progress = WaitProgress(labels, root.transform, new Vector3(0f, 0f, -1.0f), camera, area.waitInteractionController);
+        area.deactivateWhenEmpty = [label.gameObject, progress];
+        root.SetActive(true);
+        return area;
+    }
+
+    private static void ClothesRack(StoreClothesArea data, float wait, Transform labels, Camera camera)
+    {
+        var root = new GameObject(data.title + " Rack");
+        root.SetActive(false);
+        root.transform.position = data.position;
+        var rack = root.transform;
+        Shape(PrimitiveType.Cube, "Rack Foot", new Vector3(0f, 0.05f, 0.9f), new Vector3(2f, 0.1f, 0.5f), "#6B6F7A", rack);
+        Shape(PrimitiveType.Cube, "Rack Post", new Vector3(-0.95f, 0.9f, 0.9f), new Vector3(0.08f, 1.8f, 0.08f), "#9AA0AA", rack);
+        Shape(PrimitiveType.Cube, "Rack Post", new Vector3(0.95f, 0.9f, 0.9f), new Vector3(0.08f, 1.8f, 0.08f), "#9AA0AA", rack);
+        Shape(PrimitiveType.Cube, "Rack Bar", new Vector3(0f, 1.75f, 0.9f), new Vector3(2f, 0.06f, 0.06f), "#9AA0AA", rack);
+        var colors = new[] { "#E8475F", "#5B8DEF", "#F2C94C", "#4CC26B" };
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var x = -0.66f + i * 0.44f;
+            if (data.category == ItemCategory.Pants)
+            {
+                Shape(PrimitiveType.Cube, "Pants Leg", new Vector3(x - 0.09f, 1.2f, 0.9f), new Vector3(0.16f, 1.0f, 0.08f), colors[i], rack);
+                Shape(PrimitiveType.Cube, "Pants Leg", new Vector3(x + 0.09f, 1.2f, 0.9f), new Vector3(0.16f, 1.0f, 0.08f), colors[i], rack);
+                Shape(PrimitiveType.Cube, "Waist", new Vector3(x, 1.68f, 0.9f), new Vector3(0.36f, 0.12f, 0.09f), colors[i], rack);
+            }
+            else
+            {
+                Shape(PrimitiveType.Cube, "Shirt", new Vector3(x, 1.38f, 0.9f), new Vector3(0.36f, 0.6f, 0.08f), colors[i], rack);
+                Shape(PrimitiveType.Cube, "Sleeves", new Vector3(x, 1.58f, 0.9f), new Vector3(0.46f, 0.16f, 0.07f), colors[i], rack);
+            }
+        }
+        StandMark(rack, new Vector3(0f, 0f, -0.4f), "#E0559B");
+        var wait2 = Area(rack, new Vector3(0f, 0.9f, -0.4f), new Vector3(1.2f, 1.8f, 1.0f), wait);
+        var area = root.AddComponent<CharCustomizationInteractionArea>();
+        area.customizationItemCategory = data.category;
+        var cam = new GameObject("Cam Point").transform;
+        cam.SetParent(rack, false);
+        cam.localPosition = new Vector3(0f, 2.2f, -3.8f);
+        cam.localRotation = Quaternion.Euler(14f, 0f, 0f);
+        area.camPoint = cam;
+        var stand = new GameObject("Stand Point").transform;
+        stand.SetParent(rack, false);
+        stand.localPosition = new Vector3(0f, 0f, -0.4f);
+        stand.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        area.standPoint = stand;
+
+        var label = Label(labels, data.title + " Rack Label", rack, new Vector3(0f, 2.35f, 0.9f), camera, new Vector2(240f, 70f));
+        var plate = UIBuild.Box(label, "Plate", new Color(0.55f, 0.13f, 0.36f, 0.8f));
+        plate.rectTransform.Place(Anchor.Stretch);
+        var title = UIBuild.Label(plate.transform, "Title", data.title, 36, true, Color.white);
+        title.rectTransform.Place(Anchor.Stretch);
+        WaitProgress(labels, rack, new Vector3(0f, 0f, -0.4f), camera, wait2);
+        root.SetActive(true);
+    }
+
+    // ---- the interface --------------------------------------------------------------------------
+
+    private static ItemStoreMainPanel Hud(Transform canvas)
+    {
+        var theme = UITheme.Current;
+        var root = UIBuild.Element<RectTransform>(canvas, "Store Main Panel").Place(Anchor.Stretch);
+        root.gameObject.SetActive(false);
+        var panel = root.gameObject.AddComponent<ItemStoreMainPanel>();
+        panel.panelType = PanelType.ItemStoreMainPanel;
+        panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
+        var bar = UIBuild.Box(root, "Top Bar", theme.colors.homeBar);
+        bar.rectTransform.Place(Anchor.TopStretch.Size(0f, 190f));
+        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Money, new Vector2(0.5f, 1f), new Vector2(-190f, -95f),
+            CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Money, root)));
+        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Gem, new Vector2(0.5f, 1f), new Vector2(190f, -95f),
+            CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Gem, root)));
+
+        var back = Button(root, "Home Button", "HOME", Color.FromHex("#5B8DEF"), Color.white, Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -285f).Size(240f, 110f));
+        panel.idleSceneButton = back;
+        var slider = ZoomSlider(root);
+        panel.deactivateOnPopupMenusOpened = [back.gameObject, back.transform.parent!.Find("Home Button Shadow")?.gameObject ?? back.gameObject, slider];
+
+        var hint = UIBuild.Box(root, "Drag To Move", new Color(0.08f, 0.06f, 0.16f, 0.7f));
+        hint.rectTransform.Place(Anchor.Bottom.Pivot(Pivot.Center).At(0f, 330f).Size(640f, 110f));
+        var hintText = UIBuild.Label(hint.transform, "Text", "Drag anywhere to walk", 46, true, Color.white);
+        hintText.rectTransform.Place(Anchor.Stretch);
+        hint.gameObject.SetActive(false);
+        panel.dragToMoveIndicator = hint.gameObject.AddComponent<DragToMoveIndicator>();
+        root.gameObject.SetActive(true);
+        var (x, y) = UIBuild.WindowCentre((RectTransform)back.transform);
+        Debug.Log($"Store home button at {x},{y}");
+        root.gameObject.SetActive(false);
+        return panel;
+    }
+
+    // Zoom in at the top, out at the bottom, on the right edge.
+    private static GameObject ZoomSlider(Transform root)
+    {
+        var theme = UITheme.Current;
+        var back = UIBuild.Box(root, "Zoom Slider Back", new Color(0.08f, 0.06f, 0.16f, 0.6f));
+        back.rectTransform.Place(Anchor.TopRight.Pivot(Pivot.Center).At(-80f, -560f).Size(96f, 560f));
+        var plus = UIBuild.Label(back.transform, "Zoom In Label", "+", 60, true, Color.white);
+        plus.rectTransform.Place(Anchor.TopStretch.Size(0f, 80f));
+        var minus = UIBuild.Label(back.transform, "Zoom Out Label", "-", 60, true, Color.white);
+        minus.rectTransform.Place(Anchor.BottomStretch.Size(0f, 80f));
+        var track = UIBuild.Box(back.transform, "Zoom Slider", theme.colors.track, raycastTarget: true);
+        track.rectTransform.Place(Anchor.Center.Size(22f, 360f));
+        var fill = UIBuild.Box(track.transform, "Fill", theme.colors.accent);
+        fill.rectTransform.Place(Anchor.Stretch);
+        var area = UIBuild.Element<RectTransform>(track.transform, "Handle Slide Area");
+        area.Place(Anchor.Stretch);
+        var handle = UIBuild.Box(area, "Handle", theme.colors.paper, raycastTarget: true);
+        handle.rectTransform.Place(Anchor.Center.Size(70f, 70f));
+        var slider = track.gameObject.AddComponent<Slider>();
+        slider.direction = Slider.Direction.BottomToTop;
+        slider.minValue = 0f;
+        slider.maxValue = 1f;
+        slider.fillRect = fill.rectTransform;
+        slider.handleRect = handle.rectTransform;
+        slider.targetGraphic = handle;
+        slider.SetValueWithoutNotify(3f / 7f);
+        track.gameObject.AddComponent<ZoomSliderController>();
+        return back.gameObject;
+    }
+
+    private static RectTransform PopupRoot(Transform canvas, string name, out Image card, float height)
+    {
+        var root = UIBuild.Element<RectTransform>(canvas, name).Place(Anchor.Stretch);
+        root.gameObject.SetActive(false);
+        var dim = UIBuild.Box(root, "Dim", UITheme.Current.colors.dim, raycastTarget: true);
+        dim.rectTransform.Place(Anchor.Stretch);
+        root.gameObject.AddComponent<CanvasGroup>();
+        card = UIBuild.Box(root, "Card", UITheme.Current.colors.paper, raycastTarget: true);
+        card.rectTransform.Place(Anchor.Center.Size(900f, height));
+        return root;
+    }
+
+    private static void Fades(GameObject panel)
+    {
+        var fader = panel.AddComponent<FadeCanvasGroupTweenController>();
+        fader.canvasGroup = panel.GetComponent<CanvasGroup>();
+        fader.onValue = 1f;
+        fader.offValue = 0f;
+        fader.defaultTweenTime = 0.2f;
+        panel.AddComponent<TweenControllerSet>().tweenControllers = [fader];
+    }
+
+    private static Button CloseButton(Transform card)
+    {
+        var close = Button(card, "Close Button", "X", Color.FromHex("#E8475F"), Color.white, Anchor.TopRight.Pivot(Pivot.Center).At(-20f, -20f).Size(110f, 110f));
+        return close;
+    }
+
+    private static BuyItemPanel BuyPanel(Transform canvas)
+    {
+        var root = PopupRoot(canvas, "Buy Item Panel", out var card, 1320f);
+        var panel = root.gameObject.AddComponent<BuyItemPanel>();
+        panel.panelType = PanelType.ItemStoreBuyPanel;
+        panel.isAlwaysPopup = true;
+        Fades(root.gameObject);
+        var icons = ItemStoreBuyButtonBuilder.CurrencyIcons();
+        var c = card.transform;
+        var title = UIBuild.Label(c, "Item Name", "", 64, true, Scenes.SceneKit.Ink);
+        title.rectTransform.Place(Anchor.TopStretch.At(0f, -40f).Size(-220f, 90f));
+        panel.itemNameTitle = title;
+        panel.itemIconImage = ItemPreviewBuilder.Image(c, Anchor.Top.At(0f, -150f).Size(560f, 480f));
+        var xp = UIBuild.Label(c, "Xp Gain", "", 48, true, Color.FromHex("#2F8F4E"));
+        xp.spriteAsset = icons;
+        xp.rectTransform.Place(Anchor.TopStretch.At(0f, -650f).Size(-120f, 66f));
+        panel.xpGainText = xp;
+        var career = UIBuild.Box(c, "Career Message", Color.FromHex("#FFF1C9"));
+        career.rectTransform.Place(Anchor.TopStretch.At(0f, -722f).Size(-120f, 66f));
+        var careerText = UIBuild.Label(career.transform, "Text", "Your career likes it:", 34, false, Scenes.SceneKit.Ink);
+        careerText.rectTransform.Place(Anchor.LeftStretch.At(20f, 0f).Size(380f, 0f));
+        var careerXp = UIBuild.Label(career.transform, "Career Xp", "", 38, true, Color.FromHex("#2F8F4E"));
+        careerXp.spriteAsset = icons;
+        careerXp.rectTransform.Place(Anchor.RightStretch.At(-20f, 0f).Size(240f, 0f));
+        panel.itemRelatedToCareerMessage = career.gameObject;
+        panel.relatedCareerXpGainText = careerXp;
+        var set = UIBuild.Label(c, "Set Name", "", 38, false, Scenes.SceneKit.Ink);
+        set.rectTransform.Place(Anchor.TopStretch.At(0f, -800f).Size(-120f, 56f));
+        panel.setNameText = set;
+        var progressRoot = UIBuild.Element<RectTransform>(c, "Set Progress");
+        progressRoot.Place(Anchor.TopStretch.At(0f, -866f).Size(-200f, 44f));
+        panel.itemSetProgressBar = Bar(progressRoot, "Bar", Anchor.Stretch.Size(-120f, 0f).At(-60f, 0f), Color.FromHex("#154CB9"));
+        var progressText = UIBuild.Label(progressRoot, "Count", "", 36, true, Scenes.SceneKit.Ink);
+        progressText.rectTransform.Place(Anchor.RightStretch.Size(110f, 0f));
+        panel.itemSetProgressText = progressText;
+        panel.progressBarRoot = progressRoot.gameObject;
+        var description = UIBuild.Label(c, "Description", "", 34, false, UITheme.Current.colors.muted);
+        description.rectTransform.Place(Anchor.TopStretch.At(0f, -930f).Size(-140f, 110f));
+        panel.descriptionText = description;
+        panel.buyItemButton = ItemStoreBuyButtonBuilder.Build<ItemStoreBuyItemButton>(c, "Buy Button", Anchor.Bottom.At(0f, 70f).Size(480f, 150f), "StoreItem");
+        panel.buyItemButton.currencyAmountText!.spriteAsset = icons;
+        panel.closeButtons = [CloseButton(c)];
+        return panel;
+    }
+
+    private static BuyBundlePanel BundlePanel(Transform canvas)
+    {
+        var root = PopupRoot(canvas, "Buy Bundle Panel", out var card, 1180f);
+        var panel = root.gameObject.AddComponent<BuyBundlePanel>();
+        panel.panelType = PanelType.ItemStoreBundlePanel;
+        panel.isAlwaysPopup = true;
+        Fades(root.gameObject);
+        var c = card.transform;
+        var title = UIBuild.Label(c, "Bundle Name", "", 64, true, Scenes.SceneKit.Ink);
+        title.rectTransform.Place(Anchor.TopStretch.At(0f, -40f).Size(-220f, 90f));
+        panel.bundleNameTitle = title;
+        var count = UIBuild.Label(c, "New Items", "", 44, true, Color.FromHex("#2F8F4E"));
+        count.rectTransform.Place(Anchor.TopStretch.At(0f, -140f).Size(-120f, 64f));
+        panel.newItemsText = count;
+        var list = UIBuild.Element<RectTransform>(c, "Bundle Items");
+        list.Place(Anchor.TopStretch.At(0f, -230f).Size(-120f, 640f));
+        var layout = list.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = 16f;
+        layout.childControlHeight = false;
+        layout.childControlWidth = true;
+        layout.childForceExpandHeight = false;
+        panel.bundlePanelItemsRoot = list;
+        panel.bundlePanelItemPrefab = BundleRowTemplate();
+        panel.buyBundleButton = ItemStoreBuyButtonBuilder.Build<ItemStoreBuyBundleButton>(c, "Buy Button", Anchor.Bottom.At(0f, 70f).Size(480f, 150f), "StoreBundle");
+        panel.buyBundleButton.currencyAmountText!.spriteAsset = ItemStoreBuyButtonBuilder.CurrencyIcons();
+        panel.closeButtons = [CloseButton(c)];
+        return panel;
+    }
+
+    private static BundlePanelItem BundleRowTemplate() =>
+        GameObject.CreateTemplate("Bundle Row", go =>
+        {
+            var rt = go.AddComponent<RectTransform>();
+            rt.sizeDelta = new Vector2(0f, 130f);
+            var back = go.AddComponent<Image>();
+            back.color = Color.FromHex("#EFE9F7");
+            var row = go.AddComponent<BundlePanelItem>();
+            var icon = UIBuild.Box(go.transform, "Icon", Color.white);
+            icon.rectTransform.Place(Anchor.Left.At(20f, 0f).Size(100f, 100f));
+            icon.preserveAspect = true;
+            row.iconImage = icon;
+            var name = UIBuild.Label(go.transform, "Name", "", 42, true, Scenes.SceneKit.Ink);
+            name.rectTransform.Place(Anchor.Stretch.At(70f, 0f).Size(-180f, 0f));
+            name.alignment = TextAnchor.MiddleLeft;
+            row.itemName = name;
+            var owned = UIBuild.Label(go.transform, "Owned", "OWNED", 32, true, Color.FromHex("#2F8F4E"));
+            owned.rectTransform.Place(Anchor.RightStretch.At(-20f, 0f).Size(160f, 0f));
+            owned.gameObject.SetActive(false);
+            row.unlockedRoot = owned.gameObject;
+        }).GetComponent<BundlePanelItem>()!;
+
+    // The announcement of a new item.
+    // TODO: the item unlocked panel builds its own look once it is grown; until then the store gives it this one.
+    private static ItemUnlockedPanel UnlockedPanel(Transform canvas)
+    {
+        var root = PopupRoot(canvas, "Item Unlocked Panel", out var card, 640f);
+        var panel = root.gameObject.AddComponent<ItemUnlockedPanel>();
+        panel.panelType = PanelType.ItemUnlockedPanel;
+        panel.isAlwaysPopup = true;
+        var c = card.transform;
+        var title = UIBuild.Label(c, "Title", "NEW ITEM!", 72, true, Color.FromHex("#2F8F4E"));
+        title.rectTransform.Place(Anchor.TopStretch.At(0f, -50f).Size(-80f, 100f));
+        var name = UIBuild.Label(c, "Item Name", "", 54, true, Scenes.SceneKit.Ink);
+        name.rectTransform.Place(Anchor.TopStretch.At(0f, -180f).Size(-80f, 80f));
+        var where = UIBuild.Label(c, "Where", "Find it at home in DECORATE", 38, false, UITheme.Current.colors.muted);
+        where.rectTransform.Place(Anchor.TopStretch.At(0f, -280f).Size(-80f, 60f));
+        var ok = Button(c, "OK Button", "GREAT!", Color.FromHex("#4CC26B"), Color.white, Anchor.Bottom.At(0f, 60f).Size(420f, 140f));
+        ok.onClick.AddListener(panel.Hide);
+        var (x, y) = UIBuild.WindowCentre((RectTransform)ok.transform);
+        Debug.Log($"Item unlocked OK button at {x},{y}");
+        root.gameObject.AddComponent<UnlockedItemName>().Bind(panel, name);
+        return panel;
+    }
+
+    /// <summary>Writes the announced item's name when the unlocked panel opens.</summary>
+    internal sealed class UnlockedItemName : Behaviour
+    {
+        private ItemUnlockedPanel? _panel;
+        private Text? _name;
+
+        public void Bind(ItemUnlockedPanel panel, Text name)
+        {
+            _panel = panel;
+            _name = name;
+        }
+
+        protected override void OnEnable()
+        {
+            if (_panel && _name) _name!.text = _panel!.ItemData?.itemName ?? "";
+        }
+    }
+}
+
+/// <summary>Holds an interface element over a point of the world, as the camera sees it; hidden while the point is behind the camera.</summary>
+public class StoreWorldLabel : Behaviour
+{
+    public Transform? anchor;
+    public Vector3 offset;
+    public Camera? sceneCamera;
+    private CanvasGroup? _group;
+
+    public void Follow(Transform owner, Vector3 localOffset, Camera camera)
+    {
+        anchor = owner;
+        offset = localOffset;
+        sceneCamera = camera;
+    }
+
+    protected override void Awake() => _group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+
+    protected override void LateUpdate()
+    {
+        if (!anchor || !sceneCamera) return;
+        var p = sceneCamera!.WorldToScreenPoint(anchor!.TransformPoint(offset));
+        var visible = p.Z > 0f;
+        if (_group) _group!.alpha = visible ? 1f : 0f;
+        if (visible) transform.position = new Vector3(p.X, p.Y, 0f);
+    }
+}

@@ -1,0 +1,74 @@
+#!/usr/bin/env bash
+# Shops in the walk-in store in the game's window: from the home screen's store button into the
+# store, the character walked by a drag to a furniture podium, the item bought in its buy panel,
+# back home, the item placed in decoration mode, a quit, and a restart that finds it placed.
+#
+#   GAME, DATA, SHOTS, WAIT_LIMIT  as lib.sh says (DATA holding a character and money)
+#   SPOT       the podium walked to (default "RegularStage 4", straight ahead of the door)
+set -uo pipefail
+
+who="store purchase"
+# shellcheck source=lib.sh
+source "$(dirname "$0")/lib.sh"
+mkdir -p "$SHOTS"
+: > "$SHOTS/steps.txt"
+spot="${SPOT:-RegularStage 4}"
+
+start --scene 3
+wait_for "House 0 built with" || fail "no house"
+wait_for "Store button at" || fail "no store button"
+wait_for "First game scene frame" || fail "no first frame"
+sleep 1
+shot home "The home screen with its store button"
+press_until "Store button" "Store: opened"
+wait_for "Store spot $spot at" 20 || fail "the store did not say where its podiums are"
+sleep 1.5
+shot store "The walk-in store: the character at the door, podiums of furniture, the gem corner, the bundle corner and the clothes racks"
+
+# A drag on the joystick towards the podium, held there (a held finger keeps walking) until the
+# character has stood on the podium's mark long enough for the buy panel to open.
+from=$(at "Store character"); to=$(at "Store spot $spot")
+[ -n "$from" ] && [ -n "$to" ] || fail "the log does not say where the character and the podium are"
+fx=${from%,*}; fy=${from#*,}; tx=${to%,*}; ty=${to#*,}
+dx=$((tx - fx)); dy=$((ty - fy))
+len=$(python3 -c "import math;print(max(1,int(math.hypot($dx,$dy))))")
+px=$((fx + dx * 90 / len)); py=$((fy + dy * 90 / len))
+xdotool mousemove --window "$window" "$fx" "$fy"; sleep 0.2
+xdotool mousedown 1; sleep 0.3
+for s in 1 2 3 4 5; do xdotool mousemove --window "$window" $((fx + (px - fx) * s / 5)) $((fy + (py - fy) * s / 5)); sleep 0.08; done
+wait_for "Store: buy panel opened for" 40
+opened=$?
+xdotool mouseup 1
+[ $opened -eq 0 ] || fail "walking to the podium did not open its buy panel"
+item=$(grep -oE "Store: buy panel opened for [A-Za-z0-9_]+" "$log" | tail -1 | sed 's/.* for //')
+say "walked to $spot, which shows $item"
+wait_for "Store buy button at" 10 || fail "the buy panel did not say where its button is"
+sleep 1.5
+shot buy-panel "The buy panel of $item: its turning preview, experience, set and the price on its buy button"
+press_until "Store buy button" "Store: bought $item"
+sleep 0.8
+shot unlocked "The new item announced; its podium counts down to the next item"
+press_until "Item unlocked OK button" "Store: item unlocked panel closed"
+sleep 0.5
+press_until "Store home button" "House 0 built with"
+wait_for "Decorate button at" || fail "no decorate button back home"
+sleep 1
+
+press_until "Decorate button" "Decoration mode: edit"
+wait_for "Edit mode room .* ready" || fail "the room in focus did not settle"
+sleep 0.5
+press_until "Edit panel First item button" "Current Item Changed! $item"
+sleep 0.5
+shot placing "Decoration mode: the bought item held in the room"
+press_until "Edit panel Place button" "Placed $item on tile"
+shot placed "The bought item placed"
+quit || fail "the first run quit with code $?"
+cp "$log" "$DATA/first-run.log"
+
+start --scene 3
+wait_for "Restored $item on tile" || fail "the restart did not restore the bought item"
+wait_for "First game scene frame" || fail "no first frame after the restart"
+sleep 1
+shot restart "After a restart: the bought item stands where it was put"
+quit || fail "the next run quit with code $?"
+say "done: bought $item in the store and found it placed after a restart"
