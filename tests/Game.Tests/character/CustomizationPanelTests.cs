@@ -270,3 +270,25 @@ public class CustomizationPanelTests
         Assert.Equal(ItemId.TShirt_Boy_01, home.Worn(ItemCategory.Tops));
     }
 }
+
+/// <summary>The clothes shop's store button takes the player into the walk-in store, to its clothes racks.</summary>
+public class CustomizationStoreButtonTests
+{
+    [Fact]
+    public void The_store_button_loads_the_store_and_stands_the_character_at_the_clothes_racks()
+    {
+        using var host = HeadlessHost.Start();
+        HouseKit.Idle(host);
+        var button = Object.FindObjectsOfType<CustomizationStoreButton>(includeInactive: true).Single();
+        Assert.Equal(StoreSpawnPoint.CharacterCustomization, button.storeSpawnPoint);
+
+        button.OnClicked();
+        Assert.True(host.RunUntil(() => StoreManager.Instance != null && SceneManager.GetActiveScene().name.Contains("Store", StringComparison.Ordinal), 900), "the store did not open");
+        host.RunFrames(10);
+
+        var store = StoreManager.Instance!;
+        var at = store.PlayerMovementController!.transform.position;
+        var spot = store.characterCustomizationSpawnPoint!.position;
+        Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(spot.X, spot.Z)) < 0.3f, $"the character stands at {at}, not at the racks' {spot}");
+    }
+}

@@ -108,6 +108,12 @@ public static class CharacterCustomizationPanelBuilder
         panel.equippedRoot = worn.gameObject;
         panel.equipButton.gameObject.SetActive(false);
         worn.gameObject.SetActive(false);
+        if (characterPicture != null)
+        {
+            // At home, a way to the store's clothes racks, where the character tries things on in the shop itself.
+            var store = Flat(t, "Clothes Store Button", "STORE", UITheme.Current.colors.shop, Anchor.BottomLeft.At(30f, 130f).Size(200f, 140f), 44);
+            store.gameObject.AddComponent<CustomizationStoreButton>().storeSpawnPoint = StoreSpawnPoint.CharacterCustomization;
+        }
         return panel;
     }
 
