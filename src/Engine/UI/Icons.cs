@@ -55,6 +55,8 @@ public static class Icons
         ("ticket", IconShape.RoundedRect, "#E0559B", "T"),
         ("rewarded", IconShape.RoundedRect, "#2F80ED", "\u25B6"),
         ("video", IconShape.RoundedRect, "#2F80ED", "\u25B6"),
+        // A plain white disc that an image's colour tints: knobs, swatches, dots.
+        ("disc", IconShape.Circle, "#FFFFFF", ""),
     ];
 
     private static readonly IconStyle s_missing = new(IconShape.Circle, new Color(0.55f, 0.55f, 0.58f), "?");

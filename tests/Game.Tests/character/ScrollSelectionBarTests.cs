@@ -77,10 +77,12 @@ public sealed class ScrollSelectionBarTests
         Assert.Equal(-120f, ContentX(bar), 3);
     }
 
-    [Fact]
-    public void A_tap_beside_the_centre_selects_that_item_and_glides_to_it_telling_each_item_passed()
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]   // a slow frame: the glide's first step already lands nearest the tapped item
+    public void A_tap_beside_the_centre_selects_that_item_and_glides_to_it_telling_it_last(float step)
     {
-        using var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start(step);
         var (bar, _) = Bar(5, selected: 2);
         host.RunFrames(2);
         var told = new List<object?>();

@@ -45,6 +45,13 @@ public class ScrollSelectionBarController : Behaviour
     private UIClickTracker? _clickTracker;
     private Tween? _snapTween;
     private bool _isControllerReady;
+    private Vector2 _pressPosition;
+
+    // The item last told to the listeners; a glide that ends elsewhere tells its item then.
+    private int _reportedItemIndex;
+
+    // A release this close to its press (in pixels) is a tap, even when the pointer jittered into a drag.
+    private const float TapSlop = 14f;
 
     /// <summary>Raised with the newly selected item as the nearest item to the centre changes.</summary>
     public event Action<AScrollSelectionBarItemHolder>? SelectionChanged;
@@ -61,7 +68,15 @@ public class ScrollSelectionBarController : Behaviour
     /// <summary>The range of the content's horizontal anchored position (minimum, maximum).</summary>
     public Vector2 MinMaxMovement => _minMaxMovement;
 
+    /// <summary>The distance between two neighbouring items' centres, in the content's units.</summary>
+    public float ItemStep => _itemWidth + _spacing;
+
     protected override void Awake() => LookUpComponents();
+
+    protected override void Update()
+    {
+        if (Input.GetMouseButtonDown(0)) _pressPosition = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
+    }
 
     private void LookUpComponents()
     {
@@ -150,9 +165,13 @@ public class ScrollSelectionBarController : Behaviour
         _contentWidth = _spacing * (n - 1) + _itemWidth * n;
         var max = _contentWidth / 2f - _itemWidth / 2f;
         _minMaxMovement = new Vector2(-max, max);
+        _reportedItemIndex = _currentItemIndex;
         SnapToItem(_currentItemIndex);
         RefreshFromRowPositions();
         LayoutRebuilder.ForceRebuildLayoutImmediate(contentRect);
+        // A bar filled while hidden is laid out only when it shows; the content is as wide as its row meanwhile.
+        if (contentRect.sizeDelta.X < _contentWidth && contentRect.anchorMin.X == contentRect.anchorMax.X)
+            contentRect.sizeDelta = new Vector2(_contentWidth, contentRect.sizeDelta.Y);
         SnapInstantly();
     }
 
@@ -169,6 +188,7 @@ public class ScrollSelectionBarController : Behaviour
         var index = _items.FindIndex(item => Equals(item.Data, data));
         if (index < 0) return;
         _currentItemIndex = index;
+        _reportedItemIndex = index;
         SnapInstantly();
         RefreshFromRowPositions();
     }
@@ -257,6 +277,7 @@ public class ScrollSelectionBarController : Behaviour
         if (nearest != _currentItemIndex && nearest < _items.Count)
         {
             _currentItemIndex = nearest;
+            _reportedItemIndex = nearest;
             SelectionChanged?.Invoke(_items[nearest]);
             if (GameVibrationManager.Instance is { } haptics && haptics) haptics.Vibrate(VibrationType.LightImpact);
         }
@@ -271,13 +292,23 @@ public class ScrollSelectionBarController : Behaviour
             _snapTween = null;
             return;
         }
-        if (!isDragging)
+        var pointer = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
+        if (!isDragging || Vector2.Distance(pointer, _pressPosition) < TapSlop)
         {
-            var pointer = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
             var tapped = _itemTransforms.FindIndex(rt => RectTransformUtility.RectangleContainsScreenPoint(rt, pointer));
             if (tapped >= 0) _currentItemIndex = tapped;
         }
         GlideToSelected();
+    }
+
+    // A tap selects its item before the glide; when the glide's first step already lands nearest
+    // that item, no scroll ever tells it. The arrival does, so a tapped pick is never lost.
+    private void ReportArrival()
+    {
+        if (_currentItemIndex == _reportedItemIndex || _currentItemIndex < 0 || _currentItemIndex >= _items.Count) return;
+        _reportedItemIndex = _currentItemIndex;
+        SelectionChanged?.Invoke(_items[_currentItemIndex]);
+        if (GameVibrationManager.Instance is { } haptics && haptics) haptics.Vibrate(VibrationType.LightImpact);
     }
 
     private void GlideToSelected()
@@ -286,6 +317,6 @@ public class ScrollSelectionBarController : Behaviour
         if (_scrollRect != null) _scrollRect.velocity = Vector2.Zero;
         _snapTween?.Kill();
         var target = new Vector2(GetSnapPosition(Math.Clamp(_currentItemIndex, 0, _items.Count - 1)), contentRect.anchoredPosition.Y);
-        _snapTween = contentRect.TweenAnchorPos(target, scrollSelectionBarConfigData.snapToItemSpeed).SetSpeedBased();
+        _snapTween = contentRect.TweenAnchorPos(target, scrollSelectionBarConfigData.snapToItemSpeed).SetSpeedBased().OnComplete(ReportArrival);
     }
 }
