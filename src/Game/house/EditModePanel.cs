@@ -138,6 +138,8 @@ public class EditModePanel : Panel
             itemButtons[i].interactable = !selected;
             // A placed item or the room's own covering is marked, and its button cannot be pressed.
             if (i < itemLabels.Length) itemLabels[i].text = (item.itemName ?? item.itemId.ToString()) + (selected ? "\n<size=22>IN PLACE</size>" : "");
+            var (x, y) = UIBuild.WindowCentre((RectTransform)itemButtons[i].transform);
+            Debug.Log($"Edit panel item {item.itemId} at {x},{y}");
             var face = itemButtons[i].GetComponent<Image>();
             if (face != null) face.color = selected ? new Color(0.7f, 0.68f, 0.76f, 1f) : new Color(0.98f, 0.96f, 0.92f, 1f);
         }

@@ -136,7 +136,7 @@ public static class HouseSceneBuilder
         panel.itemList = list;
         panel.itemPlacementSubPanel = placement;
         placement.connectedPanel = panel;
-        foreach (var (name, button) in new[] { ("Place", placement.submitButton), ("Done", close), ("Turn right", placement.rotateRightButton), ("Remove", placement.cancelButton), ("First item", items[0]) })
+        foreach (var (name, button) in new[] { ("Place", placement.submitButton), ("Done", close), ("Turn right", placement.rotateRightButton), ("Remove", placement.cancelButton), ("More", more) })
         {
             var (x, y) = UIBuild.WindowCentre((RectTransform)button.transform);
             Debug.Log($"Edit panel {name} button at {x},{y}");

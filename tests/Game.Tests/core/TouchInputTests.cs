@@ -156,4 +156,62 @@ public sealed class TouchInputTests
         Assert.Contains(Errors(host), e => e.message.Contains("Input Provider Is Missing!", StringComparison.Ordinal));
         Assert.Equal(Vector3.Zero, manager.InputDirection);
     }
+
+    private sealed class FixedInput : AInputManager
+    {
+        public void Set(Vector3 direction) => inputDirection = direction;
+    }
+
+    [Fact]
+    public void The_slide_mover_clamps_only_beyond_its_limits_and_keeps_to_its_road()
+    {
+        using var host = HeadlessHost.Start();
+        var go = new GameObject("Slider");
+        go.SetActive(false);
+        go.AddComponent<ClassicInputProvider>();
+        var input = go.AddComponent<FixedInput>();
+        var mover = go.AddComponent<CharacterMovementController_Slide>();
+        mover.roadWidth = 8f;
+        go.SetActive(true);
+        host.RunFrame();
+        input.Set(new Vector3(0.5f, 0f, 2f));
+
+        host.RunFor(1f);
+
+        // 10 x 0.5 x 0.5 sideways and 10 x 1 x 2 forward per second; the side stops at the road's edge.
+        Assert.Equal(2.5f, go.transform.position.X, 1);
+        Assert.Equal(20f, go.transform.position.Z, 0);
+        host.RunFor(1f);
+        Assert.Equal(4f, go.transform.position.X, 3);
+    }
+
+    [Fact]
+    public void A_camera_sent_to_a_point_stays_there_until_following_is_switched_on_again()
+    {
+        using var host = HeadlessHost.Start();
+        var target = new GameObject("Target");
+        var rigObject = new GameObject("Rig");
+        rigObject.SetActive(false);
+        new GameObject("Camera").AddComponent<Camera>().transform.SetParent(rigObject.transform, false);
+        var rig = rigObject.AddComponent<CameraController>();
+        rig.followTarget = target.transform;
+        rig.offset = new Vector3(0f, 5f, -5f);
+        rig.followSpeed = 10f;
+        rigObject.SetActive(true);
+        host.RunFor(2f);
+        Assert.True(Vector3.Distance(rig.transform.position, new Vector3(0f, 5f, -5f)) < 0.01f);
+
+        var arrived = false;
+        rig.MoveToPoint(new Vector3(3f, 2f, 1f), Vector3.Zero, 0.5f, () => arrived = true);
+        target.transform.position = new Vector3(-4f, 0f, 0f);
+        host.RunFor(1.5f);
+        Assert.True(arrived);
+        Assert.True(Vector3.Distance(rig.transform.position, new Vector3(3f, 2f, 1f)) < 0.01f);
+
+        // Switched on while a new move runs, after a delay: the move is dropped and the rig follows.
+        rig.MoveToPoint(new Vector3(9f, 9f, 9f), Vector3.Zero, 5f, null);
+        rig.SetCanFollow(true, 0.5f);
+        host.RunFor(3f);
+        Assert.True(Vector3.Distance(rig.transform.position, new Vector3(-4f, 5f, -5f)) < 0.05f, $"the rig is at {rig.transform.position}");
+    }
 }

@@ -4,7 +4,7 @@
 # back home, the item placed in decoration mode, a quit, and a restart that finds it placed.
 #
 #   GAME, DATA, SHOTS, WAIT_LIMIT  as lib.sh says (DATA holding a character and money)
-#   SPOT       the podium walked to (default "RegularStage 4", straight ahead of the door)
+#   SPOT       the podium walked to (default: the first of the front row that sells for money)
 set -uo pipefail
 
 who="store purchase"
@@ -12,7 +12,7 @@ who="store purchase"
 source "$(dirname "$0")/lib.sh"
 mkdir -p "$SHOTS"
 : > "$SHOTS/steps.txt"
-spot="${SPOT:-RegularStage 4}"
+spot="${SPOT:-}"
 
 start --scene 3
 wait_for "House 0 built with" || fail "no house"
@@ -21,12 +21,16 @@ wait_for "First game scene frame" || fail "no first frame"
 sleep 1
 shot home "The home screen with its store button"
 press_until "Store button" "Store: opened"
-wait_for "Store spot $spot at" 20 || fail "the store did not say where its podiums are"
+wait_for "Store spot RegularStage 5 at" 20 || fail "the store did not say where its podiums are"
+if [ -z "$spot" ]; then
+  spot=$(grep -oE "Store spot RegularStage [345] shows [A-Za-z0-9_]+ \(MoneyCurrency\)" "$log" | head -1 | grep -oE "RegularStage [0-9]")
+  [ -n "$spot" ] || fail "no podium of the front row sells for money"
+fi
 sleep 1.5
 shot store "The walk-in store: the character at the door, podiums of furniture, the gem corner, the bundle corner and the clothes racks"
 
 # A drag on the joystick towards the podium, held there (a held finger keeps walking) until the
-# character has stood on the podium's mark long enough for the buy panel to open.
+# character steps onto the podium's mark; let go, it stands there until the buy panel opens.
 from=$(at "Store character"); to=$(at "Store spot $spot")
 [ -n "$from" ] && [ -n "$to" ] || fail "the log does not say where the character and the podium are"
 fx=${from%,*}; fy=${from#*,}; tx=${to%,*}; ty=${to#*,}
@@ -36,10 +40,11 @@ px=$((fx + dx * 90 / len)); py=$((fy + dy * 90 / len))
 xdotool mousemove --window "$window" "$fx" "$fy"; sleep 0.2
 xdotool mousedown 1; sleep 0.3
 for s in 1 2 3 4 5; do xdotool mousemove --window "$window" $((fx + (px - fx) * s / 5)) $((fy + (py - fy) * s / 5)); sleep 0.08; done
-wait_for "Store: buy panel opened for" 40
-opened=$?
+wait_for "Store: standing at ${spot% *} Spot ${spot#* }" 40
+reached=$?
 xdotool mouseup 1
-[ $opened -eq 0 ] || fail "walking to the podium did not open its buy panel"
+[ $reached -eq 0 ] || fail "the character did not reach the podium"
+wait_for "Store: buy panel opened for" 20 || fail "standing on the podium's mark did not open its buy panel"
 item=$(grep -oE "Store: buy panel opened for [A-Za-z0-9_]+" "$log" | tail -1 | sed 's/.* for //')
 say "walked to $spot, which shows $item"
 wait_for "Store buy button at" 10 || fail "the buy panel did not say where its button is"
@@ -57,7 +62,12 @@ sleep 1
 press_until "Decorate button" "Decoration mode: edit"
 wait_for "Edit mode room .* ready" || fail "the room in focus did not settle"
 sleep 0.5
-press_until "Edit panel First item button" "Current Item Changed! $item"
+# The owned furniture is listed a page at a time, the newest last.
+for page in 1 2 3 4 5 6; do
+  wait_for "Edit panel item $item at" 2 && break
+  press "$(at "Edit panel More button")"
+done
+press_until "Edit panel item $item" "Current Item Changed! $item"
 sleep 0.5
 shot placing "Decoration mode: the bought item held in the room"
 press_until "Edit panel Place button" "Placed $item on tile"

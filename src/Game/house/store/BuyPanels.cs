@@ -52,7 +52,8 @@ public class BuyItemPanel : TweenControlledPanel
 
         var set = itemData.setData;
         var record = CharacterSaveController.Instance is { } characters && characters ? characters.GetCurrentCharacterSaveData() : null;
-        var related = set is not null && record is not null && set.relatedStreamerType == record.streamerType;
+        // A set that suits no career suits no streamer, whatever the streamer's type.
+        var related = set is not null && record is not null && set.relatedStreamerType != StreamerType.None && set.relatedStreamerType == record.streamerType;
         if (itemRelatedToCareerMessage) itemRelatedToCareerMessage!.SetActive(related);
         if (related && relatedCareerXpGainText) relatedCareerXpGainText!.text = "+ <sprite=57>  " + xp;
 

@@ -87,8 +87,8 @@ public class ItemStoreMainPanel : PanelWithCurrencyAmounts
     /// <summary>Gives the quest row's flying currencies to the holder, counting it up to <paramref name="finalAmount"/>.</summary>
     public void CreateFlyingCurrenciesForQuestReward(CurrencyAmountHolderID holderID, long finalAmount, Action<CurrencyAmountHolderID, bool>? onAnimationCompleted)
     {
-        var start = questUIController ? questUIController!.transform as RectTransform : null;
-        CreateFlyingCurrencies(holderID, CurrencyAnimationType.Normal, finalAmount, start ?? (RectTransform)transform, onAnimationCompleted);
+        var start = questUIController && questUIController!.transform is RectTransform row ? row : (RectTransform)transform;
+        CreateFlyingCurrencies(holderID, CurrencyAnimationType.Normal, finalAmount, start, onAnimationCompleted);
     }
 }
 

@@ -79,6 +79,7 @@ public class StoreItemPlacementSpot : Behaviour
     private StageData? _connectedStageData;
     private GameObject? _spawnedModel;
     private Action? _onCompleted;
+    private Action? _onStarted;
 
     public bool IsLoaded => _currentItemData != null;
     public HouseItemData? CurrentItemData => _currentItemData;
@@ -88,12 +89,16 @@ public class StoreItemPlacementSpot : Behaviour
 
     protected override void OnEnable()
     {
-        if (waitInteractionController) waitInteractionController!.OnTimerCompleted += _onCompleted ??= OnWaitCompleted;
+        if (!waitInteractionController) return;
+        waitInteractionController!.OnTimerCompleted += _onCompleted ??= OnWaitCompleted;
+        waitInteractionController.OnInteractionStarted += _onStarted ??= () => Debug.Log($"Store: standing at {gameObject.name}");
     }
 
     protected override void OnDisable()
     {
-        if (waitInteractionController && _onCompleted is not null) waitInteractionController!.OnTimerCompleted -= _onCompleted;
+        if (!waitInteractionController) return;
+        if (_onCompleted is not null) waitInteractionController!.OnTimerCompleted -= _onCompleted;
+        if (_onStarted is not null) waitInteractionController!.OnInteractionStarted -= _onStarted;
     }
 
     private void OnWaitCompleted()
@@ -390,7 +395,9 @@ public class StoreManager : SceneSingleton<StoreManager>
             var spots = stageData.stage.placementSpots;
             for (var i = 0; i < spots.Length; i++)
             {
-                if (spots[i] && spots[i].waitInteractionController) Debug.Log($"Store spot {stageData.stageId} {i} at {WindowPoint(camera, spots[i].waitInteractionController!.transform.position)}");
+                if (!spots[i] || !spots[i].waitInteractionController) continue;
+                Debug.Log($"Store spot {stageData.stageId} {i} at {WindowPoint(camera, spots[i].waitInteractionController!.transform.position)}");
+                if (spots[i].CurrentItemData is { } item) Debug.Log($"Store spot {stageData.stageId} {i} shows {item.itemId} ({item.priceType})");
             }
         }
     }
@@ -458,7 +465,7 @@ public class StoreManager : SceneSingleton<StoreManager>
     private void SetBundleAreaEmpty()
     {
         if (itemStoreBundleAreaController) itemStoreBundleAreaController!.SetAsEmpty();
-        _saveData?.SetSpawnedBundle(ItemStoreBundleId.None);
+        if (_saveData != null) _saveData.SetSpawnedBundle(ItemStoreBundleId.None);
     }
 
     // ---- renewals -------------------------------------------------------------------------------
@@ -779,7 +786,8 @@ public class StoreCharInitiator : Behaviour
         if (!_characterCustomizationController) return;
         _characterCustomizationController!.OnCharLoaded -= _onLoaded;
         _currentCharacterModel = _characterCustomizationController.characterModelParent ? _characterCustomizationController.characterModelParent!.gameObject : gameObject;
-        var animator = GetComponentInChildren<Animator>(true) ?? GetComponentInParent<Animator>();
+        var animator = GetComponentInChildren<Animator>(true);
+        if (!animator) animator = GetComponentInParent<Animator>();
         var data = CharacterDataController.Instance;
         if (!animator || data == null) return;
         var male = CharacterLook.CurrentRecord() is { gender: Gender.Male };

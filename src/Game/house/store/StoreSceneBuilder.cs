@@ -20,8 +20,8 @@ public static class StoreSceneBuilder
 {
     public const int PlayerLayer = 12;
 
-    public static readonly Vector3 FollowOffset = new(0f, 10.5f, -9.2f);
-    public static readonly Vector3 FollowRotation = new(47f, 0f, 0f);
+    public static readonly Vector3 FollowOffset = new(0f, 10f, -10.4f);
+    public static readonly Vector3 FollowRotation = new(41f, 0f, 0f);
 
     public sealed record Built(StoreManager store, ItemStoreMainPanel hud, Panel[] panels, PlayerMovementController player);
 
@@ -43,6 +43,7 @@ public static class StoreSceneBuilder
         Floor();
         var input = Joystick(hudCanvas);
         var player = Character(layout.homeDecorationSpawnPoint, input);
+        s_shopper = player.transform;
         rig.followTarget = player.transform;
         rig.transform.position = player.transform.position + FollowOffset;
         store.playerMovementController = player;
@@ -68,6 +69,7 @@ public static class StoreSceneBuilder
         var buy = BuyPanel(popupCanvas);
         var bundle = BundlePanel(popupCanvas);
         var unlocked = UnlockedPanel(popupCanvas);
+        s_shopper = null;
         storeObject.SetActive(true);
         return new Built(store, hud, [hud, buy, bundle, unlocked], player);
     }
@@ -100,23 +102,34 @@ public static class StoreSceneBuilder
         Sun(new Vector3(55f, -30f, 0f), 0.95f);
         var root = new GameObject("Shop Floor").transform;
         var floor = Shape(PrimitiveType.Cube, "Floor", new Vector3(0f, -0.1f, 0.5f), new Vector3(15f, 0.2f, 19f), "#C9A27E", root);
-        floor.layer = HouseLayers.GroundLayer;
+        Walkable(floor);
         // A checker of pale tiles, so walking shows on the floor.
         for (var x = -7; x <= 7; x += 2)
         {
             for (var z = -9; z <= 10; z += 2)
             {
-                var tile = Shape(PrimitiveType.Cube, "Tile", new Vector3(x + ((z / 2) % 2 == 0 ? 0f : 1f), 0.001f, z), new Vector3(1f, 0.01f, 1f), "#D2AE89", root);
-                RemoveCollider(tile);
+                Shape(PrimitiveType.Cube, "Tile", new Vector3(x + ((z / 2) % 2 == 0 ? 0f : 1f), 0.001f, z), new Vector3(1f, 0.01f, 1f), "#D2AE89", root);
             }
         }
         Shape(PrimitiveType.Cube, "Back Wall", new Vector3(0f, 1.6f, 10.1f), new Vector3(15f, 3.4f, 0.3f), "#F6EEE2", root);
         Shape(PrimitiveType.Cube, "Left Wall", new Vector3(-7.6f, 1.6f, 0.5f), new Vector3(0.3f, 3.4f, 19f), "#EFE4D4", root);
         Shape(PrimitiveType.Cube, "Right Wall", new Vector3(7.6f, 1.6f, 0.5f), new Vector3(0.3f, 3.4f, 19f), "#EFE4D4", root);
         // The gem corner's carpet and the furniture aisle's runner.
-        RemoveCollider(Shape(PrimitiveType.Cube, "Gem Carpet", new Vector3(0f, 0.01f, 7f), new Vector3(13.4f, 0.02f, 3.6f), "#C9B8F2", root));
-        RemoveCollider(Shape(PrimitiveType.Cube, "Aisle", new Vector3(0f, 0.01f, 1f), new Vector3(13.4f, 0.02f, 7.6f), "#B9D3B0", root));
-        RemoveCollider(Shape(PrimitiveType.Cube, "Door Mat", new Vector3(0f, 0.01f, -7.6f), new Vector3(3f, 0.02f, 1.4f), "#8C6E5A", root));
+        Shape(PrimitiveType.Cube, "Gem Carpet", new Vector3(0f, 0.01f, 7f), new Vector3(13.4f, 0.02f, 3.6f), "#C9B8F2", root);
+        Shape(PrimitiveType.Cube, "Aisle", new Vector3(0f, 0.01f, 1f), new Vector3(13.4f, 0.02f, 7.6f), "#B9D3B0", root);
+        Shape(PrimitiveType.Cube, "Door Mat", new Vector3(0f, 0.01f, -8.2f), new Vector3(3f, 0.02f, 1.2f), "#8C6E5A", root);
+        // The shop front: low walls either side of the door, and the pavement outside.
+        Shape(PrimitiveType.Cube, "Front Wall", new Vector3(-4.6f, 0.35f, -9.05f), new Vector3(6.2f, 0.7f, 0.3f), "#EFE4D4", root);
+        Shape(PrimitiveType.Cube, "Front Wall", new Vector3(4.6f, 0.35f, -9.05f), new Vector3(6.2f, 0.7f, 0.3f), "#EFE4D4", root);
+        Shape(PrimitiveType.Cube, "Pavement", new Vector3(0f, -0.12f, -14f), new Vector3(30f, 0.2f, 9.6f), "#A9A9AE", root);
+        Shape(PrimitiveType.Cube, "Kerb", new Vector3(0f, -0.05f, -18.6f), new Vector3(30f, 0.2f, 0.4f), "#D6D6DA", root);
+    }
+
+    // Shapes are drawn only; what the character walks on gets a box on the ground layer.
+    private static void Walkable(GameObject shape)
+    {
+        shape.layer = HouseLayers.GroundLayer;
+        shape.AddComponent<BoxCollider>();
     }
 
     private static Transform Point(string name, Vector3 position)
@@ -124,11 +137,6 @@ public static class StoreSceneBuilder
         var point = new GameObject(name).transform;
         point.position = position;
         return point;
-    }
-
-    private static void RemoveCollider(GameObject go)
-    {
-        if (go.GetComponent<Collider>() is { } collider && collider) Object.DestroyImmediate(collider);
     }
 
     private static ContinuousDynamicJoystickInputManager Joystick(Transform canvas)
@@ -205,10 +213,8 @@ public static class StoreSceneBuilder
     // A floor ring where the character stands to look at what is on show.
     private static void StandMark(Transform parent, Vector3 at, string color)
     {
-        var ring = Shape(PrimitiveType.Cylinder, "Stand Mark", at + new Vector3(0f, 0.015f, 0f), new Vector3(1.3f, 0.01f, 1.3f), color, parent);
-        RemoveCollider(ring);
-        var inner = Shape(PrimitiveType.Cylinder, "Stand Mark Inner", at + new Vector3(0f, 0.02f, 0f), new Vector3(1.05f, 0.01f, 1.05f), "#FFFFFF", parent);
-        RemoveCollider(inner);
+        Shape(PrimitiveType.Cylinder, "Stand Mark", at + new Vector3(0f, 0.015f, 0f), new Vector3(1.3f, 0.01f, 1.3f), color, parent);
+        Shape(PrimitiveType.Cylinder, "Stand Mark Inner", at + new Vector3(0f, 0.02f, 0f), new Vector3(1.05f, 0.01f, 1.05f), "#FFFFFF", parent);
     }
 
     private static StoreItemPlacementSpot Podium(StageId stageId, int index, Vector3 position, float wait, Transform labels, Camera camera)
@@ -219,7 +225,7 @@ public static class StoreSceneBuilder
         root.transform.position = position;
         var spot = root.AddComponent<StoreItemPlacementSpot>();
         var plinth = Shape(PrimitiveType.Cube, "Podium", new Vector3(0f, 0.1f, 0.4f), new Vector3(2.9f, 0.2f, 2.3f), gem ? "#8F6FE0" : "#F4F1EC", root.transform);
-        plinth.layer = HouseLayers.GroundLayer;
+        Walkable(plinth);
         Shape(PrimitiveType.Cube, "Podium Edge", new Vector3(0f, 0.1f, -0.76f), new Vector3(2.95f, 0.22f, 0.06f), gem ? "#5B3FB8" : "#9BB89A", root.transform);
         var modelRoot = new GameObject("Model Root").transform;
         modelRoot.SetParent(root.transform, false);
@@ -232,7 +238,7 @@ public static class StoreSceneBuilder
         spot.waitInteractionController = Area(root.transform, new Vector3(0f, 0.9f, -1.45f), new Vector3(1.2f, 1.8f, 1.0f), wait);
 
         // Over the podium: the name and the price; in its place while it waits: the countdown.
-        var label = Label(labels, $"{stageId} Spot {index} Label", root.transform, new Vector3(0f, 2.7f, 0.4f), camera, new Vector2(330f, 130f));
+        var label = Label(labels, $"{stageId} Spot {index} Label", root.transform, new Vector3(0f, 0.2f, -0.7f), camera, new Vector2(300f, 120f));
         var plate = UIBuild.Box(label, "Plate", new Color(0.08f, 0.06f, 0.16f, 0.72f));
         plate.rectTransform.Place(Anchor.Stretch);
         var name = UIBuild.Label(plate.transform, "Name", "", 34, true, Color.white);
@@ -244,7 +250,9 @@ public static class StoreSceneBuilder
 
         var countdown = UIBuild.Box(labels, $"{stageId} Spot {index} Countdown", new Color(0.08f, 0.06f, 0.16f, 0.72f));
         countdown.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(300f, 120f));
-        countdown.gameObject.AddComponent<StoreWorldLabel>().Follow(root.transform, new Vector3(0f, 1.2f, 0.4f), camera);
+        var countdownFollow = countdown.gameObject.AddComponent<StoreWorldLabel>();
+        countdownFollow.Follow(root.transform, new Vector3(0f, 0.9f, 0.4f), camera);
+        countdownFollow.near = s_shopper;
         var soon = UIBuild.Label(countdown.transform, "Soon", "NEW ITEM IN", 28, true, Color.white);
         soon.rectTransform.Place(Anchor.TopStretch.At(0f, -8f).Size(-16f, 40f));
         var time = UIBuild.Label(countdown.transform, "Time", "", 48, true, Color.white);
@@ -274,11 +282,16 @@ public static class StoreSceneBuilder
         return holder.gameObject;
     }
 
-    private static RectTransform Label(Transform labels, string name, Transform owner, Vector3 offset, Camera camera, Vector2 size)
+    // The character the podiums' labels show near: far podiums keep quiet, so the view stays readable.
+    private static Transform? s_shopper;
+
+    private static RectTransform Label(Transform labels, string name, Transform owner, Vector3 offset, Camera camera, Vector2 size, bool nearOnly = true)
     {
         var label = UIBuild.Element<RectTransform>(labels, name);
         label.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(size));
-        label.gameObject.AddComponent<StoreWorldLabel>().Follow(owner, offset, camera);
+        var follow = label.gameObject.AddComponent<StoreWorldLabel>();
+        follow.Follow(owner, offset, camera);
+        if (nearOnly) follow.near = s_shopper;
         return label;
     }
 
@@ -288,9 +301,8 @@ public static class StoreSceneBuilder
         var z = stage.spots.Max(s => s.Z);
         var anchor = Point(stage.title + " Sign", new Vector3(0f, 0f, z));
         var gem = stage.stageId == StageId.GemStage;
-        var board = Shape(PrimitiveType.Cube, "Sign Board", new Vector3(0f, 3.4f, 2.9f), new Vector3(5.2f, 0.9f, 0.1f), gem ? "#6C4CCB" : "#4F9D5F", anchor);
-        RemoveCollider(board);
-        var text = Label(labels, stage.title + " Sign Label", anchor, new Vector3(0f, 3.4f, 2.8f), camera, new Vector2(420f, 70f));
+        Shape(PrimitiveType.Cube, "Sign Board", new Vector3(0f, 3.4f, 2.9f), new Vector3(5.2f, 0.9f, 0.1f), gem ? "#6C4CCB" : "#4F9D5F", anchor);
+        var text = Label(labels, stage.title + " Sign Label", anchor, new Vector3(0f, 3.4f, 2.8f), camera, new Vector2(420f, 70f), nearOnly: false);
         var title = UIBuild.Label(text, "Title", stage.title, 46, true, Color.white);
         title.rectTransform.Place(Anchor.Stretch);
     }
@@ -322,7 +334,7 @@ public static class StoreSceneBuilder
         root.transform.position = position;
         var area = root.AddComponent<ItemStoreBundleAreaController>();
         var table = Shape(PrimitiveType.Cube, "Bundle Table", new Vector3(0f, 0.25f, 0.6f), new Vector3(2.6f, 0.5f, 1.8f), "#F2C94C", root.transform);
-        table.layer = HouseLayers.GroundLayer;
+        Walkable(table);
         var items = new GameObject("Bundle Items").transform;
         items.SetParent(root.transform, false);
         items.localPosition = new Vector3(0f, 0.5f, 0.6f);
@@ -330,7 +342,7 @@ public static class StoreSceneBuilder
         StandMark(root.transform, new Vector3(0f, 0f, -1.0f), "#E0A93B");
         area.waitInteractionController = Area(root.transform, new Vector3(0f, 0.9f, -1.0f), new Vector3(1.2f, 1.8f, 1.0f), wait);
 
-        var label = Label(labels, "Bundle Label", root.transform, new Vector3(0f, 2.4f, 0.6f), camera, new Vector2(340f, 130f));
+        var label = Label(labels, "Bundle Label", root.transform, new Vector3(0f, 0.5f, -0.35f), camera, new Vector2(340f, 130f));
         var plate = UIBuild.Box(label, "Plate", new Color(0.08f, 0.06f, 0.16f, 0.72f));
         plate.rectTransform.Place(Anchor.Stretch);
         var title = UIBuild.Label(plate.transform, "Title", "BUNDLE", 34, true, Color.FromHex("#F7D36B"));
@@ -393,7 +405,7 @@ public static class StoreSceneBuilder
         stand.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         area.standPoint = stand;
 
-        var label = Label(labels, data.title + " Rack Label", rack, new Vector3(0f, 2.35f, 0.9f), camera, new Vector2(240f, 70f));
+        var label = Label(labels, data.title + " Rack Label", rack, new Vector3(0f, 2.35f, 0.9f), camera, new Vector2(240f, 70f), nearOnly: false);
         var plate = UIBuild.Box(label, "Plate", new Color(0.55f, 0.13f, 0.36f, 0.8f));
         plate.rectTransform.Place(Anchor.Stretch);
         var title = UIBuild.Label(plate.transform, "Title", data.title, 36, true, Color.white);
@@ -422,7 +434,8 @@ public static class StoreSceneBuilder
         var back = Button(root, "Home Button", "HOME", Color.FromHex("#5B8DEF"), Color.white, Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -285f).Size(240f, 110f));
         panel.idleSceneButton = back;
         var slider = ZoomSlider(root);
-        panel.deactivateOnPopupMenusOpened = [back.gameObject, back.transform.parent!.Find("Home Button Shadow")?.gameObject ?? back.gameObject, slider];
+        var shadow = root.Find("Home Button Shadow");
+        panel.deactivateOnPopupMenusOpened = shadow ? [back.gameObject, shadow!.gameObject, slider] : [back.gameObject, slider];
 
         var hint = UIBuild.Box(root, "Drag To Move", new Color(0.08f, 0.06f, 0.16f, 0.7f));
         hint.rectTransform.Place(Anchor.Bottom.Pivot(Pivot.Center).At(0f, 330f).Size(640f, 110f));
@@ -442,13 +455,13 @@ public static class StoreSceneBuilder
     {
         var theme = UITheme.Current;
         var back = UIBuild.Box(root, "Zoom Slider Back", new Color(0.08f, 0.06f, 0.16f, 0.6f));
-        back.rectTransform.Place(Anchor.TopRight.Pivot(Pivot.Center).At(-80f, -560f).Size(96f, 560f));
+        back.rectTransform.Place(Anchor.BottomRight.Pivot(Pivot.Center).At(-80f, 640f).Size(96f, 520f));
         var plus = UIBuild.Label(back.transform, "Zoom In Label", "+", 60, true, Color.white);
         plus.rectTransform.Place(Anchor.TopStretch.Size(0f, 80f));
         var minus = UIBuild.Label(back.transform, "Zoom Out Label", "-", 60, true, Color.white);
         minus.rectTransform.Place(Anchor.BottomStretch.Size(0f, 80f));
         var track = UIBuild.Box(back.transform, "Zoom Slider", theme.colors.track, raycastTarget: true);
-        track.rectTransform.Place(Anchor.Center.Size(22f, 360f));
+        track.rectTransform.Place(Anchor.Center.Size(22f, 330f));
         var fill = UIBuild.Box(track.transform, "Fill", theme.colors.accent);
         fill.rectTransform.Place(Anchor.Stretch);
         var area = UIBuild.Element<RectTransform>(track.transform, "Handle Slide Area");
@@ -526,6 +539,8 @@ public static class StoreSceneBuilder
         panel.setNameText = set;
         var progressRoot = UIBuild.Element<RectTransform>(c, "Set Progress");
         progressRoot.Place(Anchor.TopStretch.At(0f, -866f).Size(-200f, 44f));
+        var track = UIBuild.Box(progressRoot, "Track", Color.FromHex("#DAD4E4"));
+        track.rectTransform.Place(Anchor.Stretch.Size(-120f, 0f).At(-60f, 0f));
         panel.itemSetProgressBar = Bar(progressRoot, "Bar", Anchor.Stretch.Size(-120f, 0f).At(-60f, 0f), Color.FromHex("#154CB9"));
         var progressText = UIBuild.Label(progressRoot, "Count", "", 36, true, Scenes.SceneKit.Ink);
         progressText.rectTransform.Place(Anchor.RightStretch.Size(110f, 0f));
@@ -639,6 +654,8 @@ public class StoreWorldLabel : Behaviour
     public Transform? anchor;
     public Vector3 offset;
     public Camera? sceneCamera;
+    public Transform? near;                 // with it, shown only while the point is within showWithin of it
+    public float showWithin = 7.5f;
     private CanvasGroup? _group;
 
     public void Follow(Transform owner, Vector3 localOffset, Camera camera)
@@ -648,13 +665,18 @@ public class StoreWorldLabel : Behaviour
         sceneCamera = camera;
     }
 
-    protected override void Awake() => _group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+    protected override void Awake()
+    {
+        _group = GetComponent<CanvasGroup>();
+        if (!_group) _group = gameObject.AddComponent<CanvasGroup>();
+    }
 
     protected override void LateUpdate()
     {
         if (!anchor || !sceneCamera) return;
         var p = sceneCamera!.WorldToScreenPoint(anchor!.TransformPoint(offset));
-        var visible = p.Z > 0f;
+        var point = anchor.position;
+        var visible = p.Z > 0f && (!near || Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(near!.position.X, near.position.Z)) <= showWithin);
         if (_group) _group!.alpha = visible ? 1f : 0f;
         if (visible) transform.position = new Vector3(p.X, p.Y, 0f);
     }
