@@ -5,7 +5,7 @@ using System.Text.RegularExpressions;
 
 /// <summary>
 /// A player's whole first session in the window, from the program's default start on a fresh
-/// data folder with every service a player has: consent, loading, splash, creation, home, a
+/// data folder with every service a player has: consent, loading, splash, creation step by step, home, a
 /// stream whose extra time is bought by watching the advert to its end, taps and a merge, the end
 /// panel's "Get", home with the new balance, a quit, and a restart that keeps the balance. The
 /// driver is the one `./play` uses on a machine without a display.
@@ -37,7 +37,9 @@ public sealed partial class FirstSessionSmokeTests
         Assert.Contains("AdMediation: ready", first);
         Assert.Contains("CorvaneInitializer: build index 1 loaded (Splash)", first);
         Assert.Matches(new Regex(@"First game scene frame after \d+ ms \(build index 2,"), first);
-        Assert.Contains("Character created: You (Gym), id 0", first);
+        Assert.Contains("Character Saved! Id => 0", first);
+        Assert.Contains("Creation: character randomized", first);
+        Assert.Matches(new Regex(@"Character look loaded: Female, skin \w+, hair \w+ \w+, eyes \w+,"), first);
         // The extra time bought with an advert watched to its end, the game paused behind it.
         Assert.Matches(new Regex(@"Extra time pop-up: Watch at \d+,\d+"), first);
         Assert.Contains("AdMediation: rewarded advert watched to its end", first);
@@ -57,7 +59,7 @@ public sealed partial class FirstSessionSmokeTests
 
         // The next run: no consent, no creation, the money kept.
         Assert.DoesNotContain("Consent button", next);
-        Assert.DoesNotContain("Create button at", next);
+        Assert.DoesNotContain("Creation panel shown", next);
         Assert.Matches(new Regex(@"First game scene frame after \d+ ms \(build index 3,"), next);
         Assert.Contains($"Idle balances: Money {100 + payout}, Gem 0, Subscriber", next);
         Assert.Matches(new Regex(@"Talvoren quit after \d+ frames"), next);
@@ -66,7 +68,7 @@ public sealed partial class FirstSessionSmokeTests
 
         // A picture of every step, each named in the step list, none of them empty.
         var lines = File.ReadAllLines(Path.Combine(steps, "steps.txt"));
-        Assert.Equal(11, lines.Length);
+        Assert.Equal(19, lines.Length);
         foreach (var line in lines)
         {
             var file = line[..line.IndexOf(':', StringComparison.Ordinal)];

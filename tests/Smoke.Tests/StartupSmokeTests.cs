@@ -3,7 +3,8 @@ namespace Talvoren.Smoke.Tests;
 using System.Text.RegularExpressions;
 
 /// The start-up in the window, from the program's default start: consent, the loading bar, the
-/// splash, character creation with its "Create" button, the idle scene, and the next run.
+/// splash, character creation with its gender step, the shortest road through creation to the
+/// idle scene, and the next run.
 public sealed class StartupSmokeTests
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(3);
@@ -62,7 +63,7 @@ public sealed class StartupSmokeTests
     }
 
     [SkippableFact]
-    public void A_first_run_goes_through_consent_and_the_splash_to_creation_create_opens_the_idle_scene_and_the_next_run_skips_creation()
+    public void A_first_run_goes_through_consent_and_the_splash_to_creation_which_leads_to_the_idle_scene_and_the_next_run_skips_creation()
     {
         GameRun.SkipWithoutTools("xdotool");
         using var run = new GameRun();
@@ -71,7 +72,7 @@ public sealed class StartupSmokeTests
         // 1. A first run: consent, the loading bar to 100, the splash, the creation screen.
         var creationShot = Path.Combine(shots, "creation.png");
         var (exitCode, output) = run.RunUnderXvfb(
-            ClicksScript($"--screenshot \"{creationShot}\"", ["Create button at", "First game scene frame"], ("Consent button Accept all at", "Consent dialog answered")), s_timeout);
+            ClicksScript($"--screenshot \"{creationShot}\"", ["Creation: Girl button at", "First game scene frame"], ("Consent button Accept all at", "Consent dialog answered")), s_timeout);
         var log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
         Assert.Contains("Talvoren started (", log);
@@ -79,10 +80,10 @@ public sealed class StartupSmokeTests
         Assert.Contains("Loading Canvas.SetSliderProgress 100% Initialization - End", log);
         Assert.Contains("CorvaneInitializer: build index 1 loaded (Splash)", log);
         Assert.Matches(new Regex(@"First game scene frame after \d+ ms \(build index 2,"), log);
-        var create = Position(log, "Create button at");
+        var girl = Position(log, "Creation: Girl button at");
         var png = Png.Read(creationShot);
         Assert.Equal((540, 960), (png.width, png.height));
-        Assert.True(IsNear(png.At(create.x - 120, create.y), 0xF5, 0x9E, 0x3D), $"no orange Create button at {create}: {png.At(create.x - 120, create.y):X8}");
+        Assert.True(IsNear(png.At(girl.x - 80, girl.y), 0xF4, 0xA3, 0xC8), $"no pink Girl button at {girl}: {png.At(girl.x - 80, girl.y):X8}");
         Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours");
 
         // 2. The same folder: the stored consent answers, and the splash shows with its bar.
@@ -98,13 +99,16 @@ public sealed class StartupSmokeTests
         Assert.True(IsNear(png.At(100, 835), 0xF5, 0x9E, 0x3D), $"no progress bar: {png.At(100, 835):X8}");
         Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours");
 
-        // 3. Creation again (no character yet): "Create" leads to the idle scene behind the loading screen.
+        // 3. Creation again (no character yet): the girl and Next on every step lead to the idle scene behind the loading screen.
         var idleShot = Path.Combine(shots, "idle.png");
         (exitCode, output) = run.RunUnderXvfb(
-            ClicksScript($"--screenshot \"{idleShot}\"", ["Idle balances", "Loading screen closed"], ("Create button at", "Character created")), s_timeout);
+            ClicksScript($"--screenshot \"{idleShot}\"", ["Idle balances", "Loading screen closed"],
+                ("Creation: Girl button at", "Creation step: SkinSelection"), ("Creation: Next button at", "Creation step: AdjustBodySelection"),
+                ("Creation: Next button at", "Creation step: None"), ("Creation: Next button at", "Creation step: CompleteCreation"),
+                ("Creation: Next button at", "Character Saved! Id => 0")), s_timeout);
         log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
-        Assert.Contains("Character created: You (Gym), id 0", log);
+        Assert.Contains("Character Saved! Id => 0", log);
         Assert.Contains("Idle balances: Money 100, Gem 0, Subscriber 5", log);
         png = Png.Read(idleShot);
         // The Money holder's gold coin at the left of the top bar.
@@ -115,7 +119,7 @@ public sealed class StartupSmokeTests
         (exitCode, output) = run.RunUnderXvfb(UntilScript("--fixed-dt 0.0166667", "Idle balances"), s_timeout);
         log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
-        Assert.DoesNotContain("Create button at", log);
+        Assert.DoesNotContain("Creation panel shown", log);
         Assert.Matches(new Regex(@"First game scene frame after \d+ ms \(build index 3,"), log);
         Assert.Contains("Idle balances: Money 100, Gem 0, Subscriber 5", log);
         Assert.DoesNotContain("[Error]", log);

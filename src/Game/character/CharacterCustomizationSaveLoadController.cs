@@ -137,6 +137,8 @@ public class CharacterCustomizationSaveLoadController : Behaviour
                 if (wearable is not null) controller.EquipItem(wearable, wearable.itemId == item.itemId ? item.itemStyleId : ItemStyleId.Default);
             }
         }
+        Debug.Log($"Character look loaded: {record.gender}, skin {record.skinColor}, hair {controller.GetEquippedItemId(ItemCategory.Hair).itemId} "
+            + $"{record.hairColor}, eyes {record.eyeColor}, {record.morphRigOverrideDataList.Count} morphs");
         OnCharLoaded?.Invoke();
     }
 

@@ -1,60 +1,253 @@
 namespace Talvoren.Scenes;
 
 using Talvoren.CharacterCustomization;
+using Talvoren.CharCreation;
+using Talvoren.CharCreation.ViewBehaviours;
+using Talvoren.CharCreation.ViewControllers;
+using Talvoren.CharCustomization.ViewControllers;
+using Talvoren.Managers;
+using Talvoren.SaveSystem;
 using static SceneKit;
 
 /// <summary>
-/// Builds the "CharCreation" scene, build index 2: the scene's services, a streamer standing on
-/// a small stage, and the "Create" button that saves the first character and goes to the idle
-/// scene.
+/// Builds the "CharCreation" scene, build index 2: the scene's services, a stage with a boy and a
+/// girl side by side, the career showcases off to the side, the creation camera, and the creation
+/// panel with one step controller per step in their order (gender, skin, body with its eyes,
+/// hair and body-shape sub views, streamer type, done). The test outfit step comes only in
+/// developer mode.
 /// </summary>
 public static class CharCreationScene
 {
+    // Where the characters stand: side by side at first, the chosen one in the middle, the other off stage.
+    private static readonly Vector3 s_maleStart = new(-0.65f, 0f, 0f);
+    private static readonly Vector3 s_femaleStart = new(0.65f, 0f, 0f);
+    private static readonly Vector3 s_maleHide = new(-4.2f, 0f, 0.4f);
+    private static readonly Vector3 s_femaleHide = new(4.2f, 0f, 0.4f);
+
     public static void Build(Scene scene)
     {
         RunServices();
-        GameSceneServices();
+        var panels = GameSceneServices();
 
         RenderSettings.ambientLight = new Color(0.42f, 0.4f, 0.52f);
-        Camera(Color.FromHex("#4A3F7A"), new Vector3(0f, 1.7f, -6.2f), new Vector3(0f, 0.55f, 0f), 38f);
+        var camera = Camera(Color.FromHex("#4A3F7A"), new Vector3(0f, 1.35f, -6.4f), new Vector3(0f, 0.25f, 0f), 38f);
+        var rig = camera.gameObject.AddComponent<CharacterCreationSceneCam>();
         Sun(new Vector3(38f, -24f, 0f), 1f);
 
         var stage = new GameObject("Stage").transform;
-        Shape(PrimitiveType.Cylinder, "Platform", new Vector3(0f, -0.08f, 0f), new Vector3(2.6f, 0.08f, 2.6f), "#E9E1F5", stage);
-        Shape(PrimitiveType.Cylinder, "Platform Rim", new Vector3(0f, -0.2f, 0f), new Vector3(2.8f, 0.06f, 2.8f), "#B7A8DB", stage);
-        CharacterServices.Add();
-        var streamer = new GameObject("Streamer");
-        streamer.transform.SetParent(stage, false);
-        streamer.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        var idle = new AnimatorController("Streamer");
-        idle.AddState("Idle", 2.6f);
-        streamer.AddComponent<Animator>().runtimeAnimatorController = idle;
-        var look = streamer.AddComponent<CharacterCustomizationController>();
+        Shape(PrimitiveType.Cylinder, "Platform", new Vector3(0f, -0.08f, 0f), new Vector3(3.4f, 0.08f, 2.6f), "#E9E1F5", stage);
+        Shape(PrimitiveType.Cylinder, "Platform Rim", new Vector3(0f, -0.2f, 0f), new Vector3(3.6f, 0.06f, 2.8f), "#B7A8DB", stage);
+        // The registry claims its instance only when the scene wakes; the builder asks it directly.
+        var registry = CharacterServices.Add().GetComponent<CharacterDataController>();
 
-        var root = Canvas("Creation Canvas");
-        var top = UIBuild.Box(root, "Top", new Color(0.08f, 0.06f, 0.16f, 0.55f));
-        top.rectTransform.Place(Anchor.TopStretch.Size(0f, 330f));
-        var title = UIBuild.Label(root, "Title", "Create your streamer", 84, true, Color.white);
-        title.rectTransform.Place(Anchor.TopStretch.At(0f, -90f).Size(-80f, 120f));
-        var subtitle = UIBuild.Label(root, "Subtitle", "a gym streamer, ready to go live", 46, false, new Color(1f, 1f, 1f, 0.75f));
-        subtitle.rectTransform.Place(Anchor.TopStretch.At(0f, -210f).Size(-80f, 70f));
+        var points = new GameObject("Points").transform;
+        var center = Point(points, "Character Center", Vector3.Zero);
+        var maleStart = Point(points, "Male Start", s_maleStart);
+        var femaleStart = Point(points, "Female Start", s_femaleStart);
+        var maleHide = Point(points, "Male Hide", s_maleHide);
+        var femaleHide = Point(points, "Female Hide", s_femaleHide);
+        var wide = CamPoint(points, "Cam Wide", new Vector3(0f, 1.35f, -6.4f), new Vector3(0f, 0.25f, 0f));
+        var body = CamPoint(points, "Cam Body", new Vector3(0f, 1.5f, -5.8f), new Vector3(0f, 0.42f, 0f));
+        var face = CamPoint(points, "Cam Face", new Vector3(0f, 1.75f, -2.2f), new Vector3(0f, 1.25f, 0f));
+        var head = CamPoint(points, "Cam Head", new Vector3(0f, 1.85f, -3.0f), new Vector3(0f, 1.2f, 0f));
+        var upper = CamPoint(points, "Cam Upper", new Vector3(0f, 1.6f, -3.6f), new Vector3(0f, 0.75f, 0f));
+        var legs = CamPoint(points, "Cam Legs", new Vector3(0f, 1.2f, -4.4f), new Vector3(0f, 0.2f, 0f));
+        var career = CamPoint(points, "Cam Career", new Vector3(0.5f, 1.4f, -5.6f), new Vector3(0.5f, 0.3f, 0f));
 
-        var card = UIBuild.Box(root, "Name Card", Cream);
-        card.rectTransform.Place(Anchor.Bottom.At(0f, 440f).Size(640f, 150f));
-        var name = UIBuild.Label(card.transform, "Nickname", "You", 64, true, Ink);
-        name.rectTransform.Place(Anchor.Span(0f, 0.5f, 1f, 1f).At(0f, -8f));
-        var career = UIBuild.Label(card.transform, "Career", "Gym", 40, false, new Color(0.17f, 0.13f, 0.25f, 0.7f));
-        career.rectTransform.Place(Anchor.Span(0f, 0f, 1f, 0.5f).At(0f, 10f));
+        var male = Character(registry, Gender.Male, "Male Character", s_maleStart);
+        var female = Character(registry, Gender.Female, "Female Character", s_femaleStart);
 
-        var create = Button(root, "Create Button", "Create", Accent, Ink,
-            Anchor.Bottom.Pivot(Pivot.Center).At(0f, 250f).Size(640f, 170f));
+        // The careers' showcases stand beside the centre; they slide in for the career step.
+        var showcase = new GameObject("Streamer Items").transform;
+        var showPoint = Point(points, "Streamer Items Shown", new Vector3(1.05f, 0f, 0.2f));
+        var hidePoint = Point(points, "Streamer Items Hidden", new Vector3(4.5f, 0f, 0.2f));
+        showcase.position = hidePoint.position;
+        var entries = new List<StreamerTypeStreamerItemEntry>();
+        if (registry != null)
+        {
+            foreach (var type in registry.StreamerTypeDataEntries)
+            {
+                if (type.itemPrefab == null) continue;
+                var item = Object.Instantiate(type.itemPrefab, showcase);
+                item.name = type.streamerType + " Showcase";
+                item.transform.localPosition = Vector3.Zero;
+                item.transform.localScale = new Vector3(0.8f);
+                entries.Add(new StreamerTypeStreamerItemEntry { streamerType = type.streamerType, itemGo = item });
+            }
+        }
+        var showcases = showcase.gameObject.AddComponent<CharacterCreationStreamerTypeController>();
+        showcases.streamerTypeStreamerItemEntries = entries;
+        showcase.gameObject.SetActive(false);
+
+        var turn = new GameObject("Character Rotation").AddComponent<CharacterCreationRotationController>();
+        turn.rotationSpeed = 30f;
+
+        // The interface: the fade over everything, the panel, and the hidden view templates.
+        var canvas = Canvas("Creation Canvas");
+        var creationPanel = CharacterCreationUiBuilder.Panel(canvas);
+        var fadeCanvas = Canvas("Creation Fade Canvas", sortingOrder: 100);
+        var fade = CharacterCreationUiBuilder.Fade(fadeCanvas);
+        var holder = new GameObject("View Templates", typeof(RectTransform));
+        holder.transform.SetParent(canvas, false);
+        ((RectTransform)holder.transform).Place(Anchor.Stretch);
+        var templates = CharacterCreationUiBuilder.Build(holder.transform);
+        holder.SetActive(false);
         EventSystem();
 
-        var creation = new GameObject("Character Creation").AddComponent<CharacterCreationStandIn>();
-        creation.createButton = create;
-        creation.character = look;
-        creation.titleText = title;
-        creation.subtitleText = subtitle;
-        creation.createText = create.GetComponentInChildren<Text>();
+        // The controller wakes after its steps are in place under it.
+        var flowObject = new GameObject("Character Creation");
+        flowObject.SetActive(false);
+        var flow = flowObject.AddComponent<CharacterCreationController>();
+        flow.maleCustController = male;
+        flow.femaleCustController = female;
+        flow.characterCreationRotationController = turn;
+        flow.characterCenterPoint = center;
+        flow.maleHidePoint = maleHide;
+        flow.femaleHidePoint = femaleHide;
+
+        void Look(GameObject step, Transform point, float fov = 38f)
+        {
+            var move = step.AddComponent<ChangeCamPosViewBehaviour>();
+            move.cam = rig;
+            move.movePoint = point;
+            move.fieldOfView = fov;
+        }
+
+        void Streamers(GameObject step, bool shown)
+        {
+            if (shown)
+            {
+                var show = step.AddComponent<ShowStreamerTypeItemsBehavior>();
+                show.itemsHolder = showcase;
+                show.movePos = showPoint;
+            }
+            else
+            {
+                var hide = step.AddComponent<HideStreamerTypeItemsBehaviour>();
+                hide.itemsHolder = showcase;
+                hide.movePos = hidePoint;
+            }
+        }
+
+        T Defaults<T>(GameObject step) where T : DefaultsToCharsBehaviour
+        {
+            var b = step.AddComponent<T>();
+            b.characterCreationController = flow;
+            b.maleCustController = male;
+            b.femaleCustController = female;
+            return b;
+        }
+
+        var gender = Step<CharCreationGenderSelectionViewController>(flowObject.transform, "Gender Step", templates.gender, wide);
+        var back = gender.gameObject.AddComponent<MoveCharsToInitialPointsBehaviour>();
+        back.maleInitPoint = maleStart;
+        back.femaleInitPoint = femaleStart;
+        back.maleCustController = male;
+        back.femaleCustController = female;
+        gender.gameObject.AddComponent<DeSelectGenderBehaviour>().characterCreationController = flow;
+        Look(gender.gameObject, wide);
+        Defaults<SetDefaultClothesToCharsBehaviour>(gender.gameObject);
+        Defaults<SetDefaultItemsToCharsBehaviour>(gender.gameObject);
+        Defaults<SetDefaultMorphsToCharsBehaviour>(gender.gameObject);
+        Streamers(gender.gameObject, false);
+
+        var skin = Step<CharCreationSkinColorSelectionViewController>(flowObject.transform, "Skin Step", templates.skin, body);
+        Look(skin.gameObject, body);
+        Streamers(skin.gameObject, false);
+
+        var adjust = Step<CharCreationAdjustBodySelectionViewController>(flowObject.transform, "Adjust Body Step", templates.adjustBody, body);
+        Look(adjust.gameObject, body);
+        Streamers(adjust.gameObject, false);
+
+        var eyes = Step<CharCreationEyeColorSelectionViewController>(flowObject.transform, "Eye Colour Step", templates.eyes, face, sub: true);
+        Look(eyes.gameObject, face, 30f);
+        var hair = Step<CharCreationHairPropsViewController>(flowObject.transform, "Hair Step", templates.hair, head, sub: true);
+        Look(hair.gameObject, head, 34f);
+
+        Morph(CharCreationSelectionViewType.FaceMorphSelection, "Face", MorphUiControlType.Joystick, face, 30f,
+            CharRigMorphSetGroupType.Nose, CharRigMorphSetGroupType.Lips, CharRigMorphSetGroupType.Chin);
+        Morph(CharCreationSelectionViewType.UpperBodyMorphSelection, "Arms and chest", MorphUiControlType.Joystick, upper, 38f,
+            CharRigMorphSetGroupType.Arms, CharRigMorphSetGroupType.Breast);
+        Morph(CharCreationSelectionViewType.HipMorphSelection, "Belly and hips", MorphUiControlType.Slider, body, 38f,
+            CharRigMorphSetGroupType.Belly, CharRigMorphSetGroupType.Butt);
+        Morph(CharCreationSelectionViewType.LowerBodyMorphSelection, "Legs", MorphUiControlType.Slider, legs, 38f,
+            CharRigMorphSetGroupType.Legs);
+
+        void Morph(CharCreationSelectionViewType type, string header, MorphUiControlType control, Transform point, float fov, params CharRigMorphSetGroupType[] groups)
+        {
+            var step = Step<CharCreationBodyMorphSelectionViewController>(flowObject.transform, header + " Step", templates.morphs[type], point, sub: true);
+            step.viewType = type;
+            step.header = header;
+            step.morphUiControlType = control;
+            step.rigMorphSetGroupTypes = [.. groups];
+            Look(step.gameObject, point, fov);
+        }
+
+        var streamer = Step<CharCreationStreamerTypeSelectionViewController>(flowObject.transform, "Streamer Type Step", templates.streamerType, career);
+        streamer.streamerTypeStreamerItemEntries = entries;
+        Look(streamer.gameObject, career);
+        Streamers(streamer.gameObject, true);
+
+        var done = Step<CharCreationCompleteCreationViewController>(flowObject.transform, "Complete Step", templates.complete, career);
+        Look(done.gameObject, career);
+
+        if (EngineConfig.DeveloperMode) TestClothStep(flowObject.transform, holder.transform);
+
+        flowObject.SetActive(true);
+        RegisterPanels(panels, null, fade, creationPanel);
+    }
+
+    // The developer's outfit check: saves the creation record and opens the customization panel on it.
+    private static void TestClothStep(Transform flow, Transform holder)
+    {
+        var view = Talvoren.CharCreation.Views.TestClothStepBuilder.Template(holder);
+        Step<CharCreationCompleteCreationViewController>(flow, "Test Cloth Step", view, null);
+    }
+
+    private static T Step<T>(Transform parent, string name, GameObject template, Transform? camPoint, bool sub = false) where T : CharCreationViewController
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var step = go.AddComponent<T>();
+        step.viewTemplate = template;
+        step.camPoint = camPoint;
+        step.isSubView = sub;
+        return step;
+    }
+
+    private static Transform Point(Transform parent, string name, Vector3 at)
+    {
+        var t = new GameObject(name).transform;
+        t.SetParent(parent, false);
+        t.position = at;
+        return t;
+    }
+
+    private static Transform CamPoint(Transform parent, string name, Vector3 at, Vector3 lookAt)
+    {
+        var t = Point(parent, name, at);
+        t.LookAt(lookAt);
+        return t;
+    }
+
+    // A character root with its model, turned to face the camera; the controller binds it when the flow starts.
+    private static CharacterCustomizationController Character(CharacterDataController? data, Gender gender, string name, Vector3 at)
+    {
+        var root = new GameObject(name);
+        root.transform.position = at;
+        root.transform.rotation = Quaternion.Euler(0f, 180f, 0f);
+        var idle = new AnimatorController(name);
+        idle.AddState("Idle", 2.6f);
+        var animator = root.AddComponent<Animator>();
+        animator.runtimeAnimatorController = idle;
+        var look = root.AddComponent<CharacterCustomizationController>();
+        if (data != null && (gender == Gender.Male ? data.MaleModelPrefab : data.FemaleModelPrefab) is { } template)
+        {
+            var model = Object.Instantiate(template, root.transform);
+            model.name = template.name;
+            if (!model.activeSelf) model.SetActive(true);
+            animator.Rebind();
+        }
+        return look;
     }
 }

@@ -24,9 +24,9 @@ public sealed class StartupChainTests
             var store = SaveManager.Instance;
             Assert.True(RunTo(host, GameScenes.CharCreation));
 
-            var create = Object.FindObjectOfType<CharacterCreationStandIn>()!.createButton!;
-            Click(host, create);
-            Click(host, create);
+            Assert.True(host.RunUntil(() => Talvoren.CharCreation.CharacterCreationController.Instance is { Panel.isOpen: true }, 600));
+            host.RunFrames(2);
+            Character.CreationKit.WalkThrough(host, Talvoren.CharCreation.CharacterCreationController.Instance!);
             Assert.True(RunTo(host, GameScenes.Idle));
             Assert.True(host.RunUntil(() => !IsLoaded(GameScenes.Loading), 120));
             host.RunFrames(2);

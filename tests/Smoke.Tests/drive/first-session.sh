@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Plays a player's first session in the game's window, through the normal start-up: the consent
-# dialog, the loading bar and the splash, character creation, the home screen, a stream whose
+# dialog, the loading bar and the splash, character creation step by step, the home screen, a stream whose
 # extra-time offer is taken by watching the advert to its end, taps and a merge, the end panel's
 # "Get", the home screen with the new balance, a quit, and a restart that keeps the balance.
 #
@@ -15,6 +15,8 @@ set -uo pipefail
 who="first session"
 # shellcheck source=lib.sh
 source "$(dirname "$0")/lib.sh"
+# shellcheck source=creation-steps.sh
+source "$(dirname "$0")/creation-steps.sh"
 read -r -a game_args <<< "${GAME_ARGS:-}"
 mkdir -p "$SHOTS"
 : > "$SHOTS/steps.txt"
@@ -29,10 +31,8 @@ wait_for "Loading Canvas.SetSliderProgress 100%" || fail "the loading bar did no
 wait_for "build index 1 loaded \(Splash\)" || fail "no splash"
 shot splash "The splash screen after the loading bar"
 
-wait_for "Create button at" || fail "no character creation"
 wait_for "First game scene frame" || fail "no first game frame"
-shot creation "Character creation with its Create button"
-press_until "Create button" "Character created"
+walk_creation
 
 wait_for "Idle balances: Money [0-9]+" || fail "no home screen"
 wait_for "Go live button at" || fail "no go-live button"

@@ -143,7 +143,7 @@ public class CharacterCreationController : SceneSingleton<CharacterCreationContr
     private void OnViewChanged(CharCreationSelectionView view)
     {
         if (view.ViewController != null) view.ViewController.ExecuteBehaviors();
-        Debug.Log($"Creation step: {view.ViewType}");
+        Debug.Log($"Creation step: {view.ViewType} ({(view is SimpleCreationView simple ? simple.stepName : view.name)})");
         ViewChanged?.Invoke(view);
     }
 

@@ -220,7 +220,8 @@ namespace Talvoren.UI
             view.Init(prevButton, proceedButton, viewController);
             view.DeactivateView();
             if (!viewController.IsSubView) _views.Add(view);
-            _viewsByType.Add(view.ViewType, view);
+            // A view without a type is never opened by type (the openers skip None), so several may have none.
+            if (view.ViewType != CharCreationSelectionViewType.None) _viewsByType.Add(view.ViewType, view);
         }
 
         public void InitializeViews()

@@ -25,6 +25,7 @@ namespace Talvoren.CharCustomization.ViewControllers
             if (value is not SkinColor skin || _characterCreationController == null) return;
             if (_characterCreationController.CurrentCharacterCustController is { } ccc) ccc.ChangeSkinColor(skin);
             _characterCreationController.CharacterSaveData.SetSkinColor(skin);
+            Debug.Log($"Creation: skin {skin} picked");
         }
 
         protected override void OnGenderChanged(Gender gender) => Build();
@@ -54,6 +55,7 @@ namespace Talvoren.CharCustomization.ViewControllers
             if (value is not EyeColor eyes || _characterCreationController == null) return;
             if (_characterCreationController.CurrentCharacterCustController is { } ccc) ccc.ChangeEyeColor(eyes);
             _characterCreationController.CharacterSaveData.SetEyeColor(eyes);
+            Debug.Log($"Creation: eyes {eyes} picked");
         }
 
         protected override void OnGenderChanged(Gender gender) => Build();
@@ -260,13 +262,19 @@ namespace Talvoren.CharCreation.ViewControllers
                 case AItemData item:
                     _currentHairType = item;
                     if (ccc != null) ccc.EquipItem(item, ItemStyleId.Default);
-                    if (!_characterCreationController.IsHairTypeItemUnlocked(item.itemId)) return;
+                    if (!_characterCreationController.IsHairTypeItemUnlocked(item.itemId))
+                    {
+                        Debug.Log($"Creation: locked hair style {item.itemId} tried on");
+                        return;
+                    }
                     _lastUnlockedHairType = item;
                     record.SetSelectedCustomizationItem(ItemCategory.Hair, new CharCustItemIdData(item.itemId, ItemStyleId.Default));
+                    Debug.Log($"Creation: hair style {item.itemId} picked");
                     break;
                 case HairColor color:
                     if (ccc != null) ccc.ChangeHairColor(color);
                     record.SetHairColor(color);
+                    Debug.Log($"Creation: hair colour {color} picked");
                     break;
             }
         }

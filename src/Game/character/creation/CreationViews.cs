@@ -73,6 +73,8 @@ namespace Talvoren.CharCustomization.Views
         public override void LogControls()
         {
             if (!gameObject.activeInHierarchy) return;
+            // Rows and grids filled while the view was hidden are laid out now, so the positions are where they show.
+            foreach (var group in GetComponentsInChildren<LayoutGroup>()) LayoutRebuilder.ForceRebuildLayoutImmediate(group.rectTransform);
             LogPanelButtons();
             if (backButton != null) LogWhere($"{stepName} Done button", backButton);
             LogOwnControls();
@@ -82,18 +84,19 @@ namespace Talvoren.CharCustomization.Views
         {
         }
 
-        /// <summary>Logs where a bar's centred item and its right-hand neighbour are.</summary>
+        /// <summary>Logs where a bar is and where a neighbour of its centred item lies (the right one, the left one at the end).</summary>
         protected void LogBar(string what, ScrollSelectionBarController? bar)
         {
             if (bar == null || bar.transform is not RectTransform rt) return;
             var (x, y) = UIBuild.WindowCentre(rt);
             Debug.Log($"Creation: {what} bar at {x},{y}");
-            if (bar.Items.Count > 1 && bar.Items[0].transform is RectTransform a && bar.Items[1].transform is RectTransform b)
-            {
-                var (ax, _) = UIBuild.WindowCentre(a);
-                var (bx, _) = UIBuild.WindowCentre(b);
-                Debug.Log($"Creation: {what} bar next item at {x + Math.Abs(bx - ax)},{y}");
-            }
+            if (bar.Items.Count < 2) return;
+            var corners = new Vector3[4];
+            rt.GetWorldCorners(corners);
+            var pixels = rt.rect.width > 0f ? MathF.Abs(corners[2].X - corners[0].X) / rt.rect.width : 1f;
+            var step = (int)MathF.Round(bar.ItemStep * pixels);
+            var side = bar.CurrentItemIndex < bar.Items.Count - 1 ? 1 : -1;
+            Debug.Log($"Creation: {what} bar next item at {x + side * step},{y}");
         }
     }
 

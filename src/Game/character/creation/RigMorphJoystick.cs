@@ -181,7 +181,8 @@ namespace Talvoren.CharCreation.Misc
         {
             ArgumentNullException.ThrowIfNull(group);
             _morphSets = group.charRigMorphSets;
-            if (image != null && group.icon != null) image.sprite = group.icon;
+            // A group without a picture shows its initial.
+            if (image != null) image.sprite = group.icon ?? new Sprite(group.name ?? group.groupType.ToString());
             if (text != null) text.text = group.name ?? group.groupType.ToString();
             if (button != null) button.onClick.AddListener(Clicked);
             if (defaultButton != null) defaultButton.onClick.AddListener(DefaultClicked);
@@ -230,6 +231,8 @@ namespace Talvoren.CharCreation.Misc.Joystick
 
         private bool _inputStarted;
         private float _knobContainerRadius;
+        private bool _moved;
+        private Vector2 _lastMapped;
 
         public event Action<float, Vector2>? OnJoystickUpdated;
 
@@ -242,7 +245,13 @@ namespace Talvoren.CharCreation.Misc.Joystick
 
         public void OnPointerDown(PointerEventData eventData) => _inputStarted = true;
 
-        public void OnPointerUp(PointerEventData eventData) => _inputStarted = false;
+        public void OnPointerUp(PointerEventData eventData)
+        {
+            _inputStarted = false;
+            if (!_moved) return;
+            _moved = false;
+            Debug.Log($"Joystick released at {_lastMapped.X:0.00},{_lastMapped.Y:0.00}");
+        }
 
         // The knob follows from the first movement, without waiting for a drag threshold.
         public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.useDragThreshold = false;
@@ -265,7 +274,9 @@ namespace Talvoren.CharCreation.Misc.Joystick
             var clamped = u * MathF.Min(d, radius);
             if (knob != null) knob.anchoredPosition = clamped;
             var n = clamped / radius;
-            OnJoystickUpdated?.Invoke(AngleFromUp(n), Map(n));
+            _lastMapped = Map(n);
+            _moved = true;
+            OnJoystickUpdated?.Invoke(AngleFromUp(n), _lastMapped);
         }
 
         /// <summary>The signed angle in degrees from straight up to <paramref name="n"/>, counter-clockwise positive.</summary>

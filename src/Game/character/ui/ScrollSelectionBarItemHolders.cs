@@ -76,7 +76,8 @@ public class StreamerTypeSelectionBarItemHolder : AScrollSelectionBarItemHolder
     {
         base.Init(data);
         if (data is not StreamerTypeDataEntry entry) return;
-        if (streamerTypeImage != null) streamerTypeImage.sprite = entry.icon;
+        // A career without its own picture shows its letter.
+        if (streamerTypeImage != null) streamerTypeImage.sprite = entry.icon ?? new Sprite(entry.streamerType.ToString());
         if (streamerTypeNameText != null) streamerTypeNameText.text = entry.name ?? entry.streamerType.ToString();
     }
 }

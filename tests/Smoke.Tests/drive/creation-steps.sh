@@ -1,0 +1,68 @@
+# The player's road through character creation in the window (sourced after lib.sh): the girl,
+# the next skin tone, the body step with randomize, the next eye colour, the next hair style and
+# hair colour, a drag of the face joystick to its top-right, the hips sliders, the next streamer
+# type and the last step's Next. Every press aims where the log says the control is and waits
+# for the log line that says the pick happened; a picture of every step goes to $SHOTS.
+
+# Lets the creation camera finish its glide to the step's viewpoint (it glides for a second).
+settle() { wait_for "$1" || fail "${2:-no '$1'}"; sleep 1.3; }
+
+back_to_body() {
+  press_until "Creation: $1 Done button" "Creation step: AdjustBodySelection"
+  settle "Creation: Randomize button at"
+}
+
+walk_creation() {
+  wait_for "Creation panel shown" || fail "no creation panel"
+  settle "Creation: Girl button at" "the gender step does not say where its buttons are"
+  shot creation-gender "Creation, gender: the boy and the girl side by side, Boy and Girl buttons"
+
+  press_until "Creation: Girl button" "Creation step: SkinSelection"
+  settle "Creation: Skin bar next item at"
+  press_until "Creation: Skin bar next item" "Creation: skin [A-Za-z]+ picked"
+  sleep 0.8
+  shot creation-skin "Creation, skin: the girl alone in the middle, the tones on a bar, the next one picked"
+
+  press_until "Creation: Next button" "Creation step: AdjustBodySelection"
+  settle "Creation: Randomize button at"
+  shot creation-body "Creation, body: Surprise me and the six parts to change"
+  press_until "Creation: Randomize button" "Creation: character randomized"
+
+  press_until "Creation: EyeColorSelection opener" "Creation step: EyeColorSelection"
+  settle "Creation: Eyes bar next item at"
+  press_until "Creation: Eyes bar next item" "Creation: eyes [A-Za-z]+ picked"
+  sleep 0.8
+  shot creation-eyes "Creation, eyes: a close-up of the face, the eye colours on a bar"
+  back_to_body Eyes
+
+  press_until "Creation: HairPropsSelection opener" "Creation step: HairPropsSelection"
+  settle "Creation: Hair colour bar next item at"
+  press_until "Creation: Hair style bar next item" "Creation: (locked )?hair style [A-Za-z0-9_]+ (picked|tried on)"
+  press_until "Creation: Hair colour bar next item" "Creation: hair colour [A-Za-z]+ picked"
+  sleep 0.8
+  shot creation-hair "Creation, hair: the styles and the colours, the next of each picked"
+  back_to_body Hair
+
+  press_until "Creation: FaceMorphSelection opener" "Creation step: FaceMorphSelection"
+  settle "Creation: Face joystick top-right at"
+  drag_until "Creation: Face joystick" "Creation: Face joystick top-right" "Joystick released at"
+  sleep 0.3
+  shot creation-face "Creation, face: the nose group's joystick dragged to its top-right"
+  back_to_body Face
+
+  press_until "Creation: HipMorphSelection opener" "Creation step: HipMorphSelection"
+  settle "Creation: Middle slider 1 at"
+  shot creation-hips "Creation, belly and hips: a group row and a slider per part"
+  back_to_body Middle
+
+  press_until "Creation: Next button" "Creation step: None \(Streamer type\)"
+  settle "Creation: Streamer type bar next item at"
+  press_until "Creation: Streamer type bar next item" "Creation: streamer type [A-Za-z]+ picked"
+  sleep 0.8
+  shot creation-career "Creation, streamer type: the careers on a bar, the next one picked and described"
+
+  press_until "Creation: Next button" "Creation step: CompleteCreation"
+  settle "Creation: Next button at"
+  shot creation-done "Creation, done: ready to go live"
+  press_until "Creation: Next button" "Character Saved! Id => [0-9]+"
+}
