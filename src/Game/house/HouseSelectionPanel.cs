@@ -439,7 +439,8 @@ public class OpenHouseBuyPanelButton : Behaviour
         if (iconImage != null)
         {
             iconImage.sprite = on ? activeSprite : inactiveSprite;
-            if (iconImage.material is { } material) material.SetInt(ActiveProperty, on ? 1 : 0);
+            var material = iconImage.material;
+            if (material != null) material.SetInt(ActiveProperty, on ? 1 : 0);
         }
         if (canBuyHouseIndicator != null) canBuyHouseIndicator.SetActive(on);
     }

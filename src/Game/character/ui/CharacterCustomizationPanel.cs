@@ -181,7 +181,7 @@ public class CharacterCustomizationPanel : Talvoren.PanelWithCurrencyAmounts
         {
             _sellsStyle = false;
             ShowBuy(true);
-            buyItemButton?.SetButton(item);
+            if (buyItemButton != null) buyItemButton.SetButton(item);
             LogBuyButton(item.itemId.ToString());
             return;
         }
@@ -189,7 +189,7 @@ public class CharacterCustomizationPanel : Talvoren.PanelWithCurrencyAmounts
         {
             _sellsStyle = true;
             ShowBuy(true);
-            buyItemButton?.SetButton(_currentSelectedStyle);
+            if (buyItemButton != null) buyItemButton.SetButton(_currentSelectedStyle);
             LogBuyButton(item.itemId + " " + _currentSelectedStyle.styleId);
             return;
         }

@@ -249,7 +249,8 @@ public class CustomizationCategoryTabs : Behaviour
         if (panel == null) return;
         for (var i = 0; i < tabs.Length && i < categories.Length; i++)
         {
-            if (tabs[i] != null && tabs[i].targetGraphic is { } face) face.color = categories[i] == panel.CurrentCategory ? openTabColor : tabColor;
+            var face = tabs[i] != null ? tabs[i].targetGraphic : null;
+            if (face != null) face.color = categories[i] == panel.CurrentCategory ? openTabColor : tabColor;
         }
     }
 
