@@ -698,7 +698,10 @@ public class StoreManager : SceneSingleton<StoreManager>
         if (follow != null) follow.MoveToPoint(camPoint, 1f, null);
         Zoom(false);
         ui!.ShowPanel(PanelType.CharacterCustomization, true);
-        // TODO: hand the panel the store character's customization controllers and the category once the clothes shop panel takes them.
+        var shopper = playerMovementController ? playerMovementController!.gameObject : null;
+        var dresser = shopper != null ? shopper.GetComponent<CharacterCustomizationController>() : null;
+        if (panel is Talvoren.UI.CharacterCustomizationPanel clothes && dresser != null)
+            clothes.Init(dresser, shopper!.GetComponent<CharacterCustomizationSaveLoadController>(), customizationItemCategory);
         Listen(panel!, _onCustomizationClosed ??= OnCustomizationClosed);
         if (playerMovementController) playerMovementController!.SetStandingPoint(standPoint, 0.3f);
     }

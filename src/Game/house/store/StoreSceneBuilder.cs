@@ -68,10 +68,12 @@ public static class StoreSceneBuilder
         var hud = Hud(hudCanvas);
         var buy = BuyPanel(popupCanvas);
         var bundle = BundlePanel(popupCanvas);
-        var unlocked = UnlockedPanel(popupCanvas);
+        var unlocked = ItemUnlockedPanelBuilder.UnlockedPanel(popupCanvas);
+        var setInfo = ItemUnlockedPanelBuilder.SetInfoPanel(popupCanvas);
+        var clothes = Talvoren.UI.CharacterCustomizationPanelBuilder.Build(popupCanvas);
         s_shopper = null;
         storeObject.SetActive(true);
-        return new Built(store, hud, [hud, buy, bundle, unlocked], player);
+        return new Built(store, hud, [hud, buy, bundle, unlocked, setInfo, clothes], player);
     }
 
     // ---- the world ------------------------------------------------------------------------------
@@ -605,47 +607,6 @@ public static class StoreSceneBuilder
             owned.gameObject.SetActive(false);
             row.unlockedRoot = owned.gameObject;
         }).GetComponent<BundlePanelItem>()!;
-
-    // The announcement of a new item.
-    // TODO: the item unlocked panel builds its own look once it is grown; until then the store gives it this one.
-    private static ItemUnlockedPanel UnlockedPanel(Transform canvas)
-    {
-        var root = PopupRoot(canvas, "Item Unlocked Panel", out var card, 640f);
-        var panel = root.gameObject.AddComponent<ItemUnlockedPanel>();
-        panel.panelType = PanelType.ItemUnlockedPanel;
-        panel.isAlwaysPopup = true;
-        var c = card.transform;
-        var title = UIBuild.Label(c, "Title", "NEW ITEM!", 72, true, Color.FromHex("#2F8F4E"));
-        title.rectTransform.Place(Anchor.TopStretch.At(0f, -50f).Size(-80f, 100f));
-        var name = UIBuild.Label(c, "Item Name", "", 54, true, Scenes.SceneKit.Ink);
-        name.rectTransform.Place(Anchor.TopStretch.At(0f, -180f).Size(-80f, 80f));
-        var where = UIBuild.Label(c, "Where", "Find it at home in DECORATE", 38, false, UITheme.Current.colors.muted);
-        where.rectTransform.Place(Anchor.TopStretch.At(0f, -280f).Size(-80f, 60f));
-        var ok = Button(c, "OK Button", "GREAT!", Color.FromHex("#4CC26B"), Color.white, Anchor.Bottom.At(0f, 60f).Size(420f, 140f));
-        ok.onClick.AddListener(panel.Hide);
-        var (x, y) = UIBuild.WindowCentre((RectTransform)ok.transform);
-        Debug.Log($"Item unlocked OK button at {x},{y}");
-        root.gameObject.AddComponent<UnlockedItemName>().Bind(panel, name);
-        return panel;
-    }
-
-    /// <summary>Writes the announced item's name when the unlocked panel opens.</summary>
-    internal sealed class UnlockedItemName : Behaviour
-    {
-        private ItemUnlockedPanel? _panel;
-        private Text? _name;
-
-        public void Bind(ItemUnlockedPanel panel, Text name)
-        {
-            _panel = panel;
-            _name = name;
-        }
-
-        protected override void OnEnable()
-        {
-            if (_panel && _name) _name!.text = _panel!.ItemData?.itemName ?? "";
-        }
-    }
 }
 
 /// <summary>Holds an interface element over a point of the world, as the camera sees it; hidden while the point is behind the camera.</summary>
