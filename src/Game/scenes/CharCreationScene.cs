@@ -48,8 +48,8 @@ public static class CharCreationScene
         var femaleHide = Point(points, "Female Hide", s_femaleHide);
         var wide = CamPoint(points, "Cam Wide", new Vector3(0f, 1.35f, -6.4f), new Vector3(0f, 0.25f, 0f));
         var body = CamPoint(points, "Cam Body", new Vector3(0f, 1.5f, -5.8f), new Vector3(0f, 0.42f, 0f));
-        var face = CamPoint(points, "Cam Face", new Vector3(0f, 1.75f, -2.2f), new Vector3(0f, 1.25f, 0f));
-        var head = CamPoint(points, "Cam Head", new Vector3(0f, 1.85f, -3.0f), new Vector3(0f, 1.2f, 0f));
+        var face = CamPoint(points, "Cam Face", new Vector3(0f, 1.8f, -2.2f), new Vector3(0f, 1.38f, 0f));
+        var head = CamPoint(points, "Cam Head", new Vector3(0f, 1.9f, -3.0f), new Vector3(0f, 1.3f, 0f));
         var upper = CamPoint(points, "Cam Upper", new Vector3(0f, 1.6f, -3.6f), new Vector3(0f, 0.75f, 0f));
         var legs = CamPoint(points, "Cam Legs", new Vector3(0f, 1.2f, -4.4f), new Vector3(0f, 0.2f, 0f));
         var career = CamPoint(points, "Cam Career", new Vector3(0.5f, 1.4f, -5.6f), new Vector3(0.5f, 0.3f, 0f));
@@ -241,7 +241,8 @@ public static class CharCreationScene
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = idle;
         var look = root.AddComponent<CharacterCustomizationController>();
-        if (data != null && (gender == Gender.Male ? data.MaleModelPrefab : data.FemaleModelPrefab) is { } template)
+        var template = data == null ? null : gender == Gender.Male ? data.MaleModelPrefab : data.FemaleModelPrefab;
+        if (template != null)
         {
             var model = Object.Instantiate(template, root.transform);
             model.name = template.name;

@@ -227,4 +227,42 @@ public sealed class CreationFlowTests
         WalkThrough(host, flow);
         Assert.Contains("Character Saved! Id => 0", Logged(host));
     }
+
+    [Theory]
+    [InlineData(false, 5)]
+    [InlineData(true, 6)]
+    public void The_test_outfit_step_is_there_only_in_developer_mode(bool developer, int mainSteps)
+    {
+        using var host = HeadlessHost.Start();
+        EngineConfig.Set(EngineConfig.DeveloperModeName, developer ? "true" : "false");
+        var flow = Open(host);
+
+        Assert.Equal(mainSteps, flow.Panel().Views.Count);
+        Assert.Equal(developer, flow.Panel().GetComponentsInChildren<Test_CharCreationClothSelectionView>(true).Any());
+        WalkThrough(host, flow);
+        Assert.Contains("Character Saved! Id => 0", Logged(host));
+        Assert.Single(CharacterSaveController.Instance!.SaveData.characterSaves);
+    }
+
+    [Fact]
+    public void The_features_say_Default_for_a_value_equal_to_its_default_also_when_the_player_picked_it()
+    {
+        using var host = HeadlessHost.Start();
+        var flow = Open(host);
+        Click(host, flow.View<CharCreationGenderSelectionView>().femaleButton);
+        var skin = flow.View<CharCreationSkinColorSelectionView>();
+        NextOnBar(host, skin.scrollSelectionBarController!);
+        skin.InvokeCharPropertyChanged(SkinColor.Light);
+        flow.CharacterSaveData.SetEyeColor(EyeColor.Green);
+        flow.CharacterSaveData.SetMorphRigOverrideData(new MorphRigOverrideData { rigType = MorphRigType.Belly, value = 0.9f });
+
+        var features = flow.CharacterFeatures()!;
+
+        Assert.Equal(["Gender", "Hair", "HairColor", "SkinColor", "EyeColor"], features.Keys.Take(5));
+        Assert.Equal((Gender.Female, "Default", "Default", "Default", EyeColor.Green),
+            (features["Gender"], features["Hair"], features["HairColor"], features["SkinColor"], features["EyeColor"]));
+        Assert.Equal(0.9f, features["Belly"]);
+        Assert.Equal("Default", features["Face_Chin"]);
+        Assert.DoesNotContain("Tops", features.Keys);
+    }
 }

@@ -113,4 +113,104 @@ public sealed class MorphInterfaceTests
         // An unmoved one-set group's knob sits at (its value, 0.5).
         Assert.Equal(new Vector2(chinDefault, 0.5f), ui.Selectors[0].JoystickPosition);
     }
+
+    private static RigMorphSliderView SliderTemplate()
+    {
+        var row = new GameObject("Slider Row", typeof(RectTransform));
+        var track = new GameObject("Track", typeof(RectTransform));
+        track.transform.SetParent(row.transform, false);
+        var view = row.AddComponent<RigMorphSliderView>();
+        view.slider = track.AddComponent<Slider>();
+        row.SetActive(false);
+        return view;
+    }
+
+    private static (RigMorphSliderControllerUiView2 ui, CharacterCustomizationController girl, List<RigMorphChangesData> reports) Sliders(params CharRigMorphSetGroupEntry[] groups)
+    {
+        var girl = Model(Gender.Female);
+        girl.ApplyDefaultMorphValues();
+        var root = new GameObject("Slider UI", typeof(RectTransform));
+        var ui = root.AddComponent<RigMorphSliderControllerUiView2>();
+        ui.selectorContent = new GameObject("Groups", typeof(RectTransform)).transform;
+        ui.sliderContent = new GameObject("Sliders", typeof(RectTransform)).transform;
+        var template = new GameObject("Group", typeof(RectTransform));
+        var selector = template.AddComponent<RigMorphSliderSelectorUiView>();
+        selector.button = template.AddComponent<Button>();
+        var reset = new GameObject("Reset", typeof(RectTransform));
+        reset.transform.SetParent(template.transform, false);
+        selector.defaultButton = reset.AddComponent<Button>();
+        template.SetActive(false);
+        ui.rigMorphSliderSelectorUiViewPrefab = selector;
+        ui.rigMorphSliderViewPrefab = SliderTemplate();
+        var reports = new List<RigMorphChangesData>();
+        ui.Init(girl, [.. groups]);
+        ui.OnValueChanged += r => reports.Add((RigMorphChangesData)r);
+        return (ui, girl, reports);
+    }
+
+    [Fact]
+    public void The_grouped_sliders_rebuild_only_for_another_group_and_a_set_of_two_morphs_reports_both_in_one_change()
+    {
+        using var host = HeadlessHost.Start();
+        Services(host);
+        var chest = new CharRigMorphSetGroupEntry
+        {
+            name = "Chest",
+            charRigMorphSets = [new CharRigMorphSet { label = "Size", morphRigTypes = [MorphRigType.Breasts, MorphRigType.Breast_Position] }],
+        };
+        var (ui, girl, reports) = Sliders(Group("Belly", ("Belly", MorphRigType.Belly)), chest);
+        var first = ui.Sliders[0];
+
+        ui.Selectors[0].button!.onClick.Invoke();
+        Assert.Same(first, ui.Sliders[0]);
+        ui.Selectors[1].button!.onClick.Invoke();
+        ui.Sliders[0].slider!.value = 0.7f;
+
+        var change = reports.Last().changes.Single();
+        Assert.Equal([MorphRigType.Breasts, MorphRigType.Breast_Position], change.rigTypes);
+        Assert.Equal(0.7f, change.value);
+        ui.UpdateValues();
+        Assert.Equal([MorphRigType.Belly], ui.Sliders.Single().RigTypes);
+    }
+
+    [Fact]
+    public void The_group_default_button_resets_only_its_groups_morphs_without_a_report()
+    {
+        using var host = HeadlessHost.Start();
+        Services(host);
+        var (ui, girl, reports) = Sliders(Group("Belly", ("Belly", MorphRigType.Belly)), Group("Legs", ("Thighs", MorphRigType.UpperLegs)));
+        girl.ChangeMorph(new MorphRigOverrideData { rigType = MorphRigType.Belly, value = 0.95f });
+        girl.ChangeMorph(new MorphRigOverrideData { rigType = MorphRigType.UpperLegs, value = 0.95f });
+
+        ui.Selectors[0].defaultButton!.onClick.Invoke();
+
+        var belly = CharacterDataController.Instance!.GetMorphDefaultsEntry(Gender.Female, MorphRigType.Belly)!.defaultValue;
+        Assert.Equal(belly, girl.GetMorphValue(MorphRigType.Belly));
+        Assert.Equal(0.95f, girl.GetMorphValue(MorphRigType.UpperLegs));
+        Assert.Empty(reports);
+        Assert.Equal(belly, ui.Sliders.Single().slider!.value);
+    }
+
+    [Fact]
+    public void The_simple_sliders_report_every_value_on_a_reset_and_a_refresh()
+    {
+        using var host = HeadlessHost.Start();
+        Services(host);
+        var girl = Model(Gender.Female);
+        girl.ApplyDefaultMorphValues();
+        var ui = new GameObject("Simple", typeof(RectTransform)).AddComponent<RigMorphSliderControllerUiView>();
+        ui.content = new GameObject("Content", typeof(RectTransform)).transform;
+        ui.rigMorphSliderViewPrefab = SliderTemplate();
+        ui.Init(girl, [Group("Arms", ("Upper", MorphRigType.UpperArms), ("Fore", MorphRigType.ForeArms)), Group("Belly", ("Belly", MorphRigType.Belly))]);
+        var reports = new List<RigMorphChangesData>();
+        ui.OnValueChanged += r => reports.Add((RigMorphChangesData)r);
+
+        ui.UpdateValues();
+        var refreshed = reports.Count;
+        ui.SetDefaultValues();
+
+        Assert.Equal(3, ui.Sliders.Count);
+        Assert.True(refreshed >= 3);
+        Assert.Equal([MorphRigType.UpperArms, MorphRigType.ForeArms, MorphRigType.Belly], reports.Skip(refreshed).Select(r => r.changes[0].rigTypes[0]).Distinct());
+    }
 }

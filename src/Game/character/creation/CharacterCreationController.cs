@@ -131,7 +131,8 @@ public class CharacterCreationController : SceneSingleton<CharacterCreationContr
         var ui = UIManager.Instance;
         if (ui != null) ui.ShowPanel(PanelType.CharCreation);
         Debug.Log("Creation panel shown");
-        if (_characterCreationPanel != null && _characterCreationPanel.CurrentView is { } view) view.LogControls();
+        var view = _characterCreationPanel != null ? _characterCreationPanel.CurrentView : null;
+        if (view != null) view.LogControls();
     }
 
     private void ShowCharacters(bool shown)
@@ -331,6 +332,13 @@ public class CharacterCreationController : SceneSingleton<CharacterCreationContr
             return;
         }
         var record = _characterSaveData;
+        // Stored once already (the developer's outfit step stores it early): the same character, kept current and written.
+        if (saves.SaveData.characterSaves.Contains(record))
+        {
+            saves.SetCurrentCharacterId(record.charId);
+            Debug.Log($"Character Saved! Id => {record.charId}");
+            return;
+        }
         if (string.IsNullOrEmpty(record.charName))
             record.SetCharName(GeneralSaveController.Instance is { } general && general ? general.GetNickname() : CharacterCreationDefaults.Nickname);
         if (record.streamerType != StreamerType.None && !record.charUnlockedStreamerTypes.Contains(record.streamerType))
@@ -345,7 +353,15 @@ public class CharacterCreationController : SceneSingleton<CharacterCreationContr
     private void SendFeatures()
     {
         var hub = GameEventManager.Instance;
-        if (hub == null || CharacterDataController.Instance is not { } data || !data) return;
+        if (hub == null || CharacterFeatures() is not { } features) return;
+        hub.SendCharacterFeature("CharacterFeatures", features);
+    }
+
+    /// <summary>The new character's features as reported: a value equal to its default is "Default".</summary>
+    internal Dictionary<string, object>? CharacterFeatures()
+    {
+        var data = CharacterDataController.Instance;
+        if (data == null) return null;
         var record = _characterSaveData;
         var features = new Dictionary<string, object> { ["Gender"] = record.gender };
         var hair = record.GetSelectedCustomizationItem(ItemCategory.Hair).itemId;
@@ -358,7 +374,7 @@ public class CharacterCreationController : SceneSingleton<CharacterCreationContr
             var entry = data.GetMorphDefaultsEntry(record.gender, morph.rigType);
             features[morph.rigType.ToString()] = entry is not null && Approximately(entry.defaultValue, morph.value) ? "Default" : morph.value;
         }
-        hub.SendCharacterFeature("CharacterFeatures", features);
+        return features;
     }
 
     internal static bool Approximately(float a, float b) =>

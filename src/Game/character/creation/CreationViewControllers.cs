@@ -23,7 +23,8 @@ namespace Talvoren.CharCustomization.ViewControllers
         protected override void OnCharPropertyChanged(object value)
         {
             if (value is not SkinColor skin || _characterCreationController == null) return;
-            if (_characterCreationController.CurrentCharacterCustController is { } ccc) ccc.ChangeSkinColor(skin);
+            var ccc = _characterCreationController.CurrentCharacterCustController;
+            if (ccc != null) ccc.ChangeSkinColor(skin);
             _characterCreationController.CharacterSaveData.SetSkinColor(skin);
             Debug.Log($"Creation: skin {skin} picked");
         }
@@ -53,7 +54,8 @@ namespace Talvoren.CharCustomization.ViewControllers
         protected override void OnCharPropertyChanged(object value)
         {
             if (value is not EyeColor eyes || _characterCreationController == null) return;
-            if (_characterCreationController.CurrentCharacterCustController is { } ccc) ccc.ChangeEyeColor(eyes);
+            var ccc = _characterCreationController.CurrentCharacterCustController;
+            if (ccc != null) ccc.ChangeEyeColor(eyes);
             _characterCreationController.CharacterSaveData.SetEyeColor(eyes);
             Debug.Log($"Creation: eyes {eyes} picked");
         }
@@ -78,7 +80,8 @@ namespace Talvoren.CharCustomization.ViewControllers
         protected override void OnCharPropertyChanged(object value)
         {
             if (value is not HairColor hair || _characterCreationController == null) return;
-            if (_characterCreationController.CurrentCharacterCustController is { } ccc) ccc.ChangeHairColor(hair);
+            var ccc = _characterCreationController.CurrentCharacterCustController;
+            if (ccc != null) ccc.ChangeHairColor(hair);
             _characterCreationController.CharacterSaveData.SetHairColor(hair);
         }
     }
@@ -102,7 +105,9 @@ namespace Talvoren.CharCustomization.ViewControllers
 
         protected override void OnGenderChanged(Gender gender)
         {
-            if (_view is not CharCreationBodyMorphSelectionView morphs || _characterCreationController?.CurrentCharacterCustController is not { } ccc) return;
+            if (_view is not CharCreationBodyMorphSelectionView morphs || _characterCreationController == null) return;
+            var ccc = _characterCreationController.CurrentCharacterCustController;
+            if (ccc == null) return;
             if (CharacterDataController.Instance is not { } data || !data) return;
             var groups = data.GetMorphGroupsByTypes(rigMorphSetGroupTypes);
             morphs.InitWithMorphGroups(ccc, groups, rigMorphSetGroupTypes, morphUiControlType, header);
@@ -126,7 +131,8 @@ namespace Talvoren.CharCustomization.ViewControllers
 
         public void ApplyDefaultSettings()
         {
-            if (_characterCreationController?.CurrentCharacterCustController is { } ccc) ccc.ApplyDefaultMorphValues();
+            var ccc = _characterCreationController != null ? _characterCreationController.CurrentCharacterCustController : null;
+            if (ccc != null) ccc.ApplyDefaultMorphValues();
         }
     }
 
@@ -304,7 +310,8 @@ namespace Talvoren.CharCreation.ViewControllers
         protected override void OnCharPropertyChanged(object value)
         {
             if (value is not AItemData item || _characterCreationController == null) return;
-            if (_characterCreationController.CurrentCharacterCustController is { } ccc) ccc.EquipItem(item, ItemStyleId.Default);
+            var ccc = _characterCreationController.CurrentCharacterCustController;
+            if (ccc != null) ccc.EquipItem(item, ItemStyleId.Default);
             _characterCreationController.CharacterSaveData.SetSelectedCustomizationItem(ItemCategory.Hair, new CharCustItemIdData(item.itemId, ItemStyleId.Default));
         }
     }
@@ -371,7 +378,8 @@ namespace Talvoren.UI.ScrollSelectionBar
             if (lockObject != null) lockObject.SetActive(false);
             ShowRewarded(false);
             OnUnlocked?.Invoke(this);
-            if (CharacterCreationController.Instance is { } creation) creation.AddNewUnlockedItem(item);
+            var creation = CharacterCreationController.Instance;
+            if (creation != null) creation.AddNewUnlockedItem(item);
         }
 
         protected override void OnDestroy()

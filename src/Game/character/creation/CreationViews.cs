@@ -36,7 +36,8 @@ namespace Talvoren.CharCustomization.Views
 
         private void Back()
         {
-            if (CreationPanel() is { } panel) panel.OpenViewByType(backViewType);
+            var panel = CreationPanel();
+            if (panel != null) panel.OpenViewByType(backViewType);
         }
 
         /// <summary>The creation panel this view sits in (or the scene's).</summary>
@@ -273,7 +274,9 @@ namespace Talvoren.CharCustomization.Views
         protected override void LogOwnControls()
         {
             if (defaultButton != null) LogWhere($"{stepName} Reset button", defaultButton);
-            if (_joystick != null && _joystick.joystickView is { } pad && pad.knobContainer is { } area)
+            var pad = _joystick != null ? _joystick.joystickView : null;
+            var area = pad != null ? pad.knobContainer : null;
+            if (_joystick != null && area != null)
             {
                 LogWhere($"{stepName} joystick", area);
                 var (x, y) = UIBuild.WindowCentre(area);
@@ -328,7 +331,8 @@ namespace Talvoren.CharCreation.Views
         private void Pick(Gender gender)
         {
             InvokeCharPropertyChanged(gender);
-            if (CreationPanel() is { } panel) panel.NextButtonClickedActions();
+            var panel = CreationPanel();
+            if (panel != null) panel.NextButtonClickedActions();
         }
 
         protected override void OnShown() => SetPanelButtonsShown(false);

@@ -68,7 +68,7 @@ public class RigMorphSliderSelectorUiView : Behaviour
         ArgumentNullException.ThrowIfNull(group);
         _morphSets = group.charRigMorphSets;
         // A group without a picture shows its initial.
-        if (image != null) image.sprite = group.icon ?? new Sprite(group.name ?? group.groupType.ToString());
+        if (image != null) image.sprite = group.icon != null ? group.icon : new Sprite(group.name ?? group.groupType.ToString());
         if (text != null) text.text = group.name ?? group.groupType.ToString();
         if (button != null) button.onClick.AddListener(Clicked);
         if (defaultButton != null) defaultButton.onClick.AddListener(DefaultClicked);

@@ -90,8 +90,8 @@ public class ScrollSelectionBarController : Behaviour
             _scrollRectTransform = _scrollRect.rectTransform;
             _scrollRect.onValueChanged.AddListener(OnScroll);
         }
-        _scrollRectTransform ??= transform as RectTransform;
-        _viewport ??= _scrollRectTransform;
+        if (_scrollRectTransform == null) _scrollRectTransform = transform as RectTransform;
+        if (_viewport == null) _viewport = _scrollRectTransform;
         if (_clickTracker != null) _clickTracker.OnStateChanged += OnClickStateChanged;
     }
 

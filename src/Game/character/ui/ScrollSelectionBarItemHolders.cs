@@ -77,7 +77,7 @@ public class StreamerTypeSelectionBarItemHolder : AScrollSelectionBarItemHolder
         base.Init(data);
         if (data is not StreamerTypeDataEntry entry) return;
         // A career without its own picture shows its letter.
-        if (streamerTypeImage != null) streamerTypeImage.sprite = entry.icon ?? new Sprite(entry.streamerType.ToString());
+        if (streamerTypeImage != null) streamerTypeImage.sprite = entry.icon != null ? entry.icon : new Sprite(entry.streamerType.ToString());
         if (streamerTypeNameText != null) streamerTypeNameText.text = entry.name ?? entry.streamerType.ToString();
     }
 }
