@@ -49,8 +49,6 @@ public static class ItemUnlockedPanelBuilder
         panel.descriptionText = Line(card, "Description", 36, false, UITheme.Current.colors.muted, -1100f, 110f);
         var ok = FlatButton(card, "Item Unlocked Close Button", "GREAT!", s_ok, Anchor.Bottom.At(0f, 40f).Size(420f, 120f), 50);
         panel.closeButtons = [ok];
-        var (x, y) = UIBuild.WindowCentre((RectTransform)ok.transform);
-        Debug.Log($"Item unlocked OK button at {x},{y}");
         return panel;
     }
 

@@ -68,8 +68,7 @@ public static class StoreSceneBuilder
         var hud = Hud(hudCanvas);
         var buy = BuyPanel(popupCanvas);
         var bundle = BundlePanel(popupCanvas);
-        var unlocked = ItemUnlockedPanelBuilder.UnlockedPanel(popupCanvas);
-        var setInfo = ItemUnlockedPanelBuilder.SetInfoPanel(popupCanvas);
+        var (unlocked, setInfo) = UnlockedPanels(popupCanvas);
         var clothes = Talvoren.UI.CharacterCustomizationPanelBuilder.Build(popupCanvas);
         s_shopper = null;
         storeObject.SetActive(true);
@@ -607,6 +606,19 @@ public static class StoreSceneBuilder
             owned.gameObject.SetActive(false);
             row.unlockedRoot = owned.gameObject;
         }).GetComponent<BundlePanelItem>()!;
+
+    // The new-item announcement and its set list, logging where its close button is.
+    private static (ItemUnlockedPanel unlocked, ItemSetInfoPanel setInfo) UnlockedPanels(Transform canvas)
+    {
+        var unlocked = ItemUnlockedPanelBuilder.UnlockedPanel(canvas);
+        var setInfo = ItemUnlockedPanelBuilder.SetInfoPanel(canvas);
+        if (unlocked.closeButtons.Length > 0)
+        {
+            var (x, y) = UIBuild.WindowCentre((RectTransform)unlocked.closeButtons[0].transform);
+            Debug.Log($"Item unlocked OK button at {x},{y}");
+        }
+        return (unlocked, setInfo);
+    }
 }
 
 /// <summary>Holds an interface element over a point of the world, as the camera sees it; hidden while the point is behind the camera.</summary>

@@ -80,7 +80,8 @@ public sealed class StorePanelTests
         Assert.True(unlocked.isOpen);
         Assert.Equal(ItemId.Basic13_Tripod_01_1x1, unlocked.ItemData!.itemId);
         Assert.False(kit.player.CanMove);
-        unlocked.Hide();
+        unlocked.HidePanelWithTween();
+        Assert.True(host.RunUntil(() => !unlocked.isOpen, 120));
         Assert.True(kit.player.CanMove);
     }
 

@@ -32,6 +32,14 @@ public sealed class WalkInStoreTests
         string.Join(",", kit.Stage(stage).stage.placementSpots.Select(s => s.IsLoaded ? s.CurrentItemData!.itemId.ToString() : s.IsInCountdown ? "countdown" : "empty"));
 
     [Fact]
+    public void The_stages_are_saved_by_their_ids_the_gem_stage_0_and_the_regular_stage_100()
+    {
+        Assert.Equal(0, (int)StageId.GemStage);
+        Assert.Equal(100, (int)StageId.RegularStage);
+        Assert.Equal(new[] { 0, 1, 2 }, Enum.GetValues<ItemStoreBundleId>().Select(v => (int)v));
+    }
+
+    [Fact]
     public void Entering_the_store_opens_its_hud_and_reports_the_entry_once_ever()
     {
         using var host = HeadlessHost.Start();
@@ -98,11 +106,11 @@ public sealed class WalkInStoreTests
         Assert.False(SaveRecordOf(kit).spawnedItems.KeyExists(new PlacementSpotId(StageId.RegularStage, 2)));
         Assert.True(SaveRecordOf(kit).targetTimesForPlacementSpotRenewal.KeyExists(new PlacementSpotId(StageId.RegularStage, 2)));
 
-        host.clock.Advance(TimeSpan.FromSeconds(4 * 60));
+        host.clock.Advance(TimeSpan.FromSeconds(4 * 60 - 1));
         host.RunFor(1.05f);
-        Assert.Equal("58s", spot.countdownText.text);
+        Assert.Equal("59s", spot.countdownText.text);
 
-        host.clock.Advance(TimeSpan.FromSeconds(58));
+        host.clock.Advance(TimeSpan.FromSeconds(59));
         host.RunFor(1.05f);
         Assert.True(spot.IsLoaded);
         Assert.False(spot.IsInCountdown);
