@@ -41,7 +41,7 @@ public static class HouseSceneBuilder
         decorate.gameObject.AddComponent<HomeDecorationButton>().button = decorate;
         var (x, y) = UIBuild.WindowCentre((RectTransform)decorate.transform);
         Debug.Log($"Decorate button at {x},{y}");
-        HouseSelectionPanelBuilder.HudButton(mainPanel, Anchor.TopLeft.Pivot(Pivot.Center).At(170f, -710f).Size(280f, 120f));
+        HouseSelectionPanelBuilder.HudButton(mainPanel, Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -710f).Size(240f, 120f));
         return EditPanel(canvas);
     }
 

@@ -146,6 +146,7 @@ public static class HouseSelectionPanelBuilder
             card.houseDecorsContainer = icons;
             card.houseDecorItemPrefab = DecorIcon();
             card.decorsPerRow = 10;
+            card.ownedHeight = 560f;
 
             card.houseBuyRequirementsText = Line(rt, "Price", 48, true, ink, 30f, -705f, 520f, 110f);
             card.houseBuyButton = FlatButton(rt, "Buy House Button", "BUY", s_buy, Anchor.TopRight.Pivot(Pivot.Center).At(-200f, -760f).Size(320f, 110f));

@@ -44,7 +44,7 @@ public static class HomeScreenBuilder
         Debug.Log($"Career button at {cx},{cy}");
         CurrencyBoostButtonBuilder.Build(root, Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -620f));
         StoreButton(root);
-        Talvoren.UI.CharacterCustomizationPanelBuilder.HomeButton(root, Anchor.TopLeft.Pivot(Pivot.Center).At(170f, -850f).Size(280f, 120f));
+        Talvoren.UI.CharacterCustomizationPanelBuilder.HomeButton(root, Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -850f).Size(240f, 120f));
         return panel;
     }
 
