@@ -390,6 +390,10 @@ public class StoreManager : SceneSingleton<StoreManager>
         var camera = Camera.main;
         if (camera == null) return;
         if (playerMovementController) Debug.Log($"Store character at {WindowPoint(camera, playerMovementController!.transform.position)}");
+        foreach (var rack in FindObjectsOfType<CharCustomizationInteractionArea>())
+        {
+            if (rack.standPoint) Debug.Log($"Store rack {rack.customizationItemCategory} at {WindowPoint(camera, rack.standPoint!.position)}");
+        }
         foreach (var stageData in stageDatas)
         {
             var spots = stageData.stage.placementSpots;
@@ -688,8 +692,9 @@ public class StoreManager : SceneSingleton<StoreManager>
     public void ShowCharacterCustomizationPopup(Transform camPoint, Transform standPoint, Talvoren.ItemSystem.ItemCategory customizationItemCategory)
     {
         var ui = UIManager.Instance;
-        var panel = ui != null ? ui.GetPanelByType<Panel>(PanelType.CharacterCustomization) : null;
-        if (!panel)
+        var panel = ui != null ? ui.GetPanelByType<Talvoren.UI.CharacterCustomizationPanel>(PanelType.CharacterCustomization) : null;
+        var dresser = playerMovementController ? playerMovementController!.GetComponent<CharacterCustomizationController>() : null;
+        if (!panel || !dresser)
         {
             Debug.LogWarning("There is no panel with this type: " + PanelType.CharacterCustomization);
             return;
@@ -698,11 +703,9 @@ public class StoreManager : SceneSingleton<StoreManager>
         if (follow != null) follow.MoveToPoint(camPoint, 1f, null);
         Zoom(false);
         ui!.ShowPanel(PanelType.CharacterCustomization, true);
-        var shopper = playerMovementController ? playerMovementController!.gameObject : null;
-        var dresser = shopper != null ? shopper.GetComponent<CharacterCustomizationController>() : null;
-        if (panel is Talvoren.UI.CharacterCustomizationPanel clothes && dresser != null)
-            clothes.Init(dresser, shopper!.GetComponent<CharacterCustomizationSaveLoadController>(), customizationItemCategory);
-        Listen(panel!, _onCustomizationClosed ??= OnCustomizationClosed);
+        panel!.Init(dresser!, playerMovementController!.GetComponent<CharacterCustomizationSaveLoadController>(), customizationItemCategory);
+        Listen(panel, _onCustomizationClosed ??= OnCustomizationClosed);
+        Debug.Log($"Store: clothes shop opened on {customizationItemCategory}");
         if (playerMovementController) playerMovementController!.SetStandingPoint(standPoint, 0.3f);
     }
 

@@ -69,7 +69,11 @@ public static class StoreSceneBuilder
         var buy = BuyPanel(popupCanvas);
         var bundle = BundlePanel(popupCanvas);
         var (unlocked, setInfo) = UnlockedPanels(popupCanvas);
+        // The clothes shop over the store itself: the camera goes to the rack and looks at the character there.
         var clothes = Talvoren.UI.CharacterCustomizationPanelBuilder.Build(popupCanvas);
+        // Over the store's HUD: its buttons make way, and the HUD's own amounts are the ones shown.
+        clothes.isAlwaysPopup = true;
+        foreach (var holder in clothes.currencyAmountHolders) if (holder) holder.gameObject.SetActive(false);
         s_shopper = null;
         storeObject.SetActive(true);
         return new Built(store, hud, [hud, buy, bundle, unlocked, setInfo, clothes], player);
@@ -286,13 +290,13 @@ public static class StoreSceneBuilder
     // The character the podiums' labels show near: far podiums keep quiet, so the view stays readable.
     private static Transform? s_shopper;
 
-    private static RectTransform Label(Transform labels, string name, Transform owner, Vector3 offset, Camera camera, Vector2 size, bool nearOnly = true)
+    private static RectTransform Label(Transform labels, string name, Transform owner, Vector3 offset, Camera camera, Vector2 size)
     {
         var label = UIBuild.Element<RectTransform>(labels, name);
         label.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(size));
         var follow = label.gameObject.AddComponent<StoreWorldLabel>();
         follow.Follow(owner, offset, camera);
-        if (nearOnly) follow.near = s_shopper;
+        follow.near = s_shopper;
         return label;
     }
 
@@ -303,7 +307,9 @@ public static class StoreSceneBuilder
         var anchor = Point(stage.title + " Sign", new Vector3(0f, 0f, z));
         var gem = stage.stageId == StageId.GemStage;
         Shape(PrimitiveType.Cube, "Sign Board", new Vector3(0f, 3.4f, 2.9f), new Vector3(5.2f, 0.9f, 0.1f), gem ? "#6C4CCB" : "#4F9D5F", anchor);
-        var text = Label(labels, stage.title + " Sign Label", anchor, new Vector3(0f, 3.4f, 2.8f), camera, new Vector2(420f, 70f), nearOnly: false);
+        var text = Label(labels, stage.title + " Sign Label", anchor, new Vector3(0f, 3.4f, 2.8f), camera, new Vector2(420f, 70f));
+        // A sign reads from farther off than a podium's label, but not from across the shop under the HUD.
+        text.GetComponent<StoreWorldLabel>()!.showWithin = 8.5f;
         var title = UIBuild.Label(text, "Title", stage.title, 46, true, Color.white);
         title.rectTransform.Place(Anchor.Stretch);
     }
@@ -407,7 +413,7 @@ public static class StoreSceneBuilder
         stand.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         area.standPoint = stand;
 
-        var label = Label(labels, data.title + " Rack Label", rack, new Vector3(0f, 2.35f, 0.9f), camera, new Vector2(240f, 70f), nearOnly: false);
+        var label = Label(labels, data.title + " Rack Label", rack, new Vector3(0f, 0.1f, 0.2f), camera, new Vector2(240f, 70f));
         var plate = UIBuild.Box(label, "Plate", new Color(0.55f, 0.13f, 0.36f, 0.8f));
         plate.rectTransform.Place(Anchor.Stretch);
         var title = UIBuild.Label(plate.transform, "Title", data.title, 36, true, Color.white);
@@ -457,7 +463,7 @@ public static class StoreSceneBuilder
     {
         var theme = UITheme.Current;
         var back = UIBuild.Box(root, "Zoom Slider Back", new Color(0.08f, 0.06f, 0.16f, 0.6f));
-        back.rectTransform.Place(Anchor.BottomRight.Pivot(Pivot.Center).At(-80f, 640f).Size(96f, 520f));
+        back.rectTransform.Place(Anchor.BottomRight.Pivot(Pivot.Center).At(-80f, 500f).Size(96f, 520f));
         var plus = UIBuild.Label(back.transform, "Zoom In Label", "+", 60, true, Color.white);
         plus.rectTransform.Place(Anchor.TopStretch.Size(0f, 80f));
         var minus = UIBuild.Label(back.transform, "Zoom Out Label", "-", 60, true, Color.white);

@@ -162,4 +162,25 @@ public sealed class StorePanelTests
 
         Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().buildIndex == Talvoren.Scenes.GameScenes.Idle, 600));
     }
+
+    [Fact]
+    public void Standing_at_a_clothes_rack_opens_the_clothes_shop_on_its_category_and_closing_it_lets_the_character_walk_again()
+    {
+        using var host = HeadlessHost.Start();
+        var kit = new StoreKit(host).Open();
+        var rack = Object.FindObjectsOfType<Talvoren.PlayerMovement.PlayerInteraction.CharCustomizationInteractionArea>()
+            .First(a => a.customizationItemCategory == ItemCategory.Tops);
+        var panel = UIManager.Instance!.GetPanelByType<Talvoren.UI.CharacterCustomizationPanel>(PanelType.CharacterCustomization)!;
+        var mark = rack.standPoint!.position;
+
+        kit.player.TeleportToPoint(mark);
+        Assert.True(host.RunUntil(() => panel.isOpen, 240));
+        Assert.Equal(ItemCategory.Tops, panel.CurrentCategory);
+        Assert.Same(kit.player.GetComponent<Talvoren.CharacterCustomization.CharacterCustomizationController>(), panel.CharacterController);
+        Assert.False(kit.player.CanMove);
+
+        panel.OnCloseButtonClicked();
+        Assert.True(host.RunUntil(() => kit.player.CanMove, 120));
+        Assert.False(panel.isOpen);
+    }
 }
