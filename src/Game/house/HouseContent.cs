@@ -31,8 +31,8 @@ public sealed class HouseContent
         foreach (var house in content.houses)
         {
             // Each house's picture, in colour and greyed for houses not owned yet.
-            if (!house.houseSprite) house.houseSprite = Resources.LoadSprite($"{HousePicturePath}house_{house.houseId}");
-            if (!house.houseGrayscaleSprite) house.houseGrayscaleSprite = Resources.LoadSprite($"{HousePicturePath}house_{house.houseId}_grey");
+            if (house.houseSprite == null) house.houseSprite = Resources.LoadSprite($"{HousePicturePath}house_{house.houseId}");
+            if (house.houseGrayscaleSprite == null) house.houseGrayscaleSprite = Resources.LoadSprite($"{HousePicturePath}house_{house.houseId}_grey");
         }
         foreach (var look in Resources.Load<FurnitureLookTable>(FurnitureLookTable.ContentPath)?.items ?? [])
         {

@@ -83,12 +83,12 @@ public class HouseSelectionPanel : Talvoren.PanelWithCurrencyAmounts
                 soon.name = "Coming Soon Card";
                 soon.gameObject.SetActive(true);
             }
-            LayOutCards();
         }
         else
         {
             foreach (var card in _houseUiElements) card.UpdateElement(lastBought, level);
         }
+        LayOutCards();
 
         var target = lastBought;
         if (lastBought + 1 < _houseUiElements.Count && _houseUiElements[lastBought + 1] is { HouseStatement: HouseStatement.Buyable } next
@@ -188,6 +188,11 @@ public class HouseUiElement : Behaviour
     /// <summary>Icons per row of the decorations.</summary>
     public int decorsPerRow = 10;
 
+    /// <summary>The card's height when owned, when it shows only its picture and texts; 0 keeps the template's.</summary>
+    public float ownedHeight;
+
+    private float _fullHeight = -1f;
+
     private HouseData? _houseData;
     private HouseStatement _houseStatement;
     private CurrencyController? _wallet;
@@ -243,6 +248,11 @@ public class HouseUiElement : Behaviour
                 ShowOwned();
                 break;
         }
+        // An owned card has nothing below its texts, so it is shorter.
+        var rt = (RectTransform)transform;
+        if (_fullHeight < 0f) _fullHeight = rt.sizeDelta.Y;
+        var height = _houseStatement is HouseStatement.Owned or HouseStatement.None && ownedHeight > 0f ? ownedHeight : _fullHeight;
+        rt.sizeDelta = new Vector2(rt.sizeDelta.X, height);
     }
 
     /// <summary>Locked below the house's career level; else owned up to the current house, for sale just after it, waiting beyond.</summary>
@@ -439,7 +449,8 @@ public class OpenHouseBuyPanelButton : Behaviour
         if (iconImage != null)
         {
             iconImage.sprite = on ? activeSprite : inactiveSprite;
-            if (iconImage.material is { } material && material) material.SetInt(ActiveProperty, on ? 1 : 0);
+            var material = iconImage.material;
+            if (material != null) material.SetInt(ActiveProperty, on ? 1 : 0);
         }
         if (canBuyHouseIndicator != null) canBuyHouseIndicator.SetActive(on);
     }

@@ -37,8 +37,8 @@ public static class HouseSelectionPanelBuilder
 
         var bar = UIBuild.Box(root, "Top Bar", theme.colors.homeBar);
         bar.rectTransform.Place(Anchor.TopStretch.Size(0f, 190f));
-        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Money, new Vector2(0.5f, 1f), new Vector2(-300f, -95f), null));
-        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Gem, new Vector2(0.5f, 1f), new Vector2(80f, -95f), null));
+        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Money, new Vector2(0.5f, 1f), new Vector2(-350f, -95f), null));
+        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Gem, new Vector2(0.5f, 1f), new Vector2(0f, -95f), null));
         panel.closePanelButton = Button(root, "Close House Selection Button", "X", theme.colors.goLive, Color.white, Anchor.TopRight.Pivot(Pivot.Center).At(-90f, -95f).Size(120f, 110f));
         var title = UIBuild.Label(root, "Title", "HOUSES", theme.fonts.heading, Color.white);
         title.rectTransform.Place(Anchor.TopStretch.At(0f, -200f).Size(0f, 110f));
@@ -146,6 +146,7 @@ public static class HouseSelectionPanelBuilder
             card.houseDecorsContainer = icons;
             card.houseDecorItemPrefab = DecorIcon();
             card.decorsPerRow = 10;
+            card.ownedHeight = 560f;
 
             card.houseBuyRequirementsText = Line(rt, "Price", 48, true, ink, 30f, -705f, 520f, 110f);
             card.houseBuyButton = FlatButton(rt, "Buy House Button", "BUY", s_buy, Anchor.TopRight.Pivot(Pivot.Center).At(-200f, -760f).Size(320f, 110f));

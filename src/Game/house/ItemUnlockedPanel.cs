@@ -109,7 +109,8 @@ public class ItemUnlockedPanel : TweenControlledPanel
     private void ProgressGroup(bool show)
     {
         // The progress group is the object holding the count; the bar and the set button sit in it.
-        if (itemSetProgressText != null && itemSetProgressText.transform.parent is { } group && group) group.gameObject.SetActive(show);
+        var group = itemSetProgressText != null ? itemSetProgressText.transform.parent : null;
+        if (group != null) group.gameObject.SetActive(show);
     }
 
     private static StreamerType CurrentStreamerType() =>

@@ -11,6 +11,17 @@ who="shopping"
 # shellcheck source=lib.sh
 source "$(dirname "$0")/lib.sh"
 read -r -a game_args <<< "${GAME_ARGS:-}"
+
+# A press held longer than lib.sh's: on a busy machine a frame can outlast a short press, and the
+# clothes bars only take a press whose down and up are seen in different frames.
+press() {
+  local p="$1"
+  xdotool mousemove --window "$window" "${p%,*}" "${p#*,}"
+  sleep 0.2
+  xdotool mousedown 1
+  sleep 0.4
+  xdotool mouseup 1
+}
 mkdir -p "$SHOTS"
 : > "$SHOTS/steps.txt"
 

@@ -53,10 +53,14 @@ public static class CharacterCustomizationPanelBuilder
             backdrop.raycastTarget = true;
         }
 
-        var bar = UIBuild.Box(root, "Top Bar", theme.colors.homeBar);
-        bar.rectTransform.Place(Anchor.TopStretch.Size(0f, 190f));
-        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Money, new Vector2(0.5f, 1f), new Vector2(-300f, -95f), null));
-        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Gem, new Vector2(0.5f, 1f), new Vector2(80f, -95f), null));
+        // At home the shop has its own bar of balances; in the store the scene's HUD shows them above it.
+        if (characterPicture != null)
+        {
+            var bar = UIBuild.Box(root, "Top Bar", theme.colors.homeBar);
+            bar.rectTransform.Place(Anchor.TopStretch.Size(0f, 190f));
+        }
+        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Money, new Vector2(0.5f, 1f), new Vector2(-350f, -95f), null));
+        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Gem, new Vector2(0.5f, 1f), new Vector2(0f, -95f), null));
         var close = Flat(root, "Close Customization Button", "X", theme.colors.goLive, Anchor.TopRight.Pivot(Pivot.Center).At(-90f, -95f).Size(120f, 110f), 50);
         panel.closeButtons = [close];
         var (cx, cy) = UIBuild.WindowCentre((RectTransform)close.transform);

@@ -403,8 +403,9 @@ public static class StoreSceneBuilder
         area.customizationItemCategory = data.category;
         var cam = new GameObject("Cam Point").transform;
         cam.SetParent(rack, false);
-        cam.localPosition = new Vector3(0f, 2.2f, -3.8f);
-        cam.localRotation = Quaternion.Euler(14f, 0f, 0f);
+        // The clothes shop's tray covers the lower half of the screen: the camera frames the character in the upper half.
+        cam.localPosition = new Vector3(0f, 1.6f, -4.6f);
+        cam.localRotation = Quaternion.Euler(21.5f, 0f, 0f);
         area.camPoint = cam;
         var stand = new GameObject("Stand Point").transform;
         stand.SetParent(rack, false);

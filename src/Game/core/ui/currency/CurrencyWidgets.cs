@@ -41,6 +41,10 @@ public static class CurrencyWidgets
 
         var amount = UIBuild.Label(root.transform, "Amount", "0", 52, true, Color.white, TextAnchor.MiddleLeft);
         amount.rectTransform.Place(Anchor.Stretch.At(-4f, 0f).Size(-200f, 0f));
+        // A long balance shrinks to stay on one line rather than breaking between its digits.
+        amount.resizeTextForBestFit = true;
+        amount.resizeTextMinSize = 24;
+        amount.resizeTextMaxSize = 52;
 
         var shopFace = UIBuild.Element<Image>(root.transform, "Shop Button");
         shopFace.color = UITheme.Current.colors.shop;
