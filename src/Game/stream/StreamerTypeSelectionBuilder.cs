@@ -78,11 +78,11 @@ public static class StreamerTypeSelectionBuilder
         sheet.rectTransform.Place(Anchor.BottomStretch.Size(0f, 720f));
 
         panel.scrollSelectionBarController = ScrollSelectionBarBuilder.Build(sheet.transform, "Bar",
-            Anchor.Top.Pivot(Pivot.Center).At(0f, -150f).Size(1000f, 250f), 36f, 200f);
+            Anchor.Top.Pivot(Pivot.Center).At(0f, -165f).Size(1000f, 250f), 36f, 200f);
         panel.itemHolderPrefab = ScrollSelectionBarBuilder.StreamerTypeItemTemplate(root, "Streamer Type Template", new Vector2(280f, 200f)).gameObject;
 
         var description = UIBuild.Label(sheet.transform, "Description", "", theme.fonts.body, Color.white);
-        description.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -340f).Size(920f, 130f));
+        description.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -355f).Size(920f, 130f));
         panel.streamerDescriptionText = description;
         panel.proceedButton = Scenes.SceneKit.Button(sheet.transform, "Proceed Button", "PROCEED", theme.colors.shop, Color.white,
             Anchor.Bottom.Pivot(Pivot.Center).At(0f, 190f).Size(560f, 150f));
