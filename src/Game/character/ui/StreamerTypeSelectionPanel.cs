@@ -29,7 +29,7 @@ public class StreamerTypeSelectionPanel : Panel
         if (scrollSelectionBarController == null || itemHolderPrefab == null) return;
         scrollSelectionBarController.Init(streamerTypes, currentStreamerType, itemHolderPrefab);
         // The centred entry is described from the start, not only once the player moves the bar.
-        if (scrollSelectionBarController.SelectedItemHolder?.Data is StreamerTypeDataEntry centred) Describe(centred);
+        if (scrollSelectionBarController.SelectedItemHolder is { } item && item && item.Data is StreamerTypeDataEntry centred) Describe(centred);
         LogControls();
         if (_listening) return;
         scrollSelectionBarController.SelectionChanged += OnSelectionChanged;
