@@ -3,7 +3,7 @@ namespace Talvoren.Smoke.Tests;
 using Talvoren.SaveSystem;
 
 /// From the home screen the player opens the streamer type selection, looks at the items of two
-/// types and chooses Music: the choice is saved on the character, the stream takes Music's
+/// types and chooses Music (dragged to the middle of the bar the first time, tapped the next): the choice is saved on the character, the stream takes Music's
 /// concept at once and again at the next start, and the home screen comes back.
 public sealed class StreamerTypeSmokeTests
 {
@@ -50,10 +50,10 @@ public sealed class StreamerTypeSmokeTests
         press_until "Streamer type button" "Streamer type selection opened"
         wait_for "Streamer type Proceed button at" || fail "no selection panel"
         sleep 1
-        shot gym "the selection on Gym: its item on the stage, the four cards and Gym's description"
-        press_until "Streamer type card Music" "Streamer type highlighted: Music"
+        shot gym "the selection on Gym: its item on the stage, the types on a bar and Gym's description"
+        drag_until "Streamer type item Music" "Streamer type item Gym" "Streamer type highlighted: Music"
         sleep 1
-        shot music "Music highlighted: the guitar on the stage and Music's description"
+        shot music "Music dragged to the middle: the guitar on the stage and Music's description"
         press_until "Streamer type Proceed button" "Streamer type chosen"
         wait_for "Streamer type selection closed" || fail "the selection did not close"
         sleep 1
@@ -69,7 +69,8 @@ public sealed class StreamerTypeSmokeTests
         sleep 2
         press_until "Streamer type button" "Streamer type selection opened"
         wait_for "Streamer type Proceed button at" || fail "no selection panel"
-        press_until "Streamer type card Music" "Streamer type highlighted: Music"
+        sleep 1
+        press_until "Streamer type item Music" "Streamer type highlighted: Music"
         press_until "Streamer type Proceed button" "Streamer type chosen"
         wait_for "Streamer type selection closed" || fail "the selection did not close"
         quit

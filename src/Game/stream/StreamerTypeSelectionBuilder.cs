@@ -7,8 +7,8 @@ using Talvoren.UI;
 /// Builds the streamer type chooser: its controller on the stream object, the stage in the garden
 /// where the highlighted type's item stands (a podium before a backdrop that hides the house,
 /// shown only while choosing) with the point the camera moves to, and the selection panel at the
-/// bottom of the screen: a title, a card per type, the highlighted type's description and the
-/// proceed button. The log says where the cards and the button are on screen.
+/// bottom of the screen: a title, the types on a scroll selection bar, the centred type's
+/// description and the proceed button. The panel logs where the careers and the button are on screen.
 /// </summary>
 public static class StreamerTypeSelectionBuilder
 {
@@ -77,36 +77,15 @@ public static class StreamerTypeSelectionBuilder
         var sheet = UIBuild.Box(root, "Sheet", theme.colors.inkSoft);
         sheet.rectTransform.Place(Anchor.BottomStretch.Size(0f, 720f));
 
-        var cards = UIBuild.Element<RectTransform>(sheet.transform, "Cards");
-        cards.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -140f).Size(1000f, 200f));
-        panel.cardParent = cards;
-        var templates = UIBuild.Element<RectTransform>(root, "Templates");
-        templates.gameObject.SetActive(false);
-        panel.itemHolderPrefab = Card(templates, theme);
+        panel.scrollSelectionBarController = ScrollSelectionBarBuilder.Build(sheet.transform, "Bar",
+            Anchor.Top.Pivot(Pivot.Center).At(0f, -165f).Size(1000f, 250f), 36f, 200f);
+        panel.itemHolderPrefab = ScrollSelectionBarBuilder.StreamerTypeItemTemplate(root, "Streamer Type Template", new Vector2(280f, 200f)).gameObject;
 
         var description = UIBuild.Label(sheet.transform, "Description", "", theme.fonts.body, Color.white);
-        description.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -340f).Size(920f, 130f));
+        description.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -355f).Size(920f, 130f));
         panel.streamerDescriptionText = description;
         panel.proceedButton = Scenes.SceneKit.Button(sheet.transform, "Proceed Button", "PROCEED", theme.colors.shop, Color.white,
             Anchor.Bottom.Pivot(Pivot.Center).At(0f, 190f).Size(560f, 150f));
         return panel;
-    }
-
-    private static StreamerTypeSelectionCard Card(Transform parent, UITheme theme)
-    {
-        var plate = UIBuild.Box(parent, "Streamer Type Card", theme.colors.paper, raycastTarget: true);
-        plate.rectTransform.Place(Anchor.Center.Pivot(Pivot.Center).Size(220f, 190f));
-        var card = plate.gameObject.AddComponent<StreamerTypeSelectionCard>();
-        card.plate = plate;
-        card.normalColor = theme.colors.quiet;
-        card.selectedColor = theme.colors.accent;
-        card.button = plate.gameObject.AddComponent<Button>();
-        var icon = UIBuild.Box(plate.transform, "Icon", Color.white);
-        icon.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -62f).Size(90f, 90f));
-        card.streamerTypeImage = icon;
-        var name = UIBuild.Label(plate.transform, "Name", "", 40, true, theme.colors.ink);
-        name.rectTransform.Place(Anchor.BottomStretch.At(0f, 36f).Size(-16f, 56f));
-        card.streamerTypeNameText = name;
-        return card;
     }
 }

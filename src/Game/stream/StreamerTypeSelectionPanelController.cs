@@ -93,9 +93,15 @@ public class StreamerTypeSelectionPanelController : Behaviour
                 ExitPanel();
                 return;
             }
-            ui!.ShowPanel(PanelType.StreamerTypeSelection);
             var entries = data.StreamerTypeDataEntries;
-            _panel.InitWithStreamerTypeDataEntries(entries, entries.Count > 0 ? entries[0] : null);
+            if (entries.Count == 0)
+            {
+                Debug.LogError($"{name}: there are no streamer types to choose from");
+                ExitPanel();
+                return;
+            }
+            ui!.ShowPanel(PanelType.StreamerTypeSelection);
+            _panel.InitWithStreamerTypeDataEntries(entries, entries[0]);
             _panel.OnSelectedItemChanged += OnSelectedItemChanged;
             _panel.OnStreamerTypeSelectionCompleted += SaveStreamerTypeSelectionAndExit;
         });
@@ -107,7 +113,7 @@ public class StreamerTypeSelectionPanelController : Behaviour
         foreach (var (type, item) in _streamerItemDict) item.SetActive(type == st);
     }
 
-    private void OnSelectedItemChanged(object entry)
+    private void OnSelectedItemChanged(object? entry)
     {
         if (entry is not StreamerTypeDataEntry data) return;
         _currentStreamerType = data.streamerType;

@@ -19,8 +19,15 @@ public sealed class StreamerTypeSelectionTests
         return (chooser, panel);
     }
 
-    private static StreamerTypeSelectionCard Card(StreamerTypeSelectionPanel panel, StreamerType type) =>
-        panel.Cards.Single(c => c.Data!.streamerType == type);
+    private static StreamerType TypeOf(AScrollSelectionBarItemHolder? item) => ((StreamerTypeDataEntry)item!.Data!).streamerType;
+
+    // Taps the type's item on the bar and lets the bar glide to it.
+    private static void Tap(HeadlessHost host, StreamerTypeSelectionPanel panel, StreamerType type)
+    {
+        var item = panel.ScrollSelectionBarController!.Items.Single(i => TypeOf(i) == type);
+        host.Click(UIBuild.ScreenCentre((RectTransform)item.transform));
+        host.RunFor(1f);
+    }
 
     private static List<StreamerType> Shown(StreamerTypeSelectionPanelController chooser) =>
         chooser.StreamerItems.Where(i => i.Value.activeInHierarchy).Select(i => i.Key).ToList();
@@ -32,8 +39,10 @@ public sealed class StreamerTypeSelectionTests
         IdleSceneKit.SeedGymCharacter();
         var (chooser, panel) = Open(host);
 
-        Assert.Equal([StreamerType.Gym, StreamerType.Music, StreamerType.Gamer, StreamerType.Beauty], panel.Cards.Select(c => c.Data!.streamerType));
-        Assert.True(Card(panel, StreamerType.Gym).IsSelected);
+        var bar = panel.ScrollSelectionBarController!;
+        Assert.Equal([StreamerType.Gym, StreamerType.Music, StreamerType.Gamer, StreamerType.Beauty], bar.Items.Select(TypeOf));
+        Assert.Equal(StreamerType.Gym, TypeOf(bar.SelectedItemHolder));
+        Assert.Equal(CharacterDataController.Instance!.GetStreamerTypeDataByStreamerType(StreamerType.Gym)!.desc, panel.streamerDescriptionText!.text);
         Assert.Equal([StreamerType.Gym], Shown(chooser));
         Assert.True(chooser.bg!.activeSelf);
         Assert.False(UIManager.Instance!.GetPanelByType<Panel>(PanelType.Main)!.isOpen);
@@ -49,8 +58,8 @@ public sealed class StreamerTypeSelectionTests
         IdleSceneKit.SeedGymCharacter();
         var (chooser, panel) = Open(host);
 
-        Click(host, Card(panel, StreamerType.Music).button!);
-        host.RunFrame();
+        Tap(host, panel, StreamerType.Music);
+        Assert.Equal(StreamerType.Music, TypeOf(panel.ScrollSelectionBarController!.SelectedItemHolder));
         Assert.Equal([StreamerType.Music], Shown(chooser));
         Assert.Equal(CharacterDataController.Instance!.GetStreamerTypeDataByStreamerType(StreamerType.Music)!.desc, panel.streamerDescriptionText!.text);
 
@@ -80,7 +89,8 @@ public sealed class StreamerTypeSelectionTests
         using var host = HeadlessHost.Start();
         IdleSceneKit.SeedGymCharacter();
         var (chooser, panel) = Open(host);
-        Click(host, Card(panel, StreamerType.Beauty).button!);
+        Tap(host, panel, StreamerType.Music);
+        Assert.Equal([StreamerType.Music], Shown(chooser));
 
         chooser.ExitPanel();
         Assert.True(host.RunUntil(() => !chooser.IsOpen, 60 * 3));

@@ -421,18 +421,7 @@ internal static class CharacterCreationUiBuilder
     {
         var (root, card, view) = Layer<CharCreationStreamerTypeSelectionView>(holder, "Streamer Type View", "Your stream", "What will you stream?", "Streamer type", 620f);
         view.scrollSelectionBarController = ScrollSelectionBarBuilder.Build(card, "Bar", Anchor.Top.Pivot(Pivot.Center).At(0f, -150f).Size(1000f, 250f), 36f, 200f);
-        var item = ScrollSelectionBarBuilder.ItemTemplate<StreamerTypeSelectionBarItemHolder>(root, "Career Template", new Vector2(280f, 200f));
-        var shine = UIBuild.Box(item.transform, "Shine", Accent);
-        shine.rectTransform.Place(Anchor.Stretch.Size(16f, 16f));
-        item.shine = shine.gameObject;
-        var tile = UIBuild.Box(item.transform, "Tile", Color.white);
-        tile.rectTransform.Place(Anchor.Stretch);
-        var icon = UIBuild.Box(tile.transform, "Icon", Color.white);
-        icon.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -70f).Size(100f, 100f));
-        item.streamerTypeImage = icon;
-        var name = UIBuild.Label(tile.transform, "Name", "", 40, true, Ink);
-        name.rectTransform.Place(Anchor.BottomStretch.At(0f, 36f).Size(-16f, 56f));
-        item.streamerTypeNameText = name;
+        var item = ScrollSelectionBarBuilder.StreamerTypeItemTemplate(root, "Career Template", new Vector2(280f, 200f));
         view.itemHolderPrefab = item.gameObject;
         var desc = UIBuild.Label(card, "Description", "", 40, false, Ink);
         desc.rectTransform.Place(Anchor.TopStretch.At(0f, -300f).Size(-120f, 110f));

@@ -1,5 +1,7 @@
 namespace Talvoren.UI;
 
+using Talvoren.UI.ScrollSelectionBar;
+
 /// <summary>
 /// Builds a scroll selection bar where a placement says: a scroll view that scrolls sideways
 /// (its own transparent face takes the touches), a masked viewport over the whole bar, and a
@@ -57,5 +59,27 @@ public static class ScrollSelectionBarBuilder
         var holder = item.gameObject.AddComponent<T>();
         item.gameObject.SetActive(false);
         return holder;
+    }
+
+    /// <summary>
+    /// An inactive streamer career template: a white tile with the career's icon and name, and an
+    /// accent frame around it that shows while the career is centred.
+    /// </summary>
+    public static StreamerTypeSelectionBarItemHolder StreamerTypeItemTemplate(Transform parent, string name, Vector2 size)
+    {
+        var colors = UITheme.Current.colors;
+        var item = ItemTemplate<StreamerTypeSelectionBarItemHolder>(parent, name, size);
+        var shine = UIBuild.Box(item.transform, "Shine", colors.accent);
+        shine.rectTransform.Place(Anchor.Stretch.Size(16f, 16f));
+        item.shine = shine.gameObject;
+        var tile = UIBuild.Box(item.transform, "Tile", Color.white);
+        tile.rectTransform.Place(Anchor.Stretch);
+        var icon = UIBuild.Box(tile.transform, "Icon", Color.white);
+        icon.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -70f).Size(100f, 100f));
+        item.streamerTypeImage = icon;
+        var label = UIBuild.Label(tile.transform, "Name", "", 40, true, colors.ink);
+        label.rectTransform.Place(Anchor.BottomStretch.At(0f, 36f).Size(-16f, 56f));
+        item.streamerTypeNameText = label;
+        return item;
     }
 }

@@ -28,6 +28,9 @@ public class StreamerTypeSelectionPanel : Panel
         ArgumentNullException.ThrowIfNull(streamerTypes);
         if (scrollSelectionBarController == null || itemHolderPrefab == null) return;
         scrollSelectionBarController.Init(streamerTypes, currentStreamerType, itemHolderPrefab);
+        // The centred entry is described from the start, not only once the player moves the bar.
+        if (scrollSelectionBarController.SelectedItemHolder is { } item && item && item.Data is StreamerTypeDataEntry centred) Describe(centred);
+        LogControls();
         if (_listening) return;
         scrollSelectionBarController.SelectionChanged += OnSelectionChanged;
         _listening = true;
@@ -35,8 +38,30 @@ public class StreamerTypeSelectionPanel : Panel
 
     private void OnSelectionChanged(AScrollSelectionBarItemHolder holder)
     {
-        if (holder.Data is StreamerTypeDataEntry entry && streamerDescriptionText != null) streamerDescriptionText.text = entry.desc ?? "";
+        if (holder.Data is StreamerTypeDataEntry entry) Describe(entry);
         OnSelectedItemChanged?.Invoke(holder.Data);
+    }
+
+    private void Describe(StreamerTypeDataEntry entry)
+    {
+        if (streamerDescriptionText != null) streamerDescriptionText.text = entry.desc ?? "";
+        Debug.Log($"Streamer type highlighted: {entry.streamerType}");
+    }
+
+    // Where the bar's items and the proceed button are in the window, for whoever drives it from outside.
+    private void LogControls()
+    {
+        if (scrollSelectionBarController == null) return;
+        var corners = new Vector3[4];
+        foreach (var item in scrollSelectionBarController.Items)
+        {
+            if (item.Data is not StreamerTypeDataEntry entry) continue;
+            var (x, y) = UIBuild.WindowCentre((RectTransform)item.transform, corners);
+            Debug.Log($"Streamer type item {entry.streamerType} at {x},{y}");
+        }
+        if (proceedButton == null) return;
+        var (bx, by) = UIBuild.WindowCentre((RectTransform)proceedButton.transform, corners);
+        Debug.Log($"Streamer type Proceed button at {bx},{by}");
     }
 
     protected override void OnEnable()
