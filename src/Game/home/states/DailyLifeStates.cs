@@ -226,7 +226,7 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
         movement!.SetPath(_path, point!.transform, checkDoor: true, rotateAfterStop: true);
         movement.onPathFinished = () => Manager!.StarCharacterHomeItemAnimate(CharAnimator, point, ExitState);
         var needs = Needs;
-        if (needs) needs!.HomeItemTargeted(point.GetHouseItemData() as HouseItemData, true);
+        if (needs) needs!.HomeItemTargeted(point.GetHouseItemData() as Talvoren.ItemSystem.HouseItemData, true);
         Debug.Log($"Character walks to {ItemName(point)} in {RoomOf(point)}");
     }
 
