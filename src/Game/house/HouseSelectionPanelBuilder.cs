@@ -70,14 +70,17 @@ public static class HouseSelectionPanelBuilder
         var button = Button(mainPanel, "Houses Button", "", Color.FromHex("#7E57C2"), Color.white, at);
         var label = button.transform.Find("Label")!.GetComponent<Text>()!;
         label.text = "HOUSES";
-        label.fontSize = (int)(at.size.Y * 0.3f);
-        label.rectTransform.Place(Anchor.Stretch.At(48f, 0f).Size(-96f, 0f));
+        // The picture on the left, the word in the rest of the button.
+        var iconWidth = at.size.Y * 0.6f;
+        var textLeft = 12f + iconWidth + 6f;
+        label.fontSize = (int)(at.size.Y * 0.26f);
+        label.rectTransform.Place(Anchor.Stretch.At((textLeft - 8f) * 0.5f, 0f).Size(-(textLeft + 8f), 0f));
         var opener = button.gameObject.AddComponent<PanelOpenerButton>();
         opener.panelType = PanelType.HouseSelectionPanel;
         opener.button = button;
 
         var icon = UIBuild.Box(button.transform, "House Icon", Color.white);
-        icon.rectTransform.Place(Anchor.Left.At(12f, 0f).Size(at.size.Y * 0.9f, at.size.Y * 0.68f));
+        icon.rectTransform.Place(Anchor.Left.At(12f, 0f).Size(iconWidth, at.size.Y * 0.6f));
         icon.preserveAspect = true;
         icon.material = new Material(Color.white) { name = "House Button Icon" };
         var light = UIBuild.Box(button.transform, "Can Buy House Indicator", theme().colors.live);
