@@ -15,7 +15,9 @@ using Rlgl = Raylib_cs.Rlgl;
 /// down and mirrored back by the copy to the screen: a window's image is stored top row first, an
 /// off-screen one bottom row first, and the renderer's rules for the pixels on a shape's edge
 /// follow the stored rows. So shapes that meet or overlap tie the same way as on the screen and
-/// the picture is the same to the last bit. Only for a window without multisampling (a copy into
+/// the picture is the same, but for the odd pixel where two surfaces lie exactly in one plane:
+/// which wins follows the order they are drawn in, and the kept image keeps the order of the
+/// frame it was drawn in, while shapes drawn over it come after all of it. Only for a window without multisampling (a copy into
 /// a multisampled screen is not allowed).
 /// </summary>
 internal sealed class KeptImage : IDisposable
