@@ -40,7 +40,8 @@ public sealed class ShoppingSmokeTests
         Assert.Contains("House 1 built with 3 rooms", log);
         var top = File.ReadAllText(Path.Combine(run.dataDir, "bought-top.txt")).Trim();
         Assert.Contains($"Clothes shop: bought {top} in Default", log);
-        Assert.Contains($"Clothes shop closed: Home Character wears {top}", log);
+        // The character at home is the copy the house spawns from the home character's template.
+        Assert.Contains($"Clothes shop closed: Home Character(Clone) wears {top}", log);
         // The game's own record says the character wears it, as the next start will dress it.
         var saved = GameSave.InHost(run.dataDir, store => store.LoadSaveData<CharactersSaveData>(GameSaveKeys.CharactersSaveKey)!);
         var you = saved.characterSaves[0];

@@ -5,6 +5,7 @@ using Talvoren.CharacterCustomization;
 using Talvoren.CharCustomization;
 using Talvoren.Economy;
 using Talvoren.Game.Tests.House;
+using Talvoren.HomeAnimationSystem;
 using Talvoren.House;
 using Talvoren.ItemSystem;
 using Talvoren.SaveSystem;
@@ -42,7 +43,7 @@ public class CustomizationPanelTests
         var wallet = CurrencyController.Instance!;
         wallet.Add(CurrencyType.Money, money - wallet.GetCurrencyAmount(CurrencyType.Money), "test");
         wallet.Add(CurrencyType.Gem, gems - wallet.GetCurrencyAmount(CurrencyType.Gem), "test");
-        var home = GameObject.Find("Home Character")!;
+        var home = HomeCharacter(host);
         var character = home.GetComponent<CharacterCustomizationController>()!;
         var look = home.GetComponent<CharacterCustomizationSaveLoadController>()!;
         var ui = UIManager.Instance!;
@@ -51,6 +52,14 @@ public class CustomizationPanelTests
         panel.Init(character, look, category);
         host.RunFrame();
         return new Shop(panel, character, look);
+    }
+
+    // The character the home spawns once the house is built, dressed in its saved look.
+    private static GameObject HomeCharacter(HeadlessHost host)
+    {
+        var manager = CharacterHomeAnimationManager.Instance!;
+        Assert.True(host.RunUntil(() => manager.IsCharacterCreated && manager.CurrentCharacterIdleCharacterMovement?.charAnimator != null, 600), "the home character was never made");
+        return manager.CurrentCharacterIdleCharacterMovement!.gameObject;
     }
 
     private static void PickItem(Shop shop, ItemId id)
@@ -266,7 +275,7 @@ public class CustomizationPanelTests
         host.RunFrame();
 
         Assert.False(render.IsRenderSceneEnabled);
-        var home = GameObject.Find("Home Character")!.GetComponent<CharacterCustomizationController>()!;
+        var home = HomeCharacter(host).GetComponent<CharacterCustomizationController>()!;
         Assert.Equal(ItemId.TShirt_Boy_01, home.Worn(ItemCategory.Tops));
     }
 }
