@@ -147,7 +147,6 @@ public static class HouseSceneBuilder
     // A slider across the top under the room's name, clear of the furniture: nearer to the right.
     private static void ZoomSlider(Transform root)
     {
-        var theme = UITheme.Current;
         var at = Anchor.Top.Pivot(Pivot.Center).At(0f, -225f);
         var back = UIBuild.Box(root, "Zoom Slider Back", new Color(0.08f, 0.06f, 0.16f, 0.7f));
         back.rectTransform.Place(at.Size(760f, 90f));
@@ -156,8 +155,18 @@ public static class HouseSceneBuilder
         var plus = UIBuild.Label(back.transform, "Zoom In Label", "+", 64, true, Color.white);
         plus.rectTransform.Place(Anchor.RightStretch.Size(90f, 0f));
 
-        var track = UIBuild.Box(root, "Zoom Slider", theme.colors.track, raycastTarget: true);
-        track.rectTransform.Place(at.Size(540f, 22f));
+        ZoomSliderTrack(root, at.Size(540f, 22f), Slider.Direction.RightToLeft, 0f);
+    }
+
+    /// <summary>
+    /// A zoom slider's track where <paramref name="at"/> says: its fill, its round handle and the
+    /// <see cref="ZoomSliderController"/> that turns its value into the camera's zoom.
+    /// </summary>
+    internal static Slider ZoomSliderTrack(Transform parent, Placement at, Slider.Direction direction, float value)
+    {
+        var theme = UITheme.Current;
+        var track = UIBuild.Box(parent, "Zoom Slider", theme.colors.track, raycastTarget: true);
+        track.rectTransform.Place(at);
         var fill = UIBuild.Box(track.transform, "Fill", theme.colors.accent);
         fill.rectTransform.Place(Anchor.Stretch);
         var area = UIBuild.Element<RectTransform>(track.transform, "Handle Slide Area");
@@ -166,14 +175,15 @@ public static class HouseSceneBuilder
         handle.rectTransform.Place(Anchor.Center.Size(70f, 70f));
 
         var slider = track.gameObject.AddComponent<Slider>();
-        slider.direction = Slider.Direction.RightToLeft;
+        slider.direction = direction;
         slider.minValue = 0f;
         slider.maxValue = 1f;
         slider.fillRect = fill.rectTransform;
         slider.handleRect = handle.rectTransform;
         slider.targetGraphic = handle;
-        slider.SetValueWithoutNotify(0f);
+        slider.SetValueWithoutNotify(value);
         track.gameObject.AddComponent<ZoomSliderController>();
+        return slider;
     }
 
     private static Text Info(Transform parent, string name, int size, float y)

@@ -461,30 +461,13 @@ public static class StoreSceneBuilder
     // Zoom in at the top, out at the bottom, on the right edge.
     private static GameObject ZoomSlider(Transform root)
     {
-        var theme = UITheme.Current;
         var back = UIBuild.Box(root, "Zoom Slider Back", new Color(0.08f, 0.06f, 0.16f, 0.6f));
         back.rectTransform.Place(Anchor.BottomRight.Pivot(Pivot.Center).At(-80f, 500f).Size(96f, 520f));
         var plus = UIBuild.Label(back.transform, "Zoom In Label", "+", 60, true, Color.white);
         plus.rectTransform.Place(Anchor.TopStretch.Size(0f, 80f));
         var minus = UIBuild.Label(back.transform, "Zoom Out Label", "-", 60, true, Color.white);
         minus.rectTransform.Place(Anchor.BottomStretch.Size(0f, 80f));
-        var track = UIBuild.Box(back.transform, "Zoom Slider", theme.colors.track, raycastTarget: true);
-        track.rectTransform.Place(Anchor.Center.Size(22f, 330f));
-        var fill = UIBuild.Box(track.transform, "Fill", theme.colors.accent);
-        fill.rectTransform.Place(Anchor.Stretch);
-        var area = UIBuild.Element<RectTransform>(track.transform, "Handle Slide Area");
-        area.Place(Anchor.Stretch);
-        var handle = UIBuild.Box(area, "Handle", theme.colors.paper, raycastTarget: true);
-        handle.rectTransform.Place(Anchor.Center.Size(70f, 70f));
-        var slider = track.gameObject.AddComponent<Slider>();
-        slider.direction = Slider.Direction.BottomToTop;
-        slider.minValue = 0f;
-        slider.maxValue = 1f;
-        slider.fillRect = fill.rectTransform;
-        slider.handleRect = handle.rectTransform;
-        slider.targetGraphic = handle;
-        slider.SetValueWithoutNotify(3f / 7f);
-        track.gameObject.AddComponent<ZoomSliderController>();
+        HouseSceneBuilder.ZoomSliderTrack(back.transform, Anchor.Center.Size(22f, 330f), Slider.Direction.BottomToTop, 3f / 7f);
         return back.gameObject;
     }
 
