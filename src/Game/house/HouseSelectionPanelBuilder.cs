@@ -14,7 +14,6 @@ public static class HouseSelectionPanelBuilder
     public static readonly Vector2 DecorIconSize = new(80f, 80f);
 
     private static readonly Color s_backdrop = Color.FromHex("#2E2550");
-    private static readonly Color s_card = Color.FromHex("#FAF7F2");
     private static readonly Color s_picture = Color.FromHex("#DCEBF7");
     private static readonly Color s_warning = Color.FromHex("#FCE3E0");
     private static readonly Color s_warningInk = Color.FromHex("#B3261E");
@@ -113,7 +112,7 @@ public static class HouseSelectionPanelBuilder
             var ink = theme().colors.ink;
             var muted = theme().colors.muted;
             var bg = go.AddComponent<Image>();
-            bg.color = s_card;
+            bg.color = UITheme.Current.colors.paper;
             card = go.AddComponent<HouseUiElement>();
 
             var picture = UIBuild.Box(rt, "Picture Plate", s_picture);

@@ -13,7 +13,6 @@ public static class ItemUnlockedPanelBuilder
     public static readonly Vector2 SetCardSize = new(920f, 1400f);
     public static readonly Vector2 RowSize = new(820f, 110f);
 
-    private static readonly Color s_card = Color.FromHex("#FAF7F2");
     private static readonly Color s_header = Color.FromHex("#7E57C2");
     private static readonly Color s_career = Color.FromHex("#E8F5E9");
     private static readonly Color s_careerInk = Color.FromHex("#2E7D32");
@@ -88,7 +87,7 @@ public static class ItemUnlockedPanelBuilder
         var root = ((RectTransform)panelObject.transform).Place(Anchor.Stretch);
         var dim = UIBuild.Box(root, "Dim", UITheme.Current.colors.dim, raycastTarget: true);
         dim.rectTransform.Place(Anchor.Stretch);
-        var card = UIBuild.Box(root, "Card", s_card, raycastTarget: true);
+        var card = UIBuild.Box(root, "Card", UITheme.Current.colors.paper, raycastTarget: true);
         card.rectTransform.Place(Anchor.Center.Size(size));
 
         var fade = panelObject.AddComponent<FadeCanvasGroupTweenController>();

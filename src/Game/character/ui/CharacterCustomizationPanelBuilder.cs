@@ -30,7 +30,6 @@ public static class CharacterCustomizationPanelBuilder
     ];
 
     private static readonly Color s_backdrop = Color.FromHex("#2E2550");
-    private static readonly Color s_tray = Color.FromHex("#FAF7F2");
     private static readonly Color s_slot = Color.FromHex("#E4E0EA");
     private static readonly Color s_shine = Color.FromHex("#F59E3D");
     private static readonly Color s_equip = Color.FromHex("#2F80ED");
@@ -84,7 +83,7 @@ public static class CharacterCustomizationPanelBuilder
             }
         }
 
-        var tray = UIBuild.Box(root, "Tray", s_tray, raycastTarget: true);
+        var tray = UIBuild.Box(root, "Tray", UITheme.Current.colors.paper, raycastTarget: true);
         tray.rectTransform.Place(Anchor.BottomStretch.Size(0f, TrayHeight));
         var t = tray.rectTransform;
         panel.itemNameText = UIBuild.Label(t, "Item Name", "", 50, true, theme.colors.ink);
