@@ -51,7 +51,8 @@ public class CharReviveButton : Behaviour
         var camera = Talvoren.Engine.Camera.main;
         if (!character || !camera) return;
         holder.position = new Vector3(RectTransformUtility.WorldToScreenPoint(camera, character!.transform.position + offset), 0f);
-        if (_logged) return;
+        // A character still being spawned has no place yet: its lying spot is told once it has.
+        if (_logged || !manager!.IsCharacterCreated) return;
         _logged = true;
         var (x, y) = UIBuild.WindowCentre((RectTransform)button.transform);
         Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Revive button at {x},{y}"));
