@@ -71,8 +71,11 @@ public class CharReviveButton : Behaviour
         ((RectTransform)root.transform).Place(Anchor.Stretch);
         var theme = UITheme.Current;
         var holder = UIBuild.Element<RectTransform>(root.transform, "Revive Button Holder");
-        holder.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(260f, 100f));
+        const float height = 100f;
+        holder.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(260f, height));
         var button = Button(holder, "Revive Button", "REVIVE", theme.colors.live, Color.white, Anchor.Stretch);
+        // A stretched button has no height of its own to size its label from: the holder's gives it.
+        button.GetComponentInChildren<Text>()!.fontSize = (int)(height * theme.sizes.buttonLabelShare);
         holder.gameObject.SetActive(false);
         var revive = root.AddComponent<CharReviveButton>();
         revive.button = button;
