@@ -305,10 +305,16 @@ public sealed class ActionMenuTests
     public void A_use_starts_filling_its_need_as_chosen_or_not()
     {
         using var host = HeadlessHost.Start();
+        host.Spawn<UltimateTutorialManager>().allCompleted = true; // refills count once the shop's tutorial is done
         var kit = Build(host);
 
+        kit.manager.IsCharPritorizedHomeItem = true;
         kit.gains.ApplyNeedsFullfilment(Gain("Eat", HomeItemAnimationEndGainType.HungerLoss, amount: 120f));
         Assert.Equal((CharNeedsType.Hunger, 120f), kit.needs.PendingSmoothFill);
+
+        kit.manager.IsCharPritorizedHomeItem = false;
+        kit.gains.ApplyNeedsFullfilment(Gain("Eat", HomeItemAnimationEndGainType.HungerLoss, amount: 120f));
+        Assert.Equal((CharNeedsType.Hunger, 120f * kit.needs.charNotClickedNeedsFillReduceMultiply), kit.needs.PendingSmoothFill);
 
         kit.needs.StopSmoothFullFillment();
         kit.gains.ApplyNeedsFullfilment(Gain("Tidy", HomeItemAnimationEndGainType.RemoveObj, amount: 50f));
@@ -437,8 +443,10 @@ public sealed class IdleSceneActionMenuTests
         var menu = Object.FindObjectOfType<AnimationSelectionWorldUI>()!;
         var button = menu.streamStartButton!;
 
-        Qelt.EventManager.EventManager.Get<StreamTimeStatusChanged>().Execute(true, false);
+        Stream.IdleSceneKit.PastTheStreamWindow(host);
         Assert.False(menu.IsStreamStartUIActive);
+        Qelt.EventManager.EventManager.Get<StreamTimeStatusChanged>().Execute(true, false);
+        Assert.False(menu.IsStreamStartUIActive); // the window's own word counts, not the event's
 
         window.streamWindowOpen = true;
         Qelt.EventManager.EventManager.Get<StreamTimeStatusChanged>().Execute(true, false);
@@ -496,7 +504,8 @@ public sealed class IdleSceneActionMenuTests
         Assert.True(menu.IsReviveUIActive);
         Assert.Equal(Vector3.One, menu.reviveButton!.transform.localScale);
         Click(host, menu.reviveButton);
-        Assert.Contains(host.Logs, l => l.message == "There is no panel with this type: " + PanelType.RevivePanel);
+        host.RunFrame();
+        Assert.True(UIManager.Instance!.GetPanelByType<RevivePanel>(PanelType.RevivePanel)!.isOpen);
 
         menu.DisableReviveButton();
         Assert.False(menu.IsReviveUIActive);

@@ -99,6 +99,7 @@ public sealed class HomeSceneLifeTests
     {
         using var host = HeadlessHost.Start(step: 0.05f);
         var manager = Home(host);
+        IdleSceneKit.PastTheStreamWindow(host); // no play while the character may stream
         host.RunFor(2.5f); // through the entrance
         var sofa = PointOf(manager, "Home35_Sofa");
         var camera = Camera.main!;
@@ -120,6 +121,7 @@ public sealed class HomeSceneLifeTests
     {
         using var host = HeadlessHost.Start(step: 0.05f);
         var manager = Home(host);
+        IdleSceneKit.PastTheStreamWindow(host);
         host.RunFor(2.5f);
         manager.TryEnterSelfPlayMode();
         Assert.Equal(AnimState.SelfPlayState, manager.CurrentEnteredAnimState);
@@ -152,6 +154,11 @@ public sealed class HomeSceneLifeTests
 
         IdleSceneKit.GoLiveAndDecline(host, stream);
         IdleSceneKit.EndAndTakeThePayout(host, stream);
+        // While the window is open the character waits on the point, ready to go live again; once it closes it lives on.
+        host.RunFrames(2);
+        Assert.True(StreamManager.Instance!.CheckCanStream());
+        Assert.Equal(AnimState.InstantStreamState, manager.CurrentEnteredAnimState);
+        IdleSceneKit.PastTheStreamWindow(host);
         Assert.True(host.RunUntil(() => manager.CurrentEnteredAnimState is not AnimState.InstantStreamState, 60), "the character stayed on the streamer point");
         Assert.False(StreamManager.Instance!.IsCharOnStreamPoint);
     }
@@ -164,6 +171,7 @@ public sealed class HomeSceneLifeTests
         var house = manager.CurrentHouseController!;
         var door = house.GetComponentInChildren<DoorOpener>()!;
         var doorStates = new HashSet<DoorOpener.DoorStates>();
+        IdleSceneKit.PastTheStreamWindow(host); // with the window open it would come in to stream
 
         EventManager.Get<HouseCreated>().Execute(house, true);
         Assert.True(host.RunUntil(() => manager.IsCharacterCreated && manager.CurrentEnteredAnimState == AnimState.OutsideState, 60));

@@ -76,4 +76,19 @@ internal static class IdleSceneKit
         Assert.True(host.RunUntil(() => UIManager.Instance!.GetPanelByType<Panel>(PanelType.Main)!.isOpen && !stream.IsStreamPaused, 60 * 10),
             "the home screen never came back");
     }
+
+    /// <summary>
+    /// Lets the home clock run on to the tick at which the day's streaming window closes (the last
+    /// second of the tick before it, then that tick): the stream manager tells everyone it is closed.
+    /// </summary>
+    public static void PastTheStreamWindow(HeadlessHost host)
+    {
+        var clock = Talvoren.DayNightCircleSystem.DayNightCircleManager.Instance!;
+        var window = StreamManager.Instance!;
+        var end = window.StreamEndTime;
+        clock.ChangeCurrentTickAndState(end.dayOrNight, end.tickCount - 1, clock.perTickTime - host.step / 2f);
+        Assert.True(host.RunUntil(() => clock.GetCompletedTick() == end.tickCount, 10), "the home clock never ticked");
+        host.RunFrame();
+        Assert.False(window.CheckCanStream());
+    }
 }

@@ -51,7 +51,8 @@ public class CharReviveButton : Behaviour
         var camera = Talvoren.Engine.Camera.main;
         if (!character || !camera) return;
         holder.position = new Vector3(RectTransformUtility.WorldToScreenPoint(camera, character!.transform.position + offset), 0f);
-        if (_logged) return;
+        // A character still being spawned has no place yet: its lying spot is told once it has.
+        if (_logged || !manager!.IsCharacterCreated) return;
         _logged = true;
         var (x, y) = UIBuild.WindowCentre((RectTransform)button.transform);
         Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Revive button at {x},{y}"));
@@ -70,8 +71,11 @@ public class CharReviveButton : Behaviour
         ((RectTransform)root.transform).Place(Anchor.Stretch);
         var theme = UITheme.Current;
         var holder = UIBuild.Element<RectTransform>(root.transform, "Revive Button Holder");
-        holder.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(260f, 100f));
+        const float height = 100f;
+        holder.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(260f, height));
         var button = Button(holder, "Revive Button", "REVIVE", theme.colors.live, Color.white, Anchor.Stretch);
+        // A stretched button has no height of its own to size its label from: the holder's gives it.
+        button.GetComponentInChildren<Text>()!.fontSize = (int)(height * theme.sizes.buttonLabelShare);
         holder.gameObject.SetActive(false);
         var revive = root.AddComponent<CharReviveButton>();
         revive.button = button;
