@@ -191,10 +191,17 @@ public static class CharCreationScene
         var done = Step<CharCreationCompleteCreationViewController>(flowObject.transform, "Complete Step", templates.complete, career);
         Look(done.gameObject, career);
 
-        if (EngineConfig.DeveloperMode) TestClothStep(flowObject.transform, holder.transform);
+        // The developer's outfit check dresses the character in the clothes shop, drawn under the creation panel so its Back and Next stay in reach.
+        Talvoren.UI.CharacterCustomizationPanel? clothes = null;
+        if (EngineConfig.DeveloperMode)
+        {
+            TestClothStep(flowObject.transform, holder.transform);
+            clothes = Talvoren.UI.CharacterCustomizationPanelBuilder.Build(Canvas("Creation Clothes Canvas", sortingOrder: -1));
+        }
 
         flowObject.SetActive(true);
-        RegisterPanels(panels, null, fade, creationPanel);
+        if (clothes != null) RegisterPanels(panels, null, fade, creationPanel, clothes);
+        else RegisterPanels(panels, null, fade, creationPanel);
     }
 
     // The developer's outfit check: saves the creation record and opens the customization panel on it.
