@@ -292,7 +292,7 @@ internal static class CharacterCreationUiBuilder
         var row = UIBuild.Element<RectTransform>(parent, "Groups");
         row.Place(Anchor.TopStretch.At(0f, -20f).Size(-60f, 130f));
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 24f;
+        layout.spacing = 40f;
         layout.childAlignment = TextAnchor.MiddleCenter;
         layout.childControlWidth = false;
         layout.childControlHeight = false;
