@@ -275,6 +275,8 @@ public sealed class CreationFlowTests
         Assert.Equal(data.GetMorphDefaultsEntry(Gender.Female, MorphRigType.Face_NoseHeight)!.defaultValue, girl.GetMorphValue(MorphRigType.Face_NoseHeight));
         Assert.Equal(0.9f, girl.GetMorphValue(MorphRigType.Face_Chin));
         Assert.Equal(0, reports);
+        // The record being created follows, so the saved character is the one on screen.
+        Assert.Equal(girl.GetMorphValue(MorphRigType.Face_NoseHeight), flow.CharacterSaveData.morphRigOverrideDataList.Single(m => m.rigType == MorphRigType.Face_NoseHeight).value);
         Assert.False(joystick.Selectors[0].IsChanged);
         Assert.Same(joystick.Selectors[0], joystick.SelectedRig);
         Assert.Same(face, flow.Panel().CurrentView);
@@ -305,6 +307,7 @@ public sealed class CreationFlowTests
         Assert.Equal(0.95f, girl.GetMorphValue(MorphRigType.Belly));
         Assert.Equal(0, reports);
         Assert.Equal(buttDefault, sliders.Sliders[0].slider!.value);
+        Assert.Equal(buttDefault, flow.CharacterSaveData.morphRigOverrideDataList.Single(m => m.rigType == butt).value);
         Assert.Equal(butt, sliders.Sliders[0].RigTypes[0]);
     }
 

@@ -235,6 +235,7 @@ namespace Talvoren.CharCustomization.Views
                 if (!_joystick.gameObject.activeSelf) _joystick.gameObject.SetActive(true);
                 _joystick.Init(ccc, selected);
                 _joystick.OnValueChanged += OnInterfaceChanged;
+                _joystick.DefaultsApplied += OnDefaultsApplied;
             }
             else if (controlType == MorphUiControlType.Slider && sliderTemplate != null && content != null)
             {
@@ -242,10 +243,21 @@ namespace Talvoren.CharCustomization.Views
                 if (!_sliders.gameObject.activeSelf) _sliders.gameObject.SetActive(true);
                 _sliders.Init(ccc, selected);
                 _sliders.OnValueChanged += OnInterfaceChanged;
+                _sliders.DefaultsApplied += OnDefaultsApplied;
             }
         }
 
         private void OnInterfaceChanged(object report) => InvokeCharPropertyChanged(report);
+
+        // A reset shapes the character directly; the record being created takes the same values,
+        // or the saved character would keep the shape the player just undid.
+        private void OnDefaultsApplied(List<MorphRigType> types)
+        {
+            if (_ccc == null || types.Count == 0) return;
+            var report = new RigMorphChangesData();
+            foreach (var type in types) report.changes.Add(new RigMorphChangeData { rigTypes = [type], value = _ccc.GetMorphValue(type) });
+            InvokeCharPropertyChanged(report);
+        }
 
         public void SetDefaultValues(bool onlyValues)
         {
@@ -267,8 +279,16 @@ namespace Talvoren.CharCustomization.Views
         {
             base.OnViewDestroyed();
             if (defaultButton != null) defaultButton.onClick.RemoveListener(DefaultClicked);
-            if (_joystick != null) _joystick.OnValueChanged -= OnInterfaceChanged;
-            if (_sliders != null) _sliders.OnValueChanged -= OnInterfaceChanged;
+            if (_joystick != null)
+            {
+                _joystick.OnValueChanged -= OnInterfaceChanged;
+                _joystick.DefaultsApplied -= OnDefaultsApplied;
+            }
+            if (_sliders != null)
+            {
+                _sliders.OnValueChanged -= OnInterfaceChanged;
+                _sliders.DefaultsApplied -= OnDefaultsApplied;
+            }
         }
 
         protected override void LogOwnControls()
