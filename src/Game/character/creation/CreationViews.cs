@@ -305,13 +305,21 @@ namespace Talvoren.CharCustomization.Views
                 var reach = (int)MathF.Round(MathF.Abs(corners[2].X - corners[0].X) * 0.3f);
                 Debug.Log($"Creation: {stepName} joystick top-right at {x + reach},{y - reach}");
                 for (var i = 0; i < _joystick.Selectors.Count; i++) LogWhere($"{stepName} group {i + 1}", _joystick.Selectors[i].button);
-                for (var i = 0; i < _joystick.Selectors.Count; i++) if (_joystick.Selectors[i].defaultButton is { } reset && reset.gameObject.activeSelf) LogWhere($"{stepName} group {i + 1} reset", reset);
+                for (var i = 0; i < _joystick.Selectors.Count; i++)
+                {
+                    var reset = _joystick.Selectors[i].defaultButton;
+                    if (reset != null && reset.gameObject.activeSelf) LogWhere($"{stepName} group {i + 1} reset", reset);
+                }
             }
             if (_sliders != null)
             {
                 for (var i = 0; i < _sliders.Sliders.Count; i++) LogWhere($"{stepName} slider {i + 1}", _sliders.Sliders[i].slider);
                 for (var i = 0; i < _sliders.Selectors.Count; i++) LogWhere($"{stepName} group {i + 1}", _sliders.Selectors[i].button);
-                for (var i = 0; i < _sliders.Selectors.Count; i++) if (_sliders.Selectors[i].defaultButton is { } reset && reset.gameObject.activeSelf) LogWhere($"{stepName} group {i + 1} reset", reset);
+                for (var i = 0; i < _sliders.Selectors.Count; i++)
+                {
+                    var reset = _sliders.Selectors[i].defaultButton;
+                    if (reset != null && reset.gameObject.activeSelf) LogWhere($"{stepName} group {i + 1} reset", reset);
+                }
             }
         }
     }
