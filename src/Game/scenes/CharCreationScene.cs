@@ -191,17 +191,31 @@ public static class CharCreationScene
         var done = Step<CharCreationCompleteCreationViewController>(flowObject.transform, "Complete Step", templates.complete, career);
         Look(done.gameObject, career);
 
-        if (EngineConfig.DeveloperMode) TestClothStep(flowObject.transform, holder.transform);
+        // The developer's outfit check dresses the character in the clothes shop, drawn under the creation panel so its Back and Next stay in reach.
+        Talvoren.UI.CharacterCustomizationPanel? clothes = null;
+        if (EngineConfig.DeveloperMode)
+        {
+            var test = TestClothStep(flowObject.transform, holder.transform);
+            // Higher than the body view, so the head and the top clear the shop's tray and sit under the step's card.
+            Look(test.gameObject, CamPoint(points, "Cam Outfit", new Vector3(0f, 1.5f, -5.8f), new Vector3(0f, 0.7f, 0f)));
+            clothes = Talvoren.UI.CharacterCustomizationPanelBuilder.Build(Canvas("Creation Clothes Canvas", sortingOrder: -1));
+            // The shop's buy and wear buttons narrow to fit between the creation panel's Back and Next.
+            var raised = Anchor.Bottom.Pivot(Pivot.Center).At(0f, 200f).Size(320f, 140f);
+            if (clothes.buyItemButton != null) ((RectTransform)clothes.buyItemButton.transform).Place(raised);
+            if (clothes.equipButton != null) ((RectTransform)clothes.equipButton.transform).Place(raised);
+            if (clothes.equippedRoot != null) ((RectTransform)clothes.equippedRoot.transform).Place(raised);
+        }
 
         flowObject.SetActive(true);
-        RegisterPanels(panels, null, fade, creationPanel);
+        if (clothes != null) RegisterPanels(panels, null, fade, creationPanel, clothes);
+        else RegisterPanels(panels, null, fade, creationPanel);
     }
 
     // The developer's outfit check: saves the creation record and opens the customization panel on it.
-    private static void TestClothStep(Transform flow, Transform holder)
+    private static CharCreationCompleteCreationViewController TestClothStep(Transform flow, Transform holder)
     {
         var view = Talvoren.CharCreation.Views.TestClothStepBuilder.Template(holder);
-        Step<CharCreationCompleteCreationViewController>(flow, "Test Cloth Step", view, null);
+        return Step<CharCreationCompleteCreationViewController>(flow, "Test Cloth Step", view, null);
     }
 
     private static T Step<T>(Transform parent, string name, GameObject template, Transform? camPoint, bool sub = false) where T : CharCreationViewController

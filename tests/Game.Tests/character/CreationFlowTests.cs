@@ -245,6 +245,101 @@ public sealed class CreationFlowTests
     }
 
     [Fact]
+    public void The_face_groups_reset_button_puts_back_only_that_group_without_a_report_and_leaves_it_unchanged()
+    {
+        using var host = HeadlessHost.Start();
+        var flow = Open(host);
+        Click(host, flow.View<CharCreationGenderSelectionView>().femaleButton);
+        Click(host, flow.Panel().proceedButton);
+        Click(host, flow.View<CharCreationAdjustBodyView>().Openers.Single(o => o.viewType == CharCreationSelectionViewType.FaceMorphSelection).button);
+        var face = (CharCreationBodyMorphSelectionView)flow.Panel().CurrentView!;
+        var joystick = face.Joystick!;
+        var pad = (RectTransform)joystick.joystickView!.transform;
+        var centre = UIBuild.ScreenCentre(pad);
+        var corners = new Vector3[4];
+        pad.GetWorldCorners(corners);
+        var reach = (corners[2].X - corners[0].X) * 0.6f;
+        host.Drag(centre, centre + new Vector2(reach, reach), 10);
+        host.RunFrames(2);
+        var girl = flow.femaleCustController!;
+        girl.ChangeMorph(new MorphRigOverrideData { rigType = MorphRigType.Face_Chin, value = 0.9f });
+        var reports = 0;
+        joystick.OnValueChanged += _ => reports++;
+        Assert.True(joystick.Selectors[0].IsChanged);
+        Assert.All(joystick.Selectors.Skip(1), s => Assert.False(s.defaultButton!.gameObject.activeSelf));
+
+        Click(host, joystick.Selectors[0].defaultButton);
+
+        var data = CharacterDataController.Instance!;
+        Assert.Equal(data.GetMorphDefaultsEntry(Gender.Female, MorphRigType.Face_NoseWidth)!.defaultValue, girl.GetMorphValue(MorphRigType.Face_NoseWidth));
+        Assert.Equal(data.GetMorphDefaultsEntry(Gender.Female, MorphRigType.Face_NoseHeight)!.defaultValue, girl.GetMorphValue(MorphRigType.Face_NoseHeight));
+        Assert.Equal(0.9f, girl.GetMorphValue(MorphRigType.Face_Chin));
+        Assert.Equal(0, reports);
+        // The record being created follows, so the saved character is the one on screen.
+        Assert.Equal(girl.GetMorphValue(MorphRigType.Face_NoseHeight), flow.CharacterSaveData.morphRigOverrideDataList.Single(m => m.rigType == MorphRigType.Face_NoseHeight).value);
+        Assert.False(joystick.Selectors[0].IsChanged);
+        Assert.Same(joystick.Selectors[0], joystick.SelectedRig);
+        Assert.Same(face, flow.Panel().CurrentView);
+    }
+
+    [Fact]
+    public void The_hips_groups_reset_button_puts_back_only_the_selected_group_and_rebuilds_its_sliders()
+    {
+        using var host = HeadlessHost.Start();
+        var flow = Open(host);
+        Click(host, flow.View<CharCreationGenderSelectionView>().femaleButton);
+        Click(host, flow.Panel().proceedButton);
+        Click(host, flow.View<CharCreationAdjustBodyView>().Openers.Single(o => o.viewType == CharCreationSelectionViewType.HipMorphSelection).button);
+        var hips = (CharCreationBodyMorphSelectionView)flow.Panel().CurrentView!;
+        var sliders = hips.Sliders!;
+        var girl = flow.femaleCustController!;
+        Click(host, sliders.Selectors[1].button);
+        var butt = sliders.Sliders[0].RigTypes[0];
+        girl.ChangeMorph(new MorphRigOverrideData { rigType = MorphRigType.Belly, value = 0.95f });
+        girl.ChangeMorph(new MorphRigOverrideData { rigType = butt, value = 0.95f });
+        var reports = 0;
+        sliders.OnValueChanged += _ => reports++;
+
+        Click(host, sliders.Selectors[1].defaultButton);
+
+        var buttDefault = CharacterDataController.Instance!.GetMorphDefaultsEntry(Gender.Female, butt)!.defaultValue;
+        Assert.Equal(buttDefault, girl.GetMorphValue(butt));
+        Assert.Equal(0.95f, girl.GetMorphValue(MorphRigType.Belly));
+        Assert.Equal(0, reports);
+        Assert.Equal(buttDefault, sliders.Sliders[0].slider!.value);
+        Assert.Equal(buttDefault, flow.CharacterSaveData.morphRigOverrideDataList.Single(m => m.rigType == butt).value);
+        Assert.Equal(butt, sliders.Sliders[0].RigTypes[0]);
+    }
+
+    [Fact]
+    public void The_test_outfit_step_dresses_the_creation_character_in_the_clothes_shop_category_by_category()
+    {
+        using var host = HeadlessHost.Start();
+        EngineConfig.Set(EngineConfig.DeveloperModeName, "true");
+        var flow = Open(host);
+        Click(host, flow.View<CharCreationGenderSelectionView>().femaleButton);
+        var step = flow.View<Test_CharCreationClothSelectionView>();
+        for (var i = 0; i < 8 && flow.Panel().CurrentView != step; i++) Click(host, flow.Panel().proceedButton);
+        Assert.Same(step, flow.Panel().CurrentView);
+
+        var shop = Qelt.UIManager.UIManager.Instance!.GetPanelByType<Talvoren.UI.CharacterCustomizationPanel>(Qelt.UIManager.PanelType.CharacterCustomization);
+        Assert.NotNull(shop);
+        Assert.True(shop.isOpen);
+        Assert.Same(flow.femaleCustController, shop.CharacterController);
+        Assert.Null(shop.SaveLoadController);
+        Assert.Equal(ItemCategory.Hair, shop.CurrentCategory);
+        Click(host, step.nextCategoryButton);
+        Assert.Equal(ItemCategory.Tops, shop.CurrentCategory);
+        Click(host, step.previousCategoryButton);
+        Click(host, step.previousCategoryButton);
+        Assert.Equal(ItemCategory.Feet, shop.CurrentCategory);
+        Assert.Empty(Problems(host));
+
+        Click(host, flow.Panel().prevButton);
+        Assert.False(shop.isOpen);
+    }
+
+    [Fact]
     public void The_features_say_Default_for_a_value_equal_to_its_default_also_when_the_player_picked_it()
     {
         using var host = HeadlessHost.Start();

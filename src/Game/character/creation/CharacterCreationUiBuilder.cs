@@ -292,7 +292,7 @@ internal static class CharacterCreationUiBuilder
         var row = UIBuild.Element<RectTransform>(parent, "Groups");
         row.Place(Anchor.TopStretch.At(0f, -20f).Size(-60f, 130f));
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 24f;
+        layout.spacing = 40f;
         layout.childAlignment = TextAnchor.MiddleCenter;
         layout.childControlWidth = false;
         layout.childControlHeight = false;
@@ -301,22 +301,31 @@ internal static class CharacterCreationUiBuilder
         return row;
     }
 
-    // A group button: a tile with the group's name; the selected one has an accent border and its reset mark.
-    private static (RectTransform root, Button button, Image image, Text text, GameObject border) GroupButton(Transform parent, string name)
+    // A group button: a tile with the group's picture and name; the selected one has an accent
+    // border, shows its name and a small round button at its right end that puts the group back.
+    private static (RectTransform root, Button button, Image image, Text text, GameObject border, Button reset) GroupButton(Transform parent, string name)
     {
         var root = UIBuild.Element<RectTransform>(parent, name);
-        root.Place(Anchor.Center.Size(250f, 110f));
+        root.Place(Anchor.Center.Size(290f, 110f));
         var border = UIBuild.Box(root, "Border", Accent);
         border.rectTransform.Place(Anchor.Stretch.Size(16f, 16f));
         var face = UIBuild.Box(root, "Face", Quiet, raycastTarget: true);
         face.rectTransform.Place(Anchor.Stretch);
         var icon = UIBuild.Box(face.transform, "Icon", Color.white);
         icon.rectTransform.Place(Anchor.Left.Pivot(Pivot.Center).At(52f, 0f).Size(76f, 76f));
-        var label = UIBuild.Label(face.transform, "Name", "", 36, true, Ink, TextAnchor.MiddleLeft);
-        label.rectTransform.Place(Anchor.Stretch.At(52f, 0f).Size(-116f, 0f));
+        var label = UIBuild.Label(face.transform, "Name", "", 34, true, Ink, TextAnchor.MiddleLeft);
+        label.rectTransform.Place(Anchor.Stretch.At(18f, 0f).Size(-184f, 0f));
         var button = root.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
-        return (root, button, icon, label, border.gameObject);
+        var disc = UIBuild.Box(root, "Group Reset Button", Color.white, raycastTarget: true);
+        disc.sprite = new Sprite("disc");
+        disc.rectTransform.Place(Anchor.Right.Pivot(Pivot.Center).At(-40f, 0f).Size(64f, 64f));
+        var mark = UIBuild.Label(disc.transform, "Mark", "\u21BA", 42, true, Ink);
+        mark.rectTransform.Place(Anchor.Stretch);
+        mark.raycastTarget = false;
+        var reset = disc.gameObject.AddComponent<Button>();
+        reset.targetGraphic = disc;
+        return (root, button, icon, label, border.gameObject, reset);
     }
 
     private static RigMorphJoystickControllerUiView JoystickInterface(Transform parent)
@@ -333,6 +342,7 @@ internal static class CharacterCreationUiBuilder
         sel.image = selector.image;
         sel.text = selector.text;
         sel.borderImage = selector.border;
+        sel.defaultButton = selector.reset;
         selector.root.gameObject.SetActive(false);
         ui.rigMorphJoystickSelectorUiViewPrefab = sel;
 
@@ -383,6 +393,7 @@ internal static class CharacterCreationUiBuilder
         sel.image = selector.image;
         sel.text = selector.text;
         sel.borderImage = selector.border;
+        sel.defaultButton = selector.reset;
         selector.root.gameObject.SetActive(false);
         ui.rigMorphSliderSelectorUiViewPrefab = sel;
 

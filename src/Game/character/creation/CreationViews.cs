@@ -235,6 +235,7 @@ namespace Talvoren.CharCustomization.Views
                 if (!_joystick.gameObject.activeSelf) _joystick.gameObject.SetActive(true);
                 _joystick.Init(ccc, selected);
                 _joystick.OnValueChanged += OnInterfaceChanged;
+                _joystick.DefaultsApplied += OnDefaultsApplied;
             }
             else if (controlType == MorphUiControlType.Slider && sliderTemplate != null && content != null)
             {
@@ -242,10 +243,21 @@ namespace Talvoren.CharCustomization.Views
                 if (!_sliders.gameObject.activeSelf) _sliders.gameObject.SetActive(true);
                 _sliders.Init(ccc, selected);
                 _sliders.OnValueChanged += OnInterfaceChanged;
+                _sliders.DefaultsApplied += OnDefaultsApplied;
             }
         }
 
         private void OnInterfaceChanged(object report) => InvokeCharPropertyChanged(report);
+
+        // A reset shapes the character directly; the record being created takes the same values,
+        // or the saved character would keep the shape the player just undid.
+        private void OnDefaultsApplied(List<MorphRigType> types)
+        {
+            if (_ccc == null || types.Count == 0) return;
+            var report = new RigMorphChangesData();
+            foreach (var type in types) report.changes.Add(new RigMorphChangeData { rigTypes = [type], value = _ccc.GetMorphValue(type) });
+            InvokeCharPropertyChanged(report);
+        }
 
         public void SetDefaultValues(bool onlyValues)
         {
@@ -267,8 +279,16 @@ namespace Talvoren.CharCustomization.Views
         {
             base.OnViewDestroyed();
             if (defaultButton != null) defaultButton.onClick.RemoveListener(DefaultClicked);
-            if (_joystick != null) _joystick.OnValueChanged -= OnInterfaceChanged;
-            if (_sliders != null) _sliders.OnValueChanged -= OnInterfaceChanged;
+            if (_joystick != null)
+            {
+                _joystick.OnValueChanged -= OnInterfaceChanged;
+                _joystick.DefaultsApplied -= OnDefaultsApplied;
+            }
+            if (_sliders != null)
+            {
+                _sliders.OnValueChanged -= OnInterfaceChanged;
+                _sliders.DefaultsApplied -= OnDefaultsApplied;
+            }
         }
 
         protected override void LogOwnControls()
@@ -285,11 +305,21 @@ namespace Talvoren.CharCustomization.Views
                 var reach = (int)MathF.Round(MathF.Abs(corners[2].X - corners[0].X) * 0.3f);
                 Debug.Log($"Creation: {stepName} joystick top-right at {x + reach},{y - reach}");
                 for (var i = 0; i < _joystick.Selectors.Count; i++) LogWhere($"{stepName} group {i + 1}", _joystick.Selectors[i].button);
+                for (var i = 0; i < _joystick.Selectors.Count; i++)
+                {
+                    var reset = _joystick.Selectors[i].defaultButton;
+                    if (reset != null && reset.gameObject.activeSelf) LogWhere($"{stepName} group {i + 1} reset", reset);
+                }
             }
             if (_sliders != null)
             {
                 for (var i = 0; i < _sliders.Sliders.Count; i++) LogWhere($"{stepName} slider {i + 1}", _sliders.Sliders[i].slider);
                 for (var i = 0; i < _sliders.Selectors.Count; i++) LogWhere($"{stepName} group {i + 1}", _sliders.Selectors[i].button);
+                for (var i = 0; i < _sliders.Selectors.Count; i++)
+                {
+                    var reset = _sliders.Selectors[i].defaultButton;
+                    if (reset != null && reset.gameObject.activeSelf) LogWhere($"{stepName} group {i + 1} reset", reset);
+                }
             }
         }
     }

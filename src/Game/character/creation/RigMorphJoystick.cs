@@ -25,6 +25,9 @@ namespace Talvoren.CharCreation.Misc
 
         public event Action<object>? OnValueChanged;
 
+        /// <summary>The morph types a default button (or <see cref="SetDefaultValues"/>) just put back on the character.</summary>
+        public event Action<List<MorphRigType>>? DefaultsApplied;
+
         public IReadOnlyList<RigMorphJoystickSelectorUiView> Selectors => _selectors;
 
         public RigMorphJoystickSelectorUiView? SelectedRig => _selectedRig;
@@ -59,12 +62,14 @@ namespace Talvoren.CharCreation.Misc
 
         public void SetDefaultValues()
         {
+            var types = new List<MorphRigType>();
             foreach (var selector in _selectors)
             {
                 selector.SetIsChanged(false);
-                ApplyDefaults(selector);
+                types.AddRange(ApplyDefaults(selector));
             }
             UpdateValues();
+            DefaultsApplied?.Invoke(types);
         }
 
         public void SelectFirstSelector()
@@ -132,17 +137,24 @@ namespace Talvoren.CharCreation.Misc
 
         private void ResetGroup(RigMorphJoystickSelectorUiView selector)
         {
-            ApplyDefaults(selector);
+            var types = ApplyDefaults(selector);
             Select(selector);
+            DefaultsApplied?.Invoke(types);
         }
 
-        private void ApplyDefaults(RigMorphJoystickSelectorUiView selector)
+        private List<MorphRigType> ApplyDefaults(RigMorphJoystickSelectorUiView selector)
         {
-            if (_ccc == null) return;
+            var types = new List<MorphRigType>();
+            if (_ccc == null) return types;
             foreach (var set in selector.GetRigMorphSets())
             {
-                foreach (var type in set.morphRigTypes) _ccc.ApplyDefaultMorphValue(type);
+                foreach (var type in set.morphRigTypes)
+                {
+                    _ccc.ApplyDefaultMorphValue(type);
+                    types.Add(type);
+                }
             }
+            return types;
         }
 
         protected override void OnDestroy()

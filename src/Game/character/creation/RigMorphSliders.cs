@@ -114,6 +114,9 @@ public class RigMorphSliderControllerUiView2 : Behaviour
 
     public event Action<object>? OnValueChanged;
 
+    /// <summary>The morph types a default button (or <see cref="SetDefaultValues"/>) just put back on the character.</summary>
+    public event Action<List<MorphRigType>>? DefaultsApplied;
+
     public IReadOnlyList<RigMorphSliderSelectorUiView> Selectors => _selectors;
 
     public IReadOnlyList<RigMorphSliderView> Sliders => _rigMorphSliderViews;
@@ -148,8 +151,10 @@ public class RigMorphSliderControllerUiView2 : Behaviour
 
     public void SetDefaultValues()
     {
-        foreach (var selector in _selectors) ApplyDefaults(selector);
+        var types = new List<MorphRigType>();
+        foreach (var selector in _selectors) types.AddRange(ApplyDefaults(selector));
         UpdateValues();
+        DefaultsApplied?.Invoke(types);
     }
 
     private void Select(RigMorphSliderSelectorUiView selector)
@@ -201,19 +206,26 @@ public class RigMorphSliderControllerUiView2 : Behaviour
     private void ResetSelectedGroup()
     {
         if (_selectedRig == null) return;
-        ApplyDefaults(_selectedRig);
+        var types = ApplyDefaults(_selectedRig);
         var again = _selectedRig;
         _selectedIndex = -1;
         Select(again);
+        DefaultsApplied?.Invoke(types);
     }
 
-    private void ApplyDefaults(RigMorphSliderSelectorUiView selector)
+    private List<MorphRigType> ApplyDefaults(RigMorphSliderSelectorUiView selector)
     {
-        if (_ccc == null) return;
+        var types = new List<MorphRigType>();
+        if (_ccc == null) return types;
         foreach (var set in selector.GetRigMorphSets())
         {
-            foreach (var type in set.morphRigTypes) _ccc.ApplyDefaultMorphValue(type);
+            foreach (var type in set.morphRigTypes)
+            {
+                _ccc.ApplyDefaultMorphValue(type);
+                types.Add(type);
+            }
         }
+        return types;
     }
 
     protected override void OnDisable() => _selectedIndex = -1;

@@ -4,6 +4,7 @@ using Qelt.UIManager;
 using Talvoren.CharCustomization.Views;
 using Talvoren.ItemSystem;
 using Talvoren.SaveSystem;
+using Talvoren.UI;
 
 /// <summary>
 /// A developer's step for checking outfits on the character being created: it stores the
@@ -58,9 +59,14 @@ public class Test_CharCreationClothSelectionView : SimpleCreationView
         ShowCategory();
     }
 
+    // Opens the clothes shop on the current category for the character being created (nothing to save it to yet).
     private void ShowCategory()
     {
         if (categoryText != null) categoryText.text = CurrentCategory.ToString();
+        var character = _characterCreationController != null ? _characterCreationController.CurrentCharacterCustController : null;
+        var shop = UIManager.Instance is { } ui && ui ? ui.GetPanelByType<CharacterCustomizationPanel>(PanelType.CharacterCustomization) : null;
+        if (shop != null && character != null) shop.Init(character, null, CurrentCategory);
+        else Debug.LogWarning($"Creation test outfit: no {(shop == null ? "clothes shop" : "character")} to show {CurrentCategory} on");
         Debug.Log($"Creation test outfit: {CurrentCategory}");
     }
 }
@@ -72,16 +78,17 @@ internal static class TestClothStepBuilder
     {
         var root = UIBuild.Element<RectTransform>(holder, "Test Cloth View");
         root.Place(Anchor.Stretch);
+        // Above the clothes shop's tray, below its balances and close button.
         var card = UIBuild.Box(root, "Card", UITheme.Current.colors.paper);
-        card.rectTransform.Place(Anchor.BottomStretch.Size(0f, 300f));
+        card.rectTransform.Place(Anchor.TopStretch.At(0f, -200f).Size(0f, 220f));
         var view = root.gameObject.AddComponent<Test_CharCreationClothSelectionView>();
         view.stepName = "Test outfit";
         view.previousCategoryButton = CharacterCreationUiBuilder.Button(card.transform, "Previous Category", "<", UITheme.Current.colors.quiet, UITheme.Current.colors.ink,
-            Anchor.Left.At(40f, 40f).Size(160f, 140f));
+            Anchor.Left.At(40f, 0f).Size(160f, 140f));
         view.nextCategoryButton = CharacterCreationUiBuilder.Button(card.transform, "Next Category", ">", UITheme.Current.colors.quiet, UITheme.Current.colors.ink,
-            Anchor.Right.At(-40f, 40f).Size(160f, 140f));
+            Anchor.Right.At(-40f, 0f).Size(160f, 140f));
         view.categoryText = UIBuild.Label(card.transform, "Category", "", 48, true, UITheme.Current.colors.ink);
-        view.categoryText.rectTransform.Place(Anchor.Center.At(0f, 40f).Size(500f, 80f));
+        view.categoryText.rectTransform.Place(Anchor.Center.Size(500f, 80f));
         root.gameObject.SetActive(false);
         return root.gameObject;
     }
