@@ -46,6 +46,7 @@ public static class IdleScene
         HomeLayers.EnsureNamed();
         home.idleCharacterHomePrefab = HomeCharacterBuilder.Template();
         home.teleportVfx = TeleportVfx.Template();
+        HomeItemAnimationPointTemplate.Register();
         Street();
         var stream = StreamObjectBuilder.Build(table, cameraRig.initialCamPoint, StreamPointPosition, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
 
