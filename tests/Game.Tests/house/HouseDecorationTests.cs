@@ -14,7 +14,7 @@ public sealed class HouseDecorationTests
 
         var cat = Assert.Single(house.GetComponentsInChildren<CatInBoxController>());
         Assert.True(cat.transform.IsChildOf(bedroom.transform));
-        var tile = bedroom.gridManager!.GetGroundTileDataByTileArrayCoord(3, 4)!;
+        var tile = bedroom.gridManager!.GetGroundTileDataByTileArrayCoord(3, 1)!;
         Assert.True(tile.isOccupied);
         Assert.True(tile.isLocked);
         Near.Equal(bedroom.gridManager.transform.position + tile.localPos, cat.transform.parent!.position, 1e-3f);
