@@ -47,6 +47,7 @@ public static partial class Resources
         if (typeof(T) == typeof(TextAsset)) return LoadText(path) as T;
         if (typeof(T) == typeof(Sprite)) return LoadSprite(path) as T;
         if (typeof(T) == typeof(AudioClip)) return LoadAudioClip(path) as T;
+        if (typeof(T) == typeof(GameObject)) return LoadTemplate(path) as T;
         if (!TryResolve(path, allowRoot: false, out var full)) return null;
         var file = full.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? full : full + ".json";
         return (T?)LoadData(typeof(T), file, path);
@@ -58,6 +59,7 @@ public static partial class Resources
         if (type == typeof(TextAsset)) return LoadText(path);
         if (type == typeof(Sprite)) return LoadSprite(path);
         if (type == typeof(AudioClip)) return LoadAudioClip(path);
+        if (type == typeof(GameObject)) return LoadTemplate(path);
         if (!TryResolve(path, allowRoot: false, out var full)) return null;
         var file = full.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? full : full + ".json";
         return LoadData(type, file, path);

@@ -40,6 +40,9 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
     /// </summary>
     public GameObject? idleCharacterHomePrefab;
 
+    /// <summary>The flash spawned where the character vanishes and appears (the stream point, a revival).</summary>
+    public GameObject? teleportVfx;
+
     public float charMoveSpeed = 1.6f;
     public HomeItemAnimationName charMoveAnimation = HomeItemAnimationName.Walking;
     public HomeItemAnimationName charMoveAnimationNeedsNotSatisfied = HomeItemAnimationName.SadWalk;
@@ -541,6 +544,7 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
 
     private void EnterExitDeathState(bool isDead)
     {
+        if (!isDead) SpawnTeleportVfx();
         ImmediateExit();
         TryEnterState(CharacterAnimState.None, isDead ? CharacterAnimState.DeathState : CharacterAnimState.IdleState);
     }
@@ -574,9 +578,19 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
     public void OnMoveToStreamPointButtonPressed()
     {
         if (IsCharDead) return;
+        SpawnTeleportVfx();
         ImmediateExit();
         TryEnterState(CharacterAnimState.None, CharacterAnimState.InstantStreamState);
+        SpawnTeleportVfx();
         StreamButtonClicked?.Invoke();
+    }
+
+    // The teleport flash at the character's feet; it removes itself once played.
+    private void SpawnTeleportVfx()
+    {
+        var character = _currentCharacterIdleCharacterMovement;
+        if (teleportVfx == null || character == null) return;
+        Object.Instantiate(teleportVfx!, character!.transform.position, Quaternion.Identity);
     }
 
     /// <summary>A new level: the level-up screen with the character posing in the render set, sparks and all.</summary>

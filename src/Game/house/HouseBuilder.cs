@@ -118,6 +118,15 @@ public static class HouseBuilder
             var i = locked.x * layout.size.y + locked.y;
             if (i >= 0 && i < data.groundTiles.Length) data.groundTiles[i].isLocked = true;
         }
+        // A fixed decoration's tile is taken for good: no furniture goes there and walks go round it.
+        var decorations = layout.decorations.Where(d => d is not null && d.kind != RoomDecorationKind.None
+            && d.tile.x >= 0 && d.tile.x < layout.size.x && d.tile.y >= 0 && d.tile.y < layout.size.y).ToList();
+        foreach (var decoration in decorations)
+        {
+            var tile = data.groundTiles[decoration.tile.x * layout.size.y + decoration.tile.y];
+            tile.isLocked = true;
+            tile.isOccupied = true;
+        }
         foreach (var locked in layout.lockedWall)
         {
             var tiles = data.WallTiles(locked.wall);
@@ -151,6 +160,7 @@ public static class HouseBuilder
         }
 
         foreach (var door in layout.outsideDoors) FrontDoor(structure.transform, door, layout, ts);
+        foreach (var decoration in decorations) Decoration(go.transform, decoration, ts);
 
         var anchor = new GameObject("Camera Anchor").transform;
         anchor.SetParent(go.transform, false);
@@ -260,6 +270,19 @@ public static class HouseBuilder
 
     // A door leaf in the gap of an outside door, hinged at one side of the gap; it swings open
     // away from the character walking through.
+    private static void Decoration(Transform room, RoomDecorationData data, float ts)
+    {
+        var spot = new GameObject(data.kind + " Spot").transform;
+        spot.SetParent(room, false);
+        spot.localPosition = new Vector3((data.tile.x + 0.5f) * ts, 0f, (data.tile.y + 0.5f) * ts);
+        spot.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, data.yaw * Mathf.Deg2Rad);
+        spot.localScale = new Vector3(1.4f, 1.4f, 1.4f);
+        switch (data.kind)
+        {
+            case RoomDecorationKind.CatInBox: Talvoren.HomeAnimationSystem.CatInBoxBuilder.Build(spot); break;
+        }
+    }
+
     private static void FrontDoor(Transform structure, Vector2Int tile, RoomLayoutData layout, float ts)
     {
         var sx = layout.size.x * ts;

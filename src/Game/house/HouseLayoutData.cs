@@ -54,6 +54,24 @@ public class RoomLayoutData
     public ItemId floorItemId = ItemId.Floor01;
     public ItemId wallItemId = ItemId.Wall01;
     public List<StartingItemData> startingItems = new();
+
+    /// <summary>What lives in the room for good and is never moved or sold (the cat in its box); its tile takes no furniture.</summary>
+    public List<RoomDecorationData> decorations = new();
+}
+
+public enum RoomDecorationKind
+{
+    None = 0,
+    CatInBox = 1,
+}
+
+/// <summary>A fixed decoration of a room: on a ground tile, turned by a yaw in degrees.</summary>
+[Serializable]
+public class RoomDecorationData
+{
+    public RoomDecorationKind kind;
+    public Vector2Int tile;
+    public float yaw;
 }
 
 /// <summary>A tile of one wall, by column and row.</summary>

@@ -45,6 +45,8 @@ public static class IdleScene
         // The character is spawned by the home manager once the house is built, and lives there by itself.
         HomeLayers.EnsureNamed();
         home.idleCharacterHomePrefab = HomeCharacterBuilder.Template();
+        home.teleportVfx = TeleportVfx.Template();
+        HomeItemAnimationPointTemplate.Register();
         Street();
         var stream = StreamObjectBuilder.Build(table, cameraRig.initialCamPoint, StreamPointPosition, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
 
