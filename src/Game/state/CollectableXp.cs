@@ -11,8 +11,11 @@ using Talvoren.HomeAnimationSystem;
 /// </summary>
 public class CollectableXp : Behaviour
 {
-    /// <summary>The layer the orbs are tapped on.</summary>
-    public const int ClickableXpLayer = 12;
+    /// <summary>
+    /// The layer the orbs are tapped on: not the home character's (12), so a tap meant for an orb
+    /// does not start the character's play.
+    /// </summary>
+    public const int ClickableXpLayer = 13;
 
     public static int ClickableXpMask => 1 << ClickableXpLayer;
 
