@@ -165,6 +165,21 @@ public class CharacterCustomizationController : Behaviour
     /// middle value, with a warning: leaving it as the model file has it would give a body no
     /// player chose.
     /// </summary>
+    /// <summary>Gives every morph of <paramref name="sets"/> its registry default; returns the morphs reset, in order.</summary>
+    public List<MorphRigType> ApplyDefaultMorphValues(IReadOnlyList<CharRigMorphSet> sets)
+    {
+        var types = new List<MorphRigType>();
+        foreach (var set in sets)
+        {
+            foreach (var type in set.morphRigTypes)
+            {
+                ApplyDefaultMorphValue(type);
+                types.Add(type);
+            }
+        }
+        return types;
+    }
+
     public void ApplyDefaultMorphValue(MorphRigType rigType)
     {
         if (_characterMorphController == null || CharacterDataController.Instance is not { } data || !data) return;

@@ -142,20 +142,8 @@ namespace Talvoren.CharCreation.Misc
             DefaultsApplied?.Invoke(types);
         }
 
-        private List<MorphRigType> ApplyDefaults(RigMorphJoystickSelectorUiView selector)
-        {
-            var types = new List<MorphRigType>();
-            if (_ccc == null) return types;
-            foreach (var set in selector.GetRigMorphSets())
-            {
-                foreach (var type in set.morphRigTypes)
-                {
-                    _ccc.ApplyDefaultMorphValue(type);
-                    types.Add(type);
-                }
-            }
-            return types;
-        }
+        private List<MorphRigType> ApplyDefaults(RigMorphJoystickSelectorUiView selector) =>
+            _ccc == null ? new List<MorphRigType>() : _ccc.ApplyDefaultMorphValues(selector.GetRigMorphSets());
 
         protected override void OnDestroy()
         {

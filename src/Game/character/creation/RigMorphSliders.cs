@@ -213,20 +213,8 @@ public class RigMorphSliderControllerUiView2 : Behaviour
         DefaultsApplied?.Invoke(types);
     }
 
-    private List<MorphRigType> ApplyDefaults(RigMorphSliderSelectorUiView selector)
-    {
-        var types = new List<MorphRigType>();
-        if (_ccc == null) return types;
-        foreach (var set in selector.GetRigMorphSets())
-        {
-            foreach (var type in set.morphRigTypes)
-            {
-                _ccc.ApplyDefaultMorphValue(type);
-                types.Add(type);
-            }
-        }
-        return types;
-    }
+    private List<MorphRigType> ApplyDefaults(RigMorphSliderSelectorUiView selector) =>
+        _ccc == null ? new List<MorphRigType>() : _ccc.ApplyDefaultMorphValues(selector.GetRigMorphSets());
 
     protected override void OnDisable() => _selectedIndex = -1;
 
