@@ -242,7 +242,7 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
         {
             var needs = Needs;
             var warned = needs ? needs!.GetWarningReadyNeeds() : null;
-            var need = NeedOf(point.HomeItemAnimationEndGainData.EndGainType);
+            var need = CharacterHomeAnimationEndGainSystem.ConverterAnimateEndToCharNeed(point.HomeItemAnimationEndGainData.EndGainType);
             var happy = warned is null || warned.Count == 0 || warned.Contains(need);
             clip = CharacterHomeAnimationInfos.GetAnimationNameByType(happy ? HomeItemAnimationName.Wonder : HomeItemAnimationName.Sad);
             CrossFadeTo(clip, 0.1f);
@@ -257,17 +257,6 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
         _reactionTime = CharAnimator ? CharacterHomeAnimationInfos.GetAnimationLengthByName(CharAnimator!, clip) : 1f;
         Debug.Log($"Character goes for {ItemName(point)}: {(_path != null ? "HomeItemAnimationState" : "no way there")}");
     }
-
-    // The need a use of this kind fills.
-    private static CharNeedsType NeedOf(HomeItemAnimationEndGainType gain) => gain switch
-    {
-        HomeItemAnimationEndGainType.BladderLoss => CharNeedsType.Bladder,
-        HomeItemAnimationEndGainType.EnergyGain => CharNeedsType.Energy,
-        HomeItemAnimationEndGainType.HungerLoss => CharNeedsType.Hunger,
-        HomeItemAnimationEndGainType.HygieneLoss => CharNeedsType.Hygiene,
-        HomeItemAnimationEndGainType.FunGain => CharNeedsType.Fun,
-        _ => CharNeedsType.None,
-    };
 
     internal static string RoomOf(HouseItemInteractionPoint point)
     {
