@@ -28,11 +28,8 @@ public static class HomeScreenBuilder
         var icons = new TextSpriteAsset("money", "gem", "subscriber") { name = "Currency Icons" };
         panelObject.AddComponent<HomeBalancesStandIn>().Bind(new HomeBalancesStandIn.Views(panel, Chip(root, "Subscriber", 2, 350f, icons)));
 
-        var goLive = panelObject.AddComponent<GoLiveButton>();
-        goLive.goLiveButton = SceneKit.Button(root, "Go Live Button", "GO LIVE", theme.colors.goLive, Color.white,
-            Anchor.Bottom.Pivot(Pivot.Center).At(0f, 280f).Size(560f, 150f));
-        var (x, y) = UIBuild.WindowCentre((RectTransform)goLive.goLiveButton.transform);
-        Debug.Log($"Go live button at {x},{y}");
+        GoLive(root);
+        float x, y;
         var gemHolder = panel.GetCurrencyAmountHolder(CurrencyAmountHolderID.Gem);
         if (gemHolder != null && gemHolder.shopButton is { } gemShop && gemShop)
         {
@@ -51,6 +48,16 @@ public static class HomeScreenBuilder
         StoreButton(root);
         Talvoren.UI.CharacterCustomizationPanelBuilder.HomeButton(root, Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -850f).Size(240f, 120f));
         return panel;
+    }
+
+    // The button that starts a stream, at the bottom in the middle.
+    private static void GoLive(RectTransform root)
+    {
+        var goLive = root.gameObject.AddComponent<GoLiveButton>();
+        goLive.goLiveButton = SceneKit.Button(root, "Go Live Button", "GO LIVE", UITheme.Current.colors.goLive, Color.white,
+            Anchor.Bottom.Pivot(Pivot.Center).At(0f, 280f).Size(560f, 150f));
+        var (x, y) = UIBuild.WindowCentre((RectTransform)goLive.goLiveButton.transform);
+        Debug.Log($"Go live button at {x},{y}");
     }
 
     // Into the walk-in store, under the live avatar on the left.
