@@ -61,6 +61,9 @@ public class AnimationSelectionWorldUI : Behaviour
     private readonly Action<bool, bool> _onStreamTimeChanged;
     private CanvasGroup? _group;
     private Canvas? _canvas;
+    private bool _logOptions;
+    private bool _logRevive;
+    private readonly Vector3[] _corners = new Vector3[4];
 
     /// <summary>Canvas units kept free at the top of the screen (the home screen's top bar).</summary>
     public float topMargin = 200f;
@@ -145,11 +148,11 @@ public class AnimationSelectionWorldUI : Behaviour
     /// <summary>
     /// Opens the menu over the furniture that carries the first point: one button per distinct
     /// action label, in the order the points come. Nothing opens while the screen fades or a
-    /// panel other than the home screen covers it, nor in edit mode.
+    /// panel other than the home screen covers it, nor in edit mode. Says whether it opened.
     /// </summary>
-    public void HouseItemClicked(IReadOnlyList<HouseItemInteractionPoint> interactionPoints)
+    public bool HouseItemClicked(IReadOnlyList<HouseItemInteractionPoint> interactionPoints)
     {
-        if (interactionPoints.Count == 0 || _isOnEditMode || IsScreenCovered()) return;
+        if (interactionPoints.Count == 0 || _isOnEditMode || IsScreenCovered()) return false;
         _mainCam = Camera.main;
         _enableTimer = enableTimer;
         if (holder) holder!.gameObject.SetActive(true);
@@ -170,13 +173,30 @@ public class AnimationSelectionWorldUI : Behaviour
             }
             if (!seen) _options.Add(point);
         }
-        if (_options.Count == 0) return;
+        if (_options.Count == 0) return false;
 
         OrderUIElements(Math.Min(_options.Count, _animationSelectionSubUIList.Count), MenuAnchor(_options[0]));
         var shown = Math.Min(_animationSelectionSubUIList.Count, _options.Count);
         for (var i = 0; i < shown; i++) _animationSelectionSubUIList[i].SetButton(_options[i], this);
         _canDisable = true;
+        _logOptions = true;
         Debug.Log($"Action menu opened with {shown} option(s): {string.Join(", ", _options.GetRange(0, shown).ConvertAll(static p => p.HomeItemAnimationEndGainData.AnimName))}");
+        return true;
+    }
+
+    // Once the menu has popped up to its size and stands where it stays, each button's place on
+    // the window is told, so a tester driving the window can press it.
+    private void LogOptionPositions()
+    {
+        if (_animationTween != null && _animationTween.IsActive()) return;
+        _logOptions = false;
+        foreach (var button in _animationSelectionSubUIList)
+        {
+            if (!button.gameObject.activeSelf || button.CurrentSelectedPoint == null) continue;
+            var (x, y) = UIBuild.WindowCentre(button.RectTransform, _corners);
+            Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Action menu: {button.CurrentSelectedPoint.HomeItemAnimationEndGainData.AnimName} at {x},{y}"));
+        }
     }
 
     /// <summary>
@@ -296,9 +316,20 @@ public class AnimationSelectionWorldUI : Behaviour
             {
                 Follow(holder!, _holderPos);
                 KeepMenuOnScreen();
+                if (_logOptions && !covered) LogOptionPositions();
             }
         }
-        if (_reviveUIActive && reviveButton) Follow(reviveButton!.transform, _reviveUIPosition);
+        if (_reviveUIActive && reviveButton)
+        {
+            Follow(reviveButton!.transform, _reviveUIPosition);
+            if (_logRevive)
+            {
+                // Its centre stays put while it grows, so its place is good from the first frame.
+                _logRevive = false;
+                var (x, y) = UIBuild.WindowCentre((RectTransform)reviveButton.transform, _corners);
+                Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Revive button at {x},{y}"));
+            }
+        }
     }
 
     // Furniture near an edge would push buttons off the screen or under the top bar: the menu is
@@ -410,6 +441,7 @@ public class AnimationSelectionWorldUI : Behaviour
 
     // ---- the revive button ------------------------------------------------------------------
 
+    /// <summary>The revive button over the dead character, growing in; it opens the revive panel.</summary>
     public void ShowReviveButton()
     {
         if (!reviveButton) return;
@@ -419,10 +451,14 @@ public class AnimationSelectionWorldUI : Behaviour
         var movement = manager ? manager!.CurrentCharacterIdleCharacterMovement : null;
         _reviveUIPosition = (movement ? movement!.transform.position : Vector3.Zero) + streamStartUIOffset;
         reviveButton.transform.TweenScale(1f, 0.5f);
+        // Shown again without being hidden in between (the character spawned dead once more), it still opens one panel.
+        reviveButton.onClick.RemoveListener(ShowRevivePanel);
         reviveButton.onClick.AddListener(ShowRevivePanel);
         _reviveUIActive = true;
+        _logRevive = true;
     }
 
+    /// <summary>The character is alive again (or left its death state at once): the revive button goes.</summary>
     public void DisableReviveButton()
     {
         _reviveUIActive = false;

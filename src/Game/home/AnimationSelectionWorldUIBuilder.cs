@@ -56,6 +56,7 @@ public static class AnimationSelectionWorldUIBuilder
         canvasObject.AddComponent<GraphicRaycaster>();
         var canvas = canvasObject.transform;
         var ui = canvasObject.AddComponent<AnimationSelectionWorldUI>();
+        home.animationSelectionWorldUI = ui;
         ui.startHeight = content.startHeight;
         ui.heightLossPerColumn = content.heightLossPerColumn;
         ui.startWidth = content.startWidth;

@@ -64,6 +64,11 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
 
     public CharNeedsWorldUI? CharNeedsWorldUI => charNeedsWorldUI;
 
+    /// <summary>The home overlay: the action menu of a tapped piece of furniture, the stream and revive buttons.</summary>
+    public AnimationSelectionWorldUI? animationSelectionWorldUI;
+
+    public AnimationSelectionWorldUI? AnimationSelectionWorldUI => animationSelectionWorldUI;
+
     /// <summary>Plays furniture uses on the character; the one next to the manager when none is set.</summary>
     public CharacterHomeItemAnimationController? characterHomeItemAnimationController;
 
@@ -84,7 +89,7 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
 
     /// <summary>Physics layers of the furniture, the XP orbs and the character, for taps in the house.</summary>
     public LayerMask clickToAnimMask = HouseLayers.PlacableItemMask;
-    public LayerMask animMaskForClickableXp;
+    public LayerMask animMaskForClickableXp = CollectableXp.ClickableXpMask;
     public LayerMask animMaskForCharacter = HomeLayers.CharacterMask;
 
     /// <summary>The scale punch of a tapped piece of furniture.</summary>
@@ -222,7 +227,8 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
         return events != null && events.IsPointerOverGameObject(first.fingerId);
     }
 
-    // A tap in the house: on the character, a bout of play; on furniture, a use of it.
+    // A tap in the house: on the character, a bout of play; on furniture, the menu of its uses;
+    // on an XP orb, its collection. One tap may reach both a piece of furniture and an orb.
     private void HandleTap(Vector3 screen)
     {
         var camera = Camera.main;
@@ -236,11 +242,15 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
             return;
         }
         if (Physics.Raycast(ray, out var hit, 100f, clickToAnimMask.value)) ShowOptionsForPriorityToClickedObject(hit.transform);
+        if (Physics.Raycast(ray, out var xpHit, 100f, animMaskForClickableXp.value, QueryTriggerInteraction.Collide)
+            && xpHit.transform != null && xpHit.transform.GetComponent<CollectableXp>() is { } orb && orb)
+            orb.OnClicked();
     }
 
     /// <summary>
-    /// A tapped piece of furniture: its usable points that the character can walk to are offered.
-    /// Until the action menu offers them to choose from, the first one is taken at once.
+    /// A tapped piece of furniture: its usable points that the character can walk to are offered
+    /// in the action menu, and the item gives a little pulse. Nothing opens while the character
+    /// streams or is on its way to the item already, in edit mode, or while the screen is covered.
     /// </summary>
     public void ShowOptionsForPriorityToClickedObject(Transform? clickedHouseItem)
     {
@@ -261,12 +271,13 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
                 _candidates.Add(point);
         }
         if (_candidates.Count == 0) return;
+        var menu = animationSelectionWorldUI;
+        if (!menu || !menu!.HouseItemClicked(_candidates)) return;
         OnHomeItemClicked?.Invoke();
         _prioritizedHomeItemTween?.Kill();
         var item = clickedHouseItem;
         _prioritizedHomeItemTween = item.TweenScale(animIncreaseSize, animDuration).SetEase(animType)
             .OnComplete(() => item.TweenScale(1f, animDuration).SetEase(animType));
-        OptionSelectedForPriorityObject(_candidates[0]);
     }
 
     /// <summary>The player picked a use: the character drops what it does and goes for it.</summary>

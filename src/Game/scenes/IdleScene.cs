@@ -75,7 +75,6 @@ public static class IdleScene
         var setInfo = ItemUnlockedPanelBuilder.SetInfoPanel(root);
         var clothes = Talvoren.UI.CharacterCustomizationPanelBuilder.Build(root, characterPicture);
         home.charNeedsWorldUI = CharNeedsWorldUI.Build(main.transform);
-        CharReviveButton.Build(main.transform);
         var revive = RevivePanel.Build(root);
         var info = CharGeneralInfoPanel.Build(root);
         RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings,
@@ -94,6 +93,7 @@ public static class IdleScene
         Child<VevazuraZirudDataController>(root);
         Child<UltimateTutorialManager>(root);
         Child<CharNeedsManager>(root).charNeedsDataSo = CharNeedsDataSo.Load() ?? new CharNeedsDataSo();
+        Child<LevelXpManager>(root);
         Child<StreamManager>(root);
         Child<StreamerStatsController>(root).stats = StreamerStatsController.LoadStartingStats();
         Child<CharPromotedPanelOpener>(root);

@@ -103,19 +103,32 @@ public sealed class RevivePanelTests
     }
 
     [Fact]
-    public void The_revive_button_shows_over_a_dead_character_and_opens_the_panel()
+    public void The_action_menus_revive_button_shows_over_a_dead_character_opens_the_panel_and_goes_on_revival()
     {
         using var host = HeadlessHost.Start();
         _ = new ScriptedAdverts();
-        var (ui, panel, needs) = DeadInIdle(host);
-        var revive = Object.FindObjectOfType<CharReviveButton>()!;
-        Assert.True(revive.IsShown);
-        revive.button!.onClick.Invoke();
+        Talvoren.Game.Tests.Stream.IdleSceneKit.SeedGymCharacter();
+        var (_, panel, needs) = DeadInIdle(host);
+        var home = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.Instance!;
+        Assert.True(host.RunUntil(() => home.IsCharacterCreated, 600), "the character never started");
+        var menu = home.AnimationSelectionWorldUI!;
+        host.RunFor(0.6f);
+        Assert.Equal(Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.CharacterAnimState.DeathState, home.CurrentEnteredAnimState);
+        Assert.True(menu.IsReviveUIActive);
+        Assert.Equal(Vector3.One, menu.reviveButton!.transform.localScale);
+        // Over where the character lies.
+        var lying = RectTransformUtility.WorldToScreenPoint(Camera.main, home.CurrentCharacterIdleCharacterMovement!.transform.position + menu.streamStartUIOffset);
+        Assert.Equal(lying, new Vector2(menu.reviveButton.transform.position.X, menu.reviveButton.transform.position.Y));
+
+        AppTestKit.Click(host, menu.reviveButton);
         host.RunFrame();
         Assert.True(panel.gameObject.activeInHierarchy);
         needs.ReduceCharDeathTime(100000f);
         host.RunFor(2.2f);
-        Assert.False(revive.IsShown);
+        Assert.False(needs.IsCharDead);
+        Assert.False(menu.IsReviveUIActive);
+        Assert.Equal(Vector3.Zero, menu.reviveButton.transform.localScale);
+        Assert.NotEqual(Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.CharacterAnimState.DeathState, home.CurrentEnteredAnimState);
     }
 }
 

@@ -3,6 +3,7 @@ namespace Talvoren.Game.Tests.Home;
 using Qelt.EventManager;
 using Talvoren.Game.Tests.Stream;
 using Talvoren.HomeAnimationSystem;
+using Talvoren.SaveSystem;
 using AnimState = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.CharacterAnimState;
 
 /// <summary>The character at home in the idle scene itself: spawned from its template, living in the built house.</summary>
@@ -107,9 +108,15 @@ public sealed class HomeSceneLifeTests
 
         var at = camera.WorldToScreenPoint(sofa.transform.parent!.TransformPoint(box.center));
         host.Click(new Vector2(at.X, at.Y));
+        var menu = manager.AnimationSelectionWorldUI!;
+        Assert.True(menu.IsMenuOpen);
+        Assert.NotEqual(AnimState.HomeItemAnimationState, manager.CurrentEnteredAnimState);
+        host.RunFor(0.4f);
+        App.AppTestKit.Click(host, menu.Buttons[0].pressButton!);
 
         Assert.Equal(AnimState.HomeItemAnimationState, manager.CurrentEnteredAnimState);
         Assert.Same(sofa, manager.GetPrioritizedHouseItemInteractionPoint());
+        host.RunFor(2.2f); // the menu goes
 
         var character = camera.WorldToScreenPoint(Character(manager).position + new Vector3(0f, 0.9f, 0f));
         host.Click(new Vector2(character.X, character.Y));
@@ -126,6 +133,8 @@ public sealed class HomeSceneLifeTests
         manager.TryEnterSelfPlayMode();
         Assert.Equal(AnimState.SelfPlayState, manager.CurrentEnteredAnimState);
         var decoration = DecorationSceneStateManager.Instance!;
+        // The level the starter furniture gives has been shown already: leaving edit mode shows no level-up.
+        CharacterSaveController.Instance!.SetCharacterMaxReachedLevel(LevelXpManager.Instance!.GetXpInfo().level);
 
         decoration.SwitchState(DecorationSceneState.EditMode);
         host.RunFor(5f);

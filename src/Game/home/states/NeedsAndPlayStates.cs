@@ -139,6 +139,7 @@ public sealed class CharacterHomeAnimStateDeath : CharacterHomeAnimStateBase
     {
         MarkEntered();
         SwitchTo(DeathClip);
+        ReviveButton()?.ShowReviveButton();
     }
 
     /// <summary>A character that is dead when it comes in lies at the entrance in the end pose.</summary>
@@ -147,11 +148,20 @@ public sealed class CharacterHomeAnimStateDeath : CharacterHomeAnimStateBase
         MarkEntered();
         PlaceCharacterAt(HomeEntrance);
         if (CharAnimator) CharAnimator!.Play(DeathClip, 0, 0.95f);
+        ReviveButton()?.ShowReviveButton();
     }
 
-    // Revival is the manager's: the exits leave the state as it is.
-    public override void ExitState() { }
-    public override void ImmediateExitState() { }
+    // Revival is the manager's: the exits only take the revive button away.
+    public override void ExitState() => ReviveButton()?.DisableReviveButton();
+    public override void ImmediateExitState() => ReviveButton()?.DisableReviveButton();
+
+    // The revive button is the action menu's, over the character where it lies.
+    private static AnimationSelectionWorldUI? ReviveButton()
+    {
+        var manager = Manager;
+        var menu = manager ? manager!.AnimationSelectionWorldUI : null;
+        return menu ? menu : null;
+    }
     public override void TickUpdate() { }
     public override AnimState GetStateType() => AnimState.DeathState;
 }
