@@ -239,6 +239,7 @@ public class CharNeedsManager : SceneSingleton<CharNeedsManager>
             _currentSmoothFillData.Amount = 0f;
         }
         CharNeedsFullFilled(type, added, false);
+        Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Needs: {type} filled by {added:F0} s to {GetCharNeedTimerByType(type).RemainTime:F0} s"));
         OnNeedsAmountChanged?.Invoke(type, added);
     }
 

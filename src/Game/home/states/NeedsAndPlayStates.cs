@@ -139,7 +139,7 @@ public sealed class CharacterHomeAnimStateDeath : CharacterHomeAnimStateBase
     {
         MarkEntered();
         SwitchTo(DeathClip);
-        ReviveButton()?.ShowReviveButton();
+        ShowReviveButton();
     }
 
     /// <summary>A character that is dead when it comes in lies at the entrance in the end pose.</summary>
@@ -148,19 +148,26 @@ public sealed class CharacterHomeAnimStateDeath : CharacterHomeAnimStateBase
         MarkEntered();
         PlaceCharacterAt(HomeEntrance);
         if (CharAnimator) CharAnimator!.Play(DeathClip, 0, 0.95f);
-        ReviveButton()?.ShowReviveButton();
+        ShowReviveButton();
     }
 
     // Revival is the manager's: the exits only take the revive button away.
-    public override void ExitState() => ReviveButton()?.DisableReviveButton();
-    public override void ImmediateExitState() => ReviveButton()?.DisableReviveButton();
+    public override void ExitState() => HideReviveButton();
+    public override void ImmediateExitState() => HideReviveButton();
 
     // The revive button is the action menu's, over the character where it lies.
-    private static AnimationSelectionWorldUI? ReviveButton()
+    private static AnimationSelectionWorldUI? Menu => Manager ? Manager!.AnimationSelectionWorldUI : null;
+
+    private static void ShowReviveButton()
     {
-        var manager = Manager;
-        var menu = manager ? manager!.AnimationSelectionWorldUI : null;
-        return menu ? menu : null;
+        var menu = Menu;
+        if (menu) menu!.ShowReviveButton();
+    }
+
+    private static void HideReviveButton()
+    {
+        var menu = Menu;
+        if (menu) menu!.DisableReviveButton();
     }
     public override void TickUpdate() { }
     public override AnimState GetStateType() => AnimState.DeathState;
