@@ -4,8 +4,9 @@ using System.Text.RegularExpressions;
 using Talvoren.SaveSystem;
 
 /// The character at home in the window: it comes in at the front door, lives its day between the
-/// rooms and their furniture, and goes where a tap on a piece of furniture sends it. Pictures of
-/// it walking, sitting on the sofa and lying in bed. Game time runs at 0.05 s a frame.
+/// rooms and their furniture, and goes where a tap on a piece of furniture and then on its action
+/// menu's option sends it. Pictures of it walking, sitting on the sofa and lying in bed. Game time
+/// runs at 0.05 s a frame.
 public sealed partial class HomeLifeSmokeTests
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(8);
@@ -37,6 +38,8 @@ public sealed partial class HomeLifeSmokeTests
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
         Assert.Contains("Character state HomeEntranceState", log);
         Assert.Matches(new Regex(@"Furniture Home35_Sofa_02_2x1 tap point at \d+,\d+"), log);
+        Assert.Matches(new Regex(@"Action menu: Relax at \d+,\d+"), log);
+        Assert.Matches(new Regex(@"Action menu: Sleep at \d+,\d+"), log);
         Assert.Contains("Character goes for Home35_Sofa_02_2x1: HomeItemAnimationState", log);
         Assert.Contains("Character goes for Home04_Bed_01_2x2: HomeItemAnimationState", log);
         var used = UseLine().Matches(log).Select(m => m.Groups[1].Value).Distinct().ToList();
@@ -63,11 +66,13 @@ public sealed partial class HomeLifeSmokeTests
         wait_for "Character walks" || fail "the character never walked to its furniture"
         shot walking "The character walks to a piece of furniture"
         wait_for "Furniture use " || fail "the character used no furniture"
-        press_until "Furniture Home35_Sofa_02_2x1 tap point" "Character goes for Home35_Sofa_02_2x1"
+        press_until "Furniture Home35_Sofa_02_2x1 tap point" "Action menu: Relax at"
+        press_until "Action menu: Relax" "Character goes for Home35_Sofa_02_2x1"
         wait_for "Furniture use Home35_Sofa_02_2x1: Sitting_Idle" || fail "the character never sat on the sofa"
         sleep 1
         shot sitting "Tapped, the sofa: the character sits on it"
-        press_until "Furniture Home04_Bed_01_2x2 tap point" "Character goes for Home04_Bed_01_2x2"
+        press_until "Furniture Home04_Bed_01_2x2 tap point" "Action menu: Sleep at"
+        press_until "Action menu: Sleep" "Character goes for Home04_Bed_01_2x2"
         wait_for "Furniture use Home04_Bed_01_2x2: Sleeping" || fail "the character never lay down in bed"
         sleep 1
         shot lying "Tapped, the bed: the character sleeps in it"

@@ -628,6 +628,9 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
             render.PlaceCharacter(newCareer: false);
             if (state == CharacterAnimState.CharLevelUpRenderState && render.VfxForLevelUp != null) render.VfxForLevelUp.SetActive(true);
         }
+        // A dead character stays where it lies (it cannot pose): leaving its death state would
+        // only take its revive button away while it is still dead.
+        if (IsCharDead) return;
         ImmediateExit();
         TryEnterState(CharacterAnimState.None, state);
     }

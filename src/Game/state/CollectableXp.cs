@@ -29,6 +29,7 @@ public class CollectableXp : Behaviour
     private bool _isFlying;
     private Tween? _flightTween;
     private GameObject? _flyingIcon;
+    private bool _placeLogged;
     public Transform? xpParticle;
     public AnimationCurve xpCurve = new(new Keyframe(0f, 0f), new Keyframe(0.5f, 0.6f), new Keyframe(1f, 0.3f));
     public float xpCurveMultiply = 2f;
@@ -67,13 +68,28 @@ public class CollectableXp : Behaviour
             transform.position = _startPos + (_targetPos - _startPos) * Math.Clamp(_startTimer, 0f, 1f);
             if (xpParticle) xpParticle!.localPosition = new Vector3(0f, xpCurve.Evaluate(_startTimer) * xpCurveMultiply, 0f);
         }
+        else if (!_placeLogged) LogPlace();
         if (_startTimer > AutoCollectTime) StartFlight();
+    }
+
+    // Where the hovering orb can be tapped on the window, once, for a tester driving the window.
+    private void LogPlace()
+    {
+        _placeLogged = true;
+        var camera = Camera.main;
+        if (!camera) return;
+        var hit = GetComponent<SphereCollider>();
+        var p = camera!.WorldToScreenPoint(hit != null ? transform.TransformPoint(hit.center) : transform.position);
+        if (p.Z <= 0f) return;
+        Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"XP orb at {(int)MathF.Round(p.X)},{(int)MathF.Round(Screen.height - p.Y)}"));
     }
 
     /// <summary>The player tapped the orb: from 0.6 s after it popped out, it flies to the XP counter.</summary>
     public void OnClicked()
     {
         if (_startTimer < TapDelay || _isClicked) return;
+        Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "XP orb tapped: {0} XP", _xpHoldAmount));
         StartFlight();
         transform.localScale = Vector3.Zero;
     }

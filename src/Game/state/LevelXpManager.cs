@@ -140,6 +140,7 @@ public class LevelXpManager : SceneSingleton<LevelXpManager>
     {
         _totalCollectedGroundXpAmount += xp;
         XpAmountChangedByValue(0f);
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "XP credited: {0} from an orb, {1} XP in all, level {2}", xp, _totalFinalXp, _currentLevel));
         var saves = CharacterSaveController.Instance;
         if (saves != null) saves.SetCharCollectedXpAmount(_totalCollectedGroundXpAmount);
     }

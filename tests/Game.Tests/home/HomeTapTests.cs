@@ -183,3 +183,36 @@ public sealed class HomeTapTests
         throw new InvalidOperationException("every orb lies behind the character or another orb");
     }
 }
+
+/// <summary>The dead character's revive button, the action menu's, through the needs' death and revival.</summary>
+public sealed class HomeReviveButtonTests
+{
+    [Fact]
+    public void A_level_up_while_the_character_lies_dead_leaves_its_revive_button_up_until_revival()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        IdleSceneKit.SeedGymCharacter();
+        IdleSceneKit.LoadIdle(host);
+        var manager = CharacterHomeAnimationManager.Instance!;
+        Assert.True(host.RunUntil(() => manager.IsCharacterCreated, 600), "the character never started");
+        var menu = manager.AnimationSelectionWorldUI!;
+        var needs = CharNeedsManager.Instance!;
+        Assert.False(menu.IsReviveUIActive);
+
+        needs.CharDied();
+        host.RunFrame();
+        Assert.Equal(AnimState.DeathState, manager.CurrentEnteredAnimState);
+        Assert.True(menu.IsReviveUIActive);
+
+        manager.CharEnterLevelUpRenderState();
+        host.RunFrame();
+        Assert.Equal(AnimState.DeathState, manager.CurrentEnteredAnimState);
+        Assert.True(menu.IsReviveUIActive);
+
+        needs.ReduceCharDeathTime(100000f);
+        Assert.True(host.RunUntil(() => !needs.IsCharDead, 100), "the character was not revived");
+        host.RunFrame();
+        Assert.False(menu.IsReviveUIActive);
+        Assert.Equal(AnimState.IdleState, manager.CurrentEnteredAnimState);
+    }
+}
