@@ -63,6 +63,7 @@ public class AnimationSelectionWorldUI : Behaviour
     private Canvas? _canvas;
     private bool _logOptions;
     private bool _logRevive;
+    private Tween? _reviveTween;
     private readonly Vector3[] _corners = new Vector3[4];
 
     /// <summary>Canvas units kept free at the top of the screen (the home screen's top bar).</summary>
@@ -141,6 +142,7 @@ public class AnimationSelectionWorldUI : Behaviour
         if (_decoration != null) _decoration.OnSceneStateChanged -= _onSceneStateChanged;
         _decoration = null;
         _animationTween?.Kill();
+        _reviveTween?.Kill();
     }
 
     // ---- the action menu --------------------------------------------------------------------
@@ -450,7 +452,8 @@ public class AnimationSelectionWorldUI : Behaviour
         var manager = CharacterHomeAnimationManager.Instance;
         var movement = manager ? manager!.CurrentCharacterIdleCharacterMovement : null;
         _reviveUIPosition = (movement ? movement!.transform.position : Vector3.Zero) + streamStartUIOffset;
-        reviveButton.transform.TweenScale(1f, 0.5f);
+        _reviveTween?.Kill();
+        _reviveTween = reviveButton.transform.TweenScale(1f, 0.5f);
         // Shown again without being hidden in between (the character spawned dead once more), it still opens one panel.
         reviveButton.onClick.RemoveListener(ShowRevivePanel);
         reviveButton.onClick.AddListener(ShowRevivePanel);
@@ -462,6 +465,9 @@ public class AnimationSelectionWorldUI : Behaviour
     public void DisableReviveButton()
     {
         _reviveUIActive = false;
+        // A button still growing in would otherwise grow back, with nothing bound to it.
+        _reviveTween?.Kill();
+        _reviveTween = null;
         if (!reviveButton) return;
         reviveButton!.transform.localScale = Vector3.Zero;
         reviveButton.onClick.RemoveAllListeners();

@@ -242,6 +242,31 @@ public sealed class ActionMenuTests
         Assert.Equal(expected, new Vector2(kit.menu.holder!.position.X, kit.menu.holder.position.Y));
     }
 
+    [Fact]
+    public void A_revive_button_hidden_while_it_grows_in_stays_hidden_and_shown_twice_opens_one_panel()
+    {
+        using var host = HeadlessHost.Start();
+        var kit = Build(host);
+        var button = kit.menu.reviveButton!;
+
+        kit.menu.ShowReviveButton();
+        host.RunFor(0.2f);
+        kit.menu.DisableReviveButton();
+        host.RunFor(1f);
+        Assert.Equal(Vector3.Zero, button.transform.localScale);
+
+        var ui = host.Spawn<UIManager>();
+        var opened = 0;
+        var panel = new GameObject("Revive").AddComponent<Panel>();
+        panel.panelType = PanelType.RevivePanel;
+        ui.AddPanels(panel);
+        ui.PanelOpened += _ => opened++;
+        kit.menu.ShowReviveButton();
+        kit.menu.ShowReviveButton();
+        button.onClick.Invoke();
+        Assert.Equal(1, opened);
+    }
+
     // ---- gains ---------------------------------------------------------------------------------
 
     [Fact]
