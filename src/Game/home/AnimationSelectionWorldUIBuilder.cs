@@ -187,8 +187,9 @@ public static class AnimationSelectionWorldUIBuilder
         hit.center = new Vector3(0f, 0.6f, 0f);
         var body = new GameObject("Orb").transform;
         body.SetParent(star.transform, false);
-        Part(body, PrimitiveType.Sphere, Vector3.Zero, 0.3f, "#4CC26B");
-        Part(body, PrimitiveType.Sphere, new Vector3(-0.06f, 0.08f, -0.1f), 0.11f, "#E6FFC8");
+        // Big enough to be seen, and tapped, from the house camera on a phone.
+        Part(body, PrimitiveType.Sphere, Vector3.Zero, 0.42f, "#4CC26B");
+        Part(body, PrimitiveType.Sphere, new Vector3(-0.08f, 0.11f, -0.14f), 0.15f, "#E6FFC8");
         var orb = star.AddComponent<CollectableXp>();
         orb.xpParticle = body;
         return star;
