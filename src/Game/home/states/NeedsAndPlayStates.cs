@@ -169,6 +169,7 @@ public sealed class CharacterHomeAnimStateDeath : CharacterHomeAnimStateBase
         var menu = Menu;
         if (menu) menu!.DisableReviveButton();
     }
+
     public override void TickUpdate() { }
     public override AnimState GetStateType() => AnimState.DeathState;
 }
