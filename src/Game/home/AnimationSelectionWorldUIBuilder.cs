@@ -1,5 +1,7 @@
 namespace Talvoren.HomeAnimationSystem;
 
+using Talvoren.CharNeedsSystem;
+
 /// <summary>The designer's numbers of the home action menu and of the experience stars.</summary>
 public sealed class HomeActionMenuContent
 {
@@ -98,6 +100,10 @@ public static class AnimationSelectionWorldUIBuilder
         var gains = home.GetComponent<CharacterHomeAnimationEndGainSystem>();
         if (!gains) gains = home.gameObject.AddComponent<CharacterHomeAnimationEndGainSystem>();
         gains!.worldUI = ui;
+        var needTexts = texts.gameObject.AddComponent<NeedsFeedbackTextPool>();
+        needTexts.textParent = texts;
+        needTexts.template = NeedText(texts);
+        gains.needsFeedbackTextPool = needTexts;
         gains.xpStarAmount = content.xpStarAmount;
         gains.radius = content.radius;
         gains.XpGiveCooldown = content.xpGiveCooldown;
@@ -172,6 +178,19 @@ public static class AnimationSelectionWorldUIBuilder
         floating.moveSpeed = 90f;
         text.gameObject.SetActive(false);
         return floating;
+    }
+
+    // "+20 Hunger": rises about half a metre over the character in a second as it fades.
+    private static NeedsFeedbackText NeedText(Transform parent)
+    {
+        var text = UIBuild.Label(parent, "Need Feedback Text", "", 54, true, Color.white);
+        text.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(420f, 70f));
+        var feedback = text.gameObject.AddComponent<NeedsFeedbackText>();
+        feedback._richTextLabel = text;
+        feedback.totalFloatTime = 1f;
+        feedback.moveSpeed = 0.6f;
+        text.gameObject.SetActive(false);
+        return feedback;
     }
 
     /// <summary>The experience star: a glowing green orb with a light core, tapped on its own layer.</summary>

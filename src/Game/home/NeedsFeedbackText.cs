@@ -5,8 +5,9 @@ using Talvoren.HomeAnimationSystem;
 
 /// <summary>
 /// "+30 Hunger" rising from where a need was met and fading out over <see cref="totalFloatTime"/>
-/// seconds; then its object goes. It rises in the room and is drawn on the interface over
-/// where it is seen.
+/// seconds; then it goes back to its pool (or its object goes, when no pool owns it). It rises in
+/// the room and is drawn on the interface over where it is seen. It starts from the colour its
+/// label has, so whoever starts it sets that colour first.
 /// </summary>
 public class NeedsFeedbackText : Behaviour
 {
@@ -22,6 +23,12 @@ public class NeedsFeedbackText : Behaviour
     /// <summary>Where in the room the text is now.</summary>
     public Vector3 worldPosition;
 
+    /// <summary>The pool this text returns to when it has faded; none destroys it instead.</summary>
+    public NeedsFeedbackTextPool? pool;
+
+    /// <summary>Whether it is rising now.</summary>
+    public bool IsActivated => _isActivated;
+
     /// <summary>The text for a furniture use's gain.</summary>
     public void StartText(HomeItemAnimationEndGainData data)
     {
@@ -31,6 +38,14 @@ public class NeedsFeedbackText : Behaviour
             ? (CharNeedsType)(int)data.EndGainType
             : CharNeedsType.None;
         StartText(need, data.Amount);
+    }
+
+    /// <summary>Starts it in <paramref name="color"/> at <paramref name="at"/> in the room.</summary>
+    public void StartText(CharNeedsType charNeedsType, float changeAmount, Vector3 at, Color color)
+    {
+        worldPosition = at;
+        if (_richTextLabel != null) _richTextLabel.color = color;
+        StartText(charNeedsType, changeAmount);
     }
 
     public void StartText(CharNeedsType charNeedsType, float changeAmount)
@@ -49,7 +64,9 @@ public class NeedsFeedbackText : Behaviour
         if (!_isActivated) return;
         if (_timer <= 0f)
         {
-            Destroy(gameObject);
+            _isActivated = false;
+            if (pool) pool!.ReturnToPool(this);
+            else Destroy(gameObject);
             return;
         }
         _timer -= Time.deltaTime;
@@ -62,5 +79,58 @@ public class NeedsFeedbackText : Behaviour
     {
         var camera = Camera.main;
         if (camera) transform.position = new Vector3(RectTransformUtility.WorldToScreenPoint(camera, worldPosition), 0f);
+    }
+}
+
+/// <summary>
+/// The need texts waiting to rise: one is taken for each gain shown and comes back when it has
+/// faded. An empty pool makes one more from <see cref="template"/>.
+/// </summary>
+public class NeedsFeedbackTextPool : Behaviour
+{
+    public NeedsFeedbackText? template;
+    public Transform? textParent;
+    public int initialSize = 4;
+    private readonly Stack<NeedsFeedbackText> _idle = new();
+    private bool _started;
+
+    /// <summary>Texts waiting in the pool.</summary>
+    public int IdleCount => _idle.Count;
+
+    protected override void Start() => StartObjectPool();
+
+    public void StartObjectPool()
+    {
+        if (_started) return;
+        _started = true;
+        for (var i = 0; i < initialSize; i++)
+        {
+            if (Create() is not { } text) return;
+            text.gameObject.SetActive(false);
+            _idle.Push(text);
+        }
+    }
+
+    /// <summary>A text out of the pool, shown and ready to start; none without a template.</summary>
+    public NeedsFeedbackText? Get()
+    {
+        StartObjectPool();
+        var text = _idle.Count > 0 ? _idle.Pop() : Create();
+        if (text) text!.gameObject.SetActive(true);
+        return text;
+    }
+
+    public void ReturnToPool(NeedsFeedbackText text)
+    {
+        text.gameObject.SetActive(false);
+        _idle.Push(text);
+    }
+
+    private NeedsFeedbackText? Create()
+    {
+        if (!template) return null;
+        var text = Instantiate(template!, textParent ? textParent! : transform);
+        text.pool = this;
+        return text;
     }
 }
