@@ -180,16 +180,23 @@ public static class AnimationSelectionWorldUIBuilder
         return floating;
     }
 
-    // "+20 Hunger": rises about half a metre over the character in a second as it fades.
+    // "+20 Hunger": rises about half a metre over the character in a second as it fades, over a
+    // dark copy of itself so that it reads on a bright wall.
     private static NeedsFeedbackText NeedText(Transform parent)
     {
-        var text = UIBuild.Label(parent, "Need Feedback Text", "", 54, true, Color.white);
-        text.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(420f, 70f));
-        var feedback = text.gameObject.AddComponent<NeedsFeedbackText>();
+        var root = UIBuild.Element<RectTransform>(parent, "Need Feedback Text");
+        root.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(420f, 70f));
+        var shadow = UIBuild.Label(root, "Shadow", "", 54, true, Color.black);
+        shadow.rectTransform.Place(Anchor.Stretch);
+        shadow.rectTransform.anchoredPosition = new Vector2(3f, -4f);
+        var text = UIBuild.Label(root, "Text", "", 54, true, Color.white);
+        text.rectTransform.Place(Anchor.Stretch);
+        var feedback = root.gameObject.AddComponent<NeedsFeedbackText>();
         feedback._richTextLabel = text;
+        feedback._shadowLabel = shadow;
         feedback.totalFloatTime = 1f;
         feedback.moveSpeed = 0.6f;
-        text.gameObject.SetActive(false);
+        root.gameObject.SetActive(false);
         return feedback;
     }
 

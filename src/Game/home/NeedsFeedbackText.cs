@@ -12,6 +12,9 @@ using Talvoren.HomeAnimationSystem;
 public class NeedsFeedbackText : Behaviour
 {
     public Text? _richTextLabel;
+    /// <summary>A dark copy under the text, so it reads over a bright room; it fades with it.</summary>
+    public Text? _shadowLabel;
+    public float shadowAlpha = 0.55f;
     public float totalFloatTime = 1f;
     private float _timer;
     /// <summary>Metres a second the text rises.</summary>
@@ -55,6 +58,8 @@ public class NeedsFeedbackText : Behaviour
         _endColor = new Color(_startColor.r, _startColor.g, _startColor.b, 0f);
         _timer = totalFloatTime;
         _richTextLabel.text = string.Format(CultureInfo.InvariantCulture, "+{0} {1}", changeAmount, charNeedsType);
+        if (_shadowLabel != null) _shadowLabel.text = _richTextLabel.text;
+        Fade(1f);
         _isActivated = true;
         Place();
     }
@@ -71,8 +76,14 @@ public class NeedsFeedbackText : Behaviour
         }
         _timer -= Time.deltaTime;
         worldPosition += Vector3.UnitY * (moveSpeed * Time.deltaTime);
-        if (_richTextLabel != null) _richTextLabel.color = Color.Lerp(_endColor, _startColor, Mathf.Clamp01(_timer / totalFloatTime));
+        Fade(Mathf.Clamp01(_timer / totalFloatTime));
         Place();
+    }
+
+    private void Fade(float left)
+    {
+        if (_richTextLabel != null) _richTextLabel.color = Color.Lerp(_endColor, _startColor, left);
+        if (_shadowLabel != null) _shadowLabel.color = new Color(0.08f, 0.06f, 0.16f, _startColor.a * shadowAlpha * left);
     }
 
     private void Place()
