@@ -54,6 +54,25 @@ public sealed class NeedsFeedbackTextTests
     }
 
     [Fact]
+    public void A_rising_text_allocates_nothing_from_frame_to_frame()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var (kit, _, _) = Home(host);
+        host.Spawn<GameDataManager>();
+        kit.Timer(CharNeedsType.Hunger).RemainTime = 10f;
+        kit.needs.CharNeedsFillSmoothly(CharNeedsType.Hunger, 130f, forceFill: false, isPlayerClicked: true);
+        Assert.True(host.RunUntil(() => Rising().Count > 0, 200));
+        host.RunFrames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(8);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Single(Rising());
+        Assert.Equal(0L, bytes);
+    }
+
+    [Fact]
     public void A_text_started_from_a_furniture_gain_names_its_need_and_one_without_a_pool_is_destroyed()
     {
         using var host = HeadlessHost.Start(step: 0.1f);
