@@ -44,6 +44,8 @@ public class ProfileSummaryPanel : Panel
         if (closeButton) closeButton!.onClick.AddListener(_onClose);
         ShowStep(edit: false);
         Fill();
+        LogWhere("Edit button", editButton);
+        LogWhere("Close button", closeButton);
     }
 
     protected override void OnDisable()
@@ -84,6 +86,7 @@ public class ProfileSummaryPanel : Panel
         if (nickNameInputField) nickNameInputField!.text = nickname;
         if (nicknamePlaceholder != null) nicknamePlaceholder.text = nickname;
         if (nickNameInputField) nickNameInputField!.Select();
+        LogWhere("Save button", saveButton);
     }
 
     /// <summary>Keeps the typed nickname in the general record and shows it in view mode.</summary>
@@ -104,6 +107,14 @@ public class ProfileSummaryPanel : Panel
         if (ui == null) return;
         ui.ClosePanel(PanelType.ProfileSummary);
         ui.ShowPanel(PanelType.Main);
+    }
+
+    // Where a control is on the window, for whoever drives the game by its log.
+    private static void LogWhere(string what, Selectable? control)
+    {
+        if (!control) return;
+        var (x, y) = UIBuild.WindowCentre((RectTransform)control!.transform);
+        Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Profile: {what} at {x},{y}"));
     }
 
     private void ShowStep(bool edit)
