@@ -129,7 +129,7 @@ public class CharacterHomeAnimationEndGainSystem : Behaviour
         var data = GameDataManager.Instance;
         var needData = data ? data!.GetCharNeedsDataByNeedType(charNeedsType) : null;
         text.StartText(charNeedsType, amount, model.position + new Vector3(0f, 1f, 0f), needData?.needColor ?? Color.white);
-        Debug.Log("Need gain: " + text._richTextLabel?.text + " rises over the character");
+        if (text._richTextLabel) Debug.Log("Need gain: " + text._richTextLabel!.text + " rises over the character");
     }
 
     /// <summary>The icon of a kind of gain; a plain white one when the list has none.</summary>
