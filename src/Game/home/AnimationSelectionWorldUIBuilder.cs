@@ -92,10 +92,6 @@ public static class AnimationSelectionWorldUIBuilder
         var texts = UIBuild.Element<RectTransform>(canvas, "Floating Texts");
         texts.Place(Anchor.Stretch);
         ui.poolContainer = texts.gameObject;
-        var pool = texts.gameObject.AddComponent<CareerFloatingTextPool>();
-        pool.textParent = texts;
-        pool.floatingTemplate = FloatingText(texts);
-        ui.PoolController = pool;
 
         var gains = home.GetComponent<CharacterHomeAnimationEndGainSystem>();
         if (!gains) gains = home.gameObject.AddComponent<CharacterHomeAnimationEndGainSystem>();
@@ -166,18 +162,6 @@ public static class AnimationSelectionWorldUIBuilder
         label.rectTransform.Place(Anchor.Stretch.At(50f, 0f).Size(-110f, 0f));
         face.transform.localScale = Vector3.Zero;
         return (button, face, icon, label);
-    }
-
-    private static FloatingCareerUpgradeInfoText FloatingText(Transform parent)
-    {
-        var text = UIBuild.Label(parent, "Floating Need Text", "", 54, true, Color.white);
-        text.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(360f, 70f));
-        var floating = text.gameObject.AddComponent<FloatingCareerUpgradeInfoText>();
-        floating.infoText = text;
-        floating.moveTimer = 1.6f;
-        floating.moveSpeed = 90f;
-        text.gameObject.SetActive(false);
-        return floating;
     }
 
     // "+20 Hunger": rises about half a metre over the character in a second as it fades, over a
