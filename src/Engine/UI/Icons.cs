@@ -29,10 +29,18 @@ public sealed class IconStyle(IconShape shape, Color color, string label)
 /// on. A name is read as words ("CurrencyIcon_Gem" is currency, icon, gem; "money_02" is money);
 /// the first word that names a known kind, or its plural, decides ("Start" is not a star). Any
 /// other name is a circle with its first letter, in a colour that the name always gives (the same
-/// on every machine and every run).
+/// on every machine and every run). A rank badge ("Tier_03", "rank12") is a medal with its number,
+/// each number in a colour of its own.
 /// </summary>
 public static class Icons
 {
+    // The medals of the ranks, from the first up; ranks beyond the list take the name's colour.
+    private static readonly string[] s_rankColors =
+    [
+        "#B5835A", "#A9B4C2", "#F2B62A", "#4CC26B", "#35C6C0", "#3FA7F5", "#7B61FF",
+        "#C45BE0", "#E0559B", "#E8384F", "#FF7A1C", "#2FA08A", "#8A5CF6",
+    ];
+
     private static readonly (string kind, IconShape shape, string color, string label)[] s_kinds =
     [
         ("money", IconShape.Circle, "#F2B62A", "$"),
@@ -72,6 +80,11 @@ public static class Icons
     public static IconStyle For(string? name)
     {
         if (string.IsNullOrWhiteSpace(name)) return s_missing;
+        if (RankNumber(name) is { } rank)
+        {
+            var color = rank >= 1 && rank <= s_rankColors.Length ? Color.FromHex(s_rankColors[rank - 1]) : ColorOf(name);
+            return new IconStyle(IconShape.Circle, color, rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         var start = 0;
         while (start < name.Length)
         {
@@ -101,6 +114,20 @@ public static class Icons
         }
         var hue = (hash % 360u) / 360f;
         return Color.HSVToRGB(hue, 0.55f, 0.88f);
+    }
+
+    // "Tier_03", "tier-3", "Rank12": the number of a rank badge; none for any other name.
+    private static int? RankNumber(string name)
+    {
+        var span = name.AsSpan();
+        if (!span.StartsWith("tier", StringComparison.OrdinalIgnoreCase) && !span.StartsWith("rank", StringComparison.OrdinalIgnoreCase)) return null;
+        span = span[4..].TrimStart("_- ");
+        if (span.Length is 0 or > 4) return null;
+        foreach (var c in span)
+        {
+            if (c is < '0' or > '9') return null;
+        }
+        return int.Parse(span, System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static bool Names(ReadOnlySpan<char> word, string kind) =>

@@ -1,5 +1,7 @@
 namespace Talvoren.HomeAnimationSystem;
 
+using Talvoren.CharNeedsSystem;
+
 /// <summary>The designer's numbers of the home action menu and of the experience stars.</summary>
 public sealed class HomeActionMenuContent
 {
@@ -91,14 +93,14 @@ public static class AnimationSelectionWorldUIBuilder
         var texts = UIBuild.Element<RectTransform>(canvas, "Floating Texts");
         texts.Place(Anchor.Stretch);
         ui.poolContainer = texts.gameObject;
-        var pool = texts.gameObject.AddComponent<CareerFloatingTextPool>();
-        pool.textParent = texts;
-        pool.floatingTemplate = FloatingText(texts);
-        ui.PoolController = pool;
 
         var gains = home.GetComponent<CharacterHomeAnimationEndGainSystem>();
         if (!gains) gains = home.gameObject.AddComponent<CharacterHomeAnimationEndGainSystem>();
         gains!.worldUI = ui;
+        var needTexts = texts.gameObject.AddComponent<NeedsFeedbackTextPool>();
+        needTexts.textParent = texts;
+        needTexts.template = NeedText(texts);
+        gains.needsFeedbackTextPool = needTexts;
         gains.xpStarAmount = content.xpStarAmount;
         gains.radius = content.radius;
         gains.XpGiveCooldown = content.xpGiveCooldown;
@@ -163,16 +165,24 @@ public static class AnimationSelectionWorldUIBuilder
         return (button, face, icon, label);
     }
 
-    private static FloatingCareerUpgradeInfoText FloatingText(Transform parent)
+    // "+20 Hunger": rises about half a metre over the character in a second as it fades, over a
+    // dark copy of itself so that it reads on a bright wall.
+    private static NeedsFeedbackText NeedText(Transform parent)
     {
-        var text = UIBuild.Label(parent, "Floating Need Text", "", 54, true, Color.white);
-        text.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(360f, 70f));
-        var floating = text.gameObject.AddComponent<FloatingCareerUpgradeInfoText>();
-        floating.infoText = text;
-        floating.moveTimer = 1.6f;
-        floating.moveSpeed = 90f;
-        text.gameObject.SetActive(false);
-        return floating;
+        var root = UIBuild.Element<RectTransform>(parent, "Need Feedback Text");
+        root.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(420f, 70f));
+        var shadow = UIBuild.Label(root, "Shadow", "", 54, true, Color.black);
+        shadow.rectTransform.Place(Anchor.Stretch);
+        shadow.rectTransform.anchoredPosition = new Vector2(3f, -4f);
+        var text = UIBuild.Label(root, "Text", "", 54, true, Color.white);
+        text.rectTransform.Place(Anchor.Stretch);
+        var feedback = root.gameObject.AddComponent<NeedsFeedbackText>();
+        feedback._richTextLabel = text;
+        feedback._shadowLabel = shadow;
+        feedback.totalFloatTime = 1f;
+        feedback.moveSpeed = 0.6f;
+        root.gameObject.SetActive(false);
+        return feedback;
     }
 
     /// <summary>The experience star: a glowing green orb with a light core, tapped on its own layer.</summary>

@@ -14,15 +14,17 @@ public class GainTypeSprites
 /// What a furniture use gives. When the use starts, the need it serves starts filling; when a use
 /// the player chose ends, experience stars scatter around the character (at most one burst every
 /// three minutes), to be tapped or to fly home by themselves. Every step of a need's fill shows
-/// a floating "+Need" over the character. It also hands out the icons of the action menu.
+/// a floating "+20 Hunger" over the character. It also hands out the icons of the action menu.
 /// </summary>
 public class CharacterHomeAnimationEndGainSystem : Behaviour
 {
     public List<GainTypeSprites> GainTypeSpritesList = new();
     public RectTransform? XpArriveImage;
     public RectTransform? XpMoveImage;
-    /// <summary>The overlay whose pool shows the fill texts and whose canvas carries the flying XP.</summary>
+    /// <summary>The overlay the action menu and the gains' texts are drawn on.</summary>
     public AnimationSelectionWorldUI? worldUI;
+    /// <summary>The texts that show each step of a need's fill.</summary>
+    public NeedsFeedbackTextPool? needsFeedbackTextPool;
     public GameObject? xpStarGo;
     public int xpStarAmount = 5;
     public float radius = 5f;
@@ -117,23 +119,17 @@ public class CharacterHomeAnimationEndGainSystem : Behaviour
         _needs.OnNeedsAmountChanged += _onNeedsAmountChanged;
     }
 
-    /// <summary>A step of a need's fill: "+Need" rises over the character in the need's colour.</summary>
+    /// <summary>A step of a need's fill: "+20 Hunger" rises over the character in the need's colour.</summary>
     public void OnNeedsAmountChanged(CharNeedsType charNeedsType, float amount)
     {
-        if (PoolController() is not { } pool) return;
+        if (!needsFeedbackTextPool || needsFeedbackTextPool!.Get() is not { } text) return;
         var manager = CharacterHomeAnimationManager.Instance;
         var movement = manager ? manager!.CurrentCharacterIdleCharacterMovement : null;
         var model = movement ? (movement!.charAnimator ? movement.charAnimator!.transform : movement.transform) : transform;
         var data = GameDataManager.Instance;
         var needData = data ? data!.GetCharNeedsDataByNeedType(charNeedsType) : null;
-        var color = needData?.needColor ?? Color.white;
-        pool.GetAndCreateText(string.Format("+{0}", charNeedsType), pool.transform, model.position + new Vector3(0f, 1f, 0f), color);
-    }
-
-    private CareerFloatingTextPool? PoolController()
-    {
-        if (!worldUI) worldUI = Object.FindObjectOfType<AnimationSelectionWorldUI>();
-        return worldUI ? worldUI!.PoolController : null;
+        text.StartText(charNeedsType, amount, model.position + new Vector3(0f, 1f, 0f), needData?.needColor ?? Color.white);
+        if (text._richTextLabel) Debug.Log("Need gain: " + text._richTextLabel!.text + " rises over the character");
     }
 
     /// <summary>The icon of a kind of gain; a plain white one when the list has none.</summary>

@@ -77,8 +77,9 @@ public static class IdleScene
         home.charNeedsWorldUI = CharNeedsWorldUI.Build(main.transform);
         var revive = RevivePanel.Build(root);
         var info = CharGeneralInfoPanel.Build(root);
+        var profile = ProfileSummaryPanel.Build(root);
         RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings,
-            streamerTypes, houses, unlocked, setInfo, clothes, revive, info);
+            streamerTypes, houses, unlocked, setInfo, clothes, revive, info, profile);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();
@@ -98,6 +99,10 @@ public static class IdleScene
         Child<StreamerStatsController>(root).stats = StreamerStatsController.LoadStartingStats();
         Child<CharPromotedPanelOpener>(root);
         Child<CurrencyBoostManager>(root);
+        // The older generation's record, tiers and leaderboards, which the profile card reads.
+        Child<global::GeneralSaveController>(root);
+        Child<global::GameDataManager>(root);
+        Child<LeaderboardManager>(root);
         var manager = Child<CharacterHomeAnimationManager>(root);
         var uses = manager.gameObject.AddComponent<CharacterHomeItemAnimationController>();
         // A walk onto a place goes at a stroll and turns there in a good half second.

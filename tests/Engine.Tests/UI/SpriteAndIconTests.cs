@@ -58,10 +58,20 @@ public sealed class SpriteAndIconTests : IDisposable
     [InlineData("lamp", IconShape.Circle, "L")]
     [InlineData("_7up", IconShape.Circle, "7")]
     [InlineData("", IconShape.Circle, "?")]
+    [InlineData("Tier_03", IconShape.Circle, "3")]
+    [InlineData("rank12", IconShape.Circle, "12")]
+    [InlineData("Tiered", IconShape.Circle, "T")]
     public void An_icon_is_chosen_from_the_words_of_its_name(string name, IconShape shape, string label)
     {
         var icon = Icons.For(name);
         Assert.Equal((shape, label), (icon.shape, icon.label));
+    }
+
+    [Fact]
+    public void Every_rank_badge_has_a_colour_of_its_own()
+    {
+        var colours = Enumerable.Range(1, 13).Select(n => Icons.For($"Tier_{n:D2}").color).ToList();
+        Assert.Equal(13, colours.Distinct().Count());
     }
 
     [Fact]

@@ -378,7 +378,7 @@ public sealed class ActionMenuTests
     }
 
     [Fact]
-    public void A_fill_step_floats_the_needs_name_in_its_colour_over_the_character()
+    public void A_fill_step_floats_its_amount_and_the_needs_name_in_its_colour_over_the_character()
     {
         using var host = HeadlessHost.Start();
         var data = host.Spawn<GameDataManager>();
@@ -386,9 +386,10 @@ public sealed class ActionMenuTests
 
         kit.gains.OnNeedsAmountChanged(CharNeedsType.Hunger, 12f);
 
-        var text = Object.FindObjectsOfType<FloatingCareerUpgradeInfoText>().Single(t => t.IsMoving);
-        Assert.Equal("+Hunger", text.infoText!.text);
-        Assert.Equal(data.GetCharNeedsDataByNeedType(CharNeedsType.Hunger)!.needColor, text.infoText.color);
+        var text = Object.FindObjectsOfType<NeedsFeedbackText>().Single(t => t.IsActivated);
+        Assert.Equal("+12 Hunger", text._richTextLabel!.text);
+        Assert.Equal(data.GetCharNeedsDataByNeedType(CharNeedsType.Hunger)!.needColor, text._richTextLabel.color);
+        Assert.Equal(kit.character.transform.position + new Vector3(0f, 1f, 0f), text.worldPosition);
     }
 }
 
