@@ -78,6 +78,9 @@ public static class IdleScene
         CharReviveButton.Build(main.transform);
         var revive = RevivePanel.Build(root);
         var info = CharGeneralInfoPanel.Build(root);
+        HomeScreenBuilder.Finish(main);
+        // Collected XP flies to the home screen's XP icon.
+        if (home.GetComponent<CharacterHomeAnimationEndGainSystem>() is { } gains && main.GetXpMovePosition() is { } xpLanding) gains.XpArriveImage = xpLanding;
         RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings,
             streamerTypes, houses, unlocked, setInfo, clothes, revive, info);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
@@ -89,7 +92,7 @@ public static class IdleScene
     private static CharacterHomeAnimationManager HomeServices()
     {
         var root = new GameObject("Home Services").transform;
-        Child<CareerUpgradeManager>(root);
+        Child<CareerUpgradeManager>(root).streamIconsList = StreamerIconsContent.Load();
         Child<GameDataManager>(root);
         Child<VevazuraZirudDataController>(root);
         Child<UltimateTutorialManager>(root);
@@ -98,6 +101,7 @@ public static class IdleScene
         Child<StreamerStatsController>(root).stats = StreamerStatsController.LoadStartingStats();
         Child<CharPromotedPanelOpener>(root);
         Child<CurrencyBoostManager>(root);
+        Child<LevelXpManager>(root);
         var manager = Child<CharacterHomeAnimationManager>(root);
         var uses = manager.gameObject.AddComponent<CharacterHomeItemAnimationController>();
         // A walk onto a place goes at a stroll and turns there in a good half second.

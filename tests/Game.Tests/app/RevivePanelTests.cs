@@ -130,7 +130,9 @@ public sealed class CharGeneralInfoPanelTests
         GameScenes.Register();
         SceneManager.LoadScene(GameScenes.Idle);
         host.RunFrames(3);
-        // Levels of 50, 100 and 150: 190 XP is level 3 with 40 gained and 110 still to go.
+        // Levels of 50, 100 and 150: 190 XP is level 3 with 40 gained and 110 still to go. The
+        // scene's own manager, which counts the starter furniture, makes way for this one.
+        Object.DestroyImmediate(LevelXpManager.Instance!.gameObject);
         var go = new GameObject("LevelXpManager");
         go.SetActive(false);
         var levels = go.AddComponent<LevelXpManager>();

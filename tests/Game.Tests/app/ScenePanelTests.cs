@@ -12,6 +12,8 @@ public sealed class ScenePanelTests
     // Opened by buttons already in the game; the features that bring these panels remove them here.
     private static readonly PanelType[] StillMissing =
     [
+        // The home screen's profile opens the streamer's profile summary, which is not built yet.
+        PanelType.ProfileSummary,
     ];
 
     // What each kind of opener opens; a new kind of button that opens a panel belongs here.
