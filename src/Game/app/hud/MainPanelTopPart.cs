@@ -289,5 +289,9 @@ public class MainPanelTopPart : Behaviour
     {
         var home = CharacterHomeAnimationManager.Instance;
         if (home) home!.TryExitTargetedHomeItem();
+        // Leaving the walk at once does not say that nothing is targeted any more: said here, so
+        // the badge goes and nothing counts the furniture as the character's goal.
+        var needs = CharNeedsManager.Instance;
+        if (needs && needs!.TargetedHouseItemData != null) needs.HomeItemTargeted(null, false);
     }
 }
