@@ -434,4 +434,36 @@ public sealed class HomeScreenTests
         Assert.All(panel.GetComponentsInChildren<CharNeedsUIHolder>(), n => Assert.True(n.fillImage!.fillAmount > 0f));
         Assert.Contains(host.Logs, l => l.message.Contains("HUD: XP Bar at", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_quest_reward_flies_from_the_quest_area_into_its_holder_and_then_calls_back()
+    {
+        using var host = HeadlessHost.Start();
+        var panel = OpenIdle(host);
+        var calls = 0;
+        panel.CreateFlyingCurrenciesForQuestReward(CurrencyAmountHolderID.Money, 5_000_000_000L, () => calls++);
+        Assert.True(panel.GetCurrencyAmountHolder(CurrencyAmountHolderID.Money)!.IsAnimating);
+        host.RunFor(6f);
+        Assert.Equal(1, calls);
+        Assert.Equal("5000000000", panel.GetCurrencyAmountHolder(CurrencyAmountHolderID.Money)!.currencyAmountText!.text);
+    }
+
+    [Fact]
+    public void The_subscriber_count_counts_up_to_its_end_and_a_new_count_replaces_a_running_one()
+    {
+        using var host = HeadlessHost.Start();
+        var panel = OpenIdle(host);
+        var profile = panel.profileIndicator!;
+        var first = 0;
+        var second = 0;
+        profile.AnimateSubCountText(10, 110, 1f, () => first++);
+        host.RunFor(0.5f);
+        var halfway = int.Parse(profile.subCountText!.text.Replace(StreamerProfileIndicator.SubscriberSprite, ""), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(halfway, 50, 70);
+        profile.AnimateSubCountText(200, 300, 1f, () => second++);
+        host.RunFor(1.1f);
+        Assert.Equal((0, 1), (first, second));
+        Assert.Equal(StreamerProfileIndicator.SubscriberSprite + "300", profile.subCountText.text);
+        Assert.Equal(300, profile.CurrentSubValueOnText);
+    }
 }
