@@ -21,7 +21,7 @@ public static class HomeScreenBuilder
     public static readonly CharNeedsType[] NeedsShown = [CharNeedsType.Hunger, CharNeedsType.Energy, CharNeedsType.Hygiene, CharNeedsType.Bladder, CharNeedsType.Fun];
 
     // The card between the live avatar (to x 266) and the right column of buttons (from x 770).
-    private const float CardWidth = 440f;
+    private const float CardWidth = 420f;
     private const float CardHeight = 330f;
     private const float CardTop = 205f;
 

@@ -1,0 +1,91 @@
+namespace Talvoren.Smoke.Tests;
+
+using System.Text.RegularExpressions;
+using Talvoren.Engine;
+using Talvoren.SaveSystem;
+
+/// The home screen of a saved gym streamer in the window: the balances, the nickname with the
+/// subscribers, the day, the career, the money of a tick with its bar, the level with the XP bar
+/// and the five needs, each where the log says it is and drawn there.
+public sealed class HudSmokeTests
+{
+    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(4);
+
+    [SkippableFact]
+    public void The_home_screen_shows_balances_profile_day_career_earnings_level_and_needs()
+    {
+        GameRun.SkipWithoutTools();
+        using var run = new GameRun();
+        var keep = Environment.GetEnvironmentVariable("TALVOREN_HUD_SHOTS");
+        var shot = Path.Combine(keep ?? run.dataDir, "hud.png");
+        GameSave.InHost(run.dataDir, _ =>
+        {
+            var saves = new GameObject("Characters").AddComponent<CharacterSaveController>();
+            saves.AddNewCharacterData(new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym });
+            saves.SetCurrentCharacterId(0);
+        });
+
+        // Six seconds of a twenty-second tick: the tick bar is about a third full.
+        var (exitCode, output) = run.Run($"--scene 3 --frames 360 --fixed-dt 0.0166667 --size 540x960 --screenshot \"{shot}\"", s_timeout);
+
+        var log = run.Log;
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
+        Assert.DoesNotContain("[Exception]", log);
+        Assert.DoesNotContain("[Error]", log);
+        Assert.Contains("Idle balances: Money 100, Gem 0, Subscriber 5", log);
+        var png = Png.Read(shot);
+        Assert.Equal((540, 960), (png.width, png.height));
+
+        // Each part is drawn where the log says: light text or a coloured fill, not the room behind.
+        foreach (var part in new[] { "Money Holder", "Gem Holder", "Profile Button", "Day Text", "Day Activity Text", "Career Title", "Earnings", "XP Icon" })
+        {
+            var (x, y) = Position(log, part);
+            Assert.True(Any(png, x - 40, y - 12, 80, 24, IsLight), $"nothing light drawn for the {part} at {x},{y}");
+        }
+        var tick = Position(log, "Tick Bar");
+        // The left end of the tick bar has filled in gold, its right end is still the pale track.
+        Assert.True(Any(png, tick.x - 105, tick.y - 3, 30, 6, p => Near(p, 0xF2, 0xB6, 0x2A)), $"the tick bar at {tick} has not started filling");
+        Assert.False(Any(png, tick.x + 80, tick.y - 3, 20, 6, p => Near(p, 0xF2, 0xB6, 0x2A)), $"the tick bar at {tick} is already full");
+        var xp = Position(log, "XP Bar");
+        Assert.True(Any(png, xp.x - 55, xp.y - 6, 20, 12, p => Near(p, 0x4C, 0xC2, 0x6B)), $"the XP bar at {xp} shows no XP");
+        foreach (var need in new[] { "Hunger", "Energy", "Hygiene", "Bladder", "Fun" })
+        {
+            var (x, y) = Position(log, need + " Need");
+            // A full need's bar is green, to the right of its icon.
+            Assert.True(Any(png, x - 30, y, 100, 22, p => Near(p, 0x4C, 0xC2, 0x6B)), $"the {need} bar at {x},{y} is not drawn full");
+        }
+    }
+
+    private static (int x, int y) Position(string log, string name)
+    {
+        var at = Regex.Matches(log, "HUD: " + Regex.Escape(name) + @" at (\d+),(\d+)").LastOrDefault();
+        Assert.True(at is not null, $"the log does not say where the {name} is");
+        return (int.Parse(at!.Groups[1].Value), int.Parse(at.Groups[2].Value));
+    }
+
+    private static bool Any(Png png, int left, int top, int width, int height, Func<uint, bool> test)
+    {
+        for (var y = Math.Max(0, top); y < Math.Min(png.height, top + height); y++)
+        {
+            for (var x = Math.Max(0, left); x < Math.Min(png.width, left + width); x++)
+            {
+                if (test(png.At(x, y))) return true;
+            }
+        }
+        return false;
+    }
+
+    private static (int r, int g, int b) Rgb(uint p) => ((int)(p >> 24) & 0xFF, (int)(p >> 16) & 0xFF, (int)(p >> 8) & 0xFF);
+
+    private static bool IsLight(uint p)
+    {
+        var (r, g, b) = Rgb(p);
+        return r + g + b > 560;
+    }
+
+    private static bool Near(uint p, int r, int g, int b)
+    {
+        var (pr, pg, pb) = Rgb(p);
+        return Math.Abs(pr - r) < 30 && Math.Abs(pg - g) < 30 && Math.Abs(pb - b) < 30;
+    }
+}
