@@ -395,6 +395,24 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void A_character_still_dead_from_the_last_run_finds_the_buttons_blocked_at_the_start()
+    {
+        using var host = HeadlessHost.Start();
+        OpenIdle(host);
+        var saves = CharacterSaveController.Instance!;
+        saves.AddNewCharacterData(new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym });
+        saves.SetCurrentCharacterId(0);
+        saves.SetLastDeadTime(Qelt.OnlineTime.OnlineTimeManager.InterpolatedUtcNow);
+        host.LoadScene(GameScenes.Idle);
+        host.RunFrames(3);
+        var panel = Object.FindObjectOfType<MainPanel>()!;
+        Assert.True(CharNeedsManager.Instance!.IsCharDead);
+        var blockers = panel.GetComponent<MainPanelDeathStateButtonLocker>()!.CreatedButtons;
+        Assert.Equal(5, blockers.Count);
+        Assert.All(blockers, b => Assert.True(b.activeSelf));
+    }
+
+    [Fact]
     public void Collected_xp_flies_to_the_xp_icon_of_the_home_screen()
     {
         using var host = HeadlessHost.Start();
