@@ -56,6 +56,35 @@ public sealed class HudSmokeTests
         }
     }
 
+    [SkippableFact]
+    public void While_the_character_is_dead_the_chosen_buttons_lie_under_a_dark_veil()
+    {
+        GameRun.SkipWithoutTools();
+        using var run = new GameRun();
+        var keep = Environment.GetEnvironmentVariable("TALVOREN_HUD_SHOTS");
+        var shot = Path.Combine(keep ?? run.dataDir, "hud-dead.png");
+        GameSave.InHost(run.dataDir, _ =>
+        {
+            var saves = new GameObject("Characters").AddComponent<CharacterSaveController>();
+            saves.AddNewCharacterData(new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym });
+            saves.SetCurrentCharacterId(0);
+            saves.SetLastDeadTime(DateTime.UtcNow);
+        });
+
+        var (exitCode, output) = run.Run($"--scene 3 --frames 240 --fixed-dt 0.0166667 --size 540x960 --screenshot \"{shot}\"", s_timeout);
+
+        var log = run.Log;
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
+        Assert.Contains("Needs: the character is dead for", log);
+        var png = Png.Read(shot);
+        // The store button's green is darkened; the career button beside the card keeps its orange.
+        var store = Position(log, "Store Button");
+        var (r, g, b) = Rgb(png.At(store.x - 40, store.y));
+        Assert.True(g < 0xC2 - 40 && g > r, $"the store button is not veiled: {r},{g},{b}");
+        var career = Position(log, "Career Button");
+        Assert.True(Near(png.At(career.x - 60, career.y), 0xF5, 0x9E, 0x3D), $"the career button is veiled: {png.At(career.x - 60, career.y):X8}");
+    }
+
     private static (int x, int y) Position(string log, string name)
     {
         var at = Regex.Matches(log, "HUD: " + Regex.Escape(name) + @" at (\d+),(\d+)").LastOrDefault();
