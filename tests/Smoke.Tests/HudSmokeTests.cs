@@ -37,11 +37,15 @@ public sealed class HudSmokeTests
         Assert.Equal((540, 960), (png.width, png.height));
 
         // Each part is drawn where the log says: light text or a coloured fill, not the room behind.
-        foreach (var part in new[] { "Money Holder", "Gem Holder", "Profile Button", "Day Text", "Day Activity Text", "Career Title", "Earnings", "XP Icon" })
+        foreach (var part in new[] { "Money Holder", "Gem Holder", "Profile Button", "Day Text", "Career Title", "Earnings", "XP Icon" })
         {
             var (x, y) = Position(log, part);
             Assert.True(Any(png, x - 40, y - 12, 80, 24, IsLight), $"nothing light drawn for the {part} at {x},{y}");
         }
+        // The day starts inside the streaming window: "Stream Time", in its yellow.
+        Assert.Contains("Stream Time", log);
+        var activity = Position(log, "Day Activity Text");
+        Assert.True(Any(png, activity.x - 40, activity.y - 12, 80, 24, p => Near(p, 0xFF, 0xD2, 0x3F)), $"no yellow stream time at {activity}");
         var tick = Position(log, "Tick Bar");
         // The left end of the tick bar has filled in gold, its right end is still the pale track.
         Assert.True(Any(png, tick.x - 105, tick.y - 3, 30, 6, p => Near(p, 0xF2, 0xB6, 0x2A)), $"the tick bar at {tick} has not started filling");

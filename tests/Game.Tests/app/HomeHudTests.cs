@@ -446,6 +446,8 @@ public sealed class HomeScreenTests
         var top = panel.GetComponentInChildren<MainPanelTopPart>()!;
         var day = panel.GetComponentInChildren<DayNightIndicator>()!;
         Assert.Equal("Day 1:", day.dayNightText!.text);
+        // The day starts inside the streaming window.
+        Assert.Equal("Stream Time", day.currentActionText!.text);
         Assert.StartsWith("+", top.moneyEarnAmountText!.text, StringComparison.Ordinal);
         Assert.NotEqual("+0", top.moneyEarnAmountText.text);
         Assert.Equal(5, panel.GetComponentsInChildren<CharNeedsUIHolder>().Length);

@@ -44,6 +44,10 @@ public class DayNightIndicator : Behaviour
         if (currentActionText != null) currentActionText.transform.localScale = Vector3.One;
     }
 
+    // Shown first before the clock had its first frame (it starts the day then): shown again
+    // once everything has started, so a start inside the streaming window says so at once.
+    protected override void Start() => Refresh();
+
     private void OnStreamTimeStatusChanged(bool canStream, bool inStream) => Refresh();
 
     // The clock tells that the night is over before the day is counted; the tick after it finds
@@ -61,6 +65,7 @@ public class DayNightIndicator : Behaviour
         var stream = StreamManager.Instance;
         if (stream && stream!.CheckCanStream())
         {
+            if (currentActionText.text != StreamTimeText) Debug.Log("HUD: Stream Time");
             currentActionText.text = StreamTimeText;
             currentActionText.color = importantTextColor;
             _streamTimeAnimation = currentActionText.transform.TweenScale(1.05f, 1f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetLink(gameObject);
