@@ -419,7 +419,17 @@ public sealed class HomeScreenTests
         var panel = OpenIdle(host);
         var gains = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.Instance!.CharacterHomeAnimationEndGainSystem!;
         Assert.Same(panel.GetXpMovePosition(), gains.XpArriveImage);
-        Assert.NotNull(LevelXpManager.Instance);
+        // The orb's XP lands: the bar moves at once.
+        var bar = panel.GetComponentInChildren<XPUIController>()!;
+        var levels = LevelXpManager.Instance!;
+        var before = (bar.xpLevelText!.text, bar.xpBarFill!.fillAmount);
+        var (_, within, toNext) = levels.GetXpInfo();
+        levels.CollectableXpCollected(MathF.Max(1f, toNext * 0.5f));
+        Assert.NotEqual(before, (bar.xpLevelText.text, bar.xpBarFill.fillAmount));
+        var (level, nowWithin, nowToNext) = levels.GetXpInfo();
+        Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), bar.xpLevelText.text);
+        Assert.Equal(XPUIController.FillOf(nowWithin, nowToNext), bar.xpBarFill.fillAmount, 4);
+        _ = within;
     }
 
     [Theory]
