@@ -89,6 +89,41 @@ public sealed class HudSmokeTests
         Assert.True(Near(png.At(career.x - 60, career.y), 0xF5, 0x9E, 0x3D), $"the career button is veiled: {png.At(career.x - 60, career.y):X8}");
     }
 
+    [SkippableFact]
+    public void The_level_opens_the_streamers_details_and_the_profile_says_its_summary_is_missing()
+    {
+        GameRun.SkipWithoutTools("xdotool", "python3");
+        using var run = new GameRun();
+        GameSave.InHost(run.dataDir, store => SaveSeed.OneCharacter(store, StreamerType.Gym));
+
+        var (exitCode, output) = run.RunUnderXvfb(Taps, s_timeout);
+
+        var log = run.Log;
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
+        Assert.Matches(@"Streamer info shows Level: \d+, Followers: \d+", log);
+        Assert.Contains("Streamer info closed", log);
+        Assert.Contains("There is no panel with this type: ProfileSummary", log);
+        Assert.DoesNotContain("[Error]", log);
+        Assert.DoesNotContain("[Exception]", log);
+        var shots = Directory.GetFiles(Path.Combine(run.dataDir, "steps"), "*.png").Order().ToList();
+        Assert.Single(shots);
+        Assert.True(Png.Read(shots[0]).DistinctColours() >= 8, "the picture of the streamer's details is nearly blank");
+    }
+
+    private const string Taps = """
+        source "$DRIVE"
+        start --scene 3 --seed 1
+        wait_for "HUD: Level Button at" || fail "the home screen does not say where its level is"
+        wait_for "Idle balances: Money" || fail "no home screen"
+        sleep 1
+        press_until "HUD: Level Button" "Streamer info shows"
+        sleep 0.5
+        shot info "the streamer's details over the home screen"
+        press_until "Streamer info: OK button" "Streamer info closed"
+        press_until "HUD: Profile Button" "There is no panel with this type: ProfileSummary"
+        quit
+        """;
+
     private static (int x, int y) Position(string log, string name)
     {
         var at = Regex.Matches(log, "HUD: " + Regex.Escape(name) + @" at (\d+),(\d+)").LastOrDefault();
