@@ -80,7 +80,8 @@ public static class IdleScene
         var info = CharGeneralInfoPanel.Build(root);
         HomeScreenBuilder.Finish(main);
         // Collected XP flies to the home screen's XP icon.
-        if (home.GetComponent<CharacterHomeAnimationEndGainSystem>() is { } gains && main.GetXpMovePosition() is { } xpLanding) gains.XpArriveImage = xpLanding;
+        var gains = home.GetComponent<CharacterHomeAnimationEndGainSystem>();
+        if (gains != null && main.GetXpMovePosition() != null) gains.XpArriveImage = main.GetXpMovePosition();
         RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings,
             streamerTypes, houses, unlocked, setInfo, clothes, revive, info);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.

@@ -27,7 +27,7 @@ public class CharGeneralInfoPanel : Panel
     protected override void OnEnable()
     {
         Fill();
-        Debug.Log($"Streamer info shows {levelText?.text}, {followerText?.text}");
+        Debug.Log($"Streamer info shows {(levelText != null ? levelText.text : "")}, {(followerText != null ? followerText.text : "")}");
         _wallet = CurrencyController.Instance;
         if (_wallet) _wallet!.OnCurrencyChanged += _onCurrencyChanged ??= OnCurrencyChanged;
         _onClose ??= ClosePanel;

@@ -133,7 +133,8 @@ public class MainPanel : PanelWithCurrencyAmounts
             var text = holder != null ? holder.currencyAmountText : null;
             return text != null ? text.text : "?";
         }
-        var subscribers = profileIndicator != null ? profileIndicator.CurrentSubValueOnText.ToString(System.Globalization.CultureInfo.InvariantCulture) : "?";
+        var wallet = CurrencyController.Instance;
+        var subscribers = wallet ? Utility.ToKMB(wallet!.GetCurrencyAmount(CurrencyType.Subscriber)) : "?";
         Debug.Log($"Home screen shows Money {Shown(CurrencyAmountHolderID.Money)}, Gem {Shown(CurrencyAmountHolderID.Gem)}, Subscriber {subscribers}");
     }
 }
