@@ -8,6 +8,7 @@ using Talvoren.CurrencyBoost;
 using Talvoren.DayNightCircleSystem;
 using Talvoren.Economy;
 using Talvoren.ItemSystem;
+using Talvoren.Quest;
 using Talvoren.SaveSystem;
 using Talvoren.Scenes;
 using static Talvoren.Game.Tests.State.SaveTestKit;
@@ -410,6 +411,33 @@ public sealed class HomeScreenTests
         var blockers = panel.GetComponent<MainPanelDeathStateButtonLocker>()!.CreatedButtons;
         Assert.Equal(5, blockers.Count);
         Assert.All(blockers, b => Assert.True(b.activeSelf));
+    }
+
+    [Fact]
+    public void The_upgrade_marker_shows_and_the_career_button_hops_exactly_while_a_card_can_be_upgraded()
+    {
+        using var host = HeadlessHost.Start();
+        var panel = OpenIdle(host);
+        var career = CareerUpgradeManager.Instance!;
+        var button = (RectTransform)panel.transform.Find("Career Button")!;
+        var rest = button.anchoredPosition;
+        Assert.False(panel.IsUpgradeMarkerShown);
+
+        // Any view stands for a card view that reports it can be upgraded.
+        var view = host.Spawn<QuestUIController>("Card View");
+        career.AddOrRemoveFromUpgradeablePanelCardList(view, true);
+        Assert.True(panel.IsUpgradeMarkerShown);
+        var highest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            host.RunFrame();
+            highest = MathF.Max(highest, button.anchoredPosition.Y - rest.Y);
+        }
+        Assert.True(highest > 5f, $"the career button did not hop ({highest})");
+
+        career.AddOrRemoveFromUpgradeablePanelCardList(view, false);
+        Assert.False(panel.IsUpgradeMarkerShown);
+        Assert.Equal(rest, button.anchoredPosition);
     }
 
     [Fact]
