@@ -72,7 +72,7 @@ public static class HomeScreenBuilder
         CurrencyBoostButtonBuilder.Build(root, Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -620f));
         var streamerType = panelObject.AddComponent<StreamerTypeSelectionButton>();
         streamerType.button = SceneKit.Button(root, "Streamer Type Button", "STREAMER", theme.colors.muted, Color.white,
-            Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -760f).Size(280f, 110f));
+            Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -790f).Size(280f, 110f));
         (x, y) = UIBuild.WindowCentre((RectTransform)streamerType.button.transform);
         Debug.Log($"Streamer type button at {x},{y}");
         var store = StoreButton(root);
