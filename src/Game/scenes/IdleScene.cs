@@ -78,6 +78,10 @@ public static class IdleScene
         var revive = RevivePanel.Build(root);
         var info = CharGeneralInfoPanel.Build(root);
         var profile = ProfileSummaryPanel.Build(root);
+        HomeScreenBuilder.Finish(main);
+        // Collected XP flies to the home screen's XP icon.
+        var gains = home.GetComponent<CharacterHomeAnimationEndGainSystem>();
+        if (gains != null && main.GetXpMovePosition() != null) gains.XpArriveImage = main.GetXpMovePosition();
         RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings,
             streamerTypes, houses, unlocked, setInfo, clothes, revive, info, profile);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
@@ -89,7 +93,7 @@ public static class IdleScene
     private static CharacterHomeAnimationManager HomeServices()
     {
         var root = new GameObject("Home Services").transform;
-        Child<CareerUpgradeManager>(root);
+        Child<CareerUpgradeManager>(root).streamIconsList = StreamerIconsContent.Load();
         Child<GameDataManager>(root);
         Child<VevazuraZirudDataController>(root);
         Child<UltimateTutorialManager>(root);

@@ -135,7 +135,10 @@ public class LevelXpManager : SceneSingleton<LevelXpManager>
         EventManager.Get<OnPlayerLevelChanged>().Execute(level);
     }
 
-    /// <summary>An orb's XP arrived: adds it to ground XP, re-evaluates the level and stores ground XP at once.</summary>
+    /// <summary>
+    /// An orb's XP arrived: adds it to ground XP, re-evaluates the level, stores ground XP at once
+    /// and says the XP changed, so the home screen's XP bar moves as the orb lands.
+    /// </summary>
     public void CollectableXpCollected(float xp)
     {
         _totalCollectedGroundXpAmount += xp;
@@ -143,6 +146,7 @@ public class LevelXpManager : SceneSingleton<LevelXpManager>
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "XP credited: {0} from an orb, {1} XP in all, level {2}", xp, _totalFinalXp, _currentLevel));
         var saves = CharacterSaveController.Instance;
         if (saves != null) saves.SetCharCollectedXpAmount(_totalCollectedGroundXpAmount);
+        EventManager.Get<XpAmountChanged>().Execute();
     }
 
     /// <summary>Runs the new-level check.</summary>

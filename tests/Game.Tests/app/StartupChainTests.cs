@@ -62,15 +62,16 @@ public sealed class StartupChainTests
         GameScenes.Register();
         host.LoadScene(GameScenes.Idle);
         host.RunFrames(2);
-        var balances = Object.FindObjectOfType<HomeBalancesStandIn>()!;
-        string Shown(Qelt.UIManager.CurrencyAmountHolderID id) => balances.panel!.GetCurrencyAmountHolder(id)!.currencyAmountText!.text;
-        Assert.Equal(("100", "0", "5"), (Shown(Qelt.UIManager.CurrencyAmountHolderID.Money), Shown(Qelt.UIManager.CurrencyAmountHolderID.Gem), balances.subscriberText!.text));
+        var balances = Object.FindObjectOfType<MainPanel>()!;
+        string Shown(Qelt.UIManager.CurrencyAmountHolderID id) => balances.GetCurrencyAmountHolder(id)!.currencyAmountText!.text;
+        string Subscribers() => balances.profileIndicator!.subCountText!.text.Replace(StreamerProfileIndicator.SubscriberSprite, "");
+        Assert.Equal(("100", "0", "5"), (Shown(Qelt.UIManager.CurrencyAmountHolderID.Money), Shown(Qelt.UIManager.CurrencyAmountHolderID.Gem), Subscribers()));
 
         CurrencyController.Instance!.Add(CurrencyType.Money, 1400, "Test");
         CurrencyController.Instance.Add(CurrencyType.Gem, 12, "Test");
         CurrencyController.Instance.Add(CurrencyType.Subscriber, 20, "Test");
 
-        Assert.Equal(("1500", "12", "25"), (Shown(Qelt.UIManager.CurrencyAmountHolderID.Money), Shown(Qelt.UIManager.CurrencyAmountHolderID.Gem), balances.subscriberText.text));
+        Assert.Equal(("1500", "12", "25"), (Shown(Qelt.UIManager.CurrencyAmountHolderID.Money), Shown(Qelt.UIManager.CurrencyAmountHolderID.Gem), Subscribers()));
         Assert.True(Logged(host, "Idle balances: Money 100, Gem 0, Subscriber 5"));
     }
 

@@ -140,6 +140,8 @@ public sealed class HomeSceneLifeTests
         host.RunFor(5f);
         Assert.Equal(Vector3.Zero, Character(manager).localScale);
         Assert.Equal(AnimState.None, manager.CurrentEnteredAnimState);
+        // The level the furniture gives was celebrated before: leaving edit mode brings no level-up.
+        Talvoren.SaveSystem.CharacterSaveController.Instance!.SetCharacterMaxReachedLevel(LevelXpManager.Instance!.GetXpInfo().level);
 
         decoration.SwitchState(DecorationSceneState.PlayMode);
         Assert.Equal(Vector3.One, Character(manager).localScale);

@@ -267,7 +267,8 @@ public sealed class LevelXpTests
             manager.CollectableXpCollected(60f);
             manager.CollectableXpCollected(45f);
 
-            Assert.Equal(["level 2"], heard.Take());
+            // Each orb says the XP changed (the home screen's bar moves); the second one reaches level 2.
+            Assert.Equal(["xp", "level 2", "xp"], heard.Take());
             Assert.Equal(105f, Stored<CharactersSaveData>(GameSaveKeys.CharactersSaveKey).characterSaves[0].totalCollectedXpAmount);
         }
 

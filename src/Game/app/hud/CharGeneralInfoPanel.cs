@@ -27,6 +27,7 @@ public class CharGeneralInfoPanel : Panel
     protected override void OnEnable()
     {
         Fill();
+        Debug.Log($"Streamer info shows {(levelText != null ? levelText.text : "")}, {(followerText != null ? followerText.text : "")}");
         _wallet = CurrencyController.Instance;
         if (_wallet) _wallet!.OnCurrencyChanged += _onCurrencyChanged ??= OnCurrencyChanged;
         _onClose ??= ClosePanel;
@@ -70,6 +71,7 @@ public class CharGeneralInfoPanel : Panel
 
     private void ClosePanel()
     {
+        Debug.Log("Streamer info closed");
         var ui = UIManager.Instance;
         if (ui != null) ui.ClosePanel(panelType);
     }
@@ -116,6 +118,8 @@ public class CharGeneralInfoPanel : Panel
         panel.streamAreaText = area;
         panel.currentPromotionText = promotion;
         panel.closeButtons = [close, backdropButton];
+        var (x, y) = UIBuild.WindowCentre((RectTransform)close.transform);
+        Debug.Log($"Streamer info: OK button at {x},{y}");
         return panel;
     }
 }

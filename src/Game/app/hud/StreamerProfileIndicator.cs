@@ -19,6 +19,7 @@ public class StreamerProfileIndicator : Behaviour
     public Text? subCountText;
     public bool autoUpdateSubCount = true;
 
+    private Tween? _counterAnimTween;
     private int _currentSubValueOnText;
     private Stat? _subscriberStat;
     private CurrencyController? _wallet;
@@ -68,6 +69,34 @@ public class StreamerProfileIndicator : Behaviour
         _currentSubValueOnText = value;
         if (subCountText != null) subCountText.text = SubscriberSprite + KMBHelper.ToKMB(value);
     }
+
+    /// <summary>
+    /// Counts the shown value linearly from <paramref name="from"/> to <paramref name="to"/> in
+    /// <paramref name="duration"/> seconds (a running count is stopped first), and remembers
+    /// <paramref name="to"/> as shown at the end.
+    /// </summary>
+    public void AnimateSubCountText(int from, int to, float duration, Action? onCompleted)
+    {
+        _counterAnimTween?.Kill();
+        SetSubCountText(from);
+        var shown = (long)from;
+        _counterAnimTween = Tween.To(() => shown, v =>
+            {
+                shown = v;
+                if (subCountText != null) subCountText.text = SubscriberSprite + KMBHelper.ToKMB((int)v);
+            }, to, duration)
+            .SetEase(Ease.Linear)
+            .SetLink(gameObject)
+            .OnComplete(() =>
+            {
+                _counterAnimTween = null;
+                SetSubCountText(to);
+                onCompleted?.Invoke();
+            });
+    }
+
+    /// <summary>Where the count text is, in world space (where flying subscribers land).</summary>
+    public Vector3 SubCountTextAnchoredPos => subCountText != null ? subCountText.transform.position : transform.position;
 
     private int CurrentCount()
     {
