@@ -22,6 +22,9 @@ public class StreamAutoMoneyModeController : Behaviour
     public RectTransform? moneyFloatingTextContainer;
     public CharacterStreamAutoMoneyRewardConfig? characterStreamAutoMoneyRewardConfig;
     public float frequency = 3f;
+
+    /// <summary>How far beside the spot the amount appears, in canvas units, so it does not cover the character.</summary>
+    public Vector2 moneyTextScreenOffset;
     private bool _isAutoMoneyModeActive;
     private float _timer;
 #pragma warning disable CS0169 // kept with the mode, though nothing reads it
@@ -125,7 +128,12 @@ public class StreamAutoMoneyModeController : Behaviour
             var life = shown.GetComponent<StreamAutoModeParticleController>();
             if (life != null) life.Initialize(moneyFloatingTextPool);
             var camera = Camera.main;
-            if (camera != null) shown.transform.position = new Vector3(RectTransformUtility.WorldToScreenPoint(camera, at), 0f);
+            if (camera != null)
+            {
+                var canvas = shown.GetComponentInParent<Canvas>();
+                var scale = canvas != null ? canvas.scaleFactor : 1f;
+                shown.transform.position = new Vector3(RectTransformUtility.WorldToScreenPoint(camera, at) + moneyTextScreenOffset * scale, 0f);
+            }
         }
     }
 }

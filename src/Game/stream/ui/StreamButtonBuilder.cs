@@ -28,7 +28,8 @@ public sealed class StreamWindowContent
         public int textPoolSize = 2;
         public int textPoolMax = 5;
         public float textFloatTime = 1.2f;
-        public float textMoveSpeed = 140f;
+        public float textMoveSpeed = 60f;
+        public Vector2 textOffset = new(150f, 0f);
     }
 
     public ButtonLook button = new();
@@ -89,8 +90,9 @@ public static class StreamButtonBuilder
         button.buttonBgImage = face;
         button.buttonLittleImage = icon;
         button.streamStartButtonText = label;
-        button.moveBgSprite = Plain("Stream Move Background");
-        button.startBgSprite = Plain("Stream Start Background");
+        // No art for the faces yet: each look's colour fills a plain face.
+        button.moveBgSprite = null;
+        button.startBgSprite = null;
         button.moveLittleSprite = Resources.LoadSprite(look.moveIcon);
         button.startLittleSprite = Resources.LoadSprite(look.startIcon);
         button.moveText = look.moveText;
@@ -106,15 +108,6 @@ public static class StreamButtonBuilder
         Countdown(root, content);
         AutoMoneyMode(root, content.autoMoney);
         return button;
-    }
-
-    // A face without art: the image's colour shows.
-    private static Sprite Plain(string name) => Sprite.Create(new Texture2D(1, 1) { name = name }, new Rect(0f, 0f, 1f, 1f), new Vector2(0.5f, 0.5f)).Named(name);
-
-    private static Sprite Named(this Sprite sprite, string name)
-    {
-        sprite.name = name;
-        return sprite;
     }
 
     // "Stream In" and the time left on a dark plate, over the streaming spot.
@@ -137,17 +130,19 @@ public static class StreamButtonBuilder
         return indicator;
     }
 
-    // The controller on the home screen, its rising amounts in a layer of their own, and the two pools.
+    // The controller with its two pools, and its rising amounts in a layer of their own on the home screen.
     private static StreamAutoMoneyModeController AutoMoneyMode(RectTransform root, StreamWindowContent.AutoMoney numbers)
     {
         var container = UIBuild.Element<RectTransform>(root, "Auto Money Texts");
         container.Place(Anchor.Stretch);
-        var mode = container.gameObject.AddComponent<StreamAutoMoneyModeController>();
+        // The mode itself stays awake while the home screen hides for a stream, so it hears the stream start.
+        var pools = new GameObject("Auto Money").transform;
+        var mode = pools.gameObject.AddComponent<StreamAutoMoneyModeController>();
         mode.moneyFloatingTextContainer = container;
         mode.characterStreamAutoMoneyRewardConfig = CharacterStreamAutoMoneyRewardConfig.Load();
         mode.frequency = numbers.frequency;
+        mode.moneyTextScreenOffset = numbers.textOffset;
 
-        var pools = new GameObject("Auto Money Pools").transform;
         mode.moneyParticlePool = Pool(pools, "Coin Pool", CoinBurst(numbers.coinDuration), numbers.coinPoolSize, numbers.coinPoolMax);
         mode.moneyFloatingTextPool = Pool(pools, "Text Pool", FloatingAmount(numbers), numbers.textPoolSize, numbers.textPoolMax);
         return mode;
@@ -195,16 +190,17 @@ public static class StreamButtonBuilder
         shape.radius = 0.1f;
     });
 
-    /// <summary>The rising "+ $amount", in gold.</summary>
+    /// <summary>The rising "+ $amount", in money green.</summary>
     public static GameObject FloatingAmount(StreamWindowContent.AutoMoney numbers) => GameObject.CreateTemplate("Auto Money Text", go =>
     {
         var rt = go.AddComponent<RectTransform>();
         rt.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(360f, 90f));
         var text = go.AddComponent<Text>();
-        text.fontSize = 64;
+        text.fontSize = 60;
         text.fontStyle = FontStyle.Bold;
         text.alignment = TextAnchor.MiddleCenter;
-        text.color = Color.FromHex("#FFD23F");
+        // Money green reads on the light floor and walls alike.
+        text.color = Color.FromHex("#16A34A");
         text.raycastTarget = false;
         var floating = go.AddComponent<StreamAutoModeMoneyFloatingText>();
         floating.text = text;
