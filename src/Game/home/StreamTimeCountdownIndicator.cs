@@ -112,6 +112,7 @@ public class StreamTimeCountdownIndicator : Behaviour
     public void OpenEnable()
     {
         _isTimerActive = true;
+        _shownSeconds = -1;
         if (timerHolder) timerHolder!.SetActive(true);
         CalculateTimeAndShow(_remainStreamTime);
         Follow();
@@ -143,9 +144,15 @@ public class StreamTimeCountdownIndicator : Behaviour
         timerHolder!.transform.position = new Vector3(RectTransformUtility.WorldToScreenPoint(_camera, _counterFollowPos), 0f);
     }
 
+    // The text changes once a second; between changes a frame builds no new one.
+    private int _shownSeconds = -1;
+
     public void CalculateTimeAndShow(float time)
     {
-        if (countDownText) countDownText!.text = CountdownText(time);
+        var whole = time > 0f ? (int)time : 0;
+        if (whole == _shownSeconds || !countDownText) return;
+        _shownSeconds = whole;
+        countDownText!.text = CountdownText(time);
     }
 
     /// <summary>
