@@ -33,7 +33,7 @@ public sealed class StreamWindowContent
     }
 
     public ButtonLook button = new();
-    public Vector3 countdownOffset = new(0f, 2.5f, 0f);
+    public Vector3 countdownOffset = new(0f, 2.0f, 0f);
     public AutoMoney autoMoney = new();
 
     public static StreamWindowContent Load()
@@ -117,11 +117,11 @@ public static class StreamButtonBuilder
         var indicatorObject = UIBuild.Element<RectTransform>(root, "Stream Countdown");
         indicatorObject.Place(Anchor.Stretch);
         var plate = UIBuild.Box(indicatorObject, "Timer Holder", theme.colors.inkSoft);
-        plate.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(420f, 150f));
+        plate.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(380f, 124f));
         var edge = UIBuild.Box(plate.transform, "Edge", theme.colors.accent);
         edge.rectTransform.Place(Anchor.BottomStretch.Size(0f, 8f));
-        var text = UIBuild.Label(plate.transform, "Count Down", "Stream In", 44, true, Color.white);
-        text.rectTransform.Place(Anchor.Stretch.Inset(10f));
+        var text = UIBuild.Label(plate.transform, "Count Down", "Stream In", 40, true, Color.white);
+        text.rectTransform.Place(Anchor.Stretch.Inset(8f));
         var indicator = indicatorObject.gameObject.AddComponent<StreamTimeCountdownIndicator>();
         indicator.timerHolder = plate.gameObject;
         indicator.countDownText = text;
