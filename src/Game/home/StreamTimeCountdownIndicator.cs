@@ -53,7 +53,8 @@ public class StreamTimeCountdownIndicator : Behaviour
 
     protected override void OnEnable()
     {
-        var timer = GetComponent<TimerActionPersistent>() ?? gameObject.AddComponent<TimerActionPersistent>();
+        var timer = GetComponent<TimerActionPersistent>();
+        if (timer == null) timer = gameObject.AddComponent<TimerActionPersistent>();
         timer.StartTimer(StartDelay, _addListenersAndCheck);
         EventManager.Get<StreamTimeStatusChanged>().AddListener(_onStreamTimeStatusChanged);
     }
