@@ -121,6 +121,27 @@ public sealed class StreamWindowTests
         Assert.False(button.IsActive);
     }
 
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("false", false)]
+    [InlineData("true", true)]
+    public void The_V_key_presses_the_stream_button_only_in_developer_mode(string? developerMode, bool goesLive)
+    {
+        using var host = HeadlessHost.Start();
+        EngineConfig.Set(EngineConfig.DeveloperModeName, developerMode);
+        SeedGymCharacter();
+        var stream = LoadIdle(host);
+
+        // The first press puts the character on the streamer point, the next goes live.
+        host.PressKey(KeyCode.V);
+        host.RunFor(0.5f);
+        host.PressKey(KeyCode.V);
+        host.RunFor(0.2f);
+
+        Assert.Equal(goesLive, StreamManager.Instance!.IsCharOnStreamPoint);
+        Assert.Equal(goesLive, stream.IsStreaming || stream.IsStreamPaused);
+    }
+
     [Fact]
     public void A_house_without_a_streamer_point_keeps_the_button_disabled_and_says_so_at_each_try()
     {

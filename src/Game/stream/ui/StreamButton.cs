@@ -83,11 +83,16 @@ public class StreamButton : Behaviour
     {
         ListenToHome();
         if (button) button!.onClick.AddListener(_onClick);
-        Activate(false);
-        if (CanStreamNow()) Activate(true);
         // At the scene's start the home clock has not begun its day and the house is not built
         // yet: the button looks again once both are there.
-        else if (SceneNotReady()) _waitClock = StartCoroutine(WaitForTheScene());
+        if (SceneNotReady())
+        {
+            Activate(false);
+            _waitClock = StartCoroutine(WaitForTheScene());
+            return;
+        }
+        // Usable only while the window is open: set once, so a usable button does not dip on the way.
+        Activate(CanStreamNow());
     }
 
     protected override void OnDisable()
