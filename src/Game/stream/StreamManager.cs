@@ -28,6 +28,18 @@ public class StreamManager : SceneSingleton<StreamManager>
         set => _isCharOnStreamPoint = value;
     }
 
+    /// <summary>
+    /// The character is on the streamer point and still waiting there: not gone off to its
+    /// furniture, a walk or the decoration since (when there is a character at home to ask).
+    /// </summary>
+    public bool IsCharReadyOnStreamPoint()
+    {
+        if (!_isCharOnStreamPoint) return false;
+        var home = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.Instance;
+        return !home || !home!.IsCharacterCreated
+            || home.CurrentEnteredAnimState == Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.CharacterAnimState.InstantStreamState;
+    }
+
     /// <summary>Whether the window is open at a point of the clock.</summary>
     public bool CanStream(DayNightState state, int completedTick)
     {

@@ -111,14 +111,37 @@ public sealed class AutoMoneyTests
     }
 
     [Fact]
+    public void A_character_sent_off_the_point_earns_no_more_and_the_button_asks_to_go_back()
+    {
+        using var host = HeadlessHost.Start();
+        var (mode, _, wallet) = Idle(host);
+        var button = Object.FindObjectOfType<StreamButton>()!;
+        Click(host, GoLive());
+        Assert.True(host.RunUntil(() => mode.IsAutoMoneyModeActive && button.ShowsStartLook, 60));
+
+        Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.Instance!.TryExitTargetedHomeItem();
+        host.RunFrame();
+        Assert.False(mode.IsAutoMoneyModeActive);
+        Assert.False(button.ShowsStartLook);
+        var money = wallet.GetCurrencyAmount(CurrencyType.Money);
+        host.RunFor(2.1f);
+        Assert.InRange(wallet.GetCurrencyAmount(CurrencyType.Money) - money, 0, 99);
+
+        // Sent back, it waits and earns again.
+        Click(host, GoLive());
+        Assert.True(host.RunUntil(() => mode.IsAutoMoneyModeActive && button.ShowsStartLook, 60));
+    }
+
+    [Fact]
     public void A_house_without_a_streamer_point_still_pays_but_shows_nothing()
     {
         using var host = HeadlessHost.Start();
         var (mode, _, wallet) = Idle(host);
+        Click(host, GoLive());
+        Assert.True(host.RunUntil(() => mode.IsAutoMoneyModeActive, 60));
         Talvoren.House.HouseLoader.Instance!.CurrentHouseController!.streamerPoint = null;
         var money = wallet.GetCurrencyAmount(CurrencyType.Money);
 
-        EventManager.Get<StreamerReadyForStreaming>().Execute();
         host.RunFor(2.1f);
 
         Assert.Equal(money + 100, wallet.GetCurrencyAmount(CurrencyType.Money));

@@ -9,8 +9,9 @@ using Talvoren.SaveSystem;
 /// While the character stands ready at the streamer point and no stream runs, the channel earns
 /// on its own: every <see cref="frequency"/> seconds the wallet gains the payout of the character's
 /// highest reached level (source "StreamAutoMod"), and a burst of coins and a rising "+ $amount"
-/// show at the tripod. It stops when a stream starts, when one is in progress or when the
-/// streaming window closes, and starts again the next time the character is ready. The timer is
+/// show at the tripod. It stops when a stream starts, when one is in progress, when the
+/// streaming window closes or when the character leaves the point, and starts again the next
+/// time the character is ready. The timer is
 /// kept across a stop, so the first payout after one may come early.
 /// </summary>
 public class StreamAutoMoneyModeController : Behaviour
@@ -88,6 +89,13 @@ public class StreamAutoMoneyModeController : Behaviour
     protected override void Update()
     {
         if (!_isAutoMoneyModeActive) return;
+        // Only while the character waits at the tripod: sent off to its furniture, it earns no more.
+        var streams = StreamManager.Instance;
+        if (streams && !streams!.IsCharReadyOnStreamPoint())
+        {
+            SetActive(false);
+            return;
+        }
         _timer += Time.deltaTime;
         if (_timer < frequency) return;
         _timer = 0f;

@@ -9,7 +9,8 @@ using Talvoren.House;
 /// The home screen's stream button. Outside the streaming window it is disabled and slid down;
 /// inside, its first look sends the character to the streamer point ("move"), and once the
 /// character stands there its second look starts the stream ("start"). While a stream is in
-/// progress it stays disabled; the stream's end looks again. A house without a streamer point
+/// progress it stays disabled; the stream's end looks again. A character that leaves the point
+/// (sent to its furniture) brings the move look back. A house without a streamer point
 /// keeps it disabled. With developer mode on, two keys work while it is on screen: V acts as a
 /// click, B opens the house selection.
 /// </summary>
@@ -156,10 +157,12 @@ public class StreamButton : Behaviour
         return house != null ? house.GetStreamerPoint(true) : null;
     }
 
+    // The stream manager counts the character on the point once it said it was ready; the
+    // character must still be waiting there, not gone off to its furniture since.
     private static bool CharacterOnStreamPoint()
     {
         var streams = StreamManager.Instance;
-        return streams && streams!.IsCharOnStreamPoint;
+        return streams && streams!.IsCharReadyOnStreamPoint();
     }
 
     /// <summary>Start look with the character on the streamer point, move look otherwise.</summary>
@@ -182,6 +185,8 @@ public class StreamButton : Behaviour
 
     protected override void Update()
     {
+        // A character that walks off the point (a tap on furniture) brings the move look back.
+        if (_isActive && _lookIsStart == true && !CharacterOnStreamPoint()) RefreshLook();
         if (!EngineConfig.DeveloperMode) return;
         if (Input.GetKeyDown(KeyCode.V) && _isActive) OnClicked();
         if (Input.GetKeyDown(KeyCode.B))
