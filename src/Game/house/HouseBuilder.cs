@@ -7,7 +7,7 @@ using Talvoren.SaveSystem;
 /// Builds a house's template from its layout: each room with its grid, floor (boards in the
 /// covering's pattern colour), walls (full height on the far sides, where wall items hang; a low
 /// rail on the sides toward the camera, so the room stays in view), door sills, camera anchor and
-/// starting furniture; the lawn around the house; the streamer point and the character's spots.
+/// starting furniture; the lawn around the house; the streamer point with its tripod and the character's spots.
 /// </summary>
 public static class HouseBuilder
 {
@@ -30,6 +30,7 @@ public static class HouseBuilder
             }
             controller.environmentObjects.Add(Lawn(go.transform, layout));
             controller.streamerPoint = Point(go.transform, "Streamer Point", layout.streamerPoint);
+            Talvoren.TripodBuilder.Build(controller.streamerPoint);
             controller.playerInitPos = Point(go.transform, "Player Init Pos", layout.playerInitPos);
             for (var i = 0; i < layout.emptyPos.Count; i++) controller.emptyPos.Add(Point(go.transform, "Empty Pos " + i, layout.emptyPos[i]));
             var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, layout.homeEntranceYaw * Mathf.Deg2Rad);

@@ -21,7 +21,7 @@ public sealed class ScenePanelTests
         PanelCloser closer when closer.panelTypeToOpen != PanelType.None => [closer.panelTypeToOpen],
         SettingsButton => [PanelType.SettingsPanel],
         RequireCurrencyButton => [PanelType.IAP],
-        GoLiveButton => [PanelType.HouseSelectionPanel],
+        Talvoren.UI.StreamButton => [PanelType.HouseSelectionPanel],
         StreamerTypeSelectionButton => [PanelType.StreamerTypeSelection],
         _ => [],
     };

@@ -474,7 +474,8 @@ public sealed class IdleSceneActionMenuTests
         Qelt.EventManager.EventManager.Get<StreamTimeStatusChanged>().Execute(true, false);
         Assert.False(menu.IsStreamStartUIActive); // the window's own word counts, not the event's
 
-        window.streamWindowOpen = true;
+        var clock = Talvoren.DayNightCircleSystem.DayNightCircleManager.Instance!;
+        clock.ChangeCurrentTickAndState(window.StreamStartTime.dayOrNight, window.StreamStartTime.tickCount, 0f);
         Qelt.EventManager.EventManager.Get<StreamTimeStatusChanged>().Execute(true, false);
         host.RunFor(0.6f);
         Assert.True(menu.IsStreamStartUIActive);
@@ -499,7 +500,7 @@ public sealed class IdleSceneActionMenuTests
         using var host = HeadlessHost.Start();
         Stream.IdleSceneKit.SeedGymCharacter();
         Stream.IdleSceneKit.LoadIdle(host);
-        Object.FindObjectOfType<StreamManager>()!.streamWindowOpen = true;
+        Assert.True(Object.FindObjectOfType<StreamManager>()!.CheckCanStream());
         var menu = Object.FindObjectOfType<AnimationSelectionWorldUI>()!;
         menu.EnableStreamStartUI();
         Assert.True(menu.IsStreamStartUIActive);

@@ -22,7 +22,7 @@ public sealed class HomeCharacterStateTests
         xpManager.levelXpDataSO = new LevelXpDataSO { xpDataList = [new XpData { level = 1, xpToComplete = 100 }, new XpData { level = 2, xpToComplete = 200 }] };
         var kit = new HomeLifeKit(host);
         xpManager.XpAmountChangedByValue(xp);
-        kit.stream.streamWindowOpen = windowOpen;
+        kit.StreamWindow(host, windowOpen);
         kit.stream.IsCharOnStreamPoint = onPoint;
 
         kit.CreateHouse(host, isBought);
@@ -242,7 +242,7 @@ public sealed class HomeCharacterStateTests
     {
         using var host = HeadlessHost.Start();
         var kit = new HomeLifeKit(host);
-        kit.stream.streamWindowOpen = true;
+        kit.StreamWindow(host, true);
         kit.stream.IsCharOnStreamPoint = true;
         kit.CreateHouse(host, isBought: false);
         Assert.Equal(AnimState.InstantStreamState, kit.State);
@@ -259,7 +259,7 @@ public sealed class HomeCharacterStateTests
         using var host = HeadlessHost.Start();
         var kit = new HomeLifeKit(host);
         kit.house.streamerPoint = null;
-        kit.stream.streamWindowOpen = true;
+        kit.StreamWindow(host, true);
         kit.stream.IsCharOnStreamPoint = true;
         kit.CreateHouse(host, isBought: false);
 

@@ -64,6 +64,26 @@ internal sealed class HomeLifeKit
         return t;
     }
 
+    /// <summary>
+    /// Opens or closes the streaming window: a home clock (held at the first tick of its day) and a
+    /// window that starts with that day, or only at night.
+    /// </summary>
+    public void StreamWindow(HeadlessHost host, bool open)
+    {
+        var clock = Talvoren.DayNightCircleSystem.DayNightCircleManager.Instance;
+        if (!clock)
+        {
+            clock = host.Spawn<Talvoren.DayNightCircleSystem.DayNightCircleManager>();
+            host.RunFrame();
+        }
+        clock!.StopTimer(true);
+        clock.ChangeCurrentTickAndState(Talvoren.DayNightCircleSystem.DayNightCircleManager.DayNightState.Day, 0, 0f);
+        var phase = open ? Talvoren.DayNightCircleSystem.DayNightCircleManager.DayNightState.Day : Talvoren.DayNightCircleSystem.DayNightCircleManager.DayNightState.Night;
+        stream.streamStartTime = new Talvoren.DayNightCircleSystem.StreamerTimeOptions { dayOrNight = phase, tickCount = 0 };
+        stream.streamEndTime = new Talvoren.DayNightCircleSystem.StreamerTimeOptions { dayOrNight = phase, tickCount = 4 };
+        Assert.Equal(open, stream.CheckCanStream());
+    }
+
     public AnimState State => manager.CurrentEnteredAnimState;
 
     public IdleCharacterMovementController? Character => manager.CurrentCharacterIdleCharacterMovement;

@@ -27,7 +27,7 @@ internal static class IdleSceneKit
         return StreamController.Instance!;
     }
 
-    public static Button GoLive() => Object.FindObjectOfType<GoLiveButton>()!.goLiveButton!;
+    public static Button GoLive() => Object.FindObjectOfType<Talvoren.UI.StreamButton>()!.button!;
 
     /// <summary>At home the go-live button's first press puts the character on the streamer point: presses it once and waits until the character stands there.</summary>
     public static void ToTheStreamerPoint(HeadlessHost host)

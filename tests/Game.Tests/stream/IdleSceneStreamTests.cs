@@ -75,7 +75,7 @@ public sealed class IdleSceneStreamTests
         host.RunFrames(2);
     }
 
-    private static Button GoLive() => Object.FindObjectOfType<GoLiveButton>()!.goLiveButton!;
+    private static Button GoLive() => IdleSceneKit.GoLive();
 
     [Fact]
     public void A_second_press_of_the_go_live_button_during_the_fade_starts_nothing_more()
@@ -100,6 +100,7 @@ public sealed class IdleSceneStreamTests
     public void The_house_camera_drags_over_the_floor_and_stops_taking_input_when_the_stream_starts()
     {
         using var host = HeadlessHost.Start();
+        IdleSceneKit.SeedGymCharacter();
         LoadIdle(host);
         var rig = FreeformCamController.Instance!;
         var before = rig.transform.position;

@@ -38,7 +38,7 @@ wait_for "Idle balances: Money [0-9]+" || fail "no home screen"
 wait_for "Go live button at" || fail "no go-live button"
 start_money=$(grep -oE "Idle balances: Money [0-9]+" "$log" | tail -1 | sed 's/.* //')
 wait_for "Loading screen closed" || fail "the loading screen stayed"
-shot home "The home screen of a new streamer: Money $start_money, the merge table on the wall, GO LIVE"
+shot home "The home screen of a new streamer: Money $start_money, the merge table on the wall, the stream button"
 
 # The first press puts the character on the streamer point, the next goes live.
 press_until "Go live button" "Streamer ready!"
@@ -72,7 +72,7 @@ until grep -qE "Home screen shows Money $((start_money + payout + $(idle_money))
   sleep 0.1
 done
 balance=$((start_money + payout + $(idle_money)))
-shot home-after "Home again after the stream: Money $balance ($start_money + $payout earned, the rest idle income)"
+shot home-after "Home again after the stream: Money $balance ($start_money + $payout earned, the rest idle income and auto money at the tripod)"
 quit || fail "the first run quit with code $?"
 cp "$log" "$DATA/first-run.log"
 # What the first run ended with: the idle income paid until it quit is kept too.

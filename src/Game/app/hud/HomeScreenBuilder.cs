@@ -297,11 +297,8 @@ public static class HomeScreenBuilder
     // The button that starts a stream, at the bottom in the middle.
     private static void GoLive(RectTransform root)
     {
-        var goLive = root.gameObject.AddComponent<GoLiveButton>();
-        goLive.goLiveButton = SceneKit.Button(root, "Go Live Button", "GO LIVE", UITheme.Current.colors.goLive, Color.white,
-            Anchor.Bottom.Pivot(Pivot.Center).At(0f, 280f).Size(560f, 150f));
-        var (x, y) = UIBuild.WindowCentre((RectTransform)goLive.goLiveButton.transform);
-        Debug.Log($"Go live button at {x},{y}");
+        // The stream button with its two looks, and with it the window's countdown and auto money.
+        Talvoren.UI.StreamButtonBuilder.Build(root);
     }
 
     // Into the walk-in store, under the live avatar on the left.
