@@ -237,12 +237,17 @@ public sealed class HomeHudTests
     [InlineData(DayNightState.Idle, 0, false, "Morning", false)]
     [InlineData(DayNightState.Night, 2, false, "Night", false)]
     [InlineData(DayNightState.Night, 2, true, "Stream Time", true)]
-    public void The_day_indicator_says_stream_time_in_the_window_else_morning_or_night(DayNightState state, int tick, bool windowForced, string text, bool important)
+    public void The_day_indicator_says_stream_time_in_the_window_else_morning_or_night(DayNightState state, int tick, bool nightWindow, string text, bool important)
     {
         using var host = HeadlessHost.Start();
         var kit = new HomeHudKit(host);
         kit.save.SetCompletedDayCount(6);
-        kit.stream.streamWindowOpen = windowForced;
+        if (nightWindow)
+        {
+            // A house whose streaming window lies in the night.
+            kit.stream.streamStartTime = new StreamerTimeOptions { dayOrNight = DayNightState.Night, tickCount = 0 };
+            kit.stream.streamEndTime = new StreamerTimeOptions { dayOrNight = DayNightState.Night, tickCount = 5 };
+        }
         kit.clock.ChangeCurrentTickAndState(state, tick, 0f);
         var go = new GameObject("Day", typeof(RectTransform));
         go.SetActive(false);
