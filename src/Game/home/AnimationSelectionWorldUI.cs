@@ -391,7 +391,10 @@ public class AnimationSelectionWorldUI : Behaviour
             Debug.LogError("There is no streamer point");
             return;
         }
-        _streamStartUIPosition = point.position + streamStartUIOffset;
+        // Over the place in front of the tripod where the character streams from.
+        var tripod = point.GetComponentInChildren<TripodController>();
+        var anchor = tripod != null && tripod.CharacterPoint != null ? tripod.CharacterPoint : point;
+        _streamStartUIPosition = anchor.position + streamStartUIOffset;
         streamStartButton.transform.TweenScale(1f, 0.5f);
         streamStartButton.onClick.RemoveAllListeners();
         streamStartButton.onClick.AddListener(StartStreamWithButton);

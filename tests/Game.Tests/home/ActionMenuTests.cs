@@ -460,7 +460,7 @@ public sealed class IdleSceneActionMenuTests
     }
 
     [Fact]
-    public void The_stream_button_shows_over_the_streaming_spot_while_streaming_is_possible_and_starts_the_stream_from_the_point()
+    public void The_stream_button_shows_over_the_tripods_place_for_the_character_while_streaming_is_possible_and_starts_the_stream_from_the_point()
     {
         using var host = HeadlessHost.Start();
         Stream.IdleSceneKit.SeedGymCharacter();
@@ -481,8 +481,11 @@ public sealed class IdleSceneActionMenuTests
         Assert.True(menu.IsStreamStartUIActive);
         Assert.Equal(Vector3.One, button.transform.localScale);
         Assert.Equal(menu.moveText, menu.streamStartButtonText!.text);
+        // Over the tripod's place for the character, a step in front of the streamer point.
         var point = Talvoren.House.HouseLoader.Instance!.CurrentHouseController!.GetStreamerPoint(false)!;
-        var expected = RectTransformUtility.WorldToScreenPoint(Camera.main, point.position + menu.streamStartUIOffset);
+        var standing = point.GetComponentInChildren<TripodController>()!.CharacterPoint!;
+        Assert.NotEqual(point.position, standing.position);
+        var expected = RectTransformUtility.WorldToScreenPoint(Camera.main, standing.position + menu.streamStartUIOffset);
         Assert.Equal(expected, new Vector2(button.transform.position.X, button.transform.position.Y));
 
         window.IsCharOnStreamPoint = true;
