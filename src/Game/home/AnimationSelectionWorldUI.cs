@@ -18,7 +18,7 @@ public class AnimationSelectionWorldUI : Behaviour
     public Button? streamStartButton;
     public Button? reviveButton;
     public Button? optionsCloseButton;
-    public Vector3 streamStartUIOffset = new(0f, 2.2f, 0f);
+    public Vector3 streamStartUIOffset = new(0f, 2.05f, 0f);
     public GameObject? poolContainer;
     private bool _isStreamStartUIActive;
     private bool _reviveUIActive;

@@ -24,6 +24,8 @@ public sealed class HomeActionMenuContent
     public int xpStarAmount = 5;
     public float radius = 1.4f;
     public float xpGiveCooldown = 180f;
+    public string streamMoveText = "GO HERE";
+    public string streamStartText = "LIVE";
 
     public static HomeActionMenuContent Load()
     {
@@ -78,7 +80,10 @@ public static class AnimationSelectionWorldUIBuilder
         ui.holder = holder;
         for (var i = 0; i < Math.Max(1, content.buttonCount); i++) ActionButton(holder, i, theme);
 
-        var (stream, face, icon, label) = FloatingButton(canvas, "Stream Start Button", theme.colors.goLive, "GO TO STREAM");
+        // A small pill over the character's head at the tripod, beside the home screen's big stream button.
+        var (stream, face, icon, label) = FloatingButton(canvas, "Stream Start Button", theme.colors.goLive, content.streamMoveText, 300f);
+        ui.moveText = content.streamMoveText;
+        ui.startText = content.streamStartText;
         ui.streamStartButton = stream;
         ui.streamStartUI = face;
         ui.buttonBgImage = face;
@@ -152,10 +157,10 @@ public static class AnimationSelectionWorldUIBuilder
     }
 
     // A button that floats over a world point: a coloured face with an icon and a label.
-    private static (Button button, Image face, Image icon, Text label) FloatingButton(Transform canvas, string name, Color color, string text)
+    private static (Button button, Image face, Image icon, Text label) FloatingButton(Transform canvas, string name, Color color, string text, float width = 420f)
     {
         var face = UIBuild.Box(canvas, name, color, raycastTarget: true);
-        face.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(420f, 120f));
+        face.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(width, 120f));
         var button = face.gameObject.AddComponent<Button>();
         var icon = UIBuild.Box(face.transform, "Icon", Color.white);
         icon.rectTransform.Place(Anchor.Left.Pivot(Pivot.Center).At(64f, 0f).Size(80f, 80f));

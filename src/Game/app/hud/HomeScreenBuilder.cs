@@ -12,8 +12,8 @@ using Talvoren.Scenes;
 /// the right, a card with the day and what time it is, the career title with the streamer type's
 /// icon, the money of one tick of the day clock with the tick's progress, and the level with the
 /// XP bar (tap it for the streamer's details). Under the card the badge of the furniture the
-/// character walks to; the five needs stand under the buttons on the left; the go-live button
-/// is at the bottom in the middle. The panel manager shows it when the scene starts.
+/// character walks to; the five needs stand under the buttons on the left, with the streamer
+/// type button under them; the go-live button is at the bottom in the middle. The panel manager shows it when the scene starts.
 /// </summary>
 public static class HomeScreenBuilder
 {
@@ -72,7 +72,7 @@ public static class HomeScreenBuilder
         CurrencyBoostButtonBuilder.Build(root, Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -620f));
         var streamerType = panelObject.AddComponent<StreamerTypeSelectionButton>();
         streamerType.button = SceneKit.Button(root, "Streamer Type Button", "STREAMER", theme.colors.muted, Color.white,
-            Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -790f).Size(280f, 110f));
+            Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -1495f).Size(240f, 100f));
         (x, y) = UIBuild.WindowCentre((RectTransform)streamerType.button.transform);
         Debug.Log($"Streamer type button at {x},{y}");
         var store = StoreButton(root);
