@@ -1,5 +1,6 @@
 namespace Talvoren.Smoke.Tests;
 
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Talvoren.SaveSystem;
 
@@ -10,6 +11,9 @@ using Talvoren.SaveSystem;
 public sealed partial class HomeTapsSmokeTests
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(6);
+
+    [GeneratedRegex(@"HUD: XP bar at level (\d+), ([0-9.]+) full")]
+    private static partial Regex BarLine();
 
     [GeneratedRegex(@"XP orb tapped: ([0-9.]+) XP")]
     private static partial Regex TappedLine();
@@ -43,6 +47,13 @@ public sealed partial class HomeTapsSmokeTests
         var collected = log.IndexOf($"XP orb collected: {tapped.Groups[1].Value} XP", tapped.Index, StringComparison.Ordinal);
         Assert.True(collected > tapped.Index, "the tapped orb's XP was never credited");
         Assert.Contains($"XP credited: {tapped.Groups[1].Value} from an orb", log[tapped.Index..collected]);
+        // The home screen's XP bar moves on when the orb's XP lands.
+        var bars = BarLine().Matches(log).Select(m => (at: m.Index, level: int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture),
+            fill: double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture))).ToList();
+        var before = bars.LastOrDefault(b => b.at < tapped.Index);
+        var after = bars.FirstOrDefault(b => b.at > tapped.Index);
+        Assert.True(before != default && after != default, $"the log does not show the XP bar before the tap and after the landing: {string.Join(" / ", bars)}");
+        Assert.True(after.level > before.level || after.fill > before.fill, $"the XP bar did not move: {before} then {after}");
         Assert.DoesNotContain("there is no level manager", log);
         Assert.DoesNotContain("[Error]", log);
         Assert.DoesNotContain("[Exception]", log);

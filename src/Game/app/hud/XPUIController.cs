@@ -32,8 +32,17 @@ public class XPUIController : Behaviour
         if (!levels) return;
         var (level, xpInLevel, xpToNextLevel) = levels!.GetXpInfo();
         if (xpLevelText != null) xpLevelText.text = level.ToString(CultureInfo.InvariantCulture);
-        if (xpBarFill != null) xpBarFill.fillAmount = FillOf(xpInLevel, xpToNextLevel);
+        var fill = FillOf(xpInLevel, xpToNextLevel);
+        if (xpBarFill != null) xpBarFill.fillAmount = fill;
+        // Said only when it changes, so that the log shows the bar moving, not every refresh.
+        if (level == _shownLevel && fill == _shownFill) return;
+        _shownLevel = level;
+        _shownFill = fill;
+        Debug.Log(string.Create(CultureInfo.InvariantCulture, $"HUD: XP bar at level {level}, {fill:0.0000} full"));
     }
+
+    private int _shownLevel = -1;
+    private float _shownFill = -1f;
 
     /// <summary>The bar's share for XP within a level and XP still to go; full when both are 0 (the top level).</summary>
     public static float FillOf(float xpInLevel, float xpToNextLevel)
