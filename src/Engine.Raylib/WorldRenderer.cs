@@ -191,11 +191,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
             _ => (16, 20, 8, 12, 6, 8, 24),
         };
         _meshes[Cube] = Rl.GenMeshCube(1f, 1f, 1f);
-        _meshes[Sphere] = Rl.GenMeshSphere(0.5f, rings, slices);
-        _meshes[SphereLow] = Rl.GenMeshSphere(0.5f, lowRings, lowSlices);
-        _meshes[SphereTiny] = Rl.GenMeshSphere(0.5f, tinyRings, tinySlices);
-        _meshes[Cylinder] = Rl.GenMeshCylinder(0.5f, 2f, round);
-        _meshes[CapsuleBody] = Rl.GenMeshCylinder(0.5f, 1f, round);
+        _meshes[Sphere] = WeldedMesh.Weld(Rl.GenMeshSphere(0.5f, rings, slices));
+        _meshes[SphereLow] = WeldedMesh.Weld(Rl.GenMeshSphere(0.5f, lowRings, lowSlices));
+        _meshes[SphereTiny] = WeldedMesh.Weld(Rl.GenMeshSphere(0.5f, tinyRings, tinySlices));
+        _meshes[Cylinder] = WeldedMesh.Weld(Rl.GenMeshCylinder(0.5f, 2f, round));
+        _meshes[CapsuleBody] = WeldedMesh.Weld(Rl.GenMeshCylinder(0.5f, 1f, round));
         _meshes[PlaneMesh] = Rl.GenMeshPlane(10f, 10f, 1, 1);
         _meshes[Quad] = Rl.GenMeshPlane(1f, 1f, 1, 1);
     }
