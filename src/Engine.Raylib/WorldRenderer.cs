@@ -9,7 +9,8 @@ using Rlgl = Raylib_cs.Rlgl;
 /// once). The engine's matrices use row vectors and Raylib's the transposed layout, so each
 /// matrix is transposed on the way in. The engine's world is left-handed and its view matrix
 /// mirrors z into the right-handed view space the projection expects, so +x stays on the right;
-/// the mirror flips triangle winding, which is why faces are not culled here. Cameras that draw
+/// the mirror flips triangle winding, so the inner faces of closed shapes seen from outside are
+/// culled as the front ones (see <see cref="Cull"/>); open ones are drawn two-sided. Cameras that draw
 /// into a render texture are drawn first, each into its own image (see <see cref="RenderTargets"/>);
 /// trails are drawn last as strips facing the camera. Shapes outside a camera's view are not drawn;
 /// opaque shapes of the same mesh and colour go to the card in one instanced draw, and the draw
@@ -287,12 +288,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
-        if (kept) BeginWorld(cam, x, _keptImage.Mirrored(yBottom, h), w, h, upsideDown: true);
-        else BeginWorld(cam, x, yBottom, w, h);
+        BeginWorld(cam, x, yBottom, w, h);
         _drawing = kept ? DrawFilter.Moving : DrawFilter.All;
         DrawOpaque();
         Rlgl.EnableColorBlend();
-        // See-through ones over them, one by one in their order.
+        // See-through ones over them, one by one in their order, and the trails, all two-sided.
+        Cull(false);
         for (var i = 0; i < _draws.Count; i++)
         {
             var d = _draws[i];
@@ -300,7 +301,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         for (var i = 0; i < _trails.Count; i++) DrawTrail(_trails[i], cam.transform.position);
         EndWorld(screenW, screenH);
-        if (kept) _keptImage.Present(x, yBottom, w, h);
+
     }
 
     private static void DrawBackground(Camera cam, bool first, int x, int yTop, int w, int h, int screenW, int screenH, bool upsideDown = false)
@@ -324,8 +325,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     // upside down for the kept image's (see KeptImage).
     private static readonly Matrix4x4 s_upsideDown = Matrix4x4.CreateScale(1f, -1f, 1f);
 
-    private static void BeginWorld(Camera cam, int x, int yBottom, int w, int h, bool upsideDown = false)
+    private void BeginWorld(Camera cam, int x, int yBottom, int w, int h, bool upsideDown = false)
     {
+        _upsideDown = upsideDown;
+        _culling = false;
         Rlgl.Viewport(x, yBottom, w, h);
         Rlgl.MatrixMode(RL.MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -340,6 +343,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private static void EndWorld(int screenW, int screenH)
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.MatrixMode(RL.MatrixMode.Projection);
@@ -350,8 +354,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     // Which of the opaque draws the first screen camera takes from the kept image, drawing a new
-    // one when it is due; false when this frame draws everything itself. On true the frame's
-    // image is bound, holding the background and the kept shapes.
+    // one when it is due; false when this frame draws everything itself. On true the screen
+    // holds the background and the kept shapes, with their depth.
     private bool UseKeptImage(Camera cam, int x, int yBottom, int yTop, int w, int h, int screenW, int screenH)
     {
         var settled = _settled!;
@@ -513,43 +517,49 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var item = _items[i];
             var m = item.localToWorld;
-            if (!InView(m, item.primitive)) continue;
+            if (!InView(m, item.primitive, out var eyeOutside)) continue;
             var color = Colors.ToRaylib(item.color);
             var seeThrough = item.color.a < 0.999f;
+            // Only the outside of an opaque closed shape can be seen from outside it; a mirrored one turns its faces inside out.
+            var closed = !seeThrough && eyeOutside && !_orthographic && item.primitive is not (PrimitiveType.Plane or PrimitiveType.Quad) && Determinant3(m) > 0f;
             switch (item.primitive)
             {
                 case PrimitiveType.Cube:
-                    Add(Cube, m, color, item.sortingOrder, seeThrough);
+                    Add(Cube, m, color, item.sortingOrder, seeThrough, closed);
                     break;
                 case PrimitiveType.Sphere:
-                    Add(SphereFor(m), m, color, item.sortingOrder, seeThrough);
+                    Add(SphereFor(m), m, color, item.sortingOrder, seeThrough, closed);
                     break;
                 case PrimitiveType.Cylinder:
-                    Add(Cylinder, s_cylinderOffset * m, color, item.sortingOrder, seeThrough);
+                    Add(Cylinder, s_cylinderOffset * m, color, item.sortingOrder, seeThrough, closed);
                     break;
                 case PrimitiveType.Capsule:
                     var ends = SphereFor(m);
-                    Add(CapsuleBody, s_capsuleBodyOffset * m, color, item.sortingOrder, seeThrough);
-                    Add(ends, s_capsuleTop * m, color, item.sortingOrder, seeThrough);
-                    Add(ends, s_capsuleBottom * m, color, item.sortingOrder, seeThrough);
+                    Add(CapsuleBody, s_capsuleBodyOffset * m, color, item.sortingOrder, seeThrough, closed);
+                    Add(ends, s_capsuleTop * m, color, item.sortingOrder, seeThrough, closed);
+                    Add(ends, s_capsuleBottom * m, color, item.sortingOrder, seeThrough, closed);
                     break;
                 case PrimitiveType.Plane:
-                    Add(PlaneMesh, m, color, item.sortingOrder, seeThrough);
+                    Add(PlaneMesh, m, color, item.sortingOrder, seeThrough, closed);
                     break;
                 case PrimitiveType.Quad:
-                    Add(Quad, s_quadTurn * m, color, item.sortingOrder, seeThrough);
+                    Add(Quad, s_quadTurn * m, color, item.sortingOrder, seeThrough, closed);
                     break;
             }
         }
     }
 
-    private void Add(int mesh, in Matrix4x4 engineMatrix, RL.Color color, int sortingOrder, bool seeThrough) =>
-        _draws.Add(new DrawCall(new DrawKey(sortingOrder, mesh, Pack(color)), Matrix4x4.Transpose(engineMatrix), color, seeThrough));
+    private void Add(int mesh, in Matrix4x4 engineMatrix, RL.Color color, int sortingOrder, bool seeThrough, bool closed) =>
+        _draws.Add(new DrawCall(new DrawKey(sortingOrder, mesh, Pack(color), closed), Matrix4x4.Transpose(engineMatrix), color, seeThrough));
+
+    private static float Determinant3(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
     private static uint Pack(RL.Color c) => ((uint)c.R << 24) | ((uint)c.G << 16) | ((uint)c.B << 8) | c.A;
 
-    // The primitive's box in the world against the camera's six planes.
-    private bool InView(in Matrix4x4 m, PrimitiveType primitive)
+    // The primitive's box in the world against the camera's six planes; and whether the eye is
+    // well outside that box (by more than the near plane's reach, so the view never cuts into it).
+    private bool InView(in Matrix4x4 m, PrimitiveType primitive, out bool eyeOutside)
     {
         var local = Mesh.LocalBounds(primitive);
         var e = local.extents;
@@ -558,6 +568,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
             MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
             MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        var away = Vector3.Abs(_eye - centre) - extents;
+        eyeOutside = MathF.Max(away.X, MathF.Max(away.Y, away.Z)) > _nearReach;
         for (var i = 0; i < _frustum.Length; i++)
         {
             var n = _frustum[i].normal;
@@ -640,6 +652,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (taken == 0) return;
         var material = _instanced.material;
         material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = first.color;
+        Cull(first.key.closed);
         fixed (Matrix4x4* m = _instanceMatrices) Rl.DrawMeshInstanced(_meshes[first.key.mesh], material, m, taken);
     }
 
@@ -658,10 +671,35 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Moving,
     }
 
+    // The inner faces of a closed shape are hidden behind its outer ones, so they are left out
+    // (half the triangles to set up, and no pixels shaded only to be drawn over). The view's
+    // mirror of z turns the outer faces clockwise on screen, and drawing upside down turns them back.
+    private bool _culling;
+    private bool _upsideDown;
+
+    private void Cull(bool closed)
+    {
+        if (closed == _culling) return;
+        _culling = closed;
+        if (closed)
+        {
+            Rlgl.SetCullFace(_upsideDown ? CullBack : CullFront);
+            Rlgl.EnableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+    }
+
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     private void DrawOne(in DrawCall d)
     {
         var material = _lit.material;
         material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = d.color;
+        Cull(d.key.closed);
         Rl.DrawMesh(_meshes[d.key.mesh], material, d.model);
     }
 
@@ -669,6 +707,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private float _pixelsPerUnit;
     private bool _orthographic;
     private Vector3 _eye;
+    private float _nearReach;
     private const float SmallPixels = 64f;
     private const float TinyPixels = 16f;
 
@@ -676,6 +715,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _orthographic = cam.orthographic;
         _eye = cam.transform.position;
+        // The farthest the near plane's corners lie from the eye, with room to spare.
+        var halfHeight = cam.nearClipPlane * MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f);
+        var halfWidth = halfHeight * MathF.Max(1f, cam.aspect);
+        _nearReach = 2f * MathF.Sqrt(cam.nearClipPlane * cam.nearClipPlane + halfHeight * halfHeight + halfWidth * halfWidth);
         _pixelsPerUnit = _orthographic
             ? viewportHeight / MathF.Max(1e-4f, 2f * cam.orthographicSize)
             : viewportHeight / MathF.Max(1e-4f, 2f * MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f));
@@ -752,13 +795,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>Which draws may share one instanced draw, in the order they are drawn in.</summary>
-    private readonly record struct DrawKey(int sortingOrder, int mesh, uint color) : IComparable<DrawKey>
+    private readonly record struct DrawKey(int sortingOrder, int mesh, uint color, bool closed) : IComparable<DrawKey>
     {
         public int CompareTo(DrawKey other)
         {
             if (sortingOrder != other.sortingOrder) return sortingOrder.CompareTo(other.sortingOrder);
             if (mesh != other.mesh) return mesh.CompareTo(other.mesh);
-            return color.CompareTo(other.color);
+            if (color != other.color) return color.CompareTo(other.color);
+            return closed.CompareTo(other.closed);
         }
     }
 
