@@ -7,13 +7,14 @@ using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 
 /// <summary>
-/// The off-screen image behind <see cref="SettledDraws"/>: the background and the settled shapes,
-/// colour and depth, copied each frame straight onto the screen, where the moving shapes are
-/// then drawn over it as usual. It has the screen's size and formats, so depth copies exactly;
-/// its depth has the window's 24 bits (the library would give 32), and the world is drawn into it
-/// upside down and mirrored back by the copy to the screen: a window's image is stored top row
-/// first, an off-screen one bottom row first, and the renderer's rules for the pixels on a shape's
-/// edge follow the stored rows. So shapes that meet or overlap tie the same way as on the screen and
+/// The two off-screen images behind <see cref="SettledDraws"/>: the kept one (background and
+/// settled shapes, colour and depth) and the frame's own, which starts each frame as a copy of
+/// the kept one, takes the moving shapes and is then copied to the screen. Both have the
+/// screen's size and the same formats, so depth copies between them exactly; their depth has
+/// the window's 24 bits (the library would give 32), and the world is drawn into them upside
+/// down and mirrored back by the copy to the screen: a window's image is stored top row first, an
+/// off-screen one bottom row first, and the renderer's rules for the pixels on a shape's edge
+/// follow the stored rows. So shapes that meet or overlap tie the same way as on the screen and
 /// the picture is the same, but for the odd pixel where two surfaces lie exactly in one plane:
 /// which wins follows the order they are drawn in, and the kept image keeps the order of the
 /// frame it was drawn in, while shapes drawn over it come after all of it. Only for a window without multisampling (a copy into
@@ -27,15 +28,17 @@ internal sealed class KeptImage : IDisposable
     private const int DepthBit = 0x100;
 
     private RL.RenderTexture2D _kept;
+    private RL.RenderTexture2D _frame;
     private int _width;
     private int _height;
 
-    /// <summary>Whether the image exists at <paramref name="width"/> by <paramref name="height"/>; false when its size changed (it is made again).</summary>
+    /// <summary>Whether the images exist at <paramref name="width"/> by <paramref name="height"/>; false when their size changed (they are made again).</summary>
     public bool Fit(int width, int height)
     {
         if (_width == width && _height == height && _kept.Id != 0) return true;
         Release();
         _kept = Load(width, height);
+        _frame = Load(width, height);
         _width = width;
         _height = height;
         return false;
@@ -50,15 +53,24 @@ internal sealed class KeptImage : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    /// <summary>Where a view of the screen (its lowest row counted from the bottom) lies in the image, which is upside down.</summary>
+    /// <summary>Where a view of the screen (its lowest row counted from the bottom) lies in the images, which are upside down.</summary>
     public int Mirrored(int y, int h) => _height - y - h;
 
-    /// <summary>Copies the kept image within the view (given in the screen's rows) onto the screen, colour and depth, the right way up, and draws to the screen again.</summary>
+    /// <summary>Draws from now on into the frame's image, starting as a copy of the kept one within the view (given in the screen's rows).</summary>
     public void BeginFrame(int x, int y, int w, int h)
     {
         Rlgl.DrawRenderBatchActive();
         var my = Mirrored(y, h);
-        Blit(_kept.Id, 0, x, my, x + w, my + h, x, y + h, x + w, y, ColorBit | DepthBit);
+        Blit(_kept.Id, _frame.Id, x, my, x + w, my + h, x, my, x + w, my + h, ColorBit | DepthBit);
+        Rlgl.EnableFramebuffer(_frame.Id);
+    }
+
+    /// <summary>Copies the frame's image within the view to the screen, the right way up, and draws to the screen again.</summary>
+    public void Present(int x, int y, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var my = Mirrored(y, h);
+        Blit(_frame.Id, 0, x, my, x + w, my + h, x, y + h, x + w, y, ColorBit);
         Rlgl.DisableFramebuffer();
     }
 
@@ -133,7 +145,9 @@ internal sealed class KeptImage : IDisposable
     private void Release()
     {
         if (_kept.Id != 0) Rl.UnloadRenderTexture(_kept);
+        if (_frame.Id != 0) Rl.UnloadRenderTexture(_frame);
         _kept = default;
+        _frame = default;
         _width = _height = 0;
     }
 

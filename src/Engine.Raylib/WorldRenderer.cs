@@ -288,7 +288,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
-        BeginWorld(cam, x, yBottom, w, h);
+        if (kept) BeginWorld(cam, x, _keptImage.Mirrored(yBottom, h), w, h, upsideDown: true);
+        else BeginWorld(cam, x, yBottom, w, h);
         _drawing = kept ? DrawFilter.Moving : DrawFilter.All;
         DrawOpaque();
         Rlgl.EnableColorBlend();
@@ -302,6 +303,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (var i = 0; i < _trails.Count; i++) DrawTrail(_trails[i], cam.transform.position);
         EndWorld(screenW, screenH);
 
+        if (kept) _keptImage.Present(x, yBottom, w, h);
     }
 
     private static void DrawBackground(Camera cam, bool first, int x, int yTop, int w, int h, int screenW, int screenH, bool upsideDown = false)
@@ -354,8 +356,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     // Which of the opaque draws the first screen camera takes from the kept image, drawing a new
-    // one when it is due; false when this frame draws everything itself. On true the screen
-    // holds the background and the kept shapes, with their depth.
+    // one when it is due; false when this frame draws everything itself. On true the frame's
+    // image is bound, holding the background and the kept shapes.
     private bool UseKeptImage(Camera cam, int x, int yBottom, int yTop, int w, int h, int screenW, int screenH)
     {
         var settled = _settled!;
