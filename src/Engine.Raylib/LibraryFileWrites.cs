@@ -14,9 +14,6 @@ internal static unsafe partial class LibraryFileWrites
 {
     private static bool s_installed;
 
-    /// <summary>How many of the library's own key pictures were left unwritten this run.</summary>
-    public static int refused { get; private set; }
-
     public static void Install()
     {
         if (s_installed) return;
@@ -45,7 +42,6 @@ internal static unsafe partial class LibraryFileWrites
             var path = Marshal.PtrToStringUTF8((nint)fileName) ?? "";
             if (IsLibraryKeyCapture(path))
             {
-                refused++;
                 Debug.Log($"The library's own picture {Path.GetFileName(path)} is not written (F12 saves the game's picture in its data folder)");
                 return 0;
             }
