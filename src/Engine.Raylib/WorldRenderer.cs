@@ -293,17 +293,41 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _drawing = kept ? DrawFilter.Moving : DrawFilter.All;
         DrawOpaque();
         Rlgl.EnableColorBlend();
-        // See-through ones over them, one by one in their order, and the trails, all two-sided.
+        // See-through ones over them, one by one in their order, and the trails, all two-sided;
+        // over the kept image only inside what this frame copied back (elsewhere they are there still).
         Cull(false);
+        if (kept)
+        {
+            var redrawn = _keptImage.redrawn;
+            for (var r = 0; r < redrawn.Count; r++)
+            {
+                var (x0, y0, x1, y1) = redrawn[r];
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+                DrawSeeThrough(cam);
+                Rlgl.DrawRenderBatchActive();
+            }
+            Rlgl.DisableScissorTest();
+            _keptImage.EndFrame();
+        }
+        else
+        {
+            DrawSeeThrough(cam);
+        }
+        EndWorld(screenW, screenH);
+
+        if (kept) _keptImage.Present(x, yBottom, w, h);
+    }
+
+    private void DrawSeeThrough(Camera cam)
+    {
         for (var i = 0; i < _draws.Count; i++)
         {
             var d = _draws[i];
             if (d.seeThrough) DrawOne(d);
         }
         for (var i = 0; i < _trails.Count; i++) DrawTrail(_trails[i], cam.transform.position);
-        EndWorld(screenW, screenH);
-
-        if (kept) _keptImage.Present(x, yBottom, w, h);
     }
 
     private static void DrawBackground(Camera cam, bool first, int x, int yTop, int w, int h, int screenW, int screenH, bool upsideDown = false)
@@ -398,8 +422,94 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             MarkKept();
         }
+        MarkFrame(cam, x, yBottom, w, h);
         _keptImage.BeginFrame(x, yBottom, w, h);
         return true;
+    }
+
+    // Where this frame draws over the kept image, by the boxes' corners on screen, a pixel or two
+    // wider: the moving shapes and the trails (there and where they were the frame before), and the
+    // see-through shapes when any of them changed (where they are and where they were).
+    private readonly List<(int x0, int y0, int x1, int y1)> _seeThroughRects = new();
+    private readonly List<(int x0, int y0, int x1, int y1)> _seeThroughRectsBefore = new();
+    private ulong _seeThroughPrint;
+
+    private void MarkFrame(Camera cam, int x, int yBottom, int w, int h)
+    {
+        var viewProjection = cam.worldToCameraMatrix * cam.projectionMatrix;
+        var print = SettledDraws.Print.Start();
+        _seeThroughRects.Clear();
+        for (var i = 0; i < _draws.Count; i++)
+        {
+            var d = _draws[i];
+            if (d.seeThrough)
+            {
+                print.Add(d.key.mesh);
+                print.Add(d.key.color);
+                print.Add(d.model);
+                _seeThroughRects.Add(ScreenBox(viewProjection, d.centre, d.extents, x, yBottom, w, h));
+                continue;
+            }
+            if (_drawKept[i]) continue;
+            var r = ScreenBox(viewProjection, d.centre, d.extents, x, yBottom, w, h);
+            _keptImage.Mark(r.x0, r.y0, r.x1, r.y1, carry: true);
+        }
+        if (print.value != _seeThroughPrint)
+        {
+            _seeThroughPrint = print.value;
+            foreach (var r in _seeThroughRects) _keptImage.Mark(r.x0, r.y0, r.x1, r.y1, carry: false);
+            foreach (var r in _seeThroughRectsBefore) _keptImage.Mark(r.x0, r.y0, r.x1, r.y1, carry: false);
+        }
+        _seeThroughRectsBefore.Clear();
+        _seeThroughRectsBefore.AddRange(_seeThroughRects);
+        for (var i = 0; i < _trails.Count; i++)
+        {
+            var trail = _trails[i];
+            var head = trail.transform.position;
+            var min = head;
+            var max = head;
+            for (var k = 0; k < trail.positionCount; k++)
+            {
+                var p = trail.GetPosition(k);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+            var reach = new Vector3(MathF.Max(trail.WidthAt(0f), trail.WidthAt(1f)) * 0.5f);
+            var r = ScreenBox(viewProjection, (min + max) * 0.5f, (max - min) * 0.5f + reach, x, yBottom, w, h);
+            _keptImage.Mark(r.x0, r.y0, r.x1, r.y1, carry: true);
+        }
+    }
+
+    // A box's rectangle on screen (rows from the bottom), within the view.
+    private static (int x0, int y0, int x1, int y1) ScreenBox(in Matrix4x4 viewProjection, Vector3 centre, Vector3 extents, int x, int yBottom, int w, int h)
+    {
+        var minX = float.MaxValue;
+        var minY = float.MaxValue;
+        var maxX = float.MinValue;
+        var maxY = float.MinValue;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var p = centre + new Vector3((corner & 1) == 0 ? -extents.X : extents.X, (corner & 2) == 0 ? -extents.Y : extents.Y, (corner & 4) == 0 ? -extents.Z : extents.Z);
+            var clip = Vector4.Transform(new Vector4(p, 1f), viewProjection);
+            // A corner at or behind the eye: the shape may reach anywhere on the view.
+            if (clip.W <= 1e-4f) return (x, yBottom, x + w, yBottom + h);
+            var sx = clip.X / clip.W;
+            var sy = clip.Y / clip.W;
+            minX = MathF.Min(minX, sx);
+            maxX = MathF.Max(maxX, sx);
+            minY = MathF.Min(minY, sy);
+            maxY = MathF.Max(maxY, sy);
+        }
+        // Within the view (a shape far off to a side gives huge numbers), then whole pixels around.
+        minX = Math.Clamp(minX, -1f, 1f);
+        maxX = Math.Clamp(maxX, -1f, 1f);
+        minY = Math.Clamp(minY, -1f, 1f);
+        maxY = Math.Clamp(maxY, -1f, 1f);
+        var x0 = Math.Max(x, (int)MathF.Floor(x + (minX * 0.5f + 0.5f) * w) - 2);
+        var x1 = Math.Min(x + w, (int)MathF.Ceiling(x + (maxX * 0.5f + 0.5f) * w) + 2);
+        var y0 = Math.Max(yBottom, (int)MathF.Floor(yBottom + (minY * 0.5f + 0.5f) * h) - 2);
+        var y1 = Math.Min(yBottom + h, (int)MathF.Ceiling(yBottom + (maxY * 0.5f + 0.5f) * h) + 2);
+        return (x0, y0, x1, y1);
     }
 
     private void MarkKept()
@@ -519,7 +629,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var item = _items[i];
             var m = item.localToWorld;
-            if (!InView(m, item.primitive, out var eyeOutside)) continue;
+            if (!InView(m, item.primitive, out var eyeOutside, out var centre, out var extents)) continue;
             var color = Colors.ToRaylib(item.color);
             var seeThrough = item.color.a < 0.999f;
             // Only the outside of an opaque closed shape can be seen from outside it; a mirrored one turns its faces inside out.
@@ -527,32 +637,32 @@ internal sealed unsafe class WorldRenderer : IDisposable
             switch (item.primitive)
             {
                 case PrimitiveType.Cube:
-                    Add(Cube, m, color, item.sortingOrder, seeThrough, closed);
+                    Add(Cube, m, color, item.sortingOrder, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Sphere:
-                    Add(SphereFor(m), m, color, item.sortingOrder, seeThrough, closed);
+                    Add(SphereFor(m), m, color, item.sortingOrder, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Cylinder:
-                    Add(Cylinder, s_cylinderOffset * m, color, item.sortingOrder, seeThrough, closed);
+                    Add(Cylinder, s_cylinderOffset * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Capsule:
                     var ends = SphereFor(m);
-                    Add(CapsuleBody, s_capsuleBodyOffset * m, color, item.sortingOrder, seeThrough, closed);
-                    Add(ends, s_capsuleTop * m, color, item.sortingOrder, seeThrough, closed);
-                    Add(ends, s_capsuleBottom * m, color, item.sortingOrder, seeThrough, closed);
+                    Add(CapsuleBody, s_capsuleBodyOffset * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
+                    Add(ends, s_capsuleTop * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
+                    Add(ends, s_capsuleBottom * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Plane:
-                    Add(PlaneMesh, m, color, item.sortingOrder, seeThrough, closed);
+                    Add(PlaneMesh, m, color, item.sortingOrder, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Quad:
-                    Add(Quad, s_quadTurn * m, color, item.sortingOrder, seeThrough, closed);
+                    Add(Quad, s_quadTurn * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
                     break;
             }
         }
     }
 
-    private void Add(int mesh, in Matrix4x4 engineMatrix, RL.Color color, int sortingOrder, bool seeThrough, bool closed) =>
-        _draws.Add(new DrawCall(new DrawKey(sortingOrder, mesh, Pack(color), closed), Matrix4x4.Transpose(engineMatrix), color, seeThrough));
+    private void Add(int mesh, in Matrix4x4 engineMatrix, RL.Color color, int sortingOrder, bool seeThrough, bool closed, Vector3 centre, Vector3 extents) =>
+        _draws.Add(new DrawCall(new DrawKey(sortingOrder, mesh, Pack(color), closed), Matrix4x4.Transpose(engineMatrix), color, seeThrough, centre, extents));
 
     private static float Determinant3(in Matrix4x4 m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
@@ -561,12 +671,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     // The primitive's box in the world against the camera's six planes; and whether the eye is
     // well outside that box (by more than the near plane's reach, so the view never cuts into it).
-    private bool InView(in Matrix4x4 m, PrimitiveType primitive, out bool eyeOutside)
+    private bool InView(in Matrix4x4 m, PrimitiveType primitive, out bool eyeOutside, out Vector3 centre, out Vector3 extents)
     {
         var local = Mesh.LocalBounds(primitive);
         var e = local.extents;
-        var centre = Vector3.Transform(local.center, m);
-        var extents = new Vector3(
+        centre = Vector3.Transform(local.center, m);
+        extents = new Vector3(
             MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
             MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
             MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
@@ -809,7 +919,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>One mesh to draw: its key, its model matrix (the library's layout) and colour.</summary>
-    private readonly record struct DrawCall(DrawKey key, Matrix4x4 model, RL.Color color, bool seeThrough);
+    private readonly record struct DrawCall(DrawKey key, Matrix4x4 model, RL.Color color, bool seeThrough, Vector3 centre, Vector3 extents);
 
     /// <summary>The lit shader in a material, with the places of its light and fog values (-1 where its variant has none).</summary>
     private sealed class LitShader
