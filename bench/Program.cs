@@ -12,6 +12,12 @@ public static class Program
             StartupRun.Report();
             return;
         }
+        // The real program's start-up in its window, from the process's start (needs a display and the Release build of the game).
+        if (args is ["startup-window"])
+        {
+            Environment.ExitCode = StartupWindowRun.Report();
+            return;
+        }
         // Frames in the window beside a bare Raylib program (needs a display: run it under xvfb-run -a).
         if (args is ["window"])
         {

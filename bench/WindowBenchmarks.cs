@@ -2,6 +2,7 @@ namespace Talvoren.Bench;
 
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Qelt.UIManager;
 using Talvoren.Engine.RaylibHost;
 using Talvoren.Scenes;
@@ -46,15 +47,17 @@ public static class WindowBenchmarks
         }
         var bare = results[("bare", false)].medianMs;
         Console.WriteLine($"Window frames at {Width}x{Height}: {UncappedFrames} uncapped, then {CappedFrames} at the 60 fps cap");
-        Console.WriteLine("scene    median ms (uncapped)   ratio to bare   CPU ms per frame at 60 fps   game thread B per frame   held after, KB");
+        var bareThread = results[("bare", true)].threadCpuMs;
+        Console.WriteLine("scene    median ms (uncapped)   ratio to bare   CPU ms per frame at 60 fps   game thread CPU ms   ratio to bare   game thread B per frame   held after, KB");
         foreach (var scene in s_scenes)
         {
             var uncapped = results[(scene, false)];
             var capped = results[(scene, true)];
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{scene,-8} {uncapped.medianMs,18:0.00}   {uncapped.medianMs / bare,13:0.00}   {capped.cpuMs,26:0.00}   {capped.allocatedPerFrame,23:0.0}   {capped.heldGrowth / 1024.0,14:0.0}"));
+                $"{scene,-8} {uncapped.medianMs,18:0.00}   {uncapped.medianMs / bare,13:0.00}   {capped.cpuMs,26:0.00}   {capped.threadCpuMs,18:0.00}   {capped.threadCpuMs / bareThread,13:0.00}   {capped.allocatedPerFrame,23:0.0}   {capped.heldGrowth / 1024.0,14:0.0}"));
         }
-        Console.WriteLine("(game thread B per frame: what the frames allocated on the game thread at the cap; held after: the growth of what a full collection keeps, over those frames)");
+        Console.WriteLine("(CPU ms per frame: every thread of the process, a software renderer's too; game thread CPU ms: the thread that runs the game and hands the frames to the renderer, the figure that holds best under load;");
+        Console.WriteLine(" game thread B per frame: what the frames allocated on the game thread at the cap; held after: the growth of what a full collection keeps, over those frames)");
         return 0;
     }
 
@@ -85,7 +88,7 @@ public static class WindowBenchmarks
         return 0;
     }
 
-    private readonly record struct Result(double medianMs, double cpuMs, double allocatedPerFrame, long heldGrowth, double allThreadsPerFrame, MemoryTrend memory);
+    private readonly record struct Result(double medianMs, double cpuMs, double allocatedPerFrame, long heldGrowth, double allThreadsPerFrame, double threadCpuMs, MemoryTrend memory);
 
     private static Result? RunChild(string scene, bool capped, int? frames = null)
     {
@@ -124,7 +127,7 @@ public static class WindowBenchmarks
         var parts = result.Split(' ');
         return new Result(double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture),
             double.Parse(parts[2], CultureInfo.InvariantCulture), long.Parse(parts[3], CultureInfo.InvariantCulture), double.Parse(parts[4], CultureInfo.InvariantCulture),
-            MemoryTrend.Parse(parts.AsSpan(5)));
+            double.Parse(parts[5], CultureInfo.InvariantCulture), MemoryTrend.Parse(parts.AsSpan(6)));
     }
 
     /// <summary>One child run: a scene in the window; prints its median frame time and CPU time per frame.</summary>
@@ -159,7 +162,7 @@ public static class WindowBenchmarks
         }
         if (!meter.done) return 1;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{ResultPrefix}{meter.MedianMs():0.000} {meter.CpuMsPerFrame():0.000} {meter.allocatedBytes / (double)frames:0.0} {meter.heldAfter - meter.heldBefore} {meter.allThreadsBytes / (double)frames:0.0} {meter.memory}"));
+            $"{ResultPrefix}{meter.MedianMs():0.000} {meter.CpuMsPerFrame():0.000} {meter.allocatedBytes / (double)frames:0.0} {meter.heldAfter - meter.heldBefore} {meter.allThreadsBytes / (double)frames:0.0} {meter.ThreadCpuMsPerFrame():0.000} {meter.memory}"));
         return 0;
     }
 
@@ -228,6 +231,8 @@ public static class WindowBenchmarks
         private int _count;
         private TimeSpan _cpuStart;
         private TimeSpan _cpuEnd;
+        private double _threadCpuStart;
+        private double _threadCpuEnd;
         private long _allocatedStart;
         private long _allocatedEnd;
         private long _allThreadsStart;
@@ -254,22 +259,27 @@ public static class WindowBenchmarks
             {
                 heldBefore = GC.GetTotalMemory(forceFullCollection: true);
                 _cpuStart = CpuTime();
+                _threadCpuStart = ThreadCpuMs();
                 _allocatedStart = GC.GetAllocatedBytesForCurrentThread();
                 _allThreadsStart = GC.GetTotalAllocatedBytes(precise: true);
             }
             _stamps[_count++] = Stopwatch.GetTimestamp();
             if (_count == frames / 2 + 1)
             {
+                // The meter's own reading is not the frames' allocation.
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 _middle = MemorySample.Now();
                 _middleStamp = _stamps[_count - 1];
+                _allocatedStart += GC.GetAllocatedBytesForCurrentThread() - before;
             }
             if (done)
             {
-                var end = MemorySample.Now();
-                memory = new MemoryTrend(_middle, end, (_stamps[_count - 1] - _middleStamp) / (double)Stopwatch.Frequency / 60.0);
                 _allocatedEnd = GC.GetAllocatedBytesForCurrentThread();
                 _allThreadsEnd = GC.GetTotalAllocatedBytes(precise: true);
                 _cpuEnd = CpuTime();
+                _threadCpuEnd = ThreadCpuMs();
+                var end = MemorySample.Now();
+                memory = new MemoryTrend(_middle, end, (_stamps[_count - 1] - _middleStamp) / (double)Stopwatch.Frequency / 60.0);
                 heldAfter = GC.GetTotalMemory(forceFullCollection: true);
             }
         }
@@ -283,6 +293,24 @@ public static class WindowBenchmarks
         }
 
         public double CpuMsPerFrame() => (_cpuEnd - _cpuStart).TotalMilliseconds / frames;
+
+        /// <summary>The CPU time the calling (game) thread spent per frame.</summary>
+        public double ThreadCpuMsPerFrame() => (_threadCpuEnd - _threadCpuStart) / frames;
+
+        private const int ThreadCpuClock = 3;
+
+        private static double ThreadCpuMs() =>
+            ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.seconds * 1000.0 + t.nanoseconds / 1e6 : 0.0;
+
+        [StructLayout(LayoutKind.Sequential)]
+        private struct TimeSpec
+        {
+            public long seconds;
+            public long nanoseconds;
+        }
+
+        [DllImport("libc", EntryPoint = "clock_gettime")]
+        private static extern int ClockGetTime(int clock, out TimeSpec time);
 
         private static TimeSpan CpuTime()
         {
@@ -310,7 +338,8 @@ public static class WindowBenchmarks
             _since += Time.unscaledDeltaTime;
             switch (_stage)
             {
-                case 0 when _since >= 1f:
+                // A second in, and the SDK's start-up sequence over (it runs the first seconds of any start).
+                case 0 when _since >= 1f && (!Qelt.CorvaneSDK.Runtime._Corvane.Corvane.HasInstance || Qelt.CorvaneSDK.Runtime._Corvane.Corvane.Instance.Initialized):
                     if (stream)
                     {
                         var controller = StreamController.Instance!;
@@ -327,8 +356,8 @@ public static class WindowBenchmarks
                     }
                     Next();
                     break;
-                // Settled: the chat has comments and gifts coming.
-                case 2 when _since >= (stream ? 4f : 1f):
+                // Settled: the chat has comments and gifts coming, both feeds full (every comment from then on is one come back).
+                case 2 when _since >= (stream ? 4f : 1f) && (!stream || ChatFull() || _since >= 30f):
                     Next();
                     break;
                 case 3:
@@ -336,6 +365,13 @@ public static class WindowBenchmarks
                     if (meter.done) Application.Quit();
                     break;
             }
+        }
+
+        private static bool ChatFull()
+        {
+            var panel = UIManager.Instance?.GetPanelByType<StreamPanel>(PanelType.Stream);
+            if (panel?.normalChatController is not { } normal || panel.giftedChatController is not { } gifts) return true;
+            return normal.CurrentCommentHolders.Count >= normal.maxMessageAmount && gifts.CurrentCommentHolders.Count >= gifts.maxMessageAmount;
         }
 
         private void Next()

@@ -39,6 +39,7 @@ public static class RaylibHost
         try
         {
             Rl.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+            LibraryFileWrites.Install();
             FontPreload.Start();
             var settings = WindowSettings.FromConfig();
             windowOpen = settings.OpenWindow(options.width, options.height, run.title);

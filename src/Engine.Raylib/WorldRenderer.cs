@@ -9,7 +9,8 @@ using Rlgl = Raylib_cs.Rlgl;
 /// once). The engine's matrices use row vectors and Raylib's the transposed layout, so each
 /// matrix is transposed on the way in. The engine's world is left-handed and its view matrix
 /// mirrors z into the right-handed view space the projection expects, so +x stays on the right;
-/// the mirror flips triangle winding, which is why faces are not culled here. Cameras that draw
+/// the mirror flips triangle winding, so the inner faces of closed shapes seen from outside are
+/// culled as the front ones (see <see cref="Cull"/>); open ones are drawn two-sided. Cameras that draw
 /// into a render texture are drawn first, each into its own image (see <see cref="RenderTargets"/>);
 /// trails are drawn last as strips facing the camera. Shapes outside a camera's view are not drawn;
 /// opaque shapes of the same mesh and colour go to the card in one instanced draw, and the draw
@@ -191,11 +192,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
             _ => (16, 20, 8, 12, 6, 8, 24),
         };
         _meshes[Cube] = Rl.GenMeshCube(1f, 1f, 1f);
-        _meshes[Sphere] = Rl.GenMeshSphere(0.5f, rings, slices);
-        _meshes[SphereLow] = Rl.GenMeshSphere(0.5f, lowRings, lowSlices);
-        _meshes[SphereTiny] = Rl.GenMeshSphere(0.5f, tinyRings, tinySlices);
-        _meshes[Cylinder] = Rl.GenMeshCylinder(0.5f, 2f, round);
-        _meshes[CapsuleBody] = Rl.GenMeshCylinder(0.5f, 1f, round);
+        _meshes[Sphere] = WeldedMesh.Weld(Rl.GenMeshSphere(0.5f, rings, slices));
+        _meshes[SphereLow] = WeldedMesh.Weld(Rl.GenMeshSphere(0.5f, lowRings, lowSlices));
+        _meshes[SphereTiny] = WeldedMesh.Weld(Rl.GenMeshSphere(0.5f, tinyRings, tinySlices));
+        _meshes[Cylinder] = WeldedMesh.Weld(Rl.GenMeshCylinder(0.5f, 2f, round));
+        _meshes[CapsuleBody] = WeldedMesh.Weld(Rl.GenMeshCylinder(0.5f, 1f, round));
         _meshes[PlaneMesh] = Rl.GenMeshPlane(10f, 10f, 1, 1);
         _meshes[Quad] = Rl.GenMeshPlane(1f, 1f, 1, 1);
     }
@@ -292,15 +293,41 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _drawing = kept ? DrawFilter.Moving : DrawFilter.All;
         DrawOpaque();
         Rlgl.EnableColorBlend();
-        // See-through ones over them, one by one in their order.
+        // See-through ones over them, one by one in their order, and the trails, all two-sided;
+        // over the kept image only inside what this frame copied back (elsewhere they are there still).
+        Cull(false);
+        if (kept)
+        {
+            var redrawn = _keptImage.redrawn;
+            for (var r = 0; r < redrawn.Count; r++)
+            {
+                var (x0, y0, x1, y1) = redrawn[r];
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+                DrawSeeThrough(cam);
+                Rlgl.DrawRenderBatchActive();
+            }
+            Rlgl.DisableScissorTest();
+            _keptImage.EndFrame();
+        }
+        else
+        {
+            DrawSeeThrough(cam);
+        }
+        EndWorld(screenW, screenH);
+
+        if (kept) _keptImage.Present(x, yBottom, w, h);
+    }
+
+    private void DrawSeeThrough(Camera cam)
+    {
         for (var i = 0; i < _draws.Count; i++)
         {
             var d = _draws[i];
             if (d.seeThrough) DrawOne(d);
         }
         for (var i = 0; i < _trails.Count; i++) DrawTrail(_trails[i], cam.transform.position);
-        EndWorld(screenW, screenH);
-        if (kept) _keptImage.Present(x, yBottom, w, h);
     }
 
     private static void DrawBackground(Camera cam, bool first, int x, int yTop, int w, int h, int screenW, int screenH, bool upsideDown = false)
@@ -324,8 +351,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     // upside down for the kept image's (see KeptImage).
     private static readonly Matrix4x4 s_upsideDown = Matrix4x4.CreateScale(1f, -1f, 1f);
 
-    private static void BeginWorld(Camera cam, int x, int yBottom, int w, int h, bool upsideDown = false)
+    private void BeginWorld(Camera cam, int x, int yBottom, int w, int h, bool upsideDown = false)
     {
+        _upsideDown = upsideDown;
+        _culling = false;
         Rlgl.Viewport(x, yBottom, w, h);
         Rlgl.MatrixMode(RL.MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -340,6 +369,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private static void EndWorld(int screenW, int screenH)
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.MatrixMode(RL.MatrixMode.Projection);
@@ -392,8 +422,94 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             MarkKept();
         }
+        MarkFrame(cam, x, yBottom, w, h);
         _keptImage.BeginFrame(x, yBottom, w, h);
         return true;
+    }
+
+    // Where this frame draws over the kept image, by the boxes' corners on screen, a pixel or two
+    // wider: the moving shapes and the trails (there and where they were the frame before), and the
+    // see-through shapes when any of them changed (where they are and where they were).
+    private readonly List<(int x0, int y0, int x1, int y1)> _seeThroughRects = new();
+    private readonly List<(int x0, int y0, int x1, int y1)> _seeThroughRectsBefore = new();
+    private ulong _seeThroughPrint;
+
+    private void MarkFrame(Camera cam, int x, int yBottom, int w, int h)
+    {
+        var viewProjection = cam.worldToCameraMatrix * cam.projectionMatrix;
+        var print = SettledDraws.Print.Start();
+        _seeThroughRects.Clear();
+        for (var i = 0; i < _draws.Count; i++)
+        {
+            var d = _draws[i];
+            if (d.seeThrough)
+            {
+                print.Add(d.key.mesh);
+                print.Add(d.key.color);
+                print.Add(d.model);
+                _seeThroughRects.Add(ScreenBox(viewProjection, d.centre, d.extents, x, yBottom, w, h));
+                continue;
+            }
+            if (_drawKept[i]) continue;
+            var r = ScreenBox(viewProjection, d.centre, d.extents, x, yBottom, w, h);
+            _keptImage.Mark(r.x0, r.y0, r.x1, r.y1, carry: true);
+        }
+        if (print.value != _seeThroughPrint)
+        {
+            _seeThroughPrint = print.value;
+            foreach (var r in _seeThroughRects) _keptImage.Mark(r.x0, r.y0, r.x1, r.y1, carry: false);
+            foreach (var r in _seeThroughRectsBefore) _keptImage.Mark(r.x0, r.y0, r.x1, r.y1, carry: false);
+        }
+        _seeThroughRectsBefore.Clear();
+        _seeThroughRectsBefore.AddRange(_seeThroughRects);
+        for (var i = 0; i < _trails.Count; i++)
+        {
+            var trail = _trails[i];
+            var head = trail.transform.position;
+            var min = head;
+            var max = head;
+            for (var k = 0; k < trail.positionCount; k++)
+            {
+                var p = trail.GetPosition(k);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+            var reach = new Vector3(MathF.Max(trail.WidthAt(0f), trail.WidthAt(1f)) * 0.5f);
+            var r = ScreenBox(viewProjection, (min + max) * 0.5f, (max - min) * 0.5f + reach, x, yBottom, w, h);
+            _keptImage.Mark(r.x0, r.y0, r.x1, r.y1, carry: true);
+        }
+    }
+
+    // A box's rectangle on screen (rows from the bottom), within the view.
+    private static (int x0, int y0, int x1, int y1) ScreenBox(in Matrix4x4 viewProjection, Vector3 centre, Vector3 extents, int x, int yBottom, int w, int h)
+    {
+        var minX = float.MaxValue;
+        var minY = float.MaxValue;
+        var maxX = float.MinValue;
+        var maxY = float.MinValue;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var p = centre + new Vector3((corner & 1) == 0 ? -extents.X : extents.X, (corner & 2) == 0 ? -extents.Y : extents.Y, (corner & 4) == 0 ? -extents.Z : extents.Z);
+            var clip = Vector4.Transform(new Vector4(p, 1f), viewProjection);
+            // A corner at or behind the eye: the shape may reach anywhere on the view.
+            if (clip.W <= 1e-4f) return (x, yBottom, x + w, yBottom + h);
+            var sx = clip.X / clip.W;
+            var sy = clip.Y / clip.W;
+            minX = MathF.Min(minX, sx);
+            maxX = MathF.Max(maxX, sx);
+            minY = MathF.Min(minY, sy);
+            maxY = MathF.Max(maxY, sy);
+        }
+        // Within the view (a shape far off to a side gives huge numbers), then whole pixels around.
+        minX = Math.Clamp(minX, -1f, 1f);
+        maxX = Math.Clamp(maxX, -1f, 1f);
+        minY = Math.Clamp(minY, -1f, 1f);
+        maxY = Math.Clamp(maxY, -1f, 1f);
+        var x0 = Math.Max(x, (int)MathF.Floor(x + (minX * 0.5f + 0.5f) * w) - 2);
+        var x1 = Math.Min(x + w, (int)MathF.Ceiling(x + (maxX * 0.5f + 0.5f) * w) + 2);
+        var y0 = Math.Max(yBottom, (int)MathF.Floor(yBottom + (minY * 0.5f + 0.5f) * h) - 2);
+        var y1 = Math.Min(yBottom + h, (int)MathF.Ceiling(yBottom + (maxY * 0.5f + 0.5f) * h) + 2);
+        return (x0, y0, x1, y1);
     }
 
     private void MarkKept()
@@ -513,51 +629,59 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var item = _items[i];
             var m = item.localToWorld;
-            if (!InView(m, item.primitive)) continue;
+            if (!InView(m, item.primitive, out var eyeOutside, out var centre, out var extents)) continue;
             var color = Colors.ToRaylib(item.color);
             var seeThrough = item.color.a < 0.999f;
+            // Only the outside of an opaque closed shape can be seen from outside it; a mirrored one turns its faces inside out.
+            var closed = !seeThrough && eyeOutside && !_orthographic && item.primitive is not (PrimitiveType.Plane or PrimitiveType.Quad) && Determinant3(m) > 0f;
             switch (item.primitive)
             {
                 case PrimitiveType.Cube:
-                    Add(Cube, m, color, item.sortingOrder, seeThrough);
+                    Add(Cube, m, color, item.sortingOrder, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Sphere:
-                    Add(SphereFor(m), m, color, item.sortingOrder, seeThrough);
+                    Add(SphereFor(m), m, color, item.sortingOrder, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Cylinder:
-                    Add(Cylinder, s_cylinderOffset * m, color, item.sortingOrder, seeThrough);
+                    Add(Cylinder, s_cylinderOffset * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Capsule:
                     var ends = SphereFor(m);
-                    Add(CapsuleBody, s_capsuleBodyOffset * m, color, item.sortingOrder, seeThrough);
-                    Add(ends, s_capsuleTop * m, color, item.sortingOrder, seeThrough);
-                    Add(ends, s_capsuleBottom * m, color, item.sortingOrder, seeThrough);
+                    Add(CapsuleBody, s_capsuleBodyOffset * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
+                    Add(ends, s_capsuleTop * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
+                    Add(ends, s_capsuleBottom * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Plane:
-                    Add(PlaneMesh, m, color, item.sortingOrder, seeThrough);
+                    Add(PlaneMesh, m, color, item.sortingOrder, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Quad:
-                    Add(Quad, s_quadTurn * m, color, item.sortingOrder, seeThrough);
+                    Add(Quad, s_quadTurn * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
                     break;
             }
         }
     }
 
-    private void Add(int mesh, in Matrix4x4 engineMatrix, RL.Color color, int sortingOrder, bool seeThrough) =>
-        _draws.Add(new DrawCall(new DrawKey(sortingOrder, mesh, Pack(color)), Matrix4x4.Transpose(engineMatrix), color, seeThrough));
+    private void Add(int mesh, in Matrix4x4 engineMatrix, RL.Color color, int sortingOrder, bool seeThrough, bool closed, Vector3 centre, Vector3 extents) =>
+        _draws.Add(new DrawCall(new DrawKey(sortingOrder, mesh, Pack(color), closed), Matrix4x4.Transpose(engineMatrix), color, seeThrough, centre, extents));
+
+    private static float Determinant3(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
     private static uint Pack(RL.Color c) => ((uint)c.R << 24) | ((uint)c.G << 16) | ((uint)c.B << 8) | c.A;
 
-    // The primitive's box in the world against the camera's six planes.
-    private bool InView(in Matrix4x4 m, PrimitiveType primitive)
+    // The primitive's box in the world against the camera's six planes; and whether the eye is
+    // well outside that box (by more than the near plane's reach, so the view never cuts into it).
+    private bool InView(in Matrix4x4 m, PrimitiveType primitive, out bool eyeOutside, out Vector3 centre, out Vector3 extents)
     {
         var local = Mesh.LocalBounds(primitive);
         var e = local.extents;
-        var centre = Vector3.Transform(local.center, m);
-        var extents = new Vector3(
+        centre = Vector3.Transform(local.center, m);
+        extents = new Vector3(
             MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
             MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
             MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        var away = Vector3.Abs(_eye - centre) - extents;
+        eyeOutside = MathF.Max(away.X, MathF.Max(away.Y, away.Z)) > _nearReach;
         for (var i = 0; i < _frustum.Length; i++)
         {
             var n = _frustum[i].normal;
@@ -640,6 +764,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (taken == 0) return;
         var material = _instanced.material;
         material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = first.color;
+        Cull(first.key.closed);
         fixed (Matrix4x4* m = _instanceMatrices) Rl.DrawMeshInstanced(_meshes[first.key.mesh], material, m, taken);
     }
 
@@ -658,10 +783,35 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Moving,
     }
 
+    // The inner faces of a closed shape are hidden behind its outer ones, so they are left out
+    // (half the triangles to set up, and no pixels shaded only to be drawn over). The view's
+    // mirror of z turns the outer faces clockwise on screen, and drawing upside down turns them back.
+    private bool _culling;
+    private bool _upsideDown;
+
+    private void Cull(bool closed)
+    {
+        if (closed == _culling) return;
+        _culling = closed;
+        if (closed)
+        {
+            Rlgl.SetCullFace(_upsideDown ? CullBack : CullFront);
+            Rlgl.EnableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+    }
+
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     private void DrawOne(in DrawCall d)
     {
         var material = _lit.material;
         material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = d.color;
+        Cull(d.key.closed);
         Rl.DrawMesh(_meshes[d.key.mesh], material, d.model);
     }
 
@@ -669,6 +819,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private float _pixelsPerUnit;
     private bool _orthographic;
     private Vector3 _eye;
+    private float _nearReach;
     private const float SmallPixels = 64f;
     private const float TinyPixels = 16f;
 
@@ -676,6 +827,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _orthographic = cam.orthographic;
         _eye = cam.transform.position;
+        // The farthest the near plane's corners lie from the eye, with room to spare.
+        var halfHeight = cam.nearClipPlane * MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f);
+        var halfWidth = halfHeight * MathF.Max(1f, cam.aspect);
+        _nearReach = 2f * MathF.Sqrt(cam.nearClipPlane * cam.nearClipPlane + halfHeight * halfHeight + halfWidth * halfWidth);
         _pixelsPerUnit = _orthographic
             ? viewportHeight / MathF.Max(1e-4f, 2f * cam.orthographicSize)
             : viewportHeight / MathF.Max(1e-4f, 2f * MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f));
@@ -752,18 +907,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>Which draws may share one instanced draw, in the order they are drawn in.</summary>
-    private readonly record struct DrawKey(int sortingOrder, int mesh, uint color) : IComparable<DrawKey>
+    private readonly record struct DrawKey(int sortingOrder, int mesh, uint color, bool closed) : IComparable<DrawKey>
     {
         public int CompareTo(DrawKey other)
         {
             if (sortingOrder != other.sortingOrder) return sortingOrder.CompareTo(other.sortingOrder);
             if (mesh != other.mesh) return mesh.CompareTo(other.mesh);
-            return color.CompareTo(other.color);
+            if (color != other.color) return color.CompareTo(other.color);
+            return closed.CompareTo(other.closed);
         }
     }
 
     /// <summary>One mesh to draw: its key, its model matrix (the library's layout) and colour.</summary>
-    private readonly record struct DrawCall(DrawKey key, Matrix4x4 model, RL.Color color, bool seeThrough);
+    private readonly record struct DrawCall(DrawKey key, Matrix4x4 model, RL.Color color, bool seeThrough, Vector3 centre, Vector3 extents);
 
     /// <summary>The lit shader in a material, with the places of its light and fog values (-1 where its variant has none).</summary>
     private sealed class LitShader

@@ -107,13 +107,16 @@ public static class EngineConfig
         else s_state.Value.overrides[name] = value;
     }
 
+    // Each entry's environment variable name, made once: entries are read every frame.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> s_environmentNames = new(StringComparer.Ordinal);
+
     /// <summary>The value of <paramref name="name"/>: an override, else the environment, else the file; null when none has it.</summary>
     public static string? Get(string name)
     {
         CheckName(name);
         var state = s_state.Value;
         if (state.overrides.TryGetValue(name, out var set)) return set;
-        var env = Environment.GetEnvironmentVariable(EnvironmentPrefix + name.ToUpperInvariant());
+        var env = Environment.GetEnvironmentVariable(s_environmentNames.GetOrAdd(name, static n => EnvironmentPrefix + n.ToUpperInvariant()));
         if (env is not null) return env;
         return state.file.TryGetValue(name, out var v) ? v : null;
     }
@@ -130,7 +133,7 @@ public static class EngineConfig
     {
         var text = Get(name);
         if (text is null) return defaultValue;
-        if (int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
+        if (int.TryParse(text.AsSpan().Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
         WarnOnce(name, "a whole number");
         return defaultValue;
     }
@@ -139,26 +142,25 @@ public static class EngineConfig
     {
         var text = Get(name);
         if (text is null) return defaultValue;
-        if (float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
+        if (float.TryParse(text.AsSpan().Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
         WarnOnce(name, "a number");
         return defaultValue;
     }
 
     /// <summary>true/false, 1/0, yes/no or on/off, in any case.</summary>
+    private static bool IsOneOf(ReadOnlySpan<char> word, string a, string b, string c, string d) =>
+        word.Equals(a, StringComparison.OrdinalIgnoreCase) || word.Equals(b, StringComparison.OrdinalIgnoreCase)
+        || word.Equals(c, StringComparison.OrdinalIgnoreCase) || word.Equals(d, StringComparison.OrdinalIgnoreCase);
+
     public static bool GetBool(string name, bool defaultValue)
     {
         var text = Get(name);
         if (text is null) return defaultValue;
-        switch (text.Trim().ToLowerInvariant())
-        {
-            case "true" or "1" or "yes" or "on":
-                return true;
-            case "false" or "0" or "no" or "off":
-                return false;
-            default:
-                WarnOnce(name, "true or false");
-                return defaultValue;
-        }
+        var word = text.AsSpan().Trim();
+        if (IsOneOf(word, "true", "1", "yes", "on")) return true;
+        if (IsOneOf(word, "false", "0", "no", "off")) return false;
+        WarnOnce(name, "true or false");
+        return defaultValue;
     }
 
     private static void WarnOnce(string name, string expected)

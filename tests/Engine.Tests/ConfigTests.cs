@@ -54,6 +54,28 @@ public class ConfigTests
         }
     }
 
+    // Behaviours read flags such as developer_mode every frame, and a steady frame allocates nothing.
+    [Theory]
+    [InlineData("""{ }""")]
+    [InlineData("""{ "developer_mode": " Yes " }""")]
+    public void Reading_an_entry_again_and_again_allocates_nothing(string config)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(ConfigFile), config);
+        using var host = HeadlessHost.Start(dataDir: dir.path);
+        var expected = EngineConfig.DeveloperMode;
+        var same = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            if (EngineConfig.DeveloperMode == expected) same++;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1000, same);
+        Assert.Equal(0, allocated);
+        Assert.Equal(config.Contains("Yes"), expected);
+    }
+
     [Fact]
     public void Without_a_config_file_the_defaults_hold_and_nothing_is_logged()
     {

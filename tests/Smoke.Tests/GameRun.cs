@@ -77,6 +77,9 @@ public sealed class GameRun : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            // Started in its own folder: whatever the game or its library writes relative to the
+            // working folder lands there, not in the repository.
+            WorkingDirectory = dataDir,
         };
         var server = Interlocked.Increment(ref s_nextServer).ToString(System.Globalization.CultureInfo.InvariantCulture);
         // An X authority file of the run's own: without one, xvfb-run makes a temporary folder and,

@@ -13,7 +13,9 @@ public sealed class QuickInputSmokeTests
         using var run = new GameRun();
 
         // xdotool click and xdotool key send the press and the release at once. F12 saves a
-        // picture of the window; the game is stopped once both answers are in the log.
+        // picture of the window in the data folder. Held down for a moment, F12 is also seen by the
+        // library's own picture key, which leaves no file in the folder the game was started from
+        // (the run's data folder here). The game is stopped once the answers are in the log.
         var script = """
             source "$DRIVE"
             start --scene demo
@@ -26,6 +28,10 @@ public sealed class QuickInputSmokeTests
               wait_for "Demo button clicked" 10
               xdotool key F12
               wait_for "Screenshot saved to" 10
+              xdotool keydown F12
+              sleep 0.3
+              xdotool keyup F12
+              wait_for "The library's own picture" 10
             else
               echo "no button position in the log"
             fi
@@ -37,6 +43,8 @@ public sealed class QuickInputSmokeTests
 
         Assert.Contains("Demo button clicked (1)", log);
         Assert.Contains("Screenshot saved to " + Path.Combine(run.dataDir, "screenshots", "shot-"), log);
+        Assert.Contains("The library's own picture screenshot000.png is not written", log);
+        Assert.Empty(Directory.GetFiles(run.dataDir, "screen*"));
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
     }
 }

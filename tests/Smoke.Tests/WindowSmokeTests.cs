@@ -67,18 +67,21 @@ public sealed class WindowSmokeTests
     // bit. In the house the character walks through a furnished room under the home clock; where
     // two surfaces lie exactly in one plane, which one wins a pixel follows the order they are drawn
     // in, which the kept image keeps from the frame it was drawn in, so a few such pixels may
-    // differ (one in 518,400 at the time of writing); more than that is a fault.
+    // differ (one in 518,400 at the time of writing); more than that is a fault. Each frame copies
+    // back from the kept image only where shapes move; with long steps the figure moves several
+    // pixels a frame, so anything left behind where it was shows.
     [SkippableTheory]
-    [InlineData("demo", 240, 0)]
-    [InlineData("3", 300, 20)]
-    public void Keeping_still_shapes_in_an_image_draws_the_same_picture(string scene, int frames, int tiesAllowed)
+    [InlineData("demo", 240, "0.0166667", 0)]
+    [InlineData("demo", 240, "0.1", 0)]
+    [InlineData("3", 300, "0.0166667", 20)]
+    public void Keeping_still_shapes_in_an_image_draws_the_same_picture(string scene, int frames, string step, int tiesAllowed)
     {
         GameRun.SkipWithoutTools();
         using var kept = new GameRun();
         using var whole = new GameRun();
         var keptShot = Path.Combine(kept.dataDir, "kept.png");
         var wholeShot = Path.Combine(whole.dataDir, "whole.png");
-        var arguments = $"--scene {scene} --frames {frames} --fixed-dt 0.0166667 --seed 3";
+        var arguments = $"--scene {scene} --frames {frames} --fixed-dt {step} --seed 3";
 
         var (keptExit, keptOutput) = kept.Run($"{arguments} --screenshot \"{keptShot}\"", s_timeout);
         var (wholeExit, wholeOutput) = whole.RunUnderXvfb($"TALVOREN_KEPT_IMAGE=false exec \"$GAME\" --data-dir \"$DATA\" {arguments} --screenshot \"{wholeShot}\"", s_timeout);

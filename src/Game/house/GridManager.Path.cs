@@ -16,15 +16,28 @@ public partial class GridManager
         var height = _groundTiles.GetLength(1);
         var count = width * height;
         if (count == 0) return null;
-        var g = new float[count];
-        var f = new float[count];
-        var parent = new int[count];
-        var closed = new bool[count];
-        var open = new bool[count];
+        // The search's tables are kept between walks: a character looking for a place to go
+        // searches many times, and each search only needs them cleared.
+        if (_searchG.Length != count)
+        {
+            _searchG = new float[count];
+            _searchF = new float[count];
+            _searchParent = new int[count];
+            _searchClosed = new bool[count];
+            _searchOpen = new bool[count];
+        }
+        var g = _searchG;
+        var f = _searchF;
+        var parent = _searchParent;
+        var closed = _searchClosed;
+        var open = _searchOpen;
         Array.Fill(g, float.MaxValue);
         Array.Fill(f, float.MaxValue);
         Array.Fill(parent, -1);
-        var openList = new List<int>();
+        Array.Clear(closed);
+        Array.Clear(open);
+        var openList = _searchOpenList;
+        openList.Clear();
 
         var start = Index(startTile);
         var destination = Index(destinationTile);
@@ -83,6 +96,13 @@ public partial class GridManager
             return p.x * height + p.y;
         }
     }
+
+    private float[] _searchG = [];
+    private float[] _searchF = [];
+    private int[] _searchParent = [];
+    private bool[] _searchClosed = [];
+    private bool[] _searchOpen = [];
+    private readonly List<int> _searchOpenList = new();
 
     private static float Estimate(TileData a, TileData b) => MathF.Abs(a.localPos.X - b.localPos.X) + MathF.Abs(a.localPos.Z - b.localPos.Z);
 
