@@ -64,6 +64,9 @@ public class ConfigTests
         File.WriteAllText(dir.File(ConfigFile), config);
         using var host = HeadlessHost.Start(dataDir: dir.path);
         var expected = EngineConfig.DeveloperMode;
+        // The first reads may set up what the runtime keeps once per process (the case-blind
+        // comparison's tables, say), whichever test gets there first: those are not a frame's.
+        for (var i = 0; i < 200; i++) _ = EngineConfig.DeveloperMode;
         var same = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 1000; i++)

@@ -63,9 +63,10 @@ wait_for "Money reward area: Get button shown" || fail "the end panel's Get butt
 shot end-panel "The end panel: the table's money, Get x3 for an advert, and Get"
 press_until "Stream end: Get button" "Stream end: [0-9]+ Money earned"
 payout=$(grep -oE "Stream end: [0-9]+ Money earned" "$log" | tail -1 | awk '{ print $3 }')
-# The home clock pays idle income every tick on top of the stream: the balance shown is the start,
-# the payout and the idle money the log says was paid by then.
-idle_money() { grep -oE "Idle income: \+[0-9]+ Money" "$log" | awk '{ s += substr($3, 2) } END { print s + 0 }'; }
+# The home clock pays idle income every tick on top of the stream, and the channel pays auto money
+# while the character waits at the tripod: the balance shown is the start, the payout and the
+# money of both that the log says was paid by then.
+idle_money() { grep -oE "(Idle income|Auto money): \+[0-9]+ Money" "$log" | awk '{ s += substr($(NF-1), 2) } END { print s + 0 }'; }
 end=$((SECONDS + limit))
 until grep -qE "Home screen shows Money $((start_money + payout + $(idle_money)))," "$log"; do
   [ $SECONDS -ge $end ] && fail "the home screen does not show Money $((start_money + payout)) and the idle income"
