@@ -10,6 +10,7 @@ internal sealed class SceneData
     public int buildIndex = -1;
     public bool isLoaded;
     public bool isDontDestroyOnLoad;
+    public RenderSettings.State? heldLighting;   // the lighting a scene built while held set, until it is let through
 }
 
 /// <summary>A loaded (or once loaded) scene. The default value is not a valid scene.</summary>

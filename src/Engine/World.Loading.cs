@@ -68,10 +68,13 @@ internal sealed partial class World
             }
             if (blocked || !op.allowSceneActivation)
             {
+                // A load held back builds its scene while it waits, so letting it through only wakes it.
+                if (!blocked && op.held is null) op.held = BuildHeld(op.buildIndex, op.mode);
                 blocked = true;
                 continue;
             }
-            PerformLoad(op.buildIndex, op.mode);
+            if (op.held is { } held) ActivateHeld(held, op.mode);
+            else PerformLoad(op.buildIndex, op.mode);
             op.done = true;
             op.Finish();
         }
@@ -128,6 +131,75 @@ internal sealed partial class World
         SceneManager.RaiseLoaded(new Scene(data), mode);
     }
 
+    /// <summary>
+    /// Builds a scene out of sight: while the builder runs the scene is loaded and active as in an
+    /// ordinary load, but nothing wakes; afterwards it leaves the loaded scenes, so its objects are
+    /// inactive, not drawn and not found, and the lighting it set is kept for its activation.
+    /// </summary>
+    private SceneData? BuildHeld(int buildIndex, LoadSceneMode mode)
+    {
+        if (!SceneManager.state.build.TryGetValue(buildIndex, out var entry)) return null;
+        var previousActive = activeScene;
+        var lighting = RenderSettings.state.Copy();
+        var data = CreateEmptyScene(entry.name, buildIndex);
+        if (mode == LoadSceneMode.Single || activeScene is null) activeScene = data;
+
+        var previousTarget = _buildTarget;
+        _buildTarget = data;
+        wakeSuspended++;
+        try
+        {
+            entry.builder(new Scene(data));
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
+        finally
+        {
+            wakeSuspended--;
+            _buildTarget = previousTarget;
+            scenes.Remove(data);
+            data.isLoaded = false;
+            activeScene = previousActive;
+            data.heldLighting = RenderSettings.state.Copy();
+            RenderSettings.state.CopyFrom(lighting);
+        }
+        var mark = _scratchObjects.Count;
+        foreach (var root in data.roots.ToArray()) Propagate(root, false);
+        _scratchObjects.RemoveRange(mark, _scratchObjects.Count - mark);
+        return data;
+    }
+
+    /// <summary>Lets a scene built while held into the loaded scenes and wakes it, as an ordinary load ends.</summary>
+    private void ActivateHeld(SceneData data, LoadSceneMode mode)
+    {
+        var previous = activeScene;
+        if (mode == LoadSceneMode.Single)
+        {
+            foreach (var s in scenes.ToArray()) PerformUnload(s, raiseActiveChange: false);
+        }
+        SettingsStore.Save();
+        if (data.heldLighting is { } lighting) RenderSettings.state.CopyFrom(lighting);
+        data.heldLighting = null;
+        data.isLoaded = true;
+        scenes.Add(data);
+        if (mode == LoadSceneMode.Single || activeScene is null) activeScene = data;
+
+        var mark = _scratchObjects.Count;
+        foreach (var root in data.roots.ToArray()) Propagate(root, true);
+        _scratchObjects.RemoveRange(mark, _scratchObjects.Count - mark);
+        if (wakeSuspended == 0)
+        {
+            foreach (var root in data.roots.ToArray()) WakeHierarchy(root);
+        }
+        if (activeScene == data && previous != data)
+        {
+            SceneManager.RaiseActiveChanged(previous is null ? default : new Scene(previous), new Scene(data));
+        }
+        SceneManager.RaiseLoaded(new Scene(data), mode);
+    }
+
     private void PerformUnload(SceneData scene, bool raiseActiveChange = true)
     {
         if (!scene.isLoaded) return;
@@ -155,6 +227,7 @@ internal sealed partial class World
         public int buildIndex;
         public LoadSceneMode mode;
         public SceneData? unload;
+        public SceneData? held;
         public int frames;
         public bool reachedHold;
         public bool done;

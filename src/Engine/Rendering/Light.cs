@@ -37,6 +37,20 @@ public static class RenderSettings
         public float fogStartDistance;
         public float fogEndDistance = 300f;
         public Light? sun;
+
+        public State Copy() => (State)MemberwiseClone();
+
+        public void CopyFrom(State other)
+        {
+            ambientLight = other.ambientLight;
+            ambientIntensity = other.ambientIntensity;
+            fog = other.fog;
+            fogColor = other.fogColor;
+            fogDensity = other.fogDensity;
+            fogStartDistance = other.fogStartDistance;
+            fogEndDistance = other.fogEndDistance;
+            sun = other.sun;
+        }
     }
 
     private static readonly HostStatic<State> s_state = new(() => new State());
