@@ -98,28 +98,8 @@ internal sealed partial class World
         var data = CreateEmptyScene(entry.name, buildIndex);
         if (mode == LoadSceneMode.Single || activeScene is null) activeScene = data;
 
-        var previousTarget = _buildTarget;
-        _buildTarget = data;
-        wakeSuspended++;
-        try
-        {
-            entry.builder(new Scene(data));
-        }
-        catch (Exception e)
-        {
-            Debug.LogException(e);
-        }
-        finally
-        {
-            wakeSuspended--;
-            _buildTarget = previousTarget;
-        }
-        var mark = _scratchObjects.Count;
-        foreach (var root in data.roots.ToArray())
-        {
-            Propagate(root, true);
-        }
-        _scratchObjects.RemoveRange(mark, _scratchObjects.Count - mark);
+        RunBuilder(entry.builder, data);
+        PropagateRoots(data, true);
         if (wakeSuspended == 0)
         {
             foreach (var root in data.roots.ToArray()) WakeHierarchy(root);
@@ -144,12 +124,26 @@ internal sealed partial class World
         var data = CreateEmptyScene(entry.name, buildIndex);
         if (mode == LoadSceneMode.Single || activeScene is null) activeScene = data;
 
+        RunBuilder(entry.builder, data);
+        scenes.Remove(data);
+        data.isLoaded = false;
+        activeScene = previousActive;
+        data.heldLighting = RenderSettings.state.Copy();
+        RenderSettings.state.CopyFrom(lighting);
+        PropagateRoots(data, false);
+        return data;
+    }
+
+    // Runs a scene's builder with new objects going into the scene and nothing waking; a builder
+    // that throws is logged and the scene keeps what it built.
+    private void RunBuilder(Action<Scene> builder, SceneData data)
+    {
         var previousTarget = _buildTarget;
         _buildTarget = data;
         wakeSuspended++;
         try
         {
-            entry.builder(new Scene(data));
+            builder(new Scene(data));
         }
         catch (Exception e)
         {
@@ -159,16 +153,15 @@ internal sealed partial class World
         {
             wakeSuspended--;
             _buildTarget = previousTarget;
-            scenes.Remove(data);
-            data.isLoaded = false;
-            activeScene = previousActive;
-            data.heldLighting = RenderSettings.state.Copy();
-            RenderSettings.state.CopyFrom(lighting);
         }
+    }
+
+    // Tells every object of a just-built scene whether its hierarchy is active in the world.
+    private void PropagateRoots(SceneData data, bool active)
+    {
         var mark = _scratchObjects.Count;
-        foreach (var root in data.roots.ToArray()) Propagate(root, false);
+        foreach (var root in data.roots.ToArray()) Propagate(root, active);
         _scratchObjects.RemoveRange(mark, _scratchObjects.Count - mark);
-        return data;
     }
 
     /// <summary>Lets a scene built while held into the loaded scenes and wakes it, as an ordinary load ends.</summary>
