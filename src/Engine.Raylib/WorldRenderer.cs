@@ -36,22 +36,27 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         """;
 
-    // The same, for many copies of one mesh in one draw: each copy's model matrix comes per instance.
-    // Its normals turn by the cofactors of the matrix's 3x3 part: the inverse transpose times the
-    // determinant, the same direction once normalised (a mirrored copy's flipped sign is undone per
-    // pixel, which turns every normal towards the viewer), without an inverse per vertex.
+    // The same, for many copies of one mesh in one draw: each copy's model matrix and colour come
+    // per instance, so shapes of one mesh draw together whatever their colours. Its normals turn
+    // by the cofactors of the matrix's 3x3 part: the inverse transpose times the determinant, the
+    // same direction once normalised (a mirrored copy's flipped sign is undone per pixel, which
+    // turns every normal towards the viewer), without an inverse per vertex. The colour is not
+    // interpolated, so each pixel gets the copy's colour to the last bit.
     private const string InstancedVertexShader = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
+        in vec4 instanceColor;
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        flat out vec4 fragColor;
         void main()
         {
             fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
             mat3 m = mat3(instanceTransform);
             fragNormal = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
+            fragColor = instanceColor;
             gl_Position = mvp * vec4(fragPosition, 1.0);
         }
         """;
@@ -63,7 +68,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const string FragmentShader = """
         in vec3 fragPosition;
         in vec3 fragNormal;
+        #if INSTANCED
+        flat in vec4 fragColor;
+        #define colDiffuse fragColor
+        #else
         uniform vec4 colDiffuse;
+        #endif
         uniform vec3 toSun;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
@@ -142,6 +152,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private DrawKey[] _sortedKeys = new DrawKey[64];
     private int _sortedCount = -1;
     private Matrix4x4[] _instanceMatrices = new Matrix4x4[64];
+    private Vector4[] _instanceColors = new Vector4[64];
 
     // The screen's first camera keeps its settled shapes in an image (null: drawn whole each frame).
     private readonly SettledDraws? _settled;
@@ -559,11 +570,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var defines = string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"#version 330\n#define POINT_LIGHTS {variant & PointLightsVariant}\n#define FOG {(variant & FogVariant) >> 1}\n");
-            var fragment = defines + FragmentShader;
-            lit = _litVariants[variant] = new LitShader(defines + VertexShader, fragment, variant);
-            var instanced = _instancedVariants[variant] = new LitShader(defines + InstancedVertexShader, fragment, variant);
-            // The library hands each instance's matrix to the attribute found at the model matrix's place.
-            instanced.material.Shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(instanced.material.Shader, "instanceTransform");
+            lit = _litVariants[variant] = new LitShader(defines + VertexShader, defines + "#define INSTANCED 0\n" + FragmentShader, variant);
+            _instancedVariants[variant] = new LitShader(defines + InstancedVertexShader, defines + "#define INSTANCED 1\n" + FragmentShader, variant, instanced: true);
         }
         _lit = lit;
         _instanced = _instancedVariants[variant]!;
@@ -691,20 +699,20 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return true;
     }
 
-    // Opaque draws by sorting order, then mesh and colour, so that each run of the same mesh and
-    // colour within one sorting order is one instanced draw. The order is sorted again only when
+    // Opaque draws by sorting order, then mesh, so that each run of the same mesh within one
+    // sorting order is one instanced draw (each copy with its colour). The order is sorted again only when
     // the draws' keys differ from the last sorted ones.
     private void DrawOpaque()
     {
         var count = _draws.Count;
         if (!SameKeysAsSorted()) SortDraws();
-        // A colour's alpha is in its key, so a run of equal keys is all opaque or all see-through.
+        // A colour's alpha is in its key, so a run is all opaque or all see-through.
         var from = 0;
         while (from < count)
         {
             var key = _draws[_order[from]].key;
             var to = from + 1;
-            while (to < count && _draws[_order[to]].key.Equals(key)) to++;
+            while (to < count && _draws[_order[to]].key.SameRun(key)) to++;
             if (!_draws[_order[from]].seeThrough) DrawRun(from, to - from);
             from = to;
         }
@@ -754,18 +762,68 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (Takes(_order[from])) DrawOne(first);
             return;
         }
-        if (_instanceMatrices.Length < length) _instanceMatrices = new Matrix4x4[length * 2];
+        if (_instanceMatrices.Length < length)
+        {
+            _instanceMatrices = new Matrix4x4[length * 2];
+            _instanceColors = new Vector4[length * 2];
+        }
         var taken = 0;
         for (var i = 0; i < length; i++)
         {
             var index = _order[from + i];
-            if (Takes(index)) _instanceMatrices[taken++] = _draws[index].model;
+            if (!Takes(index)) continue;
+            var d = _draws[index];
+            // Each instance's matrix goes up column by column, as the library's own instanced draw lays it out.
+            _instanceMatrices[taken] = Matrix4x4.Transpose(d.model);
+            _instanceColors[taken++] = new Vector4(d.color.R / 255f, d.color.G / 255f, d.color.B / 255f, d.color.A / 255f);
         }
         if (taken == 0) return;
-        var material = _instanced.material;
-        material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = first.color;
         Cull(first.key.closed);
-        fixed (Matrix4x4* m = _instanceMatrices) Rl.DrawMeshInstanced(_meshes[first.key.mesh], material, m, taken);
+        DrawInstanced(_meshes[first.key.mesh], taken);
+    }
+
+    // One draw of the first count instances, each with its own matrix and colour: the mesh's own
+    // vertex array with two instance buffers beside it, let go again after the draw (the way the
+    // library draws instances, with a colour buffer of ours added), so the array is left as it was.
+    private const int GlFloat = 0x1406;
+
+    private void DrawInstanced(in RL.Mesh mesh, int count)
+    {
+        var shader = _instanced;
+        Rlgl.EnableShader(shader.material.Shader.Id);
+        var modelView = RL.Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview());
+        Rlgl.SetUniformMatrix(shader.locMvp, RL.Raymath.MatrixMultiply(modelView, Rlgl.GetMatrixProjection()));
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        uint matrices;
+        uint colors;
+        fixed (Matrix4x4* m = _instanceMatrices) matrices = Rlgl.LoadVertexBuffer(m, count * sizeof(Matrix4x4), false);
+        var matrixAt = (uint)shader.locInstanceTransform;
+        for (uint column = 0; column < 4; column++)
+        {
+            Rlgl.EnableVertexAttribute(matrixAt + column);
+            Rlgl.SetVertexAttribute(matrixAt + column, 4, GlFloat, false, sizeof(Matrix4x4), (int)column * sizeof(Vector4));
+            Rlgl.SetVertexAttributeDivisor(matrixAt + column, 1);
+        }
+        fixed (Vector4* c = _instanceColors) colors = Rlgl.LoadVertexBuffer(c, count * sizeof(Vector4), false);
+        var colorAt = (uint)shader.locInstanceColor;
+        Rlgl.EnableVertexAttribute(colorAt);
+        Rlgl.SetVertexAttribute(colorAt, 4, GlFloat, false, sizeof(Vector4), 0);
+        Rlgl.SetVertexAttributeDivisor(colorAt, 1);
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
+        for (uint column = 0; column < 4; column++)
+        {
+            Rlgl.SetVertexAttributeDivisor(matrixAt + column, 0);
+            Rlgl.DisableVertexAttribute(matrixAt + column);
+        }
+        Rlgl.SetVertexAttributeDivisor(colorAt, 0);
+        Rlgl.DisableVertexAttribute(colorAt);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+        Rlgl.DisableShader();
+        Rlgl.UnloadVertexBuffer(matrices);
+        Rlgl.UnloadVertexBuffer(colors);
     }
 
     private bool Takes(int draw) => _drawing switch
@@ -909,13 +967,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Which draws may share one instanced draw, in the order they are drawn in.</summary>
     private readonly record struct DrawKey(int sortingOrder, int mesh, uint color, bool closed) : IComparable<DrawKey>
     {
+        private bool opaque => (color & 0xFF) == 0xFF;
+
         public int CompareTo(DrawKey other)
         {
             if (sortingOrder != other.sortingOrder) return sortingOrder.CompareTo(other.sortingOrder);
             if (mesh != other.mesh) return mesh.CompareTo(other.mesh);
-            if (color != other.color) return color.CompareTo(other.color);
-            return closed.CompareTo(other.closed);
+            if (opaque != other.opaque) return opaque.CompareTo(other.opaque);
+            if (closed != other.closed) return closed.CompareTo(other.closed);
+            return color.CompareTo(other.color);
         }
+
+        /// <summary>Whether both go in one instanced draw: opaque ones of one mesh, order and culling, whatever their colours.</summary>
+        public bool SameRun(DrawKey other) =>
+            sortingOrder == other.sortingOrder && mesh == other.mesh && closed == other.closed
+            && (opaque && other.opaque || color == other.color);
     }
 
     /// <summary>One mesh to draw: its key, its model matrix (the library's layout) and colour.</summary>
@@ -937,8 +1003,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         public readonly int locPointRange = -1;
         public readonly int locFogColor = -1;
         public readonly int locFogRange = -1;
+        public readonly int locMvp;
+        public readonly int locInstanceTransform = -1;
+        public readonly int locInstanceColor = -1;
 
-        public LitShader(string vertex, string fragment, int variant)
+        public LitShader(string vertex, string fragment, int variant, bool instanced = false)
         {
             var shader = Rl.LoadShaderFromMemory(vertex, fragment);
             material = Rl.LoadMaterialDefault();
@@ -949,6 +1018,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
             locSunColor = Rl.GetShaderLocation(shader, "sunColor");
             locAmbient = Rl.GetShaderLocation(shader, "ambientColor");
             locViewPosition = Rl.GetShaderLocation(shader, "viewPosition");
+            locMvp = Rl.GetShaderLocation(shader, "mvp");
+            if (instanced)
+            {
+                locInstanceTransform = Rl.GetShaderLocationAttrib(shader, "instanceTransform");
+                locInstanceColor = Rl.GetShaderLocationAttrib(shader, "instanceColor");
+            }
             if (pointLights)
             {
                 locPointCount = Rl.GetShaderLocation(shader, "pointCount");

@@ -22,6 +22,20 @@ public sealed class WindowSmokeTests
         Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours: the window looks empty");
         Assert.Contains("Talvoren started (", run.Log);
         Assert.Contains("Talvoren quit after 120 frames", run.Log);
+
+        // The floor and the boxes are all cubes, drawn together in one go: each keeps its own colour.
+        AssertColour(png, "the red box", 140, 450, (r, g, b) => r > g + 60 && r > b + 60);
+        AssertColour(png, "the tall teal box", 360, 320, (r, g, b) => g > r + 40 && b > r + 40);
+        AssertColour(png, "the flat purple box", 300, 565, (r, g, b) => b > g + 40 && r > g);
+        AssertColour(png, "the white spinning box", 340, 500, (r, g, b) => r > 200 && g > 200 && b > 200);
+        AssertColour(png, "the peach floor", 60, 600, (r, g, b) => r > b + 60 && g > b + 30);
+    }
+
+    private static void AssertColour(Png png, string what, int x, int y, Func<int, int, int, bool> looksRight)
+    {
+        var p = png.At(x, y);
+        int r = (int)(p >> 24), g = (int)((p >> 16) & 0xFF), b = (int)((p >> 8) & 0xFF);
+        Assert.True(looksRight(r, g, b), $"{what} at {x},{y} is #{r:X2}{g:X2}{b:X2}");
     }
 
     [SkippableFact]
