@@ -144,7 +144,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const int CapsuleBody = 5;
     private const int PlaneMesh = 6;
     private const int Quad = 7;
-    private readonly RL.Mesh[] _meshes = new RL.Mesh[8];
+    // Spheres a few pixels across (a figure's eyes, distant joints): a handful of facets is round enough there.
+    private const int SphereMicro = 8;
+    private readonly RL.Mesh[] _meshes = new RL.Mesh[9];
 
     private readonly Plane[] _frustum = new Plane[6];
     private readonly List<DrawCall> _draws = new();
@@ -196,16 +198,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         // Rings and slices of a sphere by its size on screen, and the slices of a cylinder; the
         // high level is what a close-up of a large round shape needs, normal what a room needs.
-        var (rings, slices, lowRings, lowSlices, tinyRings, tinySlices, round) = detail switch
+        var (rings, slices, lowRings, lowSlices, tinyRings, tinySlices, microRings, microSlices, round) = detail switch
         {
-            MeshDetail.High => (24, 32, 12, 16, 12, 16, 40),
-            MeshDetail.Low => (10, 14, 6, 8, 4, 6, 14),
-            _ => (16, 20, 8, 12, 6, 8, 24),
+            MeshDetail.High => (24, 32, 12, 16, 12, 16, 6, 8, 40),
+            MeshDetail.Low => (10, 14, 6, 8, 4, 6, 3, 4, 14),
+            _ => (16, 20, 8, 12, 6, 8, 4, 6, 24),
         };
         _meshes[Cube] = Rl.GenMeshCube(1f, 1f, 1f);
         _meshes[Sphere] = WeldedMesh.Weld(Rl.GenMeshSphere(0.5f, rings, slices));
         _meshes[SphereLow] = WeldedMesh.Weld(Rl.GenMeshSphere(0.5f, lowRings, lowSlices));
         _meshes[SphereTiny] = WeldedMesh.Weld(Rl.GenMeshSphere(0.5f, tinyRings, tinySlices));
+        _meshes[SphereMicro] = WeldedMesh.Weld(Rl.GenMeshSphere(0.5f, microRings, microSlices));
         _meshes[Cylinder] = WeldedMesh.Weld(Rl.GenMeshCylinder(0.5f, 2f, round));
         _meshes[CapsuleBody] = WeldedMesh.Weld(Rl.GenMeshCylinder(0.5f, 1f, round));
         _meshes[PlaneMesh] = Rl.GenMeshPlane(10f, 10f, 1, 1);
@@ -880,6 +883,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private float _nearReach;
     private const float SmallPixels = 64f;
     private const float TinyPixels = 16f;
+    private const float MicroPixels = 8f;
 
     private void SetDetail(Camera cam, int viewportHeight)
     {
@@ -898,7 +902,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         var size = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
         var pixels = _orthographic ? size * _pixelsPerUnit : size * _pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(m.Translation, _eye));
-        return pixels >= SmallPixels ? Sphere : pixels >= TinyPixels ? SphereLow : SphereTiny;
+        return pixels >= SmallPixels ? Sphere : pixels >= TinyPixels ? SphereLow : pixels >= MicroPixels ? SphereTiny : SphereMicro;
     }
 
     // A ribbon through the trail's points and on to its object, turned to face the camera,
