@@ -146,7 +146,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const int Quad = 7;
     // Spheres a few pixels across (a figure's eyes, distant joints): a handful of facets is round enough there.
     private const int SphereMicro = 8;
-    private readonly RL.Mesh[] _meshes = new RL.Mesh[9];
+    // Cylinders narrow on screen (a figure's limbs, legs of furniture far off): fewer sides, the same outline.
+    private const int CylinderLow = 9;
+    private const int CylinderTiny = 10;
+    private const int CapsuleBodyLow = 11;
+    private const int CapsuleBodyTiny = 12;
+    private readonly RL.Mesh[] _meshes = new RL.Mesh[13];
 
     private readonly Plane[] _frustum = new Plane[6];
     private readonly List<DrawCall> _draws = new();
@@ -198,11 +203,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         // Rings and slices of a sphere by its size on screen, and the slices of a cylinder; the
         // high level is what a close-up of a large round shape needs, normal what a room needs.
-        var (rings, slices, lowRings, lowSlices, tinyRings, tinySlices, microRings, microSlices, round) = detail switch
+        var (rings, slices, lowRings, lowSlices, tinyRings, tinySlices, microRings, microSlices) = detail switch
         {
-            MeshDetail.High => (24, 32, 12, 16, 12, 16, 6, 8, 40),
-            MeshDetail.Low => (10, 14, 6, 8, 4, 6, 3, 4, 14),
-            _ => (16, 20, 8, 12, 6, 8, 4, 6, 24),
+            MeshDetail.High => (24, 32, 12, 16, 12, 16, 6, 8),
+            MeshDetail.Low => (10, 14, 6, 8, 4, 6, 3, 4),
+            _ => (16, 20, 8, 12, 6, 8, 4, 6),
+        };
+        var (round, lowRound, tinyRound) = detail switch
+        {
+            MeshDetail.High => (40, 20, 12),
+            MeshDetail.Low => (14, 10, 6),
+            _ => (24, 12, 8),
         };
         _meshes[Cube] = Rl.GenMeshCube(1f, 1f, 1f);
         _meshes[Sphere] = WeldedMesh.Weld(Rl.GenMeshSphere(0.5f, rings, slices));
@@ -211,6 +222,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _meshes[SphereMicro] = WeldedMesh.Weld(Rl.GenMeshSphere(0.5f, microRings, microSlices));
         _meshes[Cylinder] = WeldedMesh.Weld(Rl.GenMeshCylinder(0.5f, 2f, round));
         _meshes[CapsuleBody] = WeldedMesh.Weld(Rl.GenMeshCylinder(0.5f, 1f, round));
+        _meshes[CylinderLow] = WeldedMesh.Weld(Rl.GenMeshCylinder(0.5f, 2f, lowRound));
+        _meshes[CylinderTiny] = WeldedMesh.Weld(Rl.GenMeshCylinder(0.5f, 2f, tinyRound));
+        _meshes[CapsuleBodyLow] = WeldedMesh.Weld(Rl.GenMeshCylinder(0.5f, 1f, lowRound));
+        _meshes[CapsuleBodyTiny] = WeldedMesh.Weld(Rl.GenMeshCylinder(0.5f, 1f, tinyRound));
         _meshes[PlaneMesh] = Rl.GenMeshPlane(10f, 10f, 1, 1);
         _meshes[Quad] = Rl.GenMeshPlane(1f, 1f, 1, 1);
     }
@@ -654,11 +669,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
                     Add(SphereFor(m), m, color, item.sortingOrder, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Cylinder:
-                    Add(Cylinder, s_cylinderOffset * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
+                    Add(RoundFor(m, Cylinder, CylinderLow, CylinderTiny), s_cylinderOffset * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Capsule:
                     var ends = SphereFor(m);
-                    Add(CapsuleBody, s_capsuleBodyOffset * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
+                    Add(RoundFor(m, CapsuleBody, CapsuleBodyLow, CapsuleBodyTiny), s_capsuleBodyOffset * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
                     Add(ends, s_capsuleTop * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
                     Add(ends, s_capsuleBottom * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
                     break;
@@ -903,6 +918,20 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var size = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
         var pixels = _orthographic ? size * _pixelsPerUnit : size * _pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(m.Translation, _eye));
         return pixels >= SmallPixels ? Sphere : pixels >= TinyPixels ? SphereLow : pixels >= MicroPixels ? SphereTiny : SphereMicro;
+    }
+
+    // A cylinder's sides by how wide it is on screen (across its round, not along it): the outline
+    // seen from the side is the same for any number of sides, and seen end on, a dozen sides are
+    // within a pixel of a circle up to about 48 pixels across, eight up to a dozen; past 32 pixels
+    // the full number keeps the light across a wide one as smooth as before.
+    private const float WideRoundPixels = 32f;
+    private const float NarrowRoundPixels = 12f;
+
+    private int RoundFor(in Matrix4x4 m, int full, int low, int tiny)
+    {
+        var width = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M31, m.M32, m.M33).Length());
+        var pixels = _orthographic ? width * _pixelsPerUnit : width * _pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(m.Translation, _eye));
+        return pixels >= WideRoundPixels ? full : pixels >= NarrowRoundPixels ? low : tiny;
     }
 
     // A ribbon through the trail's points and on to its object, turned to face the camera,
