@@ -135,7 +135,7 @@ public class LiveAvatarCharController : Behaviour
 
 /// <summary>
 /// Builds the live avatar of a scene: the avatar far off the house, its face camera drawing into
-/// a picture, the needs' reactions, and the HUD image in the top left that shows the picture.
+/// a picture 30 times a second, the needs' reactions, and the HUD image in the top left that shows the picture.
 /// </summary>
 public static class LiveAvatarBuilder
 {
@@ -186,6 +186,7 @@ public static class LiveAvatarBuilder
         camera.fieldOfView = 30f;
         camera.farClipPlane = 8f;
         camera.targetTexture = picture;
+        cameraObject.AddComponent<LiveAvatarCameraPacer>();
         cameraObject.SetActive(false);
         LiveAvatarManager.cameraRoot = cameraObject;
 

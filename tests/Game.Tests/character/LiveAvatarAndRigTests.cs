@@ -37,6 +37,34 @@ public sealed class LiveAvatarAndRigTests
         Assert.False(camera.activeSelf);
     }
 
+    // The face camera takes a picture every other frame at 60 a second (also when the clock gives
+    // a frame a hair under a sixtieth), every fourth at 120, every frame at 20; switched back on,
+    // it takes one at once.
+    [Theory]
+    [InlineData(1f / 60f, 60, 30)]
+    [InlineData(0.01666f, 60, 30)]
+    [InlineData(1f / 120f, 120, 30)]
+    [InlineData(1f / 20f, 20, 20)]
+    public void The_avatar_camera_takes_thirty_pictures_a_second_at_most(float step, int frames, int pictures)
+    {
+        using var host = HeadlessHost.Start(step);
+        var (_, _, root) = Avatar(host);
+        var camera = root.GetComponent<Camera>()!;
+        var taken = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            host.RunFrame();
+            if (camera.enabled) taken++;
+        }
+        Assert.InRange(taken, pictures - 1, pictures + 1);
+
+        root.SetActive(false);
+        host.RunFrame();
+        root.SetActive(true);
+        host.RunFrame();
+        Assert.True(camera.enabled);
+    }
+
     [Fact]
     public void The_avatar_wears_the_saved_look_raised_for_a_girl()
     {
