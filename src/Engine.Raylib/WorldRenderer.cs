@@ -688,7 +688,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     private void Add(int mesh, in Matrix4x4 engineMatrix, RL.Color color, int sortingOrder, bool seeThrough, bool closed, Vector3 centre, Vector3 extents) =>
-        _draws.Add(new DrawCall(new DrawKey(sortingOrder, mesh, Pack(color), closed), Matrix4x4.Transpose(engineMatrix), color, seeThrough, centre, extents));
+        _draws.Add(new DrawCall(new DrawKey(sortingOrder, mesh, Pack(color), closed), engineMatrix, color, seeThrough, centre, extents));
 
     private static float Determinant3(in Matrix4x4 m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
@@ -791,8 +791,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var index = _order[from + i];
             if (!Takes(index)) continue;
             var d = _draws[index];
-            // Each instance's matrix goes up column by column, as the library's own instanced draw lays it out.
-            _instanceMatrices[taken] = Matrix4x4.Transpose(d.model);
+            // The engine's row layout is the library's matrix column by column, which is how an instance buffer takes it.
+            _instanceMatrices[taken] = d.model;
             _instanceColors[taken++] = new Vector4(d.color.R / 255f, d.color.G / 255f, d.color.B / 255f, d.color.A / 255f);
         }
         if (taken == 0) return;
@@ -888,7 +888,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var material = _lit.material;
         material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = d.color;
         Cull(d.key.closed);
-        Rl.DrawMesh(_meshes[d.key.mesh], material, d.model);
+        Rl.DrawMesh(_meshes[d.key.mesh], material, Matrix4x4.Transpose(d.model));
     }
 
     // Pixels per unit of size at unit distance (perspective) or anywhere (orthographic).
@@ -916,7 +916,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private int SphereFor(in Matrix4x4 m)
     {
         var size = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
-        var pixels = _orthographic ? size * _pixelsPerUnit : size * _pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(m.Translation, _eye));
+        var pixels = PixelsAcross(m, size);
         return pixels >= SmallPixels ? Sphere : pixels >= TinyPixels ? SphereLow : pixels >= MicroPixels ? SphereTiny : SphereMicro;
     }
 
@@ -930,9 +930,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private int RoundFor(in Matrix4x4 m, int full, int low, int tiny)
     {
         var width = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M31, m.M32, m.M33).Length());
-        var pixels = _orthographic ? width * _pixelsPerUnit : width * _pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(m.Translation, _eye));
+        var pixels = PixelsAcross(m, width);
         return pixels >= WideRoundPixels ? full : pixels >= NarrowRoundPixels ? low : tiny;
     }
+
+    // How many pixels a size in the world spans on screen, at the shape's distance from the eye.
+    private float PixelsAcross(in Matrix4x4 m, float size) =>
+        _orthographic ? size * _pixelsPerUnit : size * _pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(m.Translation, _eye));
 
     // A ribbon through the trail's points and on to its object, turned to face the camera,
     // narrowing and fading from the object (t = 0) to the oldest point (t = 1). Unlit.
@@ -1017,7 +1021,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             && (opaque && other.opaque || color == other.color);
     }
 
-    /// <summary>One mesh to draw: its key, its model matrix (the library's layout) and colour.</summary>
+    /// <summary>One mesh to draw: its key, its model matrix (the engine's layout) and colour.</summary>
     private readonly record struct DrawCall(DrawKey key, Matrix4x4 model, RL.Color color, bool seeThrough, Vector3 centre, Vector3 extents);
 
     /// <summary>The lit shader in a material, with the places of its light and fog values (-1 where its variant has none).</summary>
