@@ -11,8 +11,8 @@ public class LiveAvatarCameraPacer : Behaviour
 {
     public float picturesPerSecond = 30f;
 
-    // A frame's worth of slack, so that two frames of a 60 a second game make one picture's time
-    // even when the clock gives them a hair under it.
+    // A little slack, so that two frames of a 60 a second game make one picture's time even when
+    // the clock gives them a hair under it.
     private const float Slack = 0.002f;
 
     private Camera? _camera;
