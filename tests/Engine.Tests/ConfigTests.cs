@@ -68,14 +68,14 @@ public class ConfigTests
         // comparison's tables, say), whichever test gets there first: those are not a frame's.
         for (var i = 0; i < 200; i++) _ = EngineConfig.DeveloperMode;
         var same = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var runs = Allocations.AssertNone(() =>
         {
-            if (EngineConfig.DeveloperMode == expected) same++;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(1000, same);
-        Assert.Equal(0, allocated);
+            for (var i = 0; i < 1000; i++)
+            {
+                if (EngineConfig.DeveloperMode == expected) same++;
+            }
+        }, "a thousand reads");
+        Assert.Equal(1000 * runs, same);
         Assert.Equal(config.Contains("Yes"), expected);
     }
 

@@ -70,9 +70,10 @@ public class DemoSceneTests
         host.RunFrames(3);
         var events = EventSystem.current!;
         events.Process();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        events.Process();
-        events.Process();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Allocations.AssertNone(() =>
+        {
+            events.Process();
+            events.Process();
+        }, "two pointer passes");
     }
 }

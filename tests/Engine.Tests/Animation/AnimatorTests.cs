@@ -375,10 +375,12 @@ public sealed class AnimatorTests
         var ears = animator.gameObject.AddComponent<CountingListener>();
         HumanoidRig.Build(animator.transform);
         host.RunFrames(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++) animator.Update(1f / 60f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(8, ears.steps);
+        var start = ears.steps;
+        var runs = Allocations.AssertNone(() =>
+        {
+            for (var i = 0; i < 120; i++) animator.Update(1f / 60f);
+        }, "120 animator steps");
+        Assert.Equal(4 * runs, ears.steps - start);
     }
 
     // ---- from content ---------------------------------------------------------------------

@@ -330,12 +330,12 @@ public sealed class AudioSourceTests : IDisposable
         for (var i = 0; i < 8; i++) source.PlayOneShot(clip);
         source.Stop();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 8; i++) source.PlayOneShot(clip);
-        _ = source.isPlaying;
-        source.Stop();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Allocations.AssertNone(() =>
+        {
+            for (var i = 0; i < 8; i++) source.PlayOneShot(clip);
+            _ = source.isPlaying;
+            source.Stop();
+        }, "eight one-shots");
     }
 
     private sealed class QuietBackend : IAudioBackend

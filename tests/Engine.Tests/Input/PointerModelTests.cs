@@ -226,15 +226,16 @@ public sealed class PointerModelTests : IDisposable
         Feed(1);
         _ = Input.touches;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 2; i < 5; i++)
+        var frame = 2;
+        Allocations.AssertNone(() =>
         {
-            Feed(i);
-            _ = Input.touches;
-            _ = Input.GetTouch(2);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 3; i++, frame++)
+            {
+                Feed(frame);
+                _ = Input.touches;
+                _ = Input.GetTouch(2);
+            }
+        }, "three frames of touches");
         Assert.Equal(4, Input.touchCount);
 
         static void Feed(int i)

@@ -186,21 +186,14 @@ public sealed class FigureTests
             host.RunFrame();
             RenderWorld.Collect(cam, items);
         }
-        // A steady frame that allocates does so in every window; the runtime's own one-off work
-        // (a method compiled again, a type loaded late) may fall into one of them on a busy machine.
-        var windows = new long[3];
-        for (var w = 0; w < windows.Length; w++)
+        Allocations.AssertNone(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 300; i++)
             {
                 host.RunFrame();
                 RenderWorld.Collect(cam, items);
             }
-            windows[w] = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (windows[w] == 0) return;
-        }
-        Assert.Fail($"every window of 300 steady frames allocated: {string.Join(", ", windows)} bytes");
+        }, "300 steady frames");
     }
 
     [Fact]

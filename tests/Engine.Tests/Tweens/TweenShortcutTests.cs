@@ -193,15 +193,11 @@ public sealed class TweenShortcutTests
         }
         host.RunFrames(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(120);
-        var withTweens = GC.GetAllocatedBytesForCurrentThread() - before;
+        var withTweens = Allocations.Least(() => host.RunFrames(120));
 
         Tweens.KillAll();
         host.RunFrames(1);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(120);
-        var without = GC.GetAllocatedBytesForCurrentThread() - before;
+        var without = Allocations.Least(() => host.RunFrames(120));
 
         Assert.Equal(without, withTweens);
     }

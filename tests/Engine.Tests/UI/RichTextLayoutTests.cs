@@ -203,11 +203,8 @@ public class RichTextLayoutTests
         var list = new List<UIDrawCommand>(256);
         UIRenderList.Collect(list);
         UIRenderList.Collect(list);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        UIRenderList.Collect(list);
-        var after = GC.GetAllocatedBytesForCurrentThread();
+        Allocations.AssertNone(() => UIRenderList.Collect(list), "collecting the text");
         Assert.Equal(10 * 7, list.Count);
-        Assert.Equal(0, after - before);
     }
 
     [Fact]

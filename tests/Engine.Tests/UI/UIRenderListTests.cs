@@ -150,10 +150,7 @@ public class UIRenderListTests
         var list = new List<UIDrawCommand>(256);
         UIRenderList.Collect(list);
         UIRenderList.Collect(list);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        UIRenderList.Collect(list);
-        var after = GC.GetAllocatedBytesForCurrentThread();
+        Allocations.AssertNone(() => UIRenderList.Collect(list), "collecting the ui");
         Assert.Equal(40, list.Count);
-        Assert.Equal(0, after - before);
     }
 }

@@ -61,13 +61,14 @@ public class WidgetFrameTests
         Assert.Contains(list, c => c.clipped);
 
         var rebuilds = LayoutRebuilder.rebuildCount;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 30; i++)
+        Allocations.AssertNone(() =>
         {
-            host.RunFrame();
-            UIRenderList.Collect(list);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 30; i++)
+            {
+                host.RunFrame();
+                UIRenderList.Collect(list);
+            }
+        }, "30 frames of widgets at rest");
         Assert.Equal(rebuilds, LayoutRebuilder.rebuildCount);
     }
 }

@@ -64,12 +64,9 @@ public sealed class NeedsFeedbackTextTests
         Assert.True(host.RunUntil(() => Rising().Count > 0, 200));
         host.RunFrames(2);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(8);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
+        // Three runs of 0.2 s stay within the text's second of rising.
+        Allocations.AssertNone(() => host.RunFrames(4), "four frames of a rising text");
         Assert.Single(Rising());
-        Assert.Equal(0L, bytes);
     }
 
     [Fact]

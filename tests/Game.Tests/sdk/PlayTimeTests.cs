@@ -104,12 +104,8 @@ public class PerformanceTrackingTests
         new Corvane.PerformanceTrackingClass("Test").PerformanceTrackingStart(CorvaneLifetime.FPSTrackerId, TrackingType.Fps, SaveDataType.Periodic, 10);
         host.RunFrames(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
+        Allocations.AssertNone(() => host.RunFrames(300), "300 frames of play time");
         Assert.NotNull(lifetime);
-        Assert.Equal(0, allocated);
     }
 
     [Fact]
