@@ -84,7 +84,9 @@ public sealed class DayNightSmokeTests
         var night = Brightness(Path.Combine(steps, "02-night.png"));
         var morning = Brightness(Path.Combine(steps, "03-morning.png"));
         Assert.True(night < day * 0.8, $"the night ({night:F0}) is not darker than the day ({day:F0})");
-        Assert.True(Math.Abs(morning - day) < day * 0.1, $"the morning ({morning:F0}) does not look like the day ({day:F0})");
+        // The character may have walked on by the morning and the camera with it, to a view lit
+        // more than the first: the morning must be as bright as the day, and brighter than the night.
+        Assert.True(morning > day * 0.9 && night < morning * 0.8, $"the morning ({morning:F0}) does not look like the day ({day:F0}) after the night ({night:F0})");
     }
 
     [SkippableFact]

@@ -203,6 +203,9 @@ public class DayNightCircleManager : SceneSingleton<DayNightCircleManager>
         _dayNightCurrentTransitionTime += Time.deltaTime;
         if (_dayNightCurrentTransitionTime >= dayNightTransitionTime)
         {
+            Debug.Log(_dayNightTransitionState == DayNightTransitionState.DayToNight
+                ? "Day and night: the night has fallen"
+                : "Day and night: the day has come");
             _dayNightCurrentTransitionTime = 0f;
             _dayNightTransitionState = DayNightTransitionState.Idle;
             return;

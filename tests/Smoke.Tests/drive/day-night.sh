@@ -37,10 +37,12 @@ case "${RUN:?RUN is warning, day or revive}" in
     shot day "Day: the house in sunlight, the lawn bright, the lamps off"
     wait_for "Day and night: the night begins" || fail "the night never came"
     # The transition takes 3 s of game time: nine frames.
-    sleep 2
+    wait_for "Day and night: the night has fallen" || fail "the dusk never ended"
+    sleep 0.3
     shot night "Night: the sky and the house dark, a blue tint over the view, the lamps glowing"
     wait_for "Day and night: the day begins" || fail "the day never came back"
-    sleep 2
+    wait_for "Day and night: the day has come" || fail "the dawn never ended"
+    sleep 0.3
     shot morning "The next morning: the house in daylight again"
     quit || fail "the day run quit with code $?"
     ;;
