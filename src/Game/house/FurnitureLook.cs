@@ -25,6 +25,7 @@ public enum FurnitureKind
     Plant = 17,
     Shelf = 18,
     Machine = 19,
+    Ottoman = 20,
 }
 
 /// <summary>One furniture item's placement and look: footprint, wall or floor, whether it takes up tiles, kind and colours.</summary>

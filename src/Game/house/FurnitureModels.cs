@@ -29,6 +29,7 @@ public static class FurnitureModels
         FurnitureKind.Bed => 0.8f,
         FurnitureKind.Sofa => 0.85f,
         FurnitureKind.Chair => 0.95f,
+        FurnitureKind.Ottoman => 0.5f,
         FurnitureKind.Desk => 1.25f,
         FurnitureKind.Table => 0.75f,
         FurnitureKind.Lamp => 1.6f,
@@ -53,6 +54,7 @@ public static class FurnitureModels
             case FurnitureKind.Bed: m.Bed(); break;
             case FurnitureKind.Sofa: m.Sofa(); break;
             case FurnitureKind.Chair: m.Chair(); break;
+            case FurnitureKind.Ottoman: m.Ottoman(); break;
             case FurnitureKind.Desk: m.Desk(); break;
             case FurnitureKind.Table: m.Table(); break;
             case FurnitureKind.Lamp: m.Lamp(); break;
@@ -155,6 +157,21 @@ public static class FurnitureModels
             Cube("Leg", h, 0.21f, -h, 0.05f, 0.42f, 0.05f, Shade(_accent, 0.6f));
             Cube("Leg", -h, 0.21f, h, 0.05f, 0.42f, 0.05f, Shade(_accent, 0.6f));
             Cube("Leg", h, 0.21f, h, 0.05f, 0.42f, 0.05f, Shade(_accent, 0.6f));
+        }
+
+        // A padded footstool: an upholstered block on short feet, its cushion buttoned in the middle.
+        public void Ottoman()
+        {
+            var s = Math.Min(_w, _d) * 0.72f;
+            Cube("Body", 0f, 0.26f, 0f, s, 0.3f, s, _color);
+            Cube("Cushion", 0f, 0.45f, 0f, s * 1.06f, 0.1f, s * 1.06f, Shade(_color, 1.18f));
+            Cube("Piping", 0f, 0.4f, 0f, s * 1.08f, 0.02f, s * 1.08f, _accent);
+            Cube("Button", 0f, 0.505f, 0f, 0.06f, 0.02f, 0.06f, Shade(_color, 0.7f));
+            var h = s * 0.4f;
+            Cube("Foot", -h, 0.055f, -h, 0.07f, 0.11f, 0.07f, Shade(_accent, 0.55f));
+            Cube("Foot", h, 0.055f, -h, 0.07f, 0.11f, 0.07f, Shade(_accent, 0.55f));
+            Cube("Foot", -h, 0.055f, h, 0.07f, 0.11f, 0.07f, Shade(_accent, 0.55f));
+            Cube("Foot", h, 0.055f, h, 0.07f, 0.11f, 0.07f, Shade(_accent, 0.55f));
         }
 
         public void Desk()

@@ -26,7 +26,7 @@ public sealed class FurnitureUseContentTests
                 if (phase.animationType != HomeItemAnimationType.Standing) Assert.InRange(phase.transitionChildIndex, 0, use.places.Count - 1);
             }
         }
-        foreach (var kind in new[] { FurnitureKind.Bed, FurnitureKind.Chair, FurnitureKind.Sofa, FurnitureKind.Table, FurnitureKind.Shower, FurnitureKind.Toilet, FurnitureKind.Desk })
+        foreach (var kind in new[] { FurnitureKind.Bed, FurnitureKind.Chair, FurnitureKind.Ottoman, FurnitureKind.Sofa, FurnitureKind.Table, FurnitureKind.Shower, FurnitureKind.Toilet, FurnitureKind.Desk })
             Assert.NotNull(table.UseOf(ItemId.Floor01, kind));
     }
 
