@@ -44,10 +44,25 @@ public class CharacterTemplates : SceneSingleton<CharacterTemplates>
     private static readonly (StreamerType type, (PrimitiveType shape, Vector3 at, Vector3 size, string color)[] parts)[] s_showcases =
     [
         (StreamerType.Gym, [(PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.05f, 0.16f, 0.05f), "#5B5F6B"), (PrimitiveType.Cube, new Vector3(0f, 0.16f, 0f), new Vector3(0.16f, 0.06f, 0.16f), "#2A2A35"), (PrimitiveType.Cube, new Vector3(0f, -0.16f, 0f), new Vector3(0.16f, 0.06f, 0.16f), "#2A2A35")]),
-        (StreamerType.Music, [(PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.3f, 0.36f, 0.1f), "#B8742E"), (PrimitiveType.Cube, new Vector3(0f, 0.32f, 0f), new Vector3(0.05f, 0.42f, 0.03f), "#5A3320")]),
+        // An acoustic guitar standing up: its two bouts, the sound hole through both faces, the bridge, the neck and the head.
+        (StreamerType.Music, [(PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.34f, 0.32f, 0.1f), "#B8742E"), (PrimitiveType.Sphere, new Vector3(0f, 0.2f, 0f), new Vector3(0.26f, 0.24f, 0.1f), "#B8742E"),
+            (PrimitiveType.Sphere, new Vector3(0f, 0.13f, 0f), new Vector3(0.09f, 0.09f, 0.104f), "#2B1A10"), (PrimitiveType.Cube, new Vector3(0f, -0.06f, 0f), new Vector3(0.12f, 0.025f, 0.104f), "#3A2416"),
+            (PrimitiveType.Cube, new Vector3(0f, 0.5f, 0f), new Vector3(0.05f, 0.44f, 0.03f), "#5A3320"), (PrimitiveType.Cube, new Vector3(0f, 0.76f, 0f), new Vector3(0.08f, 0.11f, 0.035f), "#3A2416")]),
         (StreamerType.Gamer, [(PrimitiveType.Cube, Vector3.Zero, new Vector3(0.24f, 0.05f, 0.12f), "#2A2A35"), (PrimitiveType.Sphere, new Vector3(-0.06f, 0.03f, 0f), new Vector3(0.04f), "#E8596B"), (PrimitiveType.Sphere, new Vector3(0.06f, 0.03f, 0f), new Vector3(0.04f), "#3D7DD8")]),
         (StreamerType.Beauty, [(PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.04f, 0.06f, 0.04f), "#F6E7F2"), (PrimitiveType.Cylinder, new Vector3(0f, 0.09f, 0f), new Vector3(0.03f, 0.04f, 0.03f), "#D62E5C")]),
     ];
+
+    /// <summary>The lowest point of a showcase item's parts, in its own space: where it rests on a floor or a stand.</summary>
+    public static float LowestPoint(Transform item)
+    {
+        var lowest = 0f;
+        foreach (Transform part in item)
+        {
+            if (part.GetComponent<MeshFilter>() is not { sharedMesh: { } mesh }) continue;
+            lowest = MathF.Min(lowest, part.localPosition.Y + mesh.bounds.min.Y * part.localScale.Y);
+        }
+        return lowest;
+    }
 
     /// <summary>Gives each streamer type its showcase item, made once under the holder.</summary>
     public void GiveShowcasesTo(List<Managers.StreamerTypeDataEntry> entries)

@@ -166,18 +166,6 @@ public static class CharPanelRenderBuilder
     private const float StandTop = 0.62f;
     private const float PropScale = 1.5f;
 
-    // The lowest point of an item's parts, in its own space.
-    private static float LowestPoint(Transform item)
-    {
-        var lowest = 0f;
-        foreach (Transform part in item)
-        {
-            if (part.GetComponent<MeshFilter>() is not { sharedMesh: { } mesh }) continue;
-            lowest = MathF.Min(lowest, part.localPosition.Y + mesh.bounds.min.Y * part.localScale.Y);
-        }
-        return lowest;
-    }
-
     internal static void Props(CharPanelRenderController controller, Transform set)
     {
         var data = CharacterDataController.Instance;
@@ -197,7 +185,7 @@ public static class CharPanelRenderBuilder
             var item = GameObject.Instantiate(entry.itemPrefab, prop.transform);
             item.SetActive(true);
             // The item rests on the stand's top, whatever its shape.
-            item.transform.localPosition = new Vector3(0f, StandTop - PropScale * LowestPoint(item.transform), 0f);
+            item.transform.localPosition = new Vector3(0f, StandTop - PropScale * CharacterTemplates.LowestPoint(item.transform), 0f);
             item.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
             item.transform.localScale = new Vector3(PropScale, PropScale, PropScale);
             prop.SetActive(false);
