@@ -67,13 +67,16 @@ public sealed partial class HomeLifeSmokeTests
         shot walking "The character walks to a piece of furniture"
         wait_for "Furniture use " || fail "the character used no furniture"
         press_until "Furniture Home35_Sofa_02_2x1 tap point" "Action menu: Relax at"
+        # The character may have sat on the sofa on its own before: the chosen sit is the next one.
+        sat=$(count "Furniture use Home35_Sofa_02_2x1: Sitting_Idle")
         press_until "Action menu: Relax" "Character goes for Home35_Sofa_02_2x1"
-        wait_for "Furniture use Home35_Sofa_02_2x1: Sitting_Idle" || fail "the character never sat on the sofa"
+        wait_for_more "Furniture use Home35_Sofa_02_2x1: Sitting_Idle" "$sat" || fail "the character never sat on the sofa"
         sleep 1
         shot sitting "Tapped, the sofa: the character sits on it"
         press_until "Furniture Home04_Bed_01_2x2 tap point" "Action menu: Sleep at"
+        slept=$(count "Furniture use Home04_Bed_01_2x2: Sleeping")
         press_until "Action menu: Sleep" "Character goes for Home04_Bed_01_2x2"
-        wait_for "Furniture use Home04_Bed_01_2x2: Sleeping" || fail "the character never lay down in bed"
+        wait_for_more "Furniture use Home04_Bed_01_2x2: Sleeping" "$slept" || fail "the character never lay down in bed"
         sleep 1
         shot lying "Tapped, the bed: the character sleeps in it"
         wait_for "Character walks (straight )?to [A-Za-z0-9_]+ in Bathroom" 240 || fail "the character never went to the bathroom"

@@ -35,6 +35,17 @@ wait_for() {
   done
 }
 
+# Waits for a line matching a pattern beyond the $2 there were before (a thing that happened
+# earlier in the run says nothing of it happening again), for at most $3 (or the limit) seconds.
+wait_for_more() {
+  local pattern="$1" before="$2" end=$((SECONDS + ${3:-$limit}))
+  until [ "$(count "$pattern")" -gt "$before" ]; do
+    kill -0 "$game" 2>/dev/null || return 1
+    [ $SECONDS -ge $end ] && return 1
+    sleep 0.1
+  done
+}
+
 # The last position the log gave for a thing ("X,Y" in window pixels from the top left).
 at() { grep -oE "$1 at -?[0-9]+,-?[0-9]+" "$log" 2>/dev/null | tail -1 | sed 's/.* at //'; }
 
