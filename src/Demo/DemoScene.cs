@@ -42,6 +42,11 @@ public static class DemoScene
         var spinner = Shape(PrimitiveType.Cube, "Spinning Box", new Vector3(0.9f, 0.75f, -1.4f), new Vector3(0.7f, 0.7f, 0.7f), "#F7F3EA");
         spinner.transform.rotation = Quaternion.Euler(0f, 20f, 0f);
         spinner.AddComponent<DemoSpinner>();
+        // A lantern of dark glass that lights itself: orange however the sun falls on it.
+        Standing(PrimitiveType.Sphere, "Lantern", new Vector3(2.6f, 0f, -2.2f), new Vector3(0.6f, 0.6f, 0.6f), "#1B2340", shadowStep);
+        var glass = GameObject.Find("Lantern")!.GetComponent<MeshRenderer>()!.material!;
+        glass.SetColor(Material.EmissionColorProperty, new Color(1f, 0.55f, 0.1f));
+        glass.EnableKeyword(Material.EmissionKeyword);
 
         var figure = DemoFigure.Build(new Vector3(-0.6f, 0f, -2.4f));
 

@@ -78,6 +78,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
+        uniform vec3 emission;
         #if POINT_LIGHTS
         uniform int pointCount;
         uniform vec3 pointPosition[4];
@@ -116,7 +117,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 light += pointColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * fall * fall;
             }
         #endif
-            vec3 color = colDiffuse.rgb * light + shine;
+            vec3 color = colDiffuse.rgb * light + shine + emission;
         #if FOG
             float f = clamp((viewDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
             color = mix(color, fogColor, f);
@@ -425,6 +426,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var print = SettledDraws.Print.Start();
             print.Add(d.key.mesh);
             print.Add(d.key.color);
+            print.Add(d.key.emission);
             print.Add(d.model);
             _drawPrints[i] = print.value;
             _drawSettled[i] = settled.See(print.value);
@@ -475,6 +477,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             {
                 print.Add(d.key.mesh);
                 print.Add(d.key.color);
+                print.Add(d.key.emission);
                 print.Add(d.model);
                 _seeThroughRects.Add(ScreenBox(viewProjection, d.centre, d.extents, x, yBottom, w, h));
                 continue;
@@ -657,6 +660,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var m = item.localToWorld;
             if (!InView(m, item.primitive, out var eyeOutside, out var centre, out var extents)) continue;
             var color = Colors.ToRaylib(item.color);
+            _emission = item.emission;
             var seeThrough = item.color.a < 0.999f;
             // Only the outside of an opaque closed shape can be seen from outside it; a mirrored one turns its faces inside out.
             var closed = !seeThrough && eyeOutside && !_orthographic && item.primitive is not (PrimitiveType.Plane or PrimitiveType.Quad) && Determinant3(m) > 0f;
@@ -687,8 +691,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
+    // The light the item being collected gives off, for each of its meshes.
+    private Color _emission;
+
     private void Add(int mesh, in Matrix4x4 engineMatrix, RL.Color color, int sortingOrder, bool seeThrough, bool closed, Vector3 centre, Vector3 extents) =>
-        _draws.Add(new DrawCall(new DrawKey(sortingOrder, mesh, Pack(color), closed), engineMatrix, color, seeThrough, centre, extents));
+        _draws.Add(new DrawCall(new DrawKey(sortingOrder, mesh, Pack(color), closed, Pack(Colors.ToRaylib(_emission)) & 0xFFFFFF00), engineMatrix, color, seeThrough, centre, extents));
 
     private static float Determinant3(in Matrix4x4 m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
@@ -797,7 +804,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         if (taken == 0) return;
         Cull(first.key.closed);
+        SetGlow(_instanced, first.key.emission);
         DrawInstanced(_meshes[first.key.mesh], taken);
+    }
+
+    // A shader keeps its uniforms between draws, so the glow is set only when it changes (nearly never).
+    private static void SetGlow(LitShader shader, uint emission)
+    {
+        if (shader.glow == emission) return;
+        shader.glow = emission;
+        SetVec3(shader.material.Shader, shader.locEmission, new DrawKey(0, 0, 0, false, emission).Glow);
     }
 
     // One draw of the first count instances, each with its own matrix and colour: the mesh's own
@@ -886,6 +902,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private void DrawOne(in DrawCall d)
     {
         var material = _lit.material;
+        SetGlow(_lit, d.key.emission);
         material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = d.color;
         Cull(d.key.closed);
         Rl.DrawMesh(_meshes[d.key.mesh], material, Matrix4x4.Transpose(d.model));
@@ -1002,7 +1019,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>Which draws may share one instanced draw, in the order they are drawn in.</summary>
-    private readonly record struct DrawKey(int sortingOrder, int mesh, uint color, bool closed) : IComparable<DrawKey>
+    private readonly record struct DrawKey(int sortingOrder, int mesh, uint color, bool closed, uint emission) : IComparable<DrawKey>
     {
         private bool opaque => (color & 0xFF) == 0xFF;
 
@@ -1012,13 +1029,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (mesh != other.mesh) return mesh.CompareTo(other.mesh);
             if (opaque != other.opaque) return opaque.CompareTo(other.opaque);
             if (closed != other.closed) return closed.CompareTo(other.closed);
+            if (emission != other.emission) return emission.CompareTo(other.emission);
             return color.CompareTo(other.color);
         }
 
-        /// <summary>Whether both go in one instanced draw: opaque ones of one mesh, order and culling, whatever their colours.</summary>
+        /// <summary>Whether both go in one instanced draw: opaque ones of one mesh, order, culling and glow, whatever their colours.</summary>
         public bool SameRun(DrawKey other) =>
-            sortingOrder == other.sortingOrder && mesh == other.mesh && closed == other.closed
+            sortingOrder == other.sortingOrder && mesh == other.mesh && closed == other.closed && emission == other.emission
             && (opaque && other.opaque || color == other.color);
+
+        /// <summary>The glow as the shader takes it.</summary>
+        public Vector3 Glow => new(((emission >> 24) & 0xFF) / 255f, ((emission >> 16) & 0xFF) / 255f, ((emission >> 8) & 0xFF) / 255f);
     }
 
     /// <summary>One mesh to draw: its key, its model matrix (the engine's layout) and colour.</summary>
@@ -1043,6 +1064,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         public readonly int locMvp;
         public readonly int locInstanceTransform = -1;
         public readonly int locInstanceColor = -1;
+        public readonly int locEmission;
+
+        /// <summary>The glow last set on the shader, packed as a draw's key has it.</summary>
+        public uint glow;
 
         public LitShader(string vertex, string fragment, int variant, bool instanced = false)
         {
@@ -1056,6 +1081,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             locAmbient = Rl.GetShaderLocation(shader, "ambientColor");
             locViewPosition = Rl.GetShaderLocation(shader, "viewPosition");
             locMvp = Rl.GetShaderLocation(shader, "mvp");
+            locEmission = Rl.GetShaderLocation(shader, "emission");
             if (instanced)
             {
                 locInstanceTransform = Rl.GetShaderLocationAttrib(shader, "instanceTransform");

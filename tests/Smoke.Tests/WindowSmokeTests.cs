@@ -29,6 +29,8 @@ public sealed class WindowSmokeTests
         AssertColour(png, "the flat purple box", 300, 565, (r, g, b) => b > g + 40 && r > g);
         AssertColour(png, "the white spinning box", 340, 500, (r, g, b) => r > 200 && g > 200 && b > 200);
         AssertColour(png, "the peach floor", 60, 600, (r, g, b) => r > b + 60 && g > b + 30);
+        // Dark blue glass that gives off orange light: lit only by the sun it would be dark blue.
+        AssertColour(png, "the glowing lantern", 480, 588, (r, g, b) => r > 220 && r > b + 120 && g > b);
     }
 
     private static void AssertColour(Png png, string what, int x, int y, Func<int, int, int, bool> looksRight)

@@ -120,6 +120,12 @@ public class Material : Object
     public const string ColorProperty = "_Color";
     public const string MainTextureProperty = "_MainTex";
 
+    /// <summary>The colour a surface gives off of itself, drawn while <see cref="EmissionKeyword"/> is on.</summary>
+    public const string EmissionColorProperty = "_EmissionColor";
+
+    /// <summary>The keyword that makes a surface give off its <see cref="EmissionColorProperty"/>.</summary>
+    public const string EmissionKeyword = "_EMISSION";
+
     /// <summary>The shader's name; drawing here is one lit shader for all.</summary>
     public string shaderName = "Standard";
 
@@ -179,6 +185,10 @@ public class Material : Object
     }
 
     public void SetColor(string propertyName, Color value) => _colors[propertyName] = value;
+
+    // What the surface gives off, added to the light that falls on it, whatever the lights; none
+    // unless the emission keyword is on. Most materials have no keyword, so this costs a count.
+    internal Color emission => _keywords.Count > 0 && _keywords.Contains(EmissionKeyword) ? GetColor(EmissionColorProperty) : default;
 
     public Color GetColor(string propertyName) => _colors.TryGetValue(propertyName, out var c) ? c : Color.clear;
 

@@ -1,7 +1,8 @@
 namespace Talvoren.Engine;
 
 /// <summary>One shape to draw: where (local to world, row vectors), which primitive, what colour.</summary>
-public readonly record struct RenderItem(Matrix4x4 localToWorld, PrimitiveType primitive, Color color, int sortingOrder);
+/// <summary>One shape to draw: where, which, its colour, its renderer's order, and the light it gives off itself (none by default).</summary>
+public readonly record struct RenderItem(Matrix4x4 localToWorld, PrimitiveType primitive, Color color, int sortingOrder, Color emission = default);
 
 /// <summary>
 /// What a window host reads to draw the 3D world: the enabled cameras by depth, the renderers a
@@ -110,9 +111,10 @@ public static class RenderWorld
                 continue;
             }
             if (!r.TryGetPrimitive(out var primitive)) continue;
-            var color = r.sharedMaterial?.color ?? Color.white;
+            var material = r.sharedMaterial;
+            var color = material?.color ?? Color.white;
             if (color.a <= 0f) continue;
-            Insert(into, new RenderItem(r.transform.localToWorldMatrix, primitive, color, r.sortingOrder));
+            Insert(into, new RenderItem(r.transform.localToWorldMatrix, primitive, color, r.sortingOrder, material?.emission ?? default));
         }
     }
 

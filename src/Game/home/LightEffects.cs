@@ -180,7 +180,11 @@ public static class LampGlow
         glow.transform.SetParent(model, false);
         glow.transform.localPosition = at;
         glow.transform.localScale = new Vector3(0.62f, 0.5f, 0.62f);
-        glow.GetComponent<MeshRenderer>()!.material!.color = new Color(1f, 0.84f, 0.38f, 0.6f);
+        var material = glow.GetComponent<MeshRenderer>()!.material!;
+        material.color = new Color(1f, 0.84f, 0.38f, 0.7f);
+        // The bulb's light is its own: it shines as warm in the dark room as under the ceiling light.
+        material.SetColor(Material.EmissionColorProperty, new Color(1f, 0.6f, 0.18f));
+        material.EnableKeyword(Material.EmissionKeyword);
         var light = glow.AddComponent<Light>();
         light.type = LightType.Point;
         light.color = new Color(1f, 0.8f, 0.5f);

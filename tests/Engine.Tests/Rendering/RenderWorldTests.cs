@@ -21,6 +21,29 @@ public class RenderWorldTests
         Assert.Equal(type, go.GetComponent<MeshFilter>()!.sharedMesh!.primitive);
     }
 
+    [Theory]
+    [InlineData(true, true, 1f)]
+    [InlineData(false, true, 0f)]
+    [InlineData(true, false, 0f)]
+    public void A_shape_gives_off_its_emission_colour_only_with_the_emission_keyword_on(bool keyword, bool colour, float expected)
+    {
+        using var host = HeadlessHost.Start();
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        var glow = GameObject.CreatePrimitive(PrimitiveType.Sphere);
+        var material = glow.GetComponent<MeshRenderer>()!.material!;
+        if (colour) material.SetColor(Material.EmissionColorProperty, new Color(1f, 0.5f, 0.25f));
+        if (keyword) material.EnableKeyword(Material.EmissionKeyword);
+
+        var items = new List<RenderItem>();
+        RenderWorld.Collect(cam, items);
+        Assert.Equal(new Color(expected, expected * 0.5f, expected * 0.25f, expected), Assert.Single(items).emission);
+
+        // Switched off, it is lit like any other shape again.
+        material.DisableKeyword(Material.EmissionKeyword);
+        RenderWorld.Collect(cam, items);
+        Assert.Equal(default, Assert.Single(items).emission);
+    }
+
     [Fact]
     public void A_camera_sees_active_enabled_renderers_on_its_layers_only()
     {

@@ -96,6 +96,11 @@ public sealed class LightEffectTests
         host.RunUntil(() => clock.GetCurrentDayNightState() == DayNightState.Night, 100);
         host.RunFor(3.2f);
         Assert.InRange(light.intensity, 1.1f, 1.2f);
+        // The glow is its own light: drawn warm in the dark room, not only as lit as the room is.
+        var items = new List<RenderItem>();
+        RenderWorld.Collect(host.Spawn<Camera>(), items);
+        var drawn = Assert.Single(items);
+        Assert.True(drawn.emission.r > 0.9f && drawn.emission.g > drawn.emission.b, $"the glow gives off {drawn.emission}");
     }
 
     [Fact]
