@@ -813,7 +813,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         if (shader.glow == emission) return;
         shader.glow = emission;
-        SetVec3(shader.material.Shader, shader.locEmission, new DrawKey(0, 0, 0, false, emission).Glow);
+        SetVec3(shader.material.Shader, shader.locEmission, new Vector3((emission >> 24) / 255f, ((emission >> 16) & 0xFF) / 255f, ((emission >> 8) & 0xFF) / 255f));
     }
 
     // One draw of the first count instances, each with its own matrix and colour: the mesh's own
@@ -1019,6 +1019,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>Which draws may share one instanced draw, in the order they are drawn in.</summary>
+    /// <remarks>The colour and the glow (the light a shape gives off itself) are packed as RGBA bytes; the glow's alpha is always 0.</remarks>
     private readonly record struct DrawKey(int sortingOrder, int mesh, uint color, bool closed, uint emission) : IComparable<DrawKey>
     {
         private bool opaque => (color & 0xFF) == 0xFF;
@@ -1037,9 +1038,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         public bool SameRun(DrawKey other) =>
             sortingOrder == other.sortingOrder && mesh == other.mesh && closed == other.closed && emission == other.emission
             && (opaque && other.opaque || color == other.color);
-
-        /// <summary>The glow as the shader takes it.</summary>
-        public Vector3 Glow => new(((emission >> 24) & 0xFF) / 255f, ((emission >> 16) & 0xFF) / 255f, ((emission >> 8) & 0xFF) / 255f);
     }
 
     /// <summary>One mesh to draw: its key, its model matrix (the engine's layout) and colour.</summary>
