@@ -56,6 +56,16 @@ public sealed class GameRun : IDisposable
     }
 
     /// A script of the window drivers (tests/Smoke.Tests/drive), which `./play` uses too.
+    /// <summary>
+    /// Where a driven run leaves its step pictures: under TALVOREN_SHOTS_DIR when it is set, for a
+    /// person to look at after the run, else in the run's data folder, which goes with it.
+    /// </summary>
+    public string StepsFolder(string name)
+    {
+        var keep = Environment.GetEnvironmentVariable("TALVOREN_SHOTS_DIR");
+        return string.IsNullOrEmpty(keep) ? Path.Combine(dataDir, "steps") : Path.Combine(keep, name);
+    }
+
     public static string Driver(string name) => Path.Combine(s_repoRoot, "tests", "Smoke.Tests", "drive", name);
 
     /// Runs a shell script under `xvfb-run -a`, on an X server of its own; $GAME is the executable,

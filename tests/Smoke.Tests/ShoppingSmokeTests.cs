@@ -26,9 +26,7 @@ public sealed class ShoppingSmokeTests
             economy.Wallet[CurrencyType.Money] = SeededMoney;
             store.SaveData(GameSaveKeys.EconomySaveKey, economy);
         });
-        // The step pictures stay where TALVOREN_SHOTS_DIR says, for a person to look at; else they go with the data folder.
-        var keep = Environment.GetEnvironmentVariable("TALVOREN_SHOTS_DIR");
-        var steps = string.IsNullOrEmpty(keep) ? Path.Combine(run.dataDir, "steps") : Path.Combine(keep, "shopping");
+        var steps = run.StepsFolder("shopping");
 
         var (exitCode, output) = run.RunUnderXvfb(
             $"SHOTS=\"{steps}\" WAIT_LIMIT=120 bash \"{GameRun.Driver("shopping.sh")}\"", s_timeout);

@@ -29,7 +29,7 @@ public sealed partial class StoreSmokeTests
             economy.Wallet[CurrencyType.Money] = SeededMoney;
             store.SaveData(GameSaveKeys.EconomySaveKey, economy);
         });
-        var steps = Path.Combine(run.dataDir, "steps");
+        var steps = run.StepsFolder("store");
 
         var (exitCode, output) = run.RunUnderXvfb(
             $"SHOTS=\"{steps}\" WAIT_LIMIT=120 bash \"{GameRun.Driver("store-purchase.sh")}\"", s_timeout);
