@@ -43,8 +43,8 @@ public static class DemoScene
         spinner.transform.rotation = Quaternion.Euler(0f, 20f, 0f);
         spinner.AddComponent<DemoSpinner>();
         // A lantern of dark glass that lights itself: orange however the sun falls on it.
-        Standing(PrimitiveType.Sphere, "Lantern", new Vector3(2.6f, 0f, -2.2f), new Vector3(0.6f, 0.6f, 0.6f), "#1B2340", shadowStep);
-        var glass = GameObject.Find("Lantern")!.GetComponent<MeshRenderer>()!.material!;
+        var lantern = Standing(PrimitiveType.Sphere, "Lantern", new Vector3(2.6f, 0f, -2.2f), new Vector3(0.6f, 0.6f, 0.6f), "#1B2340", shadowStep);
+        var glass = lantern.GetComponent<MeshRenderer>()!.material!;
         glass.SetColor(Material.EmissionColorProperty, new Color(1f, 0.55f, 0.1f));
         glass.EnableKeyword(Material.EmissionKeyword);
 
@@ -110,15 +110,16 @@ public static class DemoScene
 
     // A shape resting on the floor, with a soft round shadow cast away from the sun (there is no
     // real shadowing; the blob is enough to keep things from looking as if they float).
-    private static void Standing(PrimitiveType type, string name, Vector3 foot, Vector3 scale, string color, Vector3 shadowStep)
+    private static GameObject Standing(PrimitiveType type, string name, Vector3 foot, Vector3 scale, string color, Vector3 shadowStep)
     {
         var height = type == PrimitiveType.Cylinder ? scale.Y * 2f : scale.Y;
-        Shape(type, name, foot + new Vector3(0f, height * 0.5f, 0f), scale, color);
+        var shape = Shape(type, name, foot + new Vector3(0f, height * 0.5f, 0f), scale, color);
         var shadow = GameObject.CreatePrimitive(PrimitiveType.Cylinder);
         shadow.name = name + " Shadow";
         shadow.transform.position = foot + shadowStep * (height * 0.35f) + new Vector3(0f, 0.004f, 0f);
         shadow.transform.localScale = new Vector3(scale.X * 1.25f, 0.002f, scale.Z * 1.25f);
         shadow.GetComponent<MeshRenderer>()!.material!.color = new Color(0.18f, 0.1f, 0.05f, 0.22f);
+        return shape;
     }
 
     private static GameObject Shape(PrimitiveType type, string name, Vector3 position, Vector3 scale, string color)
