@@ -89,16 +89,28 @@ internal sealed partial class World
             return;
         }
         var previous = activeScene;
-        if (mode == LoadSceneMode.Single)
-        {
-            foreach (var s in scenes.ToArray()) PerformUnload(s, raiseActiveChange: false);
-        }
-        // What the scene left behind is on the disk before the next one is built.
-        SettingsStore.Save();
+        MakeRoomFor(mode);
         var data = CreateEmptyScene(entry.name, buildIndex);
         if (mode == LoadSceneMode.Single || activeScene is null) activeScene = data;
 
         RunBuilder(entry.builder, data);
+        Settle(data, previous, mode);
+    }
+
+    // A single load unloads every scene first; what they left behind is on the disk before the
+    // next one is built or let in.
+    private void MakeRoomFor(LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single)
+        {
+            foreach (var s in scenes.ToArray()) PerformUnload(s, raiseActiveChange: false);
+        }
+        SettingsStore.Save();
+    }
+
+    // How every load ends: the new scene's objects active in the world and awake, and its arrival told.
+    private void Settle(SceneData data, SceneData? previous, LoadSceneMode mode)
+    {
         PropagateRoots(data, true);
         if (wakeSuspended == 0)
         {
@@ -168,29 +180,13 @@ internal sealed partial class World
     private void ActivateHeld(SceneData data, LoadSceneMode mode)
     {
         var previous = activeScene;
-        if (mode == LoadSceneMode.Single)
-        {
-            foreach (var s in scenes.ToArray()) PerformUnload(s, raiseActiveChange: false);
-        }
-        SettingsStore.Save();
+        MakeRoomFor(mode);
         if (data.heldLighting is { } lighting) RenderSettings.state.CopyFrom(lighting);
         data.heldLighting = null;
         data.isLoaded = true;
         scenes.Add(data);
         if (mode == LoadSceneMode.Single || activeScene is null) activeScene = data;
-
-        var mark = _scratchObjects.Count;
-        foreach (var root in data.roots.ToArray()) Propagate(root, true);
-        _scratchObjects.RemoveRange(mark, _scratchObjects.Count - mark);
-        if (wakeSuspended == 0)
-        {
-            foreach (var root in data.roots.ToArray()) WakeHierarchy(root);
-        }
-        if (activeScene == data && previous != data)
-        {
-            SceneManager.RaiseActiveChanged(previous is null ? default : new Scene(previous), new Scene(data));
-        }
-        SceneManager.RaiseLoaded(new Scene(data), mode);
+        Settle(data, previous, mode);
     }
 
     private void PerformUnload(SceneData scene, bool raiseActiveChange = true)
