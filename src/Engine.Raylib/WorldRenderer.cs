@@ -660,42 +660,40 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var m = item.localToWorld;
             if (!InView(m, item.primitive, out var eyeOutside, out var centre, out var extents)) continue;
             var color = Colors.ToRaylib(item.color);
-            _emission = item.emission;
+            // The light the item gives off itself, packed as a draw's key has it.
+            var glow = Pack(Colors.ToRaylib(item.emission)) & 0xFFFFFF00;
             var seeThrough = item.color.a < 0.999f;
             // Only the outside of an opaque closed shape can be seen from outside it; a mirrored one turns its faces inside out.
             var closed = !seeThrough && eyeOutside && !_orthographic && item.primitive is not (PrimitiveType.Plane or PrimitiveType.Quad) && Determinant3(m) > 0f;
             switch (item.primitive)
             {
                 case PrimitiveType.Cube:
-                    Add(Cube, m, color, item.sortingOrder, seeThrough, closed, centre, extents);
+                    Add(Cube, m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Sphere:
-                    Add(SphereFor(m), m, color, item.sortingOrder, seeThrough, closed, centre, extents);
+                    Add(SphereFor(m), m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Cylinder:
-                    Add(RoundFor(m, Cylinder, CylinderLow, CylinderTiny), s_cylinderOffset * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
+                    Add(RoundFor(m, Cylinder, CylinderLow, CylinderTiny), s_cylinderOffset * m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Capsule:
                     var ends = SphereFor(m);
-                    Add(RoundFor(m, CapsuleBody, CapsuleBodyLow, CapsuleBodyTiny), s_capsuleBodyOffset * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
-                    Add(ends, s_capsuleTop * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
-                    Add(ends, s_capsuleBottom * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
+                    Add(RoundFor(m, CapsuleBody, CapsuleBodyLow, CapsuleBodyTiny), s_capsuleBodyOffset * m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
+                    Add(ends, s_capsuleTop * m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
+                    Add(ends, s_capsuleBottom * m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Plane:
-                    Add(PlaneMesh, m, color, item.sortingOrder, seeThrough, closed, centre, extents);
+                    Add(PlaneMesh, m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Quad:
-                    Add(Quad, s_quadTurn * m, color, item.sortingOrder, seeThrough, closed, centre, extents);
+                    Add(Quad, s_quadTurn * m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
                     break;
             }
         }
     }
 
-    // The light the item being collected gives off, for each of its meshes.
-    private Color _emission;
-
-    private void Add(int mesh, in Matrix4x4 engineMatrix, RL.Color color, int sortingOrder, bool seeThrough, bool closed, Vector3 centre, Vector3 extents) =>
-        _draws.Add(new DrawCall(new DrawKey(sortingOrder, mesh, Pack(color), closed, Pack(Colors.ToRaylib(_emission)) & 0xFFFFFF00), engineMatrix, color, seeThrough, centre, extents));
+    private void Add(int mesh, in Matrix4x4 engineMatrix, RL.Color color, int sortingOrder, uint glow, bool seeThrough, bool closed, Vector3 centre, Vector3 extents) =>
+        _draws.Add(new DrawCall(new DrawKey(sortingOrder, mesh, Pack(color), closed, glow), engineMatrix, color, seeThrough, centre, extents));
 
     private static float Determinant3(in Matrix4x4 m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
