@@ -71,15 +71,9 @@ public sealed class BootstrapSmokeTests
         var at = Regex.Match(log, @"Consent button Accept all at (\d+),(\d+)");
         Assert.True(at.Success, "the dialog did not say where its button is\n" + log);
         var (x, y) = (int.Parse(at.Groups[1].Value), int.Parse(at.Groups[2].Value));
-        Assert.True(IsNear(png.At(x - 150, y), 0xF5, 0x9E, 0x3D), $"no orange button at {x - 150},{y}: {png.At(x - 150, y):X8}");
+        Assert.True(Png.IsNear(png.At(x - 150, y), 0xF5, 0x9E, 0x3D, 12), $"no orange button at {x - 150},{y}: {png.At(x - 150, y):X8}");
         // The card's margin, left of the button (the card is 480 of the window's 540 pixels wide).
-        Assert.True(IsNear(png.At(40, y), 0xFA, 0xF7, 0xF2), $"no light card beside the button: {png.At(40, y):X8}");
+        Assert.True(Png.IsNear(png.At(40, y), 0xFA, 0xF7, 0xF2, 12), $"no light card beside the button: {png.At(40, y):X8}");
         Assert.DoesNotContain("build index 1 loaded", log);
-    }
-
-    private static bool IsNear(uint rgba, int r, int g, int b)
-    {
-        int R = (int)(rgba >> 24) & 0xFF, G = (int)(rgba >> 16) & 0xFF, B = (int)(rgba >> 8) & 0xFF;
-        return Math.Abs(R - r) <= 12 && Math.Abs(G - g) <= 12 && Math.Abs(B - b) <= 12;
     }
 }

@@ -156,8 +156,8 @@ public sealed class DataFolderSmokeTests
         for (var y = 0; y < png.height / 4; y++)
             for (var x = 0; x < png.width; x++)
             {
-                var p = png.At(x, y);
-                if (((p >> 24) & 0xFF) > 240 && ((p >> 16) & 0xFF) > 235 && ((p >> 8) & 0xFF) > 230) light++;
+                var (r, g, b) = Png.Rgb(png.At(x, y));
+                if (r > 240 && g > 235 && b > 230) light++;
             }
         Assert.True(light > png.width * png.height / 40, $"no warning panel at the top of the screen ({light} light pixels)");
     }

@@ -62,8 +62,8 @@ public sealed class DayNightSmokeTests
         {
             for (var x = png.width / 8; x < png.width * 7 / 8; x += 4)
             {
-                var c = png.At(x, y);
-                sum += ((c >> 24) & 0xFF) + ((c >> 16) & 0xFF) + ((c >> 8) & 0xFF);
+                var (r, g, b) = Png.Rgb(png.At(x, y));
+                sum += r + g + b;
                 n++;
             }
         }

@@ -55,6 +55,10 @@ public sealed partial class HouseSmokeTests
         Assert.True(Distance(before, after) > 60, $"the tile at {x},{y} looks the same before ({before:X8}) and after ({after:X8})");
     }
 
-    private static int Distance(uint a, uint b) =>
-        Math.Abs((int)((a >> 24) & 0xFF) - (int)((b >> 24) & 0xFF)) + Math.Abs((int)((a >> 16) & 0xFF) - (int)((b >> 16) & 0xFF)) + Math.Abs((int)((a >> 8) & 0xFF) - (int)((b >> 8) & 0xFF));
+    private static int Distance(uint a, uint b)
+    {
+        var (ar, ag, ab) = Png.Rgb(a);
+        var (br, bg, bb) = Png.Rgb(b);
+        return Math.Abs(ar - br) + Math.Abs(ag - bg) + Math.Abs(ab - bb);
+    }
 }

@@ -83,7 +83,7 @@ public sealed class HudSmokeTests
         var png = Png.Read(shot);
         // The store button's green is darkened; the career button beside the card keeps its orange.
         var store = Position(log, "Store Button");
-        var (r, g, b) = Rgb(png.At(store.x - 40, store.y));
+        var (r, g, b) = Png.Rgb(png.At(store.x - 40, store.y));
         Assert.True(g < 0xC2 - 40 && g > r, $"the store button is not veiled: {r},{g},{b}");
         var career = Position(log, "Career Button");
         Assert.True(Near(png.At(career.x - 60, career.y), 0xF5, 0x9E, 0x3D), $"the career button is veiled: {png.At(career.x - 60, career.y):X8}");
@@ -156,17 +156,15 @@ public sealed class HudSmokeTests
         return false;
     }
 
-    private static (int r, int g, int b) Rgb(uint p) => ((int)(p >> 24) & 0xFF, (int)(p >> 16) & 0xFF, (int)(p >> 8) & 0xFF);
-
     private static bool IsLight(uint p)
     {
-        var (r, g, b) = Rgb(p);
+        var (r, g, b) = Png.Rgb(p);
         return r + g + b > 560;
     }
 
     private static bool Near(uint p, int r, int g, int b)
     {
-        var (pr, pg, pb) = Rgb(p);
+        var (pr, pg, pb) = Png.Rgb(p);
         return Math.Abs(pr - r) < 30 && Math.Abs(pg - g) < 30 && Math.Abs(pb - b) < 30;
     }
 }

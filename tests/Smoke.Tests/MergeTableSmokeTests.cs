@@ -43,8 +43,8 @@ public sealed partial class MergeTableSmokeTests
         var dark = 0;
         foreach (var (x, y) in at)
         {
-            var p = png.At(x, y);
-            if (((p >> 24) & 0xFF) + ((p >> 16) & 0xFF) + ((p >> 8) & 0xFF) < 3 * 110) dark++;
+            var (r, g, b) = Png.Rgb(png.At(x, y));
+            if (r + g + b < 3 * 110) dark++;
         }
         Assert.True(dark >= at.Count / 2, $"only {dark} of {at.Count} cells look like the board's dark tiles");
     }

@@ -17,6 +17,16 @@ public sealed class Png
 
     public uint At(int x, int y) => pixels[y * width + x];
 
+    /// A pixel's red, green and blue, each 0 to 255.
+    public static (int r, int g, int b) Rgb(uint p) => ((int)(p >> 24) & 0xFF, (int)(p >> 16) & 0xFF, (int)(p >> 8) & 0xFF);
+
+    /// Whether a pixel is within <paramref name="tolerance"/> of a colour in each of red, green and blue.
+    public static bool IsNear(uint p, int r, int g, int b, int tolerance)
+    {
+        var (pr, pg, pb) = Rgb(p);
+        return Math.Abs(pr - r) <= tolerance && Math.Abs(pg - g) <= tolerance && Math.Abs(pb - b) <= tolerance;
+    }
+
     public static Png Read(string path)
     {
         var data = File.ReadAllBytes(path);

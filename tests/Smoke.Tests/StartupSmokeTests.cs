@@ -50,16 +50,10 @@ public sealed class StartupSmokeTests
         for (var y = y0; y < y1; y++)
             for (var x = x0; x < x1; x++)
             {
-                var p = png.At(x, y);
-                if (((p >> 24) & 0xFF) > 200 && ((p >> 16) & 0xFF) > 140 && ((p >> 8) & 0xFF) < 110) return true;
+                var (r, g, b) = Png.Rgb(png.At(x, y));
+                if (r > 200 && g > 140 && b < 110) return true;
             }
         return false;
-    }
-
-    private static bool IsNear(uint rgba, int r, int g, int b, int tolerance = 14)
-    {
-        int R = (int)(rgba >> 24) & 0xFF, G = (int)(rgba >> 16) & 0xFF, B = (int)(rgba >> 8) & 0xFF;
-        return Math.Abs(R - r) <= tolerance && Math.Abs(G - g) <= tolerance && Math.Abs(B - b) <= tolerance;
     }
 
     [SkippableFact]
@@ -83,7 +77,7 @@ public sealed class StartupSmokeTests
         var girl = Position(log, "Creation: Girl button at");
         var png = Png.Read(creationShot);
         Assert.Equal((540, 960), (png.width, png.height));
-        Assert.True(IsNear(png.At(girl.x - 80, girl.y), 0xF4, 0xA3, 0xC8), $"no pink Girl button at {girl}: {png.At(girl.x - 80, girl.y):X8}");
+        Assert.True(Png.IsNear(png.At(girl.x - 80, girl.y), 0xF4, 0xA3, 0xC8, 14), $"no pink Girl button at {girl}: {png.At(girl.x - 80, girl.y):X8}");
         Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours");
 
         // 2. The same folder: the stored consent answers, and the splash shows with its bar.
@@ -95,8 +89,8 @@ public sealed class StartupSmokeTests
         Assert.Contains("CorvaneInitializer: build index 1 loaded (Splash)", log);
         Assert.DoesNotContain("First game scene frame", log);
         png = Png.Read(splashShot);
-        Assert.True(IsNear(png.At(270, 900), 0x1A, 0x16, 0x34, 24), $"no splash background: {png.At(270, 900):X8}");
-        Assert.True(IsNear(png.At(100, 835), 0xF5, 0x9E, 0x3D), $"no progress bar: {png.At(100, 835):X8}");
+        Assert.True(Png.IsNear(png.At(270, 900), 0x1A, 0x16, 0x34, 24), $"no splash background: {png.At(270, 900):X8}");
+        Assert.True(Png.IsNear(png.At(100, 835), 0xF5, 0x9E, 0x3D, 14), $"no progress bar: {png.At(100, 835):X8}");
         Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours");
 
         // 3. Creation again (no character yet): the girl and Next on every step lead to the idle scene behind the loading screen.

@@ -61,7 +61,8 @@ public sealed partial class StreamSmokeTests
         var get = Regex.Match(log, @"Stream end: Get button at (\d+),(\d+)");
         var (gx, gy) = (int.Parse(get.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(get.Groups[2].Value, CultureInfo.InvariantCulture));
         var p = ending.At(gx - 80, gy);
-        Assert.True(((p >> 16) & 0xFF) > ((p >> 24) & 0xFF) + 40, $"no green button at the Get button's place: {p:X8}");
+        var (red, green, _) = Png.Rgb(p);
+        Assert.True(green > red + 40, $"no green button at the Get button's place: {p:X8}");
         Assert.True(Png.Read(homeShot).DistinctColours() >= 8);
     }
 

@@ -57,8 +57,7 @@ public sealed class StreamWindowSmokeTests
         {
             for (var x = 0; x < png.width; x++)
             {
-                var p = png.At(x, y);
-                var (r, g, b) = ((p >> 24) & 0xFF, (p >> 16) & 0xFF, (p >> 8) & 0xFF);
+                var (r, g, b) = Png.Rgb(png.At(x, y));
                 if (g > 130 && g > r + 80 && g > b + 60) n++;
             }
         }

@@ -35,8 +35,7 @@ public sealed class WindowSmokeTests
 
     private static void AssertColour(Png png, string what, int x, int y, Func<int, int, int, bool> looksRight)
     {
-        var p = png.At(x, y);
-        int r = (int)(p >> 24), g = (int)((p >> 16) & 0xFF), b = (int)((p >> 8) & 0xFF);
+        var (r, g, b) = Png.Rgb(png.At(x, y));
         Assert.True(looksRight(r, g, b), $"{what} at {x},{y} is #{r:X2}{g:X2}{b:X2}");
     }
 
