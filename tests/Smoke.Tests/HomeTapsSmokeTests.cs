@@ -24,16 +24,10 @@ public sealed partial class HomeTapsSmokeTests
         GameRun.SkipWithoutTools("xdotool", "python3");
         using var run = new GameRun();
         GameSave.InHost(run.dataDir, store => SaveSeed.OneCharacter(store, StreamerType.Gym));
-        var steps = Path.Combine(run.dataDir, "steps");
+        var steps = run.StepsFolder("home-taps");
 
         var (exitCode, output) = run.RunUnderXvfb(Script(steps), s_timeout);
 
-        var kept = Path.Combine(Path.GetTempPath(), "talvoren-home-taps-shots");
-        if (Directory.Exists(steps))
-        {
-            Directory.CreateDirectory(kept);
-            foreach (var file in Directory.GetFiles(steps)) File.Copy(file, Path.Combine(kept, Path.GetFileName(file)), overwrite: true);
-        }
         var log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
         var opened = log.IndexOf("Action menu opened with 1 option(s): Relax", StringComparison.Ordinal);
@@ -65,8 +59,10 @@ public sealed partial class HomeTapsSmokeTests
     }
 
     // Each step waits for the log line that says it happened; taps go where the log says the
-    // sofa, the menu's option and the orbs are on the window. Orbs that lie behind the character
-    // or another orb are passed over for the next one.
+    // sofa, the menu's option and the orbs are on the window. Orbs behind the home screen's buttons
+    // and panels are never pressed (the press would open what covers them); orbs that lie behind
+    // the character or another orb are passed over for the next one. When every orb of a use is
+    // out of reach the sofa is used again, three times at most.
     private static string Script(string steps) => $$"""
         export SHOTS="{{steps}}" WAIT_LIMIT=150
         source "$DRIVE"
@@ -74,18 +70,24 @@ public sealed partial class HomeTapsSmokeTests
         wait_for "Character state HomeEntranceState" || fail "the character never came in"
         wait_for "Furniture Home35_Sofa_02_2x1 tap point at" || fail "no tap point for the sofa"
         sleep 2
-        press_until "Furniture Home35_Sofa_02_2x1 tap point" "Action menu: Relax at"
-        shot menu "The sofa tapped: its action menu over it, with the fun icon, the action and its XP"
-        press_until "Action menu: Relax" "Character goes for Home35_Sofa_02_2x1"
-        wait_for "Furniture use Home35_Sofa_02_2x1: Sitting_Idle" || fail "the character never sat on the sofa"
-        wait_for "Needs: Fun filled by" || fail "the fun need did not fill"
-        wait_for "XP orb at" || fail "no XP orbs after the sofa"
-        sleep 1
-        shot orbs "The sofa used: XP orbs around the character"
-        for p in $(grep -oE "XP orb at [0-9]+,[0-9]+" "$log" | sed 's/XP orb at //'); do
-          press "$p"
+        for round in 1 2 3; do
+          orbs=$(count "XP orb at")
+          sits=$(count "Furniture use Home35_Sofa_02_2x1: Sitting_Idle")
+          press_until "Furniture Home35_Sofa_02_2x1 tap point" "Action menu: Relax at"
+          [ $round -eq 1 ] && shot menu "The sofa tapped: its action menu over it, with the fun icon, the action and its XP"
+          press_until "Action menu: Relax" "Character goes for Home35_Sofa_02_2x1"
+          wait_for_more "Furniture use Home35_Sofa_02_2x1: Sitting_Idle" "$sits" || fail "the character never sat on the sofa"
+          wait_for "Needs: Fun filled by" || fail "the fun need did not fill"
+          wait_for_more "XP orb at" "$orbs" || fail "no XP orbs after the sofa"
           sleep 1
+          [ $round -eq 1 ] && shot orbs "The sofa used: XP orbs around the character"
+          for p in $(grep -oE "XP orb at [0-9]+,[0-9]+(, behind the interface)?$" "$log" | tail -n +$((orbs + 1)) | grep -v "behind" | sed 's/XP orb at //'); do
+            press "$p"
+            sleep 1
+            [ "$(count "XP orb tapped")" -gt 0 ] && break
+          done
           [ "$(count "XP orb tapped")" -gt 0 ] && break
+          say "no orb of use $round took a tap; the sofa again"
         done
         [ "$(count "XP orb tapped")" -gt 0 ] || fail "no XP orb took a tap"
         wait_for "XP orb collected" 20 || fail "the tapped orb's XP never arrived"

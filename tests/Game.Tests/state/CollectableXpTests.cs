@@ -84,6 +84,29 @@ public sealed class CollectableXpTests
         Assert.Equal(7f, kit.Collected, 3);
     }
 
+    // The orb settles right of the screen's middle; a panel over one half of the screen covers it or not.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_settled_orb_says_where_it_can_be_tapped_and_whether_the_interface_covers_it(bool coverRightHalf, bool covered)
+    {
+        using var host = HeadlessHost.Start();
+        var kit = Build(host);
+        var canvas = new GameObject("Cover Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>().sortingOrder = 50;
+        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<GraphicRaycaster>();
+        var half = coverRightHalf ? Anchor.Span(0.5f, 0f, 1f, 1f) : Anchor.Span(0f, 0f, 0.5f, 1f);
+        UIBuild.Box(canvas.transform, "Panel", Color.white, raycastTarget: true).rectTransform.Place(half);
+        Orb(kit, 5f);
+        host.RunFor(1.1f);
+
+        var line = Assert.Single(host.Logs, l => l.message.StartsWith("XP orb at ", StringComparison.Ordinal)).message;
+        Assert.Equal(covered, line.EndsWith(", behind the interface", StringComparison.Ordinal));
+        var x = int.Parse(line["XP orb at ".Length..line.IndexOf(',', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(x > Screen.width / 2, line);
+    }
+
     [Fact]
     public void A_tap_during_the_automatic_flight_does_not_credit_the_xp_twice()
     {
