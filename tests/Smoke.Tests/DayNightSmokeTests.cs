@@ -16,7 +16,7 @@ public sealed class DayNightSmokeTests
 
     private static (string log, string[] steps, string dir) Drive(GameRun run, string mode)
     {
-        var steps = Path.Combine(run.dataDir, "steps");
+        var steps = run.StepsFolder(Path.Combine("day-night", mode));
         var (exitCode, output) = run.RunUnderXvfb(
             $"RUN={mode} SHOTS=\"{steps}\" WAIT_LIMIT=120 bash \"{GameRun.Driver("day-night.sh")}\"", s_timeout);
         var log = run.Log;
@@ -25,15 +25,11 @@ public sealed class DayNightSmokeTests
         Assert.DoesNotContain("[Exception]", log);
         var list = Path.Combine(steps, "steps.txt");
         var lines = File.Exists(list) ? File.ReadAllLines(list) : [];
-        // The pictures outlive the run's folder, to be looked at.
-        var kept = Path.Combine(Path.GetTempPath(), "talvoren-day-night-shots", mode);
-        Directory.CreateDirectory(kept);
         foreach (var line in lines)
         {
             var file = line[..line.IndexOf(':', StringComparison.Ordinal)];
             var png = Png.Read(Path.Combine(steps, file));
             Assert.True(png.DistinctColours() >= 8, $"{line}: only {png.DistinctColours()} colours");
-            File.Copy(Path.Combine(steps, file), Path.Combine(kept, file), overwrite: true);
         }
         return (log, lines, steps);
     }

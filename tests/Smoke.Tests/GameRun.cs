@@ -58,12 +58,16 @@ public sealed class GameRun : IDisposable
     /// A script of the window drivers (tests/Smoke.Tests/drive), which `./play` uses too.
     /// <summary>
     /// Where a driven run leaves its step pictures: under TALVOREN_SHOTS_DIR when it is set, for a
-    /// person to look at after the run, else in the run's data folder, which goes with it.
+    /// person to look at after the run (emptied first, so it holds this run's pictures only), else
+    /// in the run's data folder, which goes with it.
     /// </summary>
     public string StepsFolder(string name)
     {
         var keep = Environment.GetEnvironmentVariable("TALVOREN_SHOTS_DIR");
-        return string.IsNullOrEmpty(keep) ? Path.Combine(dataDir, "steps") : Path.Combine(keep, name);
+        if (string.IsNullOrEmpty(keep)) return Path.Combine(dataDir, "steps");
+        var folder = Path.Combine(keep, name);
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        return folder;
     }
 
     public static string Driver(string name) => Path.Combine(s_repoRoot, "tests", "Smoke.Tests", "drive", name);

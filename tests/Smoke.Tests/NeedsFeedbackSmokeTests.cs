@@ -18,7 +18,7 @@ public sealed partial class NeedsFeedbackSmokeTests
         GameRun.SkipWithoutTools("xdotool", "python3");
         using var run = new GameRun();
         GameSave.InHost(run.dataDir, store => SaveSeed.OneCharacter(store, StreamerType.Gym));
-        var steps = Path.Combine(run.dataDir, "steps");
+        var steps = run.StepsFolder("need-gain");
 
         var (exitCode, output) = run.RunUnderXvfb($$"""
             export SHOTS="{{steps}}" WAIT_LIMIT=150
@@ -30,12 +30,6 @@ public sealed partial class NeedsFeedbackSmokeTests
             quit
             """, s_timeout);
 
-        var kept = Path.Combine(Path.GetTempPath(), "talvoren-need-gain-shots");
-        if (Directory.Exists(steps))
-        {
-            Directory.CreateDirectory(kept);
-            foreach (var file in Directory.GetFiles(steps)) File.Copy(file, Path.Combine(kept, Path.GetFileName(file)), overwrite: true);
-        }
         var log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
         Assert.Matches(GainLine(), log);

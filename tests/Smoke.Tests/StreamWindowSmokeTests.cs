@@ -15,17 +15,10 @@ public sealed class StreamWindowSmokeTests
         GameRun.SkipWithoutTools("xdotool", "python3");
         using var run = new GameRun();
         GameSave.InHost(run.dataDir, store => SaveSeed.OneCharacter(store, StreamerType.Gym));
-        var steps = Path.Combine(run.dataDir, "steps");
+        var steps = run.StepsFolder("stream-window");
 
         var (exitCode, output) = run.RunUnderXvfb(Script(steps), s_timeout);
 
-        // The pictures outlive the run's folder, for a look at them afterwards.
-        var kept = Path.Combine(Path.GetTempPath(), "talvoren-stream-window-shots");
-        if (Directory.Exists(steps))
-        {
-            Directory.CreateDirectory(kept);
-            foreach (var file in Directory.GetFiles(steps)) File.Copy(file, Path.Combine(kept, Path.GetFileName(file)), overwrite: true);
-        }
         var log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
         Assert.Contains("Stream button: move look", log);

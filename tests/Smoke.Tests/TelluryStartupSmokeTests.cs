@@ -25,8 +25,8 @@ public sealed partial class TelluryRun : IDisposable
         Thread.Sleep(TimeSpan.FromSeconds(2));
         log = run.Log;
         shots = ShotLine().Matches(log).Select(m => m.Groups[1].Value).ToList();
-        // Kept for a look after the data folder is gone.
-        var keep = Path.Combine(Path.GetTempPath(), "talvoren-tellury-shots");
+        // Kept for a look after the data folder is gone, when the run keeps its pictures.
+        var keep = run.StepsFolder("tellury");
         Directory.CreateDirectory(keep);
         for (var i = 0; i < shots.Count; i++)
         {
