@@ -117,15 +117,17 @@ public static class FurnitureModels
         private void Cube(string name, float x, float y, float z, float sx, float sy, float sz, Color color) =>
             S(PrimitiveType.Cube, name, x, y, z, sx, sy, sz, color);
 
-        private void Legs(float height, float inset, float thickness, Color color)
+        // Four square posts standing on the floor at (±hx, ±hz): legs, feet.
+        private void Corners(string name, float hx, float hz, float height, float thickness, Color color)
         {
-            var hx = _w * 0.5f - inset;
-            var hz = _d * 0.5f - inset;
-            Cube("Leg", -hx, height * 0.5f, -hz, thickness, height, thickness, color);
-            Cube("Leg", hx, height * 0.5f, -hz, thickness, height, thickness, color);
-            Cube("Leg", -hx, height * 0.5f, hz, thickness, height, thickness, color);
-            Cube("Leg", hx, height * 0.5f, hz, thickness, height, thickness, color);
+            Cube(name, -hx, height * 0.5f, -hz, thickness, height, thickness, color);
+            Cube(name, hx, height * 0.5f, -hz, thickness, height, thickness, color);
+            Cube(name, -hx, height * 0.5f, hz, thickness, height, thickness, color);
+            Cube(name, hx, height * 0.5f, hz, thickness, height, thickness, color);
         }
+
+        private void Legs(float height, float inset, float thickness, Color color) =>
+            Corners("Leg", _w * 0.5f - inset, _d * 0.5f - inset, height, thickness, color);
 
         public void Bed()
         {
@@ -152,11 +154,7 @@ public static class FurnitureModels
             var s = Math.Min(_w, _d) * 0.62f;
             Cube("Seat", 0f, 0.46f, 0f, s, 0.08f, s, _color);
             Cube("Back", 0f, 0.74f, s * 0.46f, s, 0.5f, 0.07f, Shade(_color, 0.85f));
-            var h = s * 0.42f;
-            Cube("Leg", -h, 0.21f, -h, 0.05f, 0.42f, 0.05f, Shade(_accent, 0.6f));
-            Cube("Leg", h, 0.21f, -h, 0.05f, 0.42f, 0.05f, Shade(_accent, 0.6f));
-            Cube("Leg", -h, 0.21f, h, 0.05f, 0.42f, 0.05f, Shade(_accent, 0.6f));
-            Cube("Leg", h, 0.21f, h, 0.05f, 0.42f, 0.05f, Shade(_accent, 0.6f));
+            Corners("Leg", s * 0.42f, s * 0.42f, 0.42f, 0.05f, Shade(_accent, 0.6f));
         }
 
         // A padded footstool: an upholstered block on short feet, its cushion buttoned in the middle.
@@ -167,11 +165,7 @@ public static class FurnitureModels
             Cube("Cushion", 0f, 0.45f, 0f, s * 1.06f, 0.1f, s * 1.06f, Shade(_color, 1.18f));
             Cube("Piping", 0f, 0.4f, 0f, s * 1.08f, 0.02f, s * 1.08f, _accent);
             Cube("Button", 0f, 0.505f, 0f, 0.06f, 0.02f, 0.06f, Shade(_color, 0.7f));
-            var h = s * 0.4f;
-            Cube("Foot", -h, 0.055f, -h, 0.07f, 0.11f, 0.07f, Shade(_accent, 0.55f));
-            Cube("Foot", h, 0.055f, -h, 0.07f, 0.11f, 0.07f, Shade(_accent, 0.55f));
-            Cube("Foot", -h, 0.055f, h, 0.07f, 0.11f, 0.07f, Shade(_accent, 0.55f));
-            Cube("Foot", h, 0.055f, h, 0.07f, 0.11f, 0.07f, Shade(_accent, 0.55f));
+            Corners("Foot", s * 0.4f, s * 0.4f, 0.11f, 0.07f, Shade(_accent, 0.55f));
         }
 
         public void Desk()
