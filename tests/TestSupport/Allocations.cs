@@ -20,9 +20,7 @@ public static class Allocations
         var bytes = new long[tries];
         for (var run = 0; run < tries; run++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            work();
-            bytes[run] = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes[run] = Measure(work);
             if (bytes[run] == 0) return run + 1;
         }
         Assert.Fail($"every run of {what} allocated: {string.Join(", ", bytes)} bytes");
@@ -33,12 +31,15 @@ public static class Allocations
     public static long Least(Action work, int tries = 3)
     {
         var least = long.MaxValue;
-        for (var run = 0; run < tries && least > 0; run++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            work();
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        for (var run = 0; run < tries && least > 0; run++) least = Math.Min(least, Measure(work));
         return least;
+    }
+
+    /// <summary>The bytes one run of <paramref name="work"/> allocated on this thread.</summary>
+    public static long Measure(Action work)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        work();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

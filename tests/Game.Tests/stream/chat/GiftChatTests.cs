@@ -64,9 +64,7 @@ public sealed class GiftChatTests
         var rounds = new long[4];
         for (var round = -2; round < rounds.Length; round++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            OneGiftUpToLanding(host, feed);
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var allocated = Allocations.Measure(() => OneGiftUpToLanding(host, feed));
             var now = Object.FindObjectsOfType<GiftedChatItem>().Single();
             Assert.True(flying is null || ReferenceEquals(flying, now), "the flying gift was made again instead of flying once more");
             flying = now;
