@@ -162,9 +162,6 @@ public sealed class HudSmokeTests
         return r + g + b > 560;
     }
 
-    private static bool Near(uint p, int r, int g, int b)
-    {
-        var (pr, pg, pb) = Png.Rgb(p);
-        return Math.Abs(pr - r) < 30 && Math.Abs(pg - g) < 30 && Math.Abs(pb - b) < 30;
-    }
+    // Less than 30 apart in each of red, green and blue.
+    private static bool Near(uint p, int r, int g, int b) => Png.IsNear(p, r, g, b, 29);
 }
