@@ -36,7 +36,7 @@ case "${RUN:?RUN is warning, day or revive}" in
     sleep 1
     shot day "Day: the house in sunlight, the lawn bright, the lamps off"
     wait_for "Day and night: the night begins" || fail "the night never came"
-    # The transition takes 3 s of game time: nine frames.
+    # The change takes 3 s of game time; each picture waits for the log to say it has ended.
     wait_for "Day and night: the night has fallen" || fail "the dusk never ended"
     sleep 0.3
     shot night "Night: the sky and the house dark, a blue tint over the view, the lamps glowing"
