@@ -51,3 +51,33 @@ public class HouseContentTests
         Assert.DoesNotContain(host.Logs, l => l.type is LogType.Error or LogType.Exception || l.message.Contains("no free place", StringComparison.Ordinal));
     }
 }
+
+/// <summary>A house's doors sit in its walls.</summary>
+public class HouseDoorTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_door_leaf_stands_in_the_line_of_the_wall_beside_it_and_no_taller(int houseId)
+    {
+        using var host = HeadlessHost.Start();
+        HouseKit.Idle(host, c => c.currentHouse = houseId);
+        var house = HouseLoader.Instance!.CurrentHouseController!;
+        var leaves = house.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.name == "Door Leaf").ToList();
+        Assert.NotEmpty(leaves);
+        var walls = house.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.name == "Wall").Select(r => r.bounds).ToList();
+        foreach (var leaf in leaves)
+        {
+            var door = leaf.bounds;
+            // The wall piece whose line the door continues: the nearest across the floor.
+            var wall = walls.OrderBy(w => Across(w, door.center)).First();
+            Assert.True(Across(wall, door.center) < 0.2f, $"the door at {door.center} stands {Across(wall, door.center):0.00} away from any wall");
+            Assert.True(door.max.Y <= wall.max.Y + 0.01f, $"the door at {door.center} is {door.max.Y:0.00} tall beside a wall of {wall.max.Y:0.00}");
+        }
+    }
+
+    // How far a point lies from a wall piece's line, across its thickness.
+    private static float Across(Bounds wall, Vector3 p) =>
+        wall.size.X < wall.size.Z ? MathF.Abs(p.X - wall.center.X) : MathF.Abs(p.Z - wall.center.Z);
+}
