@@ -180,15 +180,61 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
         {
             _isFirstTouch = false;
             if (sceneCamera == null) return;
-            var ray = sceneCamera.ScreenPointToRay(inputPosition);
-            if (!Physics.Raycast(ray, out var hit, 1000f, itemLayerMask)) return;
-            var item = hit.collider != null ? hit.collider.GetComponentInParent<PlaceableItem>() : null;
+            var item = ItemUnder(sceneCamera.ScreenPointToRay(inputPosition));
             if (item == null || item == _currentItem) return;
             if (_currentItem != null) PlaceCurrent();
             PickItem(item);
             return;
         }
         if (_currentItem != null) MoveCurrent(inputPosition);
+    }
+
+    /// <summary>
+    /// The item a tap along <paramref name="ray"/> means: the nearest one whose drawn shapes the ray
+    /// meets. An item's picking box is as big as its whole footprint and as tall as its tallest part,
+    /// so it can stand in front of a lower piece behind it (a bed's headboard height over the
+    /// mattress, in front of the fridge's foot); the boxes only say which items to look at. A tap
+    /// between an item's shapes (between a chair's legs) that meets no drawn shape takes the nearest box.
+    /// </summary>
+    public PlaceableItem? ItemUnder(Ray ray)
+    {
+        PlaceableItem? drawn = null, boxed = null;
+        var drawnDistance = float.PositiveInfinity;
+        var boxDistance = float.PositiveInfinity;
+        foreach (var hit in Physics.RaycastAll(ray, 1000f, itemLayerMask))
+        {
+            var item = hit.collider != null ? hit.collider.GetComponentInParent<PlaceableItem>() : null;
+            if (item == null) continue;
+            if (hit.distance < boxDistance)
+            {
+                boxDistance = hit.distance;
+                boxed = item;
+            }
+            if (DrawnDistance(item, ray) is { } d && d < drawnDistance)
+            {
+                drawnDistance = d;
+                drawn = item;
+            }
+        }
+        return drawn ?? boxed;
+    }
+
+    // How far along the ray it first meets one of the item's drawn shapes, or null when it meets none.
+    private static float? DrawnDistance(PlaceableItem item, Ray ray)
+    {
+        var model = item.transform.Find("Model");
+        float? nearest = null;
+        foreach (var filter in (model != null ? model : item.transform).GetComponentsInChildren<MeshFilter>())
+        {
+            if (filter.sharedMesh is not { } mesh || filter.GetComponent<MeshRenderer>() is not { enabled: true }) continue;
+            var shape = filter.transform;
+            var toLocal = shape.worldToLocalMatrix;
+            var local = new Ray(Vector3.Transform(ray.origin, toLocal), Vector3.TransformNormal(ray.direction, toLocal));
+            if (!mesh.bounds.IntersectRay(local, out var t)) continue;
+            var d = Vector3.Distance(ray.origin, shape.TransformPoint(local.origin + local.direction * t));
+            if (nearest is null || d < nearest) nearest = d;
+        }
+        return nearest;
     }
 
     public void OnClickUp(Vector3 inputPosition)

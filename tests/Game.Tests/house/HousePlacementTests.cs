@@ -52,6 +52,24 @@ public class HousePlacementTests
         }
     }
 
+    [Theory]
+    [InlineData(ItemId.Home15_Kitchen_Item_01_1x1, 0f)]       // the fridge's foot, where the bed's picking box stands in front of it
+    [InlineData(ItemId.Home15_Kitchen_Item_01_1x1, 0.3f)]
+    [InlineData(ItemId.Home04_Bed_01_2x2, 0.45f)]             // the middle of the bed's mattress
+    public void A_tap_lifts_the_item_drawn_under_the_finger(ItemId tapped, float height)
+    {
+        using var host = HeadlessHost.Start();
+        var bedroom = EditBedroom(host);
+        var item = bedroom.GridManager!.PlacedItems[tapped];
+        var box = item.GetComponent<BoxCollider>()!;
+        var at = item.transform.TransformPoint(new Vector3(box.center.X, height, box.center.Z));
+
+        Placement.OnClickUp(Vector3.Zero);
+        Placement.OnClick(ScreenOf(at));
+
+        Assert.Same(item, Placement.CurrentItem);
+    }
+
     [Fact]
     public void A_confirm_over_taken_tiles_goes_to_the_nearest_free_tile_and_is_saved()
     {
