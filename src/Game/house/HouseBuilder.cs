@@ -42,6 +42,29 @@ public static class HouseBuilder
         });
     }
 
+    // Where the house camera stands to show a room whole, from the room's corner.
+    private static Vector3 CameraAnchor(RoomLayoutData room, float ts) => new(room.size.x * ts * 0.5f - 0.4f, 0f, room.size.y * ts * 0.5f + 0.4f);
+
+    /// <summary>
+    /// The house camera's handling in this house: <paramref name="handling"/>, with the area the view
+    /// may be dragged over grown to take in every room's camera point, so that each room (the
+    /// bathroom beside the bedroom, the rooms of a bigger house) can be brought into view whole.
+    /// </summary>
+    public static FreeformCameraSettings CameraSettings(HouseLayoutData layout, FreeformCameraSettings handling)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        ArgumentNullException.ThrowIfNull(handling);
+        var settings = handling.Copy();
+        foreach (var room in layout.rooms)
+        {
+            if (room is null) continue;
+            var at = new Vector3(room.origin.X, 0f, room.origin.Y) + CameraAnchor(room, layout.tileSize);
+            settings.xLimits = new Vector2(MathF.Min(settings.xLimits.X, at.X), MathF.Max(settings.xLimits.Y, at.X));
+            settings.zLimits = new Vector2(MathF.Min(settings.zLimits.X, at.Z), MathF.Max(settings.zLimits.Y, at.Z));
+        }
+        return settings;
+    }
+
     private static Transform Point(Transform parent, string name, Vector3 position)
     {
         var t = new GameObject(name).transform;
@@ -166,7 +189,7 @@ public static class HouseBuilder
 
         var anchor = new GameObject("Camera Anchor").transform;
         anchor.SetParent(go.transform, false);
-        anchor.localPosition = new Vector3(sx * 0.5f - 0.4f, 0f, sz * 0.5f + 0.4f);
+        anchor.localPosition = CameraAnchor(layout, ts);
         room.cameraAnchor = anchor;
         room.roomStructureModelObjects = [structure];
         return room;

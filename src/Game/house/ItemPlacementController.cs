@@ -216,7 +216,7 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
                 drawn = item;
             }
         }
-        return drawn ?? boxed;
+        return drawn != null ? drawn : boxed;
     }
 
     // How far along the ray it first meets one of the item's drawn shapes, or null when it meets none.
