@@ -34,6 +34,11 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
     private TileData? _lastSelectedTileData;
     private PlaceableItem? _lastSelectedItem;
 
+    // Where the character can walk with the held item lifted, taken when it is lifted: a spot for
+    // it that would cut a room, a use point or the streaming spot off is no place for it.
+    private HouseReach? _reach;
+    private Func<TileData, bool>? _keepsReach;
+
     public event Action<RoomController>? OnControlledRoomChanged;
 
     public event Action<PlaceableItem>? ItemPicked;
@@ -254,6 +259,7 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
             if (item.PlaceableItemData.occupiesGridSpace) grid.SetTileOccupancyState(item, false);
             grid.RemovePlacedItem(item);
         }
+        _reach = _houseController != null ? HouseReach.Without(_houseController, item) : null;
         ItemPicked?.Invoke(item);
         Debug.Log("Current Item Changed! " + item.gameObject.name);
         var haptics = GameVibrationManager.Instance;
@@ -323,7 +329,7 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
     {
         ArgumentNullException.ThrowIfNull(tile);
         ArgumentNullException.ThrowIfNull(item);
-        var valid = !item.PlaceableItemData.occupiesGridSpace || (_gridManager != null && _gridManager.IsPositionValid(tile, item, LocksAndOccupancy));
+        var valid = !item.PlaceableItemData.occupiesGridSpace || (_gridManager != null && _gridManager.IsPositionValid(tile, item, LocksAndOccupancy) && KeepsReach(tile));
         if (item.PlaceableItemData.considerInteractionAreaOnGrid)
         {
             foreach (var indicator in item.GetComponentsInChildren<Talvoren.HouseItemInteractionPointAvailabilityShower>(true))
@@ -385,7 +391,13 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
         var data = item.PlaceableItemData;
         var test = data.occupiesGridSpace ? All : BoundsAndLocks;
         var tile = grid != null ? grid.GetNearestTile(item.transform.position, !data.isWallItem) : null;
-        if (tile is not null && grid != null && !grid.IsPositionValid(tile, item, test)) tile = grid.GetNearestPossibleTile(tile, item, test);
+        if (tile is not null && grid != null && !(grid.IsPositionValid(tile, item, test) && KeepsReach(tile)))
+        {
+            if (!KeepsReach(tile)) Debug.Log($"{item.itemId} there would cut the character off from a room or a use; it goes to the nearest place that does not");
+            _keepsReach ??= KeepsReach;
+            tile = grid.GetNearestPossibleTile(tile, item, test, _keepsReach);
+        }
+        _reach = null;
         if (tile is null || grid == null)
         {
             Debug.LogError("Placement Error!");
@@ -401,6 +413,10 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
         return item;
     }
 
+    // Whether the held item on the tile leaves the character every place it reaches without it.
+    private bool KeepsReach(TileData tile) =>
+        _reach is null || _gridManager == null || _currentItem == null || _reach.Keeps(_gridManager, _currentItem, tile);
+
     private void DestroyHeld(PlaceableItem item)
     {
         Destroy(item.gameObject);
@@ -415,6 +431,7 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
         if (_currentItem == null) return;
         var item = _currentItem;
         _currentItem = null;
+        _reach = null;
         DestroyHeld(item);
     }
 

@@ -81,10 +81,11 @@ public class HousePlacementTests
         Assert.False(chair.IsPlacementValid);
         Assert.Equal(new Color(4f, 0f, 0f, 1f), chair.VfxController!.SilhouetteColor);
         Placement.ReleaseCurrentItem();
-        // Up is out of the room, down from the desk's tile is free.
-        Assert.Equal((5, 4), TileOf(bedroom, chair));
+        // Up is out of the room; down from the desk's tile is free but is the way into the
+        // bathroom, which a chair there would close; the free tile below it is next.
+        Assert.Equal((5, 3), TileOf(bedroom, chair));
         var saved = SavedRoom(RoomId.Room1).placedItems.Single(e => e.itemId == ItemId.Home06_Chair_01_1x1);
-        Assert.Equal(new Vector3(5.5f, 0f, 4.5f), saved.position);
+        Assert.Equal(new Vector3(5.5f, 0f, 3.5f), saved.position);
     }
 
     [Fact]
