@@ -1,5 +1,6 @@
 namespace Talvoren.House;
 
+using Dorlik.Utilities;
 using Qelt.UIManager;
 using Talvoren.GridBasedItemPlacementSystem;
 using Talvoren.ItemSystem;
@@ -81,33 +82,24 @@ public static class HouseSceneBuilder
         ZoomSlider(root);
 
         var tray = UIBuild.Box(root, "Edit Tray", new Color(0.08f, 0.06f, 0.16f, 0.82f));
-        tray.rectTransform.Place(Anchor.BottomStretch.Size(0f, 560f));
+        tray.rectTransform.Place(Anchor.BottomStretch.Size(0f, TrayHeight));
 
-        var list = new GameObject("Item List", typeof(RectTransform));
-        list.transform.SetParent(tray.transform, false);
-        ((RectTransform)list.transform).Place(Anchor.Stretch);
-        string[] tabNames = ["FURNITURE", "WALLS", "FLOORS"];
-        var tabs = new Button[3];
-        for (var i = 0; i < 3; i++)
-            tabs[i] = Button(list.transform, tabNames[i] + " Tab", tabNames[i], Accent, Color.white, Anchor.TopLeft.Pivot(Pivot.Center).At(190f + i * 330f, -70f).Size(310f, 100f));
-        var items = new Button[EditModePanel.PageSize];
-        var labels = new Text[EditModePanel.PageSize];
-        var shadows = new GameObject[EditModePanel.PageSize];
-        for (var i = 0; i < items.Length; i++)
-        {
-            var column = i % 4;
-            var row = i / 4;
-            items[i] = Button(list.transform, "Item Button " + i, "", Cream, Ink, Anchor.TopLeft.Pivot(Pivot.Center).At(145f + column * 250f, -200f - row * 140f).Size(235f, 120f));
-            labels[i] = items[i].transform.Find("Label")!.GetComponent<Text>()!;
-            shadows[i] = list.transform.Find(items[i].name + " Shadow")!.gameObject;
-            labels[i].fontSize = 30;
-            // A placed item's button is greyed by its own colour, not faded out.
-            var colors = items[i].colors;
-            colors.disabledColor = Color.white;
-            items[i].colors = colors;
-        }
-        var more = Button(list.transform, "Next Page Button", "MORE", UITheme.Current.colors.paper, Ink, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 60f).Size(300f, 90f));
-
+        // The tabs and the list slide down out of the tray while an item is held.
+        var list = UIBuild.Element<RectTransform>(tray.transform, "Item List");
+        list.Place(Anchor.Stretch);
+        var slide = list.gameObject.AddComponent<AnchorPosTweenController>();
+        slide.onValue = Vector2.Zero;
+        slide.offValue = new Vector2(0f, -TrayHeight);
+        slide.defaultTweenTime = 0.25f;
+        var fade = list.gameObject.AddComponent<FadeCanvasGroupTweenController>();
+        fade.canvasGroup = list.gameObject.AddComponent<CanvasGroup>();
+        fade.onValue = 1f;
+        fade.offValue = 0f;
+        fade.defaultTweenTime = 0.25f;
+        var listSlide = list.gameObject.AddComponent<TweenControllerSet>();
+        listSlide.tweenControllers = [slide, fade];
+        var tabs = Tabs(list);
+        var (scroll, content, grid) = ItemScroll(list);
         var sub = new GameObject("Item Placement Sub Panel", typeof(RectTransform));
         sub.SetActive(false);
         sub.transform.SetParent(tray.transform, false);
@@ -124,24 +116,112 @@ public static class HouseSceneBuilder
 
         var panel = panelObject.AddComponent<EditModePanel>();
         panel.panelType = PanelType.HouseDecorationEditPanel;
-        panel.tabButtons = tabs;
-        panel.itemButtons = items;
-        panel.itemLabels = labels;
-        panel.itemShadows = shadows;
+        panel.tabButtonsController = tabs;
+        panel.placeableItemButtonPrefab = ItemButtonTemplate();
+        panel.scrollRect = scroll;
+        panel.contentRoot = content;
+        panel.itemsGridLayoutGroup = grid;
+        panel.minLeftRightPadding = 20f;
+        panel.itemSelectTweenControllerSet = listSlide;
         panel.nextRoomButton = next;
         panel.previousButtonRoom = previous;
         panel.closeButton = close;
-        panel.nextPageButton = more;
         panel.roomText = roomText;
-        panel.itemList = list;
+        panel.itemList = list.gameObject;
         panel.itemPlacementSubPanel = placement;
         placement.connectedPanel = panel;
-        foreach (var (name, button) in new[] { ("Place", placement.submitButton), ("Done", close), ("Turn right", placement.rotateRightButton), ("Remove", placement.cancelButton), ("More", more) })
-        {
-            var (x, y) = UIBuild.WindowCentre((RectTransform)button.transform);
-            Debug.Log($"Edit panel {name} button at {x},{y}");
-        }
         return panel;
+    }
+
+    /// <summary>How tall the tray at the foot of the edit panel is, in canvas units.</summary>
+    public const float TrayHeight = 560f;
+
+    private static readonly Vector2 s_itemCell = new(240f, 170f);
+
+    // The furniture, walls and floors tabs across the top of the tray: a bright face for the tab
+    // shown, a quiet one for the others.
+    private static TabButtonsController Tabs(RectTransform list)
+    {
+        var strip = UIBuild.Element<RectTransform>(list, "Tabs");
+        strip.Place(Anchor.TopStretch.Size(0f, 140f));
+        string[] names = ["FURNITURE", "WALLS", "FLOORS"];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var face = UIBuild.Box(strip, names[i][..1] + names[i][1..].ToLowerInvariant() + " Tab", new Color(0f, 0f, 0f, 0f), raycastTarget: true);
+            face.rectTransform.Place(Anchor.TopLeft.Pivot(Pivot.Center).At(190f + i * 350f, -70f).Size(330f, 100f));
+            var tab = face.gameObject.AddComponent<TabButton>();
+            tab.button = face.gameObject.AddComponent<Button>();
+            tab.selectedRoot = TabLook(face.transform, "Selected", Accent, Color.white, names[i]);
+            tab.deselectedRoot = TabLook(face.transform, "Deselected", new Color(1f, 1f, 1f, 0.14f), new Color(1f, 1f, 1f, 0.8f), names[i]);
+        }
+        return strip.gameObject.AddComponent<TabButtonsController>();
+    }
+
+    private static GameObject TabLook(Transform tab, string name, Color face, Color ink, string text)
+    {
+        var look = UIBuild.Box(tab, name, face);
+        look.rectTransform.Place(Anchor.Stretch);
+        UIBuild.Label(look.transform, "Label", text, 40, true, ink).rectTransform.Place(Anchor.Stretch);
+        return look.gameObject;
+    }
+
+    // The owned items in a grid that scrolls up and down under the tabs, as far as the list is long.
+    private static (ScrollRect scroll, RectTransform content, GridLayoutGroup grid) ItemScroll(RectTransform list)
+    {
+        var viewport = UIBuild.Box(list, "Items View", new Color(1f, 1f, 1f, 0.02f), raycastTarget: true);
+        viewport.rectTransform.Place(Anchor.Stretch.Pivot(Pivot.Top).At(0f, -140f).Size(0f, -160f));
+        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        var content = UIBuild.Element<RectTransform>(viewport.transform, "Items");
+        content.Place(Anchor.TopStretch.Size(0f, 0f));
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = s_itemCell;
+        grid.spacing = new Vector2(16f, 16f);
+        grid.padding = new RectOffset(20, 20, 10, 10);
+        grid.childAlignment = TextAnchor.UpperLeft;
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        scroll.viewport = viewport.rectTransform;
+        scroll.content = content;
+        scroll.horizontal = false;
+        scroll.vertical = true;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        return (scroll, content, grid);
+    }
+
+    // One owned item: its picture over its name; in place, a band across it says so and it greys.
+    private static PlaceableItemButton ItemButtonTemplate()
+    {
+        PlaceableItemButton? template = null;
+        GameObject.CreateTemplate("Item Button", go =>
+        {
+            var rt = go.AddComponent<RectTransform>();
+            rt.sizeDelta = s_itemCell;
+            var face = go.AddComponent<Image>();
+            face.color = Cream;
+            face.raycastTarget = true;
+            var button = go.AddComponent<Button>();
+            // A placed item's button keeps its face; the band and the faded picture mark it.
+            var colors = button.colors;
+            colors.disabledColor = new Color(0.8f, 0.78f, 0.86f, 1f);
+            button.colors = colors;
+            var frame = UIBuild.Element<RectTransform>(rt, "Icon Frame");
+            frame.Place(Anchor.TopStretch.At(0f, -10f).Size(-20f, 106f));
+            var icon = UIBuild.Box(frame, "Icon", Color.white);
+            icon.rectTransform.Place(Anchor.Stretch);
+            icon.preserveAspect = true;
+            var name = UIBuild.Label(rt, "Name", "", 28, true, Ink);
+            name.rectTransform.Place(Anchor.BottomStretch.At(0f, 6f).Size(-12f, 44f));
+            var band = UIBuild.Box(rt, "In Place", new Color(0.3f, 0.25f, 0.45f, 0.85f));
+            band.rectTransform.Place(Anchor.TopStretch.Size(0f, 36f));
+            UIBuild.Label(band.transform, "Label", "IN PLACE", 24, true, Color.white).rectTransform.Place(Anchor.Stretch);
+            band.gameObject.SetActive(false);
+            template = go.AddComponent<PlaceableItemButton>();
+            template.button = button;
+            template.itemIcon = icon;
+            template.nameText = name;
+            template.selectedRoot = band.gameObject;
+        });
+        return template!;
     }
 
     // A slider across the top under the room's name, clear of the furniture: nearer to the right.

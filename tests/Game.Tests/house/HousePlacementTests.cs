@@ -107,11 +107,13 @@ public class HousePlacementTests
         DecorationSceneStateManager.Instance!.SwitchState(DecorationSceneState.EditMode);
         host.RunFrames(2);
         var panel = Object.FindObjectOfType<EditModePanel>()!;
-        panel.tabButtons[1].onClick.Invoke();
-        var slot = panel.Items.ToList().FindIndex(i => i.itemId == ItemId.Wall02);
-        Assert.True(slot >= 0, "the bathroom's wallpaper is owned");
-        panel.itemButtons[slot].onClick.Invoke();
+        panel.tabButtonsController!.OptionButtons[1].Button!.onClick.Invoke();
+        var wallpaper = panel.PlaceableItemButtons.FirstOrDefault(b => b.ItemData!.itemId == ItemId.Wall02);
+        Assert.True(wallpaper != null, "the bathroom's wallpaper is owned");
+        wallpaper!.button!.onClick.Invoke();
         Assert.Equal(ItemId.Wall02, bedroom.wallItemId);
+        Assert.True(wallpaper.IsSelected);
+        Assert.False(panel.PlaceableItemButtons.Single(b => b.ItemData!.itemId == ItemId.Wall01).IsSelected);
         Assert.Equal(ItemId.Wall02, SavedRoom(RoomId.Room1).wallItemId);
     }
 

@@ -49,6 +49,10 @@ wait_for_more() {
 # The last position the log gave for a thing ("X,Y" in window pixels from the top left).
 at() { grep -oE "$1 at -?[0-9]+,-?[0-9]+" "$log" 2>/dev/null | tail -1 | sed 's/.* at //'; }
 
+# Whether the log's last word on a thing that can scroll out of view ("NAME at X,Y" or "NAME out
+# of view") is where it is.
+in_view() { grep -E "$1( at -?[0-9]+,-?[0-9]+| out of view)" "$log" 2>/dev/null | tail -1 | grep -q " at "; }
+
 # A text as a grep -E pattern that matches it literally (a cell's "(R,C)").
 literal() { printf '%s' "$1" | sed 's/[][().*+?{}|^$\\]/\\&/g'; }
 

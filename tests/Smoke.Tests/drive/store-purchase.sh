@@ -62,11 +62,16 @@ sleep 1
 press_until "Decorate button" "Decoration mode: edit"
 wait_for "Edit mode room .* ready" || fail "the room in focus did not settle"
 sleep 0.5
-# The owned furniture is listed a page at a time, the newest last.
-for page in 1 2 3 4 5 6; do
-  wait_for "Edit panel item $item at" 2 && break
-  press "$(at "Edit panel More button")"
+# The owned furniture is listed the newest last: the list is dragged up a row at a time until the
+# bought item's button is in view.
+for row in $(seq 1 12); do
+  in_view "Edit panel item $item" && break
+  list=$(at "Edit panel item list")
+  [ -n "$list" ] || fail "the log does not say where the item list is"
+  drag "$list" "${list%,*},$((${list#*,} - 70))"
+  sleep 0.8
 done
+in_view "Edit panel item $item" || fail "the bought $item never came into the list's view"
 press_until "Edit panel item $item" "Current Item Changed! $item"
 sleep 0.5
 shot placing "Decoration mode: the bought item held in the room"

@@ -1,0 +1,81 @@
+namespace Talvoren.Game.Tests.House;
+
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Talvoren.GridBasedItemPlacementSystem;
+using Talvoren.House;
+using Talvoren.ItemSystem;
+using Talvoren.SaveSystem;
+using static HouseKit;
+
+/// <summary>The edit panel's list of owned items, as a player works it: dragged to an item, the item tapped.</summary>
+public sealed partial class EditPanelListTests
+{
+    [GeneratedRegex(@" at (-?\d+),(-?\d+)$")]
+    private static partial Regex At();
+
+    // Furniture the character buys on top of what the house came with: the newest last in the list.
+    private static List<ItemId> BuyFurniture(int count)
+    {
+        var characters = CharacterSaveController.Instance!;
+        var bought = ItemDbController.Instance!.GetItemsByCategory(ItemCategory.Furniture)
+            .Where(i => !characters.IsItemUnlocked(i.itemId)).Take(count).Select(i => i.itemId).ToList();
+        foreach (var id in bought) characters.AddUnlockedItemToCharacter(id, false);
+        return bought;
+    }
+
+    // Where the log last said the item's button can be tapped, in screen points (bottom left); none
+    // when it last said the button is out of the list's view, or never said where it is.
+    private static Vector2? Place(HeadlessHost host, ItemId id)
+    {
+        var what = "Edit panel item " + id;
+        var last = host.Logs.LastOrDefault(l => l.message.StartsWith(what + " ", StringComparison.Ordinal));
+        if (last.message is null || At().Match(last.message) is not { Success: true } m) return null;
+        return new Vector2(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), Screen.height - int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+    }
+
+    // Drags the list a little at a time, up (towards the newest) or down, until the item's button
+    // is in view: a finger that moves a row's height and stops before it lets go, so the list does
+    // not glide on.
+    private static Vector2 ScrollTo(HeadlessHost host, EditModePanel panel, ItemId id)
+    {
+        var view = UIBuild.ScreenCentre(panel.scrollRect!.viewport!);
+        for (var drag = 0; drag < 30 && Place(host, id) is null; drag++)
+        {
+            var button = (RectTransform)panel.PlaceableItemButtons.First(b => b.ItemData!.itemId == id).transform;
+            var to = view + new Vector2(0f, UIBuild.ScreenCentre(button).Y < view.Y ? 60f : -60f);
+            host.PointerDown(view);
+            host.RunFrame();
+            for (var i = 1; i <= 10; i++)
+            {
+                host.PointerMove(Vector2.Lerp(view, to, i / 10f));
+                host.RunFrame();
+            }
+            host.RunFrames(6);
+            host.PointerUp(to);
+            host.RunFor(0.5f);
+        }
+        return Place(host, id) ?? throw new Xunit.Sdk.XunitException($"{id} never came into the list's view");
+    }
+
+    [Fact]
+    public void Every_bought_piece_of_furniture_can_be_dragged_into_view_and_picked_up()
+    {
+        using var host = HeadlessHost.Start();
+        Idle(host);
+        var bought = BuyFurniture(14);
+        DecorationSceneStateManager.Instance!.SwitchState(DecorationSceneState.EditMode);
+        host.RunFor(1f);
+        var panel = Object.FindObjectOfType<EditModePanel>()!;
+        Assert.True(panel.PlaceableItemButtons.Count > 20, "the list does not hold every owned piece");
+
+        // The newest first, the way a player looks for what they just bought, then back up the list.
+        foreach (var id in bought.AsEnumerable().Reverse())
+        {
+                host.Click(ScrollTo(host, panel, id));
+            Assert.Equal(id, Placement.CurrentItem?.itemId);
+            panel.CancelPlacedItem();
+            host.RunFor(0.5f);
+        }
+    }
+}
