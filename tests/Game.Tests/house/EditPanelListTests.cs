@@ -78,4 +78,32 @@ public sealed partial class EditPanelListTests
             host.RunFor(0.5f);
         }
     }
+
+    [Theory]
+    [InlineData(1, ItemCategory.Wall)]
+    [InlineData(2, ItemCategory.Floor)]
+    [InlineData(0, ItemCategory.Furniture)]
+    public void A_tab_pressed_on_the_tab_bar_is_shown_selected_and_lists_its_items_from_the_top(int tab, ItemCategory category)
+    {
+        using var host = HeadlessHost.Start();
+        EditBedroom(host);
+        var panel = Object.FindObjectOfType<EditModePanel>()!;
+        var bar = panel.tabButtonsController!;
+        // Down the furniture list first, so the press has something to change.
+        panel.scrollRect!.verticalNormalizedPosition = 0f;
+        Assert.NotEqual(0f, panel.contentRoot!.anchoredPosition.Y);
+
+        host.Click(UIBuild.ScreenCentre((RectTransform)bar.OptionButtons[tab].transform));
+
+        Assert.Equal(tab, bar.SelectedIndex);
+        Assert.Equal(tab, panel.LastSelectedTab);
+        for (var i = 0; i < bar.OptionButtons.Length; i++)
+        {
+            Assert.Equal(i == tab, bar.OptionButtons[i].selectedRoot!.activeSelf);
+            Assert.Equal(i != tab, bar.OptionButtons[i].deselectedRoot!.activeSelf);
+        }
+        Assert.NotEmpty(panel.PlaceableItemButtons);
+        Assert.All(panel.PlaceableItemButtons, b => Assert.Equal(category, b.ItemData!.itemCategory));
+        Assert.Equal(0f, panel.contentRoot!.anchoredPosition.Y, 1);
+    }
 }
