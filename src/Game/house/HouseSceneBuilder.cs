@@ -9,11 +9,11 @@ using static Talvoren.Scenes.SceneKit;
 /// <summary>
 /// The house in the idle scene: the item catalogue with the furniture templates, the houses and
 /// their loader, the placement controller and the decoration mode; the home screen's decorate
-/// button and the edit-mode panel, which is returned for the scene to register.
+/// button, and the edit-mode panel and the decoration main panel, which are returned for the scene to register.
 /// </summary>
 public static class HouseSceneBuilder
 {
-    public static EditModePanel Build(Camera camera, Transform canvas, Transform mainPanel)
+    public static (EditModePanel edit, HomeDecorMainPanel main) Build(Camera camera, Transform canvas, Transform mainPanel)
     {
         var root = new GameObject("House Services").transform;
         Child<ItemDbController>(root, static c => c.itemLibraries = ItemLibrary.LoadAll());
@@ -26,6 +26,7 @@ public static class HouseSceneBuilder
         Child<HouseLoader>(root, static _ => { });
         Child<ItemPlacementController>(root, c => c.sceneCamera = camera);
         var decoration = Child<DecorationSceneStateManager>(root, static _ => { });
+        Child<NewFurnitureNotice>(root, static _ => { });
         // In decoration mode the house camera's own input is off; the zoom there is the slider's and the pinch's.
         var rig = camera.transform.parent;
         if (rig != null)
@@ -43,7 +44,7 @@ public static class HouseSceneBuilder
         var (x, y) = UIBuild.WindowCentre((RectTransform)decorate.transform);
         Debug.Log($"Decorate button at {x},{y}");
         HouseSelectionPanelBuilder.HudButton(mainPanel, Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -710f).Size(240f, 120f));
-        return EditPanel(canvas);
+        return (EditPanel(canvas), HomeDecorMainPanelBuilder.Build(canvas));
     }
 
     // Components whose fields must be set before they wake are made on an inactive object.

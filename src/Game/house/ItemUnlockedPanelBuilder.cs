@@ -79,7 +79,7 @@ public static class ItemUnlockedPanelBuilder
 
     // A pop-up panel: a dim over the whole screen that takes every touch, and a card in its middle
     // that rises 160 units as the whole fades in.
-    private static (RectTransform root, RectTransform card) PopUp<T>(Transform canvas, string name, Vector2 size, PanelType type, out T panel) where T : TweenControlledPanel
+    internal static (RectTransform root, RectTransform card) PopUp<T>(Transform canvas, string name, Vector2 size, PanelType type, out T panel) where T : TweenControlledPanel
     {
         var panelObject = new GameObject(name, typeof(RectTransform));
         panelObject.SetActive(false);
@@ -109,7 +109,7 @@ public static class ItemUnlockedPanelBuilder
         return (root, card.rectTransform);
     }
 
-    private static void Header(RectTransform card, string text)
+    internal static void Header(RectTransform card, string text)
     {
         var band = UIBuild.Box(card, "Header", s_header);
         band.rectTransform.Place(Anchor.TopStretch.Size(0f, 110f));
@@ -143,7 +143,7 @@ public static class ItemUnlockedPanelBuilder
         return row!;
     }
 
-    private static Button FlatButton(Transform parent, string name, string text, Color face, Placement at, int size)
+    internal static Button FlatButton(Transform parent, string name, string text, Color face, Placement at, int size)
     {
         var image = UIBuild.Box(parent, name, face, raycastTarget: true);
         image.rectTransform.Place(at);
@@ -153,7 +153,7 @@ public static class ItemUnlockedPanelBuilder
     }
 
     // A centred line across the card, its top <paramref name="y"/> below the card's top.
-    private static Text Line(RectTransform card, string name, int size, bool bold, Color color, float y, float height)
+    internal static Text Line(RectTransform card, string name, int size, bool bold, Color color, float y, float height)
     {
         var text = UIBuild.Label(card, name, "", size, bold, color);
         text.rectTransform.Place(Anchor.TopStretch.At(0f, y).Size(-80f, height));
