@@ -106,4 +106,47 @@ public sealed partial class EditPanelListTests
         Assert.All(panel.PlaceableItemButtons, b => Assert.Equal(category, b.ItemData!.itemCategory));
         Assert.Equal(0f, panel.contentRoot!.anchoredPosition.Y, 1);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(540, 885)]   // the part of the window a banner leaves free
+    [InlineData(600, 800)]
+    public void On_a_shorter_screen_every_control_of_decoration_mode_and_a_full_row_of_the_list_take_their_taps(int width, int height)
+    {
+        using var host = HeadlessHost.Start(new HostOptions { width = width, height = height, logToStandardError = false });
+        EditBedroom(host);
+        var panel = Object.FindObjectOfType<EditModePanel>()!;
+        var controls = new List<RectTransform> { (RectTransform)panel.closeButton!.transform, (RectTransform)panel.nextRoomButton!.transform, (RectTransform)panel.previousButtonRoom!.transform };
+        controls.AddRange(panel.tabButtonsController!.OptionButtons.Select(t => (RectTransform)t.transform));
+        var view = panel.scrollRect!.viewport!;
+        var inView = panel.PlaceableItemButtons.Where(b => Inside(view, (RectTransform)b.transform)).ToList();
+        Assert.True(inView.Count >= 4, $"only {inView.Count} item buttons show whole in the list");
+        controls.AddRange(inView.Select(b => (RectTransform)b.transform));
+        AssertInReach(controls, width, height);
+
+        // An item held: the list makes way for the placement buttons.
+        Placement.SpawnItemToNearestTileAndPick(ItemDbController.Instance!.GetItemDataById<HouseItemData>(ItemId.Basic08_Ottoman_01_1x1)!);
+        host.RunFor(0.5f);
+        var sub = panel.itemPlacementSubPanel!;
+        AssertInReach([.. new[] { sub.submitButton!, sub.rotateLeftButton!, sub.rotateRightButton!, sub.cancelButton!, panel.closeButton }.Select(b => (RectTransform)b.transform)], width, height);
+    }
+
+    private static void AssertInReach(List<RectTransform> controls, int width, int height)
+    {
+        foreach (var control in controls)
+        {
+            var at = UIBuild.ScreenCentre(control);
+            Assert.True(at.X > 0f && at.X < width && at.Y > 0f && at.Y < height, $"{control.name} is out of the window at {at}");
+            Assert.Null(ControlPlaces.CoveredBy(control));
+        }
+    }
+
+    private static bool Inside(RectTransform outer, RectTransform inner)
+    {
+        var o = new Vector3[4];
+        var i = new Vector3[4];
+        outer.GetWorldCorners(o);
+        inner.GetWorldCorners(i);
+        return i[0].X >= o[0].X - 1f && i[0].Y >= o[0].Y - 1f && i[2].X <= o[2].X + 1f && i[2].Y <= o[2].Y + 1f;
+    }
 }
