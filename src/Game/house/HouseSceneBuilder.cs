@@ -180,12 +180,7 @@ public static class HouseSceneBuilder
         grid.spacing = new Vector2(16f, 16f);
         grid.padding = new RectOffset(20, 20, 10, 10);
         grid.childAlignment = TextAnchor.UpperLeft;
-        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
-        scroll.viewport = viewport.rectTransform;
-        scroll.content = content;
-        scroll.horizontal = false;
-        scroll.vertical = true;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var scroll = VerticalScroll(viewport, content);
         return (scroll, content, grid);
     }
 

@@ -64,12 +64,7 @@ public static class ItemUnlockedPanelBuilder
         viewport.gameObject.AddComponent<Mask>().showMaskGraphic = true;
         var content = UIBuild.Element<RectTransform>(viewport.transform, "Set Items");
         content.Place(Anchor.Top.Size(RowSize.X, 0f));
-        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
-        scroll.viewport = viewport.rectTransform;
-        scroll.content = content;
-        scroll.horizontal = false;
-        scroll.vertical = true;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var scroll = Scenes.SceneKit.VerticalScroll(viewport, content);
         panel.bundlePanelItemsRoot = content;
         panel.bundlePanelItemPrefab = Row();
         var close = FlatButton(card, "Item Set Close Button", "CLOSE", s_header, Anchor.Bottom.At(0f, 40f).Size(420f, 120f), 50);
