@@ -359,7 +359,7 @@ public class EditModePanel : Panel
             var inside = Contains(area, ScreenRect((RectTransform)button.transform));
             var what = "Edit panel item " + item.itemId;
             if (inside && _logged.Add(button)) ControlPlaces.Log(what, (RectTransform)button.transform);
-            else if (!inside && _logged.Remove(button)) OutOfView(what);
+            else if (!inside && _logged.Remove(button)) OutOfView(button, what);
         }
     }
 
@@ -367,15 +367,15 @@ public class EditModePanel : Panel
     {
         foreach (var button in _logged)
         {
-            if (button != null && button.ItemData is { } item) OutOfView("Edit panel item " + item.itemId);
+            if (button != null && button.ItemData is { } item) OutOfView(button, "Edit panel item " + item.itemId);
         }
         _logged.Clear();
     }
 
     // The place logged last no longer holds: the log says so, for whoever drives the window by it.
-    private static void OutOfView(string what)
+    private static void OutOfView(PlaceableItemButton button, string what)
     {
-        ControlPlaces.Forget(what);
+        ControlPlaces.Forget(button.transform, what);
         Debug.Log(what + " out of view");
     }
 
@@ -480,6 +480,7 @@ public class ItemPlacementSubPanel : Behaviour
     public Text? itemBoxNeedFulfillText;
     public EditModePanel? connectedPanel;
     private PlaceableItem? _item;
+    private bool _placesLogged;
 
     public bool IsActive => gameObject.activeSelf;
 
@@ -531,10 +532,12 @@ public class ItemPlacementSubPanel : Behaviour
         if (infoBoxExpText != null) infoBoxExpText.text = house is { expGain: > 0 } ? $"Increases XP Gain: <color=#68FF2A>+{house.expGain}</color>" : "";
         if (itemBoxNeedFulfillText != null) itemBoxNeedFulfillText.text = house is { needFulfill: not Talvoren.CharNeedsSystem.CharNeedsType.None } ? $"Fulfills <color=#68FF2A>{house.needFulfill}</color>" : "";
         if (submitButton != null) submitButton.interactable = !data.canPlaceOnlyIfValid || item.IsPlacementValid;
-        foreach (var (what, button) in Places())
+        // Logged once: shown again for the next item, they are logged again where they stand.
+        if (_placesLogged) return;
+        _placesLogged = true;
+        foreach (var (what, button) in new[] { ("Edit panel Place button", submitButton), ("Edit panel Turn left button", rotateLeftButton), ("Edit panel Turn right button", rotateRightButton), ("Edit panel Remove button", cancelButton) })
         {
-            if (button != null && button.gameObject.activeSelf) ControlPlaces.Log(what, (RectTransform)button.transform);
-            else ControlPlaces.Forget(what);
+            if (button != null) ControlPlaces.Log(what, (RectTransform)button.transform);
         }
     }
 
@@ -542,17 +545,7 @@ public class ItemPlacementSubPanel : Behaviour
     {
         _item = null;
         gameObject.SetActive(false);
-        foreach (var (what, _) in Places()) ControlPlaces.Forget(what);
     }
-
-    // The placement buttons under the names their places are logged by.
-    private (string what, Button? button)[] Places() =>
-    [
-        ("Edit panel Place button", submitButton),
-        ("Edit panel Turn left button", rotateLeftButton),
-        ("Edit panel Turn right button", rotateRightButton),
-        ("Edit panel Remove button", cancelButton),
-    ];
 
     public void OnItemPlacementChecked(PlaceableItem item)
     {
@@ -602,7 +595,7 @@ public class ItemPlacementSubPanel : Behaviour
 }
 
 /// <summary>The screen-wide surface under the edit panel that turns touches into placement pointer events.</summary>
-public class EditModeInputProvider : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerClickHandler
+public class EditModeInputProvider : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerClickHandler, IWorldTapSurface
 {
     public void OnPointerDown(PointerEventData eventData)
     {
