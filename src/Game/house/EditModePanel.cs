@@ -31,6 +31,10 @@ public class EditModePanel : Panel
     /// <summary>What slides away while an item is held: the tabs and the list.</summary>
     public GameObject? itemList;
 
+    /// <summary>The panel's parts over the top and the foot of the screen; the room in focus is seen between them.</summary>
+    public RectTransform? viewTop;
+    public RectTransform? viewBottom;
+
     private readonly List<PlaceableItemButton> _placeableItemButtons = new();
     private readonly HashSet<PlaceableItemButton> _logged = new();
     private readonly Vector3[] _corners = new Vector3[4];
@@ -323,6 +327,18 @@ public class EditModePanel : Panel
             var sub = itemPlacementSubPanel;
             if (itemList != null && (sub == null || sub.IsActive)) itemList.SetActive(false);
         });
+    }
+
+    /// <summary>
+    /// The middle of the part of the screen the panel leaves to the room (between the zoom slider
+    /// and the tray), in screen points from the bottom left; none without those parts.
+    /// </summary>
+    public Vector2? FreeViewCentre()
+    {
+        if (viewTop == null || viewBottom == null) return null;
+        var top = ScreenRect(viewTop);
+        var bottom = ScreenRect(viewBottom);
+        return new Vector2((bottom.xMin + bottom.xMax) * 0.5f, (top.yMin + bottom.yMax) * 0.5f);
     }
 
     /// <summary>

@@ -79,7 +79,7 @@ public static class HouseSceneBuilder
         var next = Button(root, "Next Room Button", ">", UITheme.Current.colors.paper, Ink, Anchor.TopLeft.Pivot(Pivot.Center).At(250f, -85f).Size(120f, 110f));
         var close = Button(root, "Close Edit Button", "DONE", Color.FromHex("#4CAF6A"), Color.white, Anchor.TopRight.Pivot(Pivot.Center).At(-150f, -85f).Size(240f, 110f));
 
-        ZoomSlider(root);
+        var slider = ZoomSlider(root);
 
         var tray = UIBuild.Box(root, "Edit Tray", new Color(0.08f, 0.06f, 0.16f, 0.82f));
         tray.rectTransform.Place(Anchor.BottomStretch.Size(0f, TrayHeight));
@@ -128,6 +128,8 @@ public static class HouseSceneBuilder
         panel.closeButton = close;
         panel.roomText = roomText;
         panel.itemList = list.gameObject;
+        panel.viewTop = slider;
+        panel.viewBottom = tray.rectTransform;
         panel.itemPlacementSubPanel = placement;
         placement.connectedPanel = panel;
         return panel;
@@ -220,7 +222,7 @@ public static class HouseSceneBuilder
     }
 
     // A slider across the top under the room's name, clear of the furniture: nearer to the right.
-    private static void ZoomSlider(Transform root)
+    private static RectTransform ZoomSlider(Transform root)
     {
         var at = Anchor.Top.Pivot(Pivot.Center).At(0f, -225f);
         var back = UIBuild.Box(root, "Zoom Slider Back", new Color(0.08f, 0.06f, 0.16f, 0.7f));
@@ -231,6 +233,7 @@ public static class HouseSceneBuilder
         plus.rectTransform.Place(Anchor.RightStretch.Size(90f, 0f));
 
         ZoomSliderTrack(root, at.Size(540f, 22f), Slider.Direction.RightToLeft, 0f);
+        return back.rectTransform;
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ namespace Talvoren.GridBasedItemPlacementSystem;
 
 using Qelt.EventManager;
 using Qelt.Haptics;
+using Qelt.UIManager;
 using Talvoren.House;
 using Talvoren.ItemSystem;
 using Talvoren.SaveSystem;
@@ -127,13 +128,50 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
         var room = CurrentRoomController;
         var camera = FreeformCamController.Instance;
         var anchor = room != null ? room.CameraAnchor : null;
-        if (camera != null && anchor != null) camera.ForcedTweenMove(anchor.position, true, 0.5f, LogRoomScreenPoints);
+        if (camera != null && anchor != null) camera.ForcedTweenMove(FramedInEditView(camera, anchor.position), true, 0.5f, LogRoomScreenPoints);
         else LogRoomScreenPoints();
         ExtendCurrentGround(true);
         for (var i = 0; i < _houseController.Rooms.Count; i++)
         {
             if (_houseController.Rooms[i] is { GridManager: { } grid }) grid.ToggleActivatePlacedItems(i == _currentRoomIndex);
         }
+    }
+
+    /// <summary>
+    /// Where the house camera stands so that the room's camera point shows in the middle of what
+    /// the edit panel leaves of the screen (between its zoom slider and its tray, which reach
+    /// further down the screen while the advert banner takes its foot), and not in the middle of
+    /// the whole screen, where the tray would cover the near part of the room. The camera's rest
+    /// pose is tried at the point, and the point moved along the ground towards or away from the
+    /// camera as far as the shift on the screen asks.
+    /// </summary>
+    private Vector3 FramedInEditView(FreeformCamController camera, Vector3 point)
+    {
+        var ui = UIManager.Instance;
+        var panel = ui != null ? ui.GetPanelByType<EditModePanel>(PanelType.HouseDecorationEditPanel) : null;
+        var view = panel != null ? panel.FreeViewCentre() : null;
+        var cam = camera.Cam;
+        if (view is not { } target || cam == null) return point;
+        var rig = camera.transform;
+        var lens = cam.transform;
+        var (rigAt, lensAt) = (rig.position, lens.localPosition);
+        var toCamera = new Vector3(lens.position.X - rig.position.X, 0f, lens.position.Z - rig.position.Z);
+        if (toCamera.LengthSquared() < 1e-6f) return point;
+        toCamera = Vector3.Normalize(toCamera);
+        var at = point;
+        for (var i = 0; i < 2; i++)
+        {
+            rig.position = at;
+            lens.localPosition = camera.InitialCamPos;
+            var here = cam.WorldToScreenPoint(point).Y;
+            var step = cam.WorldToScreenPoint(point + toCamera).Y - here;
+            if (MathF.Abs(step) < 1e-3f) break;
+            // The point shows as far down the screen as the ground it stands on moves towards the camera.
+            at -= toCamera * ((target.Y - here) / step);
+        }
+        rig.position = rigAt;
+        lens.localPosition = lensAt;
+        return at;
     }
 
     // Where the room in focus shows its tiles and furniture, in window pixels from the top left, once the camera stands still.

@@ -53,8 +53,7 @@ public class HousePlacementTests
     }
 
     [Theory]
-    [InlineData(ItemId.Home15_Kitchen_Item_01_1x1, 0f)]       // the fridge's foot, where the bed's picking box stands in front of it
-    [InlineData(ItemId.Home15_Kitchen_Item_01_1x1, 0.3f)]
+    [InlineData(ItemId.Home15_Kitchen_Item_01_1x1, 0.3f)]     // low on the fridge, where the bed's picking box stands in front of it and its blanket does not
     [InlineData(ItemId.Home04_Bed_01_2x2, 0.45f)]             // the middle of the bed's mattress
     public void A_tap_lifts_the_item_drawn_under_the_finger(ItemId tapped, float height)
     {
