@@ -5,6 +5,7 @@ using System.Text.RegularExpressions;
 using Talvoren.GridBasedItemPlacementSystem;
 using Talvoren.House;
 using Talvoren.ItemSystem;
+using Talvoren.Platform;
 using Talvoren.SaveSystem;
 using static HouseKit;
 
@@ -58,11 +59,27 @@ public sealed partial class EditPanelListTests
         return Place(host, id) ?? throw new Xunit.Sdk.XunitException($"{id} never came into the list's view");
     }
 
+    // The advert banner across the foot of the screen, as a player has it.
+    private static void ShowBanner(HeadlessHost host)
+    {
+        if (!AdMediation.IsInitialized())
+        {
+            AdMediation.InitializeSdk();
+            Assert.True(host.RunUntil(AdMediation.IsInitialized, 600), "the advert service never started");
+        }
+        AdMediation.CreateBanner("test banner", BannerPosition.BottomCenter);
+        AdMediation.ShowBanner("test banner");
+        Assert.True(host.RunUntil(() => AdMediation.isBannerShowing, 120), "the banner never showed");
+        host.RunFrames(2);
+        Assert.True(Screen.safeArea.y > 0f);
+    }
+
     [Fact]
-    public void Every_bought_piece_of_furniture_can_be_dragged_into_view_and_picked_up()
+    public void Every_bought_piece_of_furniture_can_be_dragged_into_view_and_picked_up_with_the_banner_showing()
     {
         using var host = HeadlessHost.Start();
         Idle(host);
+        ShowBanner(host);
         var bought = BuyFurniture(14);
         DecorationSceneStateManager.Instance!.SwitchState(DecorationSceneState.EditMode);
         host.RunFor(1f);
