@@ -372,10 +372,10 @@ public class EditModePanel : Panel
         foreach (var button in _placeableItemButtons)
         {
             if (button == null || button.ItemData is not { } item) continue;
+            // The name is made only when the line is written: the list scrolls frame after frame.
             var inside = Contains(area, ScreenRect((RectTransform)button.transform));
-            var what = "Edit panel item " + item.itemId;
-            if (inside && _logged.Add(button)) ControlPlaces.Log(what, (RectTransform)button.transform);
-            else if (!inside && _logged.Remove(button)) OutOfView(button, what);
+            if (inside && _logged.Add(button)) ControlPlaces.Log("Edit panel item " + item.itemId, (RectTransform)button.transform);
+            else if (!inside && _logged.Remove(button)) OutOfView(button, "Edit panel item " + item.itemId);
         }
     }
 
