@@ -15,17 +15,22 @@ using Rlgl = Raylib_cs.Rlgl;
 /// </summary>
 public static class RaylibHost
 {
-    /// <summary>Whether an X or Wayland display is there to open a window on.</summary>
-    public static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>Whether the X display is there to open a window on (the window library speaks X only).</summary>
+    public static bool HasDisplay() => DisplayProblem() is null;
+
+    /// <summary>Why no window can be opened here ("DISPLAY is not set", a server that cannot be reached), or null.</summary>
+    public static string? DisplayProblem() => X11Display.Problem();
+
+    /// <summary>The one line the game ends with when there is no display.</summary>
+    public static string NoDisplayLine(string problem) =>
+        "talvoren: no display found (" + problem + "); run it on a desktop or under xvfb-run";
 
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; the process exit code.</summary>
     public static int Run(HostOptions options, RaylibRunOptions run)
     {
-        if (!HasDisplay())
+        if (DisplayProblem() is { } problem)
         {
-            Console.Error.WriteLine("talvoren: no display found (DISPLAY is not set); run it on a desktop or under xvfb-run");
+            Console.Error.WriteLine(NoDisplayLine(problem));
             return 2;
         }
         var exitCode = 0;

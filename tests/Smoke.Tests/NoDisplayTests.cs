@@ -4,8 +4,10 @@ using System.Diagnostics;
 
 public sealed class NoDisplayTests
 {
-    [SkippableFact]
-    public void Without_a_display_the_game_says_so_and_exits_with_code_2()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_code_2(bool displayNamesAServerThatIsNotThere)
     {
         Skip.IfNot(File.Exists(GameRun.Executable), $"the game is not built at {GameRun.Executable}");
         var start = new ProcessStartInfo(GameRun.Executable)
@@ -18,11 +20,21 @@ public sealed class NoDisplayTests
         start.ArgumentList.Add("1");
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (displayNamesAServerThatIsNotThere) start.Environment["DISPLAY"] = ":" + AbsentDisplayNumber();
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEnd();
         Assert.True(process.WaitForExit(60_000), "the game hung without a display");
 
-        Assert.Equal(2, process.ExitCode);
-        Assert.Contains("no display", error);
+        Assert.True(process.ExitCode == 2, $"exit code {process.ExitCode}\n{error}");
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("no display", line);
+    }
+
+    // A display number that no X server on this machine listens on.
+    private static int AbsentDisplayNumber()
+    {
+        var n = 700;
+        while (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) n++;
+        return n;
     }
 }
