@@ -421,7 +421,7 @@ public sealed class CorvaneTellury : Behaviour, ICorvaneThirdPartySdkAsyncInitia
             ["errorDescription"] = errorDescription,
         });
 
-    private void PerformanceMetricsEvent(string key, string trackerName, List<Dictionary<string, object>> values) =>
+    private void PerformanceMetricsEvent(string key, string trackerName, List<Dictionary<string, object?>> values) =>
         CustomEvent(nameof(CorvaneEventLabels.Corvane_Performance) + ":" + key, new Dictionary<string, object?>(StringComparer.Ordinal)
         {
             ["TrackerName"] = trackerName,
