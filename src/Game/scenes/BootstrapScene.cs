@@ -15,30 +15,9 @@ public static class BootstrapScene
 
     public static void Build(Scene scene)
     {
-        var bootstrap = new GameObject(nameof(CorvaneInitializer));
-        var initializer = bootstrap.AddComponent<CorvaneInitializer>();
-        initializer.corvaneConfigObject = CorvaneConfigObject.FromGameSettings();
-        Child<CorvaneCache>(bootstrap);
-        Child<CorvaneAppController>(bootstrap);
-        Child<CorvanePurchaseListener>(bootstrap);
-        Child<CorvaneConsent>(bootstrap);
-        Child<CorvaneAttribution>(bootstrap);
-        Child<CorvaneMediation>(bootstrap);
-        Child<CorvaneTellury>(bootstrap);
-        Child<CorvaneLifetime>(bootstrap);
-        Child<CorvaneGameAnalytics>(bootstrap);
-        Child<CorvaneFirebase>(bootstrap);
-        Child<CorvaneFacebookSDK>(bootstrap);
-
+        CorvaneInitializer.Create();
         BuildLoadingScreen();
         SceneKit.EventSystem();
-    }
-
-    private static void Child<T>(GameObject parent) where T : Component
-    {
-        var go = new GameObject(typeof(T).Name);
-        go.transform.SetParent(parent.transform, false);
-        go.AddComponent<T>();
     }
 
     private static void BuildLoadingScreen()
