@@ -28,9 +28,9 @@ public static class Program
             return 0;
         }
         // Opening a window without a display takes the whole process down, so look first.
-        if (RaylibHost.DisplayProblem() is { } problem)
+        if (!RaylibHost.HasDisplay())
         {
-            Console.Error.WriteLine(RaylibHost.NoDisplayLine(problem));
+            Console.Error.WriteLine("talvoren: no display found (DISPLAY is not set); run it on a desktop or under xvfb-run");
             return 2;
         }
 

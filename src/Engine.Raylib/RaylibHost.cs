@@ -15,11 +15,10 @@ using Rlgl = Raylib_cs.Rlgl;
 /// </summary>
 public static class RaylibHost
 {
-    /// <summary>Whether the X display is there to open a window on (the window library speaks X only).</summary>
-    public static bool HasDisplay() => DisplayProblem() is null;
-
-    /// <summary>Why no window can be opened here ("DISPLAY is not set", a server that cannot be reached), or null.</summary>
-    public static string? DisplayProblem() => X11Display.Problem();
+    /// <summary>Whether an X or Wayland display is named to open a window on (whether it answers is seen when the window opens).</summary>
+    public static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>The one line the game ends with when there is no display.</summary>
     public static string NoDisplayLine(string problem) =>
@@ -28,9 +27,9 @@ public static class RaylibHost
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; the process exit code.</summary>
     public static int Run(HostOptions options, RaylibRunOptions run)
     {
-        if (DisplayProblem() is { } problem)
+        if (!HasDisplay())
         {
-            Console.Error.WriteLine(NoDisplayLine(problem));
+            Console.Error.WriteLine(NoDisplayLine("DISPLAY is not set"));
             return 2;
         }
         var exitCode = 0;
@@ -40,6 +39,18 @@ public static class RaylibHost
         UIRenderer? ui = null;
         var previousContext = SynchronizationContext.Current;
         HostRuntime.Begin(options);
+        // The window library cannot tell the game that the X server is out of reach: it goes on
+        // as if it had a window and takes the process down. So the game asks the server itself,
+        // once the data folder is known to be usable (a folder the game cannot use is said first).
+        if (X11Display.Problem() is { } problem)
+        {
+            var line = NoDisplayLine(problem);
+            Debug.echoToStandardError = false;
+            Debug.LogError(line);
+            Debug.CloseLogFile();
+            Console.Error.WriteLine(line);
+            return 2;
+        }
         SynchronizationContext.SetSynchronizationContext(HostRuntime.MainThreadContext);
         try
         {

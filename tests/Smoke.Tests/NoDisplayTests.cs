@@ -10,12 +10,15 @@ public sealed class NoDisplayTests
     public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_code_2(bool displayNamesAServerThatIsNotThere)
     {
         Skip.IfNot(File.Exists(GameRun.Executable), $"the game is not built at {GameRun.Executable}");
+        using var data = new TempFolder();
         var start = new ProcessStartInfo(GameRun.Executable)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(data.path);
         start.ArgumentList.Add("--frames");
         start.ArgumentList.Add("1");
         start.Environment.Remove("DISPLAY");

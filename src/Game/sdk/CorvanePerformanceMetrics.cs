@@ -189,16 +189,12 @@ public sealed class VerticesCountMetric(bool periodic, bool frameBased, float in
     public override void Calculate(float frameTime)
     {
         var vertices = 0;
-        foreach (var filter in Object.FindObjectsOfType<MeshFilter>())
-        {
-            if (filter.sharedMesh is { } mesh) vertices += mesh.vertexCount;
-        }
-        foreach (var skinned in Object.FindObjectsOfType<SkinnedMeshRenderer>())
-        {
-            if (skinned.sharedMesh is { } mesh) vertices += mesh.vertexCount;
-        }
+        foreach (var filter in Object.FindObjectsOfType<MeshFilter>()) vertices += VerticesOf(filter.sharedMesh);
+        foreach (var skinned in Object.FindObjectsOfType<SkinnedMeshRenderer>()) vertices += VerticesOf(skinned.sharedMesh);
         UpdateCache(vertices);
     }
+
+    private static int VerticesOf(Mesh? mesh) => mesh != null ? mesh.vertexCount : 0;
 }
 
 /// <summary>Seconds per frame since the metric was made, boxed only when read.</summary>
