@@ -76,7 +76,9 @@ public static class CharCreationScene
                 entries.Add(new StreamerTypeStreamerItemEntry { streamerType = type.streamerType, itemGo = item });
             }
         }
-        var showcases = showcase.gameObject.AddComponent<CharacterCreationStreamerTypeController>();
+        // The controller that hides every showcase stands apart from their holder: it must wake with
+        // the scene, before a gender shows the default career's, not when the holder first slides in.
+        var showcases = new GameObject("Streamer Type Items").AddComponent<CharacterCreationStreamerTypeController>();
         showcases.streamerTypeStreamerItemEntries = entries;
         showcase.gameObject.SetActive(false);
 
