@@ -405,6 +405,8 @@ internal static class CharacterCreationUiBuilder
         left.rectTransform.Place(Anchor.TopStretch.Size(0f, 50f));
         var right = UIBuild.Label(row, "Right", "", 36, false, Ink, TextAnchor.UpperRight);
         right.rectTransform.Place(Anchor.TopStretch.Size(0f, 50f));
+        var caption = UIBuild.Label(row, "Label", "", 40, true, Ink, TextAnchor.UpperCenter);
+        caption.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -25f).Size(420f, 50f));
         var track = UIBuild.Box(row, "Track", Color.FromHex("#D8D0E6"), raycastTarget: true);
         track.rectTransform.Place(Anchor.BottomStretch.At(0f, 40f).Size(-80f, 30f));
         var fill = UIBuild.Box(track.transform, "Fill", Accent);
@@ -424,6 +426,7 @@ internal static class CharacterCreationUiBuilder
         sliderView.slider = slider;
         sliderView.leftSideText = left;
         sliderView.rightSideText = right;
+        sliderView.labelText = caption;
         row.gameObject.SetActive(false);
         ui.rigMorphSliderViewPrefab = sliderView;
         root.gameObject.SetActive(false);
