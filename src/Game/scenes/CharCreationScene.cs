@@ -4,6 +4,7 @@ using Talvoren.CharacterCustomization;
 using Talvoren.CharCreation;
 using Talvoren.CharCreation.ViewBehaviours;
 using Talvoren.CharCreation.ViewControllers;
+using Talvoren.CharCustomization;
 using Talvoren.CharCustomization.ViewControllers;
 using Talvoren.Managers;
 using Talvoren.SaveSystem;
@@ -263,6 +264,8 @@ public static class CharCreationScene
         {
             var model = Object.Instantiate(template, root.transform);
             model.name = template.name;
+            // On the stage every tone the player tries goes to one skin material the model's clothes share.
+            CharCreationCharSkinColorController.TakeOver(model);
             if (!model.activeSelf) model.SetActive(true);
             animator.Rebind();
         }
