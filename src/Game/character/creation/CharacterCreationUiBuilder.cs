@@ -117,6 +117,8 @@ internal static class CharacterCreationUiBuilder
         var view = root.gameObject.AddComponent<T>();
         view.stepName = step;
         view.viewType = type;
+        view.titleBand = band.rectTransform;
+        view.card = card.rectTransform;
         root.gameObject.SetActive(false);
         return (root, card.rectTransform, view);
     }
