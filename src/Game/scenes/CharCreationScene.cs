@@ -111,14 +111,13 @@ public static class CharCreationScene
 
         // The step's camera: first its point is placed so the span of the character it shows fills the
         // stage between the step's title and its card, then the camera glides there.
-        void Look(GameObject step, Transform point, float fov = 38f, float from = 0f, float to = 1f, float halfWidth = 0.5f, float sideways = 0f, bool both = false)
+        void Look(GameObject step, Transform point, float fov = 38f, float from = 0f, float halfWidth = 0.5f, float sideways = 0f, bool both = false)
         {
             var frame = step.AddComponent<FrameCharacterViewBehaviour>();
             frame.characterCreationController = flow;
             frame.camPoint = point;
             frame.stageCentre = center;
             frame.fromHeight = from;
-            frame.toHeight = to;
             frame.halfWidth = halfWidth;
             frame.sideways = sideways;
             frame.bothCharacters = both;
