@@ -93,11 +93,14 @@ public sealed class CreationStageTests
     }
 
     [Theory]
-    [InlineData(Gender.Male)]
-    [InlineData(Gender.Female)]
-    public void On_every_step_the_head_shows_below_the_title_and_the_whole_body_steps_show_the_feet_above_the_card(Gender gender)
+    [InlineData(Gender.Male, 540, 960)]
+    [InlineData(Gender.Female, 540, 960)]
+    [InlineData(Gender.Male, 760, 860)]
+    [InlineData(Gender.Female, 480, 1040)]
+    public void On_every_step_the_head_shows_below_the_title_and_the_whole_body_steps_show_the_feet_above_the_card(Gender gender, int width, int height)
     {
         using var host = HeadlessHost.Start();
+        HostRuntime.SetScreenSize(width, height);
         var flow = Open(host);
         var choice = flow.View<CharCreationGenderSelectionView>();
         host.RunFor(1.2f);

@@ -93,8 +93,9 @@ public class FrameCharacterViewBehaviour : CharCreationViewBehaviour
 
         // The free band of the screen, in the camera's normalised heights (-1 at the bottom, 1 at the top).
         var view = GetComponent<CharCreationViewController>() is { View: SimpleCreationView simple } ? simple : null;
-        var freeTop = view != null && view.titleBand != null && view.titleBand.gameObject.activeInHierarchy ? Edge(view.titleBand, bottomEdge: true) : Screen.height;
-        var freeBottom = view != null && view.card != null && view.card.gameObject.activeInHierarchy ? Edge(view.card, bottomEdge: false) : 0f;
+        // Laid out where it will show also while the panel waits behind the opening fade.
+        var freeTop = view != null && view.titleBand != null && view.titleBand.gameObject.activeSelf ? Edge(view.titleBand, bottomEdge: true) : Screen.height;
+        var freeBottom = view != null && view.card != null && view.card.gameObject.activeSelf ? Edge(view.card, bottomEdge: false) : 0f;
         var nTop = 2f * freeTop / Screen.height - 1f - 2f * margin;
         var nBottom = 2f * freeBottom / Screen.height - 1f + 2f * margin;
         if (nTop - nBottom < 0.1f) return;
@@ -150,6 +151,8 @@ public class FrameCharacterViewBehaviour : CharCreationViewBehaviour
             character.gameObject.GetComponentsInChildren(false, _renderers);
             foreach (var r in _renderers)
             {
+                // Only the shapes drawn over the bones make the figure; a piece not yet bound to them has none.
+                if (r.bones.Length == 0) continue;
                 var b = r.bounds;
                 low = MathF.Min(low, b.min.Y);
                 high = MathF.Max(high, b.max.Y);
