@@ -17,6 +17,10 @@ namespace Talvoren.CharCustomization.Views
         public CharCreationSelectionViewType backViewType = CharCreationSelectionViewType.AdjustBodySelection;
         public string stepName = "";
 
+        /// <summary>The step's title across the top and its card of controls along the bottom: the stage shows between them.</summary>
+        public RectTransform? titleBand;
+        public RectTransform? card;
+
         private bool _backSubscribed;
 
         public override void Init(Button? prev, Button? next, CharCreationViewController viewController)
