@@ -3,6 +3,7 @@ namespace Talvoren.House;
 using Qelt.EventManager;
 using Qelt.UIManager;
 using Talvoren.ItemSystem;
+using Talvoren.UI;
 using Talvoren.SaveSystem;
 
 /// <summary>
@@ -49,9 +50,9 @@ public class HomeDecorMainPanel : TweenControlledPanel
         ArgumentNullException.ThrowIfNull(items);
         _items.Clear();
         _items.AddRange(items);
-        if (descriptionText != null)
-            descriptionText.text = items.Count == 1 ? $"Your new {items[0].itemName} waits to be put in your home." : $"{items.Count} new pieces of furniture wait to be put in your home.";
-        if (hintText != null) hintText.text = items.Count == 1 ? "Place it from the list in decoration mode." : "Place them from the list in decoration mode.";
+        var one = items.Count == 1;
+        if (descriptionText != null) descriptionText.text = one ? Texts.HomeDecor_One.Format(items[0].itemName) : Texts.HomeDecor_Many.Format(items.Count);
+        if (hintText != null) hintText.text = one ? Texts.HomeDecor_PlaceOne.text : Texts.HomeDecor_PlaceMany.text;
         var count = Math.Min(items.Count, itemIcons.Length);
         for (var i = 0; i < itemIcons.Length; i++)
         {
@@ -63,8 +64,6 @@ public class HomeDecorMainPanel : TweenControlledPanel
         }
         ShowPanelWithTween();
         Debug.Log($"Home decor panel: {items.Count} new pieces to place");
-        if (editModeButton != null) ControlPlaces.Log("Home decor panel Decorate button", (RectTransform)editModeButton.transform);
-        if (closeButtons.Length > 0 && closeButtons[0]) ControlPlaces.Log("Home decor panel Later button", (RectTransform)closeButtons[0].transform);
     }
 }
 

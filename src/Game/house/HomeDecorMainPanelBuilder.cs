@@ -1,33 +1,30 @@
 namespace Talvoren.House;
 
 using Qelt.UIManager;
-using static ItemUnlockedPanelBuilder;
+using Talvoren.UI;
 
 /// <summary>
-/// Builds the decoration main panel: a pop-up card over a dimmed screen with the pictures of the
-/// furniture waiting to be placed, a button into decoration mode and one for later.
+/// Builds the decoration main panel from the widget kit: a dialog over a dimmed screen with the
+/// pictures of the furniture waiting to be placed, a button into decoration mode and one for
+/// later (a tap beside the card is later too). The card rises into place as the panel fades in.
 /// </summary>
 public static class HomeDecorMainPanelBuilder
 {
-    public static readonly Vector2 CardSize = new(920f, 860f);
+    public static readonly Vector2 CardSize = new(920f, 880f);
     private static readonly Vector2 s_icon = new(170f, 170f);
-
-    private static readonly Color s_decorate = Color.FromHex("#5B8DEF");
-    private static readonly Color s_later = Color.FromHex("#9E9AAE");
 
     public static HomeDecorMainPanel Build(Transform canvas)
     {
-        var ink = UITheme.Current.colors.ink;
-        var (_, card) = PopUp<HomeDecorMainPanel>(canvas, "Home Decor Main Panel", CardSize, PanelType.HouseDecorationMainPanel, out var panel);
-        Header(card, "NEW FURNITURE!");
-        panel.descriptionText = Line(card, "Description", 40, true, ink, -140f, 130f);
-        var row = UIBuild.Element<RectTransform>(card, "Furniture Pictures");
+        var panel = W.PanelRoot<HomeDecorMainPanel>(canvas, "Home Decor Main Panel", PanelType.HouseDecorationMainPanel, popup: true);
+        var dialog = W.Dialog(panel.transform, Texts.HomeDecor_Title, CardSize);
+        var body = UITheme.Current.fonts.dialogBody;
+        panel.descriptionText = W.Label(dialog.card, "Description", TextKey.None, body, Style.Dialog, Anchor.Top.At(0f, -150f).Size(CardSize.X - 80f, 130f));
+        var row = UIBuild.Element<RectTransform>(dialog.card, "Furniture Pictures");
         row.Place(Anchor.Top.At(0f, -300f).Size(HomeDecorMainPanel.ShownIcons * (s_icon.X + 20f), s_icon.Y));
         var icons = new HouseDecorItemUiElement[HomeDecorMainPanel.ShownIcons];
         for (var i = 0; i < icons.Length; i++)
         {
-            var frame = UIBuild.Box(row, "Picture " + i, UITheme.Current.colors.quiet);
-            frame.rectTransform.Place(Anchor.Center.Size(s_icon));
+            var frame = W.Box(row, "Picture " + i, Style.Muted, Anchor.Center.Size(s_icon));
             var icon = UIBuild.Box(frame.transform, "Icon", Color.white);
             icon.rectTransform.Place(Anchor.Stretch.Inset(12f));
             icon.preserveAspect = true;
@@ -36,9 +33,23 @@ public static class HomeDecorMainPanelBuilder
         }
         panel.itemIcons = icons;
         panel.iconSpacing = s_icon.X + 20f;
-        panel.hintText = Line(card, "Hint", 34, false, UITheme.Current.colors.muted, -480f, 70f);
-        panel.editModeButton = FlatButton(card, "Home Decor Decorate Button", "DECORATE", s_decorate, Anchor.Bottom.At(0f, 180f).Size(520f, 120f), 50);
-        panel.closeButtons = [FlatButton(card, "Home Decor Later Button", "LATER", s_later, Anchor.Bottom.At(0f, 40f).Size(360f, 100f), 42)];
+        panel.hintText = W.Label(dialog.card, "Hint", TextKey.None, body, Style.Dialog, Anchor.Top.At(0f, -490f).Size(CardSize.X - 80f, 70f));
+        panel.editModeButton = W.Button(dialog.card, UiId.HomeDecor_Decorate, Style.Primary, Texts.HomeDecor_Decorate, Anchor.Bottom.At(0f, 190f).Size(520f, 120f));
+        var later = W.Button(dialog.card, UiId.HomeDecor_Later, Style.Muted, Texts.HomeDecor_Later, Anchor.Bottom.At(0f, 50f).Size(360f, 100f), W.Shape.Flat);
+        panel.closeButtons = [later, dialog.backdrop];
+
+        var fade = panel.gameObject.AddComponent<FadeCanvasGroupTweenController>();
+        fade.canvasGroup = panel.gameObject.AddComponent<CanvasGroup>();
+        fade.onValue = 1f;
+        fade.offValue = 0f;
+        fade.defaultTweenTime = 0.25f;
+        var rise = dialog.card.gameObject.AddComponent<AnchorPosTweenController>();
+        rise.onValue = Vector2.Zero;
+        rise.offValue = new Vector2(0f, -160f);
+        rise.defaultTweenTime = 0.25f;
+        var set = panel.gameObject.AddComponent<TweenControllerSet>();
+        set.tweenControllers = [fade, rise];
+        panel.tweenControllerSet = set;
         return panel;
     }
 }

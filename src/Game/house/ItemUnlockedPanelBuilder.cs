@@ -74,7 +74,7 @@ public static class ItemUnlockedPanelBuilder
 
     // A pop-up panel: a dim over the whole screen that takes every touch, and a card in its middle
     // that rises 160 units as the whole fades in.
-    internal static (RectTransform root, RectTransform card) PopUp<T>(Transform canvas, string name, Vector2 size, PanelType type, out T panel) where T : TweenControlledPanel
+    private static (RectTransform root, RectTransform card) PopUp<T>(Transform canvas, string name, Vector2 size, PanelType type, out T panel) where T : TweenControlledPanel
     {
         var panelObject = new GameObject(name, typeof(RectTransform));
         panelObject.SetActive(false);
@@ -104,7 +104,7 @@ public static class ItemUnlockedPanelBuilder
         return (root, card.rectTransform);
     }
 
-    internal static void Header(RectTransform card, string text)
+    private static void Header(RectTransform card, string text)
     {
         var band = UIBuild.Box(card, "Header", s_header);
         band.rectTransform.Place(Anchor.TopStretch.Size(0f, 110f));
@@ -138,7 +138,7 @@ public static class ItemUnlockedPanelBuilder
         return row!;
     }
 
-    internal static Button FlatButton(Transform parent, string name, string text, Color face, Placement at, int size)
+    private static Button FlatButton(Transform parent, string name, string text, Color face, Placement at, int size)
     {
         var image = UIBuild.Box(parent, name, face, raycastTarget: true);
         image.rectTransform.Place(at);
@@ -148,7 +148,7 @@ public static class ItemUnlockedPanelBuilder
     }
 
     // A centred line across the card, its top <paramref name="y"/> below the card's top.
-    internal static Text Line(RectTransform card, string name, int size, bool bold, Color color, float y, float height)
+    private static Text Line(RectTransform card, string name, int size, bool bold, Color color, float y, float height)
     {
         var text = UIBuild.Label(card, name, "", size, bold, color);
         text.rectTransform.Place(Anchor.TopStretch.At(0f, y).Size(-80f, height));

@@ -59,10 +59,10 @@ sleep 0.5
 press_until "Store home button" "House 0 built with"
 # Back home, the decoration main panel says the bought piece waits to be placed, and leads there.
 wait_for "Home decor panel: 1 new pieces to place" 20 || fail "coming home with the bought item did not open the decoration main panel"
-wait_for "Home decor panel Decorate button at" 10 || fail "the decoration main panel did not say where its button is"
+wait_for "HomeDecor_Decorate at" 10 || fail "the decoration main panel did not say where its button is"
 sleep 1
 shot home-decor "Back home: the decoration main panel shows the bought item waiting to be placed"
-press_until "Home decor panel Decorate button" "Decoration mode: edit"
+press_until "HomeDecor_Decorate" "Decoration mode: edit"
 wait_for "Edit mode room .* ready" || fail "the room in focus did not settle"
 sleep 0.5
 # The owned furniture is listed the newest last: the list is dragged up a row at a time until the
