@@ -38,17 +38,7 @@ public static class HomeDecorMainPanelBuilder
         var later = W.Button(dialog.card, UiId.HomeDecor_Later, Style.Muted, Texts.HomeDecor_Later, Anchor.Bottom.At(0f, 50f).Size(360f, 100f), W.Shape.Flat);
         panel.closeButtons = [later, dialog.backdrop];
 
-        var fade = panel.gameObject.AddComponent<FadeCanvasGroupTweenController>();
-        fade.canvasGroup = panel.gameObject.AddComponent<CanvasGroup>();
-        fade.onValue = 1f;
-        fade.offValue = 0f;
-        fade.defaultTweenTime = 0.25f;
-        var rise = dialog.card.gameObject.AddComponent<AnchorPosTweenController>();
-        rise.onValue = Vector2.Zero;
-        rise.offValue = new Vector2(0f, -160f);
-        rise.defaultTweenTime = 0.25f;
-        var set = panel.gameObject.AddComponent<TweenControllerSet>();
-        set.tweenControllers = [fade, rise];
+        var set = ItemUnlockedPanelBuilder.RiseAndFade(panel.gameObject, dialog.card);
         panel.tweenControllerSet = set;
         return panel;
     }
