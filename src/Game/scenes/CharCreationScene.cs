@@ -208,7 +208,7 @@ public static class CharCreationScene
         }
 
         flowObject.SetActive(true);
-        if (clothes != null) RegisterPanels(panels, null, fade, creationPanel, clothes);
+        if (clothes != null) RegisterPanels(panels, null, fade, creationPanel, clothes, ShopPanel());
         else RegisterPanels(panels, null, fade, creationPanel);
     }
 

@@ -60,7 +60,7 @@ public static class IdleScene
         var extraTime = StreamOffersBuilder.ExtraTimePopup(Canvas("Popup Canvas", sortingOrder: 20));
         var fade = FadePanel();
         var offline = ConnectionFailurePanel.Build(root);
-        var shop = IAPPanelBuilder.Build(Canvas("Shop Canvas", sortingOrder: 30));
+        var shop = ShopPanel();
         var career = CareerPanelsBuilder.CareerPanel(root);
         var (_, characterPicture) = CharPanelRenderBuilder.Build();
         ItemPreviewBuilder.Build();

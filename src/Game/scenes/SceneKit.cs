@@ -150,6 +150,12 @@ internal static class SceneKit
 
     public static void EventSystem() => new GameObject("EventSystem").AddComponent<EventSystem>();
 
+    /// <summary>
+    /// The shop panel on a canvas of its own over the scene's pop-ups: every scene whose balances
+    /// carry a "+" has one, since a "+" opens the shop of its own scene.
+    /// </summary>
+    public static IAPPanel ShopPanel() => IAPPanelBuilder.Build(Canvas("Shop Canvas", sortingOrder: 30));
+
     /// <summary>A panel over the whole of its parent.</summary>
     public static Image Backdrop(Transform parent, string name, Color color)
     {
