@@ -78,12 +78,13 @@ public static class IdleScene
         var revive = RevivePanel.Build(root);
         var info = CharGeneralInfoPanel.Build(root);
         var profile = ProfileSummaryPanel.Build(root);
+        var settings = SettingsPanelBuilder.Build(Canvas("Settings Canvas", sortingOrder: 25));
         HomeScreenBuilder.Finish(main);
         // Collected XP flies to the home screen's XP icon.
         var gains = home.GetComponent<CharacterHomeAnimationEndGainSystem>();
         if (gains != null && main.GetXpMovePosition() != null) gains.XpArriveImage = main.GetXpMovePosition();
         RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings,
-            streamerTypes, houses, unlocked, setInfo, clothes, revive, info, profile);
+            streamerTypes, houses, unlocked, setInfo, clothes, revive, info, profile, settings);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();

@@ -13,7 +13,8 @@ using Talvoren.Scenes;
 /// icon, the money of one tick of the day clock with the tick's progress, and the level with the
 /// XP bar (tap it for the streamer's details). Under the card the badge of the furniture the
 /// character walks to; the five needs stand under the buttons on the left, with the streamer
-/// type button under them; the go-live button is at the bottom in the middle. The panel manager shows it when the scene starts.
+/// type button under them; the settings cog stands at the foot of the right column; the go-live
+/// button is at the bottom in the middle. The panel manager shows it when the scene starts.
 /// </summary>
 public static class HomeScreenBuilder
 {
@@ -70,6 +71,7 @@ public static class HomeScreenBuilder
         Debug.Log($"Career button at {cx},{cy}");
         UpgradeMarker(panel, careerButton.button!, theme);
         CurrencyBoostButtonBuilder.Build(root, Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -620f));
+        SettingsCog(root, theme);
         var streamerType = panelObject.AddComponent<StreamerTypeSelectionButton>();
         streamerType.button = SceneKit.Button(root, "Streamer Type Button", "STREAMER", theme.colors.muted, Color.white,
             Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -1495f).Size(240f, 100f));
@@ -134,7 +136,7 @@ public static class HomeScreenBuilder
     {
         if (control is not RectTransform rt || !control.gameObject.activeSelf) return;
         var name = control.name;
-        if (name.EndsWith(" Shadow", StringComparison.Ordinal) || name is "Top Bar" or "Death State Blockers" or "Quest Area") return;
+        if (name.EndsWith(" Shadow", StringComparison.Ordinal) || name is "Top Bar" or "Death State Blockers" or "Quest Area" or SettingsButtonName) return;
         var shown = s_readParts.Contains(name) || name.EndsWith(" Need", StringComparison.Ordinal)
             || (onPanel && (control.GetComponent<Button>() != null || control.GetComponent<CurrencyAmountHolder>() != null
                 || name.Contains("Button", StringComparison.Ordinal) || name is "Status Card" or "Needs"));
@@ -299,6 +301,22 @@ public static class HomeScreenBuilder
     {
         // The stream button with its two looks, and with it the window's countdown and auto money.
         Talvoren.UI.StreamButtonBuilder.Build(root);
+    }
+
+    private const string SettingsButtonName = "Settings Button";
+
+    // The cog under the boost button on the right: the settings with their switches and the restore.
+    private static void SettingsCog(RectTransform root, UITheme theme)
+    {
+        var at = Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -780f).Size(130f, 130f);
+        var shadow = UIBuild.Box(root, SettingsButtonName + " Shadow", theme.colors.shadow);
+        shadow.rectTransform.Place(at.Moved(new Vector2(0f, -theme.sizes.buttonShadowDrop)));
+        var face = UIBuild.Box(root, SettingsButtonName, theme.colors.muted, raycastTarget: true);
+        face.rectTransform.Place(at);
+        face.gameObject.AddComponent<Button>();
+        UIBuild.Label(face.transform, "Cog", "\u2699", 96, false, Color.white).rectTransform.Place(Anchor.Stretch);
+        face.gameObject.AddComponent<SettingsButton>();
+        ControlPlaceLog.On(face, "HUD: " + SettingsButtonName);
     }
 
     // Into the walk-in store, under the live avatar on the left.
