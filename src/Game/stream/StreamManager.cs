@@ -58,8 +58,7 @@ public class StreamManager : SceneSingleton<StreamManager>
 
     /// <summary>
     /// Whether a go-live press may start a stream now: the window is open, no stream is in
-    /// progress and the character waits on the streamer point. Every control that starts a
-    /// stream asks this first.
+    /// progress and the character waits on the streamer point.
     /// </summary>
     public bool CanGoLiveNow()
     {
