@@ -18,8 +18,9 @@ using static SceneKit;
 /// <summary>
 /// Builds the "Idle" scene, build index 3: the scene's services with the scene controller, the
 /// house (built from the saved house one frame after the start) with the character and the house
-/// camera, the merge table on the wall beside the stream point, the stream, the home screen
-/// (see <see cref="HomeScreenBuilder"/>) with its decorate button, and the edit panel.
+/// camera, the merge table on the wall beside the stream point, the stream with its feedback
+/// (the task haptic, the merge sparks, the full-screen animations), the home screen (see
+/// <see cref="HomeScreenBuilder"/>) with its decorate button, the edit panel and the settings.
 /// </summary>
 public static class IdleScene
 {
@@ -49,6 +50,7 @@ public static class IdleScene
         HomeItemAnimationPointTemplate.Register();
         Street();
         var stream = StreamObjectBuilder.Build(table, cameraRig.initialCamPoint, StreamPointPosition, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        StreamFeedbackBuilder.Build(stream, table, Canvas("Gif Canvas", sortingOrder: 40));
 
         var root = Canvas("HUD Canvas");
         var main = HomeScreenBuilder.Build(root);
