@@ -208,7 +208,7 @@ public static class CharCreationScene
         }
 
         flowObject.SetActive(true);
-        if (clothes != null) RegisterPanels(panels, null, fade, creationPanel, clothes, ShopPanel());
+        if (clothes != null) RegisterPanels(panels, null, [fade, creationPanel, clothes, .. ShopPanels()]);
         else RegisterPanels(panels, null, fade, creationPanel);
     }
 

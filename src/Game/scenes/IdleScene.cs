@@ -62,7 +62,7 @@ public static class IdleScene
         var extraTime = StreamOffersBuilder.ExtraTimePopup(Canvas("Popup Canvas", sortingOrder: 20));
         var fade = FadePanel();
         var offline = ConnectionFailurePanel.Build(root);
-        var shop = ShopPanel();
+        var shop = ShopPanels();
         var career = CareerPanelsBuilder.CareerPanel(root);
         var (_, characterPicture) = CharPanelRenderBuilder.Build();
         ItemPreviewBuilder.Build();
@@ -85,8 +85,8 @@ public static class IdleScene
         // Collected XP flies to the home screen's XP icon.
         var gains = home.GetComponent<CharacterHomeAnimationEndGainSystem>();
         if (gains != null && main.GetXpMovePosition() != null) gains.XpArriveImage = main.GetXpMovePosition();
-        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings,
-            streamerTypes, houses, unlocked, setInfo, clothes, revive, info, profile, settings);
+        RegisterPanels(panels, main, [main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, .. shop, career, promoted, newCareer, levelUp, earnings,
+            streamerTypes, houses, unlocked, setInfo, clothes, revive, info, profile, settings]);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();

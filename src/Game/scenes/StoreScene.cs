@@ -27,7 +27,7 @@ public static class StoreScene
         ItemPreviewBuilder.Build();
 
         var store = StoreSceneBuilder.Build(StoreLayoutData.Load());
-        RegisterPanels(panels, null, [.. store.panels, ShopPanel()]);
+        RegisterPanels(panels, null, [.. store.panels, .. ShopPanels()]);
         EventSystem();
     }
 }
