@@ -21,6 +21,7 @@ public sealed class ScenePanelTests
         PanelCloser closer when closer.panelTypeToOpen != PanelType.None => [closer.panelTypeToOpen],
         SettingsButton => [PanelType.SettingsPanel],
         RequireCurrencyButton => [PanelType.IAP],
+        IAPPanelComboOfferProductHolder => [PanelType.IAPBundleInfo],
         Talvoren.UI.StreamButton => [PanelType.HouseSelectionPanel],
         StreamerTypeSelectionButton => [PanelType.StreamerTypeSelection],
         _ => [],
