@@ -59,10 +59,15 @@ public static class IAPBundleInfoPanelBuilder
         panel.rowsHolder = rows;
         panel.rewardRowTemplate = RowTemplate(root);
 
+        // The offers are the content's, read once a run: an entry still holding a template of a
+        // scene left since (gone with it) takes this scene's.
         var templates = new Templates(root, theme);
         foreach (var offer in offers)
         {
-            foreach (var item in offer.items) item.offerPackItemTemplate ??= templates.For(item);
+            foreach (var item in offer.items)
+            {
+                if (item.offerPackItemTemplate == null) item.offerPackItemTemplate = templates.For(item);
+            }
         }
         return panel;
     }
