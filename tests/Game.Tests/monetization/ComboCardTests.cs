@@ -57,6 +57,28 @@ public sealed class ComboCardTests
     }
 
     [Fact]
+    public void In_the_walk_in_store_after_home_the_info_button_lists_the_contents_with_the_stores_own_views()
+    {
+        using var host = HeadlessHost.Start();
+        OpenShop(host);
+        Talvoren.Scenes.GameScenes.Register();
+        host.LoadScene(Talvoren.Scenes.GameScenes.Store);
+        host.RunFor(1f);
+        var ui = UIManager.Instance!;
+        var hud = ui.GetPanelByType<Talvoren.PanelWithCurrencyAmounts>(PanelType.ItemStoreMainPanel)!;
+        Click(host, hud.GetCurrencyAmountHolder(CurrencyAmountHolderID.Gem)!.shopButton!);
+        host.RunFrame();
+        var card = ui.GetPanelByType<IAPPanel>(PanelType.IAP)!.GetComponentInChildren<IAPPanelComboOfferProductHolder>()!;
+
+        Click(host, card.infoButton!);
+        host.RunFrames(6);
+
+        var info = ui.GetPanelByType<IAPBundleInfoPanel>(PanelType.IAPBundleInfo)!;
+        Assert.True(info.isOpen);
+        Assert.Equal(4, info.Items.Count);
+    }
+
+    [Fact]
     public void Buying_the_pack_pays_everything_it_lists_records_it_once_and_flies_the_gems_in()
     {
         using var host = HeadlessHost.Start();
