@@ -30,6 +30,7 @@ public static class RaylibHost
         }
         var exitCode = 0;
         var frames = 0;
+        var counted = 0;
         var windowOpen = false;
         WorldRenderer? world = null;
         UIRenderer? ui = null;
@@ -84,12 +85,13 @@ public static class RaylibHost
                 double dt = run.fixedDt ?? Math.Max(0f, Rl.GetFrameTime());
                 HostRuntime.Frame(dt, dt);
                 frames++;
+                if (run.countFrame is not { } counts || counts()) counted++;
 
                 Rl.BeginDrawing();
                 Rl.ClearBackground(WorldRenderer.ClearColor());
                 world.Draw();
                 ui.Draw();
-                var last = (run.frames is { } n && frames >= n) || Rl.WindowShouldClose() || HostRuntime.QuitRequested || Signalled(signals);
+                var last = (run.frames is { } n && counted >= n) || Rl.WindowShouldClose() || HostRuntime.QuitRequested || Signalled(signals);
                 // The picture the run was asked for is part of its result: without it the run failed.
                 if (last && run.screenshotPath is { } path && !SaveScreenshot(path)) exitCode = 1;
                 else if (run.screenshotFolder is { } folder && input.ScreenshotKeyPressed)

@@ -49,7 +49,7 @@ public static class SettingsPanelBuilder
         var closer = close.gameObject.AddComponent<PanelCloser>();
         closer.panelTypeToClose = PanelType.SettingsPanel;
         closer.panelTypeToOpen = PanelType.None;
-        ControlPlaceLog.On(close, "Settings panel: Close button");
+        ControlPlaces.Log("Settings panel: Close button", close.rectTransform);
 
         for (var i = 0; i < s_options.Length; i++)
         {
@@ -64,7 +64,7 @@ public static class SettingsPanelBuilder
         var restore = Scenes.SceneKit.Button(c, "Restore Button", "RESTORE PURCHASES", theme.colors.accent, Color.white,
             Anchor.Top.Pivot(Pivot.Center).At(0f, -restoreTop - 60f).Size(700f, 120f));
         panel.restoreButton = restore;
-        ControlPlaceLog.On(restore, "Settings panel: Restore button");
+        ControlPlaces.Log("Settings panel: Restore button", (RectTransform)restore.transform);
         var status = UIBuild.Label(c, "Restore Status", "", theme.fonts.dialogBody, theme.colors.quiet);
         status.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -restoreTop - 180f).Size(CardWidth - 80f, 90f));
         status.resizeTextForBestFit = true;
@@ -90,7 +90,7 @@ public static class SettingsPanelBuilder
         tab.bgImage = track;
         tab.onInfo = on;
         tab.offInfo = off;
-        ControlPlaceLog.On(track, $"Settings panel: {label} switch");
+        ControlPlaces.Log($"Settings panel: {label} switch", track.rectTransform);
     }
 
     private static Image Half(Transform track, string name, string text, Color color, Placement at)

@@ -45,7 +45,7 @@ public static class IAPBundleInfoPanelBuilder
         close.rectTransform.Place(Anchor.TopRight.Pivot(Pivot.Center).At(-75f, -HeaderHeight / 2f).Size(96f, 96f));
         UIBuild.Label(close.transform, "Label", "X", 56, true, Color.white).rectTransform.Place(Anchor.Stretch);
         panel.closeButton = close.gameObject.AddComponent<Button>();
-        ControlPlaceLog.On(close, "Bundle info panel: Close button");
+        ControlPlaces.Log("Bundle info panel: Close button", close.rectTransform);
 
         // The rows stack down from under the header; the pop-up grows downwards from its top.
         var rows = UIBuild.Element<RectTransform>(popup.transform, "Rows");

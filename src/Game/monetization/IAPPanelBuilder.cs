@@ -56,7 +56,7 @@ public static class IAPPanelBuilder
         var close = UIBuild.Box(s, "Close Button", UITheme.Current.colors.goLive, raycastTarget: true);
         close.rectTransform.Place(Anchor.TopRight.Pivot(Pivot.Center).At(-70f, -80f).Size(96f, 96f));
         panel.closeButton = close.gameObject.AddComponent<Button>();
-        close.gameObject.AddComponent<ButtonPlace>().label = "Shop panel: Close button";
+        ControlPlaces.Log("Shop panel: Close button", close.rectTransform);
         var x = UIBuild.Label(close.transform, "Label", "X", 56, true, Color.white);
         UIBuild.Stretch(x.rectTransform);
 
@@ -116,7 +116,7 @@ public static class IAPPanelBuilder
         var price = UIBuild.Label(buy.transform, "Price", "...", 48, true, Color.white);
         UIBuild.Stretch(price.rectTransform);
         holder.priceText = price;
-        buy.gameObject.AddComponent<ButtonPlace>().label = $"Shop panel: {id} buy button";
+        ControlPlaces.Log($"Shop panel: {id} buy button", buy.rectTransform);
     }
 
     // A bundle's wide card: its gem icon (where the gems fly from), its name, what it holds, its
@@ -152,13 +152,13 @@ public static class IAPPanelBuilder
         texts.button = buy.gameObject.AddComponent<Button>();
         texts.buttonTexts.Add(price);
         holder.purchaseButton = texts;
-        ControlPlaceLog.On(buy, $"Shop panel: {id} buy button");
+        ControlPlaces.Log($"Shop panel: {id} buy button", buy.rectTransform);
 
         var info = UIBuild.Box(c, "Info Button", theme.colors.paper, raycastTarget: true);
         info.rectTransform.Place(Anchor.TopRight.Pivot(Pivot.Center).At(-60f, -56f).Size(80f, 80f));
         UIBuild.Label(info.transform, "Label", "i", 54, true, theme.colors.ink).rectTransform.Place(Anchor.Stretch);
         holder.infoButton = info.gameObject.AddComponent<Button>();
-        ControlPlaceLog.On(info, $"Shop panel: {id} info button");
+        ControlPlaces.Log($"Shop panel: {id} info button", info.rectTransform);
         face.gameObject.SetActive(true);
     }
 
@@ -172,16 +172,4 @@ public static class IAPPanelBuilder
         IAPItemBundlePackItemData piece => piece.relatedIAPProductID.ToString(),
         _ => "",
     }).Where(static t => t.Length > 0));
-
-    /// <summary>Logs where its element is each time it is shown (window pixels from the top left), for a desktop test.</summary>
-    internal sealed class ButtonPlace : Behaviour
-    {
-        public string label = "";
-
-        protected override void OnEnable()
-        {
-            var (x, y) = UIBuild.WindowCentre((RectTransform)transform);
-            Debug.Log($"{label} at {x},{y}");
-        }
-    }
 }

@@ -5,12 +5,16 @@ namespace Qelt.CorvaneSDK.Runtime._Corvane;
 /// the SDK settings (before any SDK component reads them at its own creation); at its start it
 /// creates the persistent facade, which runs the start-up sequence, and hands its own children
 /// (the SDK's components) over to the facade's object so that they outlive the bootstrap scene.
-/// When the sequence ends it waits 0.25 s and loads build index 1 in place of the bootstrap scene.
+/// When the sequence ends it waits 0.25 s and loads build index 1 in place of the bootstrap scene
+/// (or the scene a direct start asked for, see <see cref="nextBuildIndex"/>).
 /// </summary>
 public sealed class CorvaneInitializer : Behaviour
 {
     /// <summary>The build index that follows the bootstrap (the splash).</summary>
     public const int NextBuildIndex = 1;
+
+    /// <summary>The build index loaded when the start-up ends: the splash, or a scene opened directly.</summary>
+    public int nextBuildIndex = NextBuildIndex;
 
     /// <summary>The pause between the end of the start-up and the load of the next scene (game time).</summary>
     public const float HandOverDelaySeconds = 0.25f;
@@ -57,9 +61,10 @@ public sealed class CorvaneInitializer : Behaviour
         Debug.Log(name + ".OnSdkInitializationEndInternal");
         yield return new WaitForSeconds(HandOverDelaySeconds);
         var who = name;
-        loadOperation = SceneManager.LoadSceneAsync(NextBuildIndex, LoadSceneMode.Single);
+        var next = nextBuildIndex;
+        loadOperation = SceneManager.LoadSceneAsync(next, LoadSceneMode.Single);
         if (loadOperation is null) yield break;
-        Debug.Log(who + ": loading build index " + NextBuildIndex);
-        loadOperation.completed += _ => Debug.Log($"{who}: build index {NextBuildIndex} loaded ({SceneManager.GetActiveScene().name})");
+        Debug.Log(who + ": loading build index " + next);
+        loadOperation.completed += _ => Debug.Log($"{who}: build index {next} loaded ({SceneManager.GetActiveScene().name})");
     }
 }

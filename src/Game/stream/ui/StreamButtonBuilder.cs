@@ -103,8 +103,7 @@ public static class StreamButtonBuilder
         button.RefreshLook();
 
         // Drivers and tests press the button where the log says it stands.
-        var (x, y) = UIBuild.WindowCentre(face.rectTransform);
-        Debug.Log($"Go live button at {x},{y}");
+        ControlPlaces.Log("Go live button", face.rectTransform);
 
         GoLive(root, look);
         Countdown(root, content);
@@ -130,7 +129,7 @@ public static class StreamButtonBuilder
         UIBuild.Label(face.transform, "Label", look.goLiveText, 50, true, Color.white).rectTransform.Place(Anchor.Stretch);
         var live = holder.gameObject.AddComponent<GoLiveButton>();
         live.goLiveButton = pressed;
-        ControlPlaceLog.On(face, "LIVE button");
+        ControlPlaces.Log("LIVE button", face.rectTransform);
         return live;
     }
 
