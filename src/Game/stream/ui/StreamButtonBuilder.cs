@@ -129,6 +129,8 @@ public static class StreamButtonBuilder
         UIBuild.Label(face.transform, "Label", look.goLiveText, 50, true, Color.white).rectTransform.Place(Anchor.Stretch);
         var live = holder.gameObject.AddComponent<GoLiveButton>();
         live.goLiveButton = pressed;
+        // Away until a stream can start; its place is said when it shows.
+        face.gameObject.SetActive(false);
         ControlPlaces.Log("LIVE button", face.rectTransform);
         return live;
     }
