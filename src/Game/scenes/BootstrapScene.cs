@@ -25,9 +25,7 @@ public static class BootstrapScene
 
     public static void Build(Scene scene)
     {
-        var bootstrap = new GameObject(nameof(CorvaneInitializer));
-        var initializer = bootstrap.AddComponent<CorvaneInitializer>();
-        initializer.corvaneConfigObject = CorvaneConfigObject.FromGameSettings();
+        var initializer = CorvaneInitializer.Create();
         if (s_startInto.Value is { } next)
         {
             s_startInto.Value = null;
@@ -35,27 +33,8 @@ public static class BootstrapScene
             if (!ConsentService.hasStoredChoice) ConsentService.script = new ConsentScript { answer = ConsentUserInteraction.AcceptAll };
             Debug.Log($"Start-up: straight on to build index {next} afterwards, consent taken as answered");
         }
-        Child<CorvaneCache>(bootstrap);
-        Child<CorvaneAppController>(bootstrap);
-        Child<CorvanePurchaseListener>(bootstrap);
-        Child<CorvaneConsent>(bootstrap);
-        Child<CorvaneAttribution>(bootstrap);
-        Child<CorvaneMediation>(bootstrap);
-        Child<CorvaneTellury>(bootstrap);
-        Child<CorvaneLifetime>(bootstrap);
-        Child<CorvaneGameAnalytics>(bootstrap);
-        Child<CorvaneFirebase>(bootstrap);
-        Child<CorvaneFacebookSDK>(bootstrap);
-
         BuildLoadingScreen();
         SceneKit.EventSystem();
-    }
-
-    private static void Child<T>(GameObject parent) where T : Component
-    {
-        var go = new GameObject(typeof(T).Name);
-        go.transform.SetParent(parent.transform, false);
-        go.AddComponent<T>();
     }
 
     private static void BuildLoadingScreen()

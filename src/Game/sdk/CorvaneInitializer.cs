@@ -21,11 +21,47 @@ public sealed class CorvaneInitializer : Behaviour
 
     public CorvaneConfigObject? corvaneConfigObject;
 
+    /// <summary>Whether the end of the start-up loads build index 1; the SDK's demo screen stays where it is.</summary>
+    public bool loadNextScene = true;
+
     private Corvane? _instance;
     private bool _handingOver;
 
     /// <summary>The load of build index 1, once it was started.</summary>
     public AsyncOperation? loadOperation { get; private set; }
+
+    /// <summary>
+    /// The bootstrap object of a build: the initializer with this build's SDK settings, and the
+    /// SDK's components as its children (the cache, the app lifecycle, the purchase listener,
+    /// consent, attribution, mediation, the Tellury client, play time and the vendor analytics),
+    /// which move under the persistent facade at its start.
+    /// </summary>
+    public static CorvaneInitializer Create(bool loadNextScene = true)
+    {
+        var bootstrap = new GameObject(nameof(CorvaneInitializer));
+        var initializer = bootstrap.AddComponent<CorvaneInitializer>();
+        initializer.corvaneConfigObject = CorvaneConfigObject.FromGameSettings();
+        initializer.loadNextScene = loadNextScene;
+        Child<CorvaneCache>(bootstrap);
+        Child<CorvaneAppController>(bootstrap);
+        Child<CorvanePurchaseListener>(bootstrap);
+        Child<CorvaneConsent>(bootstrap);
+        Child<CorvaneAttribution>(bootstrap);
+        Child<CorvaneMediation>(bootstrap);
+        Child<CorvaneTellury>(bootstrap);
+        Child<CorvaneLifetime>(bootstrap);
+        Child<CorvaneGameAnalytics>(bootstrap);
+        Child<CorvaneFirebase>(bootstrap);
+        Child<CorvaneFacebookSDK>(bootstrap);
+        return initializer;
+    }
+
+    private static void Child<T>(GameObject parent) where T : Component
+    {
+        var go = new GameObject(typeof(T).Name);
+        go.transform.SetParent(parent.transform, false);
+        go.AddComponent<T>();
+    }
 
     protected override void Awake()
     {
@@ -50,7 +86,7 @@ public sealed class CorvaneInitializer : Behaviour
 
     public void OnSdkInitializationEnd(float percentage, string text)
     {
-        if (_handingOver) return;
+        if (_handingOver || !loadNextScene) return;
         _handingOver = true;
         Debug.Log(name + ".OnSdkInitializationEnd");
         StartCoroutine(OnSdkInitializationEndInternal());
