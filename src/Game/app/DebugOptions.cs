@@ -14,7 +14,7 @@ using Talvoren.SaveSystem;
 /// Each entry works on the scene's own managers; where the scene has none it says so and does
 /// nothing.
 /// </summary>
-[DisplayName("Debug options")]
+[DisplayName("Game")]
 public sealed class DebugOptions : DebugOptionsContainer
 {
     /// <summary>The source the currency additions carry in the wallet's reports.</summary>

@@ -142,7 +142,8 @@ public sealed class DebugOption
     /// <summary>
     /// The options of a container: its public fields of a simple type in the order its type declares
     /// them, then its public operations without arguments and its public properties of a simple
-    /// type, in their order (a base type's after its own). Members of the engine's own types (a component's name, its transform) are not the
+    /// type, in their order (a base type's after its own), gathered by category in the order the
+    /// categories first come, each category's values before its operations. Members of the engine's own types (a component's name, its transform) are not the
     /// container's options, nor is anything marked <c>[Browsable(false)]</c>.
     /// </summary>
     public static List<DebugOption> Of(object container)
@@ -164,11 +165,15 @@ public sealed class DebugOption
             members.Sort(static (a, b) => a.order.CompareTo(b.order));
             methods.Sort(static (a, b) => a.order.CompareTo(b.order));
             members.AddRange(methods);
+            var own = new List<DebugOption>();
             foreach (var (member, _) in members)
             {
                 if (member.GetCustomAttribute<BrowsableAttribute>() is { Browsable: false }) continue;
-                if (From(container, member) is { } option) options.Add(option);
+                if (From(container, member) is { } option) own.Add(option);
             }
+            // A category's values come before its operations: the offer to show above the button that shows it.
+            var categories = own.Select(static o => o.category).Distinct().ToList();
+            options.AddRange(own.OrderBy(o => categories.IndexOf(o.category)).ThenBy(static o => o.kind == DebugOptionKind.Action ? 1 : 0));
         }
         return options;
     }

@@ -115,7 +115,12 @@ public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
     public void Open()
     {
         if (!EngineConfig.DeveloperMode || isOpen) return;
-        _canvas ??= StandInUI.Canvas(transform, "DebugOptionsConsole", (int)UiLayer.PlatformDialogs);
+        if (_canvas == null)
+        {
+            _canvas = StandInUI.Canvas(transform, "DebugOptionsConsole", (int)UiLayer.PlatformDialogs);
+            // Unlike a vendor's screen it leaves the advert banner its strip, as the game's screens do.
+            _canvas.fitsSafeArea = true;
+        }
         _canvas.gameObject.SetActive(true);
         Build();
         Debug.Log($"{LogPrefix}opened with {_rows.Count} options");

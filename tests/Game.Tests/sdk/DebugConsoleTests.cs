@@ -75,18 +75,18 @@ public sealed class DebugConsoleTests
     }
 
     [Fact]
-    public void A_container_is_listed_as_its_operations_and_simple_values_in_the_order_it_declares_them()
+    public void A_container_is_listed_by_category_as_it_declares_its_members_with_each_categorys_values_before_its_operations()
     {
         using var host = HeadlessHost.Start();
         var options = DebugOption.Of(new Bench());
 
-        // Its values first, then its operations and properties as it declares them.
+        // By category as they first come, each category's values before its operations.
         Assert.Equal(
-            ["Presses", "Lit", "Flavour", "Note", "Speed", "Add One", "Count", "Total", "Fail", "Bump"],
+            ["Presses", "Lit", "Flavour", "Note", "Speed", "Total", "Fail", "Bump", "Count", "Add One"],
             options.Select(o => o.label));
         Assert.Equal(
             [DebugOptionKind.Number, DebugOptionKind.Toggle, DebugOptionKind.Choice, DebugOptionKind.Text, DebugOptionKind.Number,
-                DebugOptionKind.Action, DebugOptionKind.Number, DebugOptionKind.Value, DebugOptionKind.Action, DebugOptionKind.Action],
+                DebugOptionKind.Value, DebugOptionKind.Action, DebugOptionKind.Action, DebugOptionKind.Number, DebugOptionKind.Action],
             options.Select(o => o.kind));
         Assert.Equal("Counting", options.Single(o => o.name == nameof(Bench.AddOne)).category);
         Assert.Equal("Bench", DebugOption.SectionName(new Bench()));
