@@ -145,4 +145,42 @@ public sealed class SaveRecoveryTests
             Assert.Empty(Errors(host));
         }
     }
+
+    [Fact]
+    public void A_record_set_aside_holds_back_the_previous_file_with_its_good_record_until_progress_is_flushed()
+    {
+        using var folder = new TempFolder();
+        var previousFile = Path.Combine(folder.path, HostOptions.SettingsFileName + ".prev");
+        using (HeadlessHost.Start(dataDir: folder.path))
+        {
+            Store().SaveData(Key, new Record { nickname = "Mira", sessionCount = 7 });
+            SettingsStore.Save();
+            SettingsStore.SetString(Key, "broken by hand");
+            SettingsStore.Save();
+        }
+        var previous = File.ReadAllBytes(previousFile);
+
+        // Two runs that only start, killed or quit: what they wrote came from the recovery.
+        for (var run = 1; run <= 2; run++)
+        {
+            using var host = HeadlessHost.Start(dataDir: folder.path);
+            Store();
+            host.Spawn<Owner>();
+            host.RunFrames(10);
+            Assert.Equal(previous, File.ReadAllBytes(previousFile));
+        }
+
+        using (var host = HeadlessHost.Start(dataDir: folder.path))
+        {
+            var store = Store();
+            var owner = host.Spawn<Owner>();
+            owner.record.nickname = "Mira again";
+            store.SaveData(Key, owner.record);
+            store.Flush();
+            Assert.Equal(previous, File.ReadAllBytes(previousFile));
+            SettingsStore.SetInt("other", 1);
+            SettingsStore.Save();
+            Assert.NotEqual(previous, File.ReadAllBytes(previousFile));
+        }
+    }
 }

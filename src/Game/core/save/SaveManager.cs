@@ -120,11 +120,15 @@ public class SaveManager : SceneSingleton<SaveManager>
         Flush();
     }
 
-    /// <summary>Every record saved so far reaches the disk now (nothing, inside <see cref="SaveTogether"/>, until its end).</summary>
+    /// <summary>
+    /// Every record saved so far reaches the disk now (nothing, inside <see cref="SaveTogether"/>,
+    /// until its end). The game flushes after the player's progress (a payout, a purchase), so
+    /// this is also what tells the settings store that progress is saved on top of a recovered load.
+    /// </summary>
     public void Flush()
     {
         // The one place where records are sent to the disk.
-        if (_togetherDepth == 0 && !_keyRefused) SettingsStore.Save();
+        if (_togetherDepth == 0 && !_keyRefused) SettingsStore.SaveProgress();
     }
 
     /// <summary>
