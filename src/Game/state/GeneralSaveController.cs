@@ -250,6 +250,18 @@ public class GeneralSaveController : SceneSingleton<GeneralSaveController>, ISav
         Save();
     }
 
+    /// <summary>Whether the store's transaction was granted already; a transaction without an id never counts as granted.</summary>
+    public bool IsTransactionGranted(string? transactionId) =>
+        !string.IsNullOrEmpty(transactionId) && _saveData.grantedTransactions.Contains(transactionId);
+
+    /// <summary>Notes the transaction as granted (once; one without an id is not noted), and writes the record.</summary>
+    public void SetTransactionGranted(string? transactionId)
+    {
+        if (string.IsNullOrEmpty(transactionId) || _saveData.grantedTransactions.Contains(transactionId)) return;
+        _saveData.grantedTransactions.Add(transactionId);
+        Save();
+    }
+
     // ---- times ------------------------------------------------------------------------------
 
     /// <summary>
