@@ -67,6 +67,7 @@ public static class SettingsStore
         public FileWriter? writer;
         public string? writeProblem;
         public Action<string>? writeFailed;
+        public Action? saving;
     }
 
     /// <summary>The file as written: one map per type, so that each value comes back as it went in.</summary>
@@ -129,6 +130,23 @@ public static class SettingsStore
         remove
         {
             lock (s_lock) s_state.Value.writeFailed -= value;
+        }
+    }
+
+    /// <summary>
+    /// Raised on the game thread when the store is about to take its values for a write (at the
+    /// end of a frame with changes, and in <see cref="Save"/>), so that a value a handler sets goes
+    /// with that write: for values that should be as fresh as the rest of the save.
+    /// </summary>
+    public static event Action saving
+    {
+        add
+        {
+            lock (s_lock) s_state.Value.saving += value;
+        }
+        remove
+        {
+            lock (s_lock) s_state.Value.saving -= value;
         }
     }
 
@@ -239,6 +257,7 @@ public static class SettingsStore
     /// </summary>
     public static void Save()
     {
+        RaiseSaving(static state => state.dirty || state.writer is { mustRetry: true });
         State state;
         Copy? copy = null;
         lock (s_lock)
@@ -304,6 +323,7 @@ public static class SettingsStore
     /// <summary>The end of a frame: the frame's changes go to the writer thread as one copy.</summary>
     internal static void EndOfFrame()
     {
+        RaiseSaving(static state => state.dirty);
         State state;
         Copy? copy = null;
         lock (s_lock)
@@ -343,6 +363,18 @@ public static class SettingsStore
             state.values[key] = value;
             state.dirty = true;
         }
+    }
+
+    // Outside the lock: a handler sets values of its own.
+    private static void RaiseSaving(Func<State, bool> writes)
+    {
+        Action? handlers;
+        lock (s_lock)
+        {
+            var state = s_state.Value;
+            handlers = state.saving is not null && state.canSave && writes(state) ? state.saving : null;
+        }
+        handlers?.Invoke();
     }
 
     private static Copy TakeCopy(State state)

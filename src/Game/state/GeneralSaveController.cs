@@ -279,9 +279,15 @@ public class GeneralSaveController : SceneSingleton<GeneralSaveController>, ISav
         return OnlineTimeManager.InterpolatedUtcNow;
     }
 
+    /// <summary>
+    /// Stores the exit time and writes; a time before the stored one (a clock turned back) leaves
+    /// it as it is, so that setting the clock right again pays no time that was not spent away.
+    /// </summary>
     public void SetLastExitTime(DateTime time)
     {
-        _saveData.lastExitTime = PackedDateTime.Pack(time);
+        var packed = PackedDateTime.Pack(time);
+        if (PackedDateTime.TryUnpack(_saveData.lastExitTime, out var stored) && PackedDateTime.TryUnpack(packed, out var given) && given <= stored) return;
+        _saveData.lastExitTime = packed;
         Save();
     }
 
