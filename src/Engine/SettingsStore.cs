@@ -299,8 +299,9 @@ public static class SettingsStore
     /// Keeps the value under <paramref name="key"/> aside, under "&lt;key&gt;.damaged" (or the next
     /// free "&lt;key&gt;.damaged.N" when another value is kept there already; the same value is
     /// kept once), so that nothing saved is lost when its owner writes a fresh value over the key;
-    /// the previous file is held back as after a damaged load, and the store writes at once.
-    /// Returns the name it went under (a key without a value keeps nothing).
+    /// the previous file is held back as after a damaged load. The copy goes with the next write,
+    /// the one that takes the owner's fresh value too: until then the file holds the value as it
+    /// was. Returns the name it went under (a key without a value keeps nothing).
     /// </summary>
     public static string SetAside(string key)
     {
@@ -316,7 +317,6 @@ public static class SettingsStore
             state.recovering = true;
             state.dirty = true;
         }
-        Save();
         return target;
     }
 

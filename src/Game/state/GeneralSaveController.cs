@@ -254,11 +254,16 @@ public class GeneralSaveController : SceneSingleton<GeneralSaveController>, ISav
     public bool IsTransactionGranted(string? transactionId) =>
         !string.IsNullOrEmpty(transactionId) && _saveData.grantedTransactions.Contains(transactionId);
 
-    /// <summary>Notes the transaction as granted (once; one without an id is not noted), and writes the record.</summary>
+    /// <summary>How many granted transactions are remembered: the store delivers one again only until it hears it is complete, right after.</summary>
+    public const int GrantedTransactionsKept = 100;
+
+    /// <summary>Notes the transaction as granted (once; one without an id is not noted; the oldest beyond the last hundred are forgotten), and writes the record.</summary>
     public void SetTransactionGranted(string? transactionId)
     {
         if (string.IsNullOrEmpty(transactionId) || _saveData.grantedTransactions.Contains(transactionId)) return;
-        _saveData.grantedTransactions.Add(transactionId);
+        var granted = _saveData.grantedTransactions;
+        granted.Add(transactionId);
+        if (granted.Count > GrantedTransactionsKept) granted.RemoveRange(0, granted.Count - GrantedTransactionsKept);
         Save();
     }
 

@@ -1,6 +1,7 @@
 namespace Talvoren.Game.Tests.Core;
 
 using Qelt.SaveManager;
+using Talvoren.SaveSystem;
 
 public sealed class SaveRecoveryTests
 {
@@ -182,5 +183,37 @@ public sealed class SaveRecoveryTests
             SettingsStore.Save();
             Assert.NotEqual(previous, File.ReadAllBytes(previousFile));
         }
+    }
+
+    [Fact]
+    public void A_record_far_longer_than_any_the_game_writes_is_set_aside_unread_and_the_default_handed_out()
+    {
+        using var host = HeadlessHost.Start();
+        var store = Store();
+        var characters = new CharactersSaveData();
+        for (var i = 0; i < 10_000; i++) characters.characterSaves.Add(new CharacterSaveData { charId = i, charName = "C" + i });
+        store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
+        var stored = SettingsStore.GetString(GameSaveKeys.CharactersSaveKey);
+
+        var record = SaveRecovery.LoadOrDefault(GameSaveKeys.CharactersSaveKey, () => new CharactersSaveData());
+
+        Assert.Empty(record.characterSaves);
+        var error = Assert.Single(Errors(host));
+        Assert.Contains($"its record is {stored.Length} characters long, far longer than any the game writes", error.message);
+        Assert.Equal(stored, SettingsStore.GetString(GameSaveKeys.CharactersSaveKey + ".damaged"));
+    }
+
+    [Fact]
+    public void The_largest_record_the_game_writes_loads_with_room_to_grow_under_the_limit()
+    {
+        using var host = HeadlessHost.Start();
+        var store = Store();
+        store.SaveData(GameSaveKeys.CharactersSaveKey, SaveSeed.Fullest());
+
+        var record = SaveRecovery.LoadOrDefault(GameSaveKeys.CharactersSaveKey, () => new CharactersSaveData());
+
+        Assert.Single(record.characterSaves);
+        Assert.Empty(Errors(host));
+        Assert.InRange(SettingsStore.GetString(GameSaveKeys.CharactersSaveKey).Length, 1, SaveManager.MaxRecordLength / 3);
     }
 }

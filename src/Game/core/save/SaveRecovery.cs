@@ -8,9 +8,9 @@ using System.Xml;
 /// How an owner reads its record without a damaged save stopping the game: the stored record,
 /// or the owner's default when none is stored or it cannot be read. A damaged text is first
 /// set aside to "&lt;key&gt;.damaged" in the settings store (see <see cref="SettingsStore.SetAside"/>:
-/// written at once, and the previous settings file held back), so that nothing saved is lost
-/// when the owner writes its fresh record over the key, and one error is logged with the key and
-/// the reason, never the text.
+/// it goes with the write that takes the owner's fresh record, and the previous settings file is
+/// held back), so that nothing saved is lost when the owner writes its fresh record over the key,
+/// and one error is logged with the key and the reason, never the text.
 /// </summary>
 public static class SaveRecovery
 {
