@@ -370,6 +370,7 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
         var item = _currentItem;
         _currentItem = null;
         DestroyHeld(item);
+        Debug.Log($"Removed {item.itemId} from the room");
     }
 
     private static void SaveHouse()
