@@ -173,16 +173,20 @@ public class SettingsStoreDurabilityTests
         }
     }
 
-    // A good file and a good previous save of it, both from one run: coins 10 then 20.
-    private static void TwoSaves(TempFolder dir)
+    // A good file and a good previous save of it, both from one run: coins 10 then 20. The
+    // previous save's bytes.
+    private static byte[] TwoSaves(TempFolder dir)
     {
-        using var host = HeadlessHost.Start(dataDir: dir.path);
-        SettingsStore.SetInt("coins", 10);
-        SettingsStore.SetString("record", "level 3");
-        SettingsStore.Save();
-        SettingsStore.SetInt("coins", 20);
-        SettingsStore.SetString("record", "level 4");
-        SettingsStore.Save();
+        using (HeadlessHost.Start(dataDir: dir.path))
+        {
+            SettingsStore.SetInt("coins", 10);
+            SettingsStore.SetString("record", "level 3");
+            SettingsStore.Save();
+            SettingsStore.SetInt("coins", 20);
+            SettingsStore.SetString("record", "level 4");
+            SettingsStore.Save();
+        }
+        return File.ReadAllBytes(dir.File(SettingsFile + ".prev"));
     }
 
     [Theory]
@@ -211,8 +215,7 @@ public class SettingsStoreDurabilityTests
     {
         using var dir = new TempFolder();
         var file = dir.File(SettingsFile);
-        TwoSaves(dir);
-        var previous = File.ReadAllBytes(file + ".prev");
+        var previous = TwoSaves(dir);
         File.WriteAllText(file, "{ damaged");
 
         using (HeadlessHost.Start(dataDir: dir.path))
@@ -258,8 +261,7 @@ public class SettingsStoreDurabilityTests
     {
         using var dir = new TempFolder();
         var file = dir.File(SettingsFile);
-        TwoSaves(dir);
-        var previous = File.ReadAllBytes(file + ".prev");
+        var previous = TwoSaves(dir);
 
         using var host = HeadlessHost.Start(dataDir: dir.path);
         SettingsStore.SetString("record.damaged", "older damage");

@@ -50,31 +50,13 @@ public sealed class FurnishingKillSmokeTests(ITestOutputHelper output)
     public void A_kill_while_furnishing_or_buying_leaves_each_item_saved_with_its_place_or_price_or_not_at_all()
     {
         GameRun.SkipWithoutTools("xdotool");
-        var reports = new string[Chains];
-        var failures = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        var killedAtTheirMoment = 0;
 
-        Parallel.For(0, Chains, new ParallelOptions { MaxDegreeOfParallelism = Chains }, chain =>
-        {
-            var report = new StringBuilder();
-            try
-            {
-                // Apart, so that the X servers do not start in the same moment.
-                Thread.Sleep(TimeSpan.FromSeconds(chain));
-                Interlocked.Add(ref killedAtTheirMoment, PlayChain(chain, report));
-            }
-            catch (Exception e)
-            {
-                failures.Enqueue($"chain {chain + 1}: {e.Message}");
-            }
-            reports[chain] = report.ToString();
-        });
+        var (killedAtTheirMoment, reports, failures) = KillChains.Run(Chains, TimeSpan.FromSeconds(1), PlayChain);
 
-        output.WriteLine(string.Join("\n", reports));
-        Assert.True(failures.IsEmpty, string.Join("\n\n", failures) + "\n\n" + string.Join("\n", reports));
+        output.WriteLine(reports);
+        Assert.True(failures.Length == 0, failures + "\n\n" + reports);
         // A kill that came before or after its moment proves less: most must have hit it.
-        Assert.True(killedAtTheirMoment >= Chains * RoundsPerChain * 3 / 4,
-            $"only {killedAtTheirMoment} of {Chains * RoundsPerChain} kills came at their moment\n{string.Join("\n", reports)}");
+        Assert.True(killedAtTheirMoment >= Chains * RoundsPerChain * 3 / 4, $"only {killedAtTheirMoment} of {Chains * RoundsPerChain} kills came at their moment\n{reports}");
     }
 
     // Plays the chain's rounds and checks what each kill left; the number of kills that came at their moment.
