@@ -225,9 +225,11 @@ public sealed class FurnishingKillSmokeTests(ITestOutputHelper output)
             wait_for() { local i; for i in $(seq 1 ${2:-300}); do grep -qE "$1" "$log" 2>/dev/null && return 0; alive || return 1; sleep 0.05; done; return 1; }
             at() { grep -oE "$1 at -?[0-9]+,-?[0-9]+" "$log" | tail -1 | sed 's/.* at //'; }
             press() { xdotool mousemove --window "$window" "${1%,*}" "${1#*,}"; sleep 0.05; xdotool mousedown 1; sleep 0.12; xdotool mouseup 1; }
+            # Where the log says $1 is, once it says so (a control is logged once it can be tapped).
+            place_of() { local i p; for i in $(seq 1 60); do p=$(at "$1"); [ -n "$p" ] && { echo "$p"; return 0; }; alive || return 1; sleep 0.05; done; return 1; }
             # Presses where the log says $1 is until a line matches $2, at most $3 times (default 4): a
             # press no frame saw is pressed again.
-            press_until() { local i p; for i in $(seq 1 ${3:-4}); do p=$(at "$1"); [ -n "$p" ] || return 1; press "$p"; wait_for "$2" 60 && return 0; alive || return 1; done; return 1; }
+            press_until() { local i p; for i in $(seq 1 ${3:-4}); do p=$(place_of "$1") || return 1; press "$p"; wait_for "$2" 60 && return 0; alive || return 1; done; return 1; }
             furnish() {
               wait_for "First game scene frame" || return
               press_until "Decorate button" "Decoration mode: edit" || return
@@ -269,7 +271,7 @@ public sealed class FurnishingKillSmokeTests(ITestOutputHelper output)
             for n in $(seq 1 ${#kinds[@]}); do
               kind=${kinds[$((n - 1))]}; after=${afters[$((n - 1))]}; delay=${delays[$((n - 1))]}; takeout=${takeouts[$((n - 1))]}
               what="$DATA/round-$n.txt"; echo "did nothing" > "$what"; rm -f "$DATA/killed"; killer=""
-              "$GAME" --data-dir "$DATA" --scene 3 --seed $n --fixed-dt 0.05 > /dev/null 2>&1 &
+              "$GAME" --data-dir "$DATA" --scene 3 --bare --seed $n --fixed-dt 0.05 > /dev/null 2>&1 &
               game=$!
               window=""
               for i in $(seq 1 100); do window=$(xdotool search --onlyvisible --name Talvoren 2>/dev/null | head -1); [ -n "$window" ] && break; alive || break; sleep 0.1; done
@@ -287,7 +289,7 @@ public sealed class FurnishingKillSmokeTests(ITestOutputHelper output)
               cp "$DATA/settings.json" "$DATA/round-$n.json" 2>/dev/null
               cp "$DATA/settings.json.prev" "$DATA/round-$n.prev" 2>/dev/null
             done
-            "$GAME" --data-dir "$DATA" --scene 3 --frames 120 > /dev/null 2>&1
+            "$GAME" --data-dir "$DATA" --scene 3 --bare --frames 120 > /dev/null 2>&1
             cp "$DATA/settings.json" "$DATA/final.json"
             cp "$DATA/settings.json.prev" "$DATA/final.prev" 2>/dev/null
             echo "chain done"
