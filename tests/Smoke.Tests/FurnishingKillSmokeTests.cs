@@ -91,7 +91,7 @@ public sealed class FurnishingKillSmokeTests(ITestOutputHelper output)
             var name = $"chain {chain + 1} round {n}";
             if (log.Contains("[Exception]", StringComparison.Ordinal)) throw new InvalidOperationException($"{name}: the game logged an exception\n{log}");
             if (log.Contains("Settings file '", StringComparison.Ordinal)) throw new InvalidOperationException($"{name}: the start found the settings file damaged\n{log}");
-            if (what.EndsWith("at its moment", StringComparison.Ordinal)) atTheirMoment++;
+            if (what.Contains("killed at its moment", StringComparison.Ordinal)) atTheirMoment++;
             paidLines += Count(log, "Desktop store: talvoren.gem80 paid");
 
             var left = Left(run.dataDir, $"round-{n}");
@@ -230,9 +230,12 @@ public sealed class FurnishingKillSmokeTests(ITestOutputHelper output)
             # Presses where the log says $1 is until a line matches $2, at most $3 times (default 4): a
             # press no frame saw is pressed again.
             press_until() { local i p; for i in $(seq 1 ${3:-4}); do p=$(place_of "$1") || return 1; press "$p"; wait_for "$2" 60 && return 0; alive || return 1; done; return 1; }
+            # Back home owning pieces that stand nowhere, the game offers to place them: the notice
+            # shows soon after the first frame, and then its buttons are the way on.
+            notice() { wait_for "First game scene frame" || return 1; wait_for "Home decor panel: " 40 && place_of "HomeDecor_Later" > /dev/null; }
             furnish() {
-              wait_for "First game scene frame" || return
-              press_until "Decorate button" "Decoration mode: edit" || return
+              if notice; then press_until "HomeDecor_Decorate" "Decoration mode: edit" || return
+              else press_until "Decorate button" "Decoration mode: edit" || return; fi
               wait_for "Edit mode room .* ready" || return
               local i in_place=() out=()
               for i in "${items[@]}"; do
@@ -257,6 +260,7 @@ public sealed class FurnishingKillSmokeTests(ITestOutputHelper output)
               fi
             }
             buy() {
+              if notice; then press "$(place_of "HomeDecor_Later")"; sleep 0.6; fi
               wait_for "Gem shop button at" || return
               wait_for "OnInitialized: PASS" || return
               echo "bought a gem package" > "$what"
@@ -270,7 +274,7 @@ public sealed class FurnishingKillSmokeTests(ITestOutputHelper output)
             arm() { ( wait_for "$1" 400 && sleep "$delay" && kill -9 $game 2>/dev/null && echo killed > "$DATA/killed" ) & killer=$!; }
             for n in $(seq 1 ${#kinds[@]}); do
               kind=${kinds[$((n - 1))]}; after=${afters[$((n - 1))]}; delay=${delays[$((n - 1))]}; takeout=${takeouts[$((n - 1))]}
-              what="$DATA/round-$n.txt"; echo "did nothing" > "$what"; rm -f "$DATA/killed"; killer=""
+              what="$DATA/round-$n.txt"; echo "did nothing" > "$what"; rm -f "$DATA/killed"; killer=""; began=$SECONDS
               "$GAME" --data-dir "$DATA" --scene 3 --bare --seed $n --fixed-dt 0.05 > /dev/null 2>&1 &
               game=$!
               window=""
@@ -281,8 +285,8 @@ public sealed class FurnishingKillSmokeTests(ITestOutputHelper output)
               fi
               # A moment that is still to come has a few seconds more; then the game is killed all the same.
               if [ -n "$killer" ]; then for i in $(seq 1 40); do kill -0 $killer 2>/dev/null || break; sleep 0.1; done; fi
-              if [ -f "$DATA/killed" ]; then echo "$(cat "$what"), killed at its moment" > "$what"
-              else kill -9 $game 2>/dev/null; echo "$(cat "$what"), killed after it did not come" > "$what"; fi
+              if [ -f "$DATA/killed" ]; then echo "$(cat "$what"), killed at its moment $((SECONDS - began)) s in" > "$what"
+              else kill -9 $game 2>/dev/null; echo "$(cat "$what"), killed $((SECONDS - began)) s in after it did not come" > "$what"; fi
               [ -n "$killer" ] && wait $killer 2>/dev/null
               wait $game 2>/dev/null
               mv "$log" "$DATA/round-$n.log" 2>/dev/null
