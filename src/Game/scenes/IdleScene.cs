@@ -87,6 +87,7 @@ public static class IdleScene
         if (gains != null && main.GetXpMovePosition() != null) gains.XpArriveImage = main.GetXpMovePosition();
         RegisterPanels(panels, main, [main, streamPanel, endPanel, extraTime, fade, offline, decoration, decorMain, removeWarning, .. shop, career, promoted, newCareer, levelUp, earnings,
             streamerTypes, houses, unlocked, setInfo, clothes, revive, info, profile, settings]);
+        DeveloperTestScriptsBuilder.Build();
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();

@@ -22,8 +22,10 @@ public enum DebugOptionKind
 }
 
 /// <summary>
-/// One entry of a container as the console lists it: a public operation without arguments, or a
-/// public property or field of a simple type (number, true/false, text, enumeration). Its
+/// One entry of a container as the console lists it: a public operation without arguments, a
+/// button the container holds (pressed from the console), or a public property or field of a
+/// simple type (number, true/false, text, enumeration, a list of whole numbers or a 4-vector
+/// written with commas; another list is shown by its length). Its
 /// <see cref="label"/> is its <see cref="DisplayNameAttribute"/>, or its name in words
 /// ("AddMoney" is "Add Money"); its <see cref="category"/> comes from <see cref="CategoryAttribute"/>.
 /// Values are read and written in the invariant culture.
@@ -65,9 +67,15 @@ public sealed class DebugOption
     /// <summary>The container the option belongs to.</summary>
     public object container => _container;
 
-    /// <summary>Runs the operation; what it returns, or null.</summary>
+    /// <summary>Runs the operation (for a button the container holds, presses it); what it returns, or null.</summary>
     public object? Invoke()
     {
+        if (valueType == typeof(Button))
+        {
+            if (GetValue() is not Button button || !button) throw new InvalidOperationException($"{label} is bound to no button");
+            button.onClick.Invoke();
+            return null;
+        }
         if (_member is not MethodInfo method) throw new InvalidOperationException($"{name} is a value, not an operation");
         try
         {
@@ -88,10 +96,13 @@ public sealed class DebugOption
         _ => null,
     };
 
-    /// <summary>The current value as the console shows it.</summary>
+    /// <summary>The current value as the console shows it: a list of numbers and a vector as numbers with commas, another list by its length.</summary>
     public string ValueText() => GetValue() switch
     {
         null => "",
+        List<int> numbers => string.Join(", ", numbers.Select(static n => n.ToString(CultureInfo.InvariantCulture))),
+        Vector4 v => string.Create(CultureInfo.InvariantCulture, $"{v.X}, {v.Y}, {v.Z}, {v.W}"),
+        IList list => list.Count == 1 ? "1 item" : $"{list.Count} items",
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         var v => v.ToString() ?? "",
     };
@@ -194,11 +205,16 @@ public sealed class DebugOption
         {
             case MethodInfo method:
                 return new DebugOption(container, method, DebugOptionKind.Action, null, false);
+            // A button the container holds (one a designer would bind) is pressed from the console.
+            case PropertyInfo property when property.PropertyType == typeof(Button):
+                return new DebugOption(container, property, DebugOptionKind.Action, typeof(Button), false);
+            case FieldInfo field when field.FieldType == typeof(Button):
+                return new DebugOption(container, field, DebugOptionKind.Action, typeof(Button), false);
             case PropertyInfo property when KindOf(property.PropertyType) is { } kind:
-                var writable = property.SetMethod is { IsPublic: true };
+                var writable = property.SetMethod is { IsPublic: true } && kind != DebugOptionKind.Value;
                 return new DebugOption(container, property, writable ? kind : DebugOptionKind.Value, property.PropertyType, writable);
             case FieldInfo field when KindOf(field.FieldType) is { } kind:
-                var settable = !field.IsInitOnly;
+                var settable = !field.IsInitOnly && kind != DebugOptionKind.Value;
                 return new DebugOption(container, field, settable ? kind : DebugOptionKind.Value, field.FieldType, settable);
             default:
                 return null;
@@ -211,6 +227,9 @@ public sealed class DebugOption
         if (type == typeof(string)) return DebugOptionKind.Text;
         if (type.IsEnum) return DebugOptionKind.Choice;
         if (type == typeof(int) || type == typeof(long) || type == typeof(float) || type == typeof(double)) return DebugOptionKind.Number;
+        if (type == typeof(List<int>) || type == typeof(Vector4)) return DebugOptionKind.Text;
+        // Other lists are shown by their length only.
+        if (typeof(IList).IsAssignableFrom(type)) return DebugOptionKind.Value;
         return null;
     }
 
@@ -225,7 +244,21 @@ public sealed class DebugOption
         else if (type == typeof(float) && float.TryParse(text, NumberStyles.Float, culture, out var f) && float.IsFinite(f)) value = f;
         else if (type == typeof(double) && double.TryParse(text, NumberStyles.Float, culture, out var d) && double.IsFinite(d)) value = d;
         else if (type.IsEnum && Enum.TryParse(type, text, ignoreCase: true, out var e) && Enum.IsDefined(type, e!)) value = e;
+        else if (type == typeof(List<int>) && Numbers(text, out var numbers) && numbers.All(static n => n == Math.Floor(n))) value = numbers.Select(static n => (int)n).ToList();
+        else if (type == typeof(Vector4) && Numbers(text, out var parts) && parts.Count == 4) value = new Vector4((float)parts[0], (float)parts[1], (float)parts[2], (float)parts[3]);
         return value is not null;
+    }
+
+    // Numbers apart by commas (or spaces); whole numbers for a list of whole numbers, any for a vector.
+    private static bool Numbers(string text, out List<double> numbers)
+    {
+        numbers = new List<double>();
+        foreach (var part in text.Split([',', ' '], StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!double.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) || !double.IsFinite(n) || Math.Abs(n) > int.MaxValue) return false;
+            numbers.Add(n);
+        }
+        return true;
     }
 
     /// <summary>A member's name in words: "AddMoney" is "Add Money", "_StatTypeTest" is "Stat Type Test", "lmIndex" is "Lm Index".</summary>
