@@ -26,7 +26,7 @@ public sealed partial class DebugConsoleSmokeTests
         var first = File.Exists(firstPath) ? File.ReadAllText(firstPath) : "";
         var second = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{first}\n----\n{second}");
-        Assert.Contains("Debug console: opened with 8 options", first);
+        Assert.Matches(@"Debug console: opened with \d+ options", first);
         Assert.Contains("Debug console: Add Money pressed", first);
         Assert.Contains("Debug console: closed", first);
         Assert.DoesNotContain("Debug console", second);

@@ -37,6 +37,7 @@ public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
     private const float RowGap = 14f;
     private const float ArrowWidth = 110f;
     private const float ValueWidth = 460f;
+    private const float ChoiceWidth = 640f;
 
     private static readonly HostStatic<List<object>> s_containers = new(static () => new());
 
@@ -176,6 +177,8 @@ public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
         scroll.horizontal = false;
         scroll.vertical = true;
         scroll.movementType = ScrollRect.MovementType.Clamped;
+        // A wheel step moves the list a row.
+        scroll.scrollSensitivity = RowHeight + RowGap;
 
         var top = 0f;
         foreach (var container in s_containers.Value)
@@ -238,9 +241,11 @@ public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
 
         var label = UIBuild.Label(_content!, option.label, option.label, fontSize, false, StandInUI.Ink, TextAnchor.MiddleLeft);
         // The label on the left, what changes the value on the right.
-        label.rectTransform.Place(Anchor.TopStretch.At(-(ValueWidth + RowGap) / 2f, -top).Size(-(ValueWidth + RowGap), RowHeight));
+        // A member's name between two arrows takes more room than a number.
+        var width = option.kind == DebugOptionKind.Choice ? ChoiceWidth : ValueWidth;
+        label.rectTransform.Place(Anchor.TopStretch.At(-(width + RowGap) / 2f, -top).Size(-(width + RowGap), RowHeight));
         var slot = UIBuild.Element<RectTransform>(_content!, option.label + " Value");
-        slot.Place(Anchor.TopRight.At(0f, -top).Size(ValueWidth, RowHeight));
+        slot.Place(Anchor.TopRight.At(0f, -top).Size(width, RowHeight));
 
         switch (option.kind)
         {
@@ -289,6 +294,11 @@ public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
                 ((RectTransform)next.transform).Place(Anchor.RightStretch.Size(ArrowWidth, 0f));
                 row.value = UIBuild.Label(slot, "Value", option.ValueText(), fontSize, true, StandInUI.Ink);
                 row.value.rectTransform.Place(Anchor.Stretch.Size(-2f * ArrowWidth - 16f, 0f));
+                // A long member's name shrinks to one line between the arrows.
+                row.value.resizeTextForBestFit = true;
+                row.value.resizeTextMinSize = fontSize / 3;
+                row.value.resizeTextMaxSize = fontSize;
+                row.value.horizontalOverflow = HorizontalWrapMode.Overflow;
                 _controls[name + " previous"] = (RectTransform)previous.transform;
                 _controls[name + " next"] = (RectTransform)next.transform;
                 break;
