@@ -82,10 +82,10 @@ public sealed class DebugConsoleTests
 
         // By category as they first come, each category's values before its operations.
         Assert.Equal(
-            ["Presses", "Lit", "Flavour", "Note", "Speed", "Total", "Fail", "Bump", "Count", "Add One"],
+            ["Presses", "Lit", "Flavour", "Note", "Speed", "Amounts", "Total", "Fail", "Bump", "Count", "Add One"],
             options.Select(o => o.label));
         Assert.Equal(
-            [DebugOptionKind.Number, DebugOptionKind.Toggle, DebugOptionKind.Choice, DebugOptionKind.Text, DebugOptionKind.Number,
+            [DebugOptionKind.Number, DebugOptionKind.Toggle, DebugOptionKind.Choice, DebugOptionKind.Text, DebugOptionKind.Number, DebugOptionKind.Text,
                 DebugOptionKind.Value, DebugOptionKind.Action, DebugOptionKind.Action, DebugOptionKind.Number, DebugOptionKind.Action],
             options.Select(o => o.kind));
         Assert.Equal("Counting", options.Single(o => o.name == nameof(Bench.AddOne)).category);
@@ -121,7 +121,7 @@ public sealed class DebugConsoleTests
     }
 
     [Fact]
-    public void A_number_typed_into_its_field_is_set_and_a_text_that_is_no_number_leaves_the_value()
+    public void A_number_or_a_list_of_numbers_typed_into_its_field_is_set_and_a_text_that_is_none_leaves_the_value()
     {
         using var host = HeadlessHost.Start();
         var (console, bench) = OpenWithABench(host);
@@ -132,6 +132,13 @@ public sealed class DebugConsoleTests
         host.RunFrame();
         Assert.Equal(2.25f, bench.speed);
         Assert.Equal("2.25", field.text);
+
+        var amounts = console.options.Single(o => o.name == nameof(Bench.amounts));
+        Assert.True(amounts.TrySetFromText("1, 2,5 10"));
+        Assert.Equal([1, 2, 5, 10], bench.amounts);
+        Assert.Equal("1, 2, 5, 10", amounts.ValueText());
+        Assert.False(amounts.TrySetFromText("1, 2.5"));
+        Assert.Equal([1, 2, 5, 10], bench.amounts);
 
         Assert.False(console.options.Single(o => o.name == nameof(Bench.speed)).TrySetFromText("fast"));
         Assert.False(console.options.Single(o => o.name == nameof(Bench.speed)).TrySetFromText("NaN"));
@@ -210,12 +217,12 @@ public sealed class DebugConsoleTests
         DebugOptionsConsole.AddOptionContainer(script);
         host.RunFrame();
         Assert.Equal(2, console.options.Count(o => ReferenceEquals(o.container, script)));
-        Press(host, console, "Run");
-        Assert.Equal(4, script.number);
 
         DebugOptionsConsole.RemoveOptionContainer(bench);
         host.RunFrame();
         Assert.DoesNotContain(console.options, o => ReferenceEquals(o.container, bench));
         Assert.Null(console.ControlOf("Add One"));
+        Press(host, console, "Run");
+        Assert.Equal(4, script.number);
     }
 }
