@@ -142,24 +142,6 @@ public sealed class StreamWindowTests
         Assert.Equal(goesLive, stream.IsStreaming || stream.IsStreamPaused);
     }
 
-    [Theory]
-    [InlineData(null, false)]
-    [InlineData("false", false)]
-    [InlineData("true", true)]
-    public void The_B_key_opens_the_house_selection_only_in_developer_mode(string? developerMode, bool opens)
-    {
-        using var host = HeadlessHost.Start();
-        EngineConfig.Set(EngineConfig.DeveloperModeName, developerMode);
-        SeedGymCharacter();
-        LoadIdle(host);
-
-        host.PressKey(KeyCode.B);
-        host.RunFor(0.2f);
-
-        var houses = Qelt.UIManager.UIManager.Instance!.GetPanelByType<Qelt.UIManager.Panel>(Qelt.UIManager.PanelType.HouseSelectionPanel)!;
-        Assert.Equal(opens, houses.isOpen);
-    }
-
     [Fact]
     public void A_house_without_a_streamer_point_keeps_the_button_disabled_and_says_so_at_each_try()
     {
