@@ -4,6 +4,7 @@ using System.Text.Json.Serialization;
 using System.Xml.Serialization;
 using Talvoren.CharNeedsSystem;
 using Talvoren.SaveSystem;
+using Talvoren.UI;
 
 /// <summary>
 /// An item the player can own: a designer data asset, read from the item libraries in content/.
@@ -84,10 +85,10 @@ public class CharCustomizationItemStyleData
     public long basePriceAmount;
     public PriceType priceType;
 
-    /// <summary>The designer's name, or "Style 2" for <see cref="ItemStyleId.Style2"/> when it has none.</summary>
+    /// <summary>The designer's name (<see cref="customName"/> is a key of the text table), or "Style 2" for <see cref="ItemStyleId.Style2"/> when it has none.</summary>
     [JsonIgnore]
     [XmlIgnore]
-    public string StyleName => string.IsNullOrEmpty(customName) ? $"Style {(int)styleId}" : customName;
+    public string StyleName => string.IsNullOrEmpty(customName) ? Texts.Clothes_StyleNumber.Format((int)styleId) : new TextKey(customName).text;
 }
 
 /// <summary>Furniture and the wall and floor coverings of the house.</summary>
