@@ -181,7 +181,7 @@ public sealed class CharacterHomeAnimStateRandomPlaceAnimation : CharacterHomeAn
 /// </summary>
 public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimStateBase
 {
-    public enum PriorityState
+    public enum PriorityEnum
     {
         Idle = 0,
         ReactToAnimationPoint = 1,
@@ -192,10 +192,10 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
 
     private HouseItemInteractionPoint? _point;
     private List<Vector3>? _path;
-    private PriorityState _priorityEnum;
+    private PriorityEnum _priorityEnum;
     private float _reactionTime;
 
-    public PriorityState CurrentPriorityState => _priorityEnum;
+    public PriorityEnum CurrentPriorityEnum => _priorityEnum;
 
     public override bool CanEnterState()
     {
@@ -246,13 +246,13 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
             var happy = warned is null || warned.Count == 0 || warned.Contains(need);
             clip = CharacterHomeAnimationInfos.GetAnimationNameByType(happy ? HomeItemAnimationName.Wonder : HomeItemAnimationName.Sad);
             CrossFadeTo(clip, 0.1f);
-            _priorityEnum = PriorityState.ReactToAnimationPoint;
+            _priorityEnum = PriorityEnum.ReactToAnimationPoint;
         }
         else
         {
             clip = CharacterHomeAnimationInfos.GetAnimationNameByType(HomeItemAnimationName.Confused);
             SwitchTo(clip);
-            _priorityEnum = PriorityState.ReactNoPathAnimationPoint;
+            _priorityEnum = PriorityEnum.ReactNoPathAnimationPoint;
         }
         _reactionTime = CharAnimator ? CharacterHomeAnimationInfos.GetAnimationLengthByName(CharAnimator!, clip) : 1f;
         Debug.Log($"Character goes for {ItemName(point)}: {(_path != null ? "HomeItemAnimationState" : "no way there")}");
@@ -271,20 +271,20 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
     {
         switch (_priorityEnum)
         {
-            case PriorityState.ReactToAnimationPoint:
+            case PriorityEnum.ReactToAnimationPoint:
                 _reactionTime -= Time.deltaTime;
-                if (_reactionTime <= 0f) _priorityEnum = PriorityState.GoForPritorizedPoint;
+                if (_reactionTime <= 0f) _priorityEnum = PriorityEnum.GoForPritorizedPoint;
                 break;
-            case PriorityState.GoForPritorizedPoint:
-                _priorityEnum = PriorityState.Idle;
+            case PriorityEnum.GoForPritorizedPoint:
+                _priorityEnum = PriorityEnum.Idle;
                 EnterState();
                 break;
-            case PriorityState.ReactNoPathAnimationPoint:
+            case PriorityEnum.ReactNoPathAnimationPoint:
                 _reactionTime -= Time.deltaTime;
-                if (_reactionTime <= 0f) _priorityEnum = PriorityState.ExitAfterNoPath;
+                if (_reactionTime <= 0f) _priorityEnum = PriorityEnum.ExitAfterNoPath;
                 break;
-            case PriorityState.ExitAfterNoPath:
-                _priorityEnum = PriorityState.Idle;
+            case PriorityEnum.ExitAfterNoPath:
+                _priorityEnum = PriorityEnum.Idle;
                 ExitState();
                 break;
         }
@@ -304,7 +304,7 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
         var controller = Manager ? Manager!.CharacterHomeItemAnimationController : null;
         if (controller) controller!.StopAnimationsImmediately();
         Next(AnimState.None);
-        _priorityEnum = PriorityState.Idle;
+        _priorityEnum = PriorityEnum.Idle;
         if (Manager) Manager!.IsCharPritorizedHomeItem = false;
         StopNeedFill();
     }
