@@ -174,6 +174,34 @@ public sealed class HomeSceneLifeTests
         Assert.False(StreamManager.Instance!.IsCharOnStreamPoint);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the cancel mark was already growing when the tripod was asked for
+    public void Going_to_the_tripod_on_the_way_to_the_sofa_lets_the_sofa_go_and_its_badge_cannot_pull_the_character_off_the_tripod(bool cancelPressed)
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var manager = Home(host);
+        host.RunFor(2.5f); // through the entrance
+        var needs = Talvoren.CharNeedsSystem.CharNeedsManager.Instance!;
+        var top = Object.FindObjectOfType<MainPanelTopPart>()!;
+        manager.OptionSelectedForPriorityObject(PointOf(manager, "Home35_Sofa"));
+        Assert.NotNull(needs.TargetedHouseItemData);
+        host.RunFor(0.6f);
+        Assert.Equal(1f, top.targetedItemBg!.transform.localScale.X, 3);
+        if (cancelPressed) App.AppTestKit.Click(host, top.targetedItemButton!);
+
+        App.AppTestKit.Click(host, IdleSceneKit.GoLive());
+        Assert.Equal(AnimState.InstantStreamState, manager.CurrentEnteredAnimState);
+        Assert.Null(needs.TargetedHouseItemData);
+        // The badge shrinks away; a tap on it meanwhile, or the mark's end, calls nothing off.
+        host.RunFor(0.2f);
+        top.CancelTargetedItem();
+        host.RunFor(1.5f);
+        Assert.Equal(0f, top.targetedItemBg.transform.localScale.X, 3);
+        Assert.Equal(AnimState.InstantStreamState, manager.CurrentEnteredAnimState);
+        Assert.True(StreamManager.Instance!.IsCharReadyOnStreamPoint());
+    }
+
     [Fact]
     public void In_a_just_bought_house_the_character_walks_in_from_the_lawn_through_the_front_door_which_opens_for_it()
     {

@@ -225,8 +225,7 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
         CrossFadeTo(WalkClip, 0.1f);
         movement!.SetPath(_path, point!.transform, checkDoor: true, rotateAfterStop: true);
         movement.onPathFinished = () => Manager!.StarCharacterHomeItemAnimate(CharAnimator, point, ExitState);
-        var needs = Needs;
-        if (needs) needs!.HomeItemTargeted(point.GetHouseItemData() as Talvoren.ItemSystem.HouseItemData, true);
+        Target(point);
         Debug.Log($"Character walks to {ItemName(point)} in {RoomOf(point)}");
     }
 
@@ -240,6 +239,7 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
         string clip;
         if (_path != null)
         {
+            Target(point);
             var needs = Needs;
             var warned = needs ? needs!.GetWarningReadyNeeds() : null;
             var need = CharacterHomeAnimationEndGainSystem.ConverterAnimateEndToCharNeed(point.HomeItemAnimationEndGainData.EndGainType);
@@ -256,6 +256,23 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
         }
         _reactionTime = CharAnimator ? CharacterHomeAnimationInfos.GetAnimationLengthByName(CharAnimator!, clip) : 1f;
         Debug.Log($"Character goes for {ItemName(point)}: {(_path != null ? "HomeItemAnimationState" : "no way there")}");
+    }
+
+    // The HUD's badge shows the furniture the character heads for; a player's pick is shown from
+    // the moment it is made, and the walk that follows it does not show it afresh.
+    private static void Target(HouseItemInteractionPoint point)
+    {
+        var needs = Needs;
+        if (!needs) return;
+        var data = point.GetHouseItemData() as Talvoren.ItemSystem.HouseItemData;
+        if (data != null && needs!.TargetedHouseItemData == data) return;
+        needs!.HomeItemTargeted(data, true);
+    }
+
+    private static void Release()
+    {
+        var needs = Needs;
+        if (needs) needs!.HomeItemTargeted(null, false);
     }
 
     internal static string RoomOf(HouseItemInteractionPoint point)
@@ -295,8 +312,7 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
         if (Manager) Manager!.SetPrioritizedHouseItemInteractionPoint(null);
         Next(AnimState.RandomPlaceAnimationState);
         if (Manager) Manager!.IsCharPritorizedHomeItem = false;
-        var needs = Needs;
-        if (needs) needs!.HomeItemTargeted(null, false);
+        Release();
     }
 
     public override void ImmediateExitState()
@@ -307,6 +323,8 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
         _priorityEnum = PriorityEnum.Idle;
         if (Manager) Manager!.IsCharPritorizedHomeItem = false;
         StopNeedFill();
+        // Called off (the tripod, a tap on the character, a panel): the furniture is no longer the goal.
+        Release();
     }
 
     public override AnimState GetStateType() => AnimState.HomeItemAnimationState;
