@@ -74,6 +74,23 @@ public sealed class HomeSceneLifeTests
     }
 
     [Fact]
+    public void A_picked_piece_of_furniture_is_greeted_with_a_look_before_the_walk_there_starts()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var manager = Home(host);
+        host.RunFor(2.5f);
+        var furniture = (CharacterHomeAnimStateHomeItemAnimation)manager.GetStateByType(AnimState.HomeItemAnimationState);
+        var sofa = PointOf(manager, "Home35_Sofa");
+
+        manager.OptionSelectedForPriorityObject(sofa);
+
+        Assert.Equal(CharacterHomeAnimStateHomeItemAnimation.PriorityEnum.ReactToAnimationPoint, furniture.CurrentPriorityEnum);
+        Assert.NotSame(sofa, manager.CurrentSelectedAnimationPoint);
+        Assert.True(host.RunUntil(() => furniture.CurrentPriorityEnum == CharacterHomeAnimStateHomeItemAnimation.PriorityEnum.Idle, 20 * 5), "the look never ended");
+        Assert.Same(sofa, manager.CurrentSelectedAnimationPoint); // on its way
+    }
+
+    [Fact]
     public void A_drink_from_the_fridge_holds_the_bottle_in_the_right_hand_and_puts_it_back()
     {
         using var host = HeadlessHost.Start(step: 0.05f);
