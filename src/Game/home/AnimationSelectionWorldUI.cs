@@ -21,6 +21,7 @@ public class AnimationSelectionWorldUI : Behaviour
     public Vector3 streamStartUIOffset = new(0f, 2.05f, 0f);
     public GameObject? poolContainer;
     private bool _isStreamStartUIActive;
+    private bool _startLook;
     private bool _reviveUIActive;
     private Vector3 _streamStartUIPosition;
     private Vector3 _reviveUIPosition;
@@ -309,7 +310,12 @@ public class AnimationSelectionWorldUI : Behaviour
             _group!.alpha = covered ? 0f : 1f;
             _group.blocksRaycasts = !covered;
         }
-        if (_isStreamStartUIActive && streamStartButton) Follow(streamStartButton!.transform, _streamStartUIPosition);
+        if (_isStreamStartUIActive && streamStartButton)
+        {
+            // A character that walks off the point (a furniture option) brings the move look back.
+            if (_startLook && !CharacterReadyOnPoint()) ChangeStreamUI();
+            Follow(streamStartButton!.transform, _streamStartUIPosition);
+        }
         if (_needFollow)
         {
             if (_enableTimer >= 0f) _enableTimer -= Time.deltaTime;
@@ -412,11 +418,19 @@ public class AnimationSelectionWorldUI : Behaviour
         }
     }
 
+    // The stream manager counts the character on the point from the moment it was ready there;
+    // the character must still be waiting there, as for the home screen's stream button.
+    private static bool CharacterReadyOnPoint()
+    {
+        var stream = StreamManager.Instance;
+        return stream && stream!.IsCharReadyOnStreamPoint();
+    }
+
     /// <summary>The stream button's face: start when the character stands on the stream point, else go there.</summary>
     public void ChangeStreamUI()
     {
-        var stream = StreamManager.Instance;
-        var onPoint = stream && stream!.IsCharOnStreamPoint;
+        var onPoint = CharacterReadyOnPoint();
+        _startLook = onPoint;
         if (buttonBgImage) buttonBgImage!.sprite = onPoint ? startBgSprite : moveBgSprite;
         if (buttonLittleImage) buttonLittleImage!.sprite = onPoint ? startLittleSprite : moveLittleSprite;
         if (streamStartButtonText) streamStartButtonText!.text = onPoint ? startText : moveText;
@@ -424,8 +438,7 @@ public class AnimationSelectionWorldUI : Behaviour
 
     public void StartStreamWithButton()
     {
-        var stream = StreamManager.Instance;
-        if (!stream || !stream!.IsCharOnStreamPoint)
+        if (!CharacterReadyOnPoint())
         {
             var manager = CharacterHomeAnimationManager.Instance;
             if (manager) manager!.OnMoveToStreamPointButtonPressed();

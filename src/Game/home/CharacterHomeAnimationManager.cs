@@ -518,6 +518,8 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
         else
         {
             CharacterAnimState chosen;
+            // With the window open the pill over the tripod is there from the start.
+            if (StreamTimeActiveBool && animationSelectionWorldUI) animationSelectionWorldUI!.EnableStreamStartUI();
             if (StreamTimeActiveBool) chosen = stream!.IsCharOnStreamPoint ? CharacterAnimState.InstantStreamState : CharacterAnimState.HomeEntranceState;
             else chosen = _newHouseActiveBool ? CharacterAnimState.OutsideState : CharacterAnimState.HomeEntranceState;
             TryEnterState(CharacterAnimState.None, chosen);

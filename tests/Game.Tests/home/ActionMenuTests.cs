@@ -488,13 +488,41 @@ public sealed class IdleSceneActionMenuTests
         var expected = RectTransformUtility.WorldToScreenPoint(Camera.main, standing.position + menu.streamStartUIOffset);
         Assert.Equal(expected, new Vector2(button.transform.position.X, button.transform.position.Y));
 
-        window.IsCharOnStreamPoint = true;
-        menu.OnStreamButtonClicked();
+        // The first press takes the character to the point, the next one goes live.
+        Click(host, button);
+        Assert.True(window.IsCharReadyOnStreamPoint());
+        Assert.False(stream.IsStreaming);
         Assert.Equal(menu.startText, menu.streamStartButtonText.text);
         Click(host, button);
         host.RunFrame();
         Assert.True(stream.IsStreaming);
         Assert.False(menu.IsStreamStartUIActive);
+    }
+
+    [Fact]
+    public void The_live_pill_of_a_character_gone_from_the_point_asks_to_go_back_and_its_press_takes_the_character_there_instead_of_going_live()
+    {
+        using var host = HeadlessHost.Start();
+        Stream.IdleSceneKit.SeedGymCharacter();
+        var stream = Stream.IdleSceneKit.LoadIdle(host);
+        var menu = Object.FindObjectOfType<AnimationSelectionWorldUI>()!;
+        var home = CharacterHomeAnimationManager.Instance!;
+        host.RunFor(0.6f);
+        Assert.True(menu.IsStreamStartUIActive);
+        Click(host, menu.streamStartButton!);
+        Assert.Equal(menu.startText, menu.streamStartButtonText!.text);
+
+        // Sent off to the sofa: the stream manager still counts the character as on the point.
+        home.OptionSelectedForPriorityObject(PointsOf("Sofa")[0]);
+        host.RunFrame();
+        Assert.True(StreamManager.Instance!.IsCharOnStreamPoint);
+        Assert.Equal(menu.moveText, menu.streamStartButtonText.text);
+        Click(host, menu.streamStartButton!);
+        host.RunFrame();
+
+        Assert.False(stream.IsStreaming);
+        Assert.Equal(CharacterHomeAnimationManager.CharacterAnimState.InstantStreamState, home.CurrentEnteredAnimState);
+        Assert.Equal(menu.startText, menu.streamStartButtonText.text);
     }
 
     [Fact]
