@@ -214,6 +214,7 @@ public static class CharPanelRenderBuilder
         var controller = new AnimatorController("Render Character");
         controller.AddState("Idle", 2.6f);
         controller.AddState(pose, 1.2f);
+        controller.AddState(Talvoren.HomeAnimationSystem.CharacterHomeAnimLevelUpRender.JumpClip, 1.1f, loop: false).motion = new FigureMotion(FigureStance.Jump, FigureGesture.Cheer);
         return controller;
     }
 }
