@@ -46,6 +46,9 @@ public static class AnimationSelectionWorldUIBuilder
 {
     public static readonly Vector2 ButtonSize = new(320f, 140f);
 
+    /// <summary>The drawing order of the rising texts: over the house and under the home screen's canvas (0).</summary>
+    public const int WorldTextsSortingOrder = -1;
+
     public static AnimationSelectionWorldUI Build(CharacterHomeAnimationManager home, HomeActionMenuContent? content = null)
     {
         content ??= HomeActionMenuContent.Load();
@@ -95,7 +98,12 @@ public static class AnimationSelectionWorldUIBuilder
         reviveIcon.sprite = Resources.LoadSprite("icons/heart");
         ui.reviveButton = revive;
 
-        var texts = UIBuild.Element<RectTransform>(canvas, "Floating Texts");
+        // The rising "+Need" texts belong to the house: on a canvas of their own under the home
+        // screen, so they pass behind its buttons rather than over them.
+        var textsCanvas = new GameObject("Home World Texts Canvas", typeof(RectTransform));
+        textsCanvas.AddComponent<Canvas>().sortingOrder = WorldTextsSortingOrder;
+        textsCanvas.AddComponent<CanvasScaler>();
+        var texts = UIBuild.Element<RectTransform>(textsCanvas.transform, "Floating Texts");
         texts.Place(Anchor.Stretch);
         ui.poolContainer = texts.gameObject;
 

@@ -219,6 +219,43 @@ public sealed class HomeSceneLifeTests
         Assert.True(StreamManager.Instance!.IsCharReadyOnStreamPoint());
     }
 
+    // Every graphic the screen draws, in the order it draws them: canvas by canvas from the lowest
+    // sorting order up, and within a canvas down its hierarchy.
+    private static List<Graphic> DrawOrder()
+    {
+        var order = new List<Graphic>();
+        void Walk(Transform t)
+        {
+            if (!t.gameObject.activeInHierarchy) return;
+            foreach (var g in t.GetComponents<Graphic>()) order.Add(g);
+            foreach (Transform child in t) Walk(child);
+        }
+        foreach (var canvas in UISystem.SortedRootCanvases().ToList()) Walk(canvas.transform);
+        return order;
+    }
+
+    [Fact]
+    public void The_texts_that_float_over_the_house_pass_under_the_home_screens_buttons_and_panels()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var manager = Home(host);
+        var main = Object.FindObjectOfType<MainPanel>()!;
+        var gains = manager.CharacterHomeAnimationEndGainSystem!;
+        var need = gains.needsFeedbackTextPool!.Get()!;
+        var countdown = Object.FindObjectOfType<StreamTimeCountdownIndicator>()!;
+        countdown.timerHolder!.SetActive(true);
+        var money = Object.FindObjectOfType<StreamAutoMoneyModeController>()!.moneyFloatingTextContainer!;
+        var amount = UIBuild.Label(money, "Amount", "+5", 60, true, Color.white);
+
+        var order = DrawOrder();
+        var hud = main.GetComponentsInChildren<Graphic>()
+            .Where(g => !g.transform.IsChildOf(countdown.transform) && !g.transform.IsChildOf(money)).ToList();
+        Assert.NotEmpty(hud);
+        var hudFirst = hud.Min(order.IndexOf);
+        foreach (var floating in new Graphic[] { need.GetComponentInChildren<Text>()!, countdown.countDownText!, amount })
+            Assert.True(order.IndexOf(floating) < hudFirst, $"{floating.name} is drawn over {order[hudFirst].name} of the home screen");
+    }
+
     [Fact]
     public void In_a_just_bought_house_the_character_walks_in_from_the_lawn_through_the_front_door_which_opens_for_it()
     {

@@ -105,8 +105,10 @@ public static class StreamButtonBuilder
         var (x, y) = UIBuild.WindowCentre(face.rectTransform);
         Debug.Log($"Go live button at {x},{y}");
 
-        Countdown(root, content);
-        AutoMoneyMode(root, content.autoMoney);
+        // What floats over the house (the countdown over the tripod, the rising amounts) is drawn
+        // under every control of the home screen, as the house itself is.
+        Countdown(root, content).transform.SetAsFirstSibling();
+        AutoMoneyMode(root, content.autoMoney).moneyFloatingTextContainer!.SetAsFirstSibling();
         return button;
     }
 
