@@ -219,6 +219,37 @@ public sealed class HomeSceneLifeTests
         Assert.True(StreamManager.Instance!.IsCharReadyOnStreamPoint());
     }
 
+    [Fact]
+    public void A_character_that_starts_dead_shows_the_needs_it_died_with_on_the_home_screens_bars()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var store = Talvoren.Game.Tests.State.SaveTestKit.Store();
+        var characters = new CharactersSaveData { currentCharId = 0 };
+        var died = new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym };
+        died.SetCharNeedsData(new Dictionary<Talvoren.CharNeedsSystem.CharNeedsType, float>
+        {
+            [Talvoren.CharNeedsSystem.CharNeedsType.Hunger] = 72f, [Talvoren.CharNeedsSystem.CharNeedsType.Energy] = 450f,
+        });
+        died.SetLastDeadTime(SystemClock.UtcNow.AddMinutes(-10));
+        characters.characterSaves.Add(died);
+        store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
+        Object.DestroyImmediate(store.gameObject);
+
+        IdleSceneKit.LoadIdle(host);
+        host.RunFor(3f);
+
+        Assert.True(Talvoren.CharNeedsSystem.CharNeedsManager.Instance!.IsCharDead);
+        var bars = Object.FindObjectOfType<MainPanel>()!.GetComponentsInChildren<CharNeedsUIHolder>().ToDictionary(b => b.type, b => b.fillImage!.fillAmount);
+        Assert.Equal(0.1f, bars[Talvoren.CharNeedsSystem.CharNeedsType.Hunger], 3);   // 72 of 720 s
+        Assert.Equal(0.5f, bars[Talvoren.CharNeedsSystem.CharNeedsType.Energy], 3);   // 450 of 900 s
+        Assert.Equal(1f, bars[Talvoren.CharNeedsSystem.CharNeedsType.Fun], 3);        // never written: full
+
+        // The countdown stands still while the character is dead; a refill still shows.
+        Talvoren.CharNeedsSystem.CharNeedsManager.Instance!.CharNeedsFullFilled(Talvoren.CharNeedsSystem.CharNeedsType.Hunger, 288f, false);
+        var hunger = Object.FindObjectOfType<MainPanel>()!.GetComponentsInChildren<CharNeedsUIHolder>().Single(b => b.type == Talvoren.CharNeedsSystem.CharNeedsType.Hunger);
+        Assert.Equal(0.5f, hunger.fillImage!.fillAmount, 3);
+    }
+
     // Every graphic the screen draws, in the order it draws them: canvas by canvas from the lowest
     // sorting order up, and within a canvas down its hierarchy.
     private static List<Graphic> DrawOrder()
