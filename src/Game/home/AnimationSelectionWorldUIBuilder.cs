@@ -26,6 +26,16 @@ public sealed class HomeActionMenuContent
     public float xpGiveCooldown = 180f;
     public string streamMoveText = "GO HERE";
     public string streamStartText = "LIVE";
+    public TapXp catXp = new();
+
+    /// <summary>A scene object that bursts into XP orbs when tapped: the XP of a burst, its orbs, how far they land, the wait before the next.</summary>
+    public sealed class TapXp
+    {
+        public float totalXp = 3f;
+        public int xpGoTotal = 3;
+        public float radius = 0.9f;
+        public float timerForEnable = 300f;
+    }
 
     public static HomeActionMenuContent Load()
     {

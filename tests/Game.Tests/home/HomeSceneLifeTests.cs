@@ -250,6 +250,27 @@ public sealed class HomeSceneLifeTests
         Assert.Equal(0.5f, hunger.fillImage!.fillAmount, 3);
     }
 
+    [Fact]
+    public void A_tap_on_the_cat_in_its_box_bursts_into_xp_orbs_and_the_next_tap_waits_for_the_burst_to_come_round_again()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        Home(host);
+        var cat = Object.FindObjectOfType<ClickToSpawnXp>()!;
+        var box = cat.GetComponent<BoxCollider>()!;
+        var at = Camera.main!.WorldToScreenPoint(box.bounds.center);
+
+        host.Click(new Vector2(at.X, at.Y));
+        host.RunFrame();
+
+        var orbs = Object.FindObjectsOfType<CollectableXp>();
+        Assert.Equal(cat.xpGoTotal, orbs.Length);
+        Assert.All(orbs, o => Assert.Equal(cat.totalXp / cat.xpGoTotal, o.XpHoldAmount, 4));
+        host.Click(new Vector2(at.X, at.Y));
+        host.RunFrame();
+        Assert.Equal(cat.xpGoTotal, Object.FindObjectsOfType<CollectableXp>().Length);
+        Assert.InRange(cat.CurrentTimer, cat.timerForEnable - 1f, cat.timerForEnable);
+    }
+
     // Every graphic the screen draws, in the order it draws them: canvas by canvas from the lowest
     // sorting order up, and within a canvas down its hierarchy.
     private static List<Graphic> DrawOrder()
