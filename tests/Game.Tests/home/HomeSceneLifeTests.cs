@@ -271,6 +271,63 @@ public sealed class HomeSceneLifeTests
         Assert.InRange(cat.CurrentTimer, cat.timerForEnable - 1f, cat.timerForEnable);
     }
 
+    [Fact]
+    public void A_level_an_orb_completes_is_celebrated_when_its_xp_lands_but_not_under_a_finger_on_the_screen()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var manager = Home(host);
+        var levels = LevelXpManager.Instance!;
+        var (level, _, toNext) = levels.GetXpInfo();
+        CharacterSaveController.Instance!.SetCharacterMaxReachedLevel(level); // the start's level was celebrated
+        var panel = Qelt.UIManager.UIManager.Instance!.GetPanelByType<CharacterLevelUpPanel>(Qelt.UIManager.PanelType.CharLevelUpPanel)!;
+        var orb = Object.Instantiate(manager.CharacterHomeAnimationEndGainSystem!.xpStarGo!, Character(manager).position, Quaternion.Identity);
+        orb.SetActive(true);
+        var xp = orb.GetComponent<CollectableXp>()!;
+        xp.ActivateXpObj(toNext + 1f, Character(manager).position + Vector3.UnitX);
+        host.RunFor(0.7f);
+        xp.OnClicked();
+
+        // A finger stays on the house while the XP lands, and lifts a little later.
+        host.PointerDown(new Vector2(Screen.width / 2f, Screen.height / 2f));
+        host.RunFor(1.5f);
+        Assert.Equal(level + 1, levels.GetXpInfo().level);
+        Assert.False(panel.isOpen);
+        host.PointerUp();
+        host.RunFor(0.3f);
+        Assert.False(panel.isOpen);
+        host.RunFor(0.4f);
+        Assert.True(panel.isOpen);
+        Assert.Equal(("Lv. " + level, "Lv. " + (level + 1)), (panel.beforeLevelText!.text, panel.afterLevelText!.text));
+        Assert.Equal(AnimState.CharLevelUpRenderState, manager.CurrentEnteredAnimState);
+    }
+
+    [Fact]
+    public void Leaving_decoration_celebrates_a_new_level_only_once_the_player_has_stopped_tapping_so_the_next_tap_is_the_homes()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var manager = Home(host);
+        host.RunFor(2.5f);
+        var panel = Qelt.UIManager.UIManager.Instance!.GetPanelByType<CharacterLevelUpPanel>(Qelt.UIManager.PanelType.CharLevelUpPanel)!;
+        var decoration = DecorationSceneStateManager.Instance!;
+        decoration.SwitchState(DecorationSceneState.EditMode);
+        host.RunFor(1f);
+        Assert.False(panel.isOpen);   // the starter furniture's level waits for play mode
+
+        host.Click(new Vector2(Screen.width / 2f, Screen.height * 0.9f)); // the player's "done"
+        decoration.SwitchState(DecorationSceneState.PlayMode);
+        host.RunFor(0.3f);
+        Assert.False(panel.isOpen);
+        // A tap on the house right after lands on the house, and the celebration waits for it.
+        var sofa = PointOf(manager, "Home35_Sofa").transform.parent!;
+        var at = Camera.main!.WorldToScreenPoint(sofa.TransformPoint(sofa.GetComponent<BoxCollider>()!.center));
+        host.Click(new Vector2(at.X, at.Y));
+        Assert.True(manager.AnimationSelectionWorldUI!.IsMenuOpen);
+        host.RunFor(0.4f);
+        Assert.False(panel.isOpen);
+        host.RunFor(0.2f);
+        Assert.True(panel.isOpen);
+    }
+
     // Every graphic the screen draws, in the order it draws them: canvas by canvas from the lowest
     // sorting order up, and within a canvas down its hierarchy.
     private static List<Graphic> DrawOrder()
