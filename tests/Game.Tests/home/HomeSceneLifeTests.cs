@@ -328,6 +328,22 @@ public sealed class HomeSceneLifeTests
         Assert.True(panel.isOpen);
     }
 
+    [Fact]
+    public void The_close_up_a_need_asks_for_has_the_character_in_the_middle_of_the_screen()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var manager = Home(host);
+        host.RunFor(2.5f);
+        var camera = Camera.main!;
+
+        FreeformCamController.Instance!.FocusToPlayer();
+        host.RunFor(1.1f);
+
+        var chest = camera.WorldToScreenPoint(Character(manager).position + new Vector3(0f, 0.9f, 0f));
+        Assert.InRange(chest.X, Screen.width * 0.4f, Screen.width * 0.6f);
+        Assert.InRange(chest.Y, Screen.height * 0.4f, Screen.height * 0.6f);
+    }
+
     // Every graphic the screen draws, in the order it draws them: canvas by canvas from the lowest
     // sorting order up, and within a canvas down its hierarchy.
     private static List<Graphic> DrawOrder()
