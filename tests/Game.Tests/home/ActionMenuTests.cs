@@ -479,11 +479,12 @@ public sealed class IdleSceneActionMenuTests
         Qelt.EventManager.EventManager.Get<StreamTimeStatusChanged>().Execute(true, false);
         host.RunFor(0.6f);
         Assert.True(menu.IsStreamStartUIActive);
-        Assert.Equal(Vector3.One, button.transform.localScale);
         Assert.Equal(menu.moveText, menu.streamStartButtonText!.text);
-        // Over the tripod's place for the character, a step in front of the streamer point.
+        // Over the tripod's place for the character, a step in front of the streamer point, grown
+        // in to the size of the room as the home view shows it.
         var point = Talvoren.House.HouseLoader.Instance!.CurrentHouseController!.GetStreamerPoint(false)!;
         var standing = point.GetComponentInChildren<TripodController>()!.CharacterPoint!;
+        Assert.Equal(menu.FloatingScale(button, standing.position + menu.streamStartUIOffset), button.transform.localScale.X, 3);
         Assert.NotEqual(point.position, standing.position);
         var expected = RectTransformUtility.WorldToScreenPoint(Camera.main, standing.position + menu.streamStartUIOffset);
         Assert.Equal(expected, new Vector2(button.transform.position.X, button.transform.position.Y));
@@ -560,7 +561,8 @@ public sealed class IdleSceneActionMenuTests
         menu.ShowReviveButton();
         host.RunFor(0.6f);
         Assert.True(menu.IsReviveUIActive);
-        Assert.Equal(Vector3.One, menu.reviveButton!.transform.localScale);
+        var over = CharacterHomeAnimationManager.Instance!.CurrentCharacterIdleCharacterMovement!.transform.position + menu.streamStartUIOffset;
+        Assert.Equal(menu.FloatingScale(menu.reviveButton!, over), menu.reviveButton!.transform.localScale.X, 3);
         Click(host, menu.reviveButton);
         host.RunFrame();
         Assert.True(UIManager.Instance!.GetPanelByType<RevivePanel>(PanelType.RevivePanel)!.isOpen);
