@@ -49,6 +49,9 @@ public static class IdleScene
         HomeItemAnimationPointTemplate.Register();
         Street();
         var stream = StreamObjectBuilder.Build(table, cameraRig.initialCamPoint, StreamPointPosition, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        // A stream is watched from where the house camera was set up, the tripod and the merge
+        // table in view; the home view it comes back to is framed to the window.
+        stream.streamCamPoint = StreamCameraPoint(cameraRig);
 
         var root = Canvas("HUD Canvas");
         var main = HomeScreenBuilder.Build(root);
@@ -137,7 +140,17 @@ public static class IdleScene
         camera.transform.SetParent(rigObject.transform, true);
         var rig = FreeformCamController.AddTo(rigObject);
         rig.pressBlockingLayers = MergeTableLayers.MergeItemMask;
+        rigObject.AddComponent<HouseViewFraming>().houseCamera = rig;
         return (rig, camera);
+    }
+
+    // Where the rig stands for a stream: its own start point as the scene set it up, before the
+    // home view is framed to the window.
+    private static Transform StreamCameraPoint(FreeformCamController rig)
+    {
+        var point = new GameObject("Stream Camera Point").transform;
+        point.SetPositionAndRotation(rig.transform.position, rig.transform.rotation);
+        return point;
     }
 
     /// <summary>The full-screen fade of stream changes, over everything else.</summary>

@@ -12,7 +12,9 @@ public sealed class IdleSceneMergeTableTests
     {
         SceneManager.AddToBuild(3, "Idle", IdleScene.Build);
         host.LoadScene(3);
-        host.RunFrames(2);
+        // The home view is framed to the window once the house is built; the cells are logged
+        // again where they come to rest.
+        host.RunFor(0.5f);
         return Object.FindObjectOfType<MergeTable>()!;
     }
 

@@ -74,7 +74,9 @@ public sealed class IdleSceneStreamRoundTripTests
 
         GoLiveAndDecline(host, stream);
 
-        Assert.True(Vector3.Distance(home, rig.transform.position) < 1e-3f, $"the rig is at {rig.transform.position}, not at {home}");
+        // The stream is watched from its own view, not from the home view framed to the window.
+        var view = stream.streamCamPoint!.position;
+        Assert.True(Vector3.Distance(view, rig.transform.position) < 1e-3f, $"the rig is at {rig.transform.position}, not at {view}");
         Assert.True(Quaternion.Dot(homeTurn, rig.transform.rotation) > 0.9999f);
         Assert.True(Vector3.Distance(rig.InitialCamPos, rig.Cam.transform.localPosition) < 1e-3f, $"the camera is at {rig.Cam.transform.localPosition}");
         Assert.False(rig.canGetInput);
