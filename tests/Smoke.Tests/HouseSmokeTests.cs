@@ -5,7 +5,7 @@ using System.Text.RegularExpressions;
 
 /// <summary>
 /// The house in the window: the idle scene shows the furnished house; in decoration mode the
-/// chair is dragged to a free tile and confirmed, and after a restart it stands there.
+/// chair is dragged to a free tile and confirmed, and after a restart it stands there, in edit mode too.
 /// </summary>
 public sealed partial class HouseSmokeTests
 {
@@ -42,15 +42,17 @@ public sealed partial class HouseSmokeTests
         }
 
         var lines = File.ReadAllLines(Path.Combine(steps, "steps.txt"));
-        Assert.Equal(6, lines.Length);
+        Assert.Equal(7, lines.Length);
         var shots = lines.Select(l => Png.Read(Path.Combine(steps, l[..l.IndexOf(':', StringComparison.Ordinal)]))).ToList();
         foreach (var png in shots) Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours");
 
-        // Where the free tile showed bare floor before, the chair stands after the restart.
+        // Where the free tile showed bare floor in edit mode before, the chair stands in edit mode
+        // after the restart (the room in focus is seen the same way each time; the home view is
+        // framed to the window, not to the room).
         var tile = FreeTileLine().Match(first);
         Assert.True(tile.Success, "the free tile's place was not logged");
         var (x, y) = (int.Parse(tile.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(tile.Groups[2].Value, CultureInfo.InvariantCulture));
-        var before = shots[0].At(x, y);
+        var before = shots[1].At(x, y);
         var after = shots[^1].At(x, y);
         Assert.True(Distance(before, after) > 60, $"the tile at {x},{y} looks the same before ({before:X8}) and after ({after:X8})");
     }

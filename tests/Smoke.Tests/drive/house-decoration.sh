@@ -58,5 +58,10 @@ wait_for "Restored $item on tile \(2,4\) of Room1" || fail "the restart did not 
 wait_for "First game scene frame" || fail "no first frame after the restart"
 sleep 1
 shot restart "After a restart: the chair stands where it was put"
+# The room in focus again, seen as it was before the chair moved.
+press_until "Decorate button" "Decoration mode: edit"
+wait_for "Edit mode room .* ready" || fail "the room in focus did not settle after the restart"
+sleep 0.5
+shot restart-edit "After a restart, in edit mode: the chair on the tile it was put on"
 quit || fail "the next run quit with code $?"
 say "done: the chair was moved to (2,4) and found there after a restart"
