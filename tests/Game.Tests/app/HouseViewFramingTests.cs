@@ -77,8 +77,7 @@ public sealed class HouseViewFramingTests
             Assert.True(over is null, $"{window}: {furniture.name}'s tap point is under {over}");
             foreach (var (control, rect) in screen)
             {
-                var overlaps = rect.xMin < drawn.xMax && rect.xMax > drawn.xMin && rect.yMin < drawn.yMax && rect.yMax > drawn.yMin;
-                Assert.False(overlaps, $"{window}: {name} at {drawn} is under the home screen's {control} at {rect}");
+                Assert.False(rect.Overlaps(drawn), $"{window}: {name} at {drawn} is under the home screen's {control} at {rect}");
             }
         }
     }

@@ -166,7 +166,7 @@ public class HouseViewFraming : Behaviour
             panel.GetWorldCorners(_corners);
             _seenPanelMin = _corners[0];
             _seenPanelMax = _corners[2];
-            bounds = Intersect(screen, Rect.MinMaxRect(_corners[0].X, _corners[0].Y, _corners[2].X, _corners[2].Y));
+            bounds = Rect.Intersect(screen, Rect.MinMaxRect(_corners[0].X, _corners[0].Y, _corners[2].X, _corners[2].Y));
             var keep = margin * MathF.Min(Screen.width, Screen.height);
             foreach (Transform child in panel)
             {
@@ -225,7 +225,7 @@ public class HouseViewFraming : Behaviour
         if (MathF.Abs(child.lossyScale.X) < 0.01f || MathF.Abs(child.lossyScale.Y) < 0.01f) return null;
         if (!Shows(child)) return null;
         rt.GetWorldCorners(_corners);
-        var r = Intersect(bounds, Rect.MinMaxRect(_corners[0].X, _corners[0].Y, _corners[2].X, _corners[2].Y));
+        var r = Rect.Intersect(bounds, Rect.MinMaxRect(_corners[0].X, _corners[0].Y, _corners[2].X, _corners[2].Y));
         if (r.width <= 0f || r.height <= 0f) return null;
         return r.width * r.height > HolderShare * bounds.width * bounds.height ? null : r;
     }
@@ -243,18 +243,9 @@ public class HouseViewFraming : Behaviour
     {
         foreach (var t in _taken)
         {
-            if (t.xMin < r.xMax && t.xMax > r.xMin && t.yMin < r.yMax && t.yMax > r.yMin) return false;
+            if (t.Overlaps(r)) return false;
         }
         return true;
-    }
-
-    private static Rect Intersect(Rect a, Rect b)
-    {
-        var xMin = MathF.Max(a.xMin, b.xMin);
-        var yMin = MathF.Max(a.yMin, b.yMin);
-        var xMax = MathF.Min(a.xMax, b.xMax);
-        var yMax = MathF.Min(a.yMax, b.yMax);
-        return xMax > xMin && yMax > yMin ? Rect.MinMaxRect(xMin, yMin, xMax, yMax) : default;
     }
 
     // ---- the house ---------------------------------------------------------------------------
