@@ -208,9 +208,7 @@ public class AnimationSelectionWorldUI : Behaviour
         foreach (var button in _animationSelectionSubUIList)
         {
             if (!button.gameObject.activeSelf || button.CurrentSelectedPoint == null) continue;
-            var (x, y) = UIBuild.WindowCentre(button.RectTransform, _corners);
-            Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"Action menu: {button.CurrentSelectedPoint.HomeItemAnimationEndGainData.AnimName} at {x},{y}"));
+            ControlPlaces.Log($"Action menu: {button.CurrentSelectedPoint.HomeItemAnimationEndGainData.AnimName}", button.RectTransform);
         }
     }
 
@@ -346,10 +344,10 @@ public class AnimationSelectionWorldUI : Behaviour
             if (_reviveTween is not { } grows || !grows.IsActive()) KeepFloatingScale(reviveButton, _reviveUIPosition);
             if (_logRevive)
             {
-                // Its centre stays put while it grows, so its place is good from the first frame.
+                // Its centre stays put while it grows, so its place is good from the first frame; a
+                // camera's move afterwards has it logged again where it then rests.
                 _logRevive = false;
-                var (x, y) = UIBuild.WindowCentre((RectTransform)reviveButton.transform, _corners);
-                Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Revive button at {x},{y}"));
+                ControlPlaces.Log("Revive button", (RectTransform)reviveButton.transform);
             }
         }
     }

@@ -102,8 +102,7 @@ public static class StreamButtonBuilder
         button.RefreshLook();
 
         // Drivers and tests press the button where the log says it stands.
-        var (x, y) = UIBuild.WindowCentre(face.rectTransform);
-        Debug.Log($"Go live button at {x},{y}");
+        ControlPlaces.Log("Go live button", face.rectTransform);
 
         // What floats over the house (the countdown over the tripod, the rising amounts) is drawn
         // under every control of the home screen, as the house itself is.
