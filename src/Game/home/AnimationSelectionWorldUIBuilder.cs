@@ -173,11 +173,15 @@ public static class AnimationSelectionWorldUIBuilder
         plate.gameObject.SetActive(false);
     }
 
-    // A button that floats over a world point, standing on it: a coloured face with an icon and a label.
+    // A button that floats over a world point: a coloured face with an icon and a label, standing
+    // a little to the right of the point, clear of the merge table that hangs on the wall above
+    // and to the left of the stream point.
+    private static readonly Vector2 FloatingPivot = new(-0.15f, 0f);
+
     private static (Button button, Image face, Image icon, Text label) FloatingButton(Transform canvas, string name, Color color, string text, float width = 420f)
     {
         var face = UIBuild.Box(canvas, name, color, raycastTarget: true);
-        face.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Bottom).Size(width, 120f));
+        face.rectTransform.Place(Anchor.BottomLeft.Pivot(FloatingPivot).Size(width, 120f));
         var button = face.gameObject.AddComponent<Button>();
         var icon = UIBuild.Box(face.transform, "Icon", Color.white);
         icon.rectTransform.Place(Anchor.Left.Pivot(Pivot.Center).At(64f, 0f).Size(80f, 80f));

@@ -60,6 +60,14 @@ public sealed class HouseViewFramingTests
 
     private static void AllInSightAndClear(CharacterHomeAnimationManager manager, string window)
     {
+        // The merge table on the wall takes taps too: no part of the interface lies over its cells.
+        var table = Object.FindObjectOfType<MergeTable>()!;
+        foreach (var cell in table.Grids)
+        {
+            var at = table.GetGridScreenPosition(cell);
+            var onCell = ControlPlaces.InterfaceOver(new Vector2(at.X, at.Y));
+            Assert.True(onCell is null, $"{window}: merge cell ({cell.Coordinate.x},{cell.Coordinate.y}) is under {onCell}");
+        }
         var screen = HomeScreen();
         var used = UsedFurniture(manager);
         Assert.Contains(used, f => f.name.StartsWith("Home37_Toilet", StringComparison.Ordinal));   // the bathroom's

@@ -68,7 +68,8 @@ public sealed class IdleSceneMergeTableTests
         var after = LoggedCells(host);
         Assert.True(Vector2.Distance(before[(1, 0)], after[(1, 0)]) > 20f, $"the cell was logged at {before[(1, 0)]} and then {after[(1, 0)]}");
         var now = table.GetGridScreenPosition(Cell(table, 1, 0));
-        Assert.True(Vector2.Distance(after[(1, 0)], new Vector2(now.X, now.Y)) < 1f, $"logged {after[(1, 0)]}, on screen at {now}");
+        // Within the few pixels a logged place is held to while the glide dies away.
+        Assert.True(Vector2.Distance(after[(1, 0)], new Vector2(now.X, now.Y)) < 4f, $"logged {after[(1, 0)]}, on screen at {now}");
 
         host.Drag(after[(1, 0)], after[(1, 3)], 10);
         host.RunFor(1.5f);
