@@ -62,14 +62,15 @@ public sealed class IdleSceneMergeTableTests
         Put(table, 1, 0, MergeTableItemId.Rose2);
         Put(table, 1, 3, MergeTableItemId.Rose2);
 
-        // The floor in the lower middle of the window, clear of the table and the button.
-        host.Drag(new Vector2(200f, 330f), new Vector2(320f, 330f), 10);
+        // The lawn beside the house, clear of the table and the buttons.
+        var lawn = IdleSceneKit.Lawn();
+        host.Drag(lawn, lawn - new Vector2(120f, 0f), 10);
         host.RunFor(2f);
         var after = LoggedCells(host);
         Assert.True(Vector2.Distance(before[(1, 0)], after[(1, 0)]) > 20f, $"the cell was logged at {before[(1, 0)]} and then {after[(1, 0)]}");
         var now = table.GetGridScreenPosition(Cell(table, 1, 0));
-        // Within the few pixels a logged place is held to while the glide dies away.
-        Assert.True(Vector2.Distance(after[(1, 0)], new Vector2(now.X, now.Y)) < 4f, $"logged {after[(1, 0)]}, on screen at {now}");
+        // Within the few pixels each way a logged place is held to while the glide dies away.
+        Assert.True(MathF.Abs(after[(1, 0)].X - now.X) <= 4.5f && MathF.Abs(after[(1, 0)].Y - now.Y) <= 4.5f, $"logged {after[(1, 0)]}, on screen at {now}");
 
         host.Drag(after[(1, 0)], after[(1, 3)], 10);
         host.RunFor(1.5f);

@@ -61,8 +61,9 @@ public sealed class IdleSceneStreamRoundTripTests
         var home = rig.transform.position;
         var homeTurn = rig.transform.rotation;
 
-        // The floor in the lower middle of the window, clear of the table and the button.
-        host.Drag(new Vector2(200f, 330f), new Vector2(320f, 300f), 10);
+        // The lawn beside the house, clear of the table and the buttons.
+        var lawn = Lawn();
+        host.Drag(lawn, lawn - new Vector2(120f, 0f), 10);
         for (var i = 0; i < 6; i++)
         {
             host.Scroll(new Vector2(0f, 1f));
