@@ -173,6 +173,8 @@ public class HouseViewFraming : Behaviour
                 if (Taken(child, bounds) is not { } taken) continue;
                 _taken.Add(Rect.MinMaxRect(taken.xMin - keep, taken.yMin - keep, taken.xMax + keep, taken.yMax + keep));
             }
+            // Nor does the house touch the window's edges.
+            bounds = Rect.MinMaxRect(bounds.xMin + keep, bounds.yMin + keep, bounds.xMax - keep, bounds.yMax - keep);
         }
         var aspect = HouseAspect(cam);
         _xs.Clear();
@@ -196,8 +198,9 @@ public class HouseViewFraming : Behaviour
         {
             for (var b = a + 1; b < _xs.Count; b++)
             {
+                // The house shows no wider than the rectangle is.
                 var width = _xs[b] - _xs[a];
-                if (width <= 0f || MathF.Min(width, width / aspect) <= bestScale) continue;
+                if (width <= bestScale) continue;
                 for (var c = 0; c < _ys.Count; c++)
                 {
                     for (var d = _ys.Count - 1; d > c; d--)
