@@ -12,4 +12,8 @@ public enum UiId
 
     // ---- the home screen -----------------------------------------------------------------------
     Home_Decorate,
+
+    // ---- the decoration main panel: new furniture waiting to be placed --------------------------
+    HomeDecor_Decorate,
+    HomeDecor_Later,
 }
