@@ -47,7 +47,6 @@ public static class IdleScene
         home.idleCharacterHomePrefab = HomeCharacterBuilder.Template();
         home.teleportVfx = TeleportVfx.Template();
         HomeItemAnimationPointTemplate.Register();
-        Street();
         var stream = StreamObjectBuilder.Build(table, cameraRig.initialCamPoint, StreamPointPosition, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
 
         var root = Canvas("HUD Canvas");
@@ -117,13 +116,6 @@ public static class IdleScene
         }
         manager.gameObject.AddComponent<CharacterHomeAnimationEndGainSystem>();
         return manager;
-    }
-
-    // The street beside the house, where the content's cars drive by now and then.
-    private static void Street()
-    {
-        var street = new GameObject("Street").AddComponent<VehicleController>();
-        Talvoren.Street.Load()?.Apply(street);
     }
 
     // The scene's camera on the house camera's rig, which stands where the view is aimed; the
