@@ -32,6 +32,9 @@ public struct Color : IEquatable<Color>
 
     public readonly Color WithAlpha(float alpha) => new(r, g, b, alpha);
 
+    /// <summary>How light the colour looks, 0 (black) to 1 (white), by the eye's weights for red, green and blue.</summary>
+    public readonly float grayscale => 0.299f * r + 0.587f * g + 0.114f * b;
+
     public static Color Lerp(Color a, Color b, float t)
     {
         t = Mathf.Clamp01(t);

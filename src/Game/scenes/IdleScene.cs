@@ -145,11 +145,14 @@ public static class IdleScene
         return fade;
     }
 
-    /// <summary>Where the streamer's merge table stands until the house gives a streamer point: on the back wall, left of the window.</summary>
-    public static readonly Vector3 MergeTablePoint = new(-1.62f, 1.5f, 2.9f);
+    /// <summary>Where the streamer's merge table stands until the house gives a streamer point: on the back wall, left of the streamer.</summary>
+    public static readonly Vector3 MergeTablePoint = new(-1.35f, 1.35f, 2.9f);
 
-    /// <summary>The table's cells are this big in the room, in units.</summary>
-    public const float MergeTableCellSize = 0.56f;
+    /// <summary>
+    /// The table's cells are this big in the room, in units: from the stream's view, square on to
+    /// the wall, a cell is a fingertip wide on a phone's window.
+    /// </summary>
+    public const float MergeTableCellSize = 0.66f;
 
     public const int MergeTableRows = 3;
     public const int MergeTableColumns = 4;
