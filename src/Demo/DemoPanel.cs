@@ -176,8 +176,7 @@ public sealed class DemoPanelController : Behaviour
             AudioListener.volume = slider.value;
             slider.onValueChanged.AddListener(v => AudioListener.volume = v);
         }
-        var center = openButtonCenterTopLeft;
-        Debug.Log($"Demo panel button at {center.x},{center.y}");
+        if (openButton is not null) ControlPlaces.Log("Demo panel button", (RectTransform)openButton.transform);
     }
 
     /// <summary>The open button's centre in window pixels, origin at the top left.</summary>

@@ -166,8 +166,7 @@ public sealed class DemoController : Behaviour
     {
         if (button is null || label is null) return;
         button.onClick.AddListener(OnClick);
-        var center = buttonCenterTopLeft;
-        Debug.Log($"Demo button at {center.x},{center.y}");
+        ControlPlaces.Log("Demo button", (RectTransform)button.transform);
     }
 
     /// <summary>The button's centre in window pixels, origin at the top left.</summary>

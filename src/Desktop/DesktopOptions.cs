@@ -21,6 +21,8 @@ public sealed class DesktopOptions
     public int scene;
     public int? seed;
     public bool help;
+    /// <summary>Open the scene bare: without the start-up's services (the SDK, consent, adverts and their banner).</summary>
+    public bool bare;
 
     public string sceneName => scene switch
     {
@@ -32,12 +34,13 @@ public sealed class DesktopOptions
     public const string Usage = """
         usage: talvoren [options]
           --data-dir DIR     where settings, saves and the log live (default: $XDG_DATA_HOME/talvoren or ~/.local/share/talvoren)
-          --frames N         quit after N frames
+          --frames N         quit after N frames (of the scene --scene N opened)
           --screenshot PATH  save the last frame as a PNG (at the last of --frames, else on quit)
           --fixed-dt S       advance every frame by exactly S seconds
           --size WxH         window size in pixels (default 540x960)
           --scene N|demo|sdk-demo  open build index N, the engine demo or the SDK demo screen (default: 0, the start-up)
           --seed N           the engine's random seed
+          --bare             with --scene N: open the scene without the start-up's services (no SDK, adverts or banner)
           --help             show this and exit
         """;
 
@@ -63,6 +66,11 @@ public sealed class DesktopOptions
             if (arg is "--help" or "-h")
             {
                 o.help = true;
+                continue;
+            }
+            if (arg == "--bare")
+            {
+                o.bare = true;
                 continue;
             }
             if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--size" or "--scene" or "--seed"))

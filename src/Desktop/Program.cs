@@ -51,9 +51,12 @@ public static class Program
             width = options.width,
             height = options.height,
         };
+        var direct = options.scene is > GameScenes.Bootstrap and < DesktopOptions.DemoSceneIndex && !options.bare;
         var run = new RaylibRunOptions
         {
             frames = options.frames,
+            // A scene opened after the start-up counts --frames from its own first frame.
+            countFrame = direct ? () => SceneManager.GetActiveScene().buildIndex == options.scene : null,
             screenshotPath = options.screenshotPath,
             screenshotFolder = Path.Combine(options.dataDir, "screenshots"),
             fixedDt = options.fixedDt,
@@ -66,7 +69,14 @@ public static class Program
                 FirstGameSceneFrame.Watch(sinceStart);
                 SceneManager.AddToBuild(DesktopOptions.DemoSceneIndex, DemoScene.SceneName, DemoScene.Build);
                 SceneManager.AddToBuild(DesktopOptions.SdkDemoSceneIndex, CorvaneDemoScript.SceneName, CorvaneDemoScript.BuildScene);
-                SceneManager.LoadScene(options.scene);
+                // A game scene opened directly meets the screen a player meets: the start-up runs
+                // first (its services, the banner, consent taken as answered) and hands over to it.
+                if (direct)
+                {
+                    BootstrapScene.StartInto(options.scene);
+                    SceneManager.LoadScene(GameScenes.Bootstrap);
+                }
+                else SceneManager.LoadScene(options.scene);
             },
             beforeEnd = frames => Debug.Log($"Talvoren quit after {frames} frames"),
         };

@@ -15,26 +15,43 @@ using Rlgl = Raylib_cs.Rlgl;
 /// </summary>
 public static class RaylibHost
 {
-    /// <summary>Whether an X or Wayland display is there to open a window on.</summary>
+    /// <summary>Whether an X or Wayland display is named to open a window on (whether it answers is seen when the window opens).</summary>
     public static bool HasDisplay() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>The one line the game ends with when there is no display.</summary>
+    public static string NoDisplayLine(string problem) =>
+        "talvoren: no display found (" + problem + "); run it on a desktop or under xvfb-run";
 
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; the process exit code.</summary>
     public static int Run(HostOptions options, RaylibRunOptions run)
     {
         if (!HasDisplay())
         {
-            Console.Error.WriteLine("talvoren: no display found (DISPLAY is not set); run it on a desktop or under xvfb-run");
+            Console.Error.WriteLine(NoDisplayLine("DISPLAY is not set"));
             return 2;
         }
         var exitCode = 0;
         var frames = 0;
+        var counted = 0;
         var windowOpen = false;
         WorldRenderer? world = null;
         UIRenderer? ui = null;
         var previousContext = SynchronizationContext.Current;
         HostRuntime.Begin(options);
+        // The window library cannot tell the game that the X server is out of reach: it goes on
+        // as if it had a window and takes the process down. So the game asks the server itself,
+        // once the data folder is known to be usable (a folder the game cannot use is said first).
+        if (X11Display.Problem() is { } problem)
+        {
+            var line = NoDisplayLine(problem);
+            Debug.echoToStandardError = false;
+            Debug.LogError(line);
+            Debug.CloseLogFile();
+            Console.Error.WriteLine(line);
+            return 2;
+        }
         SynchronizationContext.SetSynchronizationContext(HostRuntime.MainThreadContext);
         try
         {
@@ -84,12 +101,13 @@ public static class RaylibHost
                 double dt = run.fixedDt ?? Math.Max(0f, Rl.GetFrameTime());
                 HostRuntime.Frame(dt, dt);
                 frames++;
+                if (run.countFrame is not { } counts || counts()) counted++;
 
                 Rl.BeginDrawing();
                 Rl.ClearBackground(WorldRenderer.ClearColor());
                 world.Draw();
                 ui.Draw();
-                var last = (run.frames is { } n && frames >= n) || Rl.WindowShouldClose() || HostRuntime.QuitRequested || Signalled(signals);
+                var last = (run.frames is { } n && counted >= n) || Rl.WindowShouldClose() || HostRuntime.QuitRequested || Signalled(signals);
                 // The picture the run was asked for is part of its result: without it the run failed.
                 if (last && run.screenshotPath is { } path && !SaveScreenshot(path)) exitCode = 1;
                 else if (run.screenshotFolder is { } folder && input.ScreenshotKeyPressed)

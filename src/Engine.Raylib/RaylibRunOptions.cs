@@ -8,6 +8,12 @@ public sealed class RaylibRunOptions
     /// <summary>Stop after this many frames; with none, run until the window closes or the game quits.</summary>
     public int? frames;
 
+    /// <summary>
+    /// Which frames <see cref="frames"/> counts: only those where this answers true (a scene opened
+    /// after the start-up counts its own frames); every frame when null.
+    /// </summary>
+    public Func<bool>? countFrame;
+
     /// <summary>Save the last frame drawn here (PNG); at the last of <see cref="frames"/>, else on quit.</summary>
     public string? screenshotPath;
 

@@ -229,6 +229,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _meshes[CapsuleBodyTiny] = WeldedMesh.Weld(Rl.GenMeshCylinder(0.5f, 1f, tinyRound));
         _meshes[PlaneMesh] = Rl.GenMeshPlane(10f, 10f, 1, 1);
         _meshes[Quad] = Rl.GenMeshPlane(1f, 1f, 1, 1);
+
+        // The engine counts a scene's vertices as they are drawn close up.
+        Mesh.SetVertexCount(PrimitiveType.Cube, _meshes[Cube].VertexCount);
+        Mesh.SetVertexCount(PrimitiveType.Sphere, _meshes[Sphere].VertexCount);
+        Mesh.SetVertexCount(PrimitiveType.Cylinder, _meshes[Cylinder].VertexCount);
+        Mesh.SetVertexCount(PrimitiveType.Capsule, _meshes[CapsuleBody].VertexCount + 2 * _meshes[Sphere].VertexCount);
+        Mesh.SetVertexCount(PrimitiveType.Plane, _meshes[PlaneMesh].VertexCount);
+        Mesh.SetVertexCount(PrimitiveType.Quad, _meshes[Quad].VertexCount);
     }
 
     /// <summary>The colour the screen is cleared with: the main camera's background, else black.</summary>

@@ -34,7 +34,7 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = X11Display.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
             int opcode, firstEvent, firstError;
             // From version 2.1 on, raw events come to every client that asks, also while the
@@ -45,7 +45,7 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
             {
                 if (XQueryExtension(display, name, &opcode, &firstEvent, &firstError) == 0 || XIQueryVersion(display, &major, &minor) != 0 || (major, minor) is (< 2, _) or (2, < 1))
                 {
-                    XCloseDisplay(display);
+                    X11Display.XCloseDisplay(display);
                     Debug.LogWarning("The X server has no input extension 2.1: a click shorter than a frame may be missed");
                     return null;
                 }
@@ -98,7 +98,7 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     public void Dispose()
     {
         if (_display == IntPtr.Zero) return;
-        XCloseDisplay(_display);
+        X11Display.XCloseDisplay(_display);
         _display = IntPtr.Zero;
     }
 
@@ -147,8 +147,6 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         public byte* mask;
     }
 
-    [DllImport(LibX11)] private static extern IntPtr XOpenDisplay(IntPtr name);
-    [DllImport(LibX11)] private static extern int XCloseDisplay(IntPtr display);
     [DllImport(LibX11)] private static extern nuint XDefaultRootWindow(IntPtr display);
     [DllImport(LibX11)] private static extern int XQueryExtension(IntPtr display, byte* name, int* opcode, int* firstEvent, int* firstError);
     [DllImport(LibX11)] private static extern int XPending(IntPtr display);

@@ -131,6 +131,8 @@ public static class Screen
         public int height = 960;
         public float dpi = 160f;
         public int sleepTimeout = -2;
+        public float reservedBottom;
+        public float reservedTop;
     }
 
     private static readonly HostStatic<State> s_state = new(() => new State());
@@ -147,6 +149,28 @@ public static class Screen
     {
         get => state.sleepTimeout;
         set => state.sleepTimeout = value;
+    }
+
+    /// <summary>
+    /// The part of the screen the interface lays out in: all of it, less the strips kept for what
+    /// another layer draws over the game there (an advert banner). Pixels, origin at the bottom left.
+    /// </summary>
+    public static Rect safeArea
+    {
+        get
+        {
+            var s = state;
+            var bottom = Math.Clamp(s.reservedBottom, 0f, s.height);
+            var top = Math.Clamp(s.reservedTop, 0f, s.height - bottom);
+            return new Rect(0f, bottom, s.width, s.height - bottom - top);
+        }
+    }
+
+    /// <summary>Keeps strips of the screen (pixels at its bottom and top) clear of the interface; 0 and 0 give it all back.</summary>
+    public static void SetReservedStrips(float bottom, float top)
+    {
+        state.reservedBottom = MathF.Max(0f, bottom);
+        state.reservedTop = MathF.Max(0f, top);
     }
 
     internal static void SetSize(int width, int height)

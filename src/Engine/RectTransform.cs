@@ -385,12 +385,16 @@ public class RectTransform : Transform
         var h = Screen.height;
         var scale = canvas.scaleFactor;
         if (scale <= 0f) scale = 1f;
-        var version = -2 - (w * 32768 + h);
+        var area = canvas.fitsSafeArea ? Screen.safeArea : new Rect(0f, 0f, w, h);
+        // Negative, so it never meets the versions of laid-out rectangles; it changes with the area.
+        var version = area.y == 0f && area.height == h
+            ? -2 - (w * 32768 + h)
+            : -2 - (int)((uint)HashCode.Combine(w, h, area.y, area.height) >> 1);
         var lp = localPosition;
-        var center = new Vector2(w * 0.5f, h * 0.5f);
+        var center = area.center;
         var moved = lp.X != _writtenLocal.X || lp.Y != _writtenLocal.Y || _parent is not null;
         if (_layoutValid && !moved && version == _parentVersionSeen && scale == _seenScale) return;
-        var size = new Vector2(w / scale, h / scale);
+        var size = new Vector2(area.width / scale, area.height / scale);
         var r = new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
         if (r != _rect)
         {

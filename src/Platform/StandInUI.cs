@@ -25,6 +25,8 @@ internal static class StandInUI
         if (parent is not null) go.transform.SetParent(parent, false);
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
+        // The vendors' screens take the whole screen, the banner's strip included.
+        canvas.fitsSafeArea = false;
         go.AddComponent<CanvasScaler>();
         go.AddComponent<GraphicRaycaster>();
         return canvas;

@@ -35,7 +35,7 @@ public sealed class CreationSmokeTests
 
         // Every step in the order a player meets it.
         string[] order = ["GenderSelection", "SkinSelection", "AdjustBodySelection", "EyeColorSelection", "HairPropsSelection",
-            "FaceMorphSelection", "HipMorphSelection", @"None \(Streamer type\)", "CompleteCreation"];
+            "FaceMorphSelection", "UpperBodyMorphSelection", "HipMorphSelection", "LowerBodyMorphSelection", @"None \(Streamer type\)", "CompleteCreation"];
         var at = 0;
         foreach (var step in order)
         {
@@ -45,6 +45,9 @@ public sealed class CreationSmokeTests
         }
         Assert.Contains("Creation: gender Female chosen", first);
         Assert.Contains("Creation: character randomized", first);
+        // Browsing onto the style an advert unlocks only tries it on: no advert plays.
+        Assert.Contains("Creation: locked hair style Hair_Girl_04 tried on", first);
+        Assert.DoesNotContain("MEDIATION_ShowRewarded", first);
         Assert.Matches(new Regex(@"Joystick released at (0\.[6-9]\d|1\.00),(0\.[6-9]\d|1\.00)"), first);
         Assert.Contains("Character Saved! Id => 0", first);
         Assert.DoesNotContain("Test outfit", first);
@@ -65,7 +68,7 @@ public sealed class CreationSmokeTests
         }
 
         var lines = File.ReadAllLines(Path.Combine(steps, "steps.txt"));
-        Assert.Equal(11, lines.Length);
+        Assert.Equal(14, lines.Length);
         foreach (var line in lines)
         {
             var png = Png.Read(Path.Combine(steps, line[..line.IndexOf(':', StringComparison.Ordinal)]));

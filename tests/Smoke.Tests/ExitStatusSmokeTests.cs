@@ -138,7 +138,9 @@ public sealed class ExitStatusSmokeTests
         var before = File.ReadAllBytes(settings);
         File.WriteAllText(Path.Combine(run.dataDir, "config.json"), """{ "save_encryption_key": "kestrel-27" }""");
 
-        var (exitCode, output) = run.Run("--scene 3 --frames 600 --fixed-dt 0.0166667", s_timeout);
+        // Bare: the start-up would store the consent answer before the scene's save store finds the
+        // key wrong, and this is about the saved records alone.
+        var (exitCode, output) = run.Run("--scene 3 --bare --frames 600 --fixed-dt 0.0166667", s_timeout);
 
         Assert.True(exitCode == 2, $"exit code {exitCode}\n{output}\n{run.Log}");
         Assert.Contains("The save key opens none of the 2 saved records", output);

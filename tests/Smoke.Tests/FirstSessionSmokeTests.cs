@@ -69,7 +69,7 @@ public sealed partial class FirstSessionSmokeTests
 
         // A picture of every step, each named in the step list, none of them empty.
         var lines = File.ReadAllLines(Path.Combine(steps, "steps.txt"));
-        Assert.Equal(19, lines.Length);
+        Assert.Equal(22, lines.Length);
         foreach (var line in lines)
         {
             var file = line[..line.IndexOf(':', StringComparison.Ordinal)];

@@ -78,10 +78,11 @@ public sealed partial class HomeTapsSmokeTests
           press_until "Action menu: Relax" "Character goes for Home35_Sofa_02_2x1"
           wait_for_more "Furniture use Home35_Sofa_02_2x1: Sitting_Idle" "$sits" || fail "the character never sat on the sofa"
           wait_for "Needs: Fun filled by" || fail "the fun need did not fill"
-          wait_for_more "XP orb at" "$orbs" || fail "no XP orbs after the sofa"
+          # Only orbs in reach are logged: when a use leaves none, the sofa again.
+          if ! wait_for_more "XP orb at" "$orbs" 20; then say "no orb of use $round in reach; the sofa again"; continue; fi
           sleep 1
           [ $round -eq 1 ] && shot orbs "The sofa used: XP orbs around the character"
-          for p in $(grep -oE "XP orb at [0-9]+,[0-9]+(, behind the interface)?$" "$log" | tail -n +$((orbs + 1)) | grep -v "behind" | sed 's/XP orb at //'); do
+          for p in $(grep -oE "XP orb at [0-9]+,[0-9]+$" "$log" | tail -n +$((orbs + 1)) | sed 's/XP orb at //'); do
             press "$p"
             sleep 1
             [ "$(count "XP orb tapped")" -gt 0 ] && break

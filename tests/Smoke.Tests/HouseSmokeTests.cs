@@ -31,7 +31,7 @@ public sealed partial class HouseSmokeTests
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{first}\n----\n{next}");
         Assert.Contains("Restored Home04_Bed_01_2x2 on tile", first);
         Assert.Contains("Current Item Changed! Home06_Chair_01_1x1", first);
-        Assert.Contains("Held Home06_Chair_01_1x1 on tile (5,5): not valid", first);
+        Assert.Contains("Held Home06_Chair_01_1x1 on tile (4,5): not valid", first);
         Assert.Contains("Placed Home06_Chair_01_1x1 on tile (2,4)", first);
         Assert.Contains("Restored Home06_Chair_01_1x1 on tile (2,4) of Room1", next);
         Assert.Contains("Restored Home32_Picture_01_1x2 on tile", next);

@@ -34,7 +34,8 @@ public sealed class StreamWindowSmokeTests
         var start = Png.Read(Directory.GetFiles(steps, "*-start-look.png").Single());
         Assert.True(move.DistinctColours() >= 16 && start.DistinctColours() >= 16, "a picture is nearly blank");
         // The button's face changes colour between its looks (orange to red), where the log says it stands.
-        var at = System.Text.RegularExpressions.Regex.Match(log, @"Go live button at (\d+),(\d+)");
+        // Where it stands last: it moves up over the advert banner once the banner shows.
+        var at = System.Text.RegularExpressions.Regex.Matches(log, @"Go live button at (\d+),(\d+)").LastOrDefault() ?? System.Text.RegularExpressions.Match.Empty;
         Assert.True(at.Success, "the log does not say where the stream button is");
         var (bx, by) = (int.Parse(at.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), int.Parse(at.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
         Assert.NotEqual(move.At(bx - 150, by), start.At(bx - 150, by));

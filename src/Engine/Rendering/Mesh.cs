@@ -91,6 +91,29 @@ public class Mesh : Object
         _ => new Bounds(Vector3.Zero, Vector3.One),
     };
 
+    // ---- vertices ----------------------------------------------------------------------------
+
+    // Vertices of each primitive as drawn, by PrimitiveType: what the window's renderer made at
+    // its normal detail, which it replaces with its own counts when it starts.
+    private static readonly int[] s_defaultVertexCounts = [357, 989, 275, 24, 4, 4];
+    private static readonly HostStatic<int[]> s_vertexCounts = new(static () => [.. s_defaultVertexCounts]);
+
+    /// <summary>How many vertices the drawn shape has (the renderer's count for its primitive).</summary>
+    public int vertexCount => VertexCountOf(primitive);
+
+    public static int VertexCountOf(PrimitiveType primitive)
+    {
+        var counts = s_vertexCounts.Value;
+        return (uint)primitive < (uint)counts.Length ? counts[(int)primitive] : 0;
+    }
+
+    /// <summary>The renderer says how many vertices it draws a primitive with.</summary>
+    public static void SetVertexCount(PrimitiveType primitive, int count)
+    {
+        var counts = s_vertexCounts.Value;
+        if ((uint)primitive < (uint)counts.Length) counts[(int)primitive] = Math.Max(0, count);
+    }
+
     // ---- blend shapes ---------------------------------------------------------------------
 
     public int blendShapeCount => _blendShapes.Count;

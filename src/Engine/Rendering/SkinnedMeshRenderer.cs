@@ -405,10 +405,14 @@ public class SkinnedMeshRenderer : Renderer
     private static void Hair(List<FigurePart> into, HumanBodyBones role, Vector3 head, Vector3 right, Vector3 up, Vector3 fwd, float unit, FigureShape look, Color color)
     {
         var center = head + up * (0.1f * unit);
-        // A cap over the top and back, the face left clear: closer to the head when cropped, fuller with volume.
-        var cap = (1f - 0.05f * look.buzz + 0.3f * look.volume) * unit;
-        Add(into, FigurePartKind.Hair, role, PrimitiveType.Sphere, center + up * ((0.03f - 0.012f * look.buzz + 0.02f * look.volume) * unit) - fwd * (0.025f * unit), right, up, fwd,
-            new Vector3(0.215f, 0.215f - 0.01f * look.buzz, 0.225f) * cap, color);
+        // A cap over the head, set up and back and a little larger than it (least at the sides), so
+        // it covers the top, the sides above the ears and the back and meets the forehead in a
+        // hairline the front view shows; the face stays clear. Cropped hair lies closer, volume
+        // stands out further up, out and back, never over the face.
+        var thickness = 0.04f - 0.018f * look.buzz;
+        var v = look.volume;
+        Add(into, FigurePartKind.Hair, role, PrimitiveType.Sphere, center + up * ((0.035f + 0.02f * v) * unit) - fwd * ((0.03f + 0.03f * v) * unit), right, up, fwd,
+            new Vector3(0.2f + 0.6f * thickness + 0.09f * v, 0.193f + thickness + 0.07f * v, 0.215f + thickness + 0.06f * v) * unit, color);
         if (look.fringe > 0f)
             Add(into, FigurePartKind.Hair, role, PrimitiveType.Sphere, center + up * (0.075f * unit) + fwd * (0.075f * unit), right, up, fwd,
                 new Vector3(0.19f, 0.05f + 0.03f * look.fringe, 0.08f) * unit, color);

@@ -32,6 +32,13 @@ public class Canvas : Behaviour
     public float planeDistance = 100f;
     public bool pixelPerfect;
 
+    /// <summary>
+    /// A root canvas lays out inside <see cref="Screen.safeArea"/>, so nothing of it goes under a
+    /// strip that another layer draws over (an advert banner). The layers that draw those strips,
+    /// or take the whole screen over them, turn it off.
+    /// </summary>
+    public bool fitsSafeArea = true;
+
     public RenderMode renderMode
     {
         get => _renderMode;

@@ -26,6 +26,14 @@ public interface IPointerUpHandler : IEventSystemHandler
 }
 
 /// <summary>A press and release over the same object (unless a drag took the press over).</summary>
+/// <summary>
+/// A surface of the interface that hands the touches it takes to the world under it (a room's
+/// grid under decoration's touch surface): a point of the world beneath it is in reach.
+/// </summary>
+public interface IWorldTapSurface : IEventSystemHandler
+{
+}
+
 public interface IPointerClickHandler : IEventSystemHandler
 {
     void OnPointerClick(PointerEventData eventData);

@@ -39,7 +39,10 @@ public class CharBodyColorController : Behaviour
         }
     }
 
-    public virtual void ChangeColor(Color color)
+    public virtual void ChangeColor(Color color) => TintBody(color);
+
+    /// <summary>Keeps the colour and tints the body's own entries with it.</summary>
+    protected void TintBody(Color color)
     {
         _currentColor = color;
         foreach (var entry in defaultSkinColorRenderers)
@@ -96,11 +99,10 @@ public class CharSkinColorController : CharItemColorController
     {
         base.ChangeColor(color);
         var skinName = skinColorMat != null ? skinColorMat.name : null;
-        if (_slotsController == null || string.IsNullOrEmpty(skinName)) return;
-        foreach (var slot in _slotsController.Slots)
+        if (string.IsNullOrEmpty(skinName)) return;
+        foreach (var item in SkinnedItems())
         {
-            if (slot.itemCategory == ItemCategory.Hair || slot.currentItem == null) continue;
-            slot.currentItem.GetComponentsInChildren(true, _renderers);
+            item.GetComponentsInChildren(true, _renderers);
             foreach (var r in _renderers) TintLastSlotNamed(r, skinName, color);
         }
     }
@@ -108,16 +110,100 @@ public class CharSkinColorController : CharItemColorController
     // The last material slot whose name contains the skin material's name takes the colour.
     protected static void TintLastSlotNamed(Renderer r, string materialName, Color color)
     {
+        var at = LastSlotNamed(r, materialName);
+        if (at < 0) return;
+        var materials = r.materials;
+        materials[at].color = color;
+        r.materials = materials;
+    }
+
+    /// <summary>The last of a renderer's shared material slots whose name contains <paramref name="materialName"/>, or -1.</summary>
+    protected static int LastSlotNamed(Renderer r, string materialName)
+    {
         var shared = r.sharedMaterials;
         var at = -1;
         for (var i = 0; i < shared.Length; i++)
         {
             if (shared[i] is { } m && m && m.name.Contains(materialName, StringComparison.Ordinal)) at = i;
         }
-        if (at < 0) return;
-        var materials = r.materials;
-        materials[at].color = color;
-        r.materials = materials;
+        return at;
+    }
+
+    /// <summary>The worn items that take the skin colour: every slot's item but hair.</summary>
+    protected IEnumerable<GameObject> SkinnedItems()
+    {
+        if (_slotsController == null) yield break;
+        foreach (var slot in _slotsController.Slots)
+        {
+            if (slot.itemCategory == ItemCategory.Hair || slot.currentItem == null) continue;
+            yield return slot.currentItem;
+        }
+    }
+}
+
+/// <summary>
+/// Skin colour on the creation stage's characters: the body as everywhere, and every worn item's
+/// skin slot (the last of its materials named with <see cref="skinName"/>) takes one copy of the
+/// character's skin material, made once, unless that slot already holds the character's own, so
+/// all the clothes of one model share a single skin material as the player tries tones.
+/// </summary>
+public class CharCreationCharSkinColorController : CharSkinColorController
+{
+    public Material? charSkinMaterial;
+    public string skinName = "Skin";
+    public Material? instancedSkinMaterial;
+
+    private readonly List<Renderer> _itemRenderers = new();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (charSkinMaterial != null) instancedSkinMaterial = new Material(charSkinMaterial);
+    }
+
+    public override void ChangeColor(Color color)
+    {
+        TintBody(color);
+        if (string.IsNullOrEmpty(skinName)) return;
+        var own = charSkinMaterial != null ? charSkinMaterial.name : null;
+        foreach (var item in SkinnedItems())
+        {
+            item.GetComponentsInChildren(true, _itemRenderers);
+            foreach (var r in _itemRenderers)
+            {
+                var at = LastSlotNamed(r, skinName);
+                if (at < 0) continue;
+                var materials = r.materials;
+                if (instancedSkinMaterial != null && (own == null || !materials[at].name.Contains(own, StringComparison.Ordinal)))
+                    materials[at] = instancedSkinMaterial;
+                materials[at].color = color;
+                r.materials = materials;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Puts this controller in the place of a freshly built model's skin controller (before the
+    /// model wakes), with its body entries, and the model's skin material as the character's.
+    /// </summary>
+    public static CharCreationCharSkinColorController TakeOver(GameObject model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        var old = model.GetComponent<CharSkinColorController>();
+        if (old is CharCreationCharSkinColorController already) return already;
+        var controller = model.AddComponent<CharCreationCharSkinColorController>();
+        controller.bodyColorId = CharBodyColorId.Skin;
+        if (old != null)
+        {
+            controller.bodyColorId = old.bodyColorId;
+            controller.skinColorMat = old.skinColorMat;
+            foreach (var entry in old.defaultSkinColorRenderers)
+                controller.defaultSkinColorRenderers.Add(new RendererMatIndexEntry { renderer = entry.renderer, index = entry.index });
+            DestroyImmediate(old);
+        }
+        // The stage's own copy of the skin, named apart from the clothes' skin materials, which it stands in for.
+        if (controller.skinColorMat != null) controller.charSkinMaterial = new Material(controller.skinColorMat) { name = "Creation Character Skin" };
+        return controller;
     }
 }
 

@@ -195,9 +195,7 @@ public class AnimationSelectionWorldUI : Behaviour
         foreach (var button in _animationSelectionSubUIList)
         {
             if (!button.gameObject.activeSelf || button.CurrentSelectedPoint == null) continue;
-            var (x, y) = UIBuild.WindowCentre(button.RectTransform, _corners);
-            Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"Action menu: {button.CurrentSelectedPoint.HomeItemAnimationEndGainData.AnimName} at {x},{y}"));
+            ControlPlaces.Log($"Action menu: {button.CurrentSelectedPoint.HomeItemAnimationEndGainData.AnimName}", button.RectTransform);
         }
     }
 
@@ -326,10 +324,10 @@ public class AnimationSelectionWorldUI : Behaviour
             Follow(reviveButton!.transform, _reviveUIPosition);
             if (_logRevive)
             {
-                // Its centre stays put while it grows, so its place is good from the first frame.
+                // Its centre stays put while it grows, so its place is good from the first frame; a
+                // camera's move afterwards has it logged again where it then rests.
                 _logRevive = false;
-                var (x, y) = UIBuild.WindowCentre((RectTransform)reviveButton.transform, _corners);
-                Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Revive button at {x},{y}"));
+                ControlPlaces.Log("Revive button", (RectTransform)reviveButton.transform);
             }
         }
     }

@@ -124,8 +124,7 @@ public static class AnimationSelectionWorldUIBuilder
         gains.xpStarGo = XpStar(home.transform);
 
         canvasObject.SetActive(true);
-        var (x, y) = UIBuild.WindowCentre(catcher.rectTransform);
-        Debug.Log($"Home overlay built: action menu of {ui.Buttons.Count} buttons over the scene centred at {x},{y}");
+        ControlPlaces.Log($"Home overlay built: action menu of {ui.Buttons.Count} buttons over the scene centred", catcher.rectTransform);
         return ui;
     }
 

@@ -34,8 +34,9 @@ public class CharNeedsWorldUI : Behaviour
         _worldPosition = playerPos.position + imagePosOffset;
         _shown = true;
         LookAtCamera();
-        var (x, y) = iconHolder ? UIBuild.WindowCentre(iconHolder!.rectTransform) : (0, 0);
-        Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Needs icon {(iconSprite != null ? iconSprite.name : "none")} shown at {x},{y}"));
+        var what = $"Needs icon {(iconSprite != null ? iconSprite.name : "none")} shown";
+        if (iconHolder) ControlPlaces.Log(what, iconHolder!.rectTransform);
+        else Debug.Log(what);
     }
 
     public void DisableUI()

@@ -538,11 +538,7 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
             var item = point ? point.transform.parent : null;
             if (!item) continue;
             var box = item!.GetComponent<BoxCollider>();
-            var world = box != null ? item.TransformPoint(box.center) : item.position;
-            var p = camera!.WorldToScreenPoint(world);
-            if (p.Z <= 0f) continue;
-            Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"Furniture {item.name.Replace("(Clone)", "", StringComparison.Ordinal)} tap point at {(int)MathF.Round(p.X)},{(int)MathF.Round(Screen.height - p.Y)}"));
+            ControlPlaces.LogWorld($"Furniture {item.name.Replace("(Clone)", "", StringComparison.Ordinal)} tap point", item, box != null ? box.center : Vector3.Zero, camera);
         }
     }
 

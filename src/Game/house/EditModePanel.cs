@@ -138,8 +138,7 @@ public class EditModePanel : Panel
             itemButtons[i].interactable = !selected;
             // A placed item or the room's own covering is marked, and its button cannot be pressed.
             if (i < itemLabels.Length) itemLabels[i].text = (item.itemName ?? item.itemId.ToString()) + (selected ? "\n<size=22>IN PLACE</size>" : "");
-            var (x, y) = UIBuild.WindowCentre((RectTransform)itemButtons[i].transform);
-            Debug.Log($"Edit panel item {item.itemId} at {x},{y}");
+            ControlPlaces.Log($"Edit panel item {item.itemId}", (RectTransform)itemButtons[i].transform);
             var face = itemButtons[i].GetComponent<Image>();
             if (face != null) face.color = selected ? new Color(0.7f, 0.68f, 0.76f, 1f) : new Color(0.98f, 0.96f, 0.92f, 1f);
         }
@@ -345,7 +344,7 @@ public class ItemPlacementSubPanel : Behaviour
 }
 
 /// <summary>The screen-wide surface under the edit panel that turns touches into placement pointer events.</summary>
-public class EditModeInputProvider : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerClickHandler
+public class EditModeInputProvider : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerClickHandler, IWorldTapSurface
 {
     public void OnPointerDown(PointerEventData eventData)
     {

@@ -39,8 +39,7 @@ public static class HouseSceneBuilder
 
         var decorate = Button(mainPanel, "Decorate Button", "DECORATE", Color.FromHex("#5B8DEF"), Color.white, Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -280f).Size(280f, 120f));
         decorate.gameObject.AddComponent<HomeDecorationButton>().button = decorate;
-        var (x, y) = UIBuild.WindowCentre((RectTransform)decorate.transform);
-        Debug.Log($"Decorate button at {x},{y}");
+        ControlPlaces.Log("Decorate button", (RectTransform)decorate.transform);
         HouseSelectionPanelBuilder.HudButton(mainPanel, Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -710f).Size(240f, 120f));
         return EditPanel(canvas);
     }
@@ -138,8 +137,7 @@ public static class HouseSceneBuilder
         placement.connectedPanel = panel;
         foreach (var (name, button) in new[] { ("Place", placement.submitButton), ("Done", close), ("Turn right", placement.rotateRightButton), ("Remove", placement.cancelButton), ("More", more) })
         {
-            var (x, y) = UIBuild.WindowCentre((RectTransform)button.transform);
-            Debug.Log($"Edit panel {name} button at {x},{y}");
+            ControlPlaces.Log($"Edit panel {name} button", (RectTransform)button.transform);
         }
         return panel;
     }

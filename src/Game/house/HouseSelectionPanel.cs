@@ -100,8 +100,7 @@ public class HouseSelectionPanel : Talvoren.PanelWithCurrencyAmounts
         foreach (var card in _houseUiElements)
         {
             if (card.HouseStatement != HouseStatement.Buyable || card.houseBuyButton == null || card.HouseData == null) continue;
-            var (x, y) = UIBuild.WindowCentre((RectTransform)card.houseBuyButton.transform);
-            Debug.Log($"House {card.HouseData.houseId} buy button at {x},{y}");
+            ControlPlaces.Log($"House {card.HouseData.houseId} buy button", (RectTransform)card.houseBuyButton.transform);
         }
     }
 

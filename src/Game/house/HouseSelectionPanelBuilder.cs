@@ -92,8 +92,7 @@ public static class HouseSelectionPanelBuilder
         indicator.canBuyHouseIndicator = light.gameObject;
         indicator.activeSprite = Resources.LoadSprite(HouseContent.HousePicturePath + "house_1");
         indicator.inactiveSprite = Resources.LoadSprite(HouseContent.HousePicturePath + "house_1_grey");
-        var (x, y) = UIBuild.WindowCentre((RectTransform)button.transform);
-        Debug.Log($"Houses button at {x},{y}");
+        ControlPlaces.Log("Houses button", (RectTransform)button.transform);
         return indicator;
     }
 

@@ -141,20 +141,15 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
         {
             for (var y = 0; y < tiles.GetLength(1); y++)
             {
-                if (tiles[x, y] is { } tile) Debug.Log($"Edit mode tile ({x},{y}) at {WindowPoint(tile.GetWorldPosition(grid))}");
+                if (tiles[x, y] is { } tile)
+                    ControlPlaces.LogWorld($"Edit mode tile ({x},{y})", grid.transform, grid.transform.InverseTransformPoint(tile.GetWorldPosition(grid)), sceneCamera, onlyInReach: true);
             }
         }
         foreach (var (id, item) in grid.PlacedItems)
         {
-            if (item != null) Debug.Log($"Edit mode item {id} at {WindowPoint(item.transform.position)}");
+            if (item != null) ControlPlaces.LogWorld($"Edit mode item {id}", item.transform, Vector3.Zero, sceneCamera);
         }
         Debug.Log($"Edit mode room {room.gameObject.name} ready");
-    }
-
-    private string WindowPoint(Vector3 world)
-    {
-        var p = sceneCamera!.WorldToScreenPoint(world);
-        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{(int)MathF.Round(p.X)},{(int)MathF.Round(Screen.height - p.Y)}");
     }
 
     public void LoseFocusOnCurrentRoom()

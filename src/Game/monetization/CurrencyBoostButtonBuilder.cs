@@ -49,8 +49,7 @@ public static class CurrencyBoostButtonBuilder
         timer.gameObject.SetActive(false);
 
         root.gameObject.SetActive(true);
-        var (x, y) = UIBuild.WindowCentre((RectTransform)button.transform);
-        Debug.Log($"Currency boost button at {x},{y}");
+        ControlPlaces.Log("Currency boost button", (RectTransform)button.transform);
         return holder;
     }
 

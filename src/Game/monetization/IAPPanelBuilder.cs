@@ -115,8 +115,7 @@ public static class IAPPanelBuilder
 
         protected override void OnEnable()
         {
-            var (x, y) = UIBuild.WindowCentre((RectTransform)transform);
-            Debug.Log($"{label} at {x},{y}");
+            ControlPlaces.Log(label, (RectTransform)transform);
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Qelt.StatsController;
 using Talvoren.ItemSystem;
 using Talvoren.SaveSystem;
@@ -129,13 +130,18 @@ public class CareerUpgradeCardNormalSO : CareerUpgradeCardBaseSO
         return (false, null);
     }
 
-    /// <summary>Takes the remote cost and growth; a cost of 0 or less, or a negative growth, is refused.</summary>
+    /// <summary>
+    /// Takes the remote cost and growth together, only when both lie inside their designer's
+    /// ranges; otherwise the record is refused with one error and the card keeps both.
+    /// </summary>
     public override void UpdateCardWithRemoteData(Talvoren.CardRemoteData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        if (!float.IsFinite(data.CardBaseCost) || data.CardBaseCost <= 0f || !float.IsFinite(data.CardUpgradeCostMultiply) || data.CardUpgradeCostMultiply < 0f)
+        var ranges = Talvoren.RemoteValueRanges.Current;
+        if (!ranges.cardBaseCost.Holds(data.CardBaseCost) || !ranges.cardUpgradeCostMultiply.Holds(data.CardUpgradeCostMultiply))
         {
-            Debug.LogWarning($"Remote career card {cardID}: cost {data.CardBaseCost} and growth {data.CardUpgradeCostMultiply} are out of range; the card keeps {cardBaseCost} and {cardUpgradeCostMultiply}");
+            Debug.LogError(string.Create(CultureInfo.InvariantCulture,
+                $"Remote career card {cardID}: cost {data.CardBaseCost} ({ranges.cardBaseCost}) and growth {data.CardUpgradeCostMultiply} ({ranges.cardUpgradeCostMultiply}) are out of range; the card keeps {cardBaseCost} and {cardUpgradeCostMultiply}"));
             return;
         }
         cardBaseCost = data.CardBaseCost;

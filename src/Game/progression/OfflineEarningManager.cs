@@ -102,20 +102,26 @@ public class OfflineEarningManager : SceneSingleton<OfflineEarningManager>
         return (stat?.Value ?? 0f) * settings.calcMultiplier;
     }
 
-    /// <summary>Takes the remote caps and multiplier; a cap of 0 or less or a negative multiplier is refused and the value in force stays.</summary>
+    /// <summary>
+    /// Takes the remote caps and multiplier, each only inside its designer's range; a value
+    /// outside it is refused with one error and the value in force stays.
+    /// </summary>
     public void ApplyRemoteSettings(OfflineEarningRemoteSettingsData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        if (!float.IsFinite(data.CalcMultiplier) || data.CalcMultiplier < 0f) Refuse("multiplier", data.CalcMultiplier, settings.calcMultiplier);
-        else settings.calcMultiplier = data.CalcMultiplier;
-        if (data.MaxDurationMinutes <= 0) Refuse("cap", data.MaxDurationMinutes, settings.maxDurationMinutes);
-        else settings.maxDurationMinutes = data.MaxDurationMinutes;
-        if (data.ExtendedMaxDurationMinutes <= 0) Refuse("extended cap", data.ExtendedMaxDurationMinutes, settings.extendedMaxDurationMinutes);
-        else settings.extendedMaxDurationMinutes = data.ExtendedMaxDurationMinutes;
+        var ranges = RemoteValueRanges.Current;
+        if (Takes("multiplier", data.CalcMultiplier, ranges.offlineCalcMultiplier, settings.calcMultiplier)) settings.calcMultiplier = data.CalcMultiplier;
+        if (Takes("cap", data.MaxDurationMinutes, ranges.offlineMaxDurationMinutes, settings.maxDurationMinutes)) settings.maxDurationMinutes = data.MaxDurationMinutes;
+        if (Takes("extended cap", data.ExtendedMaxDurationMinutes, ranges.offlineExtendedMaxDurationMinutes, settings.extendedMaxDurationMinutes))
+            settings.extendedMaxDurationMinutes = data.ExtendedMaxDurationMinutes;
     }
 
-    private static void Refuse(string what, float value, float kept) =>
-        Debug.LogWarning(string.Create(CultureInfo.InvariantCulture, $"Remote offline earnings: the {what} {value} is out of range; {kept} stays"));
+    private static bool Takes(string what, double value, RemoteValueRange range, double kept)
+    {
+        if (range.Holds(value)) return true;
+        Debug.LogError(string.Create(CultureInfo.InvariantCulture, $"Remote offline earnings: the {what} {value} is outside {range}; {kept} stays"));
+        return false;
+    }
 
     /// <summary>The developer's look at the panel: 100000 money for 100 minutes.</summary>
     public void TestEarnings()

@@ -113,7 +113,7 @@ public class OfflineEarningPanel : PanelWithCurrencyAmounts
         if (gemButton != null && gemButton.Button != null) gemButton.Button.onClick.AddListener(_onGem);
         if (closeButton != null) closeButton.onClick.AddListener(_onClose);
         if (raycastBlocker != null) raycastBlocker.SetActive(false);
-        if (closeButton != null) Debug.Log($"Offline earnings: Take button at {UIBuild.WindowCentre((RectTransform)closeButton.transform).x},{UIBuild.WindowCentre((RectTransform)closeButton.transform).y}");
+        if (closeButton != null) ControlPlaces.Log("Offline earnings: Take button", (RectTransform)closeButton.transform);
     }
 
     protected override void OnDisable()

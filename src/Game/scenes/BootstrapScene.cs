@@ -1,6 +1,7 @@
 namespace Talvoren.Scenes;
 
 using Qelt.CorvaneSDK.Runtime._Corvane;
+using Talvoren.Platform;
 
 /// <summary>
 /// Builds the "Bootstrap" scene, build index 0: the SDK's bootstrap object with the SDK's
@@ -13,32 +14,27 @@ public static class BootstrapScene
     public static Color Background => UITheme.Current.colors.ink;
     public static Color Accent => UITheme.Current.colors.accent;
 
+    private static readonly HostStatic<int?> s_startInto = new();
+
+    /// <summary>
+    /// Makes the next start-up hand over to <paramref name="buildIndex"/> instead of the splash, with
+    /// consent taken as answered ("Accept all" when nothing is stored yet): how a scene opened
+    /// directly gets every service a normal start brings.
+    /// </summary>
+    public static void StartInto(int buildIndex) => s_startInto.Value = buildIndex;
+
     public static void Build(Scene scene)
     {
-        var bootstrap = new GameObject(nameof(CorvaneInitializer));
-        var initializer = bootstrap.AddComponent<CorvaneInitializer>();
-        initializer.corvaneConfigObject = CorvaneConfigObject.FromGameSettings();
-        Child<CorvaneCache>(bootstrap);
-        Child<CorvaneAppController>(bootstrap);
-        Child<CorvanePurchaseListener>(bootstrap);
-        Child<CorvaneConsent>(bootstrap);
-        Child<CorvaneAttribution>(bootstrap);
-        Child<CorvaneMediation>(bootstrap);
-        Child<CorvaneTellury>(bootstrap);
-        Child<CorvaneLifetime>(bootstrap);
-        Child<CorvaneGameAnalytics>(bootstrap);
-        Child<CorvaneFirebase>(bootstrap);
-        Child<CorvaneFacebookSDK>(bootstrap);
-
+        var initializer = CorvaneInitializer.Create();
+        if (s_startInto.Value is { } next)
+        {
+            s_startInto.Value = null;
+            initializer.nextBuildIndex = next;
+            if (!ConsentService.hasStoredChoice) ConsentService.script = new ConsentScript { answer = ConsentUserInteraction.AcceptAll };
+            Debug.Log($"Start-up: straight on to build index {next} afterwards, consent taken as answered");
+        }
         BuildLoadingScreen();
         SceneKit.EventSystem();
-    }
-
-    private static void Child<T>(GameObject parent) where T : Component
-    {
-        var go = new GameObject(typeof(T).Name);
-        go.transform.SetParent(parent.transform, false);
-        go.AddComponent<T>();
     }
 
     private static void BuildLoadingScreen()

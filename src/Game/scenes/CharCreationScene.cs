@@ -4,6 +4,7 @@ using Talvoren.CharacterCustomization;
 using Talvoren.CharCreation;
 using Talvoren.CharCreation.ViewBehaviours;
 using Talvoren.CharCreation.ViewControllers;
+using Talvoren.CharCustomization;
 using Talvoren.CharCustomization.ViewControllers;
 using Talvoren.Managers;
 using Talvoren.SaveSystem;
@@ -76,7 +77,9 @@ public static class CharCreationScene
                 entries.Add(new StreamerTypeStreamerItemEntry { streamerType = type.streamerType, itemGo = item });
             }
         }
-        var showcases = showcase.gameObject.AddComponent<CharacterCreationStreamerTypeController>();
+        // The controller that hides every showcase stands apart from their holder: it must wake with
+        // the scene, before a gender shows the default career's, not when the holder first slides in.
+        var showcases = new GameObject("Streamer Type Items").AddComponent<CharacterCreationStreamerTypeController>();
         showcases.streamerTypeStreamerItemEntries = entries;
         showcase.gameObject.SetActive(false);
 
@@ -106,7 +109,22 @@ public static class CharCreationScene
         flow.maleHidePoint = maleHide;
         flow.femaleHidePoint = femaleHide;
 
-        void Look(GameObject step, Transform point, float fov = 38f)
+        // The step's camera: first its point is placed so the span of the character it shows fills the
+        // stage between the step's title and its card, then the camera glides there.
+        void Look(GameObject step, Transform point, float fov = 38f, float from = 0f, float halfWidth = 0.5f, float sideways = 0f, bool both = false)
+        {
+            var frame = step.AddComponent<FrameCharacterViewBehaviour>();
+            frame.characterCreationController = flow;
+            frame.camPoint = point;
+            frame.stageCentre = center;
+            frame.fromHeight = from;
+            frame.halfWidth = halfWidth;
+            frame.sideways = sideways;
+            frame.bothCharacters = both;
+            Glide(step, point, fov);
+        }
+
+        void Glide(GameObject step, Transform point, float fov = 38f)
         {
             var move = step.AddComponent<ChangeCamPosViewBehaviour>();
             move.cam = rig;
@@ -146,10 +164,11 @@ public static class CharCreationScene
         back.maleCustController = male;
         back.femaleCustController = female;
         gender.gameObject.AddComponent<DeSelectGenderBehaviour>().characterCreationController = flow;
-        Look(gender.gameObject, wide);
         Defaults<SetDefaultClothesToCharsBehaviour>(gender.gameObject);
         Defaults<SetDefaultItemsToCharsBehaviour>(gender.gameObject);
         Defaults<SetDefaultMorphsToCharsBehaviour>(gender.gameObject);
+        // Framed once both are dressed: the two side by side, hair and all.
+        Look(gender.gameObject, wide, halfWidth: 1.15f, both: true);
         Streamers(gender.gameObject, false);
 
         var skin = Step<CharCreationSkinColorSelectionViewController>(flowObject.transform, "Skin Step", templates.skin, body);
@@ -161,36 +180,37 @@ public static class CharCreationScene
         Streamers(adjust.gameObject, false);
 
         var eyes = Step<CharCreationEyeColorSelectionViewController>(flowObject.transform, "Eye Colour Step", templates.eyes, face, sub: true);
-        Look(eyes.gameObject, face, 30f);
+        Look(eyes.gameObject, face, 30f, from: 0.76f);
         var hair = Step<CharCreationHairPropsViewController>(flowObject.transform, "Hair Step", templates.hair, head, sub: true);
-        Look(hair.gameObject, head, 34f);
+        Look(hair.gameObject, head, 34f, from: 0.7f);
 
-        Morph(CharCreationSelectionViewType.FaceMorphSelection, "Face", MorphUiControlType.Joystick, face, 30f,
+        Morph(CharCreationSelectionViewType.FaceMorphSelection, "Face", MorphUiControlType.Joystick, face, 30f, 0.72f,
             CharRigMorphSetGroupType.Nose, CharRigMorphSetGroupType.Lips, CharRigMorphSetGroupType.Chin);
-        Morph(CharCreationSelectionViewType.UpperBodyMorphSelection, "Arms and chest", MorphUiControlType.Joystick, upper, 38f,
+        Morph(CharCreationSelectionViewType.UpperBodyMorphSelection, "Arms and chest", MorphUiControlType.Joystick, upper, 38f, 0.42f,
             CharRigMorphSetGroupType.Arms, CharRigMorphSetGroupType.Breast);
-        Morph(CharCreationSelectionViewType.HipMorphSelection, "Belly and hips", MorphUiControlType.Slider, body, 38f,
+        Morph(CharCreationSelectionViewType.HipMorphSelection, "Belly and hips", MorphUiControlType.Slider, body, 38f, 0f,
             CharRigMorphSetGroupType.Belly, CharRigMorphSetGroupType.Butt);
-        Morph(CharCreationSelectionViewType.LowerBodyMorphSelection, "Legs", MorphUiControlType.Slider, legs, 38f,
+        Morph(CharCreationSelectionViewType.LowerBodyMorphSelection, "Legs", MorphUiControlType.Slider, legs, 38f, 0f,
             CharRigMorphSetGroupType.Legs);
 
-        void Morph(CharCreationSelectionViewType type, string header, MorphUiControlType control, Transform point, float fov, params CharRigMorphSetGroupType[] groups)
+        void Morph(CharCreationSelectionViewType type, string header, MorphUiControlType control, Transform point, float fov, float from, params CharRigMorphSetGroupType[] groups)
         {
             var step = Step<CharCreationBodyMorphSelectionViewController>(flowObject.transform, header + " Step", templates.morphs[type], point, sub: true);
             step.viewType = type;
             step.header = header;
             step.morphUiControlType = control;
             step.rigMorphSetGroupTypes = [.. groups];
-            Look(step.gameObject, point, fov);
+            Look(step.gameObject, point, fov, from: from);
         }
 
+        // The career steps keep the showcase in view beside the character.
         var streamer = Step<CharCreationStreamerTypeSelectionViewController>(flowObject.transform, "Streamer Type Step", templates.streamerType, career);
         streamer.streamerTypeStreamerItemEntries = entries;
-        Look(streamer.gameObject, career);
+        Look(streamer.gameObject, career, halfWidth: 0.85f, sideways: 0.45f);
         Streamers(streamer.gameObject, true);
 
         var done = Step<CharCreationCompleteCreationViewController>(flowObject.transform, "Complete Step", templates.complete, career);
-        Look(done.gameObject, career);
+        Look(done.gameObject, career, halfWidth: 0.85f, sideways: 0.45f);
 
         // The developer's outfit check dresses the character in the clothes shop, drawn under the creation panel so its Back and Next stay in reach.
         Talvoren.UI.CharacterCustomizationPanel? clothes = null;
@@ -198,7 +218,7 @@ public static class CharCreationScene
         {
             var test = TestClothStep(flowObject.transform, holder.transform);
             // Higher than the body view, so the head and the top clear the shop's tray and sit under the step's card.
-            Look(test.gameObject, CamPoint(points, "Cam Outfit", new Vector3(0f, 1.5f, -5.8f), new Vector3(0f, 0.7f, 0f)));
+            Glide(test.gameObject, CamPoint(points, "Cam Outfit", new Vector3(0f, 1.5f, -5.8f), new Vector3(0f, 0.7f, 0f)));
             clothes = Talvoren.UI.CharacterCustomizationPanelBuilder.Build(Canvas("Creation Clothes Canvas", sortingOrder: -1));
             // The shop's buy and wear buttons narrow to fit between the creation panel's Back and Next.
             var raised = Anchor.Bottom.Pivot(Pivot.Center).At(0f, 200f).Size(320f, 140f);
@@ -261,6 +281,8 @@ public static class CharCreationScene
         {
             var model = Object.Instantiate(template, root.transform);
             model.name = template.name;
+            // On the stage every tone the player tries goes to one skin material the model's clothes share.
+            CharCreationCharSkinColorController.TakeOver(model);
             if (!model.activeSelf) model.SetActive(true);
             animator.Rebind();
         }

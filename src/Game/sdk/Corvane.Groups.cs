@@ -141,7 +141,7 @@ public sealed partial class Corvane
             public TelluryAdRevenueHook? adDisplaySuccess;
             public TelluryAdDisplayFailHook? adDisplayFail;
             public Action<string, string, string>? attributionChanged;
-            public Action<string, string, List<Dictionary<string, object>>>? performance;
+            public Action<string, string, List<Dictionary<string, object?>>>? performance;
             public Action<string, Dictionary<string, object?>>? iap;
             public Action? sessionTimeout;
             public readonly List<Action> sessionRestart = [];
@@ -156,7 +156,7 @@ public sealed partial class Corvane
         public static TelluryAdRevenueHook? ActionTelluryOnAdDisplaySuccessMediation { get => s_slots.Value.adDisplaySuccess; set => s_slots.Value.adDisplaySuccess = value; }
         public static TelluryAdDisplayFailHook? ActionTelluryOnAdDisplayFailMediation { get => s_slots.Value.adDisplayFail; set => s_slots.Value.adDisplayFail = value; }
         public static Action<string, string, string>? ActionTelluryOnAttributionChanged { get => s_slots.Value.attributionChanged; set => s_slots.Value.attributionChanged = value; }
-        public static Action<string, string, List<Dictionary<string, object>>>? ActionAnalyticsPerformance { get => s_slots.Value.performance; set => s_slots.Value.performance = value; }
+        public static Action<string, string, List<Dictionary<string, object?>>>? ActionAnalyticsPerformance { get => s_slots.Value.performance; set => s_slots.Value.performance = value; }
         public static Action<string, Dictionary<string, object?>>? ActionTelluryIAP { get => s_slots.Value.iap; set => s_slots.Value.iap = value; }
         public static Action? ActionsAnalyticSessionTimeout { get => s_slots.Value.sessionTimeout; set => s_slots.Value.sessionTimeout = value; }
         public static List<Action> ActionOnSessionRestart => s_slots.Value.sessionRestart;

@@ -22,7 +22,7 @@ public sealed partial class Corvane
             Debug.Log(_debugName + ".ANALYTICS_PerformanceTrackingStart end for " + trackerId);
         }
 
-        public List<Dictionary<string, object>>? PerformanceTrackingGetData(string trackerId, bool cleanup)
+        public List<Dictionary<string, object?>>? PerformanceTrackingGetData(string trackerId, bool cleanup)
         {
             if (Application.isEditor) return null;
             Debug.Log(_debugName + ".ANALYTICS_PerformanceTrackingGet start for " + trackerId);
@@ -66,7 +66,7 @@ public sealed partial class Corvane
 
         public bool IsTrackerExists(string trackerId) => Application.isEditor || CorvanePerformanceTrackerFactory.GetTracker(trackerId) != null;
 
-        private void Report(CorvanePerformanceTracker tracker, List<Dictionary<string, object>> data)
+        private void Report(CorvanePerformanceTracker tracker, List<Dictionary<string, object?>> data)
         {
             if (Tellury.ActionAnalyticsPerformance is not { } send) return;
             try

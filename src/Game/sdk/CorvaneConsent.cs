@@ -157,7 +157,7 @@ public sealed class CorvaneConsent : Behaviour
     {
         if (Application.isEditor) return "-1";
         var id = ConsentService.GetControllerId();
-        LogPrompt("GetUserId result: " + id);
+        LogPrompt("GetUserId result: " + CorvaneRedact.Id(id));
         return id;
     }
 

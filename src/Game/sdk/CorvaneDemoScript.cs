@@ -5,7 +5,9 @@ namespace Qelt.CorvaneSDK.Runtime._Corvane;
 /// and its buttons call the facade's advert and remote-configuration operations, logging what
 /// came back. Nothing in the game opens it; the command line's <c>--scene sdk-demo</c> does.
 /// Controls are placed as fractions of the screen (x, y from the top left, width, height); the
-/// buttons' font follows the screen width.
+/// buttons' font follows the screen width. Once the SDK's start-up has ended (and the consent
+/// dialog of a first run has gone), the log says where each control is ("SDK demo: Show Rewarded
+/// button at X,Y", "SDK demo: Remote Config Key field at X,Y").
 /// </summary>
 public sealed class CorvaneDemoScript : Behaviour
 {
@@ -17,16 +19,28 @@ public sealed class CorvaneDemoScript : Behaviour
     public string remoteConfigKey = "key";
     public string remoteConfigValue = "...";
 
+    /// <summary>What the position lines of the controls begin with.</summary>
+    public const string PlacePrefix = "SDK demo: ";
+
     private readonly List<Text> _buttonLabels = [];
+    private readonly List<(string what, RectTransform place)> _places = [];
+    private Action<float, string>? _onSdkReady;
     private InputField? _keyField;
     private InputField? _valueField;
-    private int _fontWidth = -1;
+    private readonly List<Text> _fieldLabels = [];
+    private Canvas? _canvas;
+    private (int width, int height) _fontScreen = (-1, -1);
 
     private Action? _rewardedReady, _rewardedShown, _interstitialReady, _interstitialShown;
     private Action<string>? _rewardedFailed, _interstitialFailed;
 
-    /// <summary>The buttons' font size for the current screen width.</summary>
+    /// <summary>The text fields' font size, in screen pixels.</summary>
+    public const int FieldFontSize = 48;
+
+    /// <summary>The buttons' font size for the current screen width, in screen pixels.</summary>
     public static int ButtonFontSize(int screenWidth) => (int)(screenWidth * 0.035f);
+
+    private static int CanvasUnits(int pixels, float scale) => Math.Max(1, (int)MathF.Round(pixels / scale));
 
     protected override void Awake()
     {
@@ -36,7 +50,17 @@ public sealed class CorvaneDemoScript : Behaviour
         _interstitialShown = () => Debug.Log(Tag + "isInterstitialVideoAvailable - True");
         _interstitialFailed = error => Debug.Log(Tag + "isInterstitialVideoAvailable - False - " + error);
         _interstitialReady = () => Corvane.Instance.MEDIATION_ShowInterstitial(_interstitialShown, _interstitialFailed);
+        _onSdkReady = (_, _) => LogPlaces();
         BuildScreen();
+    }
+
+    protected override void OnEnable() => Corvane.OnSdkInitializationEnd += _onSdkReady;
+
+    protected override void OnDisable() => Corvane.OnSdkInitializationEnd -= _onSdkReady;
+
+    private void LogPlaces()
+    {
+        foreach (var (what, place) in _places) ControlPlaces.Log(PlacePrefix + what, place);
     }
 
     protected override void Start()
@@ -50,16 +74,23 @@ public sealed class CorvaneDemoScript : Behaviour
         sdk.ANALYTICS_GameEconomyEvents.Earned_Soft_Currency(12, "gold", "levelComplete");
         sdk.ANALYTICS_ProgressionEvents.TutorialStart("BasicMovement");
         sdk.ANALYTICS_CustomEvent("CorvaneDemo:Dictionary", Placement());
+        if (sdk.Initialized) LogPlaces();
     }
 
     private static Dictionary<string, object> Placement() => new(StringComparer.Ordinal) { ["placement"] = "DemoScript" };
 
     protected override void Update()
     {
-        if (Screen.width == _fontWidth) return;
-        _fontWidth = Screen.width;
-        var size = ButtonFontSize(_fontWidth);
-        foreach (var label in _buttonLabels) label.fontSize = size;
+        (int width, int height) screen = (Screen.width, Screen.height);
+        if (screen == _fontScreen) return;
+        _fontScreen = screen;
+        // The sizes are screen pixels; the canvas scales its units to the screen, so they are
+        // given to it in its own units.
+        var scale = _canvas != null ? _canvas.scaleFactor : 1f;
+        var buttons = CanvasUnits(ButtonFontSize(screen.width), scale);
+        foreach (var label in _buttonLabels) label.fontSize = buttons;
+        var fields = CanvasUnits(FieldFontSize, scale);
+        foreach (var label in _fieldLabels) label.fontSize = fields;
     }
 
     public void OnShowRewarded()
@@ -100,7 +131,7 @@ public sealed class CorvaneDemoScript : Behaviour
     {
         var canvasObject = new GameObject("SDK Demo Canvas", typeof(RectTransform));
         canvasObject.transform.SetParent(transform, false);
-        canvasObject.AddComponent<Canvas>();
+        _canvas = canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasScaler>();
         canvasObject.AddComponent<GraphicRaycaster>();
         var root = canvasObject.transform;
@@ -129,25 +160,33 @@ public sealed class CorvaneDemoScript : Behaviour
         var label = UIBuild.Label(face.transform, "Label", text, ButtonFontSize(Screen.width), true, Color.white);
         UIBuild.Stretch(label.rectTransform);
         _buttonLabels.Add(label);
+        _places.Add((text + " button", face.rectTransform));
     }
 
-    private static InputField AddField(Transform root, string name, string text, float x, float y, float w, float h, Action<string> changed)
+    private InputField AddField(Transform root, string name, string text, float x, float y, float w, float h, Action<string> changed)
     {
         var box = UIBuild.Box(root, name, Color.white, raycastTarget: true);
         PlaceFraction(box.rectTransform, x, y, w, h);
-        var label = UIBuild.Label(box.transform, "Text", text, 48, false, Color.black);
+        var label = UIBuild.Label(box.transform, "Text", text, FieldFontSize, false, Color.black);
+        _fieldLabels.Add(label);
         UIBuild.Stretch(label.rectTransform, 12f);
         var field = box.gameObject.AddComponent<InputField>();
         field.textComponent = label;
         field.SetTextWithoutNotify(text);
         field.onValueChanged.AddListener(value => changed(value));
+        _places.Add((name + " field", box.rectTransform));
         return field;
     }
 
-    /// <summary>Builds the demo screen's scene: the demo object alone.</summary>
+    /// <summary>
+    /// Builds the demo screen's scene: the SDK's bootstrap object as a build starts it (consent,
+    /// Tellury, remote configuration, the analytics vendors, attribution and mediation, as the
+    /// settings say), kept on this screen when its start-up ends, and the demo object.
+    /// </summary>
     public static void BuildScene(Scene scene)
     {
         _ = scene;
+        CorvaneInitializer.Create(loadNextScene: false);
         new GameObject(nameof(CorvaneDemoScript)).AddComponent<CorvaneDemoScript>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
     }

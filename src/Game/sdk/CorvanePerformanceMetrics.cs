@@ -157,6 +157,46 @@ public sealed class BatteryStatusMetric(bool periodic, bool frameBased, float in
     public override void Calculate(float frameTime) => UpdateCache(DeviceInfo.batteryStatus);
 }
 
+/// <summary>Rigid bodies switched on in the loaded scenes.</summary>
+public sealed class RigidbodyCountMetric(bool periodic, bool frameBased, float interval) : PerformanceMetricBase(periodic, frameBased, interval)
+{
+    public override string Key => "RigidbodyCount";
+
+    public override void Calculate(float frameTime) => UpdateCache(Object.FindObjectsOfType<Rigidbody>().Length);
+}
+
+/// <summary>Scene objects active in the hierarchy.</summary>
+public sealed class ActiveObjectsCountMetric(bool periodic, bool frameBased, float interval) : PerformanceMetricBase(periodic, frameBased, interval)
+{
+    public override string Key => "ActiveObjectsCount";
+
+    public override void Calculate(float frameTime) => UpdateCache(Object.FindObjectsOfType<GameObject>().Length);
+}
+
+/// <summary>Scene objects, inactive ones included.</summary>
+public sealed class SceneObjectCountMetric(bool periodic, bool frameBased, float interval) : PerformanceMetricBase(periodic, frameBased, interval)
+{
+    public override string Key => "SceneObjectCount";
+
+    public override void Calculate(float frameTime) => UpdateCache(Object.FindObjectsOfType<GameObject>(includeInactive: true).Length);
+}
+
+/// <summary>Vertices of the shapes that mesh holders and skinned renderers of active objects draw.</summary>
+public sealed class VerticesCountMetric(bool periodic, bool frameBased, float interval) : PerformanceMetricBase(periodic, frameBased, interval)
+{
+    public override string Key => "VerticesCount";
+
+    public override void Calculate(float frameTime)
+    {
+        var vertices = 0;
+        foreach (var filter in Object.FindObjectsOfType<MeshFilter>()) vertices += VerticesOf(filter.sharedMesh);
+        foreach (var skinned in Object.FindObjectsOfType<SkinnedMeshRenderer>()) vertices += VerticesOf(skinned.sharedMesh);
+        UpdateCache(vertices);
+    }
+
+    private static int VerticesOf(Mesh? mesh) => mesh != null ? mesh.vertexCount : 0;
+}
+
 /// <summary>Seconds per frame since the metric was made, boxed only when read.</summary>
 public sealed class AverageUpdateTimeMetric(bool periodic, bool frameBased, float interval) : PerformanceMetricBase(periodic, frameBased, interval)
 {

@@ -5,6 +5,8 @@ using System.Globalization;
 /// <summary>
 /// One performance tracker: advances its metrics every frame and stores time-stamped samples
 /// (one per whole UTC second; a second value of a metric within the same second is dropped).
+/// A metric that has no value yet is stored as empty (null) under its key, so a sample always
+/// says which metrics it was taken of.
 /// </summary>
 public sealed class CorvanePerformanceTracker : Behaviour
 {
@@ -17,7 +19,7 @@ public sealed class CorvanePerformanceTracker : Behaviour
     private float _saveInterval = 1f;
     private float _elapsedSaveTime;
     private float _trackingStartTime;
-    private readonly Dictionary<string, Dictionary<string, object>> _trackData = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Dictionary<string, object?>> _trackData = new(StringComparer.Ordinal);
     private List<PerformanceMetricBase> _activeMetrics = [];
 
     public void StartTracking(List<PerformanceMetricBase> metrics, SaveDataType saveDataType, float saveInterval)
@@ -51,10 +53,9 @@ public sealed class CorvanePerformanceTracker : Behaviour
             if (onDemandOnly && !metric.CalculateOnGetValue()) continue;
             var stamp = GetCurrentTime();
             var value = metric.GetValue();
-            if (value is null) continue;
             if (!_trackData.TryGetValue(stamp, out var sample))
             {
-                sample = new Dictionary<string, object>(StringComparer.Ordinal);
+                sample = new Dictionary<string, object?>(StringComparer.Ordinal);
                 _trackData[stamp] = sample;
             }
             sample.TryAdd(metric.Key, value);
@@ -62,10 +63,10 @@ public sealed class CorvanePerformanceTracker : Behaviour
     }
 
     /// <summary>The samples oldest first, each with "CreatedAt" set to its time stamp.</summary>
-    public List<Dictionary<string, object>> GetTrackedData()
+    public List<Dictionary<string, object?>> GetTrackedData()
     {
         Save(onDemandOnly: true);
-        var result = new List<Dictionary<string, object>>(_trackData.Count);
+        var result = new List<Dictionary<string, object?>>(_trackData.Count);
         foreach (var stamp in _trackData.Keys.Order(StringComparer.Ordinal))
         {
             var sample = _trackData[stamp];

@@ -72,29 +72,14 @@ public class CollectableXp : Behaviour
         if (_startTimer > AutoCollectTime) StartFlight();
     }
 
-    // Where the hovering orb can be tapped on the window, once, for a tester driving the window.
+    // Where the hovering orb can be tapped on the window, for a tester driving the window. An orb
+    // behind a button or panel of the home screen cannot take a tap (the interface takes it): it is
+    // one of several, so it is left out of the log until it is in reach.
     private void LogPlace()
     {
         _placeLogged = true;
-        var camera = Camera.main;
-        if (!camera) return;
         var hit = GetComponent<SphereCollider>();
-        var p = camera!.WorldToScreenPoint(hit != null ? transform.TransformPoint(hit.center) : transform.position);
-        if (p.Z <= 0f) return;
-        // An orb behind a button or panel of the home screen cannot take a tap (the interface
-        // takes it), so the line says so and a driver passes it over.
-        var covered = CoveredByInterface(new Vector2(p.X, p.Y)) ? ", behind the interface" : "";
-        Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"XP orb at {(int)MathF.Round(p.X)},{(int)MathF.Round(Screen.height - p.Y)}{covered}"));
-    }
-
-    private static bool CoveredByInterface(Vector2 screenPoint)
-    {
-        var events = EventSystem.current;
-        if (events == null) return false;
-        var hits = new List<RaycastResult>();
-        events.RaycastAll(new PointerEventData(events) { position = screenPoint }, hits);
-        return hits.Count > 0;
+        ControlPlaces.LogWorld("XP orb", transform, hit != null ? hit.center : Vector3.Zero, onlyInReach: true);
     }
 
     /// <summary>The player tapped the orb: from 0.6 s after it popped out, it flies to the XP counter.</summary>

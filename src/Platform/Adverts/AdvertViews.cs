@@ -90,8 +90,7 @@ public sealed class FullScreenAdvertView : Behaviour
         // Said once the card is laid out, for a desktop pointer tool (window pixels from the top left).
         if (_skipLogged || _skip is null || !_skip.gameObject.activeSelf) return;
         _skipLogged = true;
-        var (x, y) = UIBuild.WindowCentre((RectTransform)_skip.transform);
-        Debug.Log($"Advert card: {SkipLabel} at {x},{y}");
+        ControlPlaces.Log($"Advert card: {SkipLabel}", (RectTransform)_skip.transform);
     }
 
     private void Refresh()
@@ -110,8 +109,7 @@ public sealed class FullScreenAdvertView : Behaviour
                 _close.gameObject.SetActive(true);
                 _skip?.gameObject.SetActive(false);
                 _countdown.text = _format == AdFormat.Rewarded ? "Reward earned" : "";
-                var (x, y) = UIBuild.WindowCentre((RectTransform)_close.transform);
-                Debug.Log($"Advert card: {CloseLabel} at {x},{y}");
+                ControlPlaces.Log($"Advert card: {CloseLabel}", (RectTransform)_close.transform);
             }
             return;
         }
@@ -147,19 +145,26 @@ public sealed class FullScreenAdvertView : Behaviour
     };
 }
 
-/// <summary>The banner: a strip across the bottom (or top) of the screen in the colour the game asked for.</summary>
+/// <summary>
+/// The banner: a strip across the bottom (or top) of the screen in the colour the game asked for.
+/// While it shows, the game's interface lays out in the rest of the screen, as a phone's banner
+/// view keeps its strip for itself.
+/// </summary>
 public sealed class BannerAdvertView : Behaviour
 {
     /// <summary>The strip's height in canvas units of the 1080x1920 reference screen.</summary>
     public const float Height = 150f;
 
     private Image _strip = null!;
+    private bool _top;
+    private float _keptPixels = -1f;
 
     internal static BannerAdvertView Create(Transform parent, BannerPosition position, Color background)
     {
         var canvas = StandInUI.Canvas(parent, "BannerAdvert", FullScreenAdvertView.SortingOrder - 1000);
         var view = canvas.gameObject.AddComponent<BannerAdvertView>();
         var top = position == BannerPosition.TopCenter;
+        view._top = top;
         view._strip = StandInUI.Panel(canvas.transform, "Strip", background);
         view._strip.rectTransform.Place((top ? Anchor.TopStretch : Anchor.BottomStretch).Size(0f, Height));
         var text = UIBuild.Label(view._strip.transform, "Label", "Test advert banner", 40, true, StandInUI.Ink);
@@ -168,4 +173,24 @@ public sealed class BannerAdvertView : Behaviour
     }
 
     public void SetBackground(Color color) => _strip.color = color;
+
+    protected override void OnEnable() => KeepStrip();
+
+    // The strip's height in pixels follows the window's size.
+    protected override void LateUpdate() => KeepStrip();
+
+    protected override void OnDisable()
+    {
+        _keptPixels = -1f;
+        Screen.SetReservedStrips(0f, 0f);
+    }
+
+    private void KeepStrip()
+    {
+        var canvas = GetComponent<Canvas>();
+        var pixels = Height * (canvas != null ? canvas.scaleFactor : 1f);
+        if (pixels == _keptPixels) return;
+        _keptPixels = pixels;
+        Screen.SetReservedStrips(_top ? 0f : pixels, _top ? pixels : 0f);
+    }
 }

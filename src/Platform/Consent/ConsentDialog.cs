@@ -131,9 +131,8 @@ public sealed class ConsentDialog : Behaviour
     {
         foreach (var (target, rt) in _targets)
         {
-            var (x, y) = UIBuild.WindowCentre(rt);
             var kind = _switches.Values.Any(t => ReferenceEquals(t.transform, rt)) ? "switch" : "button";
-            Debug.Log($"Consent {kind} {target} at {x},{y}");
+            ControlPlaces.Log($"Consent {kind} {target}", rt);
         }
     }
 

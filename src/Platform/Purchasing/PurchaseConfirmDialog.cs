@@ -87,8 +87,7 @@ public sealed class PurchaseConfirmDialog : Behaviour
     {
         foreach (var (label, rt) in _buttons)
         {
-            var (x, y) = UIBuild.WindowCentre(rt);
-            Debug.Log($"Purchase dialog {label} at {x},{y}");
+            ControlPlaces.Log($"Purchase dialog {label}", rt);
         }
     }
 

@@ -401,6 +401,24 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void The_blockers_stay_over_their_buttons_when_the_banner_shortens_the_screen()
+    {
+        using var host = HeadlessHost.Start();
+        var panel = OpenIdle(host);
+        var blockers = panel.GetComponent<MainPanelDeathStateButtonLocker>()!.CreatedButtons;
+
+        Screen.SetReservedStrips(75f, 0f);
+        host.RunFrame();
+
+        foreach (var name in new[] { "Store Button", "Streamer Type Button" })
+        {
+            var button = (RectTransform)panel.transform.Find(name)!;
+            var blocker = blockers.Single(b => b.name == name + " Blocker");
+            Assert.Equal(UIBuild.ScreenCentre(button), UIBuild.ScreenCentre((RectTransform)blocker.transform));
+        }
+    }
+
+    [Fact]
     public void A_character_still_dead_from_the_last_run_finds_the_buttons_blocked_at_the_start()
     {
         using var host = HeadlessHost.Start();

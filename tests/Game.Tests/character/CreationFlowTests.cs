@@ -312,6 +312,24 @@ public sealed class CreationFlowTests
     }
 
     [Fact]
+    public void Each_leg_slider_carries_the_name_of_the_part_it_shapes()
+    {
+        using var host = HeadlessHost.Start();
+        var flow = Open(host);
+        Click(host, flow.View<CharCreationGenderSelectionView>().maleButton);
+        Click(host, flow.Panel().proceedButton);
+        Click(host, flow.View<CharCreationAdjustBodyView>().Openers.Single(o => o.viewType == CharCreationSelectionViewType.LowerBodyMorphSelection).button);
+        var legs = ((CharCreationBodyMorphSelectionView)flow.Panel().CurrentView!).Sliders!.Sliders;
+        var sets = CharacterDataController.Instance!.GetMorphGroupsByTypes([CharRigMorphSetGroupType.Legs])[0].charRigMorphSets;
+
+        static string[] Captions(Component slider) =>
+            [.. slider.GetComponentsInChildren<Text>().Where(t => !string.IsNullOrEmpty(t.text)).Select(t => t.text).Order()];
+        Assert.Equal(sets.Count, legs.Count);
+        for (var i = 0; i < legs.Count; i++) Assert.Contains(sets[i].label, Captions(legs[i]));
+        Assert.NotEqual(Captions(legs[0]), Captions(legs[1]));
+    }
+
+    [Fact]
     public void The_test_outfit_step_dresses_the_creation_character_in_the_clothes_shop_category_by_category()
     {
         using var host = HeadlessHost.Start();

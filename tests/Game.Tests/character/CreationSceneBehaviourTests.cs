@@ -5,7 +5,9 @@ using Talvoren.CharCreation.ViewBehaviours;
 using Talvoren.CharCreation.Views;
 using Talvoren.CharCustomization.Views;
 using Talvoren.ItemSystem;
+using Talvoren.Game.Tests.Offers;
 using Talvoren.SaveSystem;
+using Talvoren.UI.ScrollSelectionBar;
 using static CreationKit;
 
 /// <summary>The creation scene's small parts: the character turn, the camera glides, the staging behaviours and the hair step.</summary>
@@ -163,5 +165,40 @@ public sealed class CreationSceneBehaviourTests
 
         Assert.Equal(before, girl.Worn(ItemCategory.Hair));
         Assert.Equal(before, flow.CharacterSaveData.GetSelectedCustomizationItem(ItemCategory.Hair).itemId);
+    }
+
+    [Fact]
+    public void A_tap_anywhere_on_a_hair_card_beside_the_centre_browses_to_it_and_only_the_centred_cards_Unlock_plays_the_advert()
+    {
+        using var host = HeadlessHost.Start();
+        var adverts = new ScriptedAdverts();
+        var flow = Open(host);
+        Click(host, flow.View<CharCreationGenderSelectionView>().femaleButton);
+        Click(host, flow.Panel().proceedButton);
+        flow.Panel().OpenViewByType(CharCreationSelectionViewType.HairPropsSelection);
+        host.RunFor(1f);
+        var bar = ((CharCreationHairPropsSelectionView)flow.Panel().CurrentView!).HairTypeBar!;
+        var cards = bar.Items.Cast<CharCreationHairTypeSelectionBarItemHolder>().ToList();
+        var advertised = cards.FindIndex(c => !c.IsUnlocked && ((AItemData)c.Data!).priceType == PriceType.Rewarded);
+        Assert.True(advertised > bar.CurrentItemIndex, "no style an advert unlocks lies right of the girl's own");
+
+        // Browsing right card by card, each tap on the middle of the card beside the centre.
+        while (bar.CurrentItemIndex < advertised)
+        {
+            var next = bar.CurrentItemIndex + 1;
+            host.Click(UIBuild.ScreenCentre((RectTransform)cards[next].transform));
+            host.RunFor(1f);
+            Assert.Empty(adverts.Shows);
+            Assert.Equal(next, bar.CurrentItemIndex);
+        }
+        var style = (AItemData)cards[advertised].Data!;
+        Assert.Equal(style.itemId, flow.femaleCustController!.Worn(ItemCategory.Hair));
+
+        var unlock = cards[advertised].rewardedButtonController!.rwButton!;
+        Assert.True(unlock.gameObject.activeInHierarchy, "the centred card does not offer its advert");
+        host.Click(UIBuild.ScreenCentre((RectTransform)unlock.transform));
+        host.RunFrames(2);
+        Assert.Single(adverts.Shows);
+        Assert.True(cards[advertised].IsUnlocked);
     }
 }

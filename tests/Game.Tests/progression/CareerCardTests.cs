@@ -134,7 +134,7 @@ public sealed class CareerCardTests
     }
 
     [Fact]
-    public void Remote_costs_reach_loaded_normal_cards_only_and_values_out_of_range_are_refused_with_one_warning()
+    public void Remote_costs_reach_loaded_normal_cards_only_and_values_out_of_range_are_refused_with_one_error()
     {
         using var host = HeadlessHost.Start();
         var normal = Normal(1, cost: 100f, growth: 0.5f);
@@ -158,7 +158,23 @@ public sealed class CareerCardTests
         Assert.Equal((500f, 250f), (multiverse.cardBaseCost, multiverse.cardUpgradeCostMultiply));
         Assert.Equal((70f, 0.2f), (refused.cardBaseCost, refused.cardUpgradeCostMultiply));
         Assert.Equal((80f, 0.3f), (negative.cardBaseCost, negative.cardUpgradeCostMultiply));
-        Assert.Equal(2, host.Logs.Count(l => l.type == LogType.Warning && l.message.Contains("out of range")));
+        Assert.Equal(2, host.Logs.Count(l => l.type == LogType.Error && l.message.Contains("out of range")));
+    }
+
+    [Theory]
+    [InlineData(1e12f, 0.5f)]
+    [InlineData(250f, 40f)]
+    [InlineData(float.NaN, 0.5f)]
+    public void A_remote_card_cost_or_growth_outside_its_designers_range_is_refused_with_one_error(float cost, float growth)
+    {
+        using var host = HeadlessHost.Start();
+        var normal = Normal(1, cost: 100f, growth: 0.5f);
+        var kit = Build(host, Holder(StreamerType.Gym, normal, Promote(2)));
+
+        kit.manager.UpdateCardsWithRemoteData(new CareerUpgradeRemoteWrapper { Cards = [new() { CardID = 1, CardBaseCost = cost, CardUpgradeCostMultiply = growth }] });
+
+        Assert.Equal((100f, 0.5f), (normal.cardBaseCost, normal.cardUpgradeCostMultiply));
+        Assert.Contains("Remote career card 1", Assert.Single(HostLog.Errors(host)).message);
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public sealed class OfflineEarningTests
         Assert.Equal(text, OfflineEarningPanel.TimeText(spent, cap));
 
     [Fact]
-    public void Remote_caps_and_multiplier_are_taken_within_range_and_refused_outside_with_one_warning_each()
+    public void Remote_caps_and_multiplier_are_taken_within_range_and_refused_outside_with_one_error_each()
     {
         using var host = HeadlessHost.Start();
         var manager = host.Spawn<OfflineEarningManager>();
@@ -69,7 +69,27 @@ public sealed class OfflineEarningTests
         manager.ApplyRemoteSettings(new OfflineEarningRemoteSettingsData { MaxDurationMinutes = 240, ExtendedMaxDurationMinutes = 0, CalcMultiplier = -1f });
 
         Assert.Equal((240, 720, 1f), (manager.settings.maxDurationMinutes, manager.settings.extendedMaxDurationMinutes, manager.settings.calcMultiplier));
-        Assert.Equal(2, host.Logs.Count(l => l.type == LogType.Warning));
+        Assert.Equal(2, HostLog.Errors(host).Count());
+    }
+
+    [Theory]
+    [InlineData("""{ "MaxDurationMinutes": 240, "ExtendedMaxDurationMinutes": 720, "CalcMultiplier": 2147483648 }""", "multiplier")]
+    [InlineData("""{ "MaxDurationMinutes": 2147483647, "ExtendedMaxDurationMinutes": 720, "CalcMultiplier": 1.5 }""", "cap")]
+    [InlineData("""{ "MaxDurationMinutes": 240, "ExtendedMaxDurationMinutes": 500000, "CalcMultiplier": 1.5 }""", "extended cap")]
+    public void A_remote_value_outside_its_designers_range_is_refused_with_one_error_and_the_rest_is_taken(string json, string refused)
+    {
+        using var host = HeadlessHost.Start();
+        var manager = host.Spawn<OfflineEarningManager>();
+        manager.settings = Settings();
+        var registry = host.Spawn<GameDataManager>();
+
+        registry.ParseOfflineSettingsRemoteFromJsonAndReapply(json);
+
+        var error = Assert.Single(HostLog.Errors(host));
+        Assert.Contains("the " + refused + " ", error.message);
+        Assert.Equal(refused == "multiplier" ? 1f : 1.5f, manager.settings.calcMultiplier);
+        Assert.Equal(refused == "cap" ? 180 : 240, manager.settings.maxDurationMinutes);
+        Assert.Equal(720, manager.settings.extendedMaxDurationMinutes);
     }
 
     // The offline panel as the idle scene builds it, open over a plain home panel, with a wallet.

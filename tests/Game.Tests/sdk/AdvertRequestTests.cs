@@ -263,7 +263,7 @@ public class AdvertRequestTests
     }
 
     [Fact]
-    public void The_banner_is_a_white_strip_at_the_bottom_once_loaded_and_goes_when_destroyed()
+    public void The_banner_is_a_white_strip_at_the_bottom_once_loaded_keeps_its_strip_clear_of_the_game_and_goes_when_destroyed()
     {
         using var host = StartedGame();
         // The splash removes the banner as it opens (and shows it again only as it goes): let it open first.
@@ -277,10 +277,13 @@ public class AdvertRequestTests
         Assert.True(AdMediation.isBannerShowing);
         Assert.Equal("false", AdMediation.BannerExtraParameter("", "adaptive_banner"));
         Assert.Equal(Color.white, AdMediation.BannerBackground(""));
+        // The game's screens lay out above the strip (150 units of the 1920 reference, 75 pixels at 540x960).
+        Assert.Equal(new Rect(0f, 75f, Screen.width, Screen.height - 75f), Screen.safeArea);
 
         Sdk.MEDIATION_DestroyBanner();
         host.RunFrame();
         Assert.False(AdMediation.isBannerShowing);
+        Assert.Equal(new Rect(0f, 0f, Screen.width, Screen.height), Screen.safeArea);
     }
 
     [Fact]

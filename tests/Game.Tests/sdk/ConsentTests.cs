@@ -88,6 +88,19 @@ public class ConsentTests
     }
 
     [Fact]
+    public void The_user_id_is_logged_only_cut_short()
+    {
+        using var host = HeadlessHost.Start();
+        SdkTestKit.LoadBootstrap();
+        Assert.True(SdkTestKit.RunToEnd(host));
+
+        var id = Consent().GetUserId();
+
+        Assert.True(HostLog.Logged(host, "GetUserId result: " + id[..4] + "…(32)"), "the id's start and length are logged");
+        Assert.DoesNotContain(host.Logs, l => l.message.Contains(id, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_user_id_stays_the_same_across_starts()
     {
         using var data = new TempFolder();

@@ -1,6 +1,7 @@
 namespace Talvoren.Game.Tests.Sdk;
 
 using Qelt.CorvaneSDK.Runtime._Corvane;
+using Talvoren.Platform;
 
 public class DemoScreenTests
 {
@@ -38,6 +39,61 @@ public class DemoScreenTests
 
         Assert.Equal("value", demo.remoteConfigValue);
         Assert.True(HostLog.Logged(host, CorvaneDemoScript.Tag + "remoteConfigButtonClicked value: value"));
+    }
+
+    // The demo screen as the command line opens it: its own scene, nothing else loaded before it.
+    private static CorvaneDemoScript OpenDemo(HeadlessHost host)
+    {
+        ConsentService.script = new ConsentScript { answer = ConsentUserInteraction.AcceptAll };
+        SceneManager.AddToBuild(101, CorvaneDemoScript.SceneName, CorvaneDemoScript.BuildScene);
+        SceneManager.LoadScene(101);
+        host.RunFrame();
+        return Object.FindObjectOfType<CorvaneDemoScript>()!;
+    }
+
+    [Fact]
+    public void Opened_on_its_own_the_demo_starts_the_sdk_as_configured_and_the_peer_gets_its_session_and_events()
+    {
+        using var server = new TelluryTestServer();
+        using var host = HeadlessHost.Start();
+        server.Configure();
+        var demo = OpenDemo(host);
+
+        Assert.True(TelluryTestKit.Until(host, () => SdkTestKit.Initialized));
+        TelluryTestKit.Settle(host);
+
+        Assert.Single(server.On("/v1/newSession"));
+        Assert.Single(server.On("/v1/handleRemoteConfig"));
+        Assert.Contains("Corvane_Custom:CorvaneDemo:WithValue", server.EventNames);
+        Assert.Contains("Corvane_Progression:Level_Start", server.EventNames);
+        Assert.Contains("Corvane_Custom:CorvaneDemo:Dictionary", server.EventNames);
+        // The screen stays: the start-up hands over to no other scene.
+        TelluryTestKit.For(host, 2f);
+        Assert.Equal(CorvaneDemoScript.SceneName, SceneManager.GetActiveScene().name);
+        Assert.True(demo);
+
+        Object.FindObjectsOfType<InputField>().Single(f => f.name == "Remote Config Key").text = "Speed";
+        demo.OnGetRemoteConfig();
+        Assert.Equal("2.5", demo.remoteConfigValue);
+    }
+
+    [Fact]
+    public void Opened_on_its_own_the_demo_loads_and_shows_a_rewarded_advert_and_an_interstitial()
+    {
+        using var host = HeadlessHost.Start();
+        var demo = OpenDemo(host);
+        Assert.True(SdkTestKit.RunToEnd(host));
+        AdMediation.script.autoAnswer = FullScreenAnswer.WatchedToEnd;
+
+        demo.OnShowRewarded();
+        Assert.True(host.RunUntil(() => HostLog.Logged(host, CorvaneDemoScript.Tag + "isRewardedVideoAvailable - True"), 1200));
+        demo.OnShowInterstitial();
+        Assert.True(host.RunUntil(() => HostLog.Logged(host, CorvaneDemoScript.Tag + "isInterstitialVideoAvailable - True"), 1200));
+        demo.OnLoadBanner();
+        Assert.True(host.RunUntil(() => AdMediation.isBannerShowing, 600));
+
+        Assert.Equal(2, AdMediation.shownCount);
+        Assert.DoesNotContain(host.Logs, l => l.message.Contains("- False -", StringComparison.Ordinal));
     }
 
     [Theory]

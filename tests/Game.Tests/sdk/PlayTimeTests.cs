@@ -74,7 +74,7 @@ public class PlayTimeTests
     [Fact]
     public void The_frame_rate_samples_go_out_every_five_minutes_one_every_ten_seconds()
     {
-        var sent = new List<(string key, string tracker, List<Dictionary<string, object>> values)>();
+        var sent = new List<(string key, string tracker, List<Dictionary<string, object?>> values)>();
         var minutes = new List<int>();
         using var host = Started(minutes, storedSeconds: 15000);
         Corvane.Tellury.ActionAnalyticsPerformance = (k, t, v) => sent.Add((k, t, v));
@@ -88,7 +88,7 @@ public class PlayTimeTests
         Assert.Equal(CorvaneLifetime.FPSTrackerId, tracker);
         Assert.InRange(values.Count, 28, 31);
         Assert.All(values, v => Assert.Equal(["AverageFPS", "CreatedAt", "CurrentFPS"], v.Keys.Order(StringComparer.Ordinal)));
-        Assert.Equal(values.Select(v => (string)v["CreatedAt"]).Order(StringComparer.Ordinal), values.Select(v => (string)v["CreatedAt"]));
+        Assert.Equal(values.Select(v => (string)v["CreatedAt"]!).Order(StringComparer.Ordinal), values.Select(v => (string)v["CreatedAt"]!));
         host.RunFor(300);
         Assert.Equal(2, sent.Count);
     }
@@ -136,6 +136,69 @@ public class PerformanceTrackingTests
         Assert.Same(first, second);
         Assert.True(HostLog.Logged(host, "Tracker with ID 'x' already exists."));
         Assert.Equal("Tracker_System_x", first.name);
+    }
+
+    [Fact]
+    public void A_metric_without_a_value_yet_is_kept_empty_in_the_sample_beside_the_others()
+    {
+        using var host = HeadlessHost.Start();
+        var tracker = host.Spawn<CorvanePerformanceTracker>();
+
+        tracker.StartTracking([new GPUUsageMetric(false, false, 1f), new SceneObjectCountMetric(false, false, 1f)], SaveDataType.Manual, 1f);
+
+        var sample = Assert.Single(tracker.GetTrackedData());
+        Assert.Equal(["CreatedAt", "GPUUsage", "SceneObjectCount"], sample.Keys.Order(StringComparer.Ordinal));
+        Assert.Null(sample["GPUUsage"]);
+        Assert.Equal(1, sample["SceneObjectCount"]);
+    }
+
+    [Fact]
+    public void A_metric_still_without_a_value_reaches_tellury_as_null_beside_the_others()
+    {
+        using var host = HeadlessHost.Start();
+        var sent = new List<List<Dictionary<string, object?>>>();
+        Corvane.Tellury.ActionAnalyticsPerformance = (_, _, v) => sent.Add(v);
+        var tracking = new Corvane.PerformanceTrackingClass("Test");
+        tracking.PerformanceTrackingStart("t", TrackingType.Fps, SaveDataType.Manual, 1);
+
+        tracking.PerformanceTrackingEnd("t");
+
+        // Nothing was counted before the first frame: the frame-rate average has no value yet.
+        var sample = Assert.Single(Assert.Single(sent));
+        Assert.True(sample.ContainsKey("AverageFPS"));
+        Assert.Null(sample["AverageFPS"]);
+        Assert.Contains("\"AverageFPS\":null", System.Text.Encoding.UTF8.GetString(TelluryApi.JsonText(sample)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_scene_counts_count_rigid_bodies_objects_and_the_vertices_drawn()
+    {
+        using var host = HeadlessHost.Start();
+        var box = new GameObject("Box");
+        box.AddComponent<MeshFilter>().sharedMesh = new Mesh(PrimitiveType.Cube);
+        box.AddComponent<Rigidbody>();
+        var ball = new GameObject("Ball");
+        ball.AddComponent<MeshFilter>().sharedMesh = new Mesh(PrimitiveType.Sphere);
+        ball.AddComponent<Rigidbody>().enabled = false;
+        var figure = new GameObject("Figure");
+        figure.transform.SetParent(ball.transform, false);
+        figure.AddComponent<SkinnedMeshRenderer>().sharedMesh = new Mesh(PrimitiveType.Capsule);
+        new GameObject("Empty holder").AddComponent<MeshFilter>();
+        var hidden = new GameObject("Hidden");
+        hidden.AddComponent<MeshFilter>().sharedMesh = new Mesh(PrimitiveType.Cube);
+        hidden.AddComponent<Rigidbody>();
+        hidden.SetActive(false);
+
+        int Count(PerformanceMetricBase metric) => (int)metric.GetValue()!;
+
+        Assert.Equal(1, Count(new RigidbodyCountMetric(false, false, 1f)));
+        Assert.Equal(4, Count(new ActiveObjectsCountMetric(false, false, 1f)));
+        Assert.Equal(5, Count(new SceneObjectCountMetric(false, false, 1f)));
+        Assert.Equal(Mesh.VertexCountOf(PrimitiveType.Cube) + Mesh.VertexCountOf(PrimitiveType.Sphere) + Mesh.VertexCountOf(PrimitiveType.Capsule),
+            Count(new VerticesCountMetric(false, false, 1f)));
+        Assert.Equal(["RigidbodyCount", "ActiveObjectsCount", "SceneObjectCount", "VerticesCount"],
+            new PerformanceMetricBase[] { new RigidbodyCountMetric(false, false, 1f), new ActiveObjectsCountMetric(false, false, 1f),
+                new SceneObjectCountMetric(false, false, 1f), new VerticesCountMetric(false, false, 1f) }.Select(m => m.Key));
     }
 
     [Fact]

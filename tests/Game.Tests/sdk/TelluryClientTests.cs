@@ -51,6 +51,8 @@ public class TelluryClientTests
         Assert.Equal("false", session["advertising_tracking_enabled"]);
         Assert.Equal(JsonValueKind.Null, session.Json.GetProperty("advertising_id").ValueKind);
         Assert.Equal(JsonValueKind.Null, session.Json.GetProperty("device_unique_identifier").ValueKind);
+        // The machine's name would say whose it is as plainly as an id.
+        Assert.Equal(JsonValueKind.Null, session.Json.GetProperty("device_name").ValueKind);
     }
 
     [Fact]

@@ -99,6 +99,28 @@ public class VendorAnalyticsTests
     }
 
     [Fact]
+    public void With_the_sale_of_data_opted_out_no_vendor_collects_even_where_consent_was_given()
+    {
+        using var host = HeadlessHost.Start();
+        // A player who consented to every service and then opted out of the sale of their data.
+        SdkTestKit.BareBootstrap(typeof(CorvaneGameAnalytics), typeof(CorvaneFirebase), typeof(CorvaneFacebookSDK));
+        Corvane.FuncPrivacyGetConsentByDpsTemplateIdOrName = _ => true;
+        Corvane.FuncPrivacyGetCcpaFlag = () => true;
+        Corvane.FuncPrivacyGetUserId = () => "user-1";
+        Assert.True(SdkTestKit.RunToEnd(host));
+        var seen = VendorEventLog.events.Count;
+
+        Corvane.Instance.ANALYTICS_ProgressionEvents.LevelStart(2);
+
+        Assert.False(GameAnalyticsService.isEventSubmissionEnabled);
+        Assert.False(GameAnalyticsService.hasCustomUserId);
+        Assert.False(FirebaseAnalyticsService.isCollectionEnabled);
+        Assert.False(FirebaseAnalyticsService.hasUserId);
+        Assert.Equal(["LDU"], FacebookSdk.dataProcessingOptions);
+        Assert.Empty(After(seen));
+    }
+
+    [Fact]
     public void Each_vendor_appends_its_events_as_json_lines_in_the_data_folder()
     {
         using var data = new TempFolder();

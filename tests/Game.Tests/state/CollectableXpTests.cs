@@ -84,11 +84,12 @@ public sealed class CollectableXpTests
         Assert.Equal(7f, kit.Collected, 3);
     }
 
-    // The orb settles right of the screen's middle; a panel over one half of the screen covers it or not.
+    // The orb settles right of the screen's middle; a panel over one half of the screen covers it
+    // or not. A covered orb is left out of the log until it comes free: a driver presses only orbs in reach.
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    public void The_settled_orb_says_where_it_can_be_tapped_and_whether_the_interface_covers_it(bool coverRightHalf, bool covered)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_settled_orb_says_where_it_can_be_tapped_only_while_the_interface_leaves_it_free(bool coverRightHalf)
     {
         using var host = HeadlessHost.Start();
         var kit = Build(host);
@@ -97,12 +98,19 @@ public sealed class CollectableXpTests
         canvas.AddComponent<CanvasScaler>();
         canvas.AddComponent<GraphicRaycaster>();
         var half = coverRightHalf ? Anchor.Span(0.5f, 0f, 1f, 1f) : Anchor.Span(0f, 0f, 0.5f, 1f);
-        UIBuild.Box(canvas.transform, "Panel", Color.white, raycastTarget: true).rectTransform.Place(half);
+        var panel = UIBuild.Box(canvas.transform, "Panel", Color.white, raycastTarget: true);
+        panel.rectTransform.Place(half);
         Orb(kit, 5f);
         host.RunFor(1.1f);
 
-        var line = Assert.Single(host.Logs, l => l.message.StartsWith("XP orb at ", StringComparison.Ordinal)).message;
-        Assert.Equal(covered, line.EndsWith(", behind the interface", StringComparison.Ordinal));
+        bool Logged() => host.Logs.Any(l => l.message.StartsWith("XP orb at ", StringComparison.Ordinal));
+        Assert.Equal(!coverRightHalf, Logged());
+        Assert.DoesNotContain(host.Logs, l => l.message.Contains(" covered by ", StringComparison.Ordinal));
+
+        panel.gameObject.SetActive(false);
+        host.RunFor(0.3f);
+        // It pulses, so it may be logged again a few pixels on: the last line is where it is.
+        var line = host.Logs.Last(l => l.message.StartsWith("XP orb at ", StringComparison.Ordinal)).message;
         var x = int.Parse(line["XP orb at ".Length..line.IndexOf(',', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(x > Screen.width / 2, line);
     }

@@ -145,9 +145,26 @@ public sealed class ItemCatalogueTests
 
         Assert.Equal((250L, 12.5f), (clock.basePriceAmount, clock.expGain));
         Assert.Null(clock.itemName);
-        // A negative price is kept (the processors charge it as 0); a gain that is no number is not taken.
-        Assert.Equal((-40L, 5f), (chair.basePriceAmount, chair.expGain));
-        Assert.Single(Warnings(host), w => w.message.Contains("Basic03_Chair_01_1x1", StringComparison.Ordinal));
+        // A negative price and a gain that is no number are refused together, with one error.
+        Assert.Equal((60L, 5f), (chair.basePriceAmount, chair.expGain));
+        Assert.Single(HostLog.Errors(host), w => w.message.Contains("Basic03_Chair_01_1x1", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1_000_000_000_000L, 5f)]
+    [InlineData(-40L, 5f)]
+    [InlineData(200L, 1e9f)]
+    public void A_remote_price_or_gain_outside_its_designers_range_is_refused_with_one_error(long price, float gain)
+    {
+        using var host = HeadlessHost.Start();
+        var chair = Furniture(ItemId.Basic03_Chair_01_1x1, price: 60);
+        chair.expGain = 5f;
+        var catalogue = Catalogue(Library(chair));
+
+        catalogue.ApplyRemoteData(new ItemDataRemoteWrapper { Items = [new() { ItemId = (int)ItemId.Basic03_Chair_01_1x1, BasePriceAmount = price, ExpGain = gain }] });
+
+        Assert.Equal((60L, 5f), (chair.basePriceAmount, chair.expGain));
+        Assert.Contains("Basic03_Chair_01_1x1", Assert.Single(HostLog.Errors(host)).message);
     }
 
     [Theory]

@@ -125,7 +125,7 @@ public class GameDataTests
     }
 
     [Fact]
-    public void Offline_settings_take_the_remote_values_and_a_cap_a_document_lacks_is_refused_with_one_warning()
+    public void Offline_settings_take_the_remote_values_and_a_cap_a_document_lacks_is_refused_with_one_error()
     {
         using var host = HeadlessHost.Start();
         var offline = host.Spawn<OfflineEarningManager>();
@@ -139,7 +139,27 @@ public class GameDataTests
         Assert.Equal(0.5f, offline.settings.calcMultiplier);
         Assert.Equal(120, offline.settings.extendedMaxDurationMinutes);
         Assert.Equal(5, offline.settings.minDurationMinutes);
-        Assert.Single(host.Logs, l => l.type == LogType.Warning && l.message.Contains("extended cap"));
+        Assert.Single(host.Logs, l => l.type == LogType.Error && l.message.Contains("extended cap"));
+    }
+
+    [Fact]
+    public void The_remote_value_ranges_hold_every_value_the_game_ships_with()
+    {
+        using var host = HeadlessHost.Start();
+        var ranges = RemoteValueRanges.Current;
+        var offline = OfflineEarningSettings.Load()!;
+        var cards = Resources.Load<CareerCardsContent>(CareerCardsContent.ContentPath)!.careers
+            .SelectMany(c => c.cards).Where(c => c.kind == CareerUpgradeCardType.NormalCard).ToList();
+        var items = Talvoren.ItemSystem.ItemLibrary.LoadAll().SelectMany(l => l.itemHolders).SelectMany(h => h.items).ToList();
+
+        Assert.True(ranges.offlineCalcMultiplier.Holds(offline.calcMultiplier), ranges.offlineCalcMultiplier.ToString());
+        Assert.True(ranges.offlineMaxDurationMinutes.Holds(offline.maxDurationMinutes), ranges.offlineMaxDurationMinutes.ToString());
+        Assert.True(ranges.offlineExtendedMaxDurationMinutes.Holds(offline.extendedMaxDurationMinutes), ranges.offlineExtendedMaxDurationMinutes.ToString());
+        Assert.NotEmpty(cards);
+        Assert.All(cards, c => Assert.True(ranges.cardBaseCost.Holds(c.cardBaseCost) && ranges.cardUpgradeCostMultiply.Holds(c.cardUpgradeCostMultiply), c.cardName));
+        Assert.NotEmpty(items);
+        Assert.All(items, i => Assert.True(ranges.itemBasePriceAmount.Holds(i.basePriceAmount) && ranges.itemExpGain.Holds(i.expGain), i.itemId.ToString()));
+        Assert.Empty(HostLog.Errors(host));
     }
 
     [Fact]

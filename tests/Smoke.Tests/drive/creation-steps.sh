@@ -1,7 +1,8 @@
 # The player's road through character creation in the window (sourced after lib.sh): the girl,
-# the next skin tone, the body step with randomize, the next eye colour, the next hair style and
-# hair colour, a drag of the face joystick to its top-right, the hips sliders, the next streamer
-# type and the last step's Next. Every press aims where the log says the control is and waits
+# the next skin tone, the body step with randomize, the next eye colour, the next two hair styles
+# (the second one sold for an advert, which the tap only browses to) and hair colour, a drag of the
+# face joystick to its top-right, the arms and chest, the hips sliders, the legs sliders, the next
+# streamer type and the last step's Next. Every press aims where the log says the control is and waits
 # for the log line that says the pick happened; a picture of every step goes to $SHOTS.
 
 # Lets the creation camera finish its glide to the step's viewpoint (it glides for a second).
@@ -38,6 +39,8 @@ walk_creation() {
   press_until "Creation: HairPropsSelection opener" "Creation step: HairPropsSelection"
   settle "Creation: Hair colour bar next item at"
   press_until "Creation: Hair style bar next item" "Creation: (locked )?hair style [A-Za-z0-9_]+ (picked|tried on)"
+  sleep 0.8
+  press_until "Creation: Hair style bar next item" "Creation: (locked )?hair style [A-Za-z0-9_]+ (picked|tried on)"
   press_until "Creation: Hair colour bar next item" "Creation: hair colour [A-Za-z]+ picked"
   sleep 0.8
   shot creation-hair "Creation, hair: the styles and the colours, the next of each picked"
@@ -50,13 +53,24 @@ walk_creation() {
   shot creation-face "Creation, face: the nose group's joystick dragged to its top-right"
   back_to_body Face
 
+  press_until "Creation: UpperBodyMorphSelection opener" "Creation step: UpperBodyMorphSelection"
+  settle "Creation: Upper joystick at"
+  shot creation-upper "Creation, arms and chest: the head under the title, the arms above the joystick"
+  back_to_body Upper
+
   press_until "Creation: HipMorphSelection opener" "Creation step: HipMorphSelection"
   settle "Creation: Middle slider 1 at"
   shot creation-hips "Creation, belly and hips: a group row and a slider per part"
   back_to_body Middle
 
+  press_until "Creation: LowerBodyMorphSelection opener" "Creation step: LowerBodyMorphSelection"
+  settle "Creation: Legs slider 2 at"
+  shot creation-legs "Creation, legs: the whole figure, and the thighs' and calves' sliders each with its name"
+  back_to_body Legs
+
   press_until "Creation: Next button" "Creation step: None \(Streamer type\)"
   settle "Creation: Streamer type bar next item at"
+  shot creation-career-first "Creation, streamer type, first visit: the default career's showcase beside the character"
   press_until "Creation: Streamer type bar next item" "Creation: streamer type [A-Za-z]+ picked"
   sleep 0.8
   shot creation-career "Creation, streamer type: the careers on a bar, the next one picked and described"

@@ -14,7 +14,7 @@ read -r -a game_args <<< "${GAME_ARGS:-}"
 mkdir -p "$SHOTS"
 : > "$SHOTS/steps.txt"
 item="Home06_Chair_01_1x1"
-taken="$(literal "Edit mode tile (5,5)")"
+taken="$(literal "Edit mode tile (4,5)")"
 
 # A drag that first nudges the finger a few pixels, so that the placement has picked the item and
 # taken its grab point before the long move, then moves to the target in ten steps; once only.
@@ -42,11 +42,18 @@ press_until "Decorate button" "Decoration mode: edit"
 wait_for "Edit mode room .* ready" || fail "the room in focus did not settle"
 sleep 0.5
 shot edit "Edit mode: the bedroom in focus, the owned furniture listed in the tray"
-nudge_drag "Edit mode item $item" "$taken" "Held $item on tile \(5,5\): not valid"
+home_of_chair=$(at "Edit mode item $item")
+nudge_drag "Edit mode item $item" "$taken" "Held $item on tile \(4,5\): not valid"
 shot edit-invalid "Edit mode: the chair held over the desk, its footprint plate red"
-# A drag that starts on bare floor moves the held chair by as much as the finger moves: from its
-# old tile (4,4) to (1,3) takes it from (5,5) to (2,4).
-nudge_drag "$(literal "Edit mode tile (4,4)")" "$(literal "Edit mode tile (1,3)")" "Held $item on tile \(2,4\): valid"
+# Let go over the desk, the chair goes back to its tile and the desk under the finger is picked;
+# the chair is picked again where it stands (the log follows it there) and put on a free tile.
+end=$((SECONDS + 10))
+until [ "$(at "Edit mode item $item")" = "$home_of_chair" ]; do
+  [ $SECONDS -ge $end ] && fail "the chair let go over the desk did not go back to its tile"
+  sleep 0.1
+done
+press_until "Edit mode item $item" "Current Item Changed! $item"
+nudge_drag "Edit mode item $item" "$(literal "Edit mode tile (2,4)")" "Held $item on tile \(2,4\): valid"
 shot edit-valid "Edit mode: the chair held over a free tile, its footprint plate white"
 press_until "Edit panel Place button" "Placed $item on tile \(2,4\)"
 shot placed "The chair confirmed on its new tile"

@@ -46,8 +46,17 @@ wait_for_more() {
   done
 }
 
-# The last position the log gave for a thing ("X,Y" in window pixels from the top left).
-at() { grep -oE "$1 at -?[0-9]+,-?[0-9]+" "$log" 2>/dev/null | tail -1 | sed 's/.* at //'; }
+# The last position the log gave for a thing ("X,Y" in window pixels from the top left); nothing
+# when the log's last word on it is that something covers it.
+at() {
+  local last
+  last=$(grep -oE "$1 (at -?[0-9]+,-?[0-9]+|covered by .*)" "$log" 2>/dev/null | tail -1)
+  case "$last" in *" covered by "*) return 0 ;; esac
+  printf '%s' "$last" | sed 's/.* at //'
+}
+
+# What the log last said covers a thing, if anything.
+covered() { grep -oE "$1 covered by .*" "$log" 2>/dev/null | tail -1 | sed 's/.* covered by //'; }
 
 # A text as a grep -E pattern that matches it literally (a cell's "(R,C)").
 literal() { printf '%s' "$1" | sed 's/[][().*+?{}|^$\\]/\\&/g'; }
@@ -72,6 +81,7 @@ press_until() {
   seen=$(count "$expect")
   for tries in 1 2 3 4 5; do
     p=$(at "$what")
+    [ -n "$(covered "$what")" ] && [ -z "$p" ] && fail "$what is covered by $(covered "$what")"
     [ -n "$p" ] || fail "the log does not say where $what is"
     press "$p"
     end=$((SECONDS + 8))

@@ -118,8 +118,7 @@ public class CharGeneralInfoPanel : Panel
         panel.streamAreaText = area;
         panel.currentPromotionText = promotion;
         panel.closeButtons = [close, backdropButton];
-        var (x, y) = UIBuild.WindowCentre((RectTransform)close.transform);
-        Debug.Log($"Streamer info: OK button at {x},{y}");
+        ControlPlaces.Log("Streamer info: OK button", (RectTransform)close.transform);
         return panel;
     }
 }

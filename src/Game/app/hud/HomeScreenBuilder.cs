@@ -12,8 +12,8 @@ using Talvoren.Scenes;
 /// the right, a card with the day and what time it is, the career title with the streamer type's
 /// icon, the money of one tick of the day clock with the tick's progress, and the level with the
 /// XP bar (tap it for the streamer's details). Under the card the badge of the furniture the
-/// character walks to; the five needs stand under the buttons on the left, with the streamer
-/// type button under them; the go-live button is at the bottom in the middle. The panel manager shows it when the scene starts.
+/// character walks to; the five needs stand under the buttons on the left; the go-live button is
+/// at the bottom in the middle with the streamer type button at its left. The panel manager shows it when the scene starts.
 /// </summary>
 public static class HomeScreenBuilder
 {
@@ -58,23 +58,17 @@ public static class HomeScreenBuilder
         panel.questUIController = quests.gameObject.AddComponent<QuestUIController>();
 
         GoLive(root);
-        float x, y;
         var gemHolder = panel.GetCurrencyAmountHolder(CurrencyAmountHolderID.Gem);
-        if (gemHolder != null && gemHolder.shopButton is { } gemShop && gemShop)
-        {
-            (x, y) = UIBuild.WindowCentre((RectTransform)gemShop.transform);
-            Debug.Log($"Gem shop button at {x},{y}");
-        }
+        if (gemHolder != null && gemHolder.shopButton is { } gemShop && gemShop) ControlPlaces.Log("Gem shop button", (RectTransform)gemShop.transform);
         var careerButton = CareerPanelsBuilder.CareerButton(root);
-        var (cx, cy) = UIBuild.WindowCentre((RectTransform)careerButton.transform);
-        Debug.Log($"Career button at {cx},{cy}");
+        ControlPlaces.Log("Career button", (RectTransform)careerButton.transform);
         UpgradeMarker(panel, careerButton.button!, theme);
         CurrencyBoostButtonBuilder.Build(root, Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -620f));
         var streamerType = panelObject.AddComponent<StreamerTypeSelectionButton>();
+        // Beside the stream button, on the bottom edge of what the banner leaves of the screen.
         streamerType.button = SceneKit.Button(root, "Streamer Type Button", "STREAMER", theme.colors.muted, Color.white,
-            Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -1495f).Size(240f, 100f));
-        (x, y) = UIBuild.WindowCentre((RectTransform)streamerType.button.transform);
-        Debug.Log($"Streamer type button at {x},{y}");
+            Anchor.BottomLeft.Pivot(Pivot.Center).At(125f, Talvoren.UI.StreamButtonBuilder.ButtonPosition.Y).Size(220f, 100f));
+        ControlPlaces.Log("Streamer type button", (RectTransform)streamerType.button.transform);
         var store = StoreButton(root);
         var clothes = Talvoren.UI.CharacterCustomizationPanelBuilder.HomeButton(root, Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -850f).Size(240f, 120f));
         panel.shopButtonCharCustomization = clothes.GetComponent<Button>();
@@ -138,11 +132,7 @@ public static class HomeScreenBuilder
         var shown = s_readParts.Contains(name) || name.EndsWith(" Need", StringComparison.Ordinal)
             || (onPanel && (control.GetComponent<Button>() != null || control.GetComponent<CurrencyAmountHolder>() != null
                 || name.Contains("Button", StringComparison.Ordinal) || name is "Status Card" or "Needs"));
-        if (shown)
-        {
-            var (x, y) = UIBuild.WindowCentre(rt);
-            Debug.Log($"HUD: {name} at {x},{y}");
-        }
+        if (shown) ControlPlaces.Log($"HUD: {name}", rt);
         if (name is "Status Card" or "Needs" or "Profile Button" or "Level Button")
         {
             foreach (Transform child in control) LogControl(child, false);
@@ -311,8 +301,7 @@ public static class HomeScreenBuilder
             Debug.Log("Store button pressed");
             Qelt.SceneLoading.LoadingSceneManager.LoadScene(GameScenes.Store);
         });
-        var (x, y) = UIBuild.WindowCentre((RectTransform)store.transform);
-        Debug.Log($"Store button at {x},{y}");
+        ControlPlaces.Log("Store button", (RectTransform)store.transform);
         return store;
     }
 }

@@ -37,12 +37,23 @@ public class MainPanelDeathStateButtonLocker : Behaviour
         Apply(IsDead());
     }
 
-    // A blocker over the target, the same size in the same place on the screen.
+    // A blocker over the target, the same size in the same place on the screen. Where the holder
+    // fills the target's own parent the blocker takes the target's anchors, so it stays over it
+    // whatever the layout does later (the banner's strip shrinking the screen, say).
     private GameObject Cover(RectTransform target, Transform parent, Vector3[] corners)
     {
         var blocker = Object.Instantiate(transparentButton!, parent);
         blocker.name = target.gameObject.name + " Blocker";
         var rt = (RectTransform)blocker.transform;
+        if (parent is RectTransform holder && holder.parent == target.parent && FillsItsParent(holder))
+        {
+            rt.anchorMin = target.anchorMin;
+            rt.anchorMax = target.anchorMax;
+            rt.pivot = target.pivot;
+            rt.sizeDelta = target.sizeDelta;
+            rt.anchoredPosition = target.anchoredPosition;
+            return blocker;
+        }
         target.GetWorldCorners(corners);
         rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
         rt.pivot = new Vector2(0.5f, 0.5f);
@@ -53,6 +64,9 @@ public class MainPanelDeathStateButtonLocker : Behaviour
         rt.position = new Vector3((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f, 0f);
         return blocker;
     }
+
+    private static bool FillsItsParent(RectTransform rt) =>
+        rt.anchorMin == Vector2.Zero && rt.anchorMax == Vector2.One && rt.sizeDelta == Vector2.Zero && rt.anchoredPosition == Vector2.Zero;
 
     protected override void OnEnable()
     {

@@ -85,8 +85,7 @@ public class RevivePanel : Panel
         {
             // Once laid out, where the gem button is, for someone driving the window.
             _placeLogged = true;
-            var (x, y) = UIBuild.WindowCentre((RectTransform)buyWithGem.transform);
-            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Revive gem button at {x},{y}"));
+            ControlPlaces.Log("Revive gem button", (RectTransform)buyWithGem.transform);
         }
     }
 

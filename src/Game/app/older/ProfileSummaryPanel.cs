@@ -113,8 +113,7 @@ public class ProfileSummaryPanel : Panel
     private static void LogWhere(string what, Selectable? control)
     {
         if (!control) return;
-        var (x, y) = UIBuild.WindowCentre((RectTransform)control!.transform);
-        Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Profile: {what} at {x},{y}"));
+        ControlPlaces.Log($"Profile: {what}", (RectTransform)control!.transform);
     }
 
     private void ShowStep(bool edit)

@@ -117,6 +117,8 @@ internal static class CharacterCreationUiBuilder
         var view = root.gameObject.AddComponent<T>();
         view.stepName = step;
         view.viewType = type;
+        view.titleBand = band.rectTransform;
+        view.card = card.rectTransform;
         root.gameObject.SetActive(false);
         return (root, card.rectTransform, view);
     }
@@ -222,24 +224,26 @@ internal static class CharacterCreationUiBuilder
         var shine = UIBuild.Box(style.transform, "Shine", Accent);
         shine.rectTransform.Place(Anchor.Stretch.Size(16f, 16f));
         style.shine = shine.gameObject;
+        // A card, top to bottom: a "Locked" band when the style is not owned, its picture, its name,
+        // and on the centred card of a style an advert unlocks, the advert's button; nothing overlaps.
         var tile = UIBuild.Box(style.transform, "Tile", Color.white);
         tile.rectTransform.Place(Anchor.Stretch);
         var icon = UIBuild.Box(tile.transform, "Icon", Color.white);
-        icon.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -78f).Size(100f, 100f));
+        icon.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -78f).Size(70f, 70f));
         style.hairTypeImage = icon;
-        var name = UIBuild.Label(tile.transform, "Name", "", 30, true, Ink);
-        name.rectTransform.Place(Anchor.BottomStretch.At(0f, 34f).Size(-16f, 50f));
+        var name = UIBuild.Label(tile.transform, "Name", "", 28, true, Ink);
+        name.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -135f).Size(224f, 36f));
         style.nameText = name;
         var lockCover = UIBuild.Box(tile.transform, "Lock", new Color(0.08f, 0.06f, 0.16f, 0.78f));
-        lockCover.rectTransform.Place(Anchor.TopRight.At(-8f, -8f).Size(118f, 46f));
-        var lockText = UIBuild.Label(lockCover.transform, "Locked", "Locked", 26, true, Color.white);
+        lockCover.rectTransform.Place(Anchor.TopStretch.Size(0f, 38f));
+        var lockText = UIBuild.Label(lockCover.transform, "Locked", "Locked", 24, true, Color.white);
         lockText.rectTransform.Place(Anchor.Stretch);
         style.lockObject = lockCover.gameObject;
         var advert = UIBuild.Element<RectTransform>(tile.transform, "Rewarded");
-        advert.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -80f).Size(200f, 64f));
+        advert.Place(Anchor.Bottom.Pivot(Pivot.Center).At(0f, 28f).Size(196f, 46f));
         var advertFace = UIBuild.Box(advert, "Face", Color.FromHex("#2F80ED"), raycastTarget: true);
         advertFace.rectTransform.Place(Anchor.Stretch);
-        var advertLabel = UIBuild.Label(advertFace.transform, "Label", "\u25B6 Unlock", 30, true, Color.white);
+        var advertLabel = UIBuild.Label(advertFace.transform, "Label", "\u25B6 Unlock", 26, true, Color.white);
         advertLabel.rectTransform.Place(Anchor.Stretch);
         var rewarded = advert.gameObject.AddComponent<RewardedButtonController>();
         rewarded.rewardedEventName = "CharCreation_HairType";
@@ -403,6 +407,8 @@ internal static class CharacterCreationUiBuilder
         left.rectTransform.Place(Anchor.TopStretch.Size(0f, 50f));
         var right = UIBuild.Label(row, "Right", "", 36, false, Ink, TextAnchor.UpperRight);
         right.rectTransform.Place(Anchor.TopStretch.Size(0f, 50f));
+        var caption = UIBuild.Label(row, "Label", "", 40, true, Ink, TextAnchor.UpperCenter);
+        caption.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -25f).Size(420f, 50f));
         var track = UIBuild.Box(row, "Track", Color.FromHex("#D8D0E6"), raycastTarget: true);
         track.rectTransform.Place(Anchor.BottomStretch.At(0f, 40f).Size(-80f, 30f));
         var fill = UIBuild.Box(track.transform, "Fill", Accent);
@@ -422,6 +428,7 @@ internal static class CharacterCreationUiBuilder
         sliderView.slider = slider;
         sliderView.leftSideText = left;
         sliderView.rightSideText = right;
+        sliderView.labelText = caption;
         row.gameObject.SetActive(false);
         ui.rigMorphSliderViewPrefab = sliderView;
         root.gameObject.SetActive(false);

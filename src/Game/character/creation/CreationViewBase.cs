@@ -80,8 +80,7 @@ namespace Talvoren.CharCustomization.Views
         protected static void LogWhere(string what, Component? control)
         {
             if (control == null || control.transform is not RectTransform rt) return;
-            var (x, y) = UIBuild.WindowCentre(rt);
-            Debug.Log($"Creation: {what} at {x},{y}");
+            ControlPlaces.Log($"Creation: {what}", rt);
         }
     }
 }

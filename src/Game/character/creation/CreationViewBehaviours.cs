@@ -1,6 +1,8 @@
 namespace Talvoren.CharCreation.ViewBehaviours;
 
 using Talvoren.CharacterCustomization;
+using Talvoren.CharCustomization.ViewControllers;
+using Talvoren.CharCustomization.Views;
 using Talvoren.ItemSystem;
 using Talvoren.SaveSystem;
 
@@ -46,6 +48,117 @@ public class ChangeCamPosViewBehaviour : CharCreationViewBehaviour
     public override void ExecuteBehaviour()
     {
         if (cam != null && movePoint != null) cam.MoveToPoint(movePoint, fieldOfView);
+    }
+}
+
+/// <summary>
+/// Places its step's camera point so that a span of the character (from <see cref="fromHeight"/>
+/// to <see cref="toHeight"/> of its height, 0 its soles and 1 the top of its hair) fills the part
+/// of the screen the step's view leaves free, below its title and above its card, whatever the
+/// window's shape. It runs before the camera behaviour that glides to the point, which gives it
+/// the field of view; with no character chosen (or <see cref="bothCharacters"/>) it frames both.
+/// </summary>
+public class FrameCharacterViewBehaviour : CharCreationViewBehaviour
+{
+    public CharacterCreationController? characterCreationController;
+    public Transform? camPoint;
+    public Transform? stageCentre;
+    public bool bothCharacters;
+    public float fromHeight;
+    public float toHeight = 1f;
+
+    /// <summary>Metres either side of the framed middle that must be in view.</summary>
+    public float halfWidth = 0.5f;
+
+    /// <summary>Metres the camera stands right of the stage's centre (the career step shows its showcase beside the character).</summary>
+    public float sideways;
+
+    /// <summary>Degrees the camera looks down.</summary>
+    public float pitch = 8f;
+
+    /// <summary>The share of the window's height left clear above and below the span.</summary>
+    public float margin = 0.03f;
+
+    private readonly List<SkinnedMeshRenderer> _renderers = new();
+    private readonly Vector3[] _corners = new Vector3[4];
+
+    public override void ExecuteBehaviour()
+    {
+        if (camPoint == null || characterCreationController == null || Screen.height <= 0) return;
+        if (Height() is not { } body) return;
+        var (bottom, top) = body;
+        var span = top - bottom;
+        var hTop = bottom + span * toHeight;
+        var hBottom = bottom + span * fromHeight;
+
+        // The free band of the screen, in the camera's normalised heights (-1 at the bottom, 1 at the top).
+        var view = GetComponent<CharCreationViewController>() is { View: SimpleCreationView simple } ? simple : null;
+        // Laid out where it will show also while the panel waits behind the opening fade.
+        var freeTop = view != null && view.titleBand != null && view.titleBand.gameObject.activeSelf ? Edge(view.titleBand, bottomEdge: true) : Screen.height;
+        var freeBottom = view != null && view.card != null && view.card.gameObject.activeSelf ? Edge(view.card, bottomEdge: false) : 0f;
+        var nTop = 2f * freeTop / Screen.height - 1f - 2f * margin;
+        var nBottom = 2f * freeBottom / Screen.height - 1f + 2f * margin;
+        if (nTop - nBottom < 0.1f) return;
+
+        var fov = FieldOfView();
+        var t = MathF.Tan(fov * 0.5f * Mathf.Deg2Rad);
+        var tilt = pitch * Mathf.Deg2Rad;
+        // Angles below the horizontal at which the camera sees the span's top and bottom.
+        var below = (float n) => MathF.Tan(tilt - MathF.Atan(n * t));
+        var distance = (hTop - hBottom) / (below(nBottom) - below(nTop));
+        var height = hTop + distance * below(nTop);
+        var aspect = (float)Screen.width / Screen.height;
+        var wide = halfWidth / (t * aspect);
+        if (wide > distance)
+        {
+            // Further back for the width: the span then sits in the middle of the free band.
+            distance = wide;
+            height = (hTop + hBottom) * 0.5f + distance * below((nTop + nBottom) * 0.5f);
+        }
+        var centre = stageCentre != null ? stageCentre.position : Vector3.Zero;
+        var at = new Vector3(centre.X + sideways, height, centre.Z - distance);
+        camPoint.position = at;
+        camPoint.LookAt(at + new Vector3(0f, -MathF.Sin(tilt), MathF.Cos(tilt)));
+    }
+
+    // A rectangle's lower or upper edge in screen pixels from the bottom.
+    private float Edge(RectTransform rect, bool bottomEdge)
+    {
+        rect.GetWorldCorners(_corners);
+        return bottomEdge ? MathF.Min(_corners[0].Y, _corners[2].Y) : MathF.Max(_corners[0].Y, _corners[2].Y);
+    }
+
+    // The field of view the step's camera glides to, so the framing is worked out for it.
+    private float FieldOfView()
+    {
+        foreach (var look in GetComponents<ChangeCamPosViewBehaviour>())
+        {
+            if (look.movePoint == camPoint) return look.fieldOfView;
+        }
+        return Camera.main is { } cam && cam ? cam.fieldOfView : 60f;
+    }
+
+    // The lowest and highest points of the framed character (or both), hair included.
+    private (float bottom, float top)? Height()
+    {
+        var flow = characterCreationController!;
+        var current = bothCharacters ? null : flow.CurrentCharacterCustController;
+        var low = float.MaxValue;
+        var high = float.MinValue;
+        foreach (var character in current != null ? [current] : new[] { flow.maleCustController, flow.femaleCustController })
+        {
+            if (character == null || !character.gameObject.activeInHierarchy) continue;
+            character.gameObject.GetComponentsInChildren(false, _renderers);
+            foreach (var r in _renderers)
+            {
+                // Only the shapes drawn over the bones make the figure; a piece not yet bound to them has none.
+                if (r.bones.Length == 0) continue;
+                var b = r.bounds;
+                low = MathF.Min(low, b.min.Y);
+                high = MathF.Max(high, b.max.Y);
+            }
+        }
+        return high > low ? (low, high) : null;
     }
 }
 

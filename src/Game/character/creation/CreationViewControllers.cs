@@ -325,7 +325,9 @@ namespace Talvoren.UI.ScrollSelectionBar
 
     /// <summary>
     /// A hair style of creation: its icon, with a lock when the creation record does not own it;
-    /// a locked style sold for a rewarded advert offers the advert, which unlocks it.
+    /// a locked style sold for a rewarded advert offers the advert, which unlocks it. The advert is
+    /// offered on the centred card only: a tap on a card beside it browses to that card, whatever
+    /// part of it the finger lands on.
     /// </summary>
     public class CharCreationHairTypeSelectionBarItemHolder : AScrollSelectionBarItemHolder
     {
@@ -336,6 +338,8 @@ namespace Talvoren.UI.ScrollSelectionBar
 
         private bool _isUnlocked;
         private bool _listening;
+        private bool _offersAdvert;
+        private bool _selected;
 
         public event Action<CharCreationHairTypeSelectionBarItemHolder>? OnUnlocked;
 
@@ -347,15 +351,16 @@ namespace Talvoren.UI.ScrollSelectionBar
             if (data is not AItemData item) return;
             var creation = CharacterCreationController.Instance;
             _isUnlocked = creation != null && creation.IsHairTypeItemUnlocked(item.itemId);
+            _offersAdvert = !_isUnlocked && item.priceType == PriceType.Rewarded;
             if (_isUnlocked)
             {
                 if (lockObject != null) lockObject.SetActive(false);
-                ShowRewarded(false);
+                ShowRewarded();
             }
             else
             {
                 if (lockObject != null) lockObject.SetActive(true);
-                ShowRewarded(item.priceType == PriceType.Rewarded);
+                ShowRewarded();
                 if (item.priceType == PriceType.Rewarded && rewardedButtonController != null && !_listening)
                 {
                     rewardedButtonController.RewardedButtonClicked += OnRewarded;
@@ -366,17 +371,26 @@ namespace Talvoren.UI.ScrollSelectionBar
             if (nameText != null) nameText.text = item.itemName ?? item.itemId.ToString();
         }
 
-        private void ShowRewarded(bool shown)
+        public override void SetSelected(bool selected)
         {
-            if (rewardedButtonController != null) rewardedButtonController.gameObject.SetActive(shown);
+            base.SetSelected(selected);
+            if (_selected == selected) return;
+            _selected = selected;
+            ShowRewarded();
+        }
+
+        private void ShowRewarded()
+        {
+            if (rewardedButtonController != null) rewardedButtonController.gameObject.SetActive(_offersAdvert && _selected);
         }
 
         private void OnRewarded(bool success)
         {
             if (!success || Data is not AItemData item) return;
             _isUnlocked = true;
+            _offersAdvert = false;
             if (lockObject != null) lockObject.SetActive(false);
-            ShowRewarded(false);
+            ShowRewarded();
             OnUnlocked?.Invoke(this);
             var creation = CharacterCreationController.Instance;
             if (creation != null) creation.AddNewUnlockedItem(item);

@@ -17,6 +17,10 @@ namespace Talvoren.CharCustomization.Views
         public CharCreationSelectionViewType backViewType = CharCreationSelectionViewType.AdjustBodySelection;
         public string stepName = "";
 
+        /// <summary>The step's title across the top and its card of controls along the bottom: the stage shows between them.</summary>
+        public RectTransform? titleBand;
+        public RectTransform? card;
+
         private bool _backSubscribed;
 
         public override void Init(Button? prev, Button? next, CharCreationViewController viewController)
@@ -89,15 +93,10 @@ namespace Talvoren.CharCustomization.Views
         protected void LogBar(string what, ScrollSelectionBarController? bar)
         {
             if (bar == null || bar.transform is not RectTransform rt) return;
-            var (x, y) = UIBuild.WindowCentre(rt);
-            Debug.Log($"Creation: {what} bar at {x},{y}");
+            ControlPlaces.Log($"Creation: {what} bar", rt);
             if (bar.Items.Count < 2) return;
-            var corners = new Vector3[4];
-            rt.GetWorldCorners(corners);
-            var pixels = rt.rect.width > 0f ? MathF.Abs(corners[2].X - corners[0].X) / rt.rect.width : 1f;
-            var step = (int)MathF.Round(bar.ItemStep * pixels);
-            var side = bar.CurrentItemIndex < bar.Items.Count - 1 ? 1 : -1;
-            Debug.Log($"Creation: {what} bar next item at {x + side * step},{y}");
+            var next = bar.CurrentItemIndex < bar.Items.Count - 1 ? bar.CurrentItemIndex + 1 : bar.CurrentItemIndex - 1;
+            if (next >= 0 && bar.Items[next] != null) ControlPlaces.Log($"Creation: {what} bar next item", (RectTransform)bar.Items[next].transform);
         }
     }
 
@@ -299,11 +298,10 @@ namespace Talvoren.CharCustomization.Views
             if (_joystick != null && area != null)
             {
                 LogWhere($"{stepName} joystick", area);
-                var (x, y) = UIBuild.WindowCentre(area);
                 var corners = new Vector3[4];
                 area.GetWorldCorners(corners);
-                var reach = (int)MathF.Round(MathF.Abs(corners[2].X - corners[0].X) * 0.3f);
-                Debug.Log($"Creation: {stepName} joystick top-right at {x + reach},{y - reach}");
+                var reach = MathF.Round(MathF.Abs(corners[2].X - corners[0].X) * 0.3f);
+                ControlPlaces.Log($"Creation: {stepName} joystick top-right", area, new Vector2(reach, -reach));
                 for (var i = 0; i < _joystick.Selectors.Count; i++) LogWhere($"{stepName} group {i + 1}", _joystick.Selectors[i].button);
                 for (var i = 0; i < _joystick.Selectors.Count; i++)
                 {

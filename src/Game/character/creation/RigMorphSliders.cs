@@ -2,12 +2,18 @@ namespace Talvoren.CharCreation.Misc;
 
 using Talvoren.CharacterCustomization;
 
-/// <summary>One slider of a morph set: 0 to 1, with the set's two end captions; every change is reported for all the set's morphs.</summary>
+/// <summary>
+/// One slider of a morph set: 0 to 1, with the set's name over it and its two end captions; every
+/// change is reported for all the set's morphs.
+/// </summary>
 public class RigMorphSliderView : Behaviour
 {
     public Slider? slider;
     public Text? leftSideText;
     public Text? rightSideText;
+
+    /// <summary>The set's own label ("Thighs", "Calves"): sliders of one group often share their end captions.</summary>
+    public Text? labelText;
 
     private List<MorphRigType> _rigTypes = new();
     public event Action<object>? OnValueChanged;
@@ -26,6 +32,7 @@ public class RigMorphSliderView : Behaviour
         }
         if (leftSideText != null) leftSideText.text = set.sliderLeftSideLabel ?? "";
         if (rightSideText != null) rightSideText.text = set.sliderRightSideLabel ?? "";
+        if (labelText != null) labelText.text = set.label ?? set.name ?? "";
         SetDefaultValue(value);
     }
 

@@ -154,8 +154,7 @@ public class CharacterCustomizationPanel : Talvoren.PanelWithCurrencyAmounts
         if (scrollSelectionBarController != null && scrollSelectionBarController.CurrentItemIndex + 1 < scrollSelectionBarController.Items.Count)
         {
             var next = scrollSelectionBarController.Items[scrollSelectionBarController.CurrentItemIndex + 1];
-            var (x, y) = UIBuild.WindowCentre((RectTransform)next.transform);
-            Debug.Log($"Clothes shop next item {(next.Data as AItemData)?.itemId} at {x},{y}");
+            ControlPlaces.Log($"Clothes shop next item {(next.Data as AItemData)?.itemId}", (RectTransform)next.transform);
         }
     }
 
@@ -334,8 +333,7 @@ public class CharacterCustomizationPanel : Talvoren.PanelWithCurrencyAmounts
     private void LogBuyButton(string what)
     {
         if (buyItemButton == null) return;
-        var (x, y) = UIBuild.WindowCentre((RectTransform)buyItemButton.transform);
-        Debug.Log($"Clothes shop: {what} for sale, buy button at {x},{y}");
+        ControlPlaces.Log($"Clothes shop: {what} for sale, buy button", (RectTransform)buyItemButton.transform);
     }
 
     private void ShowBuy(bool on)

@@ -62,8 +62,7 @@ public static class CharacterCustomizationPanelBuilder
         panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Gem, new Vector2(0.5f, 1f), new Vector2(0f, -95f), null));
         var close = Flat(root, "Close Customization Button", "X", theme.colors.goLive, Anchor.TopRight.Pivot(Pivot.Center).At(-90f, -95f).Size(120f, 110f), 50);
         panel.closeButtons = [close];
-        var (cx, cy) = UIBuild.WindowCentre((RectTransform)close.transform);
-        Debug.Log($"Close Customization Button at {cx},{cy}");
+        ControlPlaces.Log("Close Customization Button", (RectTransform)close.transform);
 
         if (characterPicture != null)
         {
@@ -130,8 +129,7 @@ public static class CharacterCustomizationPanelBuilder
         var opener = button.gameObject.AddComponent<CustomizationHomeButton>();
         opener.button = button;
         opener.category = category;
-        var (x, y) = UIBuild.WindowCentre((RectTransform)button.transform);
-        Debug.Log($"Clothes button at {x},{y}");
+        ControlPlaces.Log("Clothes button", (RectTransform)button.transform);
         return opener;
     }
 

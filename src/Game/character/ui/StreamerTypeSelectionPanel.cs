@@ -52,16 +52,13 @@ public class StreamerTypeSelectionPanel : Panel
     private void LogControls()
     {
         if (scrollSelectionBarController == null) return;
-        var corners = new Vector3[4];
         foreach (var item in scrollSelectionBarController.Items)
         {
             if (item.Data is not StreamerTypeDataEntry entry) continue;
-            var (x, y) = UIBuild.WindowCentre((RectTransform)item.transform, corners);
-            Debug.Log($"Streamer type item {entry.streamerType} at {x},{y}");
+            ControlPlaces.Log($"Streamer type item {entry.streamerType}", (RectTransform)item.transform);
         }
         if (proceedButton == null) return;
-        var (bx, by) = UIBuild.WindowCentre((RectTransform)proceedButton.transform, corners);
-        Debug.Log($"Streamer type Proceed button at {bx},{by}");
+        ControlPlaces.Log("Streamer type Proceed button", (RectTransform)proceedButton.transform);
     }
 
     protected override void OnEnable()

@@ -85,8 +85,7 @@ public class BuyItemPanel : TweenControlledPanel
         if (buyItemButton && buyItemButton!.CurrencyButton is { } pay && pay)
         {
             var shown = pay.gameObject.activeSelf ? pay.transform : buyItemButton.rewardedButtonController ? buyItemButton.rewardedButtonController!.transform : pay.transform;
-            var (x, y) = UIBuild.WindowCentre((RectTransform)shown);
-            Debug.Log($"Store buy button at {x},{y}");
+            ControlPlaces.Log("Store buy button", (RectTransform)shown);
         }
         var analytics = GameEventManager.Instance;
         if (analytics != null) analytics.SendSimpleCustomEvent("InGame:Store:HouseDec:ItemOpened:" + itemData.itemId);

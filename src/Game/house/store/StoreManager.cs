@@ -389,10 +389,10 @@ public class StoreManager : SceneSingleton<StoreManager>
     {
         var camera = Camera.main;
         if (camera == null) return;
-        if (playerMovementController) Debug.Log($"Store character at {WindowPoint(camera, playerMovementController!.transform.position)}");
+        if (playerMovementController) ControlPlaces.LogWorld("Store character", playerMovementController!.transform, Vector3.Zero, camera);
         foreach (var rack in FindObjectsOfType<CharCustomizationInteractionArea>())
         {
-            if (rack.standPoint) Debug.Log($"Store rack {rack.customizationItemCategory} at {WindowPoint(camera, rack.standPoint!.position)}");
+            if (rack.standPoint) ControlPlaces.LogWorld($"Store rack {rack.customizationItemCategory}", rack.standPoint!, Vector3.Zero, camera);
         }
         foreach (var stageData in stageDatas)
         {
@@ -400,16 +400,10 @@ public class StoreManager : SceneSingleton<StoreManager>
             for (var i = 0; i < spots.Length; i++)
             {
                 if (!spots[i] || !spots[i].waitInteractionController) continue;
-                Debug.Log($"Store spot {stageData.stageId} {i} at {WindowPoint(camera, spots[i].waitInteractionController!.transform.position)}");
+                ControlPlaces.LogWorld($"Store spot {stageData.stageId} {i}", spots[i].waitInteractionController!.transform, Vector3.Zero, camera);
                 if (spots[i].CurrentItemData is { } item) Debug.Log($"Store spot {stageData.stageId} {i} shows {item.itemId} ({item.priceType})");
             }
         }
-    }
-
-    private static string WindowPoint(Camera camera, Vector3 world)
-    {
-        var p = camera.WorldToScreenPoint(world);
-        return string.Create(CultureInfo.InvariantCulture, $"{(int)MathF.Round(p.X)},{(int)MathF.Round(Screen.height - p.Y)}");
     }
 
     protected override void Update()

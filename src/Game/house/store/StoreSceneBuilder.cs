@@ -452,8 +452,7 @@ public static class StoreSceneBuilder
         hint.gameObject.SetActive(false);
         panel.dragToMoveIndicator = hint.gameObject.AddComponent<DragToMoveIndicator>();
         root.gameObject.SetActive(true);
-        var (x, y) = UIBuild.WindowCentre((RectTransform)back.transform);
-        Debug.Log($"Store home button at {x},{y}");
+        ControlPlaces.Log("Store home button", (RectTransform)back.transform);
         root.gameObject.SetActive(false);
         return panel;
     }
@@ -604,8 +603,7 @@ public static class StoreSceneBuilder
         var setInfo = ItemUnlockedPanelBuilder.SetInfoPanel(canvas);
         if (unlocked.closeButtons.Length > 0)
         {
-            var (x, y) = UIBuild.WindowCentre((RectTransform)unlocked.closeButtons[0].transform);
-            Debug.Log($"Item unlocked OK button at {x},{y}");
+            ControlPlaces.Log("Item unlocked OK button", (RectTransform)unlocked.closeButtons[0].transform);
         }
         return (unlocked, setInfo);
     }

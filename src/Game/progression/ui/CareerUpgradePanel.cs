@@ -74,8 +74,7 @@ public class CareerUpgradePanel : Talvoren.PanelWithCurrencyAmounts
         foreach (var view in section.CreatedCards)
         {
             if (view == null || view.upgradeOrPurchaseButton == null || !view.upgradeOrPurchaseButton.gameObject.activeInHierarchy) continue;
-            var (x, y) = UIBuild.WindowCentre((RectTransform)view.upgradeOrPurchaseButton.transform);
-            Debug.Log($"Career card {view.GetCareerUpgradeCard()?.CardName}: Upgrade button at {x},{y}");
+            ControlPlaces.Log($"Career card {view.GetCareerUpgradeCard()?.CardName}: Upgrade button", (RectTransform)view.upgradeOrPurchaseButton.transform);
         }
     }
 

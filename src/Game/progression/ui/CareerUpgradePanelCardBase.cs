@@ -261,8 +261,7 @@ public class CareerRewardedButtonController : Talvoren.UI.Misc.RewardedButtonCon
     {
         if (_saidWhere || rwButton == null || !rwButton.gameObject.activeInHierarchy) return;
         _saidWhere = true;
-        var (x, y) = UIBuild.WindowCentre((RectTransform)rwButton.transform);
         var view = GetComponentInParent<CareerUpgradePanelCardBase>();
-        Debug.Log(view != null ? $"Career card {view.name}: advert button at {x},{y}" : $"{rewardedEventName}: advert button at {x},{y}");
+        ControlPlaces.Log(view != null ? $"Career card {view.name}: advert button" : $"{rewardedEventName}: advert button", (RectTransform)rwButton.transform);
     }
 }

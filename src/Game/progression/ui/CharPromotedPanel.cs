@@ -62,8 +62,7 @@ public class CharPromotedPanel : Panel
         next.interactable = true;
         next.onClick.RemoveAllListeners();
         next.onClick.AddListener(close);
-        var (x, y) = UIBuild.WindowCentre((RectTransform)next.transform);
-        Debug.Log($"{panelName}: Next button at {x},{y}");
+        ControlPlaces.Log($"{panelName}: Next button", (RectTransform)next.transform);
     }
 
     public void ClosePanel()

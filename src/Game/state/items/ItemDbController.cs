@@ -1,5 +1,6 @@
 namespace Talvoren.ItemSystem;
 
+using System.Globalization;
 using Talvoren.SaveSystem;
 
 /// <summary>
@@ -177,20 +178,26 @@ public class ItemDbController : SceneSingleton<ItemDbController>
     /// <summary>
     /// Takes remote prices and experience gains into the shared item assets for the rest of the run.
     /// Records of ids that are no item id, or not in the catalogue, are skipped; names are not used.
-    /// A negative price is kept here; the purchase processors charge it as 0.
+    /// A price and its gain are taken together, only when both lie inside their designer's ranges;
+    /// otherwise the record is refused with one error and the item keeps both.
     /// </summary>
     public void ApplyRemoteData(ItemDataRemoteWrapper? itemDataRemoteWrapper)
     {
         if (itemDataRemoteWrapper?.Items is not { } records) return;
+        var ranges = RemoteValueRanges.Current;
         foreach (var record in records)
         {
             if (record is null) continue;
             var id = (ItemId)record.ItemId;
             if (!Enum.IsDefined(id) || !_itemDictionary.TryGetValue(id, out var item)) continue;
+            if (!ranges.itemBasePriceAmount.Holds(record.BasePriceAmount) || !ranges.itemExpGain.Holds(record.ExpGain))
+            {
+                Debug.LogError(string.Create(CultureInfo.InvariantCulture,
+                    $"Remote item data for {id}: price {record.BasePriceAmount} ({ranges.itemBasePriceAmount}) and experience gain {record.ExpGain} ({ranges.itemExpGain}) are out of range; the item keeps {item.basePriceAmount} and {item.expGain}"));
+                continue;
+            }
             item.basePriceAmount = record.BasePriceAmount;
-            // Experience is summed over the whole house: a gain that is no number would spoil the sum for good.
-            if (float.IsFinite(record.ExpGain)) item.expGain = record.ExpGain;
-            else Debug.LogWarning($"Remote item data for {id}: its experience gain ({record.ExpGain}) is no number; the item keeps {item.expGain}");
+            item.expGain = record.ExpGain;
         }
     }
 }

@@ -30,8 +30,6 @@ public class MergeTable : Behaviour
 
     private AMergeTableSaveController? _mergeTableSaveController;
     private Vector2Int _currentTableSize;
-    private Vector2 _loggedFirstCell;
-    private Vector2 _lastFirstCell;
     private Sequence? _mergeTableShowHideSequence;
     private readonly List<MergeTableGrid> _freeGrids = new();
     private Action<MergeTableGrid, MergeTableItem>? _onMerged;
@@ -57,6 +55,9 @@ public class MergeTable : Behaviour
     {
         if (save && loadOnStart && _mergeTableSaveController != null) RestoreSavedTable();
     }
+
+    // A board shown again says where its cells are; while it stays up the log follows them.
+    protected override void OnEnable() => LogCellScreenPositions();
 
     // ---- placing, moving, merging, removing ---------------------------------------------------
 
@@ -412,32 +413,15 @@ public class MergeTable : Behaviour
         return true;
     }
 
-    // Once the camera has moved the board on screen and come to rest, the cells are logged again,
-    // so that a tool aiming at them aims where they are now.
-    protected override void LateUpdate()
-    {
-        if (mergeTableCam == null || grids.Count == 0 || grids[0] == null) return;
-        var p = GetGridScreenPosition(grids[0]);
-        var now = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
-        var settled = now == _lastFirstCell;
-        _lastFirstCell = now;
-        if (settled && now != _loggedFirstCell) LogCellScreenPositions();
-    }
-
+    // Where each cell can be tapped; the log follows the board when the camera moves it.
     private void LogCellScreenPositions()
     {
-        if (mergeTableCam == null) return;
-        if (grids.Count > 0 && grids[0] != null)
-        {
-            var first = GetGridScreenPosition(grids[0]);
-            _loggedFirstCell = _lastFirstCell = new Vector2(MathF.Round(first.X), MathF.Round(first.Y));
-        }
+        var cam = mergeTableCam != null ? mergeTableCam : Camera.main;
+        if (cam == null) return;
         foreach (var cell in grids)
         {
-            var p = GetGridScreenPosition(cell);
-            var x = (int)MathF.Round(p.X);
-            var y = (int)MathF.Round(Screen.height - p.Y);
-            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Merge cell ({cell.Coordinate.x},{cell.Coordinate.y}) at {x},{y}"));
+            if (cell == null) continue;
+            ControlPlaces.LogWorld(string.Create(CultureInfo.InvariantCulture, $"Merge cell ({cell.Coordinate.x},{cell.Coordinate.y})"), cell.ItemPoint, Vector3.Zero, cam);
         }
     }
 }

@@ -69,13 +69,11 @@ public class StreamExtraTimeOfferPanel : Panel
         if (noThanksButton)
         {
             noThanksButton!.gameObject.SetActive(true);
-            var (x, y) = UIBuild.WindowCentre((RectTransform)noThanksButton.transform);
-            Debug.Log($"Extra time pop-up: No thanks at {x},{y}");
+            ControlPlaces.Log("Extra time pop-up: No thanks", (RectTransform)noThanksButton.transform);
         }
         if (rewardedButtonController && rewardedButtonController!.rwButton is { } watch && watch && watch.gameObject.activeInHierarchy)
         {
-            var (x, y) = UIBuild.WindowCentre((RectTransform)watch.transform);
-            Debug.Log($"Extra time pop-up: Watch at {x},{y}");
+            ControlPlaces.Log("Extra time pop-up: Watch", (RectTransform)watch.transform);
         }
     }
 

@@ -167,8 +167,7 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
         area.Init(_boostedMoneyAmount);
         if (area.getButton is { Button: { } get })
         {
-            var (x, y) = UIBuild.WindowCentre((RectTransform)get.transform);
-            Debug.Log($"Stream end: Get button at {x},{y}");
+            ControlPlaces.Log("Stream end: Get button", (RectTransform)get.transform);
         }
         area.RewardedButtonClicked += OnRewardedButtonClicked;
         area.GetButtonClicked += OnGetButtonClicked;

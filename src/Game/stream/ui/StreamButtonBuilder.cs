@@ -102,8 +102,7 @@ public static class StreamButtonBuilder
         button.RefreshLook();
 
         // Drivers and tests press the button where the log says it stands.
-        var (x, y) = UIBuild.WindowCentre(face.rectTransform);
-        Debug.Log($"Go live button at {x},{y}");
+        ControlPlaces.Log("Go live button", face.rectTransform);
 
         Countdown(root, content);
         AutoMoneyMode(root, content.autoMoney);

@@ -22,7 +22,8 @@ public abstract class AScrollSelectionBarItemHolder : Behaviour
 
     public void SetScale(float scale) => transform.localScale = new Vector3(scale);
 
-    public void SetSelected(bool selected)
+    /// <summary>Lights the item while it is the selected one; an item with controls of its own offers them only then.</summary>
+    public virtual void SetSelected(bool selected)
     {
         if (shine) shine!.SetActive(selected);
     }
