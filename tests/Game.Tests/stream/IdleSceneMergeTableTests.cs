@@ -58,7 +58,8 @@ public sealed class IdleSceneMergeTableTests
         host.RunFor(1f);
         var before = LoggedCells(host);
         Put(table, 1, 0, MergeTableItemId.Rose2);
-        Put(table, 1, 3, MergeTableItemId.Rose2);
+        // Two cells that stay in the window when the pan takes the board's last column out of it.
+        Put(table, 1, 2, MergeTableItemId.Rose2);
 
         // The floor in the lower middle of the window, clear of the table and the button.
         host.Drag(new Vector2(200f, 330f), new Vector2(320f, 330f), 10);
@@ -68,8 +69,8 @@ public sealed class IdleSceneMergeTableTests
         var now = table.GetGridScreenPosition(Cell(table, 1, 0));
         Assert.True(Vector2.Distance(after[(1, 0)], new Vector2(now.X, now.Y)) < 1f, $"logged {after[(1, 0)]}, on screen at {now}");
 
-        host.Drag(after[(1, 0)], after[(1, 3)], 10);
+        host.Drag(after[(1, 0)], after[(1, 2)], 10);
         host.RunFor(1.5f);
-        Assert.Equal(MergeTableItemId.Rose3, Cell(table, 1, 3).Item!.ItemId);
+        Assert.Equal(MergeTableItemId.Rose3, Cell(table, 1, 2).Item!.ItemId);
     }
 }
