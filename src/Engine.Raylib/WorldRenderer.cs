@@ -36,6 +36,29 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         """;
 
+    // The one-by-one shader for a textured shape: it also hands on the mesh's own texture
+    // coordinates and the point in the mesh's own space, which a figure's texture is wrapped by.
+    private const string TexturedVertexShader = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec3 fragLocal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragTexCoord = vertexTexCoord;
+            fragLocal = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     // The same, for many copies of one mesh in one draw: each copy's model matrix and colour come
     // per instance, so shapes of one mesh draw together whatever their colours. Its normals turn
     // by the cofactors of the matrix's 3x3 part: the inverse transpose times the determinant, the
@@ -89,6 +112,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         #endif
+        #if TEXTURED
+        in vec2 fragTexCoord;
+        in vec3 fragLocal;
+        uniform sampler2D texture0;
+        uniform vec4 textureRect;
+        uniform vec3 textureWrap;
+        uniform vec2 texelHalf;
+        #endif
         out vec4 finalColor;
         void main()
         {
@@ -117,7 +148,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 light += pointColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * fall * fall;
             }
         #endif
-            vec3 color = colDiffuse.rgb * light + shine + emission;
+        #if TEXTURED
+            // Wrapped (z = 1): round the mesh's up axis and along it, a whole number of repeats
+            // round, each repeat the rect's part of the texture (kept half a pixel inside it, so
+            // a neighbouring part never bleeds in); else the mesh's own coordinates, scaled and moved.
+            vec2 uv;
+            if (textureWrap.z > 0.5)
+            {
+                vec2 t = vec2((atan(fragLocal.z, fragLocal.x) * 0.15915494 + 0.5) * textureWrap.x, fragLocal.y * textureWrap.y);
+                uv = textureRect.xy + clamp(fract(t) * textureRect.zw, texelHalf, textureRect.zw - texelHalf);
+            }
+            else
+            {
+                uv = fragTexCoord * textureRect.zw + textureRect.xy;
+            }
+            vec3 albedo = colDiffuse.rgb * texture(texture0, uv).rgb;
+        #else
+            vec3 albedo = colDiffuse.rgb;
+        #endif
+            vec3 color = albedo * light + shine + emission;
         #if FOG
             float f = clamp((viewDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
             color = mix(color, fogColor, f);
@@ -131,6 +180,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const int FogVariant = 2;
     private readonly LitShader?[] _litVariants = new LitShader?[4];
     private readonly LitShader?[] _instancedVariants = new LitShader?[4];
+    // Textured shapes are few (a figure's clothes): they are drawn one by one, with a shader of their own.
+    private readonly LitShader?[] _texturedVariants = new LitShader?[4];
+    private int _variant;
+    private int _texturedLightsSet = -1;
+    private int _pointCount;
+    private Camera? _lightsCamera;
+    private readonly PixelTextures _pixelTextures = new();
 
     private LitShader _lit = null!;
     private LitShader _instanced = null!;
@@ -248,6 +304,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Draw()
     {
+        _pixelTextures.Sweep();
         DrawTextureCameras();
         RenderWorld.GetCameras(_cameras);
         var screenW = Rl.GetRenderWidth();
@@ -436,6 +493,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             print.Add(d.key.color);
             print.Add(d.key.emission);
             print.Add(d.model);
+            AddTexture(ref print, d);
             _drawPrints[i] = print.value;
             _drawSettled[i] = settled.See(print.value);
         }
@@ -487,6 +545,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 print.Add(d.key.color);
                 print.Add(d.key.emission);
                 print.Add(d.model);
+                AddTexture(ref print, d);
                 _seeThroughRects.Add(ScreenBox(viewProjection, d.centre, d.extents, x, yBottom, w, h));
                 continue;
             }
@@ -552,6 +611,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return (x0, y0, x1, y1);
     }
 
+    // A textured draw looks different once its texture, its pixels or their placing change.
+    private static void AddTexture(ref SettledDraws.Print print, in DrawCall d)
+    {
+        if (d.texture is null) return;
+        print.Add(d.key.texture);
+        print.Add(d.texture.updateCount);
+        print.Add(new Vector3(d.textureRect.X, d.textureRect.Y, d.textureRect.Z));
+        print.Add(new Vector3(d.textureRect.W, d.textureTile, 0f));
+    }
+
     private void MarkKept()
     {
         if (_drawKept.Length < _draws.Count) _drawKept = new bool[_draws.Count * 2];
@@ -592,9 +661,31 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return print.value;
     }
 
+    // The textured shader of the variant in use, made the first time a textured shape is drawn,
+    // its light values set once a camera.
+    private LitShader Textured()
+    {
+        if (_texturedVariants[_variant] is not { } textured)
+        {
+            var defines = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"#version 330\n#define POINT_LIGHTS {_variant & PointLightsVariant}\n#define FOG {(_variant & FogVariant) >> 1}\n");
+            textured = _texturedVariants[_variant] = new LitShader(defines + TexturedVertexShader, defines + "#define INSTANCED 0\n#define TEXTURED 1\n" + FragmentShader, _variant, textured: true);
+        }
+        if (_texturedLightsSet != _drawnCameras)
+        {
+            _texturedLightsSet = _drawnCameras;
+            SetLights(textured, _lightsCamera!, _pointCount);
+        }
+        return textured;
+    }
+
+    // Counts the cameras drawn, so a textured shader's lights are set once for each.
+    private int _drawnCameras;
+
     // The shaders of a variant, made the first time it is drawn with.
     private void UseVariant(int variant)
     {
+        _variant = variant;
         if (_litVariants[variant] is not { } lit)
         {
             var defines = string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -623,6 +714,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         UseVariant((count > 0 ? PointLightsVariant : 0) | (RenderSettings.fog ? FogVariant : 0));
         SetLights(_lit, cam, count);
         SetLights(_instanced, cam, count);
+        _pointCount = count;
+        _lightsCamera = cam;
+        _drawnCameras++;
     }
 
     private void SetLights(LitShader target, Camera cam, int pointCount)
@@ -676,32 +770,33 @@ internal sealed unsafe class WorldRenderer : IDisposable
             switch (item.primitive)
             {
                 case PrimitiveType.Cube:
-                    Add(Cube, m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
+                    Add(Cube, m, item, color, glow, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Sphere:
-                    Add(SphereFor(m), m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
+                    Add(SphereFor(m), m, item, color, glow, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Cylinder:
-                    Add(RoundFor(m, Cylinder, CylinderLow, CylinderTiny), s_cylinderOffset * m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
+                    Add(RoundFor(m, Cylinder, CylinderLow, CylinderTiny), s_cylinderOffset * m, item, color, glow, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Capsule:
                     var ends = SphereFor(m);
-                    Add(RoundFor(m, CapsuleBody, CapsuleBodyLow, CapsuleBodyTiny), s_capsuleBodyOffset * m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
-                    Add(ends, s_capsuleTop * m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
-                    Add(ends, s_capsuleBottom * m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
+                    Add(RoundFor(m, CapsuleBody, CapsuleBodyLow, CapsuleBodyTiny), s_capsuleBodyOffset * m, item, color, glow, seeThrough, closed, centre, extents);
+                    Add(ends, s_capsuleTop * m, item, color, glow, seeThrough, closed, centre, extents);
+                    Add(ends, s_capsuleBottom * m, item, color, glow, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Plane:
-                    Add(PlaneMesh, m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
+                    Add(PlaneMesh, m, item, color, glow, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Quad:
-                    Add(Quad, s_quadTurn * m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
+                    Add(Quad, s_quadTurn * m, item, color, glow, seeThrough, closed, centre, extents);
                     break;
             }
         }
     }
 
-    private void Add(int mesh, in Matrix4x4 engineMatrix, RL.Color color, int sortingOrder, uint glow, bool seeThrough, bool closed, Vector3 centre, Vector3 extents) =>
-        _draws.Add(new DrawCall(new DrawKey(sortingOrder, mesh, Pack(color), closed, glow), engineMatrix, color, seeThrough, centre, extents));
+    private void Add(int mesh, in Matrix4x4 engineMatrix, in RenderItem item, RL.Color color, uint glow, bool seeThrough, bool closed, Vector3 centre, Vector3 extents) =>
+        _draws.Add(new DrawCall(new DrawKey(item.sortingOrder, mesh, Pack(color), closed, glow, item.texture?.nativeId ?? 0), engineMatrix, color, seeThrough, centre, extents,
+            item.texture, item.textureRect, item.textureTile));
 
     private static float Determinant3(in Matrix4x4 m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
@@ -788,9 +883,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private void DrawRun(int from, int length)
     {
         var first = _draws[_order[from]];
-        if (length == 1)
+        if (length == 1 || first.texture is not null)
         {
-            if (Takes(_order[from])) DrawOne(first);
+            for (var i = 0; i < length; i++)
+            {
+                if (Takes(_order[from + i])) DrawOne(_draws[_order[from + i]]);
+            }
             return;
         }
         if (_instanceMatrices.Length < length)
@@ -907,9 +1005,43 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawOne(in DrawCall d)
     {
+        if (d.texture is not null)
+        {
+            DrawTextured(d);
+            return;
+        }
         var material = _lit.material;
         SetGlow(_lit, d.key.emission);
         material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = d.color;
+        Cull(d.key.closed);
+        Rl.DrawMesh(_meshes[d.key.mesh], material, Matrix4x4.Transpose(d.model));
+    }
+
+    // A textured shape: the window's image of its texture bound as the material's, and the
+    // texture's placing given to the shader. A figure's wrap counts a whole number of repeats
+    // round the shape (its cross-section, half a unit across before scaling) and its repeats
+    // along the shape's up axis per unit of the mesh's own height.
+    private void DrawTextured(in DrawCall d)
+    {
+        var shader = Textured();
+        var material = shader.material;
+        SetGlow(shader, d.key.emission);
+        var texture = d.texture!;
+        material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = d.color;
+        material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = _pixelTextures.Acquire(texture);
+        var rect = d.textureRect;
+        var wrap = Vector3.Zero;
+        if (d.textureTile > 0f)
+        {
+            var m = d.model;
+            var across = new Vector3(m.M11, m.M12, m.M13).Length() + new Vector3(m.M31, m.M32, m.M33).Length();
+            var round = MathF.Max(1f, MathF.Round(MathF.PI * 0.5f * across / d.textureTile));
+            wrap = new Vector3(round, new Vector3(m.M21, m.M22, m.M23).Length() / d.textureTile, 1f);
+        }
+        var half = new Vector2(0.5f / MathF.Max(1, texture.width), 0.5f / MathF.Max(1, texture.height));
+        Rl.SetShaderValue(material.Shader, shader.locTextureRect, &rect, RL.ShaderUniformDataType.Vec4);
+        SetVec3(material.Shader, shader.locTextureWrap, wrap);
+        Rl.SetShaderValue(material.Shader, shader.locTexelHalf, &half, RL.ShaderUniformDataType.Vec2);
         Cull(d.key.closed);
         Rl.DrawMesh(_meshes[d.key.mesh], material, Matrix4x4.Transpose(d.model));
     }
@@ -1011,6 +1143,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         _targets.Dispose();
+        // The textured materials' images are the pixel textures', let go with them, not with the materials.
+        foreach (var variant in _texturedVariants)
+        {
+            if (variant is null) continue;
+            var material = variant.material;
+            material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = new RL.Texture2D { Id = Rlgl.GetTextureIdDefault() };
+            Rl.UnloadMaterial(material);
+        }
+        _pixelTextures.Dispose();
         _kept?.Dispose();
         foreach (var mesh in _meshes) Rl.UnloadMesh(mesh);
         // Each material's shader is unloaded with it.
@@ -1026,7 +1167,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Which draws may share one instanced draw, in the order they are drawn in.</summary>
     /// <remarks>The colour and the glow (the light a shape gives off itself) are packed as RGBA bytes; the glow's alpha is always 0.</remarks>
-    private readonly record struct DrawKey(int sortingOrder, int mesh, uint color, bool closed, uint emission) : IComparable<DrawKey>
+    /// <remarks>A textured draw's key names its texture (0 for none), so that textured shapes never join an instanced run.</remarks>
+    private readonly record struct DrawKey(int sortingOrder, int mesh, uint color, bool closed, uint emission, int texture = 0) : IComparable<DrawKey>
     {
         private bool opaque => (color & 0xFF) == 0xFF;
 
@@ -1034,6 +1176,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             if (sortingOrder != other.sortingOrder) return sortingOrder.CompareTo(other.sortingOrder);
             if (mesh != other.mesh) return mesh.CompareTo(other.mesh);
+            if (texture != other.texture) return texture.CompareTo(other.texture);
             if (opaque != other.opaque) return opaque.CompareTo(other.opaque);
             if (closed != other.closed) return closed.CompareTo(other.closed);
             if (emission != other.emission) return emission.CompareTo(other.emission);
@@ -1042,12 +1185,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         /// <summary>Whether both go in one instanced draw: opaque ones of one mesh, order, culling and glow, whatever their colours.</summary>
         public bool SameRun(DrawKey other) =>
-            sortingOrder == other.sortingOrder && mesh == other.mesh && closed == other.closed && emission == other.emission
+            sortingOrder == other.sortingOrder && mesh == other.mesh && closed == other.closed && emission == other.emission && texture == other.texture
             && (opaque && other.opaque || color == other.color);
     }
 
-    /// <summary>One mesh to draw: its key, its model matrix (the engine's layout) and colour.</summary>
-    private readonly record struct DrawCall(DrawKey key, Matrix4x4 model, RL.Color color, bool seeThrough, Vector3 centre, Vector3 extents);
+    /// <summary>One mesh to draw: its key, its model matrix (the engine's layout) and colour, and its texture with the texture's placing (see <see cref="RenderItem"/>).</summary>
+    private readonly record struct DrawCall(DrawKey key, Matrix4x4 model, RL.Color color, bool seeThrough, Vector3 centre, Vector3 extents,
+        Texture2D? texture = null, Vector4 textureRect = default, float textureTile = 0f);
 
     /// <summary>The lit shader in a material, with the places of its light and fog values (-1 where its variant has none).</summary>
     private sealed class LitShader
@@ -1069,11 +1213,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         public readonly int locInstanceTransform = -1;
         public readonly int locInstanceColor = -1;
         public readonly int locEmission;
+        public readonly int locTextureRect = -1;
+        public readonly int locTextureWrap = -1;
+        public readonly int locTexelHalf = -1;
 
         /// <summary>The glow last set on the shader, packed as a draw's key has it.</summary>
         public uint glow;
 
-        public LitShader(string vertex, string fragment, int variant, bool instanced = false)
+        public LitShader(string vertex, string fragment, int variant, bool instanced = false, bool textured = false)
         {
             var shader = Rl.LoadShaderFromMemory(vertex, fragment);
             material = Rl.LoadMaterialDefault();
@@ -1086,6 +1233,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
             locViewPosition = Rl.GetShaderLocation(shader, "viewPosition");
             locMvp = Rl.GetShaderLocation(shader, "mvp");
             locEmission = Rl.GetShaderLocation(shader, "emission");
+            if (textured)
+            {
+                locTextureRect = Rl.GetShaderLocation(shader, "textureRect");
+                locTextureWrap = Rl.GetShaderLocation(shader, "textureWrap");
+                locTexelHalf = Rl.GetShaderLocation(shader, "texelHalf");
+            }
             if (instanced)
             {
                 locInstanceTransform = Rl.GetShaderLocationAttrib(shader, "instanceTransform");

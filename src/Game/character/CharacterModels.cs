@@ -245,7 +245,10 @@ public class CharacterTemplates : SceneSingleton<CharacterTemplates>
     {
         var item = new GameObject(look.itemId.ToString());
         item.transform.SetParent(parent, false);
+        var fabrics = ClothPatterns.Game();
+        var fabric = fabrics.Texture(look.texture);
         var r = Piece(item, look.itemId.ToString(), look.layer, look.bones, look.color, look.shapes);
+        Dress(r, fabric, look.uvs);
         item.AddComponent<RigHierarchySerializer>().Take(look.bones);
 
         if (look.subParts.Count > 0)
@@ -255,7 +258,7 @@ public class CharacterTemplates : SceneSingleton<CharacterTemplates>
             {
                 var child = new GameObject($"{look.itemId} {sub.part}");
                 child.transform.SetParent(item.transform, false);
-                Piece(child, child.name, look.layer, sub.bones, look.color, null);
+                Dress(Piece(child, child.name, look.layer, sub.bones, look.color, null), fabric, look.uvs);
                 child.AddComponent<RigHierarchySerializer>().Take(sub.bones);
                 parts.subParts[sub.part] = child;
             }
@@ -283,6 +286,21 @@ public class CharacterTemplates : SceneSingleton<CharacterTemplates>
                 shows.styleId = style.styleId;
                 shows.activateObjects = [extra];
             }
+            else if (style.texture is { Length: > 0 } name)
+            {
+                // Another fabric in the item's own colour.
+                var fabricStyle = item.AddComponent<TextureChangeItemStyleApplyBehaviour>();
+                fabricStyle.styleId = style.styleId;
+                fabricStyle.styleTexture = fabrics.Texture(name);
+            }
+            else if (style.uvChannel is { } channel)
+            {
+                // Another part of the item's texture: the channel's rectangle of it.
+                var uvStyle = item.AddComponent<UVSwapItemStyleApplyBehaviour>();
+                uvStyle.styleId = style.styleId;
+                uvStyle.selectedUVChannel = channel;
+                if (look.uvs.TrueForAll(uv => uv.channel != channel)) Debug.LogError($"{look.itemId}: style {style.styleId} shows texture channel {channel}, which the item does not have");
+            }
             else if (style.color is { } tint)
             {
                 var tints = item.AddComponent<ColorChangeItemStyleApplyBehaviour>();
@@ -291,6 +309,17 @@ public class CharacterTemplates : SceneSingleton<CharacterTemplates>
             }
         }
         return item;
+    }
+
+    // A piece's fabric on its material, and on its mesh the parts of the fabric each channel shows.
+    private static void Dress(SkinnedMeshRenderer piece, Texture2D? fabric, List<OutfitUvLook> uvs)
+    {
+        if (fabric == null) return;
+        piece.sharedMaterial!.mainTexture = fabric;
+        foreach (var uv in uvs)
+        {
+            if (uv.channel is >= 0 and <= 7) piece.sharedMesh!.SetUVs(uv.channel, [uv.min, uv.max]);
+        }
     }
 
     private static SkinnedMeshRenderer Piece(GameObject go, string name, FigureLayer layer, List<string> bones, Color color, Dictionary<string, float>? shapes)
