@@ -13,8 +13,9 @@ using Rlgl = Raylib_cs.Rlgl;
 /// culled as the front ones (see <see cref="Cull"/>); open ones are drawn two-sided. Cameras that draw
 /// into a render texture are drawn first, each into its own image (see <see cref="RenderTargets"/>);
 /// trails are drawn last as strips facing the camera. Shapes outside a camera's view are not drawn;
-/// opaque shapes of the same mesh and colour go to the card in one instanced draw, and the draw
-/// order is sorted again only when what is drawn changes.
+/// opaque shapes of the same mesh and colour go to the card in one instanced draw (textured ones
+/// of one texture too, through shaders of their own that also bring each copy's part of the
+/// texture), and the draw order is sorted again only when what is drawn changes.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
@@ -84,6 +85,38 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         """;
 
+    // The instanced shader for textured shapes (a figure's clothes): each copy also brings the
+    // part of the texture it shows and how the texture wraps round it.
+    private const string InstancedTexturedVertexShader = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        in vec4 instanceColor;
+        in vec4 instanceRect;
+        in vec4 instanceWrap;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        flat out vec4 fragColor;
+        out vec2 fragTexCoord;
+        out vec3 fragLocal;
+        flat out vec4 fragRect;
+        flat out vec4 fragWrap;
+        void main()
+        {
+            fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+            mat3 m = mat3(instanceTransform);
+            fragNormal = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
+            fragColor = instanceColor;
+            fragTexCoord = vertexTexCoord;
+            fragLocal = vertexPosition;
+            fragRect = instanceRect;
+            fragWrap = instanceWrap;
+            gl_Position = mvp * vec4(fragPosition, 1.0);
+        }
+        """;
+
     // Sun (diffuse and a soft highlight), a sky-to-ground ambient, and in the variants that need
     // them up to four point lights and linear fog: a scene without them pays nothing for them per
     // pixel (a software renderer runs a branch's body even when no pixel takes it). The highlight's
@@ -116,9 +149,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         in vec2 fragTexCoord;
         in vec3 fragLocal;
         uniform sampler2D texture0;
-        uniform vec4 textureRect;
-        uniform vec3 textureWrap;
         uniform vec2 texelHalf;
+        #if INSTANCED
+        flat in vec4 fragRect;
+        flat in vec4 fragWrap;
+        #define textureRect fragRect
+        #define textureWrap fragWrap
+        #else
+        uniform vec4 textureRect;
+        uniform vec4 textureWrap;
+        #endif
         #endif
         out vec4 finalColor;
         void main()
@@ -180,8 +220,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const int FogVariant = 2;
     private readonly LitShader?[] _litVariants = new LitShader?[4];
     private readonly LitShader?[] _instancedVariants = new LitShader?[4];
-    // Textured shapes are few (a figure's clothes): they are drawn one by one, with a shader of their own.
+    // Textured shapes (a figure's clothes) are drawn with shaders of their own, one by one or as instances.
     private readonly LitShader?[] _texturedVariants = new LitShader?[4];
+    private readonly LitShader?[] _instancedTexturedVariants = new LitShader?[4];
+    private int _instancedTexturedLightsSet = -1;
+    private Vector4[] _instanceRects = new Vector4[64];
+    private Vector4[] _instanceWraps = new Vector4[64];
     private int _variant;
     private int _texturedLightsSet = -1;
     private int _pointCount;
@@ -679,6 +723,23 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return textured;
     }
 
+    private LitShader InstancedTextured()
+    {
+        if (_instancedTexturedVariants[_variant] is not { } textured)
+        {
+            var defines = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"#version 330\n#define POINT_LIGHTS {_variant & PointLightsVariant}\n#define FOG {(_variant & FogVariant) >> 1}\n");
+            textured = _instancedTexturedVariants[_variant] = new LitShader(defines + InstancedTexturedVertexShader, defines + "#define INSTANCED 1\n#define TEXTURED 1\n" + FragmentShader, _variant,
+                instanced: true, textured: true);
+        }
+        if (_instancedTexturedLightsSet != _drawnCameras)
+        {
+            _instancedTexturedLightsSet = _drawnCameras;
+            SetLights(textured, _lightsCamera!, _pointCount);
+        }
+        return textured;
+    }
+
     // Counts the cameras drawn, so a textured shader's lights are set once for each.
     private int _drawnCameras;
 
@@ -883,33 +944,63 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private void DrawRun(int from, int length)
     {
         var first = _draws[_order[from]];
-        if (length == 1 || first.texture is not null)
+        if (length == 1)
         {
-            for (var i = 0; i < length; i++)
-            {
-                if (Takes(_order[from + i])) DrawOne(_draws[_order[from + i]]);
-            }
+            if (Takes(_order[from])) DrawOne(first);
             return;
         }
         if (_instanceMatrices.Length < length)
         {
             _instanceMatrices = new Matrix4x4[length * 2];
             _instanceColors = new Vector4[length * 2];
+            _instanceRects = new Vector4[length * 2];
+            _instanceWraps = new Vector4[length * 2];
         }
+        var textured = first.texture is not null;
         var taken = 0;
         for (var i = 0; i < length; i++)
         {
             var index = _order[from + i];
             if (!Takes(index)) continue;
             var d = _draws[index];
+            if (textured)
+            {
+                _instanceRects[taken] = d.textureRect;
+                _instanceWraps[taken] = Wrap(d);
+            }
             // The engine's row layout is the library's matrix column by column, which is how an instance buffer takes it.
             _instanceMatrices[taken] = d.model;
             _instanceColors[taken++] = new Vector4(d.color.R / 255f, d.color.G / 255f, d.color.B / 255f, d.color.A / 255f);
         }
         if (taken == 0) return;
         Cull(first.key.closed);
-        SetGlow(_instanced, first.key.emission);
-        DrawInstanced(_meshes[first.key.mesh], taken);
+        var shader = textured ? InstancedTextured() : _instanced;
+        SetGlow(shader, first.key.emission);
+        if (textured) BindTexture(shader, first.texture!);
+        DrawInstanced(shader, _meshes[first.key.mesh], taken, textured);
+    }
+
+    // How a texture wraps round a figure's shape (see the fragment shader): a whole number of
+    // repeats round its cross-section (half a unit across before scaling), its repeats along its
+    // up axis per unit of the mesh's own height; zero for a shape on its own coordinates.
+    private static Vector4 Wrap(in DrawCall d)
+    {
+        if (d.textureTile <= 0f) return Vector4.Zero;
+        var m = d.model;
+        var across = new Vector3(m.M11, m.M12, m.M13).Length() + new Vector3(m.M31, m.M32, m.M33).Length();
+        var round = MathF.Max(1f, MathF.Round(MathF.PI * 0.5f * across / d.textureTile));
+        return new Vector4(round, new Vector3(m.M21, m.M22, m.M23).Length() / d.textureTile, 1f, 0f);
+    }
+
+    // The window's image of the texture on the material's albedo map (which a one-by-one draw
+    // binds itself) and on the first texture unit (for an instanced one), with its half pixel.
+    private RL.Texture2D BindTexture(LitShader shader, Texture2D texture)
+    {
+        var image = _pixelTextures.Acquire(texture);
+        shader.material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = image;
+        var half = new Vector2(0.5f / MathF.Max(1, texture.width), 0.5f / MathF.Max(1, texture.height));
+        Rl.SetShaderValue(shader.material.Shader, shader.locTexelHalf, &half, RL.ShaderUniformDataType.Vec2);
+        return image;
     }
 
     // A shader keeps its uniforms between draws, so the glow is set only when it changes (nearly never).
@@ -925,10 +1016,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
     // library draws instances, with a colour buffer of ours added), so the array is left as it was.
     private const int GlFloat = 0x1406;
 
-    private void DrawInstanced(in RL.Mesh mesh, int count)
+    private void DrawInstanced(LitShader shader, in RL.Mesh mesh, int count, bool textured)
     {
-        var shader = _instanced;
         Rlgl.EnableShader(shader.material.Shader.Id);
+        uint rects = 0;
+        uint wraps = 0;
+        if (textured)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(shader.material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture.Id);
+            var unit = 0;
+            Rl.SetShaderValue(shader.material.Shader, shader.locTexture0, &unit, RL.ShaderUniformDataType.Int);
+        }
         var modelView = RL.Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview());
         Rlgl.SetUniformMatrix(shader.locMvp, RL.Raymath.MatrixMultiply(modelView, Rlgl.GetMatrixProjection()));
         Rlgl.EnableVertexArray(mesh.VaoId);
@@ -947,6 +1046,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableVertexAttribute(colorAt);
         Rlgl.SetVertexAttribute(colorAt, 4, GlFloat, false, sizeof(Vector4), 0);
         Rlgl.SetVertexAttributeDivisor(colorAt, 1);
+        if (textured)
+        {
+            fixed (Vector4* r = _instanceRects) rects = Rlgl.LoadVertexBuffer(r, count * sizeof(Vector4), false);
+            PerInstance((uint)shader.locInstanceRect);
+            fixed (Vector4* w = _instanceWraps) wraps = Rlgl.LoadVertexBuffer(w, count * sizeof(Vector4), false);
+            PerInstance((uint)shader.locInstanceWrap);
+        }
         if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
         else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
         for (uint column = 0; column < 4; column++)
@@ -956,12 +1062,34 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         Rlgl.SetVertexAttributeDivisor(colorAt, 0);
         Rlgl.DisableVertexAttribute(colorAt);
+        if (textured)
+        {
+            foreach (var at in (ReadOnlySpan<int>)[shader.locInstanceRect, shader.locInstanceWrap])
+            {
+                Rlgl.SetVertexAttributeDivisor((uint)at, 0);
+                Rlgl.DisableVertexAttribute((uint)at);
+            }
+            Rlgl.DisableTexture();
+        }
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexBufferElement();
         Rlgl.DisableShader();
         Rlgl.UnloadVertexBuffer(matrices);
         Rlgl.UnloadVertexBuffer(colors);
+        if (textured)
+        {
+            Rlgl.UnloadVertexBuffer(rects);
+            Rlgl.UnloadVertexBuffer(wraps);
+        }
+    }
+
+    // The buffer just loaded as one four-float value a copy, at the attribute's place.
+    private static void PerInstance(uint at)
+    {
+        Rlgl.EnableVertexAttribute(at);
+        Rlgl.SetVertexAttribute(at, 4, GlFloat, false, sizeof(Vector4), 0);
+        Rlgl.SetVertexAttributeDivisor(at, 1);
     }
 
     private bool Takes(int draw) => _drawing switch
@@ -1017,31 +1145,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rl.DrawMesh(_meshes[d.key.mesh], material, Matrix4x4.Transpose(d.model));
     }
 
-    // A textured shape: the window's image of its texture bound as the material's, and the
-    // texture's placing given to the shader. A figure's wrap counts a whole number of repeats
-    // round the shape (its cross-section, half a unit across before scaling) and its repeats
-    // along the shape's up axis per unit of the mesh's own height.
+    // A textured shape alone: the window's image of its texture bound as the material's, and the
+    // texture's placing given to the shader.
     private void DrawTextured(in DrawCall d)
     {
         var shader = Textured();
         var material = shader.material;
         SetGlow(shader, d.key.emission);
-        var texture = d.texture!;
         material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = d.color;
-        material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = _pixelTextures.Acquire(texture);
+        BindTexture(shader, d.texture!);
         var rect = d.textureRect;
-        var wrap = Vector3.Zero;
-        if (d.textureTile > 0f)
-        {
-            var m = d.model;
-            var across = new Vector3(m.M11, m.M12, m.M13).Length() + new Vector3(m.M31, m.M32, m.M33).Length();
-            var round = MathF.Max(1f, MathF.Round(MathF.PI * 0.5f * across / d.textureTile));
-            wrap = new Vector3(round, new Vector3(m.M21, m.M22, m.M23).Length() / d.textureTile, 1f);
-        }
-        var half = new Vector2(0.5f / MathF.Max(1, texture.width), 0.5f / MathF.Max(1, texture.height));
+        var wrap = Wrap(d);
         Rl.SetShaderValue(material.Shader, shader.locTextureRect, &rect, RL.ShaderUniformDataType.Vec4);
-        SetVec3(material.Shader, shader.locTextureWrap, wrap);
-        Rl.SetShaderValue(material.Shader, shader.locTexelHalf, &half, RL.ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(material.Shader, shader.locTextureWrap, &wrap, RL.ShaderUniformDataType.Vec4);
         Cull(d.key.closed);
         Rl.DrawMesh(_meshes[d.key.mesh], material, Matrix4x4.Transpose(d.model));
     }
@@ -1144,7 +1260,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _targets.Dispose();
         // The textured materials' images are the pixel textures', let go with them, not with the materials.
-        foreach (var variant in _texturedVariants)
+        foreach (var variant in _texturedVariants.Concat(_instancedTexturedVariants))
         {
             if (variant is null) continue;
             var material = variant.material;
@@ -1167,7 +1283,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Which draws may share one instanced draw, in the order they are drawn in.</summary>
     /// <remarks>The colour and the glow (the light a shape gives off itself) are packed as RGBA bytes; the glow's alpha is always 0.</remarks>
-    /// <remarks>A textured draw's key names its texture (0 for none), so that textured shapes never join an instanced run.</remarks>
+    /// <remarks>A draw's key names its texture (0 for none), so that only shapes of one texture share an instanced draw.</remarks>
     private readonly record struct DrawKey(int sortingOrder, int mesh, uint color, bool closed, uint emission, int texture = 0) : IComparable<DrawKey>
     {
         private bool opaque => (color & 0xFF) == 0xFF;
@@ -1216,6 +1332,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         public readonly int locTextureRect = -1;
         public readonly int locTextureWrap = -1;
         public readonly int locTexelHalf = -1;
+        public readonly int locTexture0 = -1;
+        public readonly int locInstanceRect = -1;
+        public readonly int locInstanceWrap = -1;
 
         /// <summary>The glow last set on the shader, packed as a draw's key has it.</summary>
         public uint glow;
@@ -1238,6 +1357,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 locTextureRect = Rl.GetShaderLocation(shader, "textureRect");
                 locTextureWrap = Rl.GetShaderLocation(shader, "textureWrap");
                 locTexelHalf = Rl.GetShaderLocation(shader, "texelHalf");
+                locTexture0 = Rl.GetShaderLocation(shader, "texture0");
+                if (instanced)
+                {
+                    locInstanceRect = Rl.GetShaderLocationAttrib(shader, "instanceRect");
+                    locInstanceWrap = Rl.GetShaderLocationAttrib(shader, "instanceWrap");
+                }
             }
             if (instanced)
             {
