@@ -26,6 +26,9 @@ public sealed class Street
     /// <summary>The width of the pavement on each side of the road.</summary>
     public float pavementWidth = 0.6f;
 
+    /// <summary>How much of the road, centred on the house, has a dashed middle line, in metres.</summary>
+    public const float DashedStretch = 30f;
+
     /// <summary>The road's surface over the house's floor (y = 0): a little above the lawn, which lies lower.</summary>
     public const float RoadSurface = -0.1f;
 
@@ -86,8 +89,9 @@ public sealed class Street
             Box(road, "Pavement", new Vector3(0f, -0.03f, z), new Vector3(roadLength, 0.1f, pavementWidth), "#B9B9C0");
             Box(road, "Kerb", new Vector3(0f, -0.025f, side * (roadWidth * 0.5f + 0.05f)), new Vector3(roadLength, 0.1f, 0.1f), "#DADADF");
         }
-        // The dashed middle line, a dash every three metres.
-        for (var x = -roadLength * 0.5f + 1f; x < roadLength * 0.5f; x += 3f) Box(road, "Middle Line", new Vector3(x, 0.002f, 0f), new Vector3(1.4f, 0.004f, 0.12f), "#F2F0E6");
+        // The dashed middle line, a dash every three metres, along the stretch in front of the
+        // house that the camera can see (the rest of the road is only ever seen far off, if at all).
+        for (var x = -DashedStretch * 0.5f; x <= DashedStretch * 0.5f; x += 3f) Box(road, "Middle Line", new Vector3(x, 0.002f, 0f), new Vector3(1.4f, 0.004f, 0.12f), "#F2F0E6");
 
         var controller = root.AddComponent<VehicleController>();
         Apply(controller, middle);
