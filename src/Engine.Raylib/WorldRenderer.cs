@@ -21,6 +21,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
 {
     private const int MaxPointLights = 4;
 
+    // A textured variant (TEXTURED 1) also hands on the mesh's own texture coordinates and the
+    // point in the mesh's own space, which a figure's texture is wrapped by.
     private const string VertexShader = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -29,33 +31,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // The one-by-one shader for a textured shape: it also hands on the mesh's own texture
-    // coordinates and the point in the mesh's own space, which a figure's texture is wrapped by.
-    private const string TexturedVertexShader = """
-        in vec3 vertexPosition;
+        #if TEXTURED
         in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec3 fragLocal;
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #if TEXTURED
             fragTexCoord = vertexTexCoord;
             fragLocal = vertexPosition;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -65,7 +53,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     // by the cofactors of the matrix's 3x3 part: the inverse transpose times the determinant, the
     // same direction once normalised (a mirrored copy's flipped sign is undone per pixel, which
     // turns every normal towards the viewer), without an inverse per vertex. The colour is not
-    // interpolated, so each pixel gets the copy's colour to the last bit.
+    // interpolated, so each pixel gets the copy's colour to the last bit. A textured copy also
+    // brings the part of the texture it shows and how the texture wraps round it.
     private const string InstancedVertexShader = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -75,44 +64,27 @@ internal sealed unsafe class WorldRenderer : IDisposable
         out vec3 fragPosition;
         out vec3 fragNormal;
         flat out vec4 fragColor;
-        void main()
-        {
-            fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
-            mat3 m = mat3(instanceTransform);
-            fragNormal = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
-            fragColor = instanceColor;
-            gl_Position = mvp * vec4(fragPosition, 1.0);
-        }
-        """;
-
-    // The instanced shader for textured shapes (a figure's clothes): each copy also brings the
-    // part of the texture it shows and how the texture wraps round it.
-    private const string InstancedTexturedVertexShader = """
-        in vec3 vertexPosition;
+        #if TEXTURED
         in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in mat4 instanceTransform;
-        in vec4 instanceColor;
         in vec4 instanceRect;
         in vec4 instanceWrap;
-        uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        flat out vec4 fragColor;
         out vec2 fragTexCoord;
         out vec3 fragLocal;
         flat out vec4 fragRect;
         flat out vec4 fragWrap;
+        #endif
         void main()
         {
             fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
             mat3 m = mat3(instanceTransform);
             fragNormal = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
             fragColor = instanceColor;
+        #if TEXTURED
             fragTexCoord = vertexTexCoord;
             fragLocal = vertexPosition;
             fragRect = instanceRect;
             fragWrap = instanceWrap;
+        #endif
             gl_Position = mvp * vec4(fragPosition, 1.0);
         }
         """;
@@ -709,12 +681,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     // its light values set once a camera.
     private LitShader Textured()
     {
-        if (_texturedVariants[_variant] is not { } textured)
-        {
-            var defines = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"#version 330\n#define POINT_LIGHTS {_variant & PointLightsVariant}\n#define FOG {(_variant & FogVariant) >> 1}\n");
-            textured = _texturedVariants[_variant] = new LitShader(defines + TexturedVertexShader, defines + "#define INSTANCED 0\n#define TEXTURED 1\n" + FragmentShader, _variant, textured: true);
-        }
+        var textured = _texturedVariants[_variant] ??= Build(_variant, instanced: false, textured: true);
         if (_texturedLightsSet != _drawnCameras)
         {
             _texturedLightsSet = _drawnCameras;
@@ -725,19 +692,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private LitShader InstancedTextured()
     {
-        if (_instancedTexturedVariants[_variant] is not { } textured)
-        {
-            var defines = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"#version 330\n#define POINT_LIGHTS {_variant & PointLightsVariant}\n#define FOG {(_variant & FogVariant) >> 1}\n");
-            textured = _instancedTexturedVariants[_variant] = new LitShader(defines + InstancedTexturedVertexShader, defines + "#define INSTANCED 1\n#define TEXTURED 1\n" + FragmentShader, _variant,
-                instanced: true, textured: true);
-        }
+        var textured = _instancedTexturedVariants[_variant] ??= Build(_variant, instanced: true, textured: true);
         if (_instancedTexturedLightsSet != _drawnCameras)
         {
             _instancedTexturedLightsSet = _drawnCameras;
             SetLights(textured, _lightsCamera!, _pointCount);
         }
         return textured;
+    }
+
+    // One of the lit shaders: its variant's lights and fog, one by one or instanced, plain or textured.
+    private static LitShader Build(int variant, bool instanced, bool textured)
+    {
+        var defines = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"#version 330\n#define POINT_LIGHTS {variant & PointLightsVariant}\n#define FOG {(variant & FogVariant) >> 1}\n#define INSTANCED {(instanced ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n");
+        return new LitShader(defines + (instanced ? InstancedVertexShader : VertexShader), defines + FragmentShader, variant, instanced, textured);
     }
 
     // Counts the cameras drawn, so a textured shader's lights are set once for each.
@@ -749,10 +718,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _variant = variant;
         if (_litVariants[variant] is not { } lit)
         {
-            var defines = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"#version 330\n#define POINT_LIGHTS {variant & PointLightsVariant}\n#define FOG {(variant & FogVariant) >> 1}\n");
-            lit = _litVariants[variant] = new LitShader(defines + VertexShader, defines + "#define INSTANCED 0\n" + FragmentShader, variant);
-            _instancedVariants[variant] = new LitShader(defines + InstancedVertexShader, defines + "#define INSTANCED 1\n" + FragmentShader, variant, instanced: true);
+            lit = _litVariants[variant] = Build(variant, instanced: false, textured: false);
+            _instancedVariants[variant] = Build(variant, instanced: true, textured: false);
         }
         _lit = lit;
         _instanced = _instancedVariants[variant]!;
