@@ -51,6 +51,10 @@ public sealed class UITheme
         public Color bar = Color.black;
         /// <summary>The dark plate behind a balance.</summary>
         public Color plate = Color.black;
+        /// <summary>A dark plate that must stand out over the world (a tray, a badge).</summary>
+        public Color plateStrong = Color.black;
+        /// <summary>Needs attention soon: a bar running out.</summary>
+        public Color warning = Color.gray;
         /// <summary>The soft shadow under a raised button.</summary>
         public Color shadow = Color.clear;
         /// <summary>The pale track of a bar that fills.</summary>

@@ -1,6 +1,7 @@
 /// <summary>
 /// The older stream controller. For now it only answers which older concept is being streamed,
-/// which task completions are reported with; the streams themselves come with the older stream.
+/// which task completions are reported with, and which assists sit beside it; the streams
+/// themselves come with the older stream.
 /// </summary>
 public class StreamController2 : SceneSingleton<StreamController2>
 {
@@ -11,11 +12,15 @@ public class StreamController2 : SceneSingleton<StreamController2>
     /// <summary>The auto-merge assist on the controller's own object, found at creation; none without one.</summary>
     public AutoMergeController? AutoMergeController { get; private set; }
 
+    /// <summary>The tap bar on the controller's own object, found at creation; none without one.</summary>
+    public StreamTapController? StreamTapController { get; private set; }
+
     internal void SetConceptData(StreamConceptData? data) => _conceptData = data;
 
     protected override void Awake()
     {
         if (!ClaimInstance()) return;
         AutoMergeController = GetComponent<AutoMergeController>();
+        StreamTapController = GetComponent<StreamTapController>();
     }
 }

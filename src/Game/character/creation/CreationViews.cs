@@ -95,8 +95,12 @@ namespace Talvoren.CharCustomization.Views
             if (bar == null || bar.transform is not RectTransform rt) return;
             ControlPlaces.Log($"Creation: {what} bar", rt);
             if (bar.Items.Count < 2) return;
-            var next = bar.CurrentItemIndex < bar.Items.Count - 1 ? bar.CurrentItemIndex + 1 : bar.CurrentItemIndex - 1;
-            if (next >= 0 && bar.Items[next] != null) ControlPlaces.Log($"Creation: {what} bar next item", (RectTransform)bar.Items[next].transform);
+            // The place beside the centre, whichever item lies there as the bar turns.
+            var corners = new Vector3[4];
+            rt.GetWorldCorners(corners);
+            var pixels = rt.rect.width > 0f ? MathF.Abs(corners[2].X - corners[0].X) / rt.rect.width : 1f;
+            var side = bar.CurrentItemIndex < bar.Items.Count - 1 ? 1 : -1;
+            ControlPlaces.Log($"Creation: {what} bar next item", rt, new Vector2(MathF.Round(bar.ItemStep * pixels) * side, 0f));
         }
     }
 

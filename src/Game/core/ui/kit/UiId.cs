@@ -1,0 +1,15 @@
+namespace Talvoren.UI;
+
+/// <summary>
+/// The catalogue of the interface's controls: every control the widget kit makes has one of these,
+/// and is found by it (tutorial steps, the debug console, the window tests, the log's "ID at X,Y").
+/// Controls that come many to a kind (a merge cell, a card of a list) share an id and are told
+/// apart by a key: <c>MergeCell[1,2]</c>.
+/// </summary>
+public enum UiId
+{
+    None = 0,
+
+    // ---- the home screen -----------------------------------------------------------------------
+    Home_Decorate,
+}

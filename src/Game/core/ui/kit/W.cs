@@ -1,0 +1,149 @@
+namespace Talvoren.UI;
+
+using Qelt.UIManager;
+
+/// <summary>
+/// The widget kit every screen is put together from: canvases on named layers, panel roots,
+/// dialogs, buttons, labels, cards, rows and columns. Each control is made once with what it is
+/// (an id of <see cref="UiId"/>, registered in <see cref="Controls"/>), what it says (a key of the
+/// text table), what it is for (a <see cref="Style"/>, which picks its colours from the theme)
+/// and where it sits (a <see cref="Placement"/>, or its row or column):
+/// <code>
+/// var root = W.PanelRoot&lt;CharGeneralInfoPanel&gt;(canvas, "Char General Info Panel", PanelType.CharGeneralInfo, popup: true);
+/// var dialog = W.Dialog(root.transform, Texts.Info_Title, new Vector2(860f, 760f));
+/// W.Button(dialog.card, UiId.Info_Ok, Style.Danger, Texts.Info_Ok, Anchor.Bottom.At(0f, 90f).Size(320f, 110f));
+/// </code>
+/// Sizes are canvas units of the 1080x1920 reference screen.
+/// </summary>
+public static class W
+{
+    // ---- canvases and panels -------------------------------------------------------------------
+
+    /// <summary>A screen-space canvas at the game's reference size on <paramref name="layer"/>.</summary>
+    public static Transform Canvas(string name, UiLayer layer = UiLayer.Hud, Transform? parent = null)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        if (parent != null) go.transform.SetParent(parent, false);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.sortingOrder = (int)layer;
+        go.AddComponent<CanvasScaler>();
+        go.AddComponent<GraphicRaycaster>();
+        return go.transform;
+    }
+
+    /// <summary>
+    /// A panel over the whole of <paramref name="canvas"/>, left inactive as the panel manager wants
+    /// it, with its <typeparamref name="T"/> set to <paramref name="type"/>; a popup lies over the
+    /// current main panel instead of replacing it.
+    /// </summary>
+    public static T PanelRoot<T>(Transform canvas, string name, PanelType type, bool popup = false) where T : Panel
+    {
+        var root = new GameObject(name, typeof(RectTransform));
+        root.SetActive(false);
+        root.transform.SetParent(canvas, false);
+        ((RectTransform)root.transform).Place(Anchor.Stretch);
+        var panel = root.AddComponent<T>();
+        panel.panelType = type;
+        panel.isAlwaysPopup = popup;
+        return panel;
+    }
+
+    /// <summary>What a dialog is made of: the dimmed backdrop (a button, for closing by a tap beside the card), the card and its title.</summary>
+    public readonly record struct DialogParts(Button backdrop, RectTransform card, Text title);
+
+    /// <summary>A dialog in <paramref name="panel"/>: the screen dimmed under a card of <paramref name="size"/> in the middle, its title at the top.</summary>
+    public static DialogParts Dialog(Transform panel, TextKey title, Vector2 size, UiId backdropId = UiId.None)
+    {
+        var backdrop = Box(panel, "Backdrop", Style.Dim, Anchor.Stretch, catchesTaps: true);
+        var backdropButton = Register(backdrop.gameObject.AddComponent<Button>(), backdropId);
+        var card = Box(panel, "Card", Style.Dialog, Anchor.Center.Size(size), catchesTaps: true);
+        var heading = Label(card.transform, "Title", title, UITheme.Current.fonts.dialogTitle, Style.Dialog,
+            Anchor.Top.At(0f, -40f).Size(size.X - 80f, 90f));
+        return new DialogParts(backdropButton, card.rectTransform, heading);
+    }
+
+    // ---- controls ------------------------------------------------------------------------------
+
+    /// <summary>How a button stands out: raised on a soft shadow, or flat on its parent.</summary>
+    public enum Shape
+    {
+        Raised,
+        Flat,
+    }
+
+    /// <summary>
+    /// A button in its style's face with a centred label, registered under <paramref name="id"/>
+    /// (and <paramref name="key"/>); its object is named <paramref name="name"/>, the id's name
+    /// when none is given. A label's size is a share of the button's height unless given.
+    /// </summary>
+    public static Button Button(Transform parent, UiId id, Style style, TextKey text, Placement at,
+        Shape shape = Shape.Raised, string? name = null, string? key = null, int? fontSize = null)
+    {
+        var theme = UITheme.Current;
+        var objectName = name ?? id.ToString();
+        if (shape == Shape.Raised)
+        {
+            var shadow = UIBuild.Box(parent, objectName + " Shadow", theme.colors.shadow);
+            shadow.rectTransform.Place(at.Moved(new Vector2(0f, -theme.sizes.buttonShadowDrop)));
+        }
+        var face = Box(parent, objectName, style, at, catchesTaps: true);
+        var button = face.gameObject.AddComponent<Button>();
+        var size = fontSize ?? (int)(at.size.Y * theme.sizes.buttonLabelShare);
+        var label = Label(face.transform, "Label", text, new TextStyle { size = size, bold = true }, InkOf(style), Anchor.Stretch);
+        label.raycastTarget = false;
+        return Register(button, id, key);
+    }
+
+    /// <summary>A text in the current language with the look of <paramref name="font"/>, written in <paramref name="ink"/>'s ink.</summary>
+    public static Text Label(Transform parent, string name, TextKey text, TextStyle font, Style ink, Placement at,
+        TextAnchor alignment = TextAnchor.MiddleCenter, UiId id = UiId.None, string? key = null) =>
+        Label(parent, name, text, font, InkOf(ink), at, alignment, id, key);
+
+    private static Text Label(Transform parent, string name, TextKey text, TextStyle font, Color ink, Placement at,
+        TextAnchor alignment = TextAnchor.MiddleCenter, UiId id = UiId.None, string? key = null)
+    {
+        var label = UIBuild.Label(parent, name, text.text, font, ink, alignment);
+        label.rectTransform.Place(at);
+        if (!text.isNone) label.gameObject.AddComponent<LocalizedText>().localizationKey = text.name;
+        return Register(label, id, key);
+    }
+
+    /// <summary>A card: a plate in <paramref name="style"/> that takes the taps on it (nothing under it is pressed through it).</summary>
+    public static Image Card(Transform parent, string name, Style style, Placement at, UiId id = UiId.None, string? key = null) =>
+        Register(Box(parent, name, style, at, catchesTaps: true), id, key);
+
+    /// <summary>A plain plate in <paramref name="style"/>, for what only shows (a strip, a backdrop); it lets taps through unless told.</summary>
+    public static Image Box(Transform parent, string name, Style style, Placement at, bool catchesTaps = false)
+    {
+        var box = UIBuild.Box(parent, name, StyleColors.Face(style), catchesTaps);
+        box.rectTransform.Place(at);
+        return box;
+    }
+
+    /// <summary>A row: what is put in it stands side by side, <paramref name="spacing"/> apart, each as wide as it asks.</summary>
+    public static RectTransform Row(Transform parent, string name, Placement at, float spacing, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Line<HorizontalLayoutGroup>(parent, name, at, spacing, alignment);
+
+    /// <summary>A column: what is put in it stands one under the other, <paramref name="spacing"/> apart.</summary>
+    public static RectTransform Column(Transform parent, string name, Placement at, float spacing, TextAnchor alignment = TextAnchor.UpperCenter) =>
+        Line<VerticalLayoutGroup>(parent, name, at, spacing, alignment);
+
+    private static RectTransform Line<T>(Transform parent, string name, Placement at, float spacing, TextAnchor alignment) where T : HorizontalOrVerticalLayoutGroup
+    {
+        var line = UIBuild.Element<RectTransform>(parent, name);
+        line.Place(at);
+        var group = line.gameObject.AddComponent<T>();
+        group.spacing = spacing;
+        group.childAlignment = alignment;
+        group.childControlWidth = false;
+        group.childControlHeight = false;
+        group.childForceExpandWidth = false;
+        group.childForceExpandHeight = false;
+        return line;
+    }
+
+    private static Color InkOf(Style style) => StyleColors.Ink(style);
+
+    private static T Register<T>(T control, UiId id, string? key = null) where T : Component =>
+        id == UiId.None ? control : Controls.Register(control, id, key);
+}
