@@ -37,7 +37,8 @@ public readonly record struct FigurePart(FigurePartKind kind, HumanBodyBones bon
 /// belly and chest as rounded bodies, arms and legs as rounded limbs from joint to joint, a head
 /// with eyes, hands and feet), placed by the bones as they are posed, thicker or thinner by the
 /// bones' scales and by the mesh's blend shapes (<see cref="FigureMorphs"/>), and coloured by the
-/// first material. The mesh's <see cref="Mesh.figureLayer"/> says whether it is the body, clothes
+/// first material: its colour, and its main texture wrapped round each shape (the part of it the
+/// mesh's <see cref="Mesh.figureTextureRect"/> names, see <see cref="RenderItem"/>). The mesh's <see cref="Mesh.figureLayer"/> says whether it is the body, clothes
 /// worn over it (the same shapes a little larger, so the clothes cover the body where they are
 /// bound) or hair. Clothes and hair without blend shapes of their own take the body's.
 /// Sizes follow the figure: they are measured against the length from the hips to the neck.
