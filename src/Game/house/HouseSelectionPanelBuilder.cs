@@ -48,12 +48,7 @@ public static class HouseSelectionPanelBuilder
         viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
         var content = UIBuild.Element<RectTransform>(viewport.transform, "Houses");
         content.Place(Anchor.Top.Size(CardSize.X, 0f));
-        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
-        scroll.viewport = viewport.rectTransform;
-        scroll.content = content;
-        scroll.horizontal = false;
-        scroll.vertical = true;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var scroll = VerticalScroll(viewport, content);
         panel.scrollView = scroll;
         panel.houseUiElementContainer = content;
         panel.houseUiElementPrefab = Card();

@@ -53,7 +53,7 @@ public static class IdleScene
 
         var root = Canvas("HUD Canvas");
         var main = HomeScreenBuilder.Build(root);
-        var decoration = HouseSceneBuilder.Build(camera, root, main.transform);
+        var (decoration, decorMain) = HouseSceneBuilder.Build(camera, root, main.transform);
         var removeWarning = RemoveItemWarningPanel.Build(root);
         LiveAvatarBuilder.Build(main.transform, new Vector2(36f, -214f), 230f);
         var streamPanel = StreamPanelBuilder.Build(root);
@@ -84,7 +84,7 @@ public static class IdleScene
         // Collected XP flies to the home screen's XP icon.
         var gains = home.GetComponent<CharacterHomeAnimationEndGainSystem>();
         if (gains != null && main.GetXpMovePosition() != null) gains.XpArriveImage = main.GetXpMovePosition();
-        RegisterPanels(panels, main, [main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, .. shop, career, promoted, newCareer, levelUp, earnings,
+        RegisterPanels(panels, main, [main, streamPanel, endPanel, extraTime, fade, offline, decoration, decorMain, removeWarning, .. shop, career, promoted, newCareer, levelUp, earnings,
             streamerTypes, houses, unlocked, setInfo, clothes, revive, info, profile, settings]);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();

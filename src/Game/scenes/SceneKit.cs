@@ -192,6 +192,18 @@ internal static class SceneKit
         return button;
     }
 
+    /// <summary>A list that scrolls up and down: <paramref name="content"/> moves inside <paramref name="viewport"/>, no further than its ends.</summary>
+    public static ScrollRect VerticalScroll(Image viewport, RectTransform content)
+    {
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        scroll.viewport = viewport.rectTransform;
+        scroll.content = content;
+        scroll.horizontal = false;
+        scroll.vertical = true;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        return scroll;
+    }
+
     /// <summary>
     /// A horizontal bar that fills from the left, where <paramref name="at"/> says: a pale track
     /// and the filled part, which is returned (its fill amount starts at 0).

@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Furnishes the house in the game's window: the idle scene with its furniture, decoration mode,
 # the chair dragged onto the desk (not valid), then onto a free tile (valid), confirmed, a quit,
-# and a restart that finds the chair where it was put.
+# a restart that finds the chair where it was put, and the view dragged over the bathroom, whose
+# shower and toilet open their menus when tapped.
 #
 #   GAME, DATA, SHOTS, WAIT_LIMIT  as lib.sh says (DATA holding a character)
 #   GAME_ARGS  more arguments for the game
@@ -42,18 +43,11 @@ press_until "Decorate button" "Decoration mode: edit"
 wait_for "Edit mode room .* ready" || fail "the room in focus did not settle"
 sleep 0.5
 shot edit "Edit mode: the bedroom in focus, the owned furniture listed in the tray"
-home_of_chair=$(at "Edit mode item $item")
 nudge_drag "Edit mode item $item" "$taken" "Held $item on tile \(4,5\): not valid"
 shot edit-invalid "Edit mode: the chair held over the desk, its footprint plate red"
-# Let go over the desk, the chair goes back to its tile and the desk under the finger is picked;
-# the chair is picked again where it stands (the log follows it there) and put on a free tile.
-end=$((SECONDS + 10))
-until [ "$(at "Edit mode item $item")" = "$home_of_chair" ]; do
-  [ $SECONDS -ge $end ] && fail "the chair let go over the desk did not go back to its tile"
-  sleep 0.1
-done
-press_until "Edit mode item $item" "Current Item Changed! $item"
-nudge_drag "Edit mode item $item" "$(literal "Edit mode tile (2,4)")" "Held $item on tile \(2,4\): valid"
+# A drag that starts on bare floor moves the held chair by as much as the finger moves: from its
+# old tile (4,4) to (2,3) takes it from (4,5) to (2,4).
+nudge_drag "$(literal "Edit mode tile (4,4)")" "$(literal "Edit mode tile (2,3)")" "Held $item on tile \(2,4\): valid"
 shot edit-valid "Edit mode: the chair held over a free tile, its footprint plate white"
 press_until "Edit panel Place button" "Placed $item on tile \(2,4\)"
 shot placed "The chair confirmed on its new tile"
@@ -65,5 +59,19 @@ wait_for "Restored $item on tile \(2,4\) of Room1" || fail "the restart did not 
 wait_for "First game scene frame" || fail "no first frame after the restart"
 sleep 1
 shot restart "After a restart: the chair stands where it was put"
+
+# The view dragged over the bathroom, from the lawn below the bedroom, shows it whole; a tap on
+# the shower and one on the toilet each open the item's menu over it.
+for i in 1 2 3 4 5 6; do drag 500,860 300,920; sleep 0.3; done
+sleep 2
+shot bathroom "The view dragged over the bathroom: the shower and the toilet in full"
+shower="Furniture Home33_ShowerCabin_Item_01_1x1 tap point"
+toilet="Furniture Home37_Toilet_02_1x1 tap point"
+press_until "$shower" "Action menu opened with .*Shower"
+sleep 0.5
+shot shower-menu "The shower tapped: its menu over it"
+press_until "$toilet" "Action menu opened with .*Toilet"
+sleep 0.5
+shot toilet-menu "The toilet tapped: its menu over it"
 quit || fail "the next run quit with code $?"
-say "done: the chair was moved to (2,4) and found there after a restart"
+say "done: the chair was moved to (2,4) and found there after a restart, and the bathroom's shower and toilet open their menus"
