@@ -60,7 +60,8 @@ public sealed class IdleSceneMergeTableTests
         host.RunFor(1f);
         var before = LoggedCells(host);
         Put(table, 1, 0, MergeTableItemId.Rose2);
-        Put(table, 1, 3, MergeTableItemId.Rose2);
+        // Two cells that stay in the window when the pan takes the board's last column out of it.
+        Put(table, 1, 2, MergeTableItemId.Rose2);
 
         // The lawn beside the house, clear of the table and the buttons.
         var lawn = IdleSceneKit.Lawn();
@@ -72,8 +73,8 @@ public sealed class IdleSceneMergeTableTests
         // Within the few pixels each way a logged place is held to while the glide dies away.
         Assert.True(MathF.Abs(after[(1, 0)].X - now.X) <= 4.5f && MathF.Abs(after[(1, 0)].Y - now.Y) <= 4.5f, $"logged {after[(1, 0)]}, on screen at {now}");
 
-        host.Drag(after[(1, 0)], after[(1, 3)], 10);
+        host.Drag(after[(1, 0)], after[(1, 2)], 10);
         host.RunFor(1.5f);
-        Assert.Equal(MergeTableItemId.Rose3, Cell(table, 1, 3).Item!.ItemId);
+        Assert.Equal(MergeTableItemId.Rose3, Cell(table, 1, 2).Item!.ItemId);
     }
 }

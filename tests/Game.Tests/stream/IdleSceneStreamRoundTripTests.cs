@@ -59,7 +59,6 @@ public sealed class IdleSceneStreamRoundTripTests
         var stream = LoadIdle(host);
         var rig = FreeformCamController.Instance!;
         var home = rig.transform.position;
-        var homeTurn = rig.transform.rotation;
 
         // The lawn beside the house, clear of the table and the buttons.
         var lawn = Lawn();
@@ -75,10 +74,11 @@ public sealed class IdleSceneStreamRoundTripTests
 
         GoLiveAndDecline(host, stream);
 
-        // The stream is watched from its own view, not from the home view framed to the window.
-        var view = stream.streamCamPoint!.position;
-        Assert.True(Vector3.Distance(view, rig.transform.position) < 1e-3f, $"the rig is at {rig.transform.position}, not at {view}");
-        Assert.True(Quaternion.Dot(homeTurn, rig.transform.rotation) > 0.9999f);
+        // The concept's own view of the stream, whatever the player had made of the house's.
+        var view = stream.currentConcept!.InitialCamPosition!;
+        Assert.True(Vector3.Distance(view.position, rig.transform.position) < 1e-3f, $"the rig is at {rig.transform.position}, not at {view.position}");
+        Assert.True(MathF.Abs(Quaternion.Dot(view.rotation, rig.transform.rotation)) > 0.9999f);
+        Assert.True(Vector3.Distance(home, view.position) > 1f, "the stream's view is the house's");
         Assert.True(Vector3.Distance(rig.InitialCamPos, rig.Cam.transform.localPosition) < 1e-3f, $"the camera is at {rig.Cam.transform.localPosition}");
         Assert.False(rig.canGetInput);
     }
