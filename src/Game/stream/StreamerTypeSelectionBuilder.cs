@@ -15,6 +15,9 @@ public static class StreamerTypeSelectionBuilder
     /// <summary>Where the stage stands: on the grass in front of the house.</summary>
     public static readonly Vector3 StagePosition = new(0f, 0f, -10f);
 
+    /// <summary>How high the podium's top stands over the stage's floor.</summary>
+    public const float PodiumTop = 0.6f;
+
     public static StreamerTypeSelectionPanel Build(StreamController stream, Transform canvas)
     {
         var controller = stream.gameObject.GetComponent<StreamerTypeSelectionPanelController>();
