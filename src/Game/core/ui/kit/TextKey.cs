@@ -21,9 +21,19 @@ public readonly record struct TextKey(string name)
     public override string ToString() => name;
 }
 
-/// <summary>The keys of the interface's texts, one per text of the table; a test keeps the two alike.</summary>
+/// <summary>
+/// The keys of the interface's texts, one per text of the table; a test keeps the two alike. The
+/// texts that content names by key (an item's name, a house's description) are in the same table,
+/// looked up through <see cref="OfContent"/>.
+/// </summary>
 public static class Texts
 {
+    /// <summary>
+    /// The words, in the current language, of a text that a content file names by its key; a text
+    /// that is no key of the table shows as it is written.
+    /// </summary>
+    public static string? OfContent(string? key) => string.IsNullOrEmpty(key) || !Localization.HasKey(key) ? key : Localization.Get(key);
+
     public static readonly TextKey CharCreation_Title = new("CharCreation_Title");
     public static readonly TextKey CharCreation_Subtitle = new("CharCreation_Subtitle");
     public static readonly TextKey CharCreation_Create = new("CharCreation_Create");
