@@ -370,7 +370,7 @@ namespace Talvoren.UI.ScrollSelectionBar
             }
             if (hairTypeImage != null) hairTypeImage.sprite = item.itemIcon;
             if (nameText != null) nameText.text = item.itemName ?? item.itemId.ToString();
-            if (rewardedButtonController != null && rewardedButtonController.rwButton is { } advert) Controls.Register(advert, UiId.CharCreation_HairUnlock, ControlKey);
+            if (rewardedButtonController != null && rewardedButtonController.rwButton is { } advert && advert) Controls.Register(advert, UiId.CharCreation_HairUnlock, ControlKey);
         }
 
         public override string? ControlKey => (Data as AItemData)?.itemId.ToString();

@@ -149,7 +149,7 @@ public class CharCreationBodyMorphSelectionView : SimpleCreationView
         {
             for (var i = 0; i < _sliders.Sliders.Count; i++)
             {
-                if (_sliders.Sliders[i].slider is { } slider) Controls.Register(slider, UiId.CharCreation_Slider, $"{stepName},{i + 1}");
+                if (_sliders.Sliders[i].slider is { } slider && slider) Controls.Register(slider, UiId.CharCreation_Slider, $"{stepName},{i + 1}");
             }
         }
         if (_joystick == null || _joystick.joystickView is not { knobContainer: { } area }) return;
