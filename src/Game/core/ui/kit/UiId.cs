@@ -12,4 +12,16 @@ public enum UiId
 
     // ---- the home screen -----------------------------------------------------------------------
     Home_Decorate,
+
+    // ---- the older day's game ------------------------------------------------------------------
+    Older_Start,
+    Older_ConceptBack,
+    Older_ConceptGoLive,
+    Older_ConceptGoLiveAgain,
+    Older_ConceptUnlockMoney,
+    Older_ConceptUnlockAdvert,
+    Older_ConceptUnlockGem,
+    Older_ConceptFindItem,
+    Older_TaskCard,
+    Older_EndDayCollect,
 }
