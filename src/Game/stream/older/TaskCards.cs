@@ -387,6 +387,8 @@ public class TaskCardItemNeedIndicator : Behaviour
 {
     public Image? itemImage;
     public Text? amountText;
+    /// <summary>The item's tier, written on its picture: the tiers of a family look alike but for their marks.</summary>
+    public Text? tierText;
     public GameObject? tickImage;
     public float scaleUpAmount = 1.2f;
     public float scaleUpDuration = 0.3f;
@@ -409,6 +411,16 @@ public class TaskCardItemNeedIndicator : Behaviour
         }
         _remainingAmount = amount;
         if (tickImage != null) tickImage.SetActive(false);
+        if (tierText != null) tierText.text = TierOf(id);
+    }
+
+    // The digits that end an item's name: Money4 is the fourth money tier.
+    private static string TierOf(MergeTableItemId id)
+    {
+        var name = id.ToString();
+        var start = name.Length;
+        while (start > 0 && char.IsDigit(name[start - 1])) start--;
+        return name[start..];
     }
 
     public void UpdateIndicator(int remaining)

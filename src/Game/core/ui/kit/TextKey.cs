@@ -43,7 +43,7 @@ public static class Texts
     public static readonly TextKey Older_WatchAdvert = new("Older_WatchAdvert");
     public static readonly TextKey Older_TierLocked = new("Older_TierLocked");
     public static readonly TextKey Older_TapHint = new("Older_TapHint");
-    public static readonly TextKey Older_DayNumber = new("Older_DayNumber");
+    public static readonly TextKey Older_DayBar = new("Older_DayBar");
     public static readonly TextKey Older_ViewerAsks = new("Older_ViewerAsks");
     public static readonly TextKey Older_EndDayTitle = new("end_day_panel_current_day");
     public static readonly TextKey Older_EndDaySubscribers = new("Older_EndDaySubscribers");
