@@ -30,7 +30,7 @@ internal sealed class UIRenderer : IDisposable
         bold = FontFace.Load(BoldFontPath, codepoints, regular);
     }
 
-    /// <summary>ASCII, Latin-1 and the few symbols the game writes (currency, quotes, arrows, stars, hearts).</summary>
+    /// <summary>ASCII, Latin-1 and the few symbols the game writes (currency, quotes, arrows, stars, hearts, the settings cog).</summary>
     internal static int[] Codepoints()
     {
         var list = new List<int>();
@@ -39,7 +39,7 @@ internal sealed class UIRenderer : IDisposable
         list.AddRange([
             0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
             0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2665, 0x266A, 0x2713, 0x2717,
-            0x25B6, 0x25C0, 0x25CF, 0x2716, 0x2764, 0x26A1, 0x00D7, 0x221E, 0x21BA,
+            0x25B6, 0x25C0, 0x25CF, 0x2716, 0x2764, 0x26A1, 0x00D7, 0x221E, 0x21BA, 0x2699,
         ]);
         return list.Distinct().ToArray();
     }

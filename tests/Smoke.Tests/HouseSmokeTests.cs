@@ -5,14 +5,15 @@ using System.Text.RegularExpressions;
 
 /// <summary>
 /// The house in the window: the idle scene shows the furnished house; in decoration mode the
-/// chair is dragged to a free tile and confirmed, and after a restart it stands there.
+/// chair is dragged to a free tile and confirmed, and after a restart it stands there; the view
+/// dragged over the bathroom shows its shower and toilet, which open their menus when tapped.
 /// </summary>
 public sealed partial class HouseSmokeTests
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(6);
 
-    [GeneratedRegex(@"Edit mode tile \(2,4\) at (\d+),(\d+)")]
-    private static partial Regex FreeTileLine();
+    [GeneratedRegex(@"Furniture Home06_Chair_01_1x1 tap point at (\d+),(\d+)")]
+    private static partial Regex ChairLine();
 
     [SkippableFact]
     public void A_chair_dragged_to_a_free_tile_and_confirmed_stands_there_after_a_restart()
@@ -35,6 +36,9 @@ public sealed partial class HouseSmokeTests
         Assert.Contains("Placed Home06_Chair_01_1x1 on tile (2,4)", first);
         Assert.Contains("Restored Home06_Chair_01_1x1 on tile (2,4) of Room1", next);
         Assert.Contains("Restored Home32_Picture_01_1x2 on tile", next);
+        // Dragged over the bathroom, its shower and toilet each open their menu when tapped.
+        Assert.Matches(@"Action menu opened with \d+ option\(s\): Shower", next);
+        Assert.Matches(@"Action menu opened with \d+ option\(s\): Toilet", next);
         foreach (var log in new[] { first, next })
         {
             Assert.DoesNotContain("[Error]", log);
@@ -42,16 +46,16 @@ public sealed partial class HouseSmokeTests
         }
 
         var lines = File.ReadAllLines(Path.Combine(steps, "steps.txt"));
-        Assert.Equal(6, lines.Length);
+        Assert.Equal(9, lines.Length);
         var shots = lines.Select(l => Png.Read(Path.Combine(steps, l[..l.IndexOf(':', StringComparison.Ordinal)]))).ToList();
         foreach (var png in shots) Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours");
 
-        // Where the free tile showed bare floor before, the chair stands after the restart.
-        var tile = FreeTileLine().Match(first);
-        Assert.True(tile.Success, "the free tile's place was not logged");
+        // Where the chair stands after the restart, the same view showed something else before.
+        var tile = ChairLine().Match(next);
+        Assert.True(tile.Success, "the chair's place after the restart was not logged");
         var (x, y) = (int.Parse(tile.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(tile.Groups[2].Value, CultureInfo.InvariantCulture));
         var before = shots[0].At(x, y);
-        var after = shots[^1].At(x, y);
+        var after = shots[5].At(x, y);
         Assert.True(Distance(before, after) > 60, $"the tile at {x},{y} looks the same before ({before:X8}) and after ({after:X8})");
     }
 

@@ -50,6 +50,40 @@ public sealed partial class PurchaseSmokeTests
         }
     }
 
+    [SkippableFact]
+    public void The_combo_packs_info_button_lists_what_the_pack_holds_over_the_shop()
+    {
+        GameRun.SkipWithoutTools("xdotool");
+        using var run = new GameRun();
+        GameSave.InHost(run.dataDir, store => SaveSeed.OneCharacter(store, StreamerType.Gym));
+        var steps = run.StepsFolder("bundle-info");
+
+        var (exitCode, output) = run.RunUnderXvfb($"SHOTS=\"{steps}\"\n" + BundleInfo, s_timeout);
+
+        var log = run.Log;
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
+        Assert.DoesNotContain("[Error]", log);
+        Assert.DoesNotContain("[Exception]", log);
+        var shots = Directory.GetFiles(steps, "*.png").Order().ToList();
+        Assert.Equal(2, shots.Count);
+        Assert.All(shots, s => Assert.True(Png.Read(s).DistinctColours() >= 8, $"{s} is nearly blank"));
+    }
+
+    private const string BundleInfo = """
+        source "$DRIVE"
+        start --scene 3 --seed 1
+        wait_for "Gem shop button at" || fail "no gem shop button"
+        wait_for "OnInitialized: PASS" || fail "the store did not start"
+        press_until "Gem shop button" "Shop panel: ComboPack info button at"
+        sleep 0.5
+        shot shop "the shop with the combo pack's card over the gem packages"
+        press_until "Shop panel: ComboPack info button" "Bundle info panel: Close button at"
+        sleep 0.5
+        shot bundle-info "what the combo pack holds: 500 gems, 80,000 money, no adverts and the robot"
+        press_until "Bundle info panel: Close button" "Bundle info panel closed"
+        quit
+        """;
+
     // Each step waits for the log line that says where to press next, and the game quits through
     // its window's close.
     private const string Script = """

@@ -41,6 +41,7 @@ public sealed partial class StoreSmokeTests
         var bought = BoughtLine().Match(first);
         Assert.True(bought.Success, "nothing was bought");
         var item = bought.Groups[1].Value;
+        Assert.Contains($"Home decor panel: 1 new pieces to place", first);
         Assert.Contains($"Placed {item} on tile", first);
         Assert.Contains($"Restored {item} on tile", next);
         foreach (var log in new[] { first, next })
@@ -65,7 +66,7 @@ public sealed partial class StoreSmokeTests
         Assert.Equal(1, countdowns);
 
         var lines = File.ReadAllLines(Path.Combine(steps, "steps.txt"));
-        Assert.Equal(7, lines.Length);
+        Assert.Equal(8, lines.Length);
         foreach (var line in lines)
         {
             var png = Png.Read(Path.Combine(steps, line[..line.IndexOf(':', StringComparison.Ordinal)]));

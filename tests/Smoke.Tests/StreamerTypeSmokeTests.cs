@@ -3,8 +3,10 @@ namespace Talvoren.Smoke.Tests;
 using Talvoren.SaveSystem;
 
 /// From the home screen the player opens the streamer type selection, looks at the items of two
-/// types and chooses Music (dragged to the middle of the bar the first time, tapped the next): the choice is saved on the character, the stream takes Music's
-/// concept at once and again at the next start, and the home screen comes back.
+/// types and chooses Music, a career already open to the character (dragged to the middle of the
+/// bar the first time): the choice is saved on the character, the stream takes Music's concept at
+/// once and again at the next start, and the home screen comes back. The next start's selection
+/// opens on Music, and Gamer, not open yet, shows its padlock and cannot be chosen.
 public sealed class StreamerTypeSmokeTests
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(5);
@@ -14,9 +16,10 @@ public sealed class StreamerTypeSmokeTests
     {
         GameRun.SkipWithoutTools("xdotool", "python3");
         using var run = new GameRun();
-        GameSave.InHost(run.dataDir, store => SaveSeed.OneCharacter(store, StreamerType.Gym));
+        GameSave.InHost(run.dataDir, store => SaveSeed.Careers(store, StreamerType.Gym, StreamerType.Gym, StreamerType.Music));
 
-        var (exitCode, output) = run.RunUnderXvfb(Choose, s_timeout);
+        var steps = run.StepsFolder("streamer-type");
+        var (exitCode, output) = run.RunUnderXvfb($"SHOTS=\"{steps}\"\n" + Choose, s_timeout);
 
         var log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
@@ -28,17 +31,25 @@ public sealed class StreamerTypeSmokeTests
         Assert.DoesNotContain("[Exception]", log);
         var saved = GameSave.InHost(run.dataDir, store => store.LoadSaveData<CharactersSaveData>(GameSaveKeys.CharactersSaveKey));
         Assert.Equal(StreamerType.Music, saved!.characterSaves.Single().streamerType);
-        var shots = Directory.GetFiles(Path.Combine(run.dataDir, "steps"), "*.png").Order().ToList();
+        var shots = Directory.GetFiles(steps, "*.png").Order().ToList();
         Assert.Equal(3, shots.Count);
         Assert.All(shots, s => Assert.True(Png.Read(s).DistinctColours() >= 8, $"{s} is nearly blank"));
 
-        // The next start opens on the music concept.
+        // The next start opens on the music concept, and the selection on Music.
         File.Delete(run.logPath);
-        (exitCode, output) = run.RunUnderXvfb(Again, s_timeout);
+        (exitCode, output) = run.RunUnderXvfb($"SHOTS=\"{steps}\"\n" + Again, s_timeout);
         log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
         Assert.Contains("Streamer type selection opened; the stream's concept is Music", log);
+        var highlights = log.Split('\n').Where(l => l.Contains("Streamer type highlighted: ", StringComparison.Ordinal)).ToList();
+        Assert.True(highlights.Count >= 2, string.Join("\n", highlights));
+        Assert.EndsWith("Streamer type highlighted: Music", highlights[0].TrimEnd());
+        Assert.Contains(highlights, l => l.TrimEnd().EndsWith("Streamer type highlighted: Gamer (locked)", StringComparison.Ordinal));
+        Assert.DoesNotContain("Streamer type chosen", log);
         Assert.DoesNotContain("[Error]", log);
+        saved = GameSave.InHost(run.dataDir, store => store.LoadSaveData<CharactersSaveData>(GameSaveKeys.CharactersSaveKey));
+        Assert.Equal(StreamerType.Music, saved!.characterSaves.Single().streamerType);
+        Assert.Equal(5, Directory.GetFiles(steps, "*.png").Length);
     }
 
     private const string Choose = """
@@ -70,9 +81,14 @@ public sealed class StreamerTypeSmokeTests
         press_until "Streamer type button" "Streamer type selection opened"
         wait_for "Streamer type Proceed button at" || fail "no selection panel"
         sleep 1
-        press_until "Streamer type item Music" "Streamer type highlighted: Music"
-        press_until "Streamer type Proceed button" "Streamer type chosen"
-        wait_for "Streamer type selection closed" || fail "the selection did not close"
+        shot music-again "the selection opens on Music, the career the character streams"
+        press_until "Streamer type item Gamer" "Streamer type highlighted: Gamer"
+        sleep 1
+        shot gamer-locked "Gamer, not open yet: its padlock, the note how it opens, and no way to proceed"
+        before=$(count "Streamer type chosen")
+        press "$(at "Streamer type Proceed button")"
+        sleep 2
+        [ "$(count "Streamer type chosen")" -eq "$before" ] || fail "a locked career was chosen"
         quit
         """;
 }

@@ -29,4 +29,7 @@ public class FreeformCameraSettings
     /// <summary>Smallest and largest world x and z of the rig.</summary>
     public Vector2 xLimits = new(-50f, 50f);
     public Vector2 zLimits = new(-50f, 50f);
+
+    /// <summary>A copy to change without touching these.</summary>
+    public FreeformCameraSettings Copy() => (FreeformCameraSettings)MemberwiseClone();
 }

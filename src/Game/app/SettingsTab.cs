@@ -71,6 +71,7 @@ public class SettingsTab : Behaviour
         _isButtonOn = !_isButtonOn;
         ApplyVisuals(_isButtonOn);
         _isTweenWorking = false;
+        Debug.Log($"Settings: {settingsPanelEnumType} {(_isButtonOn ? "on" : "off")}");
     }
 
     // On, the knob covers the "off" label's place and the "on" label shows beside it; off, the other way round.

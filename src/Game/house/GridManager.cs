@@ -322,7 +322,11 @@ public partial class GridManager : Behaviour
     /// The tile nearest in steps to the starting one, on the item's kind of grid, at which the
     /// item passes the tests; none when no tile does. The search spreads up, down, left, right.
     /// </summary>
-    public TileData? GetNearestPossibleTile(TileData tile, PlaceableItem item, PositionValidCheckType checkType)
+    public TileData? GetNearestPossibleTile(TileData tile, PlaceableItem item, PositionValidCheckType checkType) =>
+        GetNearestPossibleTile(tile, item, checkType, null);
+
+    /// <summary>As above, for a tile that also meets <paramref name="fits"/> (what the house around it asks of the spot).</summary>
+    public TileData? GetNearestPossibleTile(TileData tile, PlaceableItem item, PositionValidCheckType checkType, Func<TileData, bool>? fits)
     {
         ArgumentNullException.ThrowIfNull(tile);
         ArgumentNullException.ThrowIfNull(item);
@@ -338,7 +342,7 @@ public partial class GridManager : Behaviour
         while (queue.Count > 0)
         {
             var p = queue.Dequeue();
-            if (tiles[p.x, p.y] is { } candidate && Passes(tiles, p, item, checkType)) return candidate;
+            if (tiles[p.x, p.y] is { } candidate && Passes(tiles, p, item, checkType) && (fits is null || fits(candidate))) return candidate;
             Visit(new Vector2Int(p.x, p.y + 1));
             Visit(new Vector2Int(p.x, p.y - 1));
             Visit(new Vector2Int(p.x - 1, p.y));

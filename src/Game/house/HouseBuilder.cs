@@ -13,6 +13,7 @@ public static class HouseBuilder
 {
     private const float WallThickness = 0.16f;
     private const float LowWallHeight = 0.32f;
+    private const float DoorHeight = 2.1f;
 
     public static GameObject Template(HouseData house, HouseContent content)
     {
@@ -39,6 +40,29 @@ public static class HouseBuilder
             controller.homeEntrancePos = Point(go.transform, "Home Entrance Pos", layout.homeEntrancePos);
             controller.homeEntrancePos.localRotation = facing;
         });
+    }
+
+    // Where the house camera stands to show a room whole, from the room's corner.
+    private static Vector3 CameraAnchor(RoomLayoutData room, float ts) => new(room.size.x * ts * 0.5f - 0.4f, 0f, room.size.y * ts * 0.5f + 0.4f);
+
+    /// <summary>
+    /// The house camera's handling in this house: <paramref name="handling"/>, with the area the view
+    /// may be dragged over grown to take in every room's camera point, so that each room (the
+    /// bathroom beside the bedroom, the rooms of a bigger house) can be brought into view whole.
+    /// </summary>
+    public static FreeformCameraSettings CameraSettings(HouseLayoutData layout, FreeformCameraSettings handling)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        ArgumentNullException.ThrowIfNull(handling);
+        var settings = handling.Copy();
+        foreach (var room in layout.rooms)
+        {
+            if (room is null) continue;
+            var at = new Vector3(room.origin.X, 0f, room.origin.Y) + CameraAnchor(room, layout.tileSize);
+            settings.xLimits = new Vector2(MathF.Min(settings.xLimits.X, at.X), MathF.Max(settings.xLimits.Y, at.X));
+            settings.zLimits = new Vector2(MathF.Min(settings.zLimits.X, at.Z), MathF.Max(settings.zLimits.Y, at.Z));
+        }
+        return settings;
     }
 
     private static Transform Point(Transform parent, string name, Vector3 position)
@@ -160,12 +184,12 @@ public static class HouseBuilder
             sill.GetComponent<MeshRenderer>()!.material!.color = new Color(0.55f, 0.42f, 0.32f);
         }
 
-        foreach (var door in layout.outsideDoors) FrontDoor(structure.transform, door, layout, ts);
+        foreach (var door in layout.outsideDoors) FrontDoor(structure.transform, door, layout, houseLayout);
         foreach (var decoration in decorations) Decoration(go.transform, decoration, ts);
 
         var anchor = new GameObject("Camera Anchor").transform;
         anchor.SetParent(go.transform, false);
-        anchor.localPosition = new Vector3(sx * 0.5f - 0.4f, 0f, sz * 0.5f + 0.4f);
+        anchor.localPosition = CameraAnchor(layout, ts);
         room.cameraAnchor = anchor;
         room.roomStructureModelObjects = [structure];
         return room;
@@ -247,6 +271,21 @@ public static class HouseBuilder
                     skirting.material!.color = new Color(0.98f, 0.97f, 0.95f);
                 }
             }
+            // Over a doorway in a tall wall the wall goes on above the door.
+            if (door && style == RoomSideStyle.Tall && height > DoorHeight)
+            {
+                var mid = (i + 0.5f) * ts;
+                var above = height - DoorHeight;
+                var y = DoorHeight + above * 0.5f;
+                var (pos, size) = type switch
+                {
+                    WallSegmentType.Front => (new Vector3(mid, y, sz + t * 0.5f), new Vector3(ts, above, t)),
+                    WallSegmentType.Back => (new Vector3(mid, y, -t * 0.5f), new Vector3(ts, above, t)),
+                    WallSegmentType.Right => (new Vector3(sx + t * 0.5f, y, mid), new Vector3(t, above, ts)),
+                    _ => (new Vector3(-t * 0.5f, y, mid), new Vector3(t, above, ts)),
+                };
+                renderers.Add(Box(wallObject.transform, "Lintel", pos, size));
+            }
             start = i + 1;
         }
         if (style == RoomSideStyle.Tall)
@@ -269,8 +308,6 @@ public static class HouseBuilder
         return segment;
     }
 
-    // A door leaf in the gap of an outside door, hinged at one side of the gap; it swings open
-    // away from the character walking through.
     private static void Decoration(Transform room, RoomDecorationData data, float ts)
     {
         var spot = new GameObject(data.kind + " Spot").transform;
@@ -284,24 +321,36 @@ public static class HouseBuilder
         }
     }
 
-    private static void FrontDoor(Transform structure, Vector2Int tile, RoomLayoutData layout, float ts)
+    // A door leaf in the gap of an outside door, hinged at one side of the gap; it swings open
+    // away from the character walking through. It is as tall as the wall it stands in: a full door
+    // in a tall wall, and on a side cut down to a rail (so the room stays in view) a leaf cut down
+    // the same way, so that it never stands up on its own above the rail.
+    private static void FrontDoor(Transform structure, Vector2Int tile, RoomLayoutData layout, HouseLayoutData houseLayout)
     {
+        var ts = houseLayout.tileSize;
         var sx = layout.size.x * ts;
         var sz = layout.size.y * ts;
-        Vector3 hinge;
-        float yaw;
-        if (tile.x == 0) (hinge, yaw) = (new Vector3(-WallThickness * 0.5f, 0f, (tile.y + 1) * ts), 0f);
-        else if (tile.x == layout.size.x - 1) (hinge, yaw) = (new Vector3(sx + WallThickness * 0.5f, 0f, tile.y * ts), 180f);
-        else if (tile.y == 0) (hinge, yaw) = (new Vector3(tile.x * ts, 0f, -WallThickness * 0.5f), 90f);
-        else (hinge, yaw) = (new Vector3((tile.x + 1) * ts, 0f, sz + WallThickness * 0.5f), 270f);
+        var side = SideOfDoor(tile, layout);
+        var (hinge, yaw) = side switch
+        {
+            WallSegmentType.Left => (new Vector3(-WallThickness * 0.5f, 0f, (tile.y + 1) * ts), 0f),
+            WallSegmentType.Right => (new Vector3(sx + WallThickness * 0.5f, 0f, tile.y * ts), 180f),
+            WallSegmentType.Back => (new Vector3(tile.x * ts, 0f, -WallThickness * 0.5f), 90f),
+            _ => (new Vector3((tile.x + 1) * ts, 0f, sz + WallThickness * 0.5f), 270f),
+        };
+        var tall = StyleOf(side, layout) == RoomSideStyle.Tall;
+        var height = tall ? Math.Min(DoorHeight, houseLayout.wallHeight * ts) : LowWallHeight;
         var door = new GameObject("Front Door") { layer = HouseLayers.DoorLayer };
         door.transform.SetParent(structure, false);
         door.transform.localPosition = hinge;
         door.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad);
-        var leaf = Box(door.transform, "Door Leaf", new Vector3(0f, 1.05f, -ts * 0.46f), new Vector3(0.06f, 2.1f, ts * 0.9f));
+        var leaf = Box(door.transform, "Door Leaf", new Vector3(0f, height * 0.5f, -ts * 0.46f), new Vector3(0.06f, height, ts * 0.9f));
         leaf.material!.color = new Color(0.55f, 0.36f, 0.22f);
-        var knob = Box(door.transform, "Door Knob", new Vector3(0f, 1.0f, -ts * 0.82f), new Vector3(0.12f, 0.07f, 0.07f));
-        knob.material!.color = new Color(0.85f, 0.75f, 0.35f);
+        if (tall)
+        {
+            var knob = Box(door.transform, "Door Knob", new Vector3(0f, 1.0f, -ts * 0.82f), new Vector3(0.12f, 0.07f, 0.07f));
+            knob.material!.color = new Color(0.85f, 0.75f, 0.35f);
+        }
         // What the walker's door probe meets: the leaf's swing, on the door layer.
         var probe = door.AddComponent<BoxCollider>();
         probe.isTrigger = true;
@@ -309,6 +358,21 @@ public static class HouseBuilder
         probe.size = new Vector3(1.4f, 2f, ts);
         door.AddComponent<Talvoren.HomeAnimationSystem.DoorOpener>();
     }
+
+    // The side an edge tile's outside door opens through.
+    private static WallSegmentType SideOfDoor(Vector2Int tile, RoomLayoutData layout) =>
+        tile.x == 0 ? WallSegmentType.Left
+        : tile.x == layout.size.x - 1 ? WallSegmentType.Right
+        : tile.y == 0 ? WallSegmentType.Back
+        : WallSegmentType.Front;
+
+    private static RoomSideStyle StyleOf(WallSegmentType side, RoomLayoutData layout) => side switch
+    {
+        WallSegmentType.Front => layout.front,
+        WallSegmentType.Right => layout.right,
+        WallSegmentType.Back => layout.back,
+        _ => layout.left,
+    };
 
     // Whether the tile column or row i of a side is a door tile that lies on that side.
     private static bool IsDoorOnSide(WallSegmentType type, int i, RoomLayoutData layout, HashSet<Vector2Int> doors) => type switch

@@ -67,9 +67,17 @@ public sealed class HouseContent
                 if (item is WallHouseItemData wall && wall.wallMaterial == null) wall.wallMaterial = CoveringMaterial(wall.itemId);
             }
         }
+        FreeformCameraSettings? handling = null;
         foreach (var house in houses)
         {
-            if (house.housePrefab == null && house.layout is not null) house.housePrefab = HouseBuilder.Template(house, this);
+            if (house.layout is null) continue;
+            if (house.housePrefab == null) house.housePrefab = HouseBuilder.Template(house, this);
+            // A house without handling of its own gets the idle scene's, reaching over all its rooms.
+            if (house.freeformCameraSettings is null)
+            {
+                handling ??= Resources.Load<FreeformCameraSettings>(FreeformCamController.DefaultSettingsPath) ?? new FreeformCameraSettings();
+                house.freeformCameraSettings = HouseBuilder.CameraSettings(house.layout, handling);
+            }
         }
     }
 

@@ -56,6 +56,61 @@ public class HouseController : Behaviour
             if (startingLayout is not null && startingLayout.roomsData.TryGetValue(room.roomId, out var start) && start is not null)
                 LoadStartingFurniture(room, start, characters);
         }
+        MendCutOffs();
+    }
+
+    /// <summary>
+    /// A saved layout may have furniture standing where it cuts the character off from a room, a
+    /// use point or the streaming spot (saved before such a spot was refused). The furniture is
+    /// stood up again in the order it was restored, each piece checked as a confirm checks it: one
+    /// that would cut off a place the pieces before it left in reach goes to the nearest tile
+    /// where it fits and cuts nothing off, or, with none, stays in the inventory. The saved
+    /// record is not changed; the next save records the mended layout.
+    /// </summary>
+    private void MendCutOffs()
+    {
+        var standing = new List<(RoomController room, PlaceableItem item)>();
+        foreach (var room in rooms)
+        {
+            if (room == null || room.gridManager is not { } grid) continue;
+            foreach (var item in room.RestoredItems)
+            {
+                if (item != null && grid.PlacedItems.TryGetValue(item.itemId, out var placed) && placed == item
+                    && !item.PlaceableItemData.isWallItem && item.PlaceableItemData.occupiesGridSpace)
+                    standing.Add((room, item));
+            }
+            room.RestoredItems.Clear();
+        }
+        if (standing.Count == 0) return;
+        var left = new List<PlaceableItem>(standing.Count);
+        foreach (var (room, item) in standing)
+        {
+            room.gridManager!.SetTileOccupancyState(item, false);
+            left.Add(item);
+        }
+        foreach (var (room, item) in standing)
+        {
+            var grid = room.gridManager!;
+            var reach = HouseReach.Without(this, left);
+            left.Remove(item);
+            var tile = grid.GetNearestTile(item.transform.position, true);
+            if (tile is not null && !reach.Keeps(grid, item, tile))
+            {
+                const PositionValidCheckType all = PositionValidCheckType.OutOfBounds | PositionValidCheckType.Locked | PositionValidCheckType.Occupied;
+                var moved = grid.GetNearestPossibleTile(tile, item, all, t => reach.Keeps(grid, item, t));
+                if (moved is null)
+                {
+                    Debug.LogWarning($"The saved {item.itemId} cut the character off in {room.roomId} and has no other place; it stays in the inventory");
+                    grid.RemovePlacedItem(item);
+                    Destroy(item.gameObject);
+                    continue;
+                }
+                item.transform.position = moved.GetWorldPosition(grid);
+                var at = grid.ArrayPosition(moved);
+                Debug.LogWarning($"The saved {item.itemId} cut the character off in {room.roomId}; it stands on tile ({at.x},{at.y}) instead");
+            }
+            grid.SetTileOccupancyState(item, true);
+        }
     }
 
     // A house's own furniture in a room never furnished: what is not already placed elsewhere in the house.

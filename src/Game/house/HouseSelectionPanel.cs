@@ -2,6 +2,7 @@ namespace Talvoren.House;
 
 using System.Globalization;
 using Qelt.UIManager;
+using QeltLiveOps.UI;
 using Talvoren.Economy;
 using Talvoren.ItemSystem;
 using Talvoren.SaveSystem;
@@ -139,18 +140,13 @@ public class HouseSelectionPanel : Talvoren.PanelWithCurrencyAmounts
         houseUiElementContainer.sizeDelta = new Vector2(houseUiElementContainer.sizeDelta.X, MathF.Max(0f, y - cardSpacing));
     }
 
-    // Scrolls at once so that the card's middle is in the middle of the view, as near as the list's ends allow.
+    // Scrolls at once so that the card stands a little above the middle of the view, as near as
+    // the list's ends allow.
     private void CentreOn(int index)
     {
         if (scrollView == null || houseUiElementContainer == null || index < 0 || index >= _houseUiElements.Count) return;
-        var card = (RectTransform)_houseUiElements[index].transform;
-        var viewport = scrollView.viewport != null ? scrollView.viewport : (RectTransform)scrollView.transform;
-        var view = viewport.rect.height;
-        var content = houseUiElementContainer.sizeDelta.Y;
-        var middle = -card.anchoredPosition.Y + card.sizeDelta.Y * 0.5f;
-        var y = Math.Clamp(middle - view * 0.5f, 0f, MathF.Max(0f, content - view));
         scrollView.StopMovement();
-        houseUiElementContainer.anchoredPosition = new Vector2(houseUiElementContainer.anchoredPosition.X, y);
+        scrollView.ScrollToCenter((RectTransform)_houseUiElements[index].transform, animated: false);
     }
 
     /// <summary>How far down the list is scrolled, in units from its top.</summary>

@@ -1,5 +1,6 @@
 namespace Talvoren.House;
 
+using Talvoren.UI;
 using Qelt.UIManager;
 using static Talvoren.Scenes.SceneKit;
 
@@ -47,12 +48,7 @@ public static class HouseSelectionPanelBuilder
         viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
         var content = UIBuild.Element<RectTransform>(viewport.transform, "Houses");
         content.Place(Anchor.Top.Size(CardSize.X, 0f));
-        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
-        scroll.viewport = viewport.rectTransform;
-        scroll.content = content;
-        scroll.horizontal = false;
-        scroll.vertical = true;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var scroll = VerticalScroll(viewport, content);
         panel.scrollView = scroll;
         panel.houseUiElementContainer = content;
         panel.houseUiElementPrefab = Card();
@@ -120,7 +116,7 @@ public static class HouseSelectionPanelBuilder
             icon.rectTransform.Place(Anchor.Stretch.Inset(10f));
             icon.preserveAspect = true;
             card.houseIcon = icon;
-            card.lockObject = Padlock(picture.transform);
+            card.lockObject = Padlock.Build(picture.transform, Anchor.TopRight.At(-14f, -14f).Size(76f, 92f));
 
             card.houseNameText = Line(rt, "House Name", 56, true, ink, 440f, -40f, 490f, 80f);
             card.houseShortDescriptionText = Line(rt, "House Short Description", 36, false, muted, 440f, -130f, 490f, 170f, TextAnchor.UpperLeft);
@@ -191,22 +187,6 @@ public static class HouseSelectionPanelBuilder
             element.itemIcon = icon;
         });
         return element!;
-    }
-
-    // A dark padlock in the picture's corner: a body and a shackle of three bars.
-    private static GameObject Padlock(Transform picture)
-    {
-        var mark = UIBuild.Element<RectTransform>(picture, "Lock");
-        mark.Place(Anchor.TopRight.At(-14f, -14f).Size(76f, 92f));
-        var plate = UIBuild.Box(mark, "Plate", new Color(0.08f, 0.06f, 0.16f, 0.75f));
-        plate.rectTransform.Place(Anchor.Stretch.Inset(-8f));
-        var metal = Color.FromHex("#F2C14E");
-        UIBuild.Box(mark, "Shackle Left", metal).rectTransform.Place(Anchor.TopLeft.At(12f, 0f).Size(12f, 44f));
-        UIBuild.Box(mark, "Shackle Right", metal).rectTransform.Place(Anchor.TopRight.At(-12f, 0f).Size(12f, 44f));
-        UIBuild.Box(mark, "Shackle Top", metal).rectTransform.Place(Anchor.Top.Size(52f, 12f));
-        UIBuild.Box(mark, "Body", metal).rectTransform.Place(Anchor.Bottom.Size(76f, 52f));
-        UIBuild.Box(mark, "Keyhole", new Color(0.08f, 0.06f, 0.16f, 1f)).rectTransform.Place(Anchor.Bottom.At(0f, 14f).Size(12f, 24f));
-        return mark.gameObject;
     }
 
     // A button without a separate shadow, so that hiding the button hides all of it.

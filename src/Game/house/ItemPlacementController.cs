@@ -2,6 +2,7 @@ namespace Talvoren.GridBasedItemPlacementSystem;
 
 using Qelt.EventManager;
 using Qelt.Haptics;
+using Qelt.UIManager;
 using Talvoren.House;
 using Talvoren.ItemSystem;
 using Talvoren.SaveSystem;
@@ -33,6 +34,11 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
     private Vector3 _offset;
     private TileData? _lastSelectedTileData;
     private PlaceableItem? _lastSelectedItem;
+
+    // Where the character can walk with the held item lifted, taken when it is lifted: a spot for
+    // it that would cut a room, a use point or the streaming spot off is no place for it.
+    private HouseReach? _reach;
+    private Func<TileData, bool>? _keepsReach;
 
     public event Action<RoomController>? OnControlledRoomChanged;
 
@@ -122,13 +128,50 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
         var room = CurrentRoomController;
         var camera = FreeformCamController.Instance;
         var anchor = room != null ? room.CameraAnchor : null;
-        if (camera != null && anchor != null) camera.ForcedTweenMove(anchor.position, true, 0.5f, LogRoomScreenPoints);
+        if (camera != null && anchor != null) camera.ForcedTweenMove(FramedInEditView(camera, anchor.position), true, 0.5f, LogRoomScreenPoints);
         else LogRoomScreenPoints();
         ExtendCurrentGround(true);
         for (var i = 0; i < _houseController.Rooms.Count; i++)
         {
             if (_houseController.Rooms[i] is { GridManager: { } grid }) grid.ToggleActivatePlacedItems(i == _currentRoomIndex);
         }
+    }
+
+    /// <summary>
+    /// Where the house camera stands so that the room's camera point shows in the middle of what
+    /// the edit panel leaves of the screen (between its zoom slider and its tray, which reach
+    /// further down the screen while the advert banner takes its foot), and not in the middle of
+    /// the whole screen, where the tray would cover the near part of the room. The camera's rest
+    /// pose is tried at the point, and the point moved along the ground towards or away from the
+    /// camera as far as the shift on the screen asks.
+    /// </summary>
+    private Vector3 FramedInEditView(FreeformCamController camera, Vector3 point)
+    {
+        var ui = UIManager.Instance;
+        var panel = ui != null ? ui.GetPanelByType<EditModePanel>(PanelType.HouseDecorationEditPanel) : null;
+        var view = panel != null ? panel.FreeViewCentre() : null;
+        var cam = camera.Cam;
+        if (view is not { } target || cam == null) return point;
+        var rig = camera.transform;
+        var lens = cam.transform;
+        var (rigAt, lensAt) = (rig.position, lens.localPosition);
+        var toCamera = new Vector3(lens.position.X - rig.position.X, 0f, lens.position.Z - rig.position.Z);
+        if (toCamera.LengthSquared() < 1e-6f) return point;
+        toCamera = Vector3.Normalize(toCamera);
+        var at = point;
+        for (var i = 0; i < 2; i++)
+        {
+            rig.position = at;
+            lens.localPosition = camera.InitialCamPos;
+            var here = cam.WorldToScreenPoint(point).Y;
+            var step = cam.WorldToScreenPoint(point + toCamera).Y - here;
+            if (MathF.Abs(step) < 1e-3f) break;
+            // The point shows as far down the screen as the ground it stands on moves towards the camera.
+            at -= toCamera * ((target.Y - here) / step);
+        }
+        rig.position = rigAt;
+        lens.localPosition = lensAt;
+        return at;
     }
 
     // Where the room in focus shows its tiles and furniture, in window pixels from the top left, once the camera stands still.
@@ -175,15 +218,61 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
         {
             _isFirstTouch = false;
             if (sceneCamera == null) return;
-            var ray = sceneCamera.ScreenPointToRay(inputPosition);
-            if (!Physics.Raycast(ray, out var hit, 1000f, itemLayerMask)) return;
-            var item = hit.collider != null ? hit.collider.GetComponentInParent<PlaceableItem>() : null;
+            var item = ItemUnder(sceneCamera.ScreenPointToRay(inputPosition));
             if (item == null || item == _currentItem) return;
             if (_currentItem != null) PlaceCurrent();
             PickItem(item);
             return;
         }
         if (_currentItem != null) MoveCurrent(inputPosition);
+    }
+
+    /// <summary>
+    /// The item a tap along <paramref name="ray"/> means: the nearest one whose drawn shapes the ray
+    /// meets. An item's picking box is as big as its whole footprint and as tall as its tallest part,
+    /// so it can stand in front of a lower piece behind it (a bed's headboard height over the
+    /// mattress, in front of the fridge's foot); the boxes only say which items to look at. A tap
+    /// between an item's shapes (between a chair's legs) that meets no drawn shape takes the nearest box.
+    /// </summary>
+    public PlaceableItem? ItemUnder(Ray ray)
+    {
+        PlaceableItem? drawn = null, boxed = null;
+        var drawnDistance = float.PositiveInfinity;
+        var boxDistance = float.PositiveInfinity;
+        foreach (var hit in Physics.RaycastAll(ray, 1000f, itemLayerMask))
+        {
+            var item = hit.collider != null ? hit.collider.GetComponentInParent<PlaceableItem>() : null;
+            if (item == null) continue;
+            if (hit.distance < boxDistance)
+            {
+                boxDistance = hit.distance;
+                boxed = item;
+            }
+            if (DrawnDistance(item, ray) is { } d && d < drawnDistance)
+            {
+                drawnDistance = d;
+                drawn = item;
+            }
+        }
+        return drawn != null ? drawn : boxed;
+    }
+
+    // How far along the ray it first meets one of the item's drawn shapes, or null when it meets none.
+    private static float? DrawnDistance(PlaceableItem item, Ray ray)
+    {
+        var model = item.transform.Find("Model");
+        float? nearest = null;
+        foreach (var filter in (model != null ? model : item.transform).GetComponentsInChildren<MeshFilter>())
+        {
+            if (filter.sharedMesh is not { } mesh || filter.GetComponent<MeshRenderer>() is not { enabled: true }) continue;
+            var shape = filter.transform;
+            var toLocal = shape.worldToLocalMatrix;
+            var local = new Ray(Vector3.Transform(ray.origin, toLocal), Vector3.TransformNormal(ray.direction, toLocal));
+            if (!mesh.bounds.IntersectRay(local, out var t)) continue;
+            var d = Vector3.Distance(ray.origin, shape.TransformPoint(local.origin + local.direction * t));
+            if (nearest is null || d < nearest) nearest = d;
+        }
+        return nearest;
     }
 
     public void OnClickUp(Vector3 inputPosition)
@@ -203,6 +292,7 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
             if (item.PlaceableItemData.occupiesGridSpace) grid.SetTileOccupancyState(item, false);
             grid.RemovePlacedItem(item);
         }
+        _reach = _houseController != null ? HouseReach.Without(_houseController, item) : null;
         ItemPicked?.Invoke(item);
         Debug.Log("Current Item Changed! " + item.gameObject.name);
         var haptics = GameVibrationManager.Instance;
@@ -272,7 +362,7 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
     {
         ArgumentNullException.ThrowIfNull(tile);
         ArgumentNullException.ThrowIfNull(item);
-        var valid = !item.PlaceableItemData.occupiesGridSpace || (_gridManager != null && _gridManager.IsPositionValid(tile, item, LocksAndOccupancy));
+        var valid = !item.PlaceableItemData.occupiesGridSpace || (_gridManager != null && _gridManager.IsPositionValid(tile, item, LocksAndOccupancy) && KeepsReach(tile));
         if (item.PlaceableItemData.considerInteractionAreaOnGrid)
         {
             foreach (var indicator in item.GetComponentsInChildren<Talvoren.HouseItemInteractionPointAvailabilityShower>(true))
@@ -334,7 +424,13 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
         var data = item.PlaceableItemData;
         var test = data.occupiesGridSpace ? All : BoundsAndLocks;
         var tile = grid != null ? grid.GetNearestTile(item.transform.position, !data.isWallItem) : null;
-        if (tile is not null && grid != null && !grid.IsPositionValid(tile, item, test)) tile = grid.GetNearestPossibleTile(tile, item, test);
+        if (tile is not null && grid != null && !(grid.IsPositionValid(tile, item, test) && KeepsReach(tile)))
+        {
+            if (!KeepsReach(tile)) Debug.Log($"{item.itemId} there would cut the character off from a room or a use; it goes to the nearest place that does not");
+            _keepsReach ??= KeepsReach;
+            tile = grid.GetNearestPossibleTile(tile, item, test, _keepsReach);
+        }
+        _reach = null;
         if (tile is null || grid == null)
         {
             Debug.LogError("Placement Error!");
@@ -350,6 +446,10 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
         return item;
     }
 
+    // Whether the held item on the tile leaves the character every place it reaches without it.
+    private bool KeepsReach(TileData tile) =>
+        _reach is null || _gridManager == null || _currentItem == null || _reach.Keeps(_gridManager, _currentItem, tile);
+
     private void DestroyHeld(PlaceableItem item)
     {
         Destroy(item.gameObject);
@@ -364,6 +464,7 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
         if (_currentItem == null) return;
         var item = _currentItem;
         _currentItem = null;
+        _reach = null;
         DestroyHeld(item);
     }
 

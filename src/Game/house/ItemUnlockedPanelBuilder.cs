@@ -64,12 +64,7 @@ public static class ItemUnlockedPanelBuilder
         viewport.gameObject.AddComponent<Mask>().showMaskGraphic = true;
         var content = UIBuild.Element<RectTransform>(viewport.transform, "Set Items");
         content.Place(Anchor.Top.Size(RowSize.X, 0f));
-        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
-        scroll.viewport = viewport.rectTransform;
-        scroll.content = content;
-        scroll.horizontal = false;
-        scroll.vertical = true;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var scroll = Scenes.SceneKit.VerticalScroll(viewport, content);
         panel.bundlePanelItemsRoot = content;
         panel.bundlePanelItemPrefab = Row();
         var close = FlatButton(card, "Item Set Close Button", "CLOSE", s_header, Anchor.Bottom.At(0f, 40f).Size(420f, 120f), 50);
@@ -90,8 +85,19 @@ public static class ItemUnlockedPanelBuilder
         var card = UIBuild.Box(root, "Card", UITheme.Current.colors.paper, raycastTarget: true);
         card.rectTransform.Place(Anchor.Center.Size(size));
 
-        var fade = panelObject.AddComponent<FadeCanvasGroupTweenController>();
-        fade.canvasGroup = panelObject.AddComponent<CanvasGroup>();
+        var set = RiseAndFade(panelObject, card.rectTransform);
+        panel = panelObject.AddComponent<T>();
+        panel.panelType = type;
+        panel.isAlwaysPopup = true;
+        panel.tweenControllerSet = set;
+        return (root, card.rectTransform);
+    }
+
+    /// <summary>How a pop-up comes and goes: the whole panel fades while its card rises 160 units into place (or sinks away).</summary>
+    internal static TweenControllerSet RiseAndFade(GameObject panel, RectTransform card)
+    {
+        var fade = panel.AddComponent<FadeCanvasGroupTweenController>();
+        fade.canvasGroup = panel.AddComponent<CanvasGroup>();
         fade.onValue = 1f;
         fade.offValue = 0f;
         fade.defaultTweenTime = 0.25f;
@@ -99,14 +105,9 @@ public static class ItemUnlockedPanelBuilder
         rise.onValue = Vector2.Zero;
         rise.offValue = new Vector2(0f, -160f);
         rise.defaultTweenTime = 0.25f;
-        var set = panelObject.AddComponent<TweenControllerSet>();
+        var set = panel.AddComponent<TweenControllerSet>();
         set.tweenControllers = [fade, rise];
-
-        panel = panelObject.AddComponent<T>();
-        panel.panelType = type;
-        panel.isAlwaysPopup = true;
-        panel.tweenControllerSet = set;
-        return (root, card.rectTransform);
+        return set;
     }
 
     private static void Header(RectTransform card, string text)

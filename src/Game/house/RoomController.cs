@@ -26,6 +26,8 @@ public class RoomController : Behaviour
     public ItemId floorItemId = ItemId.Floor01;
     public ItemId wallItemId = ItemId.Wall01;
 
+    private readonly List<PlaceableItem> _restoredItems = new();
+
     public RoomId RoomId => roomId;
 
     public List<RoomConnection> RoomConnections => roomConnections;
@@ -37,6 +39,9 @@ public class RoomController : Behaviour
     public ItemId FloorItemId => floorItemId;
 
     public ItemId WallItemId => wallItemId;
+
+    /// <summary>The furniture restores put in the room since the house last looked them over, in the order they were put.</summary>
+    internal List<PlaceableItem> RestoredItems => _restoredItems;
 
     /// <summary>The room's default coverings, which the character is given when it does not own them yet.</summary>
     public void LoadDefault()
@@ -104,6 +109,7 @@ public class RoomController : Behaviour
         itemTransform.position = tile.GetWorldPosition(grid);
         if (wall) itemTransform.rotation = Quaternion.LookRotation(tile.forward, Vector3.UnitY);
         grid.PlaceItem(item, data.occupiesGridSpace, isLoad: true);
+        _restoredItems.Add(item);
         var at = grid.ArrayPosition(tile);
         Debug.Log($"Restored {item.itemId} on tile ({at.x},{at.y}) of {roomId}");
         return true;

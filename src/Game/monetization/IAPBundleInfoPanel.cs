@@ -46,6 +46,7 @@ public class IAPBundleInfoPanel : Panel
         }
         _rows.Clear();
         _items.Clear();
+        Debug.Log("Bundle info panel closed");
     }
 
     public virtual void Init(FullScreenOfferData record)

@@ -1,12 +1,25 @@
 namespace Talvoren;
 
+using System.Text.Json.Serialization;
 using Qelt.IAPManager;
 using Talvoren.Economy;
 
-/// <summary>One entry of a bundle: what it is, and the template of the view that shows it.</summary>
+/// <summary>
+/// One entry of a bundle: what it is, and the template of the view that shows it. In content
+/// the entry's kind is named ("$type"), among the kinds listed here only; its view template is
+/// the scene's, given by kind when the offers load.
+/// </summary>
 [Serializable]
+[JsonPolymorphic(TypeDiscriminatorPropertyName = "$type", UnknownDerivedTypeHandling = JsonUnknownDerivedTypeHandling.FailSerialization)]
+[JsonDerivedType(typeof(IAPCurrencyBundlePackItemData), nameof(IAPCurrencyBundlePackItemData))]
+[JsonDerivedType(typeof(IAPCurrencyBundleWithOfflineEarningFormulaItemData), nameof(IAPCurrencyBundleWithOfflineEarningFormulaItemData))]
+[JsonDerivedType(typeof(IAPItemBundlePackItemData), nameof(IAPItemBundlePackItemData))]
+[JsonDerivedType(typeof(IAPForeverX2BundlePackItemData), nameof(IAPForeverX2BundlePackItemData))]
+[JsonDerivedType(typeof(IAPImpersonatorRobotBundlePackItemData), nameof(IAPImpersonatorRobotBundlePackItemData))]
+[JsonDerivedType(typeof(IAPNoAdsBundlePackItemData), nameof(IAPNoAdsBundlePackItemData))]
 public abstract class AIAPBundlePackItemData
 {
+    [JsonIgnore]
     public GameObject? offerPackItemTemplate;
 }
 
@@ -17,6 +30,7 @@ public class IAPCurrencyBundlePackItemData : AIAPBundlePackItemData
     public CurrencyType currencyType;
     public int amount;
 
+    [JsonIgnore]
     public virtual int Amount => amount;
 }
 
@@ -30,6 +44,7 @@ public class IAPCurrencyBundleWithOfflineEarningFormulaItemData : IAPCurrencyBun
 {
     public int offlineEarningMultiplier;
 
+    [JsonIgnore]
     public override int Amount
     {
         get

@@ -26,6 +26,9 @@ public sealed class IAPCatalogue
     /// <summary>The gem packages the shop panel shows, in order.</summary>
     public List<IAPInGameProductID> gemCards = new();
 
+    /// <summary>The bundles the shop panel shows over the gem packages, each with its contents a tap away.</summary>
+    public List<IAPInGameProductID> comboCards = new();
+
     public static IAPCatalogue Load()
     {
         var catalogue = Resources.Load<IAPCatalogue>(ContentPath);

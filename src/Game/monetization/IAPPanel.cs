@@ -70,6 +70,28 @@ public class IAPPanel : PanelWithCurrencyAmounts
         if (value) UpdateIAPHolderStates();
     }
 
+    /// <summary>
+    /// Flies the currency of <paramref name="id"/> from <paramref name="from"/> into the panel's
+    /// amount of it, the panel locked meanwhile, then calls <paramref name="done"/>. A flight that
+    /// cannot start (no such amount, one already flying) leaves the panel unlocked at once.
+    /// </summary>
+    public void FlyCurrency(CurrencyAmountHolderID id, long finalAmount, RectTransform from, Action? done = null)
+    {
+        SetIAPPanelInteractable(false);
+        var holder = GetCurrencyAmountHolder(id);
+        if (holder == null || holder.IsAnimating)
+        {
+            SetIAPPanelInteractable(true);
+            done?.Invoke();
+            return;
+        }
+        CreateFlyingCurrencies(id, CurrencyAnimationType.Normal, finalAmount, from, (_, _) =>
+        {
+            SetIAPPanelInteractable(true);
+            done?.Invoke();
+        });
+    }
+
     public void UpdateIAPHolderStates()
     {
         foreach (var holder in _iapHolders) holder.UpdateHolderState();

@@ -66,11 +66,6 @@ public class IAPPanelGemProductHolder : Behaviour, IIAPPanelHolder
         // The newer wallet: the global name is the older one's.
         var wallet = Talvoren.Economy.CurrencyController.Instance;
         if (panel == null || wallet == null || gemPoint == null) return;
-        panel.SetIAPPanelInteractable(false);
-        panel.CreateFlyingCurrencies(CurrencyAmountHolderID.Gem, CurrencyAnimationType.Normal, wallet.GetCurrencyAmount(Talvoren.Economy.CurrencyType.Gem), gemPoint,
-            (_, _) => panel.SetIAPPanelInteractable(true));
-        // A flight that cannot start never calls back; the panel must not stay locked.
-        var holder = panel.GetCurrencyAmountHolder(CurrencyAmountHolderID.Gem);
-        if (holder == null || !holder.IsAnimating) panel.SetIAPPanelInteractable(true);
+        panel.FlyCurrency(CurrencyAmountHolderID.Gem, wallet.GetCurrencyAmount(Talvoren.Economy.CurrencyType.Gem), gemPoint);
     }
 }

@@ -228,7 +228,7 @@ public static class CharCreationScene
         }
 
         flowObject.SetActive(true);
-        if (clothes != null) RegisterPanels(panels, null, fade, creationPanel, clothes);
+        if (clothes != null) RegisterPanels(panels, null, [fade, creationPanel, clothes, .. ShopPanels()]);
         else RegisterPanels(panels, null, fade, creationPanel);
     }
 

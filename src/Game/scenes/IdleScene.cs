@@ -18,8 +18,9 @@ using static SceneKit;
 /// <summary>
 /// Builds the "Idle" scene, build index 3: the scene's services with the scene controller, the
 /// house (built from the saved house one frame after the start) with the character and the house
-/// camera, the merge table on the wall beside the stream point, the stream, the home screen
-/// (see <see cref="HomeScreenBuilder"/>) with its decorate button, and the edit panel.
+/// camera, the merge table on the wall beside the stream point, the stream with its feedback
+/// (the task haptic, the merge sparks, the full-screen animations), the home screen (see
+/// <see cref="HomeScreenBuilder"/>) with its decorate button, the edit panel and the settings.
 /// </summary>
 public static class IdleScene
 {
@@ -49,10 +50,11 @@ public static class IdleScene
         HomeItemAnimationPointTemplate.Register();
         Street();
         var stream = StreamObjectBuilder.Build(table, cameraRig.initialCamPoint, StreamPointPosition, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        StreamFeedbackBuilder.Build(stream, table, Canvas("Gif Canvas", sortingOrder: 40));
 
         var root = Canvas("HUD Canvas");
         var main = HomeScreenBuilder.Build(root);
-        var decoration = HouseSceneBuilder.Build(camera, root, main.transform);
+        var (decoration, decorMain) = HouseSceneBuilder.Build(camera, root, main.transform);
         var removeWarning = RemoveItemWarningPanel.Build(root);
         LiveAvatarBuilder.Build(main.transform, new Vector2(36f, -214f), 230f);
         var streamPanel = StreamPanelBuilder.Build(root);
@@ -60,7 +62,7 @@ public static class IdleScene
         var extraTime = StreamOffersBuilder.ExtraTimePopup(Canvas("Popup Canvas", sortingOrder: 20));
         var fade = FadePanel();
         var offline = ConnectionFailurePanel.Build(root);
-        var shop = IAPPanelBuilder.Build(Canvas("Shop Canvas", sortingOrder: 30));
+        var shop = ShopPanels();
         var career = CareerPanelsBuilder.CareerPanel(root);
         var (_, characterPicture) = CharPanelRenderBuilder.Build();
         ItemPreviewBuilder.Build();
@@ -78,12 +80,13 @@ public static class IdleScene
         var revive = RevivePanel.Build(root);
         var info = CharGeneralInfoPanel.Build(root);
         var profile = ProfileSummaryPanel.Build(root);
+        var settings = SettingsPanelBuilder.Build(Canvas("Settings Canvas", sortingOrder: 25));
         HomeScreenBuilder.Finish(main);
         // Collected XP flies to the home screen's XP icon.
         var gains = home.GetComponent<CharacterHomeAnimationEndGainSystem>();
         if (gains != null && main.GetXpMovePosition() != null) gains.XpArriveImage = main.GetXpMovePosition();
-        RegisterPanels(panels, main, main, streamPanel, endPanel, extraTime, fade, offline, decoration, removeWarning, shop, career, promoted, newCareer, levelUp, earnings,
-            streamerTypes, houses, unlocked, setInfo, clothes, revive, info, profile);
+        RegisterPanels(panels, main, [main, streamPanel, endPanel, extraTime, fade, offline, decoration, decorMain, removeWarning, .. shop, career, promoted, newCareer, levelUp, earnings,
+            streamerTypes, houses, unlocked, setInfo, clothes, revive, info, profile, settings]);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();

@@ -58,7 +58,12 @@ internal static class SceneKit
     public static UIManager GameSceneServices()
     {
         var root = SaveControllers();
-        Child<CurrencyController>(root.transform);
+        // The wallet's icons, which panels that show a currency by its type draw.
+        Child<CurrencyController>(root.transform).currencyInfoEntries =
+        [
+            new() { ct = CurrencyType.Money, currencyIcon = Resources.LoadSprite(CurrencyWidgets.IconName(CurrencyAmountHolderID.Money)) },
+            new() { ct = CurrencyType.Gem, currencyIcon = Resources.LoadSprite(CurrencyWidgets.IconName(CurrencyAmountHolderID.Gem)) },
+        ];
         Qelt.IAPManager.IAPServices.Build(null);
         var app = new GameObject("App");
         var panels = Child<UIManager>(app.transform);
@@ -150,6 +155,21 @@ internal static class SceneKit
 
     public static void EventSystem() => new GameObject("EventSystem").AddComponent<EventSystem>();
 
+    /// <summary>
+    /// The shop panel and the bundle information panel it opens, on a canvas of their own over the
+    /// scene's pop-ups, with the offers' catalogue that says what a bundle holds: every scene whose
+    /// balances carry a "+" has them, since a "+" opens the shop of its own scene.
+    /// </summary>
+    public static Panel[] ShopPanels()
+    {
+        var canvas = Canvas("Shop Canvas", sortingOrder: 30);
+        var offers = new GameObject(nameof(FullScreenOfferController)).AddComponent<FullScreenOfferController>();
+        offers.offerData = FullScreenOfferController.LoadOffers();
+        var shop = IAPPanelBuilder.Build(canvas, offers: offers.offerData);
+        var info = IAPBundleInfoPanelBuilder.Build(canvas, offers.offerData);
+        return [shop, info];
+    }
+
     /// <summary>A panel over the whole of its parent.</summary>
     public static Image Backdrop(Transform parent, string name, Color color)
     {
@@ -170,6 +190,18 @@ internal static class SceneKit
         var label = UIBuild.Label(face.transform, "Label", text, (int)(at.size.Y * theme.sizes.buttonLabelShare), true, textColor);
         label.rectTransform.Place(Anchor.Stretch);
         return button;
+    }
+
+    /// <summary>A list that scrolls up and down: <paramref name="content"/> moves inside <paramref name="viewport"/>, no further than its ends.</summary>
+    public static ScrollRect VerticalScroll(Image viewport, RectTransform content)
+    {
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        scroll.viewport = viewport.rectTransform;
+        scroll.content = content;
+        scroll.horizontal = false;
+        scroll.vertical = true;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        return scroll;
     }
 
     /// <summary>

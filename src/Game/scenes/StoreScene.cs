@@ -11,7 +11,7 @@ using static SceneKit;
 /// Builds the "Store" scene, build index 4: the scene's services with the item store record and
 /// the streamer's stats (their discounts price the furniture), the character data, the item
 /// preview, and the walk-in store itself (see <see cref="StoreSceneBuilder"/>), whose HUD the
-/// store manager opens when it starts.
+/// store manager opens when it starts, and the shop panel its balances' "+" buttons open.
 /// </summary>
 public static class StoreScene
 {
@@ -27,7 +27,7 @@ public static class StoreScene
         ItemPreviewBuilder.Build();
 
         var store = StoreSceneBuilder.Build(StoreLayoutData.Load());
-        RegisterPanels(panels, null, store.panels);
+        RegisterPanels(panels, null, [.. store.panels, .. ShopPanels()]);
         EventSystem();
     }
 }

@@ -56,6 +56,17 @@ public class StreamManager : SceneSingleton<StreamManager>
         return clock && CanStream(clock!.GetCurrentDayNightState(), clock.GetCompletedTick());
     }
 
+    /// <summary>
+    /// Whether a go-live press may start a stream now: the window is open, no stream is in
+    /// progress and the character waits on the streamer point.
+    /// </summary>
+    public bool CanGoLiveNow()
+    {
+        if (!CheckCanStream() || !IsCharReadyOnStreamPoint()) return false;
+        var stream = StreamController.Instance;
+        return !(stream && (stream!.IsStreaming || stream.IsStreamPaused));
+    }
+
     private Action<bool>? _onStreamCompleted;
 
     protected override void OnEnable()

@@ -65,6 +65,21 @@ public static class StreamerTypeSelectionBuilder
         return part.transform;
     }
 
+    // Between the description and the proceed button, while a career not open yet is centred.
+    private static GameObject LockedNote(Transform sheet, UITheme theme)
+    {
+        var note = UIBuild.Box(sheet, "Locked Note", theme.colors.ink);
+        note.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -440f).Size(920f, 56f));
+        var text = UIBuild.Label(note.transform, "Text", LockedNoteText, 34, true, theme.colors.accent);
+        text.rectTransform.Place(Anchor.Stretch.Size(-30f, 0f));
+        text.resizeTextForBestFit = true;
+        note.gameObject.SetActive(false);
+        return note.gameObject;
+    }
+
+    /// <summary>What the note over a locked career says: the career panel's New Horizons card is what opens a further career.</summary>
+    public const string LockedNoteText = "Locked: complete New Horizons in your career to open it";
+
     private static StreamerTypeSelectionPanel Panel(Transform canvas)
     {
         var theme = UITheme.Current;
@@ -82,10 +97,11 @@ public static class StreamerTypeSelectionBuilder
         panel.itemHolderPrefab = ScrollSelectionBarBuilder.StreamerTypeItemTemplate(root, "Streamer Type Template", new Vector2(280f, 200f)).gameObject;
 
         var description = UIBuild.Label(sheet.transform, "Description", "", theme.fonts.body, Color.white);
-        description.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -355f).Size(920f, 130f));
+        description.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -340f).Size(920f, 110f));
         panel.streamerDescriptionText = description;
+        panel.lockedNote = LockedNote(sheet.transform, theme);
         panel.proceedButton = Scenes.SceneKit.Button(sheet.transform, "Proceed Button", "PROCEED", theme.colors.shop, Color.white,
-            Anchor.Bottom.Pivot(Pivot.Center).At(0f, 190f).Size(560f, 150f));
+            Anchor.Bottom.Pivot(Pivot.Center).At(0f, 175f).Size(560f, 150f));
         return panel;
     }
 }

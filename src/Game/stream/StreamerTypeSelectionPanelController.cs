@@ -10,9 +10,11 @@ using AnimState = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.Cha
 /// <summary>
 /// The scene side of choosing what kind of streamer the character is: a showcase item per type
 /// on a stage in the garden, the camera looking at it and the character parked in an endless
-/// idle, the selection panel opened behind a fade. The highlighted type's item shows; proceeding
-/// saves the type on the character and makes it the active one, which makes the stream load that
-/// type's concept.
+/// idle, the selection panel opened behind a fade. The selection opens on the character's own
+/// type (the registry's default for a character without one), and the highlighted type's item
+/// shows; proceeding saves the type on the character and makes it the active one, which makes
+/// the stream load that type's concept. A career the character has not opened yet (a completed
+/// New Horizons card of the career panel opens one) carries a padlock and cannot be chosen.
 /// </summary>
 public class StreamerTypeSelectionPanelController : Behaviour
 {
@@ -66,7 +68,8 @@ public class StreamerTypeSelectionPanelController : Behaviour
             item.SetActive(false);
             _streamerItemDict.Add(entry.streamerType, item);
         }
-        _currentStreamerType = data.DefaultStreamerType;
+        _currentStreamerType = OwnStreamerType(data);
+        var locked = LockedStreamerTypes(data);
 
         var manager = CharacterHomeAnimationManager.Instance;
         if (manager)
@@ -101,10 +104,36 @@ public class StreamerTypeSelectionPanelController : Behaviour
                 return;
             }
             ui!.ShowPanel(PanelType.StreamerTypeSelection);
-            _panel.InitWithStreamerTypeDataEntries(entries, entries[0]);
+            _panel.SetLockedStreamerTypes(locked);
+            _panel.InitWithStreamerTypeDataEntries(entries, entries.Find(e => e.streamerType == _currentStreamerType) ?? entries[0]);
             _panel.OnSelectedItemChanged += OnSelectedItemChanged;
             _panel.OnStreamerTypeSelectionCompleted += SaveStreamerTypeSelectionAndExit;
         });
+    }
+
+    // The type the character streams now; the registry's default before it has one.
+    private static StreamerType OwnStreamerType(CharacterDataController data)
+    {
+        var career = CareerUpgradeManager.Instance;
+        var own = career ? career!.GetActiveStreamerType() : StreamerType.None;
+        return own != StreamerType.None ? own : data.DefaultStreamerType;
+    }
+
+    /// <summary>
+    /// The listed types the character has not opened. A character without a career yet may take
+    /// any; one with careers takes only those, since a further career opens from the career panel.
+    /// </summary>
+    public static List<StreamerType> LockedStreamerTypes(CharacterDataController data)
+    {
+        var career = CareerUpgradeManager.Instance;
+        var open = career ? career!.GetCharUnlockedStreamerTypes() : new List<StreamerType>();
+        var locked = new List<StreamerType>();
+        if (open.Count == 0) return locked;
+        foreach (var entry in data.StreamerTypeDataEntries)
+        {
+            if (!open.Contains(entry.streamerType) && !locked.Contains(entry.streamerType)) locked.Add(entry.streamerType);
+        }
+        return locked;
     }
 
     /// <summary>Shows the item of <paramref name="st"/> and hides the others.</summary>
@@ -124,6 +153,14 @@ public class StreamerTypeSelectionPanelController : Behaviour
     public void SaveStreamerTypeSelectionAndExit()
     {
         if (_panel != null) _panel.OnStreamerTypeSelectionCompleted -= SaveStreamerTypeSelectionAndExit;
+        var data = CharacterDataController.Instance;
+        if (data != null && data && LockedStreamerTypes(data).Contains(_currentStreamerType))
+        {
+            // The career panel would have no section for it: the character keeps the type it has.
+            Debug.LogWarning($"Streamer type {_currentStreamerType} is not open to the character yet; the selection closes without a change");
+            ExitPanel();
+            return;
+        }
         var saves = CharacterSaveController.Instance;
         if (saves != null) saves.SetStreamerType(_currentStreamerType);
         var career = CareerUpgradeManager.Instance;

@@ -4,7 +4,7 @@ using Qelt.UIManager;
 using Talvoren.Scenes;
 
 /// <summary>
-/// Every button of every game scene that opens a panel opens one that some scene registers,
+/// Every button of every game scene that opens a panel opens one that its own scene registers,
 /// apart from the panels still to come, which are listed here.
 /// </summary>
 public sealed class ScenePanelTests
@@ -21,6 +21,7 @@ public sealed class ScenePanelTests
         PanelCloser closer when closer.panelTypeToOpen != PanelType.None => [closer.panelTypeToOpen],
         SettingsButton => [PanelType.SettingsPanel],
         RequireCurrencyButton => [PanelType.IAP],
+        IAPPanelComboOfferProductHolder => [PanelType.IAPBundleInfo],
         Talvoren.UI.StreamButton => [PanelType.HouseSelectionPanel],
         StreamerTypeSelectionButton => [PanelType.StreamerTypeSelection],
         _ => [],
@@ -29,9 +30,9 @@ public sealed class ScenePanelTests
     private sealed record Opener(string scene, string button, PanelType opens);
 
     // Each scene loaded on its own, headless: the panels it registers and the buttons that open one.
-    private static (HashSet<PanelType> registered, List<Opener> openers) WalkScenes()
+    private static (HashSet<(string scene, PanelType type)> registered, List<Opener> openers) WalkScenes()
     {
-        var registered = new HashSet<PanelType>();
+        var registered = new HashSet<(string, PanelType)>();
         var openers = new List<Opener>();
         for (var index = GameScenes.Bootstrap; index <= GameScenes.Loading; index++)
         {
@@ -45,7 +46,7 @@ public sealed class ScenePanelTests
             {
                 foreach (var type in Enum.GetValues<PanelType>())
                 {
-                    if (type != PanelType.None && manager.GetPanelByType<Panel>(type) != null) registered.Add(type);
+                    if (type != PanelType.None && manager.GetPanelByType<Panel>(type) != null) registered.Add((scene, type));
                 }
             }
             foreach (var button in Object.FindObjectsOfType<Behaviour>(includeInactive: true))
@@ -64,13 +65,14 @@ public sealed class ScenePanelTests
     }
 
     [Fact]
-    public void Every_panel_a_scene_button_opens_is_registered_by_a_scene_or_listed_as_still_missing()
+    public void Every_panel_a_scene_button_opens_is_registered_by_that_scene_or_listed_as_still_missing()
     {
         var (registered, openers) = WalkScenes();
 
+        // A panel of another scene is no help: the press logs that the panel is missing.
         var unregistered = openers
-            .Where(o => !registered.Contains(o.opens) && !StillMissing.Contains(o.opens))
-            .Select(o => $"{o.scene}: {o.button} opens {o.opens}, which no scene registers")
+            .Where(o => !registered.Contains((o.scene, o.opens)) && !StillMissing.Contains(o.opens))
+            .Select(o => $"{o.scene}: {o.button} opens {o.opens}, which the scene does not register")
             .ToList();
         Assert.True(unregistered.Count == 0, string.Join("\n", unregistered));
     }
@@ -82,7 +84,7 @@ public sealed class ScenePanelTests
 
         foreach (var type in StillMissing)
         {
-            Assert.False(registered.Contains(type), $"{type} is registered now: take it off the list of missing panels");
+            Assert.False(registered.Any(r => r.type == type), $"{type} is registered now: take it off the list of missing panels");
             Assert.True(openers.Any(o => o.opens == type), $"no button opens {type}: take it off the list of missing panels");
         }
     }

@@ -2,21 +2,26 @@ namespace Talvoren.Game.Tests.App;
 
 using Qelt.UIManager;
 using Talvoren.Scenes;
+using Talvoren.SaveSystem;
 using static AppTestKit;
 
-/// <summary>The "+" shop buttons of the home screen's currency amounts.</summary>
+/// <summary>The "+" shop buttons of the scenes' currency amounts: at home and in the walk-in store.</summary>
 public sealed class ShopButtonTests
 {
     [Theory]
-    [InlineData(CurrencyAmountHolderID.Money)]
-    [InlineData(CurrencyAmountHolderID.Gem)]
-    public void A_shop_button_of_the_home_screen_opens_the_purchase_panel_over_it(CurrencyAmountHolderID id)
+    [InlineData(GameScenes.Idle, PanelType.Main, CurrencyAmountHolderID.Money)]
+    [InlineData(GameScenes.Idle, PanelType.Main, CurrencyAmountHolderID.Gem)]
+    [InlineData(GameScenes.Store, PanelType.ItemStoreMainPanel, CurrencyAmountHolderID.Money)]
+    [InlineData(GameScenes.Store, PanelType.ItemStoreMainPanel, CurrencyAmountHolderID.Gem)]
+    public void A_shop_button_opens_the_scenes_purchase_panel_over_its_screen(int scene, PanelType screen, CurrencyAmountHolderID id)
     {
         using var host = HeadlessHost.Start();
-        SceneManager.AddToBuild(3, "Idle", IdleScene.Build);
-        host.LoadScene(3);
+        SaveSeed.OneCharacter(GameSaveStore.Start());
+        GameScenes.Register();
+        host.LoadScene(scene);
         host.RunFor(1f);
-        var main = UIManager.Instance!.GetPanelByType<Talvoren.PanelWithCurrencyAmounts>(PanelType.Main)!;
+        var main = UIManager.Instance!.GetPanelByType<Talvoren.PanelWithCurrencyAmounts>(screen)!;
+        Assert.True(main.isOpen);
         var shop = main.GetCurrencyAmountHolder(id)!.shopButton!;
 
         Click(host, shop);

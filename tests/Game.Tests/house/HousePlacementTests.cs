@@ -52,6 +52,23 @@ public class HousePlacementTests
         }
     }
 
+    [Theory]
+    [InlineData(ItemId.Home15_Kitchen_Item_01_1x1, 0.3f)]     // low on the fridge, where the bed's picking box stands in front of it and its blanket does not
+    [InlineData(ItemId.Home04_Bed_01_2x2, 0.45f)]             // the middle of the bed's mattress
+    public void A_tap_lifts_the_item_drawn_under_the_finger(ItemId tapped, float height)
+    {
+        using var host = HeadlessHost.Start();
+        var bedroom = EditBedroom(host);
+        var item = bedroom.GridManager!.PlacedItems[tapped];
+        var box = item.GetComponent<BoxCollider>()!;
+        var at = item.transform.TransformPoint(new Vector3(box.center.X, height, box.center.Z));
+
+        Placement.OnClickUp(Vector3.Zero);
+        Placement.OnClick(ScreenOf(at));
+
+        Assert.Same(item, Placement.CurrentItem);
+    }
+
     [Fact]
     public void A_confirm_over_taken_tiles_goes_to_the_nearest_free_tile_and_is_saved()
     {
@@ -63,10 +80,11 @@ public class HousePlacementTests
         Assert.False(chair.IsPlacementValid);
         Assert.Equal(new Color(4f, 0f, 0f, 1f), chair.VfxController!.SilhouetteColor);
         Placement.ReleaseCurrentItem();
-        // Up is out of the room, down from the desk's tile is free.
-        Assert.Equal((5, 4), TileOf(bedroom, chair));
+        // Up is out of the room; down from the desk's tile is free but is the way into the
+        // bathroom, which a chair there would close; the free tile below it is next.
+        Assert.Equal((5, 3), TileOf(bedroom, chair));
         var saved = SavedRoom(RoomId.Room1).placedItems.Single(e => e.itemId == ItemId.Home06_Chair_01_1x1);
-        Assert.Equal(new Vector3(5.5f, 0f, 4.5f), saved.position);
+        Assert.Equal(new Vector3(5.5f, 0f, 3.5f), saved.position);
     }
 
     [Fact]
@@ -88,11 +106,13 @@ public class HousePlacementTests
         DecorationSceneStateManager.Instance!.SwitchState(DecorationSceneState.EditMode);
         host.RunFrames(2);
         var panel = Object.FindObjectOfType<EditModePanel>()!;
-        panel.tabButtons[1].onClick.Invoke();
-        var slot = panel.Items.ToList().FindIndex(i => i.itemId == ItemId.Wall02);
-        Assert.True(slot >= 0, "the bathroom's wallpaper is owned");
-        panel.itemButtons[slot].onClick.Invoke();
+        panel.tabButtonsController!.OptionButtons[1].Button!.onClick.Invoke();
+        var wallpaper = panel.PlaceableItemButtons.FirstOrDefault(b => b.ItemData!.itemId == ItemId.Wall02);
+        Assert.True(wallpaper != null, "the bathroom's wallpaper is owned");
+        wallpaper!.button!.onClick.Invoke();
         Assert.Equal(ItemId.Wall02, bedroom.wallItemId);
+        Assert.True(wallpaper.IsSelected);
+        Assert.False(panel.PlaceableItemButtons.Single(b => b.ItemData!.itemId == ItemId.Wall01).IsSelected);
         Assert.Equal(ItemId.Wall02, SavedRoom(RoomId.Room1).wallItemId);
     }
 

@@ -2,6 +2,7 @@ namespace Talvoren.Game.Tests.House;
 
 using Qelt.UIManager;
 using Talvoren.Economy;
+using QeltLiveOps.UI;
 using Talvoren.House;
 using Talvoren.SaveSystem;
 
@@ -84,6 +85,22 @@ public class HouseSelectionTests
         Assert.Equal("<sprite=63> 25000", card.houseBuyRequirementsText!.text);
         Assert.True(panel.ScrollOffset > 0f, "the list should open on the flat's card");
         Assert.Contains(host.Logs, l => l.message == "House selection: 3 houses, centred on house 1");
+    }
+
+    [Fact]
+    public void The_list_opens_with_the_card_to_show_a_little_above_the_middle_of_its_view()
+    {
+        using var host = HeadlessHost.Start();
+        HouseKit.Idle(host, c => c.maxReachedLevel = 3);
+        SetMoney(25_000);
+        host.RunFrame();
+
+        var panel = Open(host);
+
+        var view = panel.scrollView!.viewport!;
+        var card = (RectTransform)panel.HouseUiElements[1].transform;
+        var above = card.TransformBoundsTo(view).center.Y - view.rect.center.Y;
+        Assert.Equal(150f, above, 0.5f);
     }
 
     [Fact]

@@ -32,6 +32,17 @@ public sealed class StreamerTypeSelectionTests
     private static List<StreamerType> Shown(StreamerTypeSelectionPanelController chooser) =>
         chooser.StreamerItems.Where(i => i.Value.activeInHierarchy).Select(i => i.Key).ToList();
 
+    private static void SeedCareers(StreamerType active, params StreamerType[] open)
+    {
+        var store = State.SaveTestKit.Store();
+        SaveSeed.Careers(store, active, open);
+        // The scene brings its own store.
+        Object.DestroyImmediate(store.gameObject);
+    }
+
+    private static bool Padlocked(StreamerTypeSelectionPanel panel, StreamerType type) =>
+        ((Talvoren.UI.ScrollSelectionBar.StreamerTypeSelectionBarItemHolder)panel.ScrollSelectionBarController!.Items.Single(i => TypeOf(i) == type)).lockObject!.activeSelf;
+
     [Fact]
     public void The_home_screens_button_opens_the_selection_on_the_default_type_with_the_camera_on_its_item()
     {
@@ -52,10 +63,67 @@ public sealed class StreamerTypeSelectionTests
     }
 
     [Fact]
-    public void Choosing_music_saves_it_makes_it_active_and_the_stream_loads_musics_concept_then_home_comes_back()
+    public void The_selection_opens_on_the_type_the_character_streams_now_with_its_item_and_description()
+    {
+        using var host = HeadlessHost.Start();
+        SeedCareers(StreamerType.Music, StreamerType.Gym, StreamerType.Music);
+        var (chooser, panel) = Open(host);
+
+        Assert.Equal(StreamerType.Music, TypeOf(panel.ScrollSelectionBarController!.SelectedItemHolder));
+        Assert.Equal(StreamerType.Music, chooser.CurrentStreamerType);
+        Assert.Equal([StreamerType.Music], Shown(chooser));
+        Assert.Equal(CharacterDataController.Instance!.GetStreamerTypeDataByStreamerType(StreamerType.Music)!.desc, panel.streamerDescriptionText!.text);
+    }
+
+    [Fact]
+    public void A_career_not_opened_yet_carries_a_padlock_and_cannot_be_chosen()
     {
         using var host = HeadlessHost.Start();
         IdleSceneKit.SeedGymCharacter();
+        var (chooser, panel) = Open(host);
+        Assert.False(Padlocked(panel, StreamerType.Gym));
+        Assert.True(panel.proceedButton!.interactable);
+        Assert.False(panel.lockedNote!.activeSelf);
+
+        Tap(host, panel, StreamerType.Music);
+        Assert.True(Padlocked(panel, StreamerType.Music));
+        Assert.Equal([StreamerType.Music], Shown(chooser));
+        Assert.True(panel.lockedNote.activeSelf);
+        Assert.False(panel.proceedButton.interactable);
+        Click(host, panel.proceedButton);
+        host.RunFor(0.5f);
+        Assert.True(panel.isOpen);
+
+        // Even a choice that reaches the chooser some other way changes nothing.
+        chooser.SaveStreamerTypeSelectionAndExit();
+        Assert.True(host.RunUntil(() => !chooser.IsOpen, 60 * 3));
+        Assert.Equal(StreamerType.Gym, CharacterSaveController.Instance!.GetCurrentCharacterSaveData()!.streamerType);
+        Assert.Equal(StreamerType.Gym, CareerUpgradeManager.Instance!.GetActiveStreamerType());
+        Assert.Equal(ConceptId.Gym, StreamController.Instance!.ConceptData!.conceptId);
+    }
+
+    [Fact]
+    public void A_save_whose_active_career_was_never_opened_shows_the_first_open_career_in_the_career_panel()
+    {
+        using var host = HeadlessHost.Start();
+        SeedCareers(StreamerType.Music, StreamerType.Gym);
+        IdleSceneKit.LoadIdle(host);
+        var ui = UIManager.Instance!;
+
+        ui.ShowPanel(PanelType.CareerUpgradeCardsPanel);
+        host.RunFor(0.5f);
+
+        var career = ui.GetPanelByType<CareerUpgradePanel>(PanelType.CareerUpgradeCardsPanel)!;
+        Assert.Equal([StreamerType.Gym], career.Sections.Keys);
+        Assert.True(career.Sections[StreamerType.Gym].gameObject.activeInHierarchy);
+        Assert.Equal(StreamerType.Gym, CareerUpgradeManager.Instance!.GetActiveStreamerType());
+    }
+
+    [Fact]
+    public void Choosing_music_saves_it_makes_it_active_and_the_stream_loads_musics_concept_then_home_comes_back()
+    {
+        using var host = HeadlessHost.Start();
+        SeedCareers(StreamerType.Gym, StreamerType.Gym, StreamerType.Music);
         var (chooser, panel) = Open(host);
 
         Tap(host, panel, StreamerType.Music);

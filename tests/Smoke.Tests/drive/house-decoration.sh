@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Furnishes the house in the game's window: the idle scene with its furniture, decoration mode,
 # the chair dragged onto the desk (not valid), then onto a free tile (valid), confirmed, a quit,
-# and a restart that finds the chair where it was put.
+# a restart that finds the chair where it was put, and the view dragged over the bathroom, whose
+# shower and toilet open their menus when tapped.
 #
 #   GAME, DATA, SHOTS, WAIT_LIMIT  as lib.sh says (DATA holding a character)
 #   GAME_ARGS  more arguments for the game
@@ -65,5 +66,19 @@ wait_for "Restored $item on tile \(2,4\) of Room1" || fail "the restart did not 
 wait_for "First game scene frame" || fail "no first frame after the restart"
 sleep 1
 shot restart "After a restart: the chair stands where it was put"
+
+# The view dragged over the bathroom, from the lawn below the bedroom, shows it whole; a tap on
+# the shower and one on the toilet each open the item's menu over it.
+for i in 1 2 3 4 5 6; do drag 500,860 300,920; sleep 0.3; done
+sleep 2
+shot bathroom "The view dragged over the bathroom: the shower and the toilet in full"
+shower="Furniture Home33_ShowerCabin_Item_01_1x1 tap point"
+toilet="Furniture Home37_Toilet_02_1x1 tap point"
+press_until "$shower" "Action menu opened with .*Shower"
+sleep 0.5
+shot shower-menu "The shower tapped: its menu over it"
+press_until "$toilet" "Action menu opened with .*Toilet"
+sleep 0.5
+shot toilet-menu "The toilet tapped: its menu over it"
 quit || fail "the next run quit with code $?"
-say "done: the chair was moved to (2,4) and found there after a restart"
+say "done: the chair was moved to (2,4) and found there after a restart, and the bathroom's shower and toilet open their menus"

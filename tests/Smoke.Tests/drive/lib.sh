@@ -58,6 +58,10 @@ at() {
 # What the log last said covers a thing, if anything.
 covered() { grep -oE "$1 covered by .*" "$log" 2>/dev/null | tail -1 | sed 's/.* covered by //'; }
 
+# Whether the log's last word on a thing that can scroll out of view ("NAME at X,Y" or "NAME out
+# of view") is where it is.
+in_view() { grep -E "$1( at -?[0-9]+,-?[0-9]+| out of view)" "$log" 2>/dev/null | tail -1 | grep -q " at "; }
+
 # A text as a grep -E pattern that matches it literally (a cell's "(R,C)").
 literal() { printf '%s' "$1" | sed 's/[][().*+?{}|^$\\]/\\&/g'; }
 

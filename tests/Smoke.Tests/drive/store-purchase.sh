@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Shops in the walk-in store in the game's window: from the home screen's store button into the
 # store, the character walked by a drag to a furniture podium, the item bought in its buy panel,
-# back home, the item placed in decoration mode, a quit, and a restart that finds it placed.
+# back home, where the decoration main panel leads into decoration mode, the item placed there, a
+# quit, and a restart that finds it placed.
 #
 #   GAME, DATA, SHOTS, WAIT_LIMIT  as lib.sh says (DATA holding a character and money)
 #   SPOT       the podium walked to (default: the first of the front row that sells for money)
@@ -56,17 +57,24 @@ shot unlocked "The new item announced; its podium counts down to the next item"
 press_until "Item unlocked OK button" "Store: item unlocked panel closed"
 sleep 0.5
 press_until "Store home button" "House 0 built with"
-wait_for "Decorate button at" || fail "no decorate button back home"
+# Back home, the decoration main panel says the bought piece waits to be placed, and leads there.
+wait_for "Home decor panel: 1 new pieces to place" 20 || fail "coming home with the bought item did not open the decoration main panel"
+wait_for "HomeDecor_Decorate at" 10 || fail "the decoration main panel did not say where its button is"
 sleep 1
-
-press_until "Decorate button" "Decoration mode: edit"
+shot home-decor "Back home: the decoration main panel shows the bought item waiting to be placed"
+press_until "HomeDecor_Decorate" "Decoration mode: edit"
 wait_for "Edit mode room .* ready" || fail "the room in focus did not settle"
 sleep 0.5
-# The owned furniture is listed a page at a time, the newest last.
-for page in 1 2 3 4 5 6; do
-  wait_for "Edit panel item $item at" 2 && break
-  press "$(at "Edit panel More button")"
+# The owned furniture is listed the newest last: the list is dragged up a row at a time until the
+# bought item's button is in view.
+for row in $(seq 1 12); do
+  in_view "Edit panel item $item" && break
+  list=$(at "Edit panel item list")
+  [ -n "$list" ] || fail "the log does not say where the item list is"
+  drag "$list" "${list%,*},$((${list#*,} - 70))"
+  sleep 0.8
 done
+in_view "Edit panel item $item" || fail "the bought $item never came into the list's view"
 press_until "Edit panel item $item" "Current Item Changed! $item"
 sleep 0.5
 shot placing "Decoration mode: the bought item held in the room"

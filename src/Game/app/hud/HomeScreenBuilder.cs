@@ -12,8 +12,9 @@ using Talvoren.Scenes;
 /// the right, a card with the day and what time it is, the career title with the streamer type's
 /// icon, the money of one tick of the day clock with the tick's progress, and the level with the
 /// XP bar (tap it for the streamer's details). Under the card the badge of the furniture the
-/// character walks to; the five needs stand under the buttons on the left; the go-live button is
-/// at the bottom in the middle with the streamer type button at its left. The panel manager shows it when the scene starts.
+/// character walks to; the five needs stand under the buttons on the left; the settings cog
+/// stands at the foot of the right column; the go-live button is at the bottom in the middle with
+/// the streamer type button at its left. The panel manager shows it when the scene starts.
 /// </summary>
 public static class HomeScreenBuilder
 {
@@ -64,6 +65,7 @@ public static class HomeScreenBuilder
         ControlPlaces.Log("Career button", (RectTransform)careerButton.transform);
         UpgradeMarker(panel, careerButton.button!, theme);
         CurrencyBoostButtonBuilder.Build(root, Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -620f));
+        SettingsCog(root, theme);
         var streamerType = panelObject.AddComponent<StreamerTypeSelectionButton>();
         // Beside the stream button, on the bottom edge of what the banner leaves of the screen.
         streamerType.button = SceneKit.Button(root, "Streamer Type Button", "STREAMER", theme.colors.muted, Color.white,
@@ -289,6 +291,21 @@ public static class HomeScreenBuilder
     {
         // The stream button with its two looks, and with it the window's countdown and auto money.
         Talvoren.UI.StreamButtonBuilder.Build(root);
+    }
+
+    private const string SettingsButtonName = "Settings Button";
+
+    // The cog under the boost button on the right: the settings with their switches and the restore.
+    private static void SettingsCog(RectTransform root, UITheme theme)
+    {
+        var at = Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -780f).Size(130f, 130f);
+        var shadow = UIBuild.Box(root, SettingsButtonName + " Shadow", theme.colors.shadow);
+        shadow.rectTransform.Place(at.Moved(new Vector2(0f, -theme.sizes.buttonShadowDrop)));
+        var face = UIBuild.Box(root, SettingsButtonName, theme.colors.muted, raycastTarget: true);
+        face.rectTransform.Place(at);
+        face.gameObject.AddComponent<Button>();
+        UIBuild.Label(face.transform, "Cog", "\u2699", 96, false, Color.white).rectTransform.Place(Anchor.Stretch);
+        face.gameObject.AddComponent<SettingsButton>();
     }
 
     // Into the walk-in store, under the live avatar on the left.

@@ -80,6 +80,10 @@ public static class ScrollSelectionBarBuilder
         var label = UIBuild.Label(tile.transform, "Name", "", 40, true, colors.ink);
         label.rectTransform.Place(Anchor.BottomStretch.At(0f, 36f).Size(-16f, 56f));
         item.streamerTypeNameText = label;
+        // Smaller than the house cards' padlock, in the tile's corner; shown only for a career not open yet.
+        item.lockObject = Padlock.Build(tile.transform, Anchor.TopRight.At(-14f, -14f).Size(76f, 92f));
+        item.lockObject.transform.localScale = new Vector3(0.75f);
+        item.lockObject.SetActive(false);
         return item;
     }
 }

@@ -66,11 +66,18 @@ public class CharCustStyleSelectionBarItemHolder : AScrollSelectionBarItemHolder
     }
 }
 
-/// <summary>A streamer career: its icon and its name.</summary>
+/// <summary>A streamer career: its icon and its name, with a padlock while the character has not opened it.</summary>
 public class StreamerTypeSelectionBarItemHolder : AScrollSelectionBarItemHolder
 {
     public Image? streamerTypeImage;
     public Text? streamerTypeNameText;
+    public GameObject? lockObject;
+
+    /// <summary>Shows or hides the padlock.</summary>
+    public void SetLocked(bool locked)
+    {
+        if (lockObject != null) lockObject.SetActive(locked);
+    }
 
     public override void Init(object? data)
     {

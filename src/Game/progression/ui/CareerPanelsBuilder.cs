@@ -171,12 +171,7 @@ public static class CareerPanelsBuilder
         var grid = UIBuild.Element<RectTransform>(viewport.transform, "Cards");
         grid.Place(Anchor.Top.Size(1000f, 0f));
         grid.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
-        scroll.viewport = viewport.rectTransform;
-        scroll.content = grid;
-        scroll.horizontal = false;
-        scroll.vertical = true;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
+        Talvoren.Scenes.SceneKit.VerticalScroll(viewport, grid);
         var layout = grid.gameObject.AddComponent<GridLayoutGroup>();
         layout.cellSize = CardSize;
         layout.spacing = new Vector2(20f, 20f);

@@ -134,8 +134,23 @@ public class CareerUpgradePanel : Talvoren.PanelWithCurrencyAmounts
         else if (created)
         {
             // The active career's section shows at once, not only after the marker's delay.
-            OnSwitchButtonPressed(active);
+            OnSwitchButtonPressed(ShownCareer(manager));
         }
+    }
+
+    // The active career, when the panel has its section; otherwise (a save that made a career
+    // active before the character had opened it) the first open career, which becomes the active
+    // one, so that the panel never shows no section at all.
+    private StreamerType ShownCareer(CareerUpgradeManager manager)
+    {
+        var active = manager.GetActiveStreamerType();
+        if (_holders.ContainsKey(active) || _holders.Count == 0) return active;
+        var careers = manager.GetCharUnlockedStreamerTypes();
+        var shown = careers.Find(_holders.ContainsKey);
+        if (shown == StreamerType.None) shown = _holders.Keys.First();
+        Debug.LogWarning($"Career panel: the active career {active} is not open to the character; it shows {shown} and makes it active");
+        manager.ChangeActiveStreamerType(shown);
+        return shown;
     }
 
     public void OnSwitchButtonPressed(StreamerType type)
@@ -189,7 +204,7 @@ public class CareerUpgradePanel : Talvoren.PanelWithCurrencyAmounts
     public void SetLastSelectedSection()
     {
         var manager = CareerUpgradeManager.Instance;
-        if (manager != null) OnSwitchButtonPressed(manager.GetActiveStreamerType());
+        if (manager != null) OnSwitchButtonPressed(ShownCareer(manager));
     }
 }
 

@@ -59,6 +59,9 @@ public class StreamTapController : Behaviour
         _clickCount = Math.Clamp(_clickCount + 1, 0, MaxClickCount);
     }
 
+    /// <summary>Sets the fill as a test needs it.</summary>
+    internal void FillForTest(float fill) => _fillAmount = fill;
+
     public void SetCanGetInput(bool value)
     {
         _canGetInput = value;

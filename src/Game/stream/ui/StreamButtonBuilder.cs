@@ -14,6 +14,7 @@ public sealed class StreamWindowContent
         public string startText = "START STREAM";
         public Color moveColor = Color.FromHex("#F59E3D");
         public Color startColor = Color.FromHex("#E8384F");
+        public string goLiveText = "\u25CF LIVE";
         public string moveIcon = "icons/user";
         public string startIcon = "icons/video";
         public float disabledDrop = 70f;
@@ -104,9 +105,34 @@ public static class StreamButtonBuilder
         // Drivers and tests press the button where the log says it stands.
         ControlPlaces.Log("Go live button", face.rectTransform);
 
+        GoLive(root, look);
         Countdown(root, content);
         AutoMoneyMode(root, content.autoMoney);
         return button;
+    }
+
+    /// <summary>The go-live button's size, beside the stream button's right end.</summary>
+    public static readonly Vector2 GoLiveSize = new(190f, 130f);
+
+    // "● LIVE" in the start look's colour, right of the stream button, shown while a stream can start.
+    private static GoLiveButton GoLive(RectTransform root, StreamWindowContent.ButtonLook look)
+    {
+        var theme = UITheme.Current;
+        var at = Anchor.Bottom.Pivot(Pivot.Center).At(ButtonPosition.X + ButtonSize.X / 2f + 24f + GoLiveSize.X / 2f, ButtonPosition.Y).Size(GoLiveSize);
+        var holder = UIBuild.Element<RectTransform>(root, "Go Live Pill");
+        holder.Place(at);
+        // The holder stays awake to look at the window each frame; the face comes and goes.
+        var face = UIBuild.Box(holder, "Face", look.startColor, raycastTarget: true);
+        face.rectTransform.Place(Anchor.Stretch);
+        var pressed = face.gameObject.AddComponent<Button>();
+        UIBuild.Box(face.transform, "Edge", theme.colors.shadow).rectTransform.Place(Anchor.BottomStretch.Size(0f, theme.sizes.buttonShadowDrop));
+        UIBuild.Label(face.transform, "Label", look.goLiveText, 50, true, Color.white).rectTransform.Place(Anchor.Stretch);
+        var live = holder.gameObject.AddComponent<GoLiveButton>();
+        live.goLiveButton = pressed;
+        // Away until a stream can start; its place is said when it shows.
+        face.gameObject.SetActive(false);
+        ControlPlaces.Log("LIVE button", face.rectTransform);
+        return live;
     }
 
     // "Stream In" and the time left on a dark plate, over the streaming spot.

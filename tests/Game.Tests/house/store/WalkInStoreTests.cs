@@ -168,8 +168,11 @@ public sealed class WalkInStoreTests
         kit.player.TeleportToPoint(new Vector3(mark.X, 0f, mark.Z));
         var panel = UIManager.Instance!.GetPanelByType<BuyBundlePanel>(PanelType.ItemStoreBundlePanel)!;
         Assert.True(host.RunUntil(() => panel.isOpen, 240));
-        Assert.Equal("+ 4 new items!", panel.newItemsText!.text);
-        Assert.Equal(4, panel.PanelItems.Count);
+        // The first bundle's furniture and its wall covering.
+        var offered = bundle.includedFurnitureItems.Count + 1;
+        Assert.Equal(ItemId.None, bundle.includedGround);
+        Assert.Equal($"+ {offered} new items!", panel.newItemsText!.text);
+        Assert.Equal(offered, panel.PanelItems.Count);
         host.RunFor(0.3f);
         host.Click(UIBuild.ScreenCentre((RectTransform)panel.BuyBundleButton!.currencyButton!.transform));
 

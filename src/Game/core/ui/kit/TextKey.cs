@@ -29,6 +29,14 @@ public static class Texts
     public static readonly TextKey CharCreation_Create = new("CharCreation_Create");
     public static readonly TextKey Tier = new("Tier");
     public static readonly TextKey Home_Decorate = new("Home_Decorate");
+    public static readonly TextKey HomeDecor_Title = new("HomeDecor_Title");
+    public static readonly TextKey HomeDecor_One = new("HomeDecor_One");
+    public static readonly TextKey HomeDecor_Many = new("HomeDecor_Many");
+    public static readonly TextKey HomeDecor_PlaceOne = new("HomeDecor_PlaceOne");
+    public static readonly TextKey HomeDecor_PlaceMany = new("HomeDecor_PlaceMany");
+    public static readonly TextKey HomeDecor_Decorate = new("HomeDecor_Decorate");
+    public static readonly TextKey HomeDecor_Later = new("HomeDecor_Later");
+
 
     // ---- the older day's game ------------------------------------------------------------------
     public static readonly TextKey Older_StartDay = new("main_panel_start_day");

@@ -13,6 +13,10 @@ public enum UiId
     // ---- the home screen -----------------------------------------------------------------------
     Home_Decorate,
 
+    // ---- the decoration main panel: new furniture waiting to be placed --------------------------
+    HomeDecor_Decorate,
+    HomeDecor_Later,
+
     // ---- the older day's game ------------------------------------------------------------------
     Older_Start,
     Older_ConceptBack,
