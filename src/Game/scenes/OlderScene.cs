@@ -75,7 +75,8 @@ public static class OlderScene
     {
         var lump = GameObject.CreatePrimitive(PrimitiveType.Sphere);
         lump.name = "Paper";
-        if (lump.GetComponent<Collider>() is { } c) Object.DestroyImmediate(c);
+        var c = lump.GetComponent<Collider>();
+        if (c != null) Object.DestroyImmediate(c);
         lump.transform.SetParent(go.transform, false);
         lump.transform.localScale = new Vector3(0.09f, 0.08f, 0.085f);
         lump.GetComponent<MeshRenderer>()!.material = new Material(Color.FromHex("#F4F1E8")) { name = "Paper" };

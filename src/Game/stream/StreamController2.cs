@@ -531,7 +531,7 @@ public class StreamController2 : SceneSingleton<StreamController2>
     /// <summary>
     /// The subscribers a day brings, from the subscriber stat v and the day d (at least 1), in
     /// single floats: ((v × 0.2 ÷ d) × 35) ÷ v + (v × 3) × 0.08, cut to a whole number. A stat of
-    /// 0 or below, or one that is not a number, brings none.
+    /// 0 (which the formula would divide by) or one that is not a finite number brings none.
     /// </summary>
     public int GetCalculatedSubCount()
     {
@@ -544,10 +544,10 @@ public class StreamController2 : SceneSingleton<StreamController2>
     /// <inheritdoc cref="GetCalculatedSubCount"/>
     public static int CalculatedSubCount(float v, int day)
     {
-        if (!(v > 0f) || !float.IsFinite(v)) return 0;
+        if (v == 0f || !float.IsFinite(v)) return 0;
         var d = (float)Math.Max(1, day);
         var gained = v * 0.2f / d * 35f / v + v * 3f * 0.08f;
-        return float.IsFinite(gained) ? (int)Math.Clamp(gained, 0f, int.MaxValue) : 0;
+        return float.IsFinite(gained) ? (int)Math.Clamp(gained, int.MinValue, int.MaxValue) : 0;
     }
 
     /// <summary>What the items on the table are worth.</summary>

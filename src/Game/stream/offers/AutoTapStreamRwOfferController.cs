@@ -5,12 +5,14 @@ public class AutoTapStreamRwOfferController : AStreamRewardedOfferController
     {
         if (keepUntilStreamEnd && LiveStream.TryRemainingTime(out var left)) duration = left;
         base.Activate(duration);
-        if (LiveStream.AutoTap is { } autoTap) autoTap.StartAutoTap();
+        var autoTap = LiveStream.AutoTap;
+        if (autoTap != null) autoTap.StartAutoTap();
     }
 
     public override void Deactivate()
     {
         base.Deactivate();
-        if (LiveStream.AutoTap is { } autoTap) autoTap.StopAutoTap();
+        var autoTap = LiveStream.AutoTap;
+        if (autoTap != null) autoTap.StopAutoTap();
     }
 }

@@ -159,7 +159,8 @@ public static class OlderConceptSetBuilder
         }
 
         var animator = streamer.GetComponentInChildren<Animator>();
-        if (content.funboxingBox.Length > 0 && Prop(content.funboxingBox) is { } box)
+        var box = content.funboxingBox.Length > 0 ? Prop(content.funboxingBox) : null;
+        if (box != null)
         {
             var idle = concept.AddComponent<FunboxingIdleController>();
             idle.box = box;
@@ -171,8 +172,8 @@ public static class OlderConceptSetBuilder
             mukbang.animator = animator;
             mukbang.chickenBucket = Prop(content.mukbangBucket);
             mukbang.chicken = Prop(content.mukbangChicken);
-            mukbang.chickenBucketTransform = Prop(content.mukbangBucketPlace)?.transform;
-            mukbang.handTransform = Prop(content.mukbangHand)?.transform;
+            mukbang.chickenBucketTransform = PointOf(Prop(content.mukbangBucketPlace));
+            mukbang.handTransform = PointOf(Prop(content.mukbangHand));
         }
         if (content.paperBallAim.Length > 0)
         {
@@ -181,11 +182,13 @@ public static class OlderConceptSetBuilder
             throws.transform.position = streamer.transform.position + new Vector3(0f, 1.45f, 0f);
             var thrower = throws.AddComponent<PaperballThrowController>();
             thrower.animator = animator;
-            thrower.throwPos = Prop(content.paperBallAim)?.transform;
+            thrower.throwPos = PointOf(Prop(content.paperBallAim));
         }
         root.SetActive(true);
         return holder;
     }
+
+    private static Transform? PointOf(GameObject? prop) => prop != null ? prop.transform : null;
 
     /// <summary>Builds <paramref name="shapes"/> under <paramref name="root"/>, in order; the named ones by name.</summary>
     public static Dictionary<string, GameObject> Shapes(List<OlderShapeContent> shapes, Transform root, string what)
@@ -215,7 +218,8 @@ public static class OlderConceptSetBuilder
             go = GameObject.CreatePrimitive(kind);
             go.name = shape.name.Length > 0 ? shape.name : shape.shape;
             // Sets are looked at, not walked into: nothing in them stops a ray or a body.
-            if (go.GetComponent<Collider>() is { } collider) Object.DestroyImmediate(collider);
+            var collider = go.GetComponent<Collider>();
+            if (collider != null) Object.DestroyImmediate(collider);
             go.GetComponent<MeshRenderer>()!.material = new Material(Color.FromHex(shape.color)) { name = go.name };
         }
         go.transform.SetParent(parent, false);
@@ -310,7 +314,8 @@ public class OlderStreamerLook : Behaviour
             animator.Rebind();
             animator.Play(idle);
         }
-        if (GetComponent<CharacterCustomizationController>() is { } clothes)
+        var clothes = GetComponent<CharacterCustomizationController>();
+        if (clothes != null)
         {
             clothes.Init(Gender.Female);
             CharacterLook.DressInDefaults(clothes);

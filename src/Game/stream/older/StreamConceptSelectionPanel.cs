@@ -238,7 +238,8 @@ public class ConceptSelectionPanelConceptsHolder : Behaviour
     private float CardsHeight()
     {
         var column = conceptsHolderParent!;
-        var spacing = column.GetComponent<VerticalLayoutGroup>()?.spacing ?? 0f;
+        var group = column.GetComponent<VerticalLayoutGroup>();
+        var spacing = group != null ? group.spacing : 0f;
         var height = 0f;
         var shown = 0;
         foreach (Transform child in column)
@@ -443,7 +444,7 @@ public class ConceptItemNeedHolder : Behaviour
         _conceptId = concept;
         var library = ItemSystem.ItemLibrariesController.Instance;
         _itemData = library ? library!.GetItemByID(item) : null;
-        if (itemIconImage != null) itemIconImage.sprite = _itemData?.ItemIcon ?? Resources.LoadSprite("icons/older/" + item);
+        if (itemIconImage != null) itemIconImage.sprite = _itemData?.ItemIcon != null ? _itemData.ItemIcon : Resources.LoadSprite("icons/older/" + item);
     }
 
     protected override void OnEnable()

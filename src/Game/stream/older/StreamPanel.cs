@@ -100,9 +100,17 @@ public class StreamPanel : PanelWithCurrencyAmounts, IStreamHudPanel
 
     public float GetDayProgressBarFillAmount() => dayProgressBar != null ? dayProgressBar.CurrentFillAmount : 0f;
 
-    public void SetChatSpeed(ChatControllerId controllerId, float freq) => Chat(controllerId)?.ChangeSpawnFrequency(freq);
+    public void SetChatSpeed(ChatControllerId controllerId, float freq)
+    {
+        var chat = Chat(controllerId);
+        if (chat != null) chat.ChangeSpawnFrequency(freq);
+    }
 
-    public void SetChatControllerActive(ChatControllerId controllerId, bool value) => Chat(controllerId)?.SetChatControllerIsActive(value);
+    public void SetChatControllerActive(ChatControllerId controllerId, bool value)
+    {
+        var chat = Chat(controllerId);
+        if (chat != null) chat.SetChatControllerIsActive(value);
+    }
 
     public void SetNormalChatControllerMessagePools(List<ChatPoolSelectionPercentageEntry> pools)
     {

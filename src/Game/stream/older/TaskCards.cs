@@ -221,7 +221,7 @@ public class CoinStreamTaskCard : AStreamTaskCard
             }
         }
         if (mergeTable != null) mergeTable.RemoveItem(item);
-        if (_remainingAmount <= 0 && currentTask?.TaskData is { } task)
+        if (_remainingAmount <= 0 && currentTask != null && currentTask.TaskData is { } task)
         {
             var analytics = GameEventManager_Old.Instance;
             if (analytics) analytics!.TaskCompletedWithCoin(StreamedConcept(), task.taskId);
@@ -361,7 +361,7 @@ public class MergeItemStreamTaskCard : AStreamTaskCard
             SetCardActive(false);
             FillAndPulse(target, 1.2f, 0.1f, completes: true);
             var analytics = GameEventManager_Old.Instance;
-            if (analytics && currentTask?.TaskData is { } task) analytics!.TaskCompletedWithItems(StreamedConcept(), task.taskId);
+            if (analytics && currentTask != null && currentTask.TaskData is { } task) analytics!.TaskCompletedWithItems(StreamedConcept(), task.taskId);
         }
         return true;
     }
@@ -615,7 +615,8 @@ public class TaskCardDropArea : Behaviour, IMergeTableItemDropArea
     protected override void Awake()
     {
         gameObject.layer = MergeTableLayers.MergeDropAreaLayer;
-        _box = GetComponent<BoxCollider>() ?? gameObject.AddComponent<BoxCollider>();
+        _box = GetComponent<BoxCollider>();
+        if (_box == null) _box = gameObject.AddComponent<BoxCollider>();
     }
 
     public bool Drop(MergeTableItem item, MergeTableGrid startGrid) => card != null && card.Drop(item, startGrid);
@@ -627,7 +628,7 @@ public class TaskCardDropArea : Behaviour, IMergeTableItemDropArea
         var takes = card != null && cam != null && card.isActiveAndEnabled && card.isCardActive;
         _box.enabled = takes;
         if (!takes) return;
-        _cardRect ??= card!.transform as RectTransform;
+        if (_cardRect == null) _cardRect = card!.transform as RectTransform;
         if (_cardRect == null) return;
         var camTransform = cam!.transform;
         var depth = mergeTable != null ? Vector3.Dot(mergeTable.transform.position - camTransform.position, camTransform.forward) : 2f;
