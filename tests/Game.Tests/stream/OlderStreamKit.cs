@@ -43,7 +43,7 @@ internal sealed class OlderStreamRig
     public readonly global::StreamConceptData concept;
 
     public OlderStreamRig(HeadlessHost host, int taskCount = 3, float dayIncrease = 0.34f, float streamTime = 150f, bool withCards = false,
-        int taskPrice = 20, float subscriberStat = 10f)
+        int taskPrice = 20, float subscriberStat = 10f, Func<Transform, Panel[]>? screens = null)
     {
         this.host = host;
         SaveTestKit.Store();
@@ -71,6 +71,7 @@ internal sealed class OlderStreamRig
         itemCards = parts.itemCards;
         endDay = EndDayPanelBuilder.Build(canvas);
         ui.AddPanels(panel, endDay);
+        if (screens is not null) ui.AddPanels(screens(canvas));
         canvas.gameObject.SetActive(true);
         Talvoren.Scenes.SceneKit.EventSystem();
 
