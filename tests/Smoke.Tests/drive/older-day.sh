@@ -1,8 +1,10 @@
 # Plays a first day of the older day-based game in the window (build index 6): the main panel,
 # the concept selection, a mukbang stream with taps, a task card paid by dragging the table's
 # items onto it, the end of the day (its time run out with the developer key E) and the money
-# collected, back on the main panel of the next day. Pictures: main-panel, concept-selection,
-# stream-task-card, end-of-day.
+# collected, back on the main panel of the next day; then a restart that finds that day kept.
+# It needs "developer_mode" in the data folder's config for the key E. The first run's log is
+# kept as first-run.log. Pictures: main-panel, concept-selection, stream-task-card, stream-paid,
+# end-of-day, next-day.
 source "$DRIVE"
 who=older-day
 
@@ -61,6 +63,7 @@ wait_for "Older main panel shows day 2," 60 || fail "the main panel did not come
 sleep 1
 shot next-day "Back on the main panel, on day 2"
 quit || fail "the game did not quit cleanly"
+cp "$log" "$DATA/first-run.log"
 
 start --scene 6
 wait_for "Older main panel shows day 2," || fail "the day was not kept"

@@ -11,7 +11,7 @@ using Talvoren.UI;
 /// </summary>
 public static class OlderStreamPanelBuilder
 {
-    public static readonly Vector2 CardSize = new(340f, 320f);
+    public static readonly Vector2 CardSize = new(340f, 300f);
 
     /// <summary>What the panel is made of that the scene wires to the stream.</summary>
     public readonly record struct Parts(StreamPanel panel, TaskCardsController coinCards, TaskCardsController itemCards);
@@ -70,7 +70,7 @@ public static class OlderStreamPanelBuilder
         coinCards.taskCards.Add(CoinCard(root, Anchor.TopRight.Pivot(Pivot.Center).At(-20f - CardSize.X / 2f, -370f - CardSize.Y / 2f).Size(CardSize)));
         var itemCards = new GameObject("Item Cards").AddComponent<TaskCardsController>();
         itemCards.transform.SetParent(root, false);
-        itemCards.taskCards.Add(ItemCard(root, Anchor.TopRight.Pivot(Pivot.Center).At(-20f - CardSize.X / 2f, -706f - CardSize.Y / 2f).Size(CardSize)));
+        itemCards.taskCards.Add(ItemCard(root, Anchor.TopRight.Pivot(Pivot.Center).At(-20f - CardSize.X / 2f, -686f - CardSize.Y / 2f).Size(CardSize)));
         return new Parts(panel, coinCards, itemCards);
     }
 
@@ -102,9 +102,9 @@ public static class OlderStreamPanelBuilder
         var card = face.gameObject.AddComponent<CoinStreamTaskCard>();
         Fill(card, face);
         card.spentMoneyText = OlderWidgets.Text(face.transform, "Spent", TextKey.None, 48, true, Style.Dialog,
-            Anchor.Bottom.At(30f, 58f).Size(300f, 70f));
-        card.coinIcon = OlderWidgets.Icon(face.transform, "Coin", CurrencyWidgets.IconName(CurrencyAmountHolderID.Money), Anchor.Bottom.At(-140f, 58f).Size(64f, 64f)).gameObject;
-        card.dollarIcon = OlderWidgets.Icon(face.transform, "Dollar", "dollar", Anchor.Bottom.At(-140f, 58f).Size(64f, 64f)).gameObject;
+            Anchor.Bottom.At(30f, 50f).Size(300f, 70f));
+        card.coinIcon = OlderWidgets.Icon(face.transform, "Coin", CurrencyWidgets.IconName(CurrencyAmountHolderID.Money), Anchor.Bottom.At(-140f, 50f).Size(64f, 64f)).gameObject;
+        card.dollarIcon = OlderWidgets.Icon(face.transform, "Dollar", "dollar", Anchor.Bottom.At(-140f, 50f).Size(64f, 64f)).gameObject;
         card.dollarIcon.SetActive(false);
         return card;
     }
@@ -114,7 +114,7 @@ public static class OlderStreamPanelBuilder
         var face = CardFace(root, 1, at);
         var card = face.gameObject.AddComponent<MergeItemStreamTaskCard>();
         Fill(card, face);
-        card.itemNeedIndicatorsHolder = W.Row(face.transform, "Needs", Anchor.Bottom.At(0f, 50f).Size(CardSize.X - 40f, 90f), 12f);
+        card.itemNeedIndicatorsHolder = W.Row(face.transform, "Needs", Anchor.Bottom.At(0f, 46f).Size(CardSize.X - 40f, 90f), 12f);
         card.taskCardItemNeedIndicatorPrefab = NeedIndicatorTemplate();
         return card;
     }
@@ -148,7 +148,7 @@ public static class OlderStreamPanelBuilder
             indicator = go.AddComponent<TaskCardItemNeedIndicator>();
             indicator.itemImage = OlderWidgets.Icon(plate.transform, "Item", (Sprite?)null, Anchor.Left.At(6f, 0f).Size(80f, 80f));
             indicator.amountText = OlderWidgets.Text(plate.transform, "Amount", TextKey.None, 38, true, Style.Secondary, Anchor.Right.At(-6f, 0f).Size(64f, 80f));
-            indicator.tierText = OlderWidgets.Text(plate.transform, "Tier", TextKey.None, 26, true, Style.Primary, Anchor.BottomLeft.At(6f, 2f).Size(34f, 34f));
+            indicator.tierText = OlderWidgets.Text(plate.transform, "Tier", TextKey.None, 30, true, Style.Secondary, Anchor.BottomLeft.At(2f, -4f).Size(36f, 36f));
             indicator.tickImage = OlderWidgets.Icon(plate.transform, "Tick", "icons/check", Anchor.TopRight.Size(36f, 36f)).gameObject;
         });
         return indicator!;
