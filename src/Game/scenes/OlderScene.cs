@@ -42,7 +42,7 @@ public static class OlderScene
         var stream = OlderStreamPanelBuilder.Build(canvas);
         var endDay = EndDayPanelBuilder.Build(canvas);
         var fade = Fade();
-        StreamObject(settings, table, origin, stream);
+        OlderStreamObjectBuilder.Build(table, origin, settings.streamTime, settings.taskPlayTimeRange, stream.coinCards, stream.itemCards);
         if (table != null) DropAreas(camera, table, stream);
 
         SceneKit.RegisterPanels(panels, main, main, concepts, stream.panel, endDay, fade);
@@ -125,26 +125,6 @@ public static class OlderScene
         return table;
     }
 
-    private static void StreamObject(OlderConceptScenes settings, MergeTable? table, Transform origin, OlderStreamPanelBuilder.Parts screen)
-    {
-        var go = new GameObject("Older Stream");
-        go.SetActive(false);
-        go.AddComponent<StreamTapController>();
-        go.AddComponent<StreamAutoTapController>();
-        go.AddComponent<StreamViewerController>();
-        go.AddComponent<StreamChatController>();
-        go.AddComponent<AutoMergeController>().mergeTable = table;
-        StreamOffersBuilder.Offers(go.transform);
-        var stream = go.AddComponent<StreamController2>();
-        stream.mergeTable = table;
-        stream.mainCamPoint = origin;
-        stream.streamTime = settings.streamTime;
-        stream.taskPlayTimeRange = settings.taskPlayTimeRange;
-        stream.taskCardsControllers.Add(screen.coinCards);
-        stream.taskCardsControllers.Add(screen.itemCards);
-        go.SetActive(true);
-    }
-
     // Each card's place in the world, where the table's pointer meets it and change starts from.
     private static void DropAreas(Camera camera, MergeTable table, OlderStreamPanelBuilder.Parts screen)
     {
@@ -156,7 +136,6 @@ public static class OlderScene
                 area.card = card;
                 area.eventCamera = camera;
                 area.mergeTable = table;
-                card.mergeTable = table;
                 card.itemCreationPoint = area.transform;
                 if (card is MergeItemStreamTaskCard items) items.itemAmountCap = 3;
             }

@@ -254,16 +254,11 @@ public class StreamController2 : SceneSingleton<StreamController2>
             panels!.ShowPanel(PanelType.Stream);
             _streamPanel.InitDayProgressBar(day);
         }
-        foreach (var cards in taskCardsControllers)
+        foreach (var card in Cards())
         {
-            if (cards == null) continue;
-            foreach (var card in cards.TaskCards)
-            {
-                if (card == null) continue;
-                card.ClearStreamTask();
-                card.SetCurrentItemFamilies(_currentItemFamilies);
-                card.CloseCard(false);
-            }
+            card.ClearStreamTask();
+            card.SetCurrentItemFamilies(_currentItemFamilies);
+            card.CloseCard(false);
         }
 
         var offers = StreamRewardedsController.Instance;
@@ -353,15 +348,11 @@ public class StreamController2 : SceneSingleton<StreamController2>
     // whose price some items of the families in play make.
     private AStreamTaskCard? FreeCardFor(StreamTask task)
     {
-        foreach (var cards in taskCardsControllers)
+        foreach (var card in Cards())
         {
-            if (cards == null) continue;
-            foreach (var card in cards.TaskCards)
-            {
-                if (card == null || card.CurrentTask != null || card.IsOpen) continue;
-                if (card is MergeItemStreamTaskCard items && items.NeedsFor(task).Count == 0) continue;
-                return card;
-            }
+            if (card.CurrentTask != null || card.IsOpen) continue;
+            if (card is MergeItemStreamTaskCard items && items.NeedsFor(task).Count == 0) continue;
+            return card;
         }
         return null;
     }
@@ -380,13 +371,9 @@ public class StreamController2 : SceneSingleton<StreamController2>
         card.CloseCard(true);
         Debug.Log($"Older task card paid: {task.TaskData?.taskId}");
         if (!_isStreamStarted) return;
-        foreach (var cards in taskCardsControllers)
+        foreach (var other in Cards())
         {
-            if (cards == null) continue;
-            foreach (var other in cards.TaskCards)
-            {
-                if (other != null && other.CurrentTask != null) other.SetCardActive(true);
-            }
+            if (other.CurrentTask != null) other.SetCardActive(true);
         }
         StartTask(task);
     }
@@ -515,16 +502,11 @@ public class StreamController2 : SceneSingleton<StreamController2>
             _streamTapController!.SetCanGetInput(false);
             _streamTapController.ResetTapController();
         }
-        foreach (var cards in taskCardsControllers)
+        foreach (var card in Cards())
         {
-            if (cards == null) continue;
-            foreach (var card in cards.TaskCards)
-            {
-                if (card == null) continue;
-                card.ClearStreamTask();
-                card.SetCardActive(false);
-            }
-            cards.CloseAllCards(true);
+            card.ClearStreamTask();
+            card.SetCardActive(false);
+            card.CloseCard(true);
         }
     }
 
@@ -625,6 +607,19 @@ public class StreamController2 : SceneSingleton<StreamController2>
     }
 
     // ---- helpers -------------------------------------------------------------------------------
+
+    // Every task card of the stream's card controllers, in order.
+    private IEnumerable<AStreamTaskCard> Cards()
+    {
+        foreach (var cards in taskCardsControllers)
+        {
+            if (cards == null) continue;
+            foreach (var card in cards.TaskCards)
+            {
+                if (card != null) yield return card;
+            }
+        }
+    }
 
     private static int CurrentDay()
     {

@@ -79,24 +79,7 @@ internal sealed class OlderStreamRig
         table.save = false;
         table.loadOnStart = false;
 
-        var go = new GameObject("Older Stream");
-        go.SetActive(false);
-        go.AddComponent<StreamTapController>();
-        go.AddComponent<StreamAutoTapController>();
-        go.AddComponent<StreamViewerController>();
-        go.AddComponent<StreamChatController>();
-        go.AddComponent<AutoMergeController>().mergeTable = table;
-        stream = go.AddComponent<StreamController2>();
-        stream.mergeTable = table;
-        stream.streamTime = streamTime;
-        stream.taskPlayTimeRange = new Vector2(2f, 3f);
-        if (withCards)
-        {
-            stream.taskCardsControllers.Add(coinCards);
-            stream.taskCardsControllers.Add(itemCards);
-            foreach (var card in coinCards.taskCards.Concat(itemCards.taskCards)) card.mergeTable = table;
-        }
-        go.SetActive(true);
+        stream = OlderStreamObjectBuilder.Build(table, null, streamTime, new Vector2(2f, 3f), withCards ? [coinCards, itemCards] : []);
 
         var holder = new GameObject("Concept Holder");
         holder.SetActive(false);

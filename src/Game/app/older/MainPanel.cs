@@ -20,8 +20,7 @@ public class MainPanel : PanelWithCurrencyAmounts
     public GameObject? customizationButton;
     public GameObject? shopButton;
 
-    private CurrencyController? _wallet;
-    private Action<CurrencyType>? _onCurrencyChanged;
+    private OlderWalletAmounts? _amounts;
     private Action? _onStart;
 
     public GameObject? CustomizationButton => customizationButton;
@@ -31,14 +30,7 @@ public class MainPanel : PanelWithCurrencyAmounts
     protected override void OnEnable()
     {
         base.OnEnable();
-        _wallet = CurrencyController.Instance;
-        if (_wallet != null)
-        {
-            foreach (var holder in currencyAmountHolders)
-            {
-                if (holder != null) holder.UpdateCurrencyAmountText(_wallet.GetCurrencyAmount((CurrencyType)(int)holder.HolderID));
-            }
-        }
+        (_amounts ??= new OlderWalletAmounts(this)).Follow();
         if (startButton != null) startButton.onClick.AddListener(_onStart ??= OnStartClicked);
         SetActive(clickStartTutorial, false);
 
@@ -51,26 +43,19 @@ public class MainPanel : PanelWithCurrencyAmounts
             if (panels) panels!.ShowPanel(PanelType.ConceptSelection);
         }
 
-        if (_wallet != null)
+        var wallet = _amounts.Wallet;
+        if (wallet != null)
         {
-            _onCurrencyChanged ??= OnCurrencyChanged;
-            _wallet.OnCurrencyChanged += _onCurrencyChanged;
             Debug.Log(string.Create(CultureInfo.InvariantCulture,
-                $"Older main panel shows day {day}, Money {_wallet.GetCurrencyAmount(CurrencyType.Money)}, Gem {_wallet.GetCurrencyAmount(CurrencyType.Gem)}"));
+                $"Older main panel shows day {day}, Money {wallet.GetCurrencyAmount(CurrencyType.Money)}, Gem {wallet.GetCurrencyAmount(CurrencyType.Gem)}"));
         }
     }
 
     protected override void OnDisable()
     {
-        if (_wallet != null && _onCurrencyChanged is not null) _wallet.OnCurrencyChanged -= _onCurrencyChanged;
-        _wallet = null;
+        _amounts?.Stop();
         if (startButton != null && _onStart is not null) startButton.onClick.RemoveListener(_onStart);
         foreach (var button in menuButtons) SetActive(button, true);
-    }
-
-    private void OnCurrencyChanged(CurrencyType type)
-    {
-        if (_wallet != null) SetCurrencyAmountText((CurrencyAmountHolderID)(int)type, _wallet.GetCurrencyAmount(type));
     }
 
     private void OnStartClicked()

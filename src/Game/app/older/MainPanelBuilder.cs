@@ -16,11 +16,8 @@ public static class MainPanelBuilder
     {
         var panel = W.PanelRoot<MainPanel>(canvas, "Older Main Panel", PanelType.Main);
         var root = panel.transform;
-        panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
-
         W.Box(root, "Top Bar", Style.Header, Anchor.TopStretch.Size(0f, 190f));
-        panel.currencyAmountHolders.Add(OlderWidgets.Holder(root, CurrencyAmountHolderID.Money, Anchor.TopLeft.At(36f, -47f).Size(330f, 96f)));
-        panel.currencyAmountHolders.Add(OlderWidgets.Holder(root, CurrencyAmountHolderID.Gem, Anchor.TopLeft.At(396f, -47f).Size(330f, 96f)));
+        OlderWidgets.Wallet(panel, Anchor.TopLeft.At(36f, -47f).Size(330f, 96f), 30f);
 
         var week = W.Box(root, "Week", Style.PlateSoft, Anchor.TopStretch.At(0f, -210f).Size(-60f, 230f));
         OlderWidgets.Text(week.transform, "Week Title", Texts.Older_Week, 40, true, Style.PlateSoft, Anchor.TopStretch.At(0f, -10f).Size(0f, 60f));

@@ -49,6 +49,17 @@ internal static class OlderWidgets
         return holder;
     }
 
+    /// <summary>
+    /// A panel's wallet along its top: its Money holder at <paramref name="money"/> and its Gem
+    /// holder beside it to the right, <paramref name="gap"/> apart, both the panel's own.
+    /// </summary>
+    public static void Wallet(PanelWithCurrencyAmounts panel, Placement money, float gap)
+    {
+        panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
+        panel.currencyAmountHolders.Add(Holder(panel.transform, CurrencyAmountHolderID.Money, money));
+        panel.currencyAmountHolders.Add(Holder(panel.transform, CurrencyAmountHolderID.Gem, money.Moved(new Vector2(money.size.X + gap, 0f))));
+    }
+
     /// <summary>A bar filling from the left in <paramref name="fill"/>'s colour over a soft track; the fill is returned, at 0.</summary>
     public static Image Bar(Transform parent, string name, Placement at, Style fill)
     {

@@ -20,12 +20,10 @@ public static class ConceptSelectionBuilder
     {
         var panel = W.PanelRoot<StreamConceptSelectionPanel>(canvas, "Concept Selection Panel", PanelType.ConceptSelection);
         var root = panel.transform;
-        panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
         W.Box(root, "Backdrop", Style.Dim, Anchor.Stretch, catchesTaps: true);
 
         W.Box(root, "Top Bar", Style.Header, Anchor.TopStretch.Size(0f, 190f));
-        panel.currencyAmountHolders.Add(OlderWidgets.Holder(root, CurrencyAmountHolderID.Money, Anchor.TopLeft.At(36f, -47f).Size(330f, 96f)));
-        panel.currencyAmountHolders.Add(OlderWidgets.Holder(root, CurrencyAmountHolderID.Gem, Anchor.TopLeft.At(396f, -47f).Size(330f, 96f)));
+        OlderWidgets.Wallet(panel, Anchor.TopLeft.At(36f, -47f).Size(330f, 96f), 30f);
         panel.closeButton = W.Button(root, UiId.Older_ConceptBack, Style.Secondary, Texts.Older_Back, Anchor.TopRight.At(-36f, -45f).Size(260f, 100f));
         W.Label(root, "Title", Texts.Older_ConceptTitle, UITheme.Current.fonts.heading, Style.Header, Anchor.TopStretch.At(0f, -205f).Size(0f, 100f));
 
@@ -35,12 +33,7 @@ public static class ConceptSelectionBuilder
         var content = W.Column(viewport.transform, "Tiers", Anchor.Top.Size(ListWidth, 0f), 30f);
         var fitter = content.gameObject.AddComponent<ContentSizeFitter>();
         fitter.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
-        scroll.viewport = viewport.rectTransform;
-        scroll.content = content;
-        scroll.horizontal = false;
-        scroll.vertical = true;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
+        Talvoren.Scenes.SceneKit.VerticalScroll(viewport, content);
         panel.conceptsHolderParent = content;
         panel.conceptsHolderPrefab = Tier;
 

@@ -262,24 +262,8 @@ public static class OlderStreamer
         var controller = new AnimatorController("Older Streamer");
         var idles = settings?.idles ?? [];
         if (!idles.Exists(i => i.name == idle)) controller.AddState(idle, 2.6f).motion = new FigureMotion(FigureStance.Stand, FigureGesture.Idle);
-        foreach (var state in idles)
-        {
-            var clip = controller.AddClip(state.name, state.length, loop: true);
-            foreach (var e in state.events) clip.AddEvent(e.time, nameof(AnimatorEventTransmitter.AnimationEvent)).stringParameter = e.id;
-            var s = controller.AddState(state.name, state.length, loop: true);
-            s.clip = state.name;
-            s.motion = new FigureMotion(state.stance, state.gesture);
-        }
-        foreach (var move in settings?.moves ?? [])
-        {
-            var clip = controller.AddClip(move.name, move.length, loop: false);
-            foreach (var e in move.events) clip.AddEvent(e.time, nameof(AnimatorEventTransmitter.AnimationEvent)).stringParameter = e.id;
-            clip.AddEvent(1f, nameof(AnimatorEventTransmitter.AnimationEvent)).stringParameter = TaskAction.CompletedEventId;
-            var state = controller.AddState(move.name, move.length, loop: false);
-            state.clip = move.name;
-            state.motion = new FigureMotion(move.stance, move.gesture);
-            state.AddTransition(idle, 0.25f, hasExitTime: true, exitTime: 1f);
-        }
+        foreach (var state in idles) state.AddLoopTo(controller);
+        foreach (var move in settings?.moves ?? []) move.AddTo(controller, idle);
         if (idles.Exists(static i => i.name == "FunboxingIdle")) controller.AddBehaviour<FunboxingIdle>("FunboxingIdle");
         return controller;
     }

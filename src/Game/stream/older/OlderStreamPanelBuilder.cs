@@ -20,11 +20,8 @@ public static class OlderStreamPanelBuilder
     {
         var panel = W.PanelRoot<StreamPanel>(canvas, "Older Stream Panel", PanelType.Stream);
         var root = panel.transform;
-        panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
-
         W.Box(root, "Top Bar", Style.Header, Anchor.TopStretch.Size(0f, 250f));
-        panel.currencyAmountHolders.Add(OlderWidgets.Holder(root, CurrencyAmountHolderID.Money, Anchor.TopLeft.At(30f, -24f).Size(300f, 90f)));
-        panel.currencyAmountHolders.Add(OlderWidgets.Holder(root, CurrencyAmountHolderID.Gem, Anchor.TopLeft.At(350f, -24f).Size(300f, 90f)));
+        OlderWidgets.Wallet(panel, Anchor.TopLeft.At(30f, -24f).Size(300f, 90f), 20f);
 
         var battery = W.Box(root, "Charge", Style.PlateSoft, Anchor.TopRight.At(-30f, -24f).Size(260f, 90f));
         OlderWidgets.Icon(battery.transform, "Battery", "energy", Anchor.Left.At(10f, 0f).Size(70f, 70f));
@@ -45,22 +42,10 @@ public static class OlderStreamPanelBuilder
         panel.dayProgressBar = DayBar(root);
 
         // The feeds stand over the left of the middle: gifts on top, messages under them.
-        var giftFeed = Feed(root, "Gift Chat", Anchor.Span(0.02f, 0.63f, 0.44f, 0.76f));
-        var gifted = giftFeed.gameObject.AddComponent<GiftedChatController>();
-        gifted.controllerId = ChatControllerId.Gifted;
-        gifted.chatMessageSpawnFreq = 2f;
-        gifted.maxMessageAmount = 2;
-        gifted.commentHolderPrefab = ChatCommentTemplates.BuildGiftComment();
-        gifted.chatCommentHoldersParent = giftFeed;
-        panel.giftedChatController = gifted;
-        var normalFeed = Feed(root, "Normal Chat", Anchor.Span(0.02f, 0.5f, 0.44f, 0.63f));
-        var normal = normalFeed.gameObject.AddComponent<NormalChatController>();
-        normal.controllerId = ChatControllerId.Normal;
-        normal.chatMessageSpawnFreq = 1f;
-        normal.maxMessageAmount = 3;
-        normal.commentHolderPrefab = ChatCommentTemplates.BuildNormalComment();
-        normal.chatCommentHoldersParent = normalFeed;
-        panel.normalChatController = normal;
+        panel.giftedChatController = Feed<GiftedChatController>(root, "Gift Chat", Anchor.Span(0.02f, 0.63f, 0.44f, 0.76f),
+            ChatControllerId.Gifted, 2f, 2, ChatCommentTemplates.BuildGiftComment());
+        panel.normalChatController = Feed<NormalChatController>(root, "Normal Chat", Anchor.Span(0.02f, 0.5f, 0.44f, 0.63f),
+            ChatControllerId.Normal, 1f, 3, ChatCommentTemplates.BuildNormalComment());
 
         var offers = W.Column(root, "Rewarded Offers", Anchor.TopLeft.At(24f, -370f).Size(400f, 150f), 16f, TextAnchor.UpperLeft);
         panel.rwHoldersParent = offers;
@@ -86,14 +71,21 @@ public static class OlderStreamPanelBuilder
         return bar;
     }
 
-    // A feed's column: comments stack from the bottom, newest lowest, each the column's width.
-    private static RectTransform Feed(Transform root, string name, Placement at)
+    // A feed's column: comments stack from the bottom, newest lowest, each the column's width,
+    // at most <paramref name="most"/> at a time, one every <paramref name="every"/> seconds.
+    private static T Feed<T>(Transform root, string name, Placement at, ChatControllerId id, float every, int most, GameObject comment) where T : AChatController
     {
         var column = W.Column(root, name, at, 10f, TextAnchor.LowerLeft);
         var group = column.GetComponent<VerticalLayoutGroup>()!;
         group.childControlWidth = true;
         group.childForceExpandWidth = true;
-        return column;
+        var chat = column.gameObject.AddComponent<T>();
+        chat.controllerId = id;
+        chat.chatMessageSpawnFreq = every;
+        chat.maxMessageAmount = most;
+        chat.commentHolderPrefab = comment;
+        chat.chatCommentHoldersParent = column;
+        return chat;
     }
 
     private static CoinStreamTaskCard CoinCard(Transform root, Placement at)

@@ -24,8 +24,7 @@ public class StreamConceptSelectionPanel : PanelWithCurrencyAmounts
     public GameObject? funboxingTutorialIndicator;
     private readonly List<ConceptSelectionPanelConceptsHolder> _createdConceptsHolders = new();
     private bool _isInitialized;
-    private CurrencyController? _wallet;
-    private Action<CurrencyType>? _onCurrencyChanged;
+    private OlderWalletAmounts? _amounts;
     private Action? _onGoLive;
     private Action? _onClose;
 
@@ -34,16 +33,7 @@ public class StreamConceptSelectionPanel : PanelWithCurrencyAmounts
     protected override void OnEnable()
     {
         base.OnEnable();
-        _wallet = CurrencyController.Instance;
-        if (_wallet != null)
-        {
-            foreach (var holder in currencyAmountHolders)
-            {
-                if (holder != null) holder.UpdateCurrencyAmountText(_wallet.GetCurrencyAmount((CurrencyType)(int)holder.HolderID));
-            }
-            _onCurrencyChanged ??= OnCurrencyChanged;
-            _wallet.OnCurrencyChanged += _onCurrencyChanged;
-        }
+        (_amounts ??= new OlderWalletAmounts(this)).Follow();
         EventManager.Get<GoLiveButtonClicked>().AddListener(_onGoLive ??= () => ShowStartStreamingTutorialIndicator(false));
         if (closeButton != null) closeButton.onClick.AddListener(_onClose ??= OnClose);
 
@@ -70,19 +60,13 @@ public class StreamConceptSelectionPanel : PanelWithCurrencyAmounts
 
     protected override void OnDisable()
     {
-        if (_wallet != null && _onCurrencyChanged is not null) _wallet.OnCurrencyChanged -= _onCurrencyChanged;
-        _wallet = null;
+        _amounts?.Stop();
         if (_onGoLive is not null) EventManager.Get<GoLiveButtonClicked>().RemoveListener(_onGoLive);
         if (closeButton != null && _onClose is not null) closeButton.onClick.RemoveListener(_onClose);
         ShowStartStreamingTutorialIndicator(false);
         ShowStartFunboxingTutorialIndicator(false);
         ShowUnlockItemTutorialIndicator(false);
         ShowUnlockConceptTutorial(false);
-    }
-
-    private void OnCurrencyChanged(CurrencyType type)
-    {
-        if (_wallet != null) SetCurrencyAmountText((CurrencyAmountHolderID)(int)type, _wallet.GetCurrencyAmount(type));
     }
 
     private static void OnClose()

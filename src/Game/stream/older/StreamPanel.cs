@@ -18,8 +18,7 @@ public class StreamPanel : PanelWithCurrencyAmounts, IStreamHudPanel
     public GameObject? tapTutorialText;
     public Text? currentChargeText;
 
-    private CurrencyController? _wallet;
-    private Action<CurrencyType>? _onCurrencyChanged;
+    private OlderWalletAmounts? _amounts;
     private int _shownViewers = int.MinValue;
     private int _shownCharge = int.MinValue;
 
@@ -28,26 +27,10 @@ public class StreamPanel : PanelWithCurrencyAmounts, IStreamHudPanel
     protected override void OnEnable()
     {
         base.OnEnable();
-        _wallet = CurrencyController.Instance;
-        if (_wallet == null) return;
-        foreach (var holder in currencyAmountHolders)
-        {
-            if (holder != null) holder.UpdateCurrencyAmountText(_wallet.GetCurrencyAmount((CurrencyType)(int)holder.HolderID));
-        }
-        _onCurrencyChanged ??= OnCurrencyChanged;
-        _wallet.OnCurrencyChanged += _onCurrencyChanged;
+        (_amounts ??= new OlderWalletAmounts(this)).Follow();
     }
 
-    protected override void OnDisable()
-    {
-        if (_wallet != null && _onCurrencyChanged is not null) _wallet.OnCurrencyChanged -= _onCurrencyChanged;
-        _wallet = null;
-    }
-
-    private void OnCurrencyChanged(CurrencyType type)
-    {
-        if (_wallet != null) SetCurrencyAmountText((CurrencyAmountHolderID)(int)type, _wallet.GetCurrencyAmount(type));
-    }
+    protected override void OnDisable() => _amounts?.Stop();
 
     public void SetViewerText(int viewerAmount)
     {
