@@ -619,7 +619,11 @@ public class EditModeInputProvider : Behaviour, IPointerDownHandler, IDragHandle
 
     public void OnDrag(PointerEventData eventData) => Forward(eventData, false);
 
-    public void OnPointerClick(PointerEventData eventData) => Forward(eventData, false);
+    // The release of a drag is not a tap: the piece let go over another does not pick that one.
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (!eventData.dragging) Forward(eventData, false);
+    }
 
     public void OnPointerUp(PointerEventData eventData) => Forward(eventData, true);
 

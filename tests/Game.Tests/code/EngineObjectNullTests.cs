@@ -15,7 +15,7 @@ public sealed class EngineObjectNullTests
     [Fact]
     public void The_games_code_tests_engine_objects_for_null_only_through_the_engines_equality()
     {
-        var compilation = CompileGame();
+        var compilation = GameCompilation.Compile();
         // Source generators do not run here: their halves of partial methods are missing (CS8795).
         var errors = compilation.GetDiagnostics()
             .Where(d => d.Severity == DiagnosticSeverity.Error && d.Id != "CS8795").Take(5).ToList();
@@ -41,7 +41,7 @@ public sealed class EngineObjectNullTests
                 };
                 if (operand is null || !DerivesFrom(model.GetTypeInfo(operand).Type, engineObject)) continue;
                 var line = tree.GetLineSpan(node.Span).StartLinePosition.Line + 1;
-                found.Add($"{Path.GetRelativePath(GameSourceFolder, tree.FilePath)}:{line}: {what} on {operand}");
+                found.Add($"{Path.GetRelativePath(GameCompilation.SourceFolder, tree.FilePath)}:{line}: {what} on {operand}");
             }
         }
         Assert.True(found.Count == 0, "null tests that miss a destroyed object:\n" + string.Join("\n", found));
@@ -81,49 +81,5 @@ public sealed class EngineObjectNullTests
             if (SymbolEqualityComparer.Default.Equals(t, engineObject)) return true;
         }
         return false;
-    }
-
-    private static string GameSourceFolder { get; } = Path.Combine(FindRepoRoot(), "src", "Game");
-
-    private static CSharpCompilation CompileGame()
-    {
-        var parse = new CSharpParseOptions(LanguageVersion.Preview);
-        var trees = Directory.EnumerateFiles(GameSourceFolder, "*.cs", SearchOption.AllDirectories)
-            .Where(p => !p.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar)
-                && !p.Contains(Path.DirectorySeparatorChar + "bin" + Path.DirectorySeparatorChar))
-            .Select(p => CSharpSyntaxTree.ParseText(File.ReadAllText(p), parse, p))
-            .ToList();
-        // The usings that the build adds on its own for this kind of project.
-        trees.Add(CSharpSyntaxTree.ParseText(
-            "global using System; global using System.Collections.Generic; global using System.IO; global using System.Linq;"
-            + " global using System.Net.Http; global using System.Threading; global using System.Threading.Tasks;", parse));
-
-        var references = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
-            .Concat([typeof(Talvoren.Engine.Object).Assembly.Location, typeof(GameManager).Assembly.Location])
-            .Where(p => !Path.GetFileName(p).Equals("Talvoren.Game.dll", StringComparison.Ordinal))
-            .Concat(ReferencedBy(typeof(GameManager).Assembly))
-            .Distinct(StringComparer.Ordinal)
-            .Select(p => MetadataReference.CreateFromFile(p));
-        return CSharpCompilation.Create("Talvoren.Game", trees, references,
-            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable, allowUnsafe: true));
-    }
-
-    private static IEnumerable<string> ReferencedBy(System.Reflection.Assembly assembly)
-    {
-        var folder = Path.GetDirectoryName(assembly.Location)!;
-        foreach (var name in assembly.GetReferencedAssemblies())
-        {
-            var path = Path.Combine(folder, name.Name + ".dll");
-            if (File.Exists(path)) yield return path;
-        }
-    }
-
-    private static string FindRepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Talvoren.sln"))) return dir.FullName;
-        }
-        throw new InvalidOperationException("Talvoren.sln not found above " + AppContext.BaseDirectory);
     }
 }

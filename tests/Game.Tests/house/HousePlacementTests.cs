@@ -70,6 +70,23 @@ public class HousePlacementTests
     }
 
     [Fact]
+    public void Letting_go_of_a_piece_dragged_over_another_does_not_pick_the_one_under_the_finger()
+    {
+        using var host = HeadlessHost.Start();
+        var bedroom = EditBedroom(host);
+        var chair = bedroom.GridManager!.PlacedItems[ItemId.Home06_Chair_01_1x1];
+        var desk = bedroom.GridManager.PlacedItems[ItemId.Home11_Desk_04_2x1];
+        static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+        // Through the decoration screen's own touch surface, as a finger does it.
+        host.Drag(Flat(ScreenOf(chair.transform.position)), Flat(ScreenOf(desk.transform.position)), 12);
+        host.RunFrames(2);
+
+        Assert.NotSame(desk, Placement.CurrentItem);
+        Assert.DoesNotContain(host.Logs, l => l.message.Contains("Current Item Changed! Home11_Desk_04_2x1", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_confirm_over_taken_tiles_goes_to_the_nearest_free_tile_and_is_saved()
     {
         using var host = HeadlessHost.Start();

@@ -43,18 +43,11 @@ press_until "Decorate button" "Decoration mode: edit"
 wait_for "Edit mode room .* ready" || fail "the room in focus did not settle"
 sleep 0.5
 shot edit "Edit mode: the bedroom in focus, the owned furniture listed in the tray"
-home_of_chair=$(at "Edit mode item $item")
 nudge_drag "Edit mode item $item" "$taken" "Held $item on tile \(4,5\): not valid"
 shot edit-invalid "Edit mode: the chair held over the desk, its footprint plate red"
-# Let go over the desk, the chair goes back to its tile and the desk under the finger is picked;
-# the chair is picked again where it stands (the log follows it there) and put on a free tile.
-end=$((SECONDS + 10))
-until [ "$(at "Edit mode item $item")" = "$home_of_chair" ]; do
-  [ $SECONDS -ge $end ] && fail "the chair let go over the desk did not go back to its tile"
-  sleep 0.1
-done
-press_until "Edit mode item $item" "Current Item Changed! $item"
-nudge_drag "Edit mode item $item" "$(literal "Edit mode tile (2,4)")" "Held $item on tile \(2,4\): valid"
+# A drag that starts on bare floor moves the held chair by as much as the finger moves: from its
+# old tile (4,4) to (2,3) takes it from (4,5) to (2,4).
+nudge_drag "$(literal "Edit mode tile (4,4)")" "$(literal "Edit mode tile (2,3)")" "Held $item on tile \(2,4\): valid"
 shot edit-valid "Edit mode: the chair held over a free tile, its footprint plate white"
 press_until "Edit panel Place button" "Placed $item on tile \(2,4\)"
 shot placed "The chair confirmed on its new tile"

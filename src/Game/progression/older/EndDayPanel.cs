@@ -44,8 +44,8 @@ public class EndDayPanel : PanelWithCurrencyAmounts
         var saves = GeneralSaveController.Instance;
         var day = saves != null ? saves.GetCurrentDay() - 1 : 0;
         if (currentDayText != null) currentDayText.text = Texts.Older_EndDayTitle.Format(day);
-        if (gainedSubCountText != null) gainedSubCountText.text = "<sprite=58>" + gainedSubAmount.ToString(CultureInfo.InvariantCulture);
-        if (gainedMoneyAmountText != null) gainedMoneyAmountText.text = "<sprite=63>" + _gainedMoneyAmount.ToString(CultureInfo.InvariantCulture);
+        if (gainedSubCountText != null) gainedSubCountText.text = Texts.Older_EndDaySubscribersGained.Format(gainedSubAmount);
+        if (gainedMoneyAmountText != null) gainedMoneyAmountText.text = Texts.Older_EndDayMoneyGained.Format(_gainedMoneyAmount);
         if (collectButton != null) collectButton.interactable = true;
         Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Older end of day {day}: {_gainedSubAmount} Subscriber, {_gainedMoneyAmount} Money to collect"));
     }

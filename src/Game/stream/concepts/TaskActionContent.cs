@@ -40,10 +40,10 @@ public abstract class TaskActionContent
     /// <summary>
     /// Adds the chain of <paramref name="actions"/> to <paramref name="owner"/>, in order, each
     /// waiting on the sister action its <see cref="trigger"/> names; <paramref name="prop"/> finds
-    /// a prop by name (null, logged, when there is none), <paramref name="label"/> names the task
+    /// a prop by name (null, logged, when there is none), <paramref name="task"/> names the task
     /// in what is logged.
     /// </summary>
-    internal static List<TaskAction> AddChain(GameObject owner, List<TaskActionContent> actions, Func<string, GameObject?> prop, string label)
+    internal static List<TaskAction> AddChain(GameObject owner, List<TaskActionContent> actions, Func<string, GameObject?> prop, string task)
     {
         var added = new List<TaskAction>(actions.Count);
         foreach (var entry in actions)
@@ -60,7 +60,7 @@ public abstract class TaskActionContent
             var trigger = actions[i].trigger;
             if (trigger < 0) continue;
             if (trigger < added.Count) added[i].triggerAction = added[trigger];
-            else Debug.LogError($"{label}: action {i} waits on action {trigger}, which the task does not have");
+            else Debug.LogError($"{task}: action {i} waits on action {trigger}, which the task does not have");
         }
         return added;
     }

@@ -473,7 +473,7 @@ public class GoLiveAgainButton : Behaviour
 
     public void SetSubAndMoneyGainText(int subscribers, int money)
     {
-        if (rewardsText != null) rewardsText.text = "Reward: <sprite=60>" + Utils.KMBHelper.ToKMB(subscribers) + "+<sprite=63>" + Utils.KMBHelper.ToKMB(money);
+        if (rewardsText != null) rewardsText.text = Texts.Older_GoLiveAgainReward.Format(Utils.KMBHelper.ToKMB(subscribers), Utils.KMBHelper.ToKMB(money));
     }
 }
 

@@ -45,6 +45,7 @@ public static class Texts
     public static readonly TextKey Older_Back = new("Older_Back");
     public static readonly TextKey Older_GoLive = new("Older_GoLive");
     public static readonly TextKey Older_GoLiveAgain = new("Older_GoLiveAgain");
+    public static readonly TextKey Older_GoLiveAgainReward = new("Older_GoLiveAgainReward");
     public static readonly TextKey Older_ReachDay = new("Older_ReachDay");
     public static readonly TextKey Older_NeedsItem = new("Older_NeedsItem");
     public static readonly TextKey Older_Find = new("Older_Find");
@@ -55,7 +56,9 @@ public static class Texts
     public static readonly TextKey Older_ViewerAsks = new("Older_ViewerAsks");
     public static readonly TextKey Older_EndDayTitle = new("end_day_panel_current_day");
     public static readonly TextKey Older_EndDaySubscribers = new("Older_EndDaySubscribers");
+    public static readonly TextKey Older_EndDaySubscribersGained = new("Older_EndDaySubscribersGained");
     public static readonly TextKey Older_EndDayMoney = new("Older_EndDayMoney");
+    public static readonly TextKey Older_EndDayMoneyGained = new("Older_EndDayMoneyGained");
     public static readonly TextKey Older_Collect = new("Older_Collect");
     public static readonly TextKey Tier1 = new("Tier1");
     public static readonly TextKey Tier2 = new("Tier2");

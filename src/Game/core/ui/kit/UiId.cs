@@ -17,7 +17,37 @@ public enum UiId
     HomeDecor_Decorate,
     HomeDecor_Later,
 
-    // ---- the older day's game ------------------------------------------------------------------
+    // ---- the home's world: furniture, the action menu, orbs ------------------------------
+
+
+    // ---- the stream and its panels -------------------------------------------------------
+
+
+    // ---- the merge table -----------------------------------------------------------------
+
+
+    // ---- character creation --------------------------------------------------------------
+
+
+    // ---- clothes and the streamer type ---------------------------------------------------
+
+
+    // ---- decoration mode and the house list ----------------------------------------------
+
+
+    // ---- the walk-in store ---------------------------------------------------------------
+
+
+    // ---- career and progression ----------------------------------------------------------
+
+
+    // ---- the shop and offers -------------------------------------------------------------
+
+
+    // ---- settings and notices ------------------------------------------------------------
+
+
+    // ---- the older day-based game --------------------------------------------------------
     Older_Start,
     Older_ConceptBack,
     Older_ConceptGoLive,
@@ -28,4 +58,8 @@ public enum UiId
     Older_ConceptFindItem,
     Older_TaskCard,
     Older_EndDayCollect,
+
+
+    // ---- tutorials -----------------------------------------------------------------------
+
 }

@@ -1,0 +1,117 @@
+namespace Talvoren.Game.Tests.Code;
+
+/// <summary>
+/// The interface's house rules, kept by reading the sources: a label's words come from a key of
+/// the text table, and a screen's colours from a role of the theme. Files that still break a rule
+/// are listed here until they are put together from the widget kit; a file that keeps to the
+/// rules comes off its list.
+/// </summary>
+public sealed class InterfaceRulesTests
+{
+    // Files whose texts are not all keys yet.
+    private static readonly HashSet<string> s_textsToConvert =
+    [
+        "app/SettingsPanelBuilder.cs",
+        "app/hud/CharGeneralInfoPanel.cs",
+        "app/hud/ConnectionFailurePanel.cs",
+        "app/hud/HomeScreenBuilder.cs",
+        "app/hud/RemoveItemWarningPanel.cs",
+        "app/hud/RevivePanel.cs",
+        "app/hud/RewardedButtonsBuilder.cs",
+        "app/older/ProfileSummaryPanel.cs",
+        "character/creation/CharacterCreationUiBuilder.cs",
+        "character/ui/CharacterCustomizationPanelBuilder.cs",
+        "home/AnimationSelectionWorldUIBuilder.cs",
+        "house/EditModePanel.cs",
+        "house/HouseSceneBuilder.cs",
+        "house/HouseSelectionPanelBuilder.cs",
+        "house/ItemStoreBuyButtons.cs",
+        "house/ItemUnlockedPanel.cs",
+        "house/ItemUnlockedPanelBuilder.cs",
+        "house/store/BuyPanels.cs",
+        "house/store/StoreManager.cs",
+        "house/store/StoreSceneBuilder.cs",
+        "monetization/IAPBundleInfoPanelBuilder.cs",
+        "monetization/IAPPanelBuilder.cs",
+        "progression/AEndDayMoneyRwController.cs",
+        "progression/ui/CareerPanelsBuilder.cs",
+        "progression/ui/CareerUpgradePanel.cs",
+        "progression/ui/CareerUpgradePanelCards.cs",
+        "scenes/BootstrapScene.cs",
+        "scenes/LoadingScene.cs",
+        "scenes/SplashScene.cs",
+        "sdk/CorvaneDemoScript.cs",
+        "stream/StreamerTypeSelectionBuilder.cs",
+        "stream/offers/StreamOffersBuilder.cs",
+        "stream/panels/StreamEndPanelBuilder.cs",
+        "stream/panels/StreamPanelBuilder.cs",
+        "stream/ui/StreamButtonBuilder.cs",
+    ];
+
+    // Screen files whose colours are not all roles yet.
+    private static readonly HashSet<string> s_coloursToConvert =
+    [
+        "app/SettingsPanelBuilder.cs",
+        "app/hud/CharGeneralInfoPanel.cs",
+        "app/hud/ConnectionFailurePanel.cs",
+        "app/hud/HomeScreenBuilder.cs",
+        "app/hud/RemoveItemWarningPanel.cs",
+        "app/hud/RevivePanel.cs",
+        "app/hud/RewardedButtonsBuilder.cs",
+        "app/older/ProfileSummaryPanel.cs",
+        "character/creation/CharacterCreationUiBuilder.cs",
+        "character/ui/CharacterCustomizationPanelBuilder.cs",
+        "character/ui/ScrollSelectionBarBuilder.cs",
+        "core/ui/currency/PanelWithCurrencyAmountsSettings.cs",
+        "core/ui/tweens/FadePanel.cs",
+        "home/AnimationSelectionWorldUIBuilder.cs",
+        "home/CatInBoxBuilder.cs",
+        "home/HomeCharacterBuilder.cs",
+        "home/HomeDayNightBuilder.cs",
+        "house/EditModePanel.cs",
+        "house/HomeDecorMainPanelBuilder.cs",
+        "house/HouseBuilder.cs",
+        "house/HouseSceneBuilder.cs",
+        "house/HouseSelectionPanelBuilder.cs",
+        "house/ItemUnlockedPanelBuilder.cs",
+        "house/store/BuyPanels.cs",
+        "house/store/StoreSceneBuilder.cs",
+        "monetization/CurrencyBoostButtonBuilder.cs",
+        "monetization/IAPBundleInfoPanelBuilder.cs",
+        "monetization/IAPPanelBuilder.cs",
+        "progression/CharPanelRenderController.cs",
+        "progression/ui/CareerPanelsBuilder.cs",
+        "progression/ui/CareerUpgradePanel.cs",
+        "progression/ui/CareerUpgradePanelCardBase.cs",
+        "progression/ui/CareerUpgradePanelCards.cs",
+        "progression/ui/CharPromotedPanel.cs",
+        "state/items/ItemPreviewBuilder.cs",
+        "stream/StreamerTypeSelectionBuilder.cs",
+        "stream/feedback/StreamFeedbackBuilder.cs",
+        "stream/merge/MergeTableBuilder.cs",
+        "stream/offers/StreamOffersBuilder.cs",
+        "stream/panels/StreamEndPanelBuilder.cs",
+        "stream/panels/StreamPanelBuilder.cs",
+        "stream/ui/StreamButtonBuilder.cs",
+    ];
+
+    [Fact]
+    public void A_label_gets_its_words_from_a_key_of_the_text_table()
+    {
+        var found = InterfaceSourceScan.LiteralTexts().ToList();
+        var breaking = found.Where(f => !s_textsToConvert.Contains(f.file)).Select(f => $"{f.file}:{f.line}: {f.what}").ToList();
+        Assert.True(breaking.Count == 0, "words written into labels (put them in content/localization/English.json and use their key):\n" + string.Join("\n", breaking));
+        var clean = s_textsToConvert.Where(f => found.All(x => x.file != f)).ToList();
+        Assert.True(clean.Count == 0, "these files keep to the rule now; take them off the list:\n" + string.Join("\n", clean));
+    }
+
+    [Fact]
+    public void A_screens_colours_come_from_the_themes_roles()
+    {
+        var found = InterfaceSourceScan.ColourLiterals().ToList();
+        var breaking = found.Where(f => !s_coloursToConvert.Contains(f.file)).Select(f => $"{f.file}:{f.line}: {f.what}").ToList();
+        Assert.True(breaking.Count == 0, "colours written as values in a screen file (use a Style, or a role of content/ui/theme.json):\n" + string.Join("\n", breaking));
+        var clean = s_coloursToConvert.Where(f => found.All(x => x.file != f)).ToList();
+        Assert.True(clean.Count == 0, "these files keep to the rule now; take them off the list:\n" + string.Join("\n", clean));
+    }
+}
