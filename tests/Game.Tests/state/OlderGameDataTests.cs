@@ -110,6 +110,25 @@ public sealed class OlderGameDataTests
     }
 
     [Fact]
+    public void In_the_newer_games_scene_the_older_registry_leaves_the_newer_subscriber_stat_alone()
+    {
+        using var host = HeadlessHost.Start();
+        var store = SaveTestKit.Store();
+        SaveSeed.OneCharacter(store, Talvoren.SaveSystem.StreamerType.Gym);
+        var older = new global::GeneralSaveData();
+        older.GainedSubCount = 50;
+        store.SaveData(global::GameSaveKeys.GeneralSaveKey, older);
+        Object.DestroyImmediate(store.gameObject);
+        Talvoren.Scenes.GameScenes.Register();
+        host.LoadScene(Talvoren.Scenes.GameScenes.Idle);
+        host.RunFor(1f);
+
+        var stat = StreamerStatsController.Instance!.GetStatByType(StatType.SubscriberIncrease)!;
+        Assert.Equal(10f, stat.BaseValue);
+        Assert.NotNull(OlderData.Instance);
+    }
+
+    [Fact]
     public void The_content_ranks_rise_from_0_and_every_concept_a_tier_offers_has_a_set_with_its_tasks()
     {
         using var host = HeadlessHost.Start();

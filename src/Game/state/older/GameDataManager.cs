@@ -23,6 +23,12 @@ public class GameDataManager : SceneSingleton<GameDataManager>
     public List<TierIdConceptIdsEntry> tiersAndConceptsA = new();
     public List<TierIdConceptIdsEntry> tiersAndConceptsB = new();
     public bool loadTablesFromContent = true;
+    /// <summary>
+    /// Whether it sets the streamer's subscriber stat on its first frame. Off where the registry is
+    /// there only to be read (the newer game's scene, for its profile card and leaderboards), so
+    /// that the older days' subscribers never change the newer game's stat.
+    /// </summary>
+    public bool setsSubscriberStat = true;
 
     public List<StreamTierData> StreamTierData => streamTierData;
 
@@ -49,7 +55,10 @@ public class GameDataManager : SceneSingleton<GameDataManager>
     }
 
     // The subscribers a streamer has: the start plus what the older days brought.
-    protected override void Start() => RefreshSubscriberStat();
+    protected override void Start()
+    {
+        if (setsSubscriberStat) RefreshSubscriberStat();
+    }
 
     private void LoadTables()
     {
