@@ -122,9 +122,13 @@ public static class OlderStreamPanelBuilder
 
     private static void Fill(AStreamTaskCard card, Image face)
     {
-        card.taskIconImage = OlderWidgets.Icon(face.transform, "Task Icon", (Sprite?)null, Anchor.TopLeft.At(20f, -60f).Size(110f, 110f));
+        card.taskIconImage = OlderWidgets.Icon(face.transform, "Task Icon", (Sprite?)null, Anchor.TopLeft.At(20f, -56f).Size(96f, 96f));
+        // A long task name shrinks to stay clear of the needs row below it.
         card.taskDescText = OlderWidgets.Text(face.transform, "Task", TextKey.None, 36, true, Style.Dialog,
-            Anchor.TopLeft.At(140f, -56f).Size(CardSize.X - 160f, 120f), TextAnchor.MiddleLeft);
+            Anchor.TopLeft.At(130f, -52f).Size(CardSize.X - 146f, 104f), TextAnchor.MiddleLeft);
+        card.taskDescText.resizeTextForBestFit = true;
+        card.taskDescText.resizeTextMinSize = 22;
+        card.taskDescText.resizeTextMaxSize = 36;
         card.taskFillBar = OlderWidgets.Bar(face.transform, "Paid", Anchor.BottomStretch.At(0f, 16f).Size(-40f, 24f), Style.Success);
     }
 
@@ -135,12 +139,13 @@ public static class OlderStreamPanelBuilder
         GameObject.CreateTemplate("Need", go =>
         {
             var rt = go.AddComponent<RectTransform>();
-            rt.sizeDelta = new Vector2(150f, 90f);
+            // Two needs side by side fit the card's width with the row's spacing between them.
+            rt.sizeDelta = new Vector2(140f, 90f);
             var plate = W.Box(go.transform, "Plate", Style.Secondary, Anchor.Stretch);
             indicator = go.AddComponent<TaskCardItemNeedIndicator>();
-            indicator.itemImage = OlderWidgets.Icon(plate.transform, "Item", (Sprite?)null, Anchor.Left.At(6f, 0f).Size(80f, 80f));
+            indicator.itemImage = OlderWidgets.Icon(plate.transform, "Item", (Sprite?)null, Anchor.Left.At(6f, 0f).Size(76f, 76f));
             indicator.amountText = OlderWidgets.Text(plate.transform, "Amount", TextKey.None, 38, true, Style.Secondary, Anchor.Right.At(-6f, 0f).Size(64f, 80f));
-            indicator.tierText = OlderWidgets.Text(plate.transform, "Tier", TextKey.None, 30, true, Style.Secondary, Anchor.BottomLeft.At(2f, -4f).Size(36f, 36f));
+            indicator.tierText = OlderWidgets.Text(plate.transform, "Tier", TextKey.None, 30, true, Style.Secondary, Anchor.BottomLeft.At(4f, 2f).Size(36f, 36f));
             indicator.tickImage = OlderWidgets.Icon(plate.transform, "Tick", "icons/check", Anchor.TopRight.Size(36f, 36f)).gameObject;
         });
         return indicator!;
