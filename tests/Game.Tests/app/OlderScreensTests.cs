@@ -156,4 +156,47 @@ public sealed class OlderScreensTests
         Assert.Equal("0", rig.panel.currentViewerText!.text);
         Assert.Equal("1", rig.panel.dayProgressBar!.currentDayText!.text);
     }
+
+    [Fact]
+    public void The_cancel_button_cancels_the_running_stream_once_however_often_it_is_pressed_while_shown()
+    {
+        using var host = HeadlessHost.Start(1f / 60f);
+        var kit = StreamKit.Build(host);
+        kit.StartAndRunToStartActions(host);
+        var button = host.Spawn<Button>("Cancel");
+        button.gameObject.AddComponent<CancelStreamButton>();
+        host.RunFrame();
+
+        button.onClick.Invoke();
+        button.onClick.Invoke();
+        host.RunFor(4f);
+
+        Assert.Single(kit.analytics.calls, c => c.operation == "StreamCancelled");
+        Assert.Equal([false], kit.completedSuccessfully);
+    }
+
+    [Fact]
+    public void A_prop_swells_while_the_player_taps_a_bar_filled_past_its_threshold_and_goes_back_when_the_tapping_stops()
+    {
+        using var host = HeadlessHost.Start();
+        var rig = new OlderStreamRig(host, taskCount: 0);
+        var tap = rig.stream.StreamTapController!;
+        var prop = host.Spawn<ObjectScalerOnClick>("Prop");
+        prop.scaleOnClick = new Vector3(1.5f);
+        host.RunFrame();
+
+        tap.FillForTest(0.3f);
+        tap.IsClicking = true;
+        host.RunFor(0.3f);
+        Assert.Equal(Vector3.One, prop.transform.localScale);
+
+        tap.FillForTest(0.9f);
+        tap.IsClicking = true;
+        host.RunFor(0.3f);
+        Assert.Equal(1.5f, prop.transform.localScale.X, 3);
+
+        tap.IsClicking = false;
+        host.RunFor(0.3f);
+        Assert.Equal(1f, prop.transform.localScale.X, 3);
+    }
 }
