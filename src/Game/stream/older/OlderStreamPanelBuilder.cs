@@ -41,11 +41,12 @@ public static class OlderStreamPanelBuilder
         panel.tapTutorialText = hint.gameObject;
         panel.dayProgressBar = DayBar(root);
 
-        // The feeds stand over the left of the middle: gifts on top, messages under them.
-        panel.giftedChatController = Feed<GiftedChatController>(root, "Gift Chat", Anchor.Span(0.02f, 0.63f, 0.44f, 0.76f),
+        // The feeds stand over the left of the middle, between the offer buttons and the table:
+        // two gifts on top, two messages under them, so that full feeds stay clear of both.
+        panel.giftedChatController = Feed<GiftedChatController>(root, "Gift Chat", Anchor.Span(0.02f, 0.585f, 0.44f, 0.70f),
             ChatControllerId.Gifted, 2f, 2, ChatCommentTemplates.BuildGiftComment());
-        panel.normalChatController = Feed<NormalChatController>(root, "Normal Chat", Anchor.Span(0.02f, 0.5f, 0.44f, 0.63f),
-            ChatControllerId.Normal, 1f, 3, ChatCommentTemplates.BuildNormalComment());
+        panel.normalChatController = Feed<NormalChatController>(root, "Normal Chat", Anchor.Span(0.02f, 0.45f, 0.44f, 0.58f),
+            ChatControllerId.Normal, 1f, 2, ChatCommentTemplates.BuildNormalComment());
 
         var offers = W.Column(root, "Rewarded Offers", Anchor.TopLeft.At(24f, -370f).Size(400f, 150f), 16f, TextAnchor.UpperLeft);
         panel.rwHoldersParent = offers;
@@ -145,7 +146,9 @@ public static class OlderStreamPanelBuilder
             indicator = go.AddComponent<TaskCardItemNeedIndicator>();
             indicator.itemImage = OlderWidgets.Icon(plate.transform, "Item", (Sprite?)null, Anchor.Left.At(6f, 0f).Size(76f, 76f));
             indicator.amountText = OlderWidgets.Text(plate.transform, "Amount", TextKey.None, 38, true, Style.Secondary, Anchor.Right.At(-6f, 0f).Size(64f, 80f));
-            indicator.tierText = OlderWidgets.Text(plate.transform, "Tier", TextKey.None, 30, true, Style.Secondary, Anchor.BottomLeft.At(4f, 2f).Size(36f, 36f));
+            // The tier on a dark badge at the picture's corner, as the table's items carry theirs.
+            var badge = W.Box(plate.transform, "Tier Badge", Style.PlateStrong, Anchor.BottomLeft.At(2f, 2f).Size(40f, 40f));
+            indicator.tierText = OlderWidgets.Text(badge.transform, "Tier", TextKey.None, 30, true, Style.PlateStrong, Anchor.Stretch);
             indicator.tickImage = OlderWidgets.Icon(plate.transform, "Tick", "icons/check", Anchor.TopRight.Size(36f, 36f)).gameObject;
         });
         return indicator!;
