@@ -110,7 +110,8 @@ public static class IdleScene
         Child<CurrencyBoostManager>(root);
         // The older generation's record, tiers and leaderboards, which the profile card reads.
         Child<global::GeneralSaveController>(root);
-        Child<global::GameDataManager>(root);
+        // It is there to be read: the older days' subscribers leave the newer game's stat alone.
+        Child<global::GameDataManager>(root).setsSubscriberStat = false;
         Child<LeaderboardManager>(root);
         var manager = Child<CharacterHomeAnimationManager>(root);
         var uses = manager.gameObject.AddComponent<CharacterHomeItemAnimationController>();

@@ -37,6 +37,34 @@ public abstract class TaskActionContent
     public int trigger = -1;
     public string triggerEventId = "";
 
+    /// <summary>
+    /// Adds the chain of <paramref name="actions"/> to <paramref name="owner"/>, in order, each
+    /// waiting on the sister action its <see cref="trigger"/> names; <paramref name="prop"/> finds
+    /// a prop by name (null, logged, when there is none), <paramref name="task"/> names the task
+    /// in what is logged.
+    /// </summary>
+    internal static List<TaskAction> AddChain(GameObject owner, List<TaskActionContent> actions, Func<string, GameObject?> prop, string task)
+    {
+        var added = new List<TaskAction>(actions.Count);
+        foreach (var entry in actions)
+        {
+            var action = entry.AddTo(owner, prop);
+            action.findTargetWithReference = entry.findTargetWithReference;
+            action.targetReference = entry.targetReference;
+            if (!entry.findTargetWithReference && entry.target.Length > 0) action.target = prop(entry.target);
+            action.triggerEventId = entry.triggerEventId ?? "";
+            added.Add(action);
+        }
+        for (var i = 0; i < added.Count; i++)
+        {
+            var trigger = actions[i].trigger;
+            if (trigger < 0) continue;
+            if (trigger < added.Count) added[i].triggerAction = added[trigger];
+            else Debug.LogError($"{task}: action {i} waits on action {trigger}, which the task does not have");
+        }
+        return added;
+    }
+
     /// <summary>Adds the action to <paramref name="owner"/>; <paramref name="prop"/> finds a holder prop by name (null, logged, when there is none).</summary>
     internal abstract TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop);
 

@@ -146,4 +146,40 @@ public static class Texts
     public static readonly TextKey StreamerType_GamerDesc = new("StreamerType_GamerDesc");
     public static readonly TextKey StreamerType_BeautyName = new("StreamerType_BeautyName");
     public static readonly TextKey StreamerType_BeautyDesc = new("StreamerType_BeautyDesc");
+
+    // ---- the older day's game ------------------------------------------------------------------
+    public static readonly TextKey Older_StartDay = new("main_panel_start_day");
+    public static readonly TextKey Older_Week = new("Older_Week");
+    public static readonly TextKey Older_ConceptTitle = new("Older_ConceptTitle");
+    public static readonly TextKey Older_Back = new("Older_Back");
+    public static readonly TextKey Older_GoLive = new("Older_GoLive");
+    public static readonly TextKey Older_GoLiveAgain = new("Older_GoLiveAgain");
+    public static readonly TextKey Older_GoLiveAgainReward = new("Older_GoLiveAgainReward");
+    public static readonly TextKey Older_ReachDay = new("Older_ReachDay");
+    public static readonly TextKey Older_NeedsItem = new("Older_NeedsItem");
+    public static readonly TextKey Older_Find = new("Older_Find");
+    public static readonly TextKey Older_WatchAdvert = new("Older_WatchAdvert");
+    public static readonly TextKey Older_TierLocked = new("Older_TierLocked");
+    public static readonly TextKey Older_TapHint = new("Older_TapHint");
+    public static readonly TextKey Older_DayBar = new("Older_DayBar");
+    public static readonly TextKey Older_ViewerAsks = new("Older_ViewerAsks");
+    public static readonly TextKey Older_EndDayTitle = new("end_day_panel_current_day");
+    public static readonly TextKey Older_EndDaySubscribers = new("Older_EndDaySubscribers");
+    public static readonly TextKey Older_EndDaySubscribersGained = new("Older_EndDaySubscribersGained");
+    public static readonly TextKey Older_EndDayMoney = new("Older_EndDayMoney");
+    public static readonly TextKey Older_EndDayMoneyGained = new("Older_EndDayMoneyGained");
+    public static readonly TextKey Older_Collect = new("Older_Collect");
+    public static readonly TextKey Tier1 = new("Tier1");
+    public static readonly TextKey Tier2 = new("Tier2");
+    public static readonly TextKey Tier3 = new("Tier3");
+    public static readonly TextKey Tier4 = new("Tier4");
+    public static readonly TextKey Tier5 = new("Tier5");
+    public static readonly TextKey Tier6 = new("Tier6");
+    public static readonly TextKey Tier7 = new("Tier7");
+    public static readonly TextKey Tier8 = new("Tier8");
+    public static readonly TextKey Tier9 = new("Tier9");
+    public static readonly TextKey Tier10 = new("Tier10");
+    public static readonly TextKey Tier11 = new("Tier11");
+    public static readonly TextKey Tier12 = new("Tier12");
+    public static readonly TextKey Tier13 = new("Tier13");
 }

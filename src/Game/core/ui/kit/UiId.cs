@@ -102,6 +102,16 @@ public enum UiId
 
 
     // ---- the older day-based game --------------------------------------------------------
+    Older_Start,
+    Older_ConceptBack,
+    Older_ConceptGoLive,
+    Older_ConceptGoLiveAgain,
+    Older_ConceptUnlockMoney,
+    Older_ConceptUnlockAdvert,
+    Older_ConceptUnlockGem,
+    Older_ConceptFindItem,
+    Older_TaskCard,
+    Older_EndDayCollect,
 
 
     // ---- tutorials -----------------------------------------------------------------------
