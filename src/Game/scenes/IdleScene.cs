@@ -55,9 +55,13 @@ public static class IdleScene
 
         var root = W.Canvas("HUD Canvas", UiLayer.Hud);
         var main = HomeScreenBuilder.Build(root);
-        HouseSceneBuilder.Build(camera, root, main.transform);
+        // The subsystems hand their ways in from home to the home screen's slots.
+        var screen = main.GetComponent<HomeScreen>()!;
+        screen.Put(HomeSlot.Clothes, static (parent, at) => Talvoren.UI.CharacterCustomizationPanelBuilder.HomeButton(parent, at));
+        HouseSceneBuilder.Build(camera, root, screen);
         RemoveItemWarningPanel.Build(root);
-        LiveAvatarBuilder.Build(main.transform, new Vector2(36f, -214f), 230f);
+        var avatar = screen.PlaceOf(HomeSlot.Avatar);
+        LiveAvatarBuilder.Build(main.transform, avatar.position, avatar.size.X);
         StreamPanelBuilder.Build(root);
         StreamEndPanelBuilder.Build(root, table, stream.ExitStream);
         var popups = W.Canvas("Popup Canvas", UiLayer.Popups);

@@ -7,24 +7,20 @@ using Talvoren.Scenes;
 
 /// <summary>
 /// Builds the home screen, the idle scene's main panel, under a canvas of the game's reference
-/// size (1080x1920). Along the top: the Money and Gem holders and the streamer's nickname with
-/// the subscribers. Under it, between the live avatar on the left and the column of buttons on
-/// the right, a card with the day and what time it is, the career title with the streamer type's
+/// size (1080x1920), with its slots (<see cref="HomeScreen"/>; where each stands is content):
+/// along the top the Money and Gem holders and the streamer's nickname with the subscribers; the
+/// status card with the day and what time it is, the career title with the streamer type's
 /// icon, the money of one tick of the day clock with the tick's progress, and the level with the
-/// XP bar (tap it for the streamer's details). Under the card the badge of the furniture the
-/// character walks to; the five needs stand under the buttons on the left; the settings cog
-/// stands at the foot of the right column; the go-live button is at the bottom in the middle with
-/// the streamer type button at its left. The panel manager shows it when the scene starts.
+/// XP bar (tap it for the streamer's details); under the card the badge of the furniture the
+/// character walks to; the five needs; the settings cog, the store and the streamer type button;
+/// the go-live button at the bottom in the middle. The subsystems hand their buttons to the
+/// slots of the two columns (the career and the boost while this builds, the others after it).
+/// The panel manager shows it when the scene starts.
 /// </summary>
 public static class HomeScreenBuilder
 {
     /// <summary>The needs in the order the home screen lists them.</summary>
     public static readonly CharNeedsType[] NeedsShown = [CharNeedsType.Hunger, CharNeedsType.Energy, CharNeedsType.Hygiene, CharNeedsType.Bladder, CharNeedsType.Fun];
-
-    // The card between the live avatar (to x 266) and the right column of buttons (from x 770).
-    private const float CardWidth = 420f;
-    private const float CardHeight = 330f;
-    private const float CardTop = 205f;
 
     public static MainPanel Build(Transform canvas)
     {
@@ -42,71 +38,60 @@ public static class HomeScreenBuilder
         panel.panelType = PanelType.Main;
         panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
         panel.canvasGroup = group;
+        var home = panelObject.AddComponent<HomeScreen>();
+        home.Use(HomeScreenLayout.Load());
 
         var bar = UIBuild.Box(root, "Top Bar", theme.colors.homeBar);
         bar.rectTransform.Place(Anchor.TopStretch.Size(0f, 190f));
-        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Money, new Vector2(0.5f, 1f), new Vector2(-350f, -95f),
-            CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Money, root)));
-        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Gem, new Vector2(0.5f, 1f), new Vector2(0f, -95f),
-            CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Gem, root)));
-        panel.profileIndicator = Profile(root, theme);
+        panel.currencyAmountHolders.Add(home.Put(HomeSlot.Money, static (parent, at) => CurrencyAmountHolderBuilder.Build(parent, CurrencyAmountHolderID.Money,
+            at.anchorMin, at.position, CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Money, parent))));
+        panel.currencyAmountHolders.Add(home.Put(HomeSlot.Gem, static (parent, at) => CurrencyAmountHolderBuilder.Build(parent, CurrencyAmountHolderID.Gem,
+            at.anchorMin, at.position, CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Gem, parent))));
+        panel.profileIndicator = home.Put(HomeSlot.Profile, (parent, at) => Profile(parent, at, theme));
 
-        var top = TopPart(root, panel, theme);
-        TargetedItemBadge(root, top, theme);
-        Needs(root, theme);
-        var quests = UIBuild.Element<RectTransform>(root, "Quest Area");
-        quests.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -820f).Size(300f, 120f));
-        panel.questUIController = quests.gameObject.AddComponent<QuestUIController>();
+        var top = home.Put(HomeSlot.Status, (parent, at) => TopPart(parent, at, panel, theme));
+        home.Put(HomeSlot.TargetedItem, (parent, at) => TargetedItemBadge(parent, at, top, theme));
+        home.Put(HomeSlot.Needs, (parent, at) => Needs(parent, at, theme));
+        panel.questUIController = home.Put(HomeSlot.Quests, static (parent, at) =>
+            UIBuild.Element<RectTransform>(parent, "Quest Area").Place(at).gameObject.AddComponent<QuestUIController>());
 
         GoLive(root);
         var gemHolder = panel.GetCurrencyAmountHolder(CurrencyAmountHolderID.Gem);
         if (gemHolder != null && gemHolder.shopButton is { } gemShop && gemShop) ControlPlaces.Log("Gem shop button", (RectTransform)gemShop.transform);
-        var careerButton = CareerPanelsBuilder.CareerButton(root);
+        var careerButton = home.Put(HomeSlot.Career, CareerPanelsBuilder.CareerButton);
         ControlPlaces.Log("Career button", (RectTransform)careerButton.transform);
         UpgradeMarker(panel, careerButton.button!, theme);
-        CurrencyBoostButtonBuilder.Build(root, Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -620f));
-        SettingsCog(root, theme);
+        home.Put(HomeSlot.Boost, CurrencyBoostButtonBuilder.Build);
+        home.Put(HomeSlot.Settings, (parent, at) => SettingsCog(parent, at, theme));
         var streamerType = panelObject.AddComponent<StreamerTypeSelectionButton>();
         // Beside the stream button, on the bottom edge of what the banner leaves of the screen.
-        streamerType.button = SceneKit.Button(root, "Streamer Type Button", "STREAMER", theme.colors.muted, Color.white,
-            Anchor.BottomLeft.Pivot(Pivot.Center).At(125f, Talvoren.UI.StreamButtonBuilder.ButtonPosition.Y).Size(220f, 100f));
+        streamerType.button = home.Put(HomeSlot.StreamerType, (parent, at) => SceneKit.Button(parent, "Streamer Type Button", "STREAMER", theme.colors.muted, Color.white, at));
         ControlPlaces.Log("Streamer type button", (RectTransform)streamerType.button.transform);
-        var store = StoreButton(root);
-        var clothes = Talvoren.UI.CharacterCustomizationPanelBuilder.HomeButton(root, Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -850f).Size(240f, 120f));
-        panel.shopButtonCharCustomization = clothes.GetComponent<Button>();
-
-        var locker = panelObject.AddComponent<MainPanelDeathStateButtonLocker>();
-        locker.targetButton.AddRange([store, panel.shopButtonCharCustomization, streamerType.button]);
+        home.Put(HomeSlot.Store, static (parent, at) => StoreButton(parent, at));
+        panelObject.AddComponent<MainPanelDeathStateButtonLocker>();
         return panel;
     }
 
     /// <summary>
-    /// Finishes the home screen once every builder of the scene has put its buttons on it: the
-    /// decorate and house buttons are covered while the character is dead as well, the blockers
-    /// lie over everything, and every control says where it is.
+    /// Finishes the home screen once every subsystem has handed its buttons to it: the buttons of
+    /// the slots a dead character locks are covered while it is dead, the blockers lie over
+    /// everything, and every control says where it is.
     /// </summary>
     public static void Finish(MainPanel panel)
     {
         var root = (RectTransform)panel.transform;
+        var home = panel.GetComponent<HomeScreen>()!;
         var locker = panel.GetComponent<MainPanelDeathStateButtonLocker>();
-        var decorate = Named(root, "Decorate Button");
-        panel.shopButtonDecorative = decorate;
+        panel.shopButtonDecorative = home.In(HomeSlot.Decorate)?.GetComponent<Button>();
+        panel.shopButtonCharCustomization = home.In(HomeSlot.Clothes)?.GetComponent<Button>();
         if (locker != null)
         {
-            locker.targetButton.Add(decorate);
-            locker.targetButton.Add(Named(root, "Houses Button"));
+            locker.targetButton.AddRange(home.LockedWhileDead());
             var holder = UIBuild.Element<RectTransform>(root, "Death State Blockers").Place(Anchor.Stretch);
             locker.transparentButtonHolder = holder;
             locker.transparentButton = Blocker(holder);
         }
         foreach (Transform child in root) LogControl(child, true);
-    }
-
-    // A button under the main panel by its name, or none.
-    private static Button? Named(Transform root, string name)
-    {
-        var found = root.Find(name);
-        return found != null ? found.GetComponent<Button>() : null;
     }
 
     // What lies over a button while the character is dead: a dark veil that takes the tap.
@@ -144,10 +129,10 @@ public static class HomeScreenBuilder
     // ---- the profile --------------------------------------------------------------------------
 
     // The streamer's nickname over the subscribers, on a plate like the holders'; a tap opens the profile.
-    private static StreamerProfileIndicator Profile(RectTransform root, UITheme theme)
+    private static StreamerProfileIndicator Profile(Transform root, Placement at, UITheme theme)
     {
         var plate = UIBuild.Box(root, "Profile Button", CurrencyWidgets.PlateColor, raycastTarget: true);
-        plate.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(350f, -95f).Size(300f, 120f));
+        plate.rectTransform.Place(at);
         var button = plate.gameObject.AddComponent<Button>();
         var nickname = UIBuild.Label(plate.transform, "Nickname", "", 30, false, theme.colors.quiet);
         nickname.rectTransform.Place(Anchor.TopStretch.At(0f, -6f).Size(-24f, 44f));
@@ -165,10 +150,11 @@ public static class HomeScreenBuilder
 
     // ---- the card -----------------------------------------------------------------------------
 
-    private static MainPanelTopPart TopPart(RectTransform root, MainPanel panel, UITheme theme)
+    private static MainPanelTopPart TopPart(Transform root, Placement at, MainPanel panel, UITheme theme)
     {
         var card = UIBuild.Box(root, "Status Card", theme.colors.plate);
-        card.rectTransform.Place(Anchor.Top.At(0f, -CardTop).Size(CardWidth, CardHeight));
+        card.rectTransform.Place(at);
+        var cardWidth = at.size.X;
         var c = card.transform;
         var top = card.gameObject.AddComponent<MainPanelTopPart>();
 
@@ -189,7 +175,7 @@ public static class HomeScreenBuilder
         icon.enabled = false;
         top.streamerTypeIcon = icon;
         top.promoteStatusText = UIBuild.Label(c, "Career Title", "", 34, true, theme.colors.quiet, TextAnchor.MiddleLeft);
-        top.promoteStatusText.rectTransform.Place(Anchor.TopLeft.At(96f, -78f).Size(CardWidth - 96f - 22f, 64f));
+        top.promoteStatusText.rectTransform.Place(Anchor.TopLeft.At(96f, -78f).Size(cardWidth - 96f - 22f, 64f));
         top.promoteStatusText.resizeTextForBestFit = true;
 
         // The money of one tick, boosted or not, and the tick's progress under it.
@@ -219,7 +205,7 @@ public static class HomeScreenBuilder
         var xp = card.gameObject.AddComponent<XPUIController>();
         xp.xpLevelText = UIBuild.Label(badge.transform, "Level Text", "1", 40, true, Color.white);
         xp.xpLevelText.rectTransform.Place(Anchor.Stretch);
-        xp.xpBarFill = SceneKit.Bar(l, "XP Bar", Anchor.LeftStretch.Pivot(Pivot.Left).At(100f, 0f).Size(CardWidth - 20f - 100f - 84f, -44f), theme.colors.shop);
+        xp.xpBarFill = SceneKit.Bar(l, "XP Bar", Anchor.LeftStretch.Pivot(Pivot.Left).At(100f, 0f).Size(cardWidth - 20f - 100f - 84f, -44f), theme.colors.shop);
         var xpIcon = UIBuild.Box(l, "XP Icon", Color.white);
         xpIcon.sprite = Resources.LoadSprite("icons/xp");
         xpIcon.rectTransform.Place(Anchor.Right.At(-12f, 0f).Size(64f, 64f));
@@ -229,10 +215,10 @@ public static class HomeScreenBuilder
     }
 
     // The furniture the character walks to, under the card; a tap calls the walk off.
-    private static void TargetedItemBadge(RectTransform root, MainPanelTopPart top, UITheme theme)
+    private static Button TargetedItemBadge(Transform root, Placement at, MainPanelTopPart top, UITheme theme)
     {
         var bg = UIBuild.Box(root, "Targeted Item Button", theme.colors.paper, raycastTarget: true);
-        bg.rectTransform.Place(Anchor.Top.At(0f, -CardTop - CardHeight - 20f).Size(170f, 170f));
+        bg.rectTransform.Place(at);
         bg.transform.localScale = Vector3.Zero;
         var edge = UIBuild.Box(bg.transform, "Edge", theme.colors.accent);
         edge.rectTransform.Place(Anchor.BottomStretch.Size(0f, 10f));
@@ -249,14 +235,15 @@ public static class HomeScreenBuilder
         top.targetedItemIcon = icon;
         top.targetedItemCancelImage = cancel;
         top.targetedItemButton = bg.gameObject.AddComponent<Button>();
+        return top.targetedItemButton;
     }
 
     // The five needs, one bar each, under the buttons on the left.
-    private static void Needs(RectTransform root, UITheme theme)
+    private static Image Needs(Transform root, Placement at, UITheme theme)
     {
-        const float rowHeight = 92f;
+        var rowHeight = (at.size.Y - 16f) / NeedsShown.Length;
         var plate = UIBuild.Box(root, "Needs", theme.colors.plate);
-        plate.rectTransform.Place(Anchor.TopLeft.At(20f, -950f).Size(300f, rowHeight * NeedsShown.Length + 16f));
+        plate.rectTransform.Place(at);
         for (var i = 0; i < NeedsShown.Length; i++)
         {
             var row = UIBuild.Element<RectTransform>(plate.transform, NeedsShown[i] + " Need");
@@ -269,6 +256,7 @@ public static class HomeScreenBuilder
             holder.needsName.rectTransform.Place(Anchor.TopLeft.At(86f, -6f).Size(200f, 40f));
             holder.fillImage = SceneKit.Bar(row, "Bar", Anchor.BottomLeft.At(86f, 16f).Size(196f, 22f), theme.colors.shop);
         }
+        return plate;
     }
 
     // The "!" on the career button while a card can be upgraded; the button hops meanwhile.
@@ -296,23 +284,21 @@ public static class HomeScreenBuilder
     private const string SettingsButtonName = "Settings Button";
 
     // The cog under the boost button on the right: the settings with their switches and the restore.
-    private static void SettingsCog(RectTransform root, UITheme theme)
+    private static SettingsButton SettingsCog(Transform root, Placement at, UITheme theme)
     {
-        var at = Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -780f).Size(130f, 130f);
         var shadow = UIBuild.Box(root, SettingsButtonName + " Shadow", theme.colors.shadow);
         shadow.rectTransform.Place(at.Moved(new Vector2(0f, -theme.sizes.buttonShadowDrop)));
         var face = UIBuild.Box(root, SettingsButtonName, theme.colors.muted, raycastTarget: true);
         face.rectTransform.Place(at);
         face.gameObject.AddComponent<Button>();
         UIBuild.Label(face.transform, "Cog", "\u2699", 96, false, Color.white).rectTransform.Place(Anchor.Stretch);
-        face.gameObject.AddComponent<SettingsButton>();
+        return face.gameObject.AddComponent<SettingsButton>();
     }
 
     // Into the walk-in store, under the live avatar on the left.
-    private static Button StoreButton(Transform root)
+    private static Button StoreButton(Transform root, Placement at)
     {
-        var store = SceneKit.Button(root, "Store Button", "STORE", UITheme.Current.colors.shop, Color.white,
-            Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -570f).Size(240f, 120f));
+        var store = SceneKit.Button(root, "Store Button", "STORE", UITheme.Current.colors.shop, Color.white, at);
         store.onClick.AddListener(static () =>
         {
             Debug.Log("Store button pressed");
