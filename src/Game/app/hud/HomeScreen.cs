@@ -49,7 +49,14 @@ public sealed class HomeScreen : Behaviour
     }
 
     /// <summary>What was handed to <paramref name="slot"/>, or null.</summary>
-    public Component? In(HomeSlot slot) => _filled.GetValueOrDefault(slot);
+    public Component? In(HomeSlot slot) => _filled.TryGetValue(slot, out var control) && control ? control : null;
+
+    /// <summary>The button of what was handed to <paramref name="slot"/>, or null.</summary>
+    public Button? ButtonIn(HomeSlot slot)
+    {
+        var control = In(slot);
+        return control ? control!.GetComponent<Button>() : null;
+    }
 
     /// <summary>The buttons of the slots a dead character locks, in the order they were handed over.</summary>
     public IEnumerable<Button> LockedWhileDead()
@@ -57,7 +64,8 @@ public sealed class HomeScreen : Behaviour
         foreach (var (slot, control) in _filled)
         {
             if (!control || !_places.TryGetValue(slot, out var place) || !place.lockedWhileDead) continue;
-            if (control.GetComponent<Button>() is { } button) yield return button;
+            var button = control.GetComponent<Button>();
+            if (button) yield return button!;
         }
     }
 }

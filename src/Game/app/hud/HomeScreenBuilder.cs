@@ -82,8 +82,8 @@ public static class HomeScreenBuilder
         var root = (RectTransform)panel.transform;
         var home = panel.GetComponent<HomeScreen>()!;
         var locker = panel.GetComponent<MainPanelDeathStateButtonLocker>();
-        panel.shopButtonDecorative = home.In(HomeSlot.Decorate)?.GetComponent<Button>();
-        panel.shopButtonCharCustomization = home.In(HomeSlot.Clothes)?.GetComponent<Button>();
+        panel.shopButtonDecorative = home.ButtonIn(HomeSlot.Decorate);
+        panel.shopButtonCharCustomization = home.ButtonIn(HomeSlot.Clothes);
         if (locker != null)
         {
             locker.targetButton.AddRange(home.LockedWhileDead());
