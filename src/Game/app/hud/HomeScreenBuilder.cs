@@ -64,7 +64,8 @@ public static class HomeScreenBuilder
         home.Put(HomeSlot.Boost, CurrencyBoostButtonBuilder.Build);
         home.Put(HomeSlot.Settings, (parent, at) => SettingsCog(parent, at, theme));
         var streamerType = panelObject.AddComponent<StreamerTypeSelectionButton>();
-        // Beside the stream button, on the bottom edge of what the banner leaves of the screen.
+        // Right of the stream button, on the bottom edge of what the banner leaves of the screen:
+        // the needs panel takes the left side down to there in a wide window.
         streamerType.button = home.Put(HomeSlot.StreamerType, (parent, at) => SceneKit.Button(parent, "Streamer Type Button", "STREAMER", theme.colors.muted, Color.white, at));
         ControlPlaces.Log("Streamer type button", (RectTransform)streamerType.button.transform);
         home.Put(HomeSlot.Store, static (parent, at) => StoreButton(parent, at));
