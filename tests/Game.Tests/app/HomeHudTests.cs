@@ -513,7 +513,7 @@ public sealed class HomeScreenTests
         Assert.NotEqual("+0", top.moneyEarnAmountText.text);
         Assert.Equal(5, panel.GetComponentsInChildren<CharNeedsUIHolder>().Length);
         Assert.All(panel.GetComponentsInChildren<CharNeedsUIHolder>(), n => Assert.True(n.fillImage!.fillAmount > 0f));
-        Assert.Contains(host.Logs, l => l.message.Contains("HUD: XP Bar at", StringComparison.Ordinal));
+        Assert.Contains(host.Logs, l => l.message.Contains("Home_XpBar at", StringComparison.Ordinal));
     }
 
     [Fact]

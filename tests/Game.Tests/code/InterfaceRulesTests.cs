@@ -14,10 +14,8 @@ public sealed class InterfaceRulesTests
         "app/SettingsPanelBuilder.cs",
         "app/hud/CharGeneralInfoPanel.cs",
         "app/hud/ConnectionFailurePanel.cs",
-        "app/hud/HomeScreenBuilder.cs",
         "app/hud/RemoveItemWarningPanel.cs",
         "app/hud/RevivePanel.cs",
-        "app/hud/RewardedButtonsBuilder.cs",
         "app/older/ProfileSummaryPanel.cs",
         "character/creation/CharacterCreationUiBuilder.cs",
         "character/ui/CharacterCustomizationPanelBuilder.cs",
@@ -42,10 +40,6 @@ public sealed class InterfaceRulesTests
         "scenes/SplashScene.cs",
         "sdk/CorvaneDemoScript.cs",
         "stream/StreamerTypeSelectionBuilder.cs",
-        "stream/offers/StreamOffersBuilder.cs",
-        "stream/panels/StreamEndPanelBuilder.cs",
-        "stream/panels/StreamPanelBuilder.cs",
-        "stream/ui/StreamButtonBuilder.cs",
     ];
 
     // Screen files whose colours are not all roles yet.
@@ -54,10 +48,8 @@ public sealed class InterfaceRulesTests
         "app/SettingsPanelBuilder.cs",
         "app/hud/CharGeneralInfoPanel.cs",
         "app/hud/ConnectionFailurePanel.cs",
-        "app/hud/HomeScreenBuilder.cs",
         "app/hud/RemoveItemWarningPanel.cs",
         "app/hud/RevivePanel.cs",
-        "app/hud/RewardedButtonsBuilder.cs",
         "app/older/ProfileSummaryPanel.cs",
         "character/creation/CharacterCreationUiBuilder.cs",
         "character/ui/CharacterCustomizationPanelBuilder.cs",
@@ -87,12 +79,6 @@ public sealed class InterfaceRulesTests
         "progression/ui/CharPromotedPanel.cs",
         "state/items/ItemPreviewBuilder.cs",
         "stream/StreamerTypeSelectionBuilder.cs",
-        "stream/feedback/StreamFeedbackBuilder.cs",
-        "stream/merge/MergeTableBuilder.cs",
-        "stream/offers/StreamOffersBuilder.cs",
-        "stream/panels/StreamEndPanelBuilder.cs",
-        "stream/panels/StreamPanelBuilder.cs",
-        "stream/ui/StreamButtonBuilder.cs",
     ];
 
     [Fact]

@@ -32,6 +32,10 @@ public enum Style
     PlateSoft,
     /// <summary>What dims the screen under a dialog.</summary>
     Dim,
+    /// <summary>A dark strip over the world along the top of a screen (the stream's).</summary>
+    Bar,
+    /// <summary>A tap target that shows nothing of its own: the words or picture on it are the control.</summary>
+    TapArea,
 }
 
 /// <summary>The colours of a style: its face, and the ink written on it.</summary>
@@ -55,6 +59,8 @@ public static class StyleColors
             Style.PlateStrong => c.plateStrong,
             Style.PlateSoft => c.plate,
             Style.Dim => c.dim,
+            Style.Bar => c.bar,
+            Style.TapArea => c.tapArea,
             _ => c.paper,
         };
     }
@@ -65,7 +71,7 @@ public static class StyleColors
         return style switch
         {
             Style.Secondary or Style.Dialog => c.ink,
-            _ => Color.white,
+            _ => c.inkOnDark,
         };
     }
 }
