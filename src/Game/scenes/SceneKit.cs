@@ -168,7 +168,7 @@ public static partial class SceneKit
     /// </summary>
     public static Panel[] ShopPanels()
     {
-        var canvas = Canvas("Shop Canvas", sortingOrder: 30);
+        var canvas = Talvoren.UI.W.Canvas("Shop Canvas", UiLayer.Shop);
         var offers = new GameObject(nameof(FullScreenOfferController)).AddComponent<FullScreenOfferController>();
         offers.offerData = FullScreenOfferController.LoadOffers();
         var shop = IAPPanelBuilder.Build(canvas, offers: offers.offerData);
