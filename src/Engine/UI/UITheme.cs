@@ -97,6 +97,8 @@ public sealed class UITheme
         /// <summary>A running offer's countdown: its plate and its track.</summary>
         public Color offerTimer = Color.black;
         public Color offerTrack = Color.clear;
+        /// <summary>The bubble of a donation in the stream's chat.</summary>
+        public Color giftBubble = Color.black;
         /// <summary>The gem purchase of the stream's end.</summary>
         public Color gemOffer = Color.gray;
         /// <summary>The sparks of the stream button's auto money, and the amount that rises with them.</summary>

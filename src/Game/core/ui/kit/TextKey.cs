@@ -64,4 +64,5 @@ public static class Texts
     public static readonly TextKey Home_NeedHygiene = new("Home_NeedHygiene");
     public static readonly TextKey Home_NeedBladder = new("Home_NeedBladder");
     public static readonly TextKey Home_NeedFun = new("Home_NeedFun");
+    public static readonly TextKey Stream_ChatSentDonation = new("Stream_ChatSentDonation");
 }
