@@ -55,10 +55,10 @@ public sealed class StreamerTypeSmokeTests
     private const string Choose = """
         source "$DRIVE"
         start --scene 3 --seed 1
-        wait_for "Streamer type button at" || fail "no streamer type button"
+        wait_for "Home_StreamerType at" || fail "no streamer type button"
         wait_for "Idle balances: Money" || fail "no home screen"
         sleep 2
-        press_until "Streamer type button" "Streamer type selection opened"
+        press_until "Home_StreamerType" "Streamer type selection opened"
         wait_for "StreamerType_Proceed at" || fail "no selection panel"
         sleep 1
         shot gym "the selection on Gym: its item on the stage, the types on a bar and Gym's description"
@@ -75,10 +75,10 @@ public sealed class StreamerTypeSmokeTests
     private const string Again = """
         source "$DRIVE"
         start --scene 3 --seed 1
-        wait_for "Streamer type button at" || fail "no streamer type button"
+        wait_for "Home_StreamerType at" || fail "no streamer type button"
         wait_for "Idle balances: Money" || fail "no home screen"
         sleep 2
-        press_until "Streamer type button" "Streamer type selection opened"
+        press_until "Home_StreamerType" "Streamer type selection opened"
         wait_for "StreamerType_Proceed at" || fail "no selection panel"
         sleep 1
         shot music-again "the selection opens on Music, the career the character streams"

@@ -14,10 +14,8 @@ public sealed class InterfaceRulesTests
         "app/SettingsPanelBuilder.cs",
         "app/hud/CharGeneralInfoPanel.cs",
         "app/hud/ConnectionFailurePanel.cs",
-        "app/hud/HomeScreenBuilder.cs",
         "app/hud/RemoveItemWarningPanel.cs",
         "app/hud/RevivePanel.cs",
-        "app/hud/RewardedButtonsBuilder.cs",
         "app/older/ProfileSummaryPanel.cs",
         "home/AnimationSelectionWorldUIBuilder.cs",
         "house/EditModePanel.cs",
@@ -39,10 +37,6 @@ public sealed class InterfaceRulesTests
         "scenes/LoadingScene.cs",
         "scenes/SplashScene.cs",
         "sdk/CorvaneDemoScript.cs",
-        "stream/offers/StreamOffersBuilder.cs",
-        "stream/panels/StreamEndPanelBuilder.cs",
-        "stream/panels/StreamPanelBuilder.cs",
-        "stream/ui/StreamButtonBuilder.cs",
     ];
 
     // Screen files whose colours are not all roles yet.
@@ -51,10 +45,8 @@ public sealed class InterfaceRulesTests
         "app/SettingsPanelBuilder.cs",
         "app/hud/CharGeneralInfoPanel.cs",
         "app/hud/ConnectionFailurePanel.cs",
-        "app/hud/HomeScreenBuilder.cs",
         "app/hud/RemoveItemWarningPanel.cs",
         "app/hud/RevivePanel.cs",
-        "app/hud/RewardedButtonsBuilder.cs",
         "app/older/ProfileSummaryPanel.cs",
         "core/ui/currency/PanelWithCurrencyAmountsSettings.cs",
         "core/ui/tweens/FadePanel.cs",
@@ -80,12 +72,6 @@ public sealed class InterfaceRulesTests
         "progression/ui/CareerUpgradePanelCards.cs",
         "progression/ui/CharPromotedPanel.cs",
         "state/items/ItemPreviewBuilder.cs",
-        "stream/feedback/StreamFeedbackBuilder.cs",
-        "stream/merge/MergeTableBuilder.cs",
-        "stream/offers/StreamOffersBuilder.cs",
-        "stream/panels/StreamEndPanelBuilder.cs",
-        "stream/panels/StreamPanelBuilder.cs",
-        "stream/ui/StreamButtonBuilder.cs",
     ];
 
     [Fact]

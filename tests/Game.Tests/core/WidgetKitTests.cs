@@ -203,4 +203,25 @@ public sealed class WidgetKitTests
         Assert.True(fade.fadeImage.raycastTarget);
         Assert.Equal((int)UiLayer.Fade, fade.GetComponentInParent<Canvas>(true)!.sortingOrder);
     }
+
+    [Fact]
+    public void A_tap_area_shows_nothing_but_takes_the_tap_and_a_plate_or_label_in_a_theme_role_wears_that_role()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = Screen(host);
+        var board = W.Box(canvas, "Board", UITheme.Current.colors.mergeBoard, Anchor.Stretch);
+        var area = W.Card(canvas, "Level", Style.TapArea, Anchor.Center.Size(300f, 80f), UiId.Home_Level);
+        var words = W.Label(canvas, "Boost", TextKey.None, UITheme.Current.fonts.body, UITheme.Current.colors.accent, Anchor.Top.Size(200f, 60f));
+        var pressed = 0;
+        area.gameObject.AddComponent<Button>().onClick.AddListener(() => pressed++);
+        host.RunFrame();
+
+        host.Click(UIBuild.ScreenCentre(area.rectTransform));
+
+        Assert.Equal(1, pressed);
+        Assert.Equal(0f, area.color.a);
+        Assert.Equal(UITheme.Current.colors.mergeBoard, board.color);
+        Assert.Equal(UITheme.Current.colors.accent, words.color);
+        Assert.False(board.raycastTarget);
+    }
 }

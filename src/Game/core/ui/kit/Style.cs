@@ -80,6 +80,10 @@ public enum Style
     Clothes,
     /// <summary>A dark sheet a screen's controls stand on over the world (the streamer type's).</summary>
     Sheet,
+    /// <summary>A dark strip over the world along the top of a screen (the stream's).</summary>
+    Bar,
+    /// <summary>A tap target that shows nothing of its own: the words or picture on it are the control.</summary>
+    TapArea,
 }
 
 /// <summary>The colours of a style: its face, and the ink written on it.</summary>
@@ -126,6 +130,8 @@ public static class StyleColors
             Style.Wear => c.wear,
             Style.Clothes => c.clothes,
             Style.Sheet => c.inkSoft,
+            Style.Bar => c.bar,
+            Style.TapArea => c.tapArea,
             _ => c.paper,
         };
     }
@@ -139,7 +145,7 @@ public static class StyleColors
             Style.Tile or Style.StepCard or Style.Continue or Style.Boy or Style.Girl or Style.Surprise or Style.Pad => c.ink,
             Style.Locked => c.accent,
             Style.Hint => c.hint,
-            _ => Color.white,
+            _ => c.inkOnDark,
         };
     }
 }

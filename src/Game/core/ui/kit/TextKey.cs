@@ -182,4 +182,32 @@ public static class Texts
     public static readonly TextKey Tier11 = new("Tier11");
     public static readonly TextKey Tier12 = new("Tier12");
     public static readonly TextKey Tier13 = new("Tier13");
+    // ---- the home screen and the stream ----
+    public static readonly TextKey Stream_OfferFree = new("Stream_OfferFree");
+    public static readonly TextKey Stream_ExtraTimeTitle = new("Stream_ExtraTimeTitle");
+    public static readonly TextKey Stream_ExtraTimeLine = new("Stream_ExtraTimeLine");
+    public static readonly TextKey Stream_ExtraTimeWatch = new("Stream_ExtraTimeWatch");
+    public static readonly TextKey Stream_ExtraTimeNoThanks = new("Stream_ExtraTimeNoThanks");
+    public static readonly TextKey Stream_EndHeading = new("Stream_EndHeading");
+    public static readonly TextKey Stream_EndSubheading = new("Stream_EndSubheading");
+    public static readonly TextKey Stream_EndMultiply = new("Stream_EndMultiply");
+    public static readonly TextKey Stream_EndNoAdvert = new("Stream_EndNoAdvert");
+    public static readonly TextKey Stream_EndGet = new("Stream_EndGet");
+    public static readonly TextKey Stream_EndGemMultiplier = new("Stream_EndGemMultiplier");
+    public static readonly TextKey Stream_EndGemPrice = new("Stream_EndGemPrice");
+    public static readonly TextKey Stream_TapHint = new("Stream_TapHint");
+    public static readonly TextKey Home_StreamMove = new("Home_StreamMove");
+    public static readonly TextKey Home_StreamStart = new("Home_StreamStart");
+    public static readonly TextKey Home_GoLive = new("Home_GoLive");
+    public static readonly TextKey Home_StreamIn = new("Home_StreamIn");
+    public static readonly TextKey Home_StreamerType = new("Home_StreamerType");
+    public static readonly TextKey Home_Store = new("Home_Store");
+    public static readonly TextKey Home_Day = new("Home_Day");
+    public static readonly TextKey Home_CancelWalk = new("Home_CancelWalk");
+    public static readonly TextKey Home_NeedHunger = new("Home_NeedHunger");
+    public static readonly TextKey Home_NeedEnergy = new("Home_NeedEnergy");
+    public static readonly TextKey Home_NeedHygiene = new("Home_NeedHygiene");
+    public static readonly TextKey Home_NeedBladder = new("Home_NeedBladder");
+    public static readonly TextKey Home_NeedFun = new("Home_NeedFun");
+    public static readonly TextKey Stream_ChatSentDonation = new("Stream_ChatSentDonation");
 }

@@ -125,7 +125,8 @@ public static class W
         TextAnchor alignment = TextAnchor.MiddleCenter, UiId id = UiId.None, string? key = null) =>
         Label(parent, name, text, font, InkOf(ink), at, alignment, id, key);
 
-    private static Text Label(Transform parent, string name, TextKey text, TextStyle font, Color ink, Placement at,
+    /// <summary>A text written in <paramref name="ink"/>, a colour role of the theme (never a colour written here): the accent on a plate, say.</summary>
+    public static Text Label(Transform parent, string name, TextKey text, TextStyle font, Color ink, Placement at,
         TextAnchor alignment = TextAnchor.MiddleCenter, UiId id = UiId.None, string? key = null)
     {
         var label = UIBuild.Label(parent, name, text.text, font, ink, alignment);
@@ -155,6 +156,14 @@ public static class W
     public static Image Box(Transform parent, string name, Style style, Placement at, bool catchesTaps = false)
     {
         var box = UIBuild.Box(parent, name, StyleColors.Face(style), catchesTaps);
+        box.rectTransform.Place(at);
+        return box;
+    }
+
+    /// <summary>A plate in <paramref name="face"/>, a colour role of the theme (never a colour written here), for a face no style names.</summary>
+    public static Image Box(Transform parent, string name, Color face, Placement at, bool catchesTaps = false)
+    {
+        var box = UIBuild.Box(parent, name, face, catchesTaps);
         box.rectTransform.Place(at);
         return box;
     }
