@@ -32,6 +32,14 @@ public enum Style
     PlateSoft,
     /// <summary>What dims the screen under a dialog.</summary>
     Dim,
+
+    // ---- career, the shop and their panels ---------------------------------------------------
+    /// <summary>A choice the career's cards and the offline earnings pay with a rewarded advert.</summary>
+    CareerAdvert,
+    /// <summary>A choice paid with gems.</summary>
+    Gem,
+    /// <summary>The new-item announcement's and the furniture set's header and buttons.</summary>
+    Unlock,
 }
 
 /// <summary>The colours of a style: its face, and the ink written on it.</summary>
@@ -55,6 +63,9 @@ public static class StyleColors
             Style.PlateStrong => c.plateStrong,
             Style.PlateSoft => c.plate,
             Style.Dim => c.dim,
+            Style.CareerAdvert => c.careerAdvert,
+            Style.Gem => c.gem,
+            Style.Unlock => c.unlock,
             _ => c.paper,
         };
     }
@@ -64,7 +75,7 @@ public static class StyleColors
         var c = UITheme.Current.colors;
         return style switch
         {
-            Style.Secondary or Style.Dialog => c.ink,
+            Style.Secondary or Style.Dialog or Style.Gem => c.ink,
             _ => Color.white,
         };
     }
