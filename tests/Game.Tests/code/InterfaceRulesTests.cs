@@ -11,13 +11,7 @@ public sealed class InterfaceRulesTests
     // Files whose texts are not all keys yet.
     private static readonly HashSet<string> s_textsToConvert =
     [
-        "app/SettingsPanelBuilder.cs",
-        "app/hud/CharGeneralInfoPanel.cs",
-        "app/hud/ConnectionFailurePanel.cs",
         "app/hud/HomeScreenBuilder.cs",
-        "app/hud/RemoveItemWarningPanel.cs",
-        "app/hud/RevivePanel.cs",
-        "app/hud/RewardedButtonsBuilder.cs",
         "app/older/ProfileSummaryPanel.cs",
         "character/creation/CharacterCreationUiBuilder.cs",
         "character/ui/CharacterCustomizationPanelBuilder.cs",
@@ -29,8 +23,6 @@ public sealed class InterfaceRulesTests
         "house/store/BuyPanels.cs",
         "house/store/StoreManager.cs",
         "house/store/StoreSceneBuilder.cs",
-        "monetization/IAPBundleInfoPanelBuilder.cs",
-        "monetization/IAPPanelBuilder.cs",
         "scenes/BootstrapScene.cs",
         "scenes/LoadingScene.cs",
         "scenes/SplashScene.cs",
@@ -45,13 +37,7 @@ public sealed class InterfaceRulesTests
     // Screen files whose colours are not all roles yet.
     private static readonly HashSet<string> s_coloursToConvert =
     [
-        "app/SettingsPanelBuilder.cs",
-        "app/hud/CharGeneralInfoPanel.cs",
-        "app/hud/ConnectionFailurePanel.cs",
         "app/hud/HomeScreenBuilder.cs",
-        "app/hud/RemoveItemWarningPanel.cs",
-        "app/hud/RevivePanel.cs",
-        "app/hud/RewardedButtonsBuilder.cs",
         "app/older/ProfileSummaryPanel.cs",
         "character/creation/CharacterCreationUiBuilder.cs",
         "character/ui/CharacterCustomizationPanelBuilder.cs",
@@ -69,9 +55,6 @@ public sealed class InterfaceRulesTests
         "house/HouseSelectionPanelBuilder.cs",
         "house/store/BuyPanels.cs",
         "house/store/StoreSceneBuilder.cs",
-        "monetization/CurrencyBoostButtonBuilder.cs",
-        "monetization/IAPBundleInfoPanelBuilder.cs",
-        "monetization/IAPPanelBuilder.cs",
         "state/items/ItemPreviewBuilder.cs",
         "stream/StreamerTypeSelectionBuilder.cs",
         "stream/feedback/StreamFeedbackBuilder.cs",
