@@ -148,11 +148,11 @@ public class RevivePanel : Panel
         var advert = RewardedButtonsBuilder.Controller(card, "Revive Rewarded Button", Texts.Revive_Advert, "Revive", new Vector2(0f, -70f), new Vector2(560f, 130f),
             UiId.Revive_Advert);
 
-        var gem = W.Button(card, UiId.Revive_Gems, Style.Buy, TextKey.None, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 205f).Size(560f, 130f), name: "Revive With Gems Button");
+        var gem = W.Button(card, UiId.Revive_Gems, Style.Rewarded, TextKey.None, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 205f).Size(560f, 130f), name: "Revive With Gems Button");
         // "Revive" on the left, the price with its gem on the right.
-        W.Label(gem.transform, "Label", Texts.Revive_Gems, theme.fonts.dialogButton, Style.Buy, Anchor.Left.Pivot(Pivot.Left).At(50f, 0f).Size(220f, 100f), TextAnchor.MiddleLeft);
+        W.Label(gem.transform, "Label", Texts.Revive_Gems, theme.fonts.dialogButton, Style.Rewarded, Anchor.Left.Pivot(Pivot.Left).At(50f, 0f).Size(220f, 100f), TextAnchor.MiddleLeft);
         W.Picture(gem.transform, "Gem Icon", Anchor.Right.Pivot(Pivot.Center).At(-190f, 0f).Size(64f, 64f), Resources.LoadSprite("icons/gem"));
-        var price = W.Label(gem.transform, "Gem Price", TextKey.None, theme.fonts.dialogButton, Style.Buy, Anchor.Right.Pivot(Pivot.Left).At(-145f, 0f).Size(130f, 100f),
+        var price = W.Label(gem.transform, "Gem Price", TextKey.None, theme.fonts.dialogButton, Style.Rewarded, Anchor.Right.Pivot(Pivot.Left).At(-145f, 0f).Size(130f, 100f),
             TextAnchor.MiddleLeft);
         price.text = panel.buyWithGemAmount.ToString(CultureInfo.InvariantCulture);
 

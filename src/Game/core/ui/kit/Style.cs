@@ -40,6 +40,8 @@ public enum Style
     Gem,
     /// <summary>The new-item announcement's and the furniture set's header and buttons.</summary>
     Unlock,
+    /// <summary>A rewarded advert's button, and a choice offered beside one in its colour (a revive for gems).</summary>
+    Rewarded,
 }
 
 /// <summary>The colours of a style: its face, and the ink written on it.</summary>
@@ -66,6 +68,7 @@ public static class StyleColors
             Style.CareerAdvert => c.careerAdvert,
             Style.Gem => c.gem,
             Style.Unlock => c.unlock,
+            Style.Rewarded => c.rewarded,
             _ => c.paper,
         };
     }
