@@ -126,6 +126,35 @@ public sealed class UITheme
         public Color setBar = Color.gray;
         /// <summary>The faint well a list scrolls in on a card.</summary>
         public Color listWell = Color.clear;
+        // ---- character creation and clothes ----
+        /// <summary>A white tile of a bar, and a small round button on a tile.</summary>
+        public Color tile = Color.white;
+        /// <summary>Watching an advert for something: the button that unlocks a hair style.</summary>
+        public Color advert = Color.gray;
+        /// <summary>The quieter line under a step's title, on the dark band.</summary>
+        public Color hint = Color.white;
+        /// <summary>The card a creation step's controls stand on, the stage showing faintly through it.</summary>
+        public Color stepCard = Color.white;
+        /// <summary>The gender step's two buttons.</summary>
+        public Color boy = Color.gray;
+        public Color girl = Color.gray;
+        /// <summary>The body step's button that shapes the character at random.</summary>
+        public Color surprise = Color.gray;
+        /// <summary>A joystick's round pad, and the cross drawn on it.</summary>
+        public Color pad = Color.white;
+        public Color padLines = Color.clear;
+        /// <summary>The groove of a body-shape slider.</summary>
+        public Color sliderTrack = Color.gray;
+        /// <summary>What lies behind a screen over the whole scene (the clothes shop at home).</summary>
+        public Color backdrop = Color.black;
+        /// <summary>A tab that is not the open one.</summary>
+        public Color tab = Color.gray;
+        /// <summary>Putting on what was picked in the clothes shop.</summary>
+        public Color wear = Color.gray;
+        /// <summary>The home screen's way into the clothes shop.</summary>
+        public Color clothes = Color.gray;
+        /// <summary>The metal of a padlock.</summary>
+        public Color padlock = Color.gray;
     }
 
     public sealed class Sizes

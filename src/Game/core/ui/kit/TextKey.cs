@@ -21,9 +21,19 @@ public readonly record struct TextKey(string name)
     public override string ToString() => name;
 }
 
-/// <summary>The keys of the interface's texts, one per text of the table; a test keeps the two alike.</summary>
+/// <summary>
+/// The keys of the interface's texts, one per text of the table; a test keeps the two alike. The
+/// texts that content names by key (an item's name, a house's description) are in the same table,
+/// looked up through <see cref="OfContent"/>.
+/// </summary>
 public static class Texts
 {
+    /// <summary>
+    /// The words, in the current language, of a text that a content file names by its key; a text
+    /// that is no key of the table shows as it is written.
+    /// </summary>
+    public static string? OfContent(string? key) => string.IsNullOrEmpty(key) || !Localization.HasKey(key) ? key : Localization.Get(key);
+
     public static readonly TextKey CharCreation_Title = new("CharCreation_Title");
     public static readonly TextKey CharCreation_Subtitle = new("CharCreation_Subtitle");
     public static readonly TextKey CharCreation_Create = new("CharCreation_Create");
@@ -273,4 +283,103 @@ public static class Texts
     public static readonly TextKey CareerNeed_Level = new("CareerNeed_Level");
     public static readonly TextKey CareerNeed_Subscribers = new("CareerNeed_Subscribers");
     public static readonly TextKey CareerNeed_Upgrades = new("CareerNeed_Upgrades");
+    // ---- character creation, clothes and the streamer type ----
+    public static readonly TextKey CharCreation_Back = new("CharCreation_Back");
+    public static readonly TextKey CharCreation_Next = new("CharCreation_Next");
+    public static readonly TextKey CharCreation_Done = new("CharCreation_Done");
+    public static readonly TextKey CharCreation_GenderHint = new("CharCreation_GenderHint");
+    public static readonly TextKey CharCreation_GenderQuestion = new("CharCreation_GenderQuestion");
+    public static readonly TextKey CharCreation_Boy = new("CharCreation_Boy");
+    public static readonly TextKey CharCreation_Girl = new("CharCreation_Girl");
+    public static readonly TextKey CharCreation_SkinTitle = new("CharCreation_SkinTitle");
+    public static readonly TextKey CharCreation_SkinHint = new("CharCreation_SkinHint");
+    public static readonly TextKey CharCreation_BodyTitle = new("CharCreation_BodyTitle");
+    public static readonly TextKey CharCreation_BodyHint = new("CharCreation_BodyHint");
+    public static readonly TextKey CharCreation_Surprise = new("CharCreation_Surprise");
+    public static readonly TextKey CharCreation_PartEyes = new("CharCreation_PartEyes");
+    public static readonly TextKey CharCreation_PartHair = new("CharCreation_PartHair");
+    public static readonly TextKey CharCreation_PartFace = new("CharCreation_PartFace");
+    public static readonly TextKey CharCreation_PartUpper = new("CharCreation_PartUpper");
+    public static readonly TextKey CharCreation_PartMiddle = new("CharCreation_PartMiddle");
+    public static readonly TextKey CharCreation_PartLegs = new("CharCreation_PartLegs");
+    public static readonly TextKey CharCreation_EyesTitle = new("CharCreation_EyesTitle");
+    public static readonly TextKey CharCreation_EyesHint = new("CharCreation_EyesHint");
+    public static readonly TextKey CharCreation_HairTitle = new("CharCreation_HairTitle");
+    public static readonly TextKey CharCreation_HairHint = new("CharCreation_HairHint");
+    public static readonly TextKey CharCreation_HairStyle = new("CharCreation_HairStyle");
+    public static readonly TextKey CharCreation_HairColour = new("CharCreation_HairColour");
+    public static readonly TextKey CharCreation_Locked = new("CharCreation_Locked");
+    public static readonly TextKey CharCreation_Unlock = new("CharCreation_Unlock");
+    public static readonly TextKey CharCreation_FaceTitle = new("CharCreation_FaceTitle");
+    public static readonly TextKey CharCreation_UpperTitle = new("CharCreation_UpperTitle");
+    public static readonly TextKey CharCreation_MiddleTitle = new("CharCreation_MiddleTitle");
+    public static readonly TextKey CharCreation_LegsTitle = new("CharCreation_LegsTitle");
+    public static readonly TextKey CharCreation_MorphHint = new("CharCreation_MorphHint");
+    public static readonly TextKey CharCreation_Reset = new("CharCreation_Reset");
+    public static readonly TextKey CharCreation_GroupReset = new("CharCreation_GroupReset");
+    public static readonly TextKey CharCreation_CareerTitle = new("CharCreation_CareerTitle");
+    public static readonly TextKey CharCreation_CareerHint = new("CharCreation_CareerHint");
+    public static readonly TextKey CharCreation_DoneTitle = new("CharCreation_DoneTitle");
+    public static readonly TextKey CharCreation_DoneHint = new("CharCreation_DoneHint");
+    public static readonly TextKey CharCreation_DoneMessage = new("CharCreation_DoneMessage");
+    public static readonly TextKey CharCreation_TestPrevious = new("CharCreation_TestPrevious");
+    public static readonly TextKey CharCreation_TestNext = new("CharCreation_TestNext");
+    public static readonly TextKey CharCreation_GroupNose = new("CharCreation_GroupNose");
+    public static readonly TextKey CharCreation_GroupLips = new("CharCreation_GroupLips");
+    public static readonly TextKey CharCreation_GroupChin = new("CharCreation_GroupChin");
+    public static readonly TextKey CharCreation_GroupArms = new("CharCreation_GroupArms");
+    public static readonly TextKey CharCreation_GroupBelly = new("CharCreation_GroupBelly");
+    public static readonly TextKey CharCreation_GroupChest = new("CharCreation_GroupChest");
+    public static readonly TextKey CharCreation_GroupLegs = new("CharCreation_GroupLegs");
+    public static readonly TextKey CharCreation_GroupHips = new("CharCreation_GroupHips");
+    public static readonly TextKey CharCreation_MorphWidth = new("CharCreation_MorphWidth");
+    public static readonly TextKey CharCreation_MorphHeight = new("CharCreation_MorphHeight");
+    public static readonly TextKey CharCreation_MorphMouth = new("CharCreation_MorphMouth");
+    public static readonly TextKey CharCreation_MorphLips = new("CharCreation_MorphLips");
+    public static readonly TextKey CharCreation_MorphChin = new("CharCreation_MorphChin");
+    public static readonly TextKey CharCreation_MorphUpperArms = new("CharCreation_MorphUpperArms");
+    public static readonly TextKey CharCreation_MorphForearms = new("CharCreation_MorphForearms");
+    public static readonly TextKey CharCreation_MorphBelly = new("CharCreation_MorphBelly");
+    public static readonly TextKey CharCreation_MorphSize = new("CharCreation_MorphSize");
+    public static readonly TextKey CharCreation_MorphPosition = new("CharCreation_MorphPosition");
+    public static readonly TextKey CharCreation_MorphThighs = new("CharCreation_MorphThighs");
+    public static readonly TextKey CharCreation_MorphCalves = new("CharCreation_MorphCalves");
+    public static readonly TextKey CharCreation_MorphNarrow = new("CharCreation_MorphNarrow");
+    public static readonly TextKey CharCreation_MorphWide = new("CharCreation_MorphWide");
+    public static readonly TextKey CharCreation_MorphLow = new("CharCreation_MorphLow");
+    public static readonly TextKey CharCreation_MorphHigh = new("CharCreation_MorphHigh");
+    public static readonly TextKey CharCreation_MorphSmall = new("CharCreation_MorphSmall");
+    public static readonly TextKey CharCreation_MorphThin = new("CharCreation_MorphThin");
+    public static readonly TextKey CharCreation_MorphFull = new("CharCreation_MorphFull");
+    public static readonly TextKey CharCreation_MorphSoft = new("CharCreation_MorphSoft");
+    public static readonly TextKey CharCreation_MorphStrong = new("CharCreation_MorphStrong");
+    public static readonly TextKey CharCreation_MorphSlim = new("CharCreation_MorphSlim");
+    public static readonly TextKey CharCreation_MorphFlat = new("CharCreation_MorphFlat");
+    public static readonly TextKey CharCreation_MorphRound = new("CharCreation_MorphRound");
+    public static readonly TextKey CharCreation_MorphLarge = new("CharCreation_MorphLarge");
+    public static readonly TextKey Clothes_Open = new("Clothes_Open");
+    public static readonly TextKey Clothes_Close = new("Clothes_Close");
+    public static readonly TextKey Clothes_TabHair = new("Clothes_TabHair");
+    public static readonly TextKey Clothes_TabTops = new("Clothes_TabTops");
+    public static readonly TextKey Clothes_TabPants = new("Clothes_TabPants");
+    public static readonly TextKey Clothes_TabShoes = new("Clothes_TabShoes");
+    public static readonly TextKey Clothes_Wear = new("Clothes_Wear");
+    public static readonly TextKey Clothes_Wearing = new("Clothes_Wearing");
+    public static readonly TextKey Clothes_Tick = new("Clothes_Tick");
+    public static readonly TextKey Clothes_Store = new("Clothes_Store");
+    public static readonly TextKey Clothes_StyleDefault = new("Clothes_StyleDefault");
+    public static readonly TextKey Clothes_StyleNumber = new("Clothes_StyleNumber");
+    public static readonly TextKey Clothes_StyleNeon = new("Clothes_StyleNeon");
+    public static readonly TextKey Clothes_StyleStriped = new("Clothes_StyleStriped");
+    public static readonly TextKey StreamerType_Title = new("StreamerType_Title");
+    public static readonly TextKey StreamerType_Proceed = new("StreamerType_Proceed");
+    public static readonly TextKey StreamerType_LockedNote = new("StreamerType_LockedNote");
+    public static readonly TextKey StreamerType_GymName = new("StreamerType_GymName");
+    public static readonly TextKey StreamerType_GymDesc = new("StreamerType_GymDesc");
+    public static readonly TextKey StreamerType_MusicName = new("StreamerType_MusicName");
+    public static readonly TextKey StreamerType_MusicDesc = new("StreamerType_MusicDesc");
+    public static readonly TextKey StreamerType_GamerName = new("StreamerType_GamerName");
+    public static readonly TextKey StreamerType_GamerDesc = new("StreamerType_GamerDesc");
+    public static readonly TextKey StreamerType_BeautyName = new("StreamerType_BeautyName");
+    public static readonly TextKey StreamerType_BeautyDesc = new("StreamerType_BeautyDesc");
 }

@@ -27,9 +27,63 @@ public enum UiId
 
 
     // ---- character creation --------------------------------------------------------------
-
+    CharCreation_Back,
+    CharCreation_Next,
+    /// <summary>A sub view's way back to the body step, keyed by its step ("Eyes", "Face"...).</summary>
+    CharCreation_Done,
+    CharCreation_Boy,
+    CharCreation_Girl,
+    CharCreation_Randomize,
+    /// <summary>The body step's openers, keyed by the view each opens ("EyeColorSelection").</summary>
+    CharCreation_Opener,
+    // The steps' bars, their items (keyed by value) and the place beside each bar's centre.
+    CharCreation_SkinBar,
+    CharCreation_Skin,
+    CharCreation_SkinNext,
+    CharCreation_EyesBar,
+    CharCreation_Eyes,
+    CharCreation_EyesNext,
+    CharCreation_HairStyleBar,
+    CharCreation_HairStyle,
+    CharCreation_HairStyleNext,
+    /// <summary>The advert button on a hair style an advert unlocks, keyed by the style's item.</summary>
+    CharCreation_HairUnlock,
+    CharCreation_HairColourBar,
+    CharCreation_HairColour,
+    CharCreation_HairColourNext,
+    CharCreation_CareerBar,
+    CharCreation_Career,
+    CharCreation_CareerNext,
+    // A body-shape view's controls, keyed by its step ("Face"), and its groups and sliders by step and number ("Face,1").
+    CharCreation_Reset,
+    CharCreation_Joystick,
+    CharCreation_JoystickTopRight,
+    CharCreation_Group,
+    CharCreation_GroupReset,
+    CharCreation_Slider,
+    // The developer's outfit step.
+    CharCreation_TestPrevious,
+    CharCreation_TestNext,
 
     // ---- clothes and the streamer type ---------------------------------------------------
+    /// <summary>The home screen's way into the clothes shop.</summary>
+    Home_Clothes,
+    Clothes_Close,
+    /// <summary>The home shop's category tabs, keyed by category ("Tops").</summary>
+    Clothes_Tab,
+    Clothes_Character,
+    Clothes_StyleBar,
+    Clothes_Style,
+    Clothes_ItemBar,
+    Clothes_Item,
+    Clothes_HairColourBar,
+    Clothes_HairColour,
+    Clothes_Buy,
+    Clothes_Wear,
+    Clothes_Store,
+    StreamerType_Bar,
+    StreamerType_Item,
+    StreamerType_Proceed,
 
 
     // ---- decoration mode and the house list ----------------------------------------------
