@@ -265,8 +265,8 @@ public sealed class FurnishingKillSmokeTests(ITestOutputHelper output)
               wait_for "OnInitialized: PASS" || return
               echo "bought a gem package" > "$what"
               arm "$after"
-              press_until "Home_GemShop" "Shop panel: Gem80 buy button at" || return
-              press_until "Shop panel: Gem80 buy button" "Purchase dialog Confirm at" || return
+              press_until "Home_GemShop" "Shop_Buy\[Gem80\] at" || return
+              press_until "Shop_Buy\[Gem80\]" "Purchase dialog Confirm at" || return
               case "$after" in "Purchase dialog Confirm at") return ;; esac
               press_until "Purchase dialog Confirm" "Purchase dialog answered: Confirm"
             }

@@ -66,6 +66,28 @@ public sealed class WidgetKitTests
     }
 
     [Fact]
+    public void A_bar_fills_from_the_left_over_its_track_and_the_words_a_button_is_given_later_go_on_its_label()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = Screen(host);
+        var colours = UITheme.Current.colors;
+        var fill = W.Bar(canvas, "Level Bar", Anchor.Center.Size(400f, 40f), colours.trackOnPaper, colours.reward);
+        var button = W.Button(canvas, UiId.Home_Decorate, Style.Buy, TextKey.None, Anchor.Bottom.Size(200f, 80f), W.Shape.Flat, key: "101");
+        var picture = W.Picture(canvas, "Icon", Anchor.Top.Size(64f, 64f));
+        host.RunFrame();
+
+        var track = fill.transform.parent!.GetComponent<Image>()!;
+        Assert.Equal("Level Bar", track.name);
+        Assert.Equal((colours.trackOnPaper, colours.reward), (track.color, fill.color));
+        Assert.Equal((Image.Type.Filled, Image.FillMethod.Horizontal, 0f), (fill.type, fill.fillMethod, fill.fillAmount));
+        Assert.Equal(track.rectTransform.rect.size, fill.rectTransform.rect.size);
+
+        W.LabelOf(button).text = "84";
+        Assert.Equal("84", Controls.Find<Button>(UiId.Home_Decorate, "101")!.GetComponentInChildren<Text>()!.text);
+        Assert.False(picture.raycastTarget);
+    }
+
+    [Fact]
     public void Every_text_key_is_in_the_english_table_and_every_text_of_the_table_has_a_key()
     {
         var table = EnglishTable();

@@ -54,7 +54,7 @@ shot buy-panel "The buy panel of $item: its turning preview, experience, set and
 press_until "Store buy button" "Store: bought $item"
 sleep 0.8
 shot unlocked "The new item announced; its podium counts down to the next item"
-press_until "Item unlocked OK button" "Store: item unlocked panel closed"
+press_until "ItemUnlocked_Ok" "Store: item unlocked panel closed"
 sleep 0.5
 press_until "Store home button" "House 0 built with"
 # Back home, the decoration main panel says the bought piece waits to be placed, and leads there.

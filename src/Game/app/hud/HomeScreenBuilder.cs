@@ -63,7 +63,6 @@ public static class HomeScreenBuilder
         var gemHolder = panel.GetCurrencyAmountHolder(CurrencyAmountHolderID.Gem);
         if (gemHolder != null && gemHolder.shopButton is { } gemShop && gemShop) Controls.Register(gemShop, UiId.Home_GemShop);
         var careerButton = home.Put(HomeSlot.Career, CareerPanelsBuilder.CareerButton);
-        Controls.Register(careerButton.button!, UiId.Home_Career);
         UpgradeMarker(panel, careerButton.button!, theme);
         home.Put(HomeSlot.Boost, CurrencyBoostButtonBuilder.Build);
         home.Put(HomeSlot.Settings, (parent, at) => SettingsCog(parent, at, theme));

@@ -127,12 +127,49 @@ public enum UiId
 
 
     // ---- career and progression ----------------------------------------------------------
-
+    /// <summary>The home screen's way into the career panel.</summary>
+    Career_Open,
+    Career_Close,
+    /// <summary>The row of the careers the character has opened, keyed by career ("Gym").</summary>
+    Career_Switch,
+    /// <summary>A card's buttons, keyed by the card's id ("101"): a level bought with money, a card bought with an advert, a further career picked.</summary>
+    Career_Upgrade,
+    Career_Advert,
+    Career_PickCareer,
+    Promoted_Next,
+    LevelUp_Next,
+    /// <summary>A further career on offer, keyed by career ("Music").</summary>
+    NewCareer_Career,
+    NewCareer_Select,
+    Offline_Advert,
+    Offline_Gems,
+    Offline_Take,
+    /// <summary>The new-item announcement's buttons and the furniture set list's close.</summary>
+    ItemUnlocked_Ok,
+    ItemUnlocked_SeeSet,
+    ItemSet_Close,
 
     // ---- the shop and offers -------------------------------------------------------------
-
+    Shop_Close,
+    /// <summary>A card's buy button and a bundle's information button, keyed by product ("Gem80", "ComboPack").</summary>
+    Shop_Buy,
+    Shop_Info,
+    Bundle_Close,
+    /// <summary>The home screen's money boost for a rewarded advert.</summary>
+    Boost_Watch,
 
     // ---- settings and notices ------------------------------------------------------------
+    Settings_Close,
+    /// <summary>An option's switch, keyed by option ("Vibration").</summary>
+    Settings_Switch,
+    Settings_Restore,
+    Revive_Advert,
+    Revive_Gems,
+    Revive_Later,
+    RemoveWarning_DontAsk,
+    RemoveWarning_No,
+    RemoveWarning_Yes,
+    Info_Ok,
 
 
     // ---- the older day-based game --------------------------------------------------------
