@@ -71,7 +71,6 @@ public sealed class InterfaceRulesTests
         "house/EditModePanel.cs",
         "house/HomeDecorMainPanelBuilder.cs",
         "house/HouseBuilder.cs",
-        "house/HouseSceneBuilder.cs",
         "house/HouseSelectionPanelBuilder.cs",
         "house/ItemUnlockedPanelBuilder.cs",
         "house/store/BuyPanels.cs",

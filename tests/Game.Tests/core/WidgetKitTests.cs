@@ -68,11 +68,64 @@ public sealed class WidgetKitTests
     [Fact]
     public void Every_text_key_is_in_the_english_table_and_every_text_of_the_table_has_a_key()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "content", "localization", "English.json");
-        var table = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))!;
+        var table = EnglishTable();
         var keys = typeof(Texts).GetFields().Select(f => ((TextKey)f.GetValue(null)!).name).ToHashSet();
+        // The texts of content (an item's name) are named by the content files instead.
+        var named = ContentTexts(Directory.EnumerateFiles(ContentFolder, "*.json", SearchOption.AllDirectories)).Select(t => t.text).ToHashSet();
 
         Assert.DoesNotContain(keys, k => !table.ContainsKey(k));
-        Assert.DoesNotContain(table.Keys, k => !keys.Contains(k));
+        Assert.DoesNotContain(table.Keys, k => !keys.Contains(k) && !named.Contains(k));
+    }
+
+    [Theory]
+    [InlineData("items/libraries/Furniture.json")]
+    [InlineData("items/libraries/Coverings.json")]
+    [InlineData("items/sets.json")]
+    [InlineData("house/houses.json")]
+    [InlineData("house/store.json")]
+    public void A_content_file_names_the_texts_it_shows_by_keys_of_the_english_table(string file)
+    {
+        var table = EnglishTable();
+        var texts = ContentTexts([Path.Combine(ContentFolder, file)]).ToList();
+
+        Assert.NotEmpty(texts);
+        Assert.All(texts, t => Assert.True(table.ContainsKey(t.text), $"{file}: the {t.field} \"{t.text}\" is no key of English.json"));
+    }
+
+    private static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    private static Dictionary<string, string> EnglishTable() =>
+        JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(ContentFolder, "localization", "English.json")))!;
+
+    // The fields of content records whose text a player reads: names, descriptions, signs.
+    private static readonly HashSet<string> s_shownFields =
+        ["itemName", "itemDesc", "setName", "setDesc", "houseName", "houseShortDescription", "houseDetailedDescription", "roomName", "title", "bundleName"];
+
+    private static IEnumerable<(string field, string text)> ContentTexts(IEnumerable<string> files)
+    {
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        foreach (var file in files)
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(file), options);
+            var found = new List<(string, string)>();
+            Walk(document.RootElement, null, found);
+            foreach (var text in found) yield return text;
+        }
+
+        static void Walk(JsonElement e, string? field, List<(string, string)> found)
+        {
+            switch (e.ValueKind)
+            {
+                case JsonValueKind.Object:
+                    foreach (var p in e.EnumerateObject()) Walk(p.Value, p.Name, found);
+                    break;
+                case JsonValueKind.Array:
+                    foreach (var item in e.EnumerateArray()) Walk(item, field, found);
+                    break;
+                case JsonValueKind.String when field is not null && s_shownFields.Contains(field):
+                    found.Add((field, e.GetString()!));
+                    break;
+            }
+        }
     }
 }

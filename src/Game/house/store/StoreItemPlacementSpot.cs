@@ -73,7 +73,7 @@ public class StoreItemPlacementSpot : Behaviour
             else if (itemData.priceType == PriceType.Rewarded)
             {
                 // An advert item says how it is had, rather than keeping the last item's price.
-                priceText!.text = "<sprite=50> FREE";
+                priceText!.text = Talvoren.UI.Texts.Store_Free.text;
             }
         }
         if (nameText) nameText!.text = itemData.itemName ?? itemData.itemId.ToString();

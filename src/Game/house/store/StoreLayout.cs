@@ -1,6 +1,8 @@
 namespace Talvoren.House;
 
+using System.Text.Json.Serialization;
 using Talvoren.ItemSystem;
+using Talvoren.UI;
 
 /// <summary>
 /// The walk-in store's floor plan and offers, from content/house/store.json: where each stage's
@@ -31,8 +33,8 @@ public sealed class StoreLayoutData
         {
             stages =
             [
-                new StoreStageLayout { stageId = StageId.GemStage, title = "GEM CORNER", spots = [new Vector3(0f, 0f, 6f)] },
-                new StoreStageLayout { stageId = StageId.RegularStage, title = "FURNITURE", spots = [new Vector3(0f, 0f, 2f)] },
+                new StoreStageLayout { stageId = StageId.GemStage, title = "Store_Stage_GemStage", spots = [new Vector3(0f, 0f, 6f)] },
+                new StoreStageLayout { stageId = StageId.RegularStage, title = "Store_Stage_RegularStage", spots = [new Vector3(0f, 0f, 2f)] },
             ],
         };
     }
@@ -42,7 +44,17 @@ public sealed class StoreLayoutData
 public sealed class StoreStageLayout
 {
     public StageId stageId;
-    public string title = "";
+    /// <summary>The key of the stage's sign in the text table.</summary>
+    [JsonPropertyName("title")]
+    public string? titleKey;
+
+    /// <summary>The stage's sign in the player's language.</summary>
+    [JsonIgnore]
+    public string title
+    {
+        get => Texts.OfContent(titleKey) ?? "";
+        set => titleKey = value;
+    }
     public List<Vector3> spots = new();
 }
 
@@ -50,7 +62,17 @@ public sealed class StoreStageLayout
 public sealed class StoreClothesArea
 {
     public ItemCategory category = ItemCategory.Tops;
-    public string title = "";
+    /// <summary>The key of the rack's sign in the text table.</summary>
+    [JsonPropertyName("title")]
+    public string? titleKey;
+
+    /// <summary>The rack's sign in the player's language.</summary>
+    [JsonIgnore]
+    public string title
+    {
+        get => Texts.OfContent(titleKey) ?? "";
+        set => titleKey = value;
+    }
     public Vector3 position;
 }
 
@@ -58,7 +80,17 @@ public sealed class StoreClothesArea
 public sealed class StoreBundleData
 {
     public ItemStoreBundleId bundleId;
-    public string bundleName = "";
+    /// <summary>The key of the bundle's name in the text table.</summary>
+    [JsonPropertyName("bundleName")]
+    public string? bundleNameKey;
+
+    /// <summary>The bundle's name in the player's language.</summary>
+    [JsonIgnore]
+    public string bundleName
+    {
+        get => Texts.OfContent(bundleNameKey) ?? "";
+        set => bundleNameKey = value;
+    }
     public List<ItemId> includedFurnitureItems = new();
     public ItemId includedWall = ItemId.None;
     public ItemId includedGround = ItemId.None;

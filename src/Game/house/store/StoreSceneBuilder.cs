@@ -466,7 +466,7 @@ public static class StoreSceneBuilder
         plus.rectTransform.Place(Anchor.TopStretch.Size(0f, 80f));
         var minus = UIBuild.Label(back.transform, "Zoom Out Label", "-", 60, true, Color.white);
         minus.rectTransform.Place(Anchor.BottomStretch.Size(0f, 80f));
-        HouseSceneBuilder.ZoomSliderTrack(back.transform, Anchor.Center.Size(22f, 330f), Slider.Direction.TopToBottom, 3f / 7f);
+        HouseSceneBuilder.ZoomSliderTrack(back.transform, Anchor.Center.Size(22f, 330f), Slider.Direction.TopToBottom, 3f / 7f, Talvoren.UI.UiId.Store_Zoom);
         return back.gameObject;
     }
 

@@ -32,6 +32,10 @@ public enum Style
     PlateSoft,
     /// <summary>What dims the screen under a dialog.</summary>
     Dim,
+    /// <summary>The house and its decoration: into decoration mode, back home from the store.</summary>
+    Decorate,
+    /// <summary>What the furniture and the houses are collected by: the house list's button, the new-item and set panels.</summary>
+    Collection,
 }
 
 /// <summary>The colours of a style: its face, and the ink written on it.</summary>
@@ -55,6 +59,8 @@ public static class StyleColors
             Style.PlateStrong => c.plateStrong,
             Style.PlateSoft => c.plate,
             Style.Dim => c.dim,
+            Style.Decorate => c.decorate,
+            Style.Collection => c.collection,
             _ => c.paper,
         };
     }

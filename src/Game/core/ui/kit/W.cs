@@ -99,13 +99,26 @@ public static class W
         TextAnchor alignment = TextAnchor.MiddleCenter, UiId id = UiId.None, string? key = null) =>
         Label(parent, name, text, font, InkOf(ink), at, alignment, id, key);
 
-    private static Text Label(Transform parent, string name, TextKey text, TextStyle font, Color ink, Placement at,
+    /// <summary>A text in the current language written in <paramref name="ink"/>, a colour of the theme's roles (<c>UITheme.Current.colors</c>).</summary>
+    public static Text Label(Transform parent, string name, TextKey text, TextStyle font, Color ink, Placement at,
         TextAnchor alignment = TextAnchor.MiddleCenter, UiId id = UiId.None, string? key = null)
     {
         var label = UIBuild.Label(parent, name, text.text, font, ink, alignment);
         label.rectTransform.Place(at);
         if (!text.isNone) label.gameObject.AddComponent<LocalizedText>().localizationKey = text.name;
         return Register(label, id, key);
+    }
+
+    /// <summary>
+    /// A picture shown in its own colours (an icon, an item's picture), where <paramref name="at"/>
+    /// says; it keeps its proportions unless told, and lets taps through.
+    /// </summary>
+    public static Image Picture(Transform parent, string name, Placement at, bool preserveAspect = true)
+    {
+        var picture = UIBuild.Box(parent, name, Color.white);
+        picture.rectTransform.Place(at);
+        picture.preserveAspect = preserveAspect;
+        return picture;
     }
 
     /// <summary>A card: a plate in <paramref name="style"/> that takes the taps on it (nothing under it is pressed through it).</summary>
@@ -118,6 +131,22 @@ public static class W
         var box = UIBuild.Box(parent, name, StyleColors.Face(style), catchesTaps);
         box.rectTransform.Place(at);
         return box;
+    }
+
+    /// <summary>A plain plate in <paramref name="colour"/>, a colour of the theme's roles (<c>UITheme.Current.colors</c>), for what has no style of its own.</summary>
+    public static Image Box(Transform parent, string name, Color colour, Placement at, bool catchesTaps = false)
+    {
+        var box = UIBuild.Box(parent, name, colour, catchesTaps);
+        box.rectTransform.Place(at);
+        return box;
+    }
+
+    /// <summary>A surface that cannot be seen and takes the taps on it: one that hands them to the world, or a tab's face that its looks lie on.</summary>
+    public static Image Surface(Transform parent, string name, Placement at)
+    {
+        var surface = UIBuild.Box(parent, name, Color.clear, raycastTarget: true);
+        surface.rectTransform.Place(at);
+        return surface;
     }
 
     /// <summary>A row: what is put in it stands side by side, <paramref name="spacing"/> apart, each as wide as it asks.</summary>
