@@ -18,8 +18,14 @@ using System.Text.Json.Serialization;
 /// once and returns when the file is on the disk; the engine calls it on quit, focus loss,
 /// pause and scene changes, and the game after a purchase or a payout. Writes land in the order
 /// the copies were taken.
-/// A missing file is a fresh install. An unreadable one is logged and kept aside under a new
-/// name, and the previous file is loaded in its place (or, without one, the store starts empty).
+/// A missing file is a fresh install. An unreadable one (one that gives a member or a key twice
+/// included: which of the two is the player's cannot be told) is logged and kept aside under a
+/// new name, and the previous file is loaded in its place (or, without one, the store starts
+/// empty; an unreadable previous file is kept aside too). A load that set anything aside (the
+/// file, or a value through <see cref="SetAside"/>) holds the previous file back: the writes that
+/// follow replace only the current file, until <see cref="SaveProgress"/> says that the player's
+/// progress is saved on top of what was recovered. The hold is written into the file, so that a
+/// run killed before then passes it on to the next.
 /// A settings file that is a folder, a pipe or a device, or that may not be read, raises
 /// <see cref="DataFolderUnusableException"/> and is left alone. Top-level members that this build
 /// does not know are kept and written back. A save through a symbolic link writes the link's
@@ -53,10 +59,15 @@ public static class SettingsStore
         // Off when the file could be neither read nor moved aside: saving would overwrite it.
         public bool canSave = true;
 
+        // A load set something aside, and no progress has been saved on top since: the previous
+        // file is the last one to stand behind.
+        public bool recovering;
+
         public long copies;
         public FileWriter? writer;
         public string? writeProblem;
         public Action<string>? writeFailed;
+        public Action? saving;
     }
 
     /// <summary>The file as written: one map per type, so that each value comes back as it went in.</summary>
@@ -66,15 +77,25 @@ public static class SettingsStore
         public Dictionary<string, int>? ints;
         public Dictionary<string, float>? floats;
 
+        // Written while the store recovers (see State.recovering); absent otherwise.
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+        public bool recovering;
+
         [JsonExtensionData]
         public Dictionary<string, JsonElement>? unknown;
     }
 
     /// <summary>The store's values at one moment; <see cref="number"/> orders the copies.</summary>
-    private sealed record Copy(long number, KeyValuePair<string, Value>[] values, Dictionary<string, JsonElement>? unknownMembers);
+    private sealed record Copy(long number, KeyValuePair<string, Value>[] values, Dictionary<string, JsonElement>? unknownMembers, bool recovering);
 
     private const string TempSuffix = ".tmp";
     private const string PreviousSuffix = ".prev";
+
+    /// <summary>What <see cref="SetAside"/> adds to a key.</summary>
+    public const string DamagedSuffix = ".damaged";
+
+    // The members that hold the values; a key appears in one of them, once.
+    private static readonly string[] s_valueMembers = ["strings", "ints", "floats"];
 
     private static readonly Lock s_lock = new();
     private static readonly HostStatic<State> s_state = new(() => new State());
@@ -109,6 +130,23 @@ public static class SettingsStore
         remove
         {
             lock (s_lock) s_state.Value.writeFailed -= value;
+        }
+    }
+
+    /// <summary>
+    /// Raised on the game thread when the store is about to take its values for a write (at the
+    /// end of a frame with changes, and in <see cref="Save"/>), so that a value a handler sets goes
+    /// with that write: for values that should be as fresh as the rest of the save.
+    /// </summary>
+    public static event Action saving
+    {
+        add
+        {
+            lock (s_lock) s_state.Value.saving += value;
+        }
+        remove
+        {
+            lock (s_lock) s_state.Value.saving -= value;
         }
     }
 
@@ -219,6 +257,7 @@ public static class SettingsStore
     /// </summary>
     public static void Save()
     {
+        RaiseSaving(static state => state.dirty || state.writer is { mustRetry: true });
         State state;
         Copy? copy = null;
         lock (s_lock)
@@ -236,9 +275,55 @@ public static class SettingsStore
         ReportFailure(state, failure ?? state.writer.TakeFailure());
     }
 
+    /// <summary>
+    /// Like <see cref="Save"/>, for a write of the player's progress (a payout, a purchase): after
+    /// a load that set anything aside, it is the first write whose file is kept as the previous
+    /// save when the next write replaces it.
+    /// </summary>
+    public static void SaveProgress()
+    {
+        lock (s_lock)
+        {
+            var state = s_state.Value;
+            if (state.recovering)
+            {
+                state.recovering = false;
+                // The hold comes off the file too, with or without another change.
+                state.dirty = true;
+            }
+        }
+        Save();
+    }
+
+    /// <summary>
+    /// Keeps the value under <paramref name="key"/> aside, under "&lt;key&gt;.damaged" (or the next
+    /// free "&lt;key&gt;.damaged.N" when another value is kept there already; the same value is
+    /// kept once), so that nothing saved is lost when its owner writes a fresh value over the key;
+    /// the previous file is held back as after a damaged load. The copy goes with the next write,
+    /// the one that takes the owner's fresh value too: until then the file holds the value as it
+    /// was. Returns the name it went under (a key without a value keeps nothing).
+    /// </summary>
+    public static string SetAside(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        string target;
+        lock (s_lock)
+        {
+            var state = s_state.Value;
+            target = key + DamagedSuffix;
+            if (!state.values.TryGetValue(key, out var value)) return target;
+            for (var n = 2; state.values.TryGetValue(target, out var kept) && kept != value; n++) target = $"{key}{DamagedSuffix}.{n}";
+            state.values[target] = value;
+            state.recovering = true;
+            state.dirty = true;
+        }
+        return target;
+    }
+
     /// <summary>The end of a frame: the frame's changes go to the writer thread as one copy.</summary>
     internal static void EndOfFrame()
     {
+        RaiseSaving(static state => state.dirty);
         State state;
         Copy? copy = null;
         lock (s_lock)
@@ -280,10 +365,22 @@ public static class SettingsStore
         }
     }
 
+    // Outside the lock: a handler sets values of its own.
+    private static void RaiseSaving(Func<State, bool> writes)
+    {
+        Action? handlers;
+        lock (s_lock)
+        {
+            var state = s_state.Value;
+            handlers = state.saving is not null && state.canSave && writes(state) ? state.saving : null;
+        }
+        handlers?.Invoke();
+    }
+
     private static Copy TakeCopy(State state)
     {
         state.dirty = false;
-        return new Copy(++state.copies, state.values.ToArray(), state.unknownMembers);
+        return new Copy(++state.copies, state.values.ToArray(), state.unknownMembers, state.recovering);
     }
 
     private static void ReportFailure(State state, string? failure)
@@ -347,11 +444,21 @@ public static class SettingsStore
         if (reason is null)
         {
             Apply(state, shape!);
-            state.writer!.currentIsGood = true;
+            state.recovering = shape!.recovering;
+            state.writer!.currentIsGood = !state.recovering;
             return;
         }
 
-        error = SetAside(state, reason);
+        state.recovering = true;
+        var (aside, problem) = MoveAside(path);
+        error = $"Settings file '{path}' is unreadable: {reason}" + (aside is not null
+            ? $". It was kept as '{Path.GetFileName(aside)}' and the settings start empty"
+            : $", and it could not be moved aside ({problem}). The settings start empty and will not be saved this run, so the file is left as it is");
+        if (aside is null)
+        {
+            state.canSave = false;
+            return;
+        }
         var previous = path + PreviousSuffix;
         if (FileSystemCalls.KindOf(previous) != FileSystemCalls.FileKind.Regular) return;
         string? previousReason;
@@ -365,13 +472,15 @@ public static class SettingsStore
         }
         if (previousReason is null)
         {
+            // Loaded, and left where it is: the writes of the recovered values do not replace it.
             Apply(state, shape!);
             error += $"; the previous save '{Path.GetFileName(previous)}' was loaded instead";
+            return;
         }
-        else
-        {
-            error += $"; the previous save '{Path.GetFileName(previous)}' could not be read either";
-        }
+        // Out of the way of the next writes, which would otherwise replace it once progress is saved.
+        var (previousAside, _) = MoveAside(previous);
+        error += $"; the previous save '{Path.GetFileName(previous)}' could not be read either"
+            + (previousAside is not null ? $" and was kept as '{Path.GetFileName(previousAside)}'" : "");
     }
 
     /// <summary>Null with the file's contents, or why they cannot be used. A file we may not read raises.</summary>
@@ -394,6 +503,7 @@ public static class SettingsStore
 
         try
         {
+            if (Repeated(bytes) is { } repeated) return repeated;
             shape = JsonSerializer.Deserialize<FileShape>(bytes, s_fileOptions);
             if (shape is null) return "it holds no settings object";
             if (shape.strings?.Values.Any(v => v is null) == true) return "a text value is missing";
@@ -420,29 +530,59 @@ public static class SettingsStore
         state.unknownMembers = shape.unknown is { Count: > 0 } unknown ? unknown : null;
     }
 
-    /// <summary>Moves the unreadable file aside, under a name no earlier one took, and says so.</summary>
-    private static string SetAside(State state, string reason)
+    /// <summary>
+    /// The first member, or key of the values, that the file gives twice, said with where the
+    /// second one starts; null when each is there once. A reader would silently take the last of
+    /// two, and lose the other; which one is the player's cannot be told.
+    /// </summary>
+    private static string? Repeated(ReadOnlySpan<byte> json)
     {
-        var path = state.path!;
+        var reader = new Utf8JsonReader(json);
+        // Anything but an object is the deserializer's to refuse.
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
+        var members = new HashSet<string>(StringComparer.Ordinal);
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var member = reader.GetString()!;
+            var at = reader.TokenStartIndex + 1;
+            if (!members.Add(member)) return $"it gives a member twice (the second at byte {at})";
+            reader.Read();
+            if (reader.TokenType != JsonTokenType.StartObject || Array.IndexOf(s_valueMembers, member) < 0)
+            {
+                reader.Skip();
+                continue;
+            }
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                if (!keys.Add(reader.GetString()!)) return $"it gives one key a value twice (the second at byte {reader.TokenStartIndex + 1})";
+                reader.Read();
+                reader.Skip();
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Moves an unreadable file aside, under a name no earlier one took: where it went, or why it could not.</summary>
+    private static (string? aside, string? problem) MoveAside(string path)
+    {
         var stamp = SystemClock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.unreadable-{stamp}";
         for (var n = 2; File.Exists(aside); n++) aside = $"{path}.unreadable-{stamp}-{n}";
         try
         {
             File.Move(path, aside);
-            return $"Settings file '{path}' is unreadable: {reason}. It was kept as '{Path.GetFileName(aside)}' and the settings start empty";
+            return (aside, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            state.canSave = false;
-            return $"Settings file '{path}' is unreadable: {reason}, and it could not be moved aside ({e.Message}). " +
-                "The settings start empty and will not be saved this run, so the file is left as it is";
+            return (null, e.Message);
         }
     }
 
     private static byte[] Serialize(Copy copy)
     {
-        var shape = new FileShape { strings = [], ints = [], floats = [], unknown = copy.unknownMembers };
+        var shape = new FileShape { strings = [], ints = [], floats = [], unknown = copy.unknownMembers, recovering = copy.recovering };
         Array.Sort(copy.values, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         foreach (var (key, v) in copy.values)
         {
@@ -564,7 +704,7 @@ public static class SettingsStore
                 if (copy.number <= _written) return null;
                 try
                 {
-                    WriteAtomically(Serialize(copy));
+                    WriteAtomically(Serialize(copy), copy.recovering);
                     _written = copy.number;
                     _failuresInARow = 0;
                     mustRetry = false;
@@ -580,7 +720,9 @@ public static class SettingsStore
             }
         }
 
-        private void WriteAtomically(byte[] bytes)
+        // A file written while the store recovers is not one to stand behind: it never replaces
+        // the previous save, and the write after it does not keep it as one.
+        private void WriteAtomically(byte[] bytes, bool recovering)
         {
             Interlocked.Increment(ref fileWrites);
             var dir = Path.GetDirectoryName(path);
@@ -591,9 +733,9 @@ public static class SettingsStore
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            if (currentIsGood && File.Exists(path)) KeepPrevious();
+            if (currentIsGood && !recovering && File.Exists(path)) KeepPrevious();
             File.Move(temp, path, overwrite: true);
-            currentIsGood = true;
+            currentIsGood = !recovering;
             if (dir is { Length: > 0 }) FileSystemCalls.FlushFolder(dir);
         }
 

@@ -173,6 +173,130 @@ public class SettingsStoreDurabilityTests
         }
     }
 
+    // A good file and a good previous save of it, both from one run: coins 10 then 20. The
+    // previous save's bytes.
+    private static byte[] TwoSaves(TempFolder dir)
+    {
+        using (HeadlessHost.Start(dataDir: dir.path))
+        {
+            SettingsStore.SetInt("coins", 10);
+            SettingsStore.SetString("record", "level 3");
+            SettingsStore.Save();
+            SettingsStore.SetInt("coins", 20);
+            SettingsStore.SetString("record", "level 4");
+            SettingsStore.Save();
+        }
+        return File.ReadAllBytes(dir.File(SettingsFile + ".prev"));
+    }
+
+    [Theory]
+    [InlineData("""{"strings":{"record":"level 4"},"ints":{"coins":20},"strings":{}}""")]
+    [InlineData("""{"strings":{"record":"level 4","record":""},"ints":{"coins":20}}""")]
+    [InlineData("""{"strings":{"record":"level 4"},"ints":{"coins":20,"record":0}}""")]
+    public void A_file_that_gives_a_member_or_a_key_twice_is_unreadable_and_the_previous_save_loads(string contents)
+    {
+        using var dir = new TempFolder();
+        var file = dir.File(SettingsFile);
+        TwoSaves(dir);
+        File.WriteAllText(file, contents);
+
+        using var host = HeadlessHost.Start(dataDir: dir.path);
+
+        var error = Assert.Single(host.Logs, e => e.type is LogType.Error or LogType.Exception);
+        Assert.Contains("twice", error.message);
+        Assert.Contains("previous save", error.message);
+        Assert.Equal(contents, File.ReadAllText(dir.File(SettingsFile + ".unreadable-20260101120000")));
+        Assert.Equal(10, SettingsStore.GetInt("coins"));
+        Assert.Equal("level 3", SettingsStore.GetString("record"));
+    }
+
+    [Fact]
+    public void After_a_load_that_set_the_file_aside_the_previous_save_stays_until_progress_is_saved_on_top()
+    {
+        using var dir = new TempFolder();
+        var file = dir.File(SettingsFile);
+        var previous = TwoSaves(dir);
+        File.WriteAllText(file, "{ damaged");
+
+        using (HeadlessHost.Start(dataDir: dir.path))
+        {
+            // The start's own writes, before the player did anything.
+            SettingsStore.SetInt("sessions", 1);
+            SettingsStore.Save();
+            SettingsStore.SetInt("sessions", 2);
+            SettingsStore.Save();
+            Assert.Equal(previous, File.ReadAllBytes(file + ".prev"));
+        }
+
+        // Killed or quit, the next run still holds the previous save back.
+        using (HeadlessHost.Start(dataDir: dir.path))
+        {
+            Assert.Equal(10, SettingsStore.GetInt("coins"));
+            SettingsStore.SetInt("sessions", 3);
+            SettingsStore.Save();
+            Assert.Equal(previous, File.ReadAllBytes(file + ".prev"));
+
+            // The player's progress, saved on top of what was recovered: from it on, the file is
+            // the one to stand behind.
+            SettingsStore.SetInt("coins", 15);
+            SettingsStore.SaveProgress();
+            Assert.Equal(previous, File.ReadAllBytes(file + ".prev"));
+            SettingsStore.SetInt("coins", 16);
+            SettingsStore.Save();
+            Assert.Equal(15, SavedInt(file + ".prev", "coins"));
+        }
+
+        using (var host = HeadlessHost.Start(dataDir: dir.path))
+        {
+            Assert.Equal(16, SettingsStore.GetInt("coins"));
+            SettingsStore.SetInt("coins", 17);
+            SettingsStore.Save();
+            Assert.Equal(16, SavedInt(file + ".prev", "coins"));
+            Assert.DoesNotContain(host.Logs, e => e.type is LogType.Error or LogType.Exception);
+        }
+    }
+
+    [Fact]
+    public void A_value_set_aside_goes_to_a_free_damaged_key_and_holds_the_previous_save_back()
+    {
+        using var dir = new TempFolder();
+        var file = dir.File(SettingsFile);
+        var previous = TwoSaves(dir);
+
+        using var host = HeadlessHost.Start(dataDir: dir.path);
+        SettingsStore.SetString("record.damaged", "older damage");
+        Assert.Equal("record.damaged.2", SettingsStore.SetAside("record"));
+        Assert.Equal("record.damaged.2", SettingsStore.SetAside("record"));
+        Assert.Equal("level 4", SettingsStore.GetString("record.damaged.2"));
+        Assert.Equal("older damage", SettingsStore.GetString("record.damaged"));
+        SettingsStore.SetString("record", "level 1");
+        SettingsStore.Save();
+
+        Assert.Equal(previous, File.ReadAllBytes(file + ".prev"));
+    }
+
+    [Fact]
+    public void An_unreadable_previous_save_is_kept_aside_too_when_the_current_file_is_unreadable()
+    {
+        using var dir = new TempFolder();
+        var file = dir.File(SettingsFile);
+        File.WriteAllText(file, "{ damaged");
+        File.WriteAllText(file + ".prev", "{ damaged before");
+
+        using (var host = HeadlessHost.Start(dataDir: dir.path))
+        {
+            var error = Assert.Single(host.Logs, e => e.type is LogType.Error or LogType.Exception);
+            Assert.Contains("could not be read either", error.message);
+            SettingsStore.SetInt("coins", 1);
+            SettingsStore.SaveProgress();
+            SettingsStore.SetInt("coins", 2);
+            SettingsStore.Save();
+        }
+
+        Assert.Equal("{ damaged", File.ReadAllText(file + ".unreadable-20260101120000"));
+        Assert.Equal("{ damaged before", File.ReadAllText(file + ".prev.unreadable-20260101120000"));
+    }
+
     // ---- files written by other builds, links ---------------------------------------------
 
     [Fact]

@@ -39,31 +39,14 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
     public void A_kill_at_any_moment_of_a_streams_end_never_loses_what_the_stream_earned()
     {
         GameRun.SkipWithoutTools("xdotool");
-        var reports = new string[Chains];
-        var failures = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        var paidRounds = 0;
 
         // Each chain plays its rounds on its own data folder, under its own X server.
-        Parallel.For(0, Chains, new ParallelOptions { MaxDegreeOfParallelism = Chains }, chain =>
-        {
-            var report = new StringBuilder();
-            try
-            {
-                // Apart, so that the X servers do not start in the same moment.
-                Thread.Sleep(TimeSpan.FromSeconds(2 * chain));
-                Interlocked.Add(ref paidRounds, PlayChain(chain, report));
-            }
-            catch (Exception e)
-            {
-                failures.Enqueue($"chain {chain + 1}: {e.Message}");
-            }
-            reports[chain] = report.ToString();
-        });
+        var (paidRounds, reports, failures) = KillChains.Run(Chains, TimeSpan.FromSeconds(2), PlayChain);
 
-        output.WriteLine(string.Join("\n", reports));
-        Assert.True(failures.IsEmpty, string.Join("\n\n", failures) + "\n\n" + string.Join("\n", reports));
+        output.WriteLine(reports);
+        Assert.True(failures.Length == 0, failures + "\n\n" + reports);
         // Rounds whose table held nothing prove nothing: most must have had gifts to lose.
-        Assert.True(paidRounds >= Chains * RoundsPerChain * 2 / 3, $"only {paidRounds} rounds ended with gifts on the table\n{string.Join("\n", reports)}");
+        Assert.True(paidRounds >= Chains * RoundsPerChain * 2 / 3, $"only {paidRounds} rounds ended with gifts on the table\n{reports}");
     }
 
     // Plays the chain's rounds one after the other; the number of rounds whose table was worth something.

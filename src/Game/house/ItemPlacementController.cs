@@ -466,6 +466,7 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
         _currentItem = null;
         _reach = null;
         DestroyHeld(item);
+        Debug.Log($"Removed {item.itemId} from the room");
     }
 
     private static void SaveHouse()

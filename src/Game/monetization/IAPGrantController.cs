@@ -3,9 +3,10 @@ namespace Qelt.IAPManager;
 /// <summary>
 /// Base of the grant controllers beside the purchase manager: each hears
 /// <see cref="InAppPurchaseManager.PurchaseSuccess"/> while it is enabled and pays the products it
-/// knows, by the product to grant. A delivery the player did not start (a restore, a payment that
-/// was pending) pays only a product the catalogue lists as non-consumable, which the player owns
-/// for good; a consumable is refused, so that no restore hands out currency again.
+/// knows, by the product to grant. Every paid delivery is paid; what a restore brings back
+/// (<c>isTransactionStartedByPlayer</c> false) pays only a product the catalogue lists as
+/// non-consumable, which the player owns for good; a consumable is refused, so that no restore
+/// hands out currency again.
 /// </summary>
 public abstract class IAPGrantController : Behaviour
 {

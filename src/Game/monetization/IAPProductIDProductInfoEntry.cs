@@ -23,9 +23,10 @@ public class IAPProductIDProductInfoEntry
 }
 
 /// <summary>
-/// What the purchase manager asks of a store. A provider reports every delivered purchase
-/// through <see cref="PurchaseSuccess"/>, whether the player started it or the store delivered it
-/// on its own (a restore, a payment that was pending).
+/// What the purchase manager asks of a store. A provider reports every paid purchase it delivers
+/// through <see cref="PurchaseSuccess"/>, once, whether it comes while the player buys, at a later
+/// start (a payment that was pending) or from the store on its own; what a restore brings back
+/// comes through <see cref="PurchaseRestored"/>.
 /// </summary>
 public interface IIAPProvider
 {
@@ -43,6 +44,9 @@ public interface IIAPProvider
 
     /// <summary>With the product's cross-platform id.</summary>
     event Action<string>? PurchaseSuccess;
+
+    /// <summary>With the product's cross-platform id of a purchase a restore brought back.</summary>
+    event Action<string>? PurchaseRestored;
 
     /// <summary>With the product's cross-platform id and the reason.</summary>
     event Action<string, string>? PurchaseFailed;

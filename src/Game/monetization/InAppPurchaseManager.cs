@@ -8,11 +8,13 @@ using Talvoren.SaveSystem;
 /// restores through the store provider beside it (<see cref="IIAPProvider"/>), allows one
 /// purchase of the player's at a time, and turns the store's callbacks into
 /// <see cref="PurchaseSuccess"/> events, which the grant controllers pay from. A bundle raises one
-/// success per product it holds, with the bundle as the main id. Deliveries that the player did
-/// not start here (a restore, a payment that was pending, one the store started on its own) come
-/// with <c>isTransactionStartedByPlayer</c> false, also while a purchase of the player's is busy:
-/// that purchase goes on and finishes as the player's. After every delivery the saved records are
-/// written to the disk at once, so nothing bought is lost to a crash.
+/// success per product it holds, with the bundle as the main id. Every paid purchase comes with
+/// <c>isTransactionStartedByPlayer</c> true, whether it arrives while the player buys it, at a
+/// later start (a payment that was pending) or from the store on its own: the player paid for
+/// it. Only what a restore brings back comes with false, so that the grant controllers give back
+/// what is owned for good and no currency. A delivery of another product while a purchase of the
+/// player's is busy leaves that purchase going; it finishes with its own delivery. After every
+/// delivery the saved records are written to the disk at once, so nothing bought is lost to a crash.
 /// </summary>
 public class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
 {
@@ -25,7 +27,6 @@ public class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
     private readonly Dictionary<string, IAPProductIDProductInfoEntry> _productCrossPlatformIdProductInfoEntries = new(StringComparer.Ordinal);
     private readonly Dictionary<IAPInGameProductID, IAPProductIDProductInfoEntry> _productInGameIdProductInfoEntries = new();
     private IIAPProvider? _iapProvider;
-    private bool _isTransactionStartedByPlayer;
     private bool _isBusy;
 
     // The product the player is buying, so that a store delivery of another one does not end it.
@@ -102,12 +103,14 @@ public class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
         if (on)
         {
             _iapProvider.PurchaseSuccess += OnProviderPurchaseSuccess;
+            _iapProvider.PurchaseRestored += OnProviderPurchaseRestored;
             _iapProvider.PurchaseFailed += OnProviderPurchaseFailed;
             _iapProvider.RestoreFailed += OnProviderRestoreFailed;
         }
         else
         {
             _iapProvider.PurchaseSuccess -= OnProviderPurchaseSuccess;
+            _iapProvider.PurchaseRestored -= OnProviderPurchaseRestored;
             _iapProvider.PurchaseFailed -= OnProviderPurchaseFailed;
             _iapProvider.RestoreFailed -= OnProviderRestoreFailed;
         }
@@ -125,7 +128,6 @@ public class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
         if (_productInGameIdProductInfoEntries.TryGetValue(id, out var entry) && _iapProvider is not null)
         {
             Debug.Log("IAP Purchase Called!");
-            _isTransactionStartedByPlayer = true;
             _playerProduct = entry;
             _iapProvider.Purchase(entry);
         }
@@ -166,7 +168,11 @@ public class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
 
     // ---- the store's answers -----------------------------------------------------------------
 
-    private void OnProviderPurchaseSuccess(string crossPlatformId)
+    private void OnProviderPurchaseSuccess(string crossPlatformId) => OnDelivered(crossPlatformId, restored: false);
+
+    private void OnProviderPurchaseRestored(string crossPlatformId) => OnDelivered(crossPlatformId, restored: true);
+
+    private void OnDelivered(string crossPlatformId, bool restored)
     {
         var entry = GetIAPProductInfoEntryByCrossPlatformId(crossPlatformId);
         var isPlayers = _isBusy && ReferenceEquals(entry, _playerProduct);
@@ -176,7 +182,7 @@ public class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
             if (_isBusy && _playerProduct?.crossPlatformProductID == crossPlatformId) EndPlayersPurchase();
             return;
         }
-        var byPlayer = isPlayers && _isTransactionStartedByPlayer;
+        var byPlayer = !restored;
         RecordStore.SaveTogether(() =>
         {
             if (entry.bundleProductIds.Count > 0)
@@ -222,7 +228,6 @@ public class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
 
     private void EndPlayersPurchase()
     {
-        _isTransactionStartedByPlayer = false;
         _isBusy = false;
         _playerProduct = null;
     }

@@ -1,13 +1,17 @@
 namespace Qelt.IAPManager;
 
 using Talvoren.Platform.Purchasing;
+using Talvoren.SaveSystem;
 
 /// <summary>
 /// The game's store provider: it registers the catalogue with the store's purchasing service,
 /// starts purchases, answers every delivered purchase at once and restores purchases. Before a
 /// delivery is granted its receipt is checked: a receipt that fails is logged, the store is told
-/// (the transaction is refused, not completed) and the purchase counts as failed. The store's
-/// controller is shared by every provider of the run, so a second provider skips the start.
+/// (the transaction is refused, not completed) and the purchase counts as failed. A paid
+/// transaction is granted once, by its transaction id, which the general record notes in the
+/// same write as the grant: the store may deliver it again (its own write that completes it can
+/// be lost to a crash), and then it is only completed. The store's controller is shared by every
+/// provider of the run, so a second provider skips the start.
 /// Logs name products, never orders, tokens or receipts.
 /// </summary>
 public class StoreIAPProvider : Behaviour, IIAPProvider, IStorePurchaseListener
@@ -28,6 +32,7 @@ public class StoreIAPProvider : Behaviour, IIAPProvider, IStorePurchaseListener
     private static readonly HostStatic<Shared> s_shared = new(static () => new Shared());
 
     public event Action<string>? PurchaseSuccess;
+    public event Action<string>? PurchaseRestored;
     public event Action<string, string>? PurchaseFailed;
     public event Action<string>? RestoreFailed;
 
@@ -97,7 +102,29 @@ public class StoreIAPProvider : Behaviour, IIAPProvider, IStorePurchaseListener
             PurchaseFailed?.Invoke(id, ReceiptRefused);
             return PurchaseProcessingResult.Refused;
         }
-        PurchaseSuccess?.Invoke(id);
+        if (purchaseEvent.isRestored)
+        {
+            PurchaseRestored?.Invoke(id);
+            return PurchaseProcessingResult.Complete;
+        }
+        var transaction = purchaseEvent.transactionID;
+        var general = GeneralSaveController.Instance;
+        if (general == null)
+        {
+            Debug.LogError($"IAP Provider: there is no general record to note the grant of {id} in; it stays with the store until a start that has one");
+            return PurchaseProcessingResult.Pending;
+        }
+        if (general.IsTransactionGranted(transaction))
+        {
+            Debug.Log($"IAP Provider: {id} was granted before; the store is told it is complete");
+            return PurchaseProcessingResult.Complete;
+        }
+        // The grant and its note reach the disk in one write: after a crash there are both or neither.
+        RecordStore.SaveTogether(() =>
+        {
+            PurchaseSuccess?.Invoke(id);
+            general.SetTransactionGranted(transaction);
+        });
         return PurchaseProcessingResult.Complete;
     }
 

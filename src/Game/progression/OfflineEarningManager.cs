@@ -33,20 +33,37 @@ public class OfflineEarningSettings
 /// While the app is away the streamer keeps earning. The first time the idle scene opens in a
 /// run this works out the minutes since the last exit, turns them into money by the streamer's
 /// earning stat and offers the sum in the offline panel. The exit time is written whenever the
-/// app loses focus or quits after that first opening. "Now" is the online time when a time
-/// service answered, else the device's UTC clock; a clock set back earns nothing.
+/// app loses focus or quits after that first opening, and, so that a run that ends in a crash
+/// is not paid as time away, with the money when the offer is taken and from then on with the
+/// game's saves (at most every few seconds, and at least once a minute). "Now" is the online
+/// time when a time service answered, else the device's UTC clock; a clock set back earns
+/// nothing, and the saved exit time never moves backwards.
 /// </summary>
 public class OfflineEarningManager : SceneSingleton<OfflineEarningManager>
 {
     public const int IdleSceneBuildIndex = 3;
     public const float CheckDelaySeconds = 3f;
 
+    /// <summary>How often at most the exit time rides along with a save, and how long it goes without one at most.</summary>
+    public const float ExitTimeWithSavesSeconds = 10f;
+    public const float ExitTimeAtLeastSeconds = 60f;
+
     public OfflineEarningSettings settings = new();
     private bool _idleSceneOpened;
     private bool _listening;
     private readonly Action<Scene, LoadSceneMode> _onSceneLoaded;
+    private readonly Action _onSaving;
 
-    public OfflineEarningManager() => _onSceneLoaded = OnSceneLoaded;
+    // Set once this run's time away is settled (nothing to offer, or the offer taken): until
+    // then a crash must leave the old exit time, so that the offer is made again.
+    private bool _exitTimeRides;
+    private float _exitTimeWrittenAt;
+
+    public OfflineEarningManager()
+    {
+        _onSceneLoaded = OnSceneLoaded;
+        _onSaving = OnSaving;
+    }
 
     /// <summary>Whether the idle scene has opened in this run (and the check has started).</summary>
     public bool IdleSceneOpened => _idleSceneOpened;
@@ -62,7 +79,13 @@ public class OfflineEarningManager : SceneSingleton<OfflineEarningManager>
     protected override void OnDestroy()
     {
         StopListening();
+        if (_exitTimeRides) SettingsStore.saving -= _onSaving;
         base.OnDestroy();
+    }
+
+    protected override void Update()
+    {
+        if (_exitTimeRides && Time.unscaledTime - _exitTimeWrittenAt >= ExitTimeAtLeastSeconds) SaveExitTime();
     }
 
     private void StopListening()
@@ -92,6 +115,29 @@ public class OfflineEarningManager : SceneSingleton<OfflineEarningManager>
         if (!_idleSceneOpened || !IsInstance) return;
         var general = GeneralSaveController.Instance;
         if (general != null) general.SetLastExitTime(OnlineTimeManager.InterpolatedUtcNow);
+        _exitTimeWrittenAt = Time.unscaledTime;
+    }
+
+    /// <summary>
+    /// The offer was taken (the panel calls this inside the save of the money): the exit time is
+    /// now, in the same write, and from here on it goes with the saves.
+    /// </summary>
+    public void OnOfferTaken()
+    {
+        SaveExitTime();
+        RideWithSaves();
+    }
+
+    private void RideWithSaves()
+    {
+        if (_exitTimeRides || !IsInstance) return;
+        _exitTimeRides = true;
+        SettingsStore.saving += _onSaving;
+    }
+
+    private void OnSaving()
+    {
+        if (Time.unscaledTime - _exitTimeWrittenAt >= ExitTimeWithSavesSeconds) SaveExitTime();
     }
 
     /// <summary>Money per minute away: the earning stat times the multiplier.</summary>
@@ -144,6 +190,7 @@ public class OfflineEarningManager : SceneSingleton<OfflineEarningManager>
         if (earning is not { } amount)
         {
             Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Offline earnings: {minutes:F1} minutes away earn nothing"));
+            RideWithSaves();
             yield break;
         }
         ShowPanel(amount, paidMinutes, cap);

@@ -183,10 +183,16 @@ public class OfflineEarningPanel : PanelWithCurrencyAmounts
         _countTimer = 0f;
     }
 
+    // The money and the exit time of the payout reach the disk in one write: a crash after it
+    // must not offer the same hours again.
     private void Pay(long total)
     {
-        var wallet = CurrencyController.Instance;
-        if (wallet != null) wallet.Add(CurrencyType.Money, total, EarnedSource);
+        Talvoren.SaveSystem.RecordStore.SaveTogether(() =>
+        {
+            var wallet = CurrencyController.Instance;
+            if (wallet != null) wallet.Add(CurrencyType.Money, total, EarnedSource);
+            if (OfflineEarningManager.Instance is { } manager && manager) manager.OnOfferTaken();
+        });
         Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Offline earnings: {total} Money taken"));
     }
 

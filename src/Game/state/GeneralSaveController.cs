@@ -250,6 +250,23 @@ public class GeneralSaveController : SceneSingleton<GeneralSaveController>, ISav
         Save();
     }
 
+    /// <summary>Whether the store's transaction was granted already; a transaction without an id never counts as granted.</summary>
+    public bool IsTransactionGranted(string? transactionId) =>
+        !string.IsNullOrEmpty(transactionId) && _saveData.grantedTransactions.Contains(transactionId);
+
+    /// <summary>How many granted transactions are remembered: the store delivers one again only until it hears it is complete, right after.</summary>
+    public const int GrantedTransactionsKept = 100;
+
+    /// <summary>Notes the transaction as granted (once; one without an id is not noted; the oldest beyond the last hundred are forgotten), and writes the record.</summary>
+    public void SetTransactionGranted(string? transactionId)
+    {
+        if (string.IsNullOrEmpty(transactionId) || _saveData.grantedTransactions.Contains(transactionId)) return;
+        var granted = _saveData.grantedTransactions;
+        granted.Add(transactionId);
+        if (granted.Count > GrantedTransactionsKept) granted.RemoveRange(0, granted.Count - GrantedTransactionsKept);
+        Save();
+    }
+
     // ---- times ------------------------------------------------------------------------------
 
     /// <summary>
@@ -267,9 +284,15 @@ public class GeneralSaveController : SceneSingleton<GeneralSaveController>, ISav
         return OnlineTimeManager.InterpolatedUtcNow;
     }
 
+    /// <summary>
+    /// Stores the exit time and writes; a time before the stored one (a clock turned back) leaves
+    /// it as it is, so that setting the clock right again pays no time that was not spent away.
+    /// </summary>
     public void SetLastExitTime(DateTime time)
     {
-        _saveData.lastExitTime = PackedDateTime.Pack(time);
+        var packed = PackedDateTime.Pack(time);
+        if (PackedDateTime.TryUnpack(_saveData.lastExitTime, out var stored) && PackedDateTime.TryUnpack(packed, out var given) && given <= stored) return;
+        _saveData.lastExitTime = packed;
         Save();
     }
 

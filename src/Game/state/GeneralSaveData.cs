@@ -41,6 +41,9 @@ public class GeneralSaveData : StreamerSaveData
     public List<IAPInGameProductID> purchasedProducts = new();
     public bool canShowItemRemoveWarning = true;
 
+    /// <summary>The store's ids of the paid transactions granted, so that one delivered again is not granted twice.</summary>
+    public List<string> grantedTransactions = new();
+
     /// <summary>
     /// Puts back empty collections (and the default nickname) where a stored record holds null,
     /// so a hand-edited save cannot break every caller; true when something was missing.
@@ -48,12 +51,13 @@ public class GeneralSaveData : StreamerSaveData
     internal bool FillMissingParts()
     {
         var missing = CompletedOneTimeEventIds is null || ConceptPlayAmounts is null || StreamerTypeStreamCount is null
-            || shownFullScreenOffers is null || purchasedProducts is null || Nickname is null;
+            || shownFullScreenOffers is null || purchasedProducts is null || Nickname is null || grantedTransactions is null;
         CompletedOneTimeEventIds ??= new();
         ConceptPlayAmounts ??= new();
         StreamerTypeStreamCount ??= new();
         shownFullScreenOffers ??= new();
         purchasedProducts ??= new();
+        grantedTransactions ??= new();
         Nickname ??= "You";
         return missing;
     }

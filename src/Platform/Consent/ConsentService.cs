@@ -75,7 +75,7 @@ public static class ConsentService
     /// <summary>Where the user's choice is stored in the settings store.</summary>
     public const string StorageKey = "ConsentService.choice";
 
-    /// <summary>Where an unreadable stored choice is kept aside.</summary>
+    /// <summary>Where an unreadable stored choice is kept aside (the first one: a later, different one takes a counted name).</summary>
     public const string DamagedKey = StorageKey + ".damaged";
 
     /// <summary>
@@ -287,10 +287,10 @@ public static class ConsentService
         if (problem is not null)
         {
             // Kept aside, not lost; the user is asked again.
-            Debug.LogError($"{StorageKey}: the stored consent choice could not be read ({problem}); kept as {DamagedKey}, asking again");
-            SettingsStore.SetString(DamagedKey, text);
+            var kept = SettingsStore.SetAside(StorageKey);
             SettingsStore.DeleteKey(StorageKey);
             SettingsStore.Save();
+            Debug.LogError($"{StorageKey}: the stored consent choice could not be read ({problem}); kept as {kept}, asking again");
         }
         return state.stored;
     }

@@ -279,7 +279,7 @@ public static class PurchasingService
         PurchaseProcessingResult result;
         try
         {
-            result = listener.ProcessPurchase(new PurchaseEventArgs(product, receipt, isRestored));
+            result = listener.ProcessPurchase(new PurchaseEventArgs(product, transaction.transactionId, receipt, isRestored));
         }
         catch (Exception e)
         {
@@ -359,7 +359,35 @@ public static class PurchasingService
     private static List<PendingTransaction> Pending()
     {
         var state = s_state.Value;
-        return state.pending ??= (Read<List<PendingTransaction>>(PendingKey, "pending transactions") ?? []).Where(p => p is not null && p.productId.Length > 0).ToList();
+        return state.pending ??= ReadPending();
+    }
+
+    // An entry the store cannot deliver (no product or transaction id, or no entry at all) is set
+    // aside with the others of its record, said once; the good ones are delivered as ever.
+    private static List<PendingTransaction> ReadPending()
+    {
+        if (Read<List<JsonElement>>(PendingKey, "pending transactions") is not { } entries) return [];
+        var pending = new List<PendingTransaction>(entries.Count);
+        foreach (var entry in entries)
+        {
+            PendingTransaction? transaction = null;
+            try
+            {
+                if (entry.ValueKind == JsonValueKind.Object) transaction = entry.Deserialize<PendingTransaction>();
+            }
+            catch (JsonException)
+            {
+                // Counted below.
+            }
+            if (transaction is { productId.Length: > 0, transactionId.Length: > 0 }) pending.Add(transaction);
+        }
+        if (pending.Count == entries.Count) return pending;
+        var kept = SettingsStore.SetAside(PendingKey);
+        Debug.LogError($"Desktop store: {entries.Count - pending.Count} of the {entries.Count} pending transactions could not be read " +
+            $"(an entry without its product or its transaction); the record was kept as {kept}, the others are delivered");
+        SettingsStore.SetString(PendingKey, JsonSerializer.Serialize(pending));
+        SettingsStore.Save();
+        return pending;
     }
 
     private static T? Read<T>(string key, string what) where T : class
@@ -375,10 +403,10 @@ public static class PurchasingService
             // Reported below.
         }
         // Kept aside, not lost.
-        Debug.LogError($"Desktop store: the record of {what} could not be read; kept as {key}.damaged, starting empty");
-        SettingsStore.SetString(key + ".damaged", text);
+        var kept = SettingsStore.SetAside(key);
         SettingsStore.DeleteKey(key);
         SettingsStore.Save();
+        Debug.LogError($"Desktop store: the record of {what} could not be read; kept as {kept}, starting empty");
         return null;
     }
 

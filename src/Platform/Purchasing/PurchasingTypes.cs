@@ -128,10 +128,16 @@ public sealed class ProductCatalogueBuilder
     public IReadOnlyList<(string id, ProductType type, StoreIds? ids)> Products => products;
 }
 
-/// <summary>One delivered purchase: the product, the store's signed receipt and whether a restore brought it.</summary>
-public sealed class PurchaseEventArgs(Product purchasedProduct, string receipt, bool isRestored)
+/// <summary>
+/// One delivered purchase: the product, the store's transaction id (the same each time the
+/// transaction is delivered again), the store's signed receipt and whether a restore brought it.
+/// </summary>
+public sealed class PurchaseEventArgs(Product purchasedProduct, string transactionID, string receipt, bool isRestored)
 {
     public Product purchasedProduct { get; } = purchasedProduct;
+
+    /// <summary>The store's id of the transaction: for telling a delivery again from a new one, never for a log.</summary>
+    public string transactionID { get; } = transactionID;
 
     /// <summary>The store's receipt: a text for the receipt check, never for a log.</summary>
     public string receipt { get; } = receipt;

@@ -1,6 +1,7 @@
 namespace Talvoren.Game.Tests.Core;
 
 using Qelt.SaveManager;
+using Talvoren.SaveSystem;
 
 public sealed class SaveRecoveryTests
 {
@@ -144,5 +145,75 @@ public sealed class SaveRecoveryTests
             Assert.Equal("broken by hand", SettingsStore.GetString(Key + ".damaged"));
             Assert.Empty(Errors(host));
         }
+    }
+
+    [Fact]
+    public void A_record_set_aside_holds_back_the_previous_file_with_its_good_record_until_progress_is_flushed()
+    {
+        using var folder = new TempFolder();
+        var previousFile = Path.Combine(folder.path, HostOptions.SettingsFileName + ".prev");
+        using (HeadlessHost.Start(dataDir: folder.path))
+        {
+            Store().SaveData(Key, new Record { nickname = "Mira", sessionCount = 7 });
+            SettingsStore.Save();
+            SettingsStore.SetString(Key, "broken by hand");
+            SettingsStore.Save();
+        }
+        var previous = File.ReadAllBytes(previousFile);
+
+        // Two runs that only start, killed or quit: what they wrote came from the recovery.
+        for (var run = 1; run <= 2; run++)
+        {
+            using var host = HeadlessHost.Start(dataDir: folder.path);
+            Store();
+            host.Spawn<Owner>();
+            host.RunFrames(10);
+            Assert.Equal(previous, File.ReadAllBytes(previousFile));
+        }
+
+        using (var host = HeadlessHost.Start(dataDir: folder.path))
+        {
+            var store = Store();
+            var owner = host.Spawn<Owner>();
+            owner.record.nickname = "Mira again";
+            store.SaveData(Key, owner.record);
+            store.Flush();
+            Assert.Equal(previous, File.ReadAllBytes(previousFile));
+            SettingsStore.SetInt("other", 1);
+            SettingsStore.Save();
+            Assert.NotEqual(previous, File.ReadAllBytes(previousFile));
+        }
+    }
+
+    [Fact]
+    public void A_record_far_longer_than_any_the_game_writes_is_set_aside_unread_and_the_default_handed_out()
+    {
+        using var host = HeadlessHost.Start();
+        var store = Store();
+        var characters = new CharactersSaveData();
+        for (var i = 0; i < 10_000; i++) characters.characterSaves.Add(new CharacterSaveData { charId = i, charName = "C" + i });
+        store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
+        var stored = SettingsStore.GetString(GameSaveKeys.CharactersSaveKey);
+
+        var record = SaveRecovery.LoadOrDefault(GameSaveKeys.CharactersSaveKey, () => new CharactersSaveData());
+
+        Assert.Empty(record.characterSaves);
+        var error = Assert.Single(Errors(host));
+        Assert.Contains($"its record is {stored.Length} characters long, far longer than any the game writes", error.message);
+        Assert.Equal(stored, SettingsStore.GetString(GameSaveKeys.CharactersSaveKey + ".damaged"));
+    }
+
+    [Fact]
+    public void The_largest_record_the_game_writes_loads_with_room_to_grow_under_the_limit()
+    {
+        using var host = HeadlessHost.Start();
+        var store = Store();
+        store.SaveData(GameSaveKeys.CharactersSaveKey, SaveSeed.Fullest());
+
+        var record = SaveRecovery.LoadOrDefault(GameSaveKeys.CharactersSaveKey, () => new CharactersSaveData());
+
+        Assert.Single(record.characterSaves);
+        Assert.Empty(Errors(host));
+        Assert.InRange(SettingsStore.GetString(GameSaveKeys.CharactersSaveKey).Length, 1, SaveManager.MaxRecordLength / 3);
     }
 }

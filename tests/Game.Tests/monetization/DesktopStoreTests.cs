@@ -72,6 +72,29 @@ public sealed class DesktopStoreTests
     }
 
     [Fact]
+    public void Damaged_pending_entries_are_set_aside_with_one_error_and_the_store_delivers_the_rest_and_goes_on()
+    {
+        const string pending = """
+            [{"transactionId":"DS.1","productId":null,"purchaseTime":0},
+             {"transactionId":"DS.2","purchaseTime":0},
+             {"transactionId":"","productId":"talvoren.gem80","purchaseTime":0},
+             null, 5, "DS.3",
+             {"transactionId":"DS.4","productId":"talvoren.robot","purchaseTime":0}]
+            """;
+        using var shop = new Shop(before: _ => SettingsStore.SetString(PurchasingService.PendingKey, pending));
+
+        var error = Assert.Single(Errors(shop.host));
+        Assert.Contains("6 of the 7 pending transactions", error.message);
+        Assert.Equal(pending, SettingsStore.GetString(PurchasingService.PendingKey + ".damaged"));
+        Assert.Equal(["None Robot True"], shop.successes);
+        Assert.Empty(PurchasingService.pendingProducts);
+
+        shop.Buy(IAPInGameProductID.Gem80);
+        Assert.Equal(80, shop.Gems);
+        Assert.Single(Errors(shop.host));
+    }
+
+    [Fact]
     public void A_receipt_holds_only_for_its_own_product_and_a_changed_one_fails()
     {
         using var host = HeadlessHost.Start();

@@ -312,16 +312,18 @@ public sealed class PurchaseTests
     // ---- deliveries the player did not start -----------------------------------------------------
 
     [Fact]
-    public void A_consumable_the_store_delivers_on_its_own_is_refused_with_the_refusal_line()
+    public void A_gem_package_the_store_delivers_on_its_own_is_paid_once()
     {
         using var shop = new Shop();
 
         PurchasingService.DeliverFromStore("talvoren.gem80");
         shop.host.RunFrames(2);
 
-        Assert.Equal(["None Gem80 False"], shop.successes);
-        Assert.Equal(0, shop.Gems);
-        Assert.True(Logged(shop.host, IAPGrantController.RestoreRefused));
+        Assert.Equal(["None Gem80 True"], shop.successes);
+        Assert.Equal(80, shop.Gems);
+        Assert.False(Logged(shop.host, IAPGrantController.RestoreRefused));
+        Assert.Empty(PurchasingService.pendingProducts);
+        Assert.Equal(80, shop.store.LoadSaveData<EconomySaveData>(GameSaveKeys.EconomySaveKey)!.Wallet[CurrencyType.Gem]);
     }
 
     [Fact]
@@ -335,35 +337,83 @@ public sealed class PurchaseTests
         PurchasingService.DeliverFromStore("talvoren.robot");
         shop.host.RunFrame();
 
-        Assert.Equal(["None Robot False"], shop.successes);
+        Assert.Equal(["None Robot True"], shop.successes);
         Assert.True(shop.general.IsImpersonatorRobotBought());
         Assert.True(shop.manager.IsBusy);
 
         shop.host.Click(PurchasingService.dialog!.ScreenPointOf(PurchaseConfirmDialog.ConfirmLabel));
         shop.host.RunFrames(2);
 
-        Assert.Equal(["None Robot False", "None Gem80 True"], shop.successes);
+        Assert.Equal(["None Robot True", "None Gem80 True"], shop.successes);
         Assert.Equal(80, shop.Gems);
         Assert.False(shop.manager.IsBusy);
     }
 
-    [Fact]
-    public void A_pending_payment_is_delivered_at_the_next_start()
+    [Theory]
+    [InlineData(IAPInGameProductID.Robot)]
+    [InlineData(IAPInGameProductID.Gem80)]
+    [InlineData(IAPInGameProductID.Money80)]
+    public void A_pending_payment_is_granted_at_the_next_start_and_never_again(IAPInGameProductID product)
     {
         using var folder = new TempFolder();
+        var crossPlatformId = "talvoren." + product.ToString().ToLowerInvariant();
+        long money;
         using (var shop = new Shop(folder.path, new PurchaseScript { answer = ScriptedPurchaseAnswer.Defer }))
         {
-            shop.Buy(IAPInGameProductID.Robot);
-            Assert.False(shop.general.IsImpersonatorRobotBought());
-            Assert.Equal(["talvoren.robot"], PurchasingService.pendingProducts);
+            money = shop.wallet.GetCurrencyAmount(CurrencyType.Money);
+            shop.Buy(product);
+            Assert.Empty(shop.successes);
+            Assert.Equal([crossPlatformId], PurchasingService.pendingProducts);
         }
-        using (var again = new Shop(folder.path))
+        for (var start = 1; start <= 2; start++)
         {
-            Assert.Equal(["None Robot False"], again.successes);
-            Assert.True(again.general.IsImpersonatorRobotBought());
+            using var again = new Shop(folder.path);
+            Assert.Equal(start == 1 ? [$"None {product} True"] : [], again.successes);
+            Assert.Equal(product == IAPInGameProductID.Robot, again.general.IsImpersonatorRobotBought());
+            Assert.Equal(product == IAPInGameProductID.Gem80 ? 80 : 0, again.Gems);
+            Assert.Equal(money + (product == IAPInGameProductID.Money80 ? 80_000 : 0), again.wallet.GetCurrencyAmount(CurrencyType.Money));
+            Assert.False(Logged(again.host, IAPGrantController.RestoreRefused));
             Assert.Empty(PurchasingService.pendingProducts);
-            Assert.Equal(["talvoren.robot"], PurchasingService.ownedProducts);
         }
+    }
+
+    [Fact]
+    public void A_delivery_granted_before_a_crash_kept_the_store_from_completing_it_is_completed_without_a_second_grant()
+    {
+        using var folder = new TempFolder();
+        string pending;
+        using (var shop = new Shop(folder.path, new PurchaseScript { answer = ScriptedPurchaseAnswer.Defer }))
+        {
+            shop.Buy(IAPInGameProductID.Gem80);
+            pending = SettingsStore.GetString(PurchasingService.PendingKey);
+        }
+        using (var granted = new Shop(folder.path))
+        {
+            Assert.Equal(80, granted.Gems);
+            // The game's write of the grant landed; the store's own, which completes the
+            // transaction, did not.
+            SettingsStore.SetString(PurchasingService.PendingKey, pending);
+        }
+        using var again = new Shop(folder.path);
+
+        Assert.Empty(again.successes);
+        Assert.Equal(80, again.Gems);
+        Assert.Empty(PurchasingService.pendingProducts);
+        Assert.True(Logged(again.host, "talvoren.gem80 was granted before"));
+    }
+
+    [Fact]
+    public void A_restored_consumable_is_refused_with_the_refusal_line()
+    {
+        // A store that lists a gem package among what the player owns delivers it on a restore.
+        using var shop = new Shop(before: _ => SettingsStore.SetString(PurchasingService.OwnedKey, """["talvoren.gem80"]"""));
+
+        shop.manager.RestorePurchases();
+        shop.host.RunFrames(3);
+
+        Assert.Equal(["None Gem80 False"], shop.successes);
+        Assert.Equal(0, shop.Gems);
+        Assert.True(Logged(shop.host, IAPGrantController.RestoreRefused));
     }
 
     [Fact]

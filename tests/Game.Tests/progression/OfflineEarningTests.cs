@@ -235,4 +235,89 @@ public sealed class OfflineEarningTests
         host.Quit();
         Assert.Equal(host.clock.UtcNow, GeneralSaveController.Instance!.GetLastExitTime(), TimeSpan.FromSeconds(1));
     }
+
+    // The run-wide store and manager, an exit time stored HOURS ago, and the idle scene opened
+    // over its home panel.
+    private static void HomeAfter(HeadlessHost host, double hours)
+    {
+        var store = SaveTestKit.Store();
+        Object.DontDestroyOnLoad(store.gameObject);
+        store.SaveData(GameSaveKeys.GeneralSaveKey, new GeneralSaveData { lastExitTime = PackedDateTime.Pack(host.clock.UtcNow.AddHours(-hours)) });
+        var manager = host.Spawn<OfflineEarningManager>();
+        Object.DontDestroyOnLoad(manager.gameObject);
+        manager.settings = Settings();
+        SceneManager.AddToBuild(OfflineEarningManager.IdleSceneBuildIndex, "Idle", IdleScene);
+        host.LoadScene(OfflineEarningManager.IdleSceneBuildIndex);
+        Assert.True(host.RunUntil(() => UIManager.Instance != null));
+        UIManager.Instance!.ShowPanel(PanelType.Main);
+    }
+
+    // What a kill would leave: the exit time as the store holds it for its next write.
+    private static DateTime SavedExitTime()
+    {
+        Assert.True(PackedDateTime.TryUnpack(SaveTestKit.Stored<GeneralSaveData>(GameSaveKeys.GeneralSaveKey).lastExitTime, out var time));
+        return time;
+    }
+
+    private static readonly TimeSpan s_second = TimeSpan.FromSeconds(1);
+
+    [Fact]
+    public void Taking_the_offline_money_saves_the_exit_time_with_it_so_a_crash_after_it_offers_the_hours_no_more()
+    {
+        using var host = HeadlessHost.Start();
+        var away = host.clock.UtcNow.AddHours(-2);
+        HomeAfter(host, 2);
+        host.RunFor(3.5f);
+        var panel = UIManager.Instance!.GetPanelByType<OfflineEarningPanel>(PanelType.OfflineEarning)!;
+        Assert.True(panel.isOpen);
+
+        // While the money is still on offer, the game's saves leave the exit time alone: a crash
+        // now offers the same hours again.
+        host.RunFor(20f);
+        SettingsStore.SetInt("something else", 1);
+        host.RunFrame();
+        Assert.Equal(away, SavedExitTime(), s_second);
+
+        panel.closeButton!.onClick.Invoke();
+        host.RunFrame();
+
+        Assert.Equal(host.clock.UtcNow, SavedExitTime(), s_second);
+        Assert.Equal(100L + 240L, SaveTestKit.Stored<EconomySaveData>(GameSaveKeys.EconomySaveKey).Wallet[CurrencyType.Money]);
+    }
+
+    [Fact]
+    public void Once_nothing_is_on_offer_the_exit_time_goes_with_the_saves_and_at_least_once_a_minute()
+    {
+        using var host = HeadlessHost.Start();
+        HomeAfter(host, 0.01);
+        host.RunFor(3.5f);
+        Assert.Contains(host.Logs, l => l.message.Contains("earn nothing", StringComparison.Ordinal));
+
+        host.RunFor(30f);
+        SettingsStore.SetInt("something else", 1);
+        host.RunFrame();
+        Assert.Equal(host.clock.UtcNow, SavedExitTime(), s_second);
+
+        host.RunFor(65f);
+        Assert.InRange(SavedExitTime(), host.clock.UtcNow - TimeSpan.FromSeconds(61), host.clock.UtcNow);
+    }
+
+    [Fact]
+    public void A_run_with_the_clock_turned_back_never_moves_the_saved_exit_time_backwards()
+    {
+        using var host = HeadlessHost.Start();
+        HomeAfter(host, 0.01);
+        host.RunFor(3.5f);
+        host.RunFor(61f);
+        var latest = SavedExitTime();
+
+        host.clock.Advance(TimeSpan.FromHours(-5));
+        host.RunFor(61f);
+        SettingsStore.SetInt("something else", 1);
+        host.RunFrame();
+        host.Focus(false);
+        host.Quit();
+
+        Assert.Equal(latest, SavedExitTime());
+    }
 }

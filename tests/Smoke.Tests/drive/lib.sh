@@ -58,6 +58,21 @@ at() {
 # What the log last said covers a thing, if anything.
 covered() { grep -oE "$1 covered by .*" "$log" 2>/dev/null | tail -1 | sed 's/.* covered by //'; }
 
+# Where a thing is, waiting a little for the log to say it (a place is logged once the thing has
+# come to rest where a tap reaches it); fails when the log says something covers it.
+place_of() {
+  local what="$1" p end=$((SECONDS + 15))
+  p=$(at "$what")
+  while [ -z "$p" ]; do
+    [ -n "$(covered "$what")" ] && fail "$what is covered by $(covered "$what")"
+    [ $SECONDS -ge $end ] && fail "the log does not say where $what is"
+    kill -0 "$game" 2>/dev/null || fail "the game ended before the log said where $what is"
+    sleep 0.1
+    p=$(at "$what")
+  done
+  printf '%s' "$p"
+}
+
 # Whether the log's last word on a thing that can scroll out of view ("NAME at X,Y" or "NAME out
 # of view") is where it is.
 in_view() { grep -E "$1( at -?[0-9]+,-?[0-9]+| out of view)" "$log" 2>/dev/null | tail -1 | grep -q " at "; }
@@ -84,9 +99,7 @@ press_until() {
   local what="$1" expect="$2" seen tries p end
   seen=$(count "$expect")
   for tries in 1 2 3 4 5; do
-    p=$(at "$what")
-    [ -n "$(covered "$what")" ] && [ -z "$p" ] && fail "$what is covered by $(covered "$what")"
-    [ -n "$p" ] || fail "the log does not say where $what is"
+    p=$(place_of "$what") || exit 1
     press "$p"
     end=$((SECONDS + 8))
     while [ $SECONDS -lt $end ]; do

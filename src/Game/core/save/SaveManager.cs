@@ -29,8 +29,9 @@ public abstract class SaveDataHolder : Behaviour
 /// encrypted), kept in the settings store under its owner's key; the store writes it to the disk
 /// behind the game at the end of the frame, and at once on <see cref="SettingsStore.Save"/>.
 /// Reading goes back the same way. A key never written reads as
-/// no record, and the owner makes its default; text that does not read back raises and stays
-/// stored as it is (owners recover through <see cref="SaveRecovery"/>).
+/// no record, and the owner makes its default; text that does not read back (or is far longer
+/// than any record, <see cref="MaxRecordLength"/>) raises and stays stored as it is (owners
+/// recover through <see cref="SaveRecovery"/>).
 /// At creation a second store removes its own component and leaves the first as it is.
 /// </summary>
 public class SaveManager : SceneSingleton<SaveManager>
@@ -39,6 +40,14 @@ public class SaveManager : SceneSingleton<SaveManager>
     public const string EncryptionKeySetting = "save_encryption_key";
 
     private const string DefaultEncryptionKey = "Qp7rLx2!mZ9#vB4kT";
+
+    /// <summary>
+    /// The longest stored text a record may have: about four times the largest record the game
+    /// itself writes (a character that owns everything, in every house, is about a quarter of it).
+    /// A longer one is no record of this game; it is taken as damaged without being read, so that
+    /// it cannot hold up the start (ten thousand characters took seconds).
+    /// </summary>
+    public const int MaxRecordLength = 1_000_000;
 
     private static readonly HostStatic<bool> s_emptyKeyReported = new();
 
@@ -120,11 +129,15 @@ public class SaveManager : SceneSingleton<SaveManager>
         Flush();
     }
 
-    /// <summary>Every record saved so far reaches the disk now (nothing, inside <see cref="SaveTogether"/>, until its end).</summary>
+    /// <summary>
+    /// Every record saved so far reaches the disk now (nothing, inside <see cref="SaveTogether"/>,
+    /// until its end). The game flushes after the player's progress (a payout, a purchase), so
+    /// this is also what tells the settings store that progress is saved on top of a recovered load.
+    /// </summary>
     public void Flush()
     {
         // The one place where records are sent to the disk.
-        if (_togetherDepth == 0 && !_keyRefused) SettingsStore.Save();
+        if (_togetherDepth == 0 && !_keyRefused) SettingsStore.SaveProgress();
     }
 
     /// <summary>
@@ -169,7 +182,12 @@ public class SaveManager : SceneSingleton<SaveManager>
         if (_saveDataHolderDictionary.TryGetValue(key, out var holder) && holder.GetSaveData() is { } record) SaveData(key, record);
     }
 
-    private string Decode(string stored) => useEncryption ? _encryptor.Decrypt(stored) : stored;
+    private string Decode(string stored)
+    {
+        if (stored.Length > MaxRecordLength)
+            throw new InvalidDataException($"its record is {stored.Length} characters long, far longer than any the game writes");
+        return useEncryption ? _encryptor.Decrypt(stored) : stored;
+    }
 
     // An empty setting would be a key like any other, and every save would be written under it.
     private static string ConfiguredKey()
@@ -195,6 +213,8 @@ public class SaveManager : SceneSingleton<SaveManager>
         {
             if (!SettingsStore.HasKey(key)) continue;
             var text = SettingsStore.GetString(key);
+            // Too long to be a record: damage, which its owner sets aside unread.
+            if (text.Length > MaxRecordLength) continue;
             byte[] bytes;
             try
             {

@@ -7,13 +7,14 @@ using System.Xml;
 /// <summary>
 /// How an owner reads its record without a damaged save stopping the game: the stored record,
 /// or the owner's default when none is stored or it cannot be read. A damaged text is first
-/// copied to "&lt;key&gt;.damaged" in the settings store (and flushed), so that nothing saved is
-/// lost when the owner writes its fresh record over the key, and one error is logged with the
-/// key and the reason, never the text.
+/// set aside to "&lt;key&gt;.damaged" in the settings store (see <see cref="SettingsStore.SetAside"/>:
+/// it goes with the write that takes the owner's fresh record, and the previous settings file is
+/// held back), so that nothing saved is lost when the owner writes its fresh record over the key,
+/// and one error is logged with the key and the reason, never the text.
 /// </summary>
 public static class SaveRecovery
 {
-    public const string DamagedSuffix = ".damaged";
+    public const string DamagedSuffix = SettingsStore.DamagedSuffix;
 
     public static T LoadOrDefault<T>(string key, Func<T> makeDefault) where T : class
     {
@@ -31,7 +32,7 @@ public static class SaveRecovery
         }
         catch (Exception e) when (IsDamage(e))
         {
-            var kept = KeepDamaged(key);
+            var kept = SettingsStore.SetAside(key);
             Debug.LogError($"{key}: saved data could not be read ({Reason(e)}); kept as {kept}, starting fresh");
             return makeDefault();
         }
@@ -39,20 +40,6 @@ public static class SaveRecovery
 
     private static bool IsDamage(Exception e) => e is FormatException or CryptographicException or JsonException
         or InvalidOperationException or XmlException or InvalidDataException or InvalidCastException;
-
-    /// <summary>
-    /// Copies the stored text aside and returns where it went: "&lt;key&gt;.damaged", or the next
-    /// free "&lt;key&gt;.damaged.N" when an earlier, different damaged text is kept there already.
-    /// </summary>
-    private static string KeepDamaged(string key)
-    {
-        var text = SettingsStore.GetString(key);
-        var target = key + DamagedSuffix;
-        for (var n = 2; SettingsStore.HasKey(target) && SettingsStore.GetString(target) != text; n++) target = $"{key}{DamagedSuffix}.{n}";
-        SettingsStore.SetString(target, text);
-        SettingsStore.Save();
-        return target;
-    }
 
     // The reason in words of our own: the errors' messages may quote the damaged text.
     private static string Reason(Exception e) => e switch
