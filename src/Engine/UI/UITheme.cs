@@ -79,6 +79,8 @@ public sealed class UITheme
         public Color faintInk = Color.white;
         /// <summary>The all but clear plate of a list that scrolls, which takes its drags.</summary>
         public Color scrollView = Color.clear;
+        /// <summary>The faint well a list on a card lies in.</summary>
+        public Color cardList = Color.clear;
         /// <summary>How a button that cannot be pressed now is tinted.</summary>
         public Color disabledTint = Color.gray;
         /// <summary>A mark across a card: an item already in place.</summary>
@@ -104,6 +106,8 @@ public sealed class UITheme
         public Color strike = Color.white;
         /// <summary>The plate over a clothes rack.</summary>
         public Color rackPlate = Color.black;
+        /// <summary>A picture shown in its own colours, untinted.</summary>
+        public Color picture = Color.white;
         /// <summary>The picture of what is owned already, faded in a list.</summary>
         public Color pictureFaded = Color.white;
     }

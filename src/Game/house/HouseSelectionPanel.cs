@@ -6,6 +6,7 @@ using QeltLiveOps.UI;
 using Talvoren.Economy;
 using Talvoren.ItemSystem;
 using Talvoren.SaveSystem;
+using Talvoren.UI;
 
 /// <summary>Where a house stands for the player: theirs, for sale now, after the houses before it, or above their career level.</summary>
 public enum HouseStatement
@@ -101,7 +102,7 @@ public class HouseSelectionPanel : Talvoren.PanelWithCurrencyAmounts
         foreach (var card in _houseUiElements)
         {
             if (card.HouseStatement != HouseStatement.Buyable || card.houseBuyButton == null || card.HouseData == null) continue;
-            ControlPlaces.Log($"House {card.HouseData.houseId} buy button", (RectTransform)card.houseBuyButton.transform);
+            Controls.Register(card.houseBuyButton, UiId.Houses_Buy, card.HouseData.houseId.ToString(CultureInfo.InvariantCulture));
         }
     }
 
@@ -156,12 +157,8 @@ public class HouseSelectionPanel : Talvoren.PanelWithCurrencyAmounts
 /// <summary>One house of the list: its picture, texts, price, the decorations it brings, and its buy button.</summary>
 public class HouseUiElement : Behaviour
 {
-    public const string UnlockText = "You need level {0} to unlock this house.";
-    public const string WaitingToBuyText = "You can't access this house yet.\nGet the others first!";
-    public const string NewDecorDescriptionText = "Unlocks {0} new decors from the sets:";
-
     /// <summary>Said on the card when the wallet no longer covers the price at the moment of buying.</summary>
-    public const string NotEnoughText = "Not enough to buy this house now.";
+    public static string NotEnoughText => Texts.Houses_NotEnough.text;
 
     public Image? houseIcon;
     public Text? houseNameText;
@@ -234,10 +231,10 @@ public class HouseUiElement : Behaviour
                 UpdateBuyRequirementsText();
                 break;
             case HouseStatement.WaitingToBuyPreviousHouse:
-                ShowNotOwned(WaitingToBuyText);
+                ShowNotOwned(Texts.Houses_WaitingToBuy.text);
                 break;
             case HouseStatement.Locked:
-                ShowNotOwned(string.Format(CultureInfo.InvariantCulture, UnlockText, _houseData.unlockCareerLevel));
+                ShowNotOwned(Texts.Houses_Unlock.Format(_houseData.unlockCareerLevel));
                 break;
             default:
                 ShowOwned();
@@ -267,7 +264,7 @@ public class HouseUiElement : Behaviour
         if (houseDecorsHolder != null) houseDecorsHolder.SetActive(activate);
         if (!activate || _houseData == null) return;
         if (houseDecorsDescriptionText != null)
-            houseDecorsDescriptionText.text = string.Format(CultureInfo.InvariantCulture, NewDecorDescriptionText, _houseData.houseDecorIds.Count);
+            houseDecorsDescriptionText.text = Texts.Houses_NewDecors.Format(_houseData.houseDecorIds.Count);
         if (houseDecorsContainer == null || houseDecorItemPrefab == null) return;
         for (var i = houseDecorsContainer.childCount - 1; i >= 0; i--) DestroyImmediate(houseDecorsContainer.GetChild(i).gameObject);
         var catalogue = ItemDbController.Instance;

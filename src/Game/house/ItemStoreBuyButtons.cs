@@ -2,6 +2,7 @@ namespace Talvoren.House;
 
 using Talvoren.Economy;
 using Talvoren.ItemSystem;
+using Talvoren.UI;
 using Talvoren.UI.Misc;
 
 /// <summary>
@@ -138,7 +139,7 @@ public abstract class AItemStoreBuyButton : Behaviour
         Debug.Log($"Store: not enough {what} for this item; nothing was charged");
         UpdateButtonState();
         if (!notEnoughText) return;
-        notEnoughText!.text = $"Not enough {what}";
+        notEnoughText!.text = (_neededCurrencyType == CurrencyType.Gem ? Texts.Store_NotEnoughGems : Texts.Store_NotEnoughMoney).text;
         notEnoughText.gameObject.SetActive(true);
         _notEnoughTimer = NotEnoughShowTime;
     }
@@ -246,19 +247,20 @@ public static class ItemStoreBuyButtonBuilder
         var size = at.size;
         var buy = root.gameObject.AddComponent<T>();
 
-        var button = Scenes.SceneKit.Button(root, "Currency Button", "", RewardedButtonsBuilder.Go, Color.white, Anchor.Stretch);
+        // The price the code writes on it, in the green of the advert button it stands in for.
+        var button = W.Button(root, UiId.None, Style.Buy, TextKey.None, Anchor.Stretch, name: "Currency Button", fontSize: (int)(size.Y * 0.42f));
+        button.GetComponent<Image>()!.color = RewardedButtonsBuilder.Go;
         var label = button.GetComponentInChildren<Text>(true)!;
         label.spriteAsset = CurrencyIcons();
-        label.fontSize = (int)(size.Y * 0.42f);
         buy.currencyButton = button;
         buy.currencyAmountText = label;
 
-        var rewarded = RewardedButtonsBuilder.Controller(root, "Rewarded Button", "FREE", rewardedEventName, Vector2.Zero, size);
+        var rewarded = RewardedButtonsBuilder.Controller(root, "Rewarded Button", Texts.Store_BuyFree.text, rewardedEventName, Vector2.Zero, size);
         rewarded.gameObject.SetActive(false);
         buy.rewardedButtonController = rewarded;
 
-        var warning = UIBuild.Label(root, "Not Enough", "", (int)(size.Y * 0.3f), true, theme.colors.live);
-        warning.rectTransform.Place(Anchor.TopStretch.Pivot(Pivot.Bottom).At(0f, 12f).Size(200f, size.Y * 0.45f));
+        var warning = W.Label(root, "Not Enough", TextKey.None, new TextStyle { size = (int)(size.Y * 0.3f), bold = true }, theme.colors.live,
+            Anchor.TopStretch.Pivot(Pivot.Bottom).At(0f, 12f).Size(200f, size.Y * 0.45f));
         warning.gameObject.SetActive(false);
         buy.notEnoughText = warning;
         root.gameObject.SetActive(true);

@@ -5,6 +5,7 @@ using Qelt.UIManager;
 using Talvoren.House;
 using Talvoren.ItemSystem;
 using Talvoren.SaveSystem;
+using Talvoren.UI;
 
 /// <summary>
 /// Announces an item the character has just got: its name, its turning model (or its picture, for
@@ -56,17 +57,17 @@ public class ItemUnlockedPanel : TweenControlledPanel
         var xp = itemData.expGain.ToString(CultureInfo.InvariantCulture);
         if (xpGainText != null)
         {
-            xpGainText.text = "<sprite=57>  " + xp;
+            xpGainText.text = Texts.Item_XpGain.Format(xp);
             xpGainText.gameObject.SetActive(true);
         }
         var set = itemData.setData;
         // A set for no career in particular suits no career, even before the character has one.
         var careerSet = set != null && set.relatedStreamerType != StreamerType.None && set.relatedStreamerType == CurrentStreamerType();
         if (itemRelatedToCareerMessage != null) itemRelatedToCareerMessage.SetActive(careerSet);
-        if (careerSet && relatedCareerXpGainText != null) relatedCareerXpGainText.text = "+ <sprite=57>  " + xp;
+        if (careerSet && relatedCareerXpGainText != null) relatedCareerXpGainText.text = Texts.Item_CareerXpGain.Format(xp);
         if (set != null)
         {
-            if (setNameText != null) setNameText.text = "It belongs to the <color=#154CB9>" + set.setName + "</color> Set";
+            if (setNameText != null) setNameText.text = Texts.Item_BelongsToSet.Format(set.setName);
             var total = 0;
             var unlocked = 0;
             if (CharacterSaveController.Instance is { } saves && saves) saves.GetUnlockedSetItemCounts(set.setId, out total, out unlocked);
@@ -145,11 +146,11 @@ public class ItemSetInfoPanel : TweenControlledPanel
         var catalogue = ItemDbController.Instance;
         var saves = CharacterSaveController.Instance;
         var set = catalogue != null ? catalogue.GetSetDataBySetId(setId) : null;
-        if (bundleNameTitle != null) bundleNameTitle.text = (set?.setName ?? setId.ToString()) + " Set";
+        if (bundleNameTitle != null) bundleNameTitle.text = Texts.ItemSet_Name.Format(set?.setName ?? setId.ToString());
         var items = catalogue != null ? catalogue.GetHouseItemsBySet(setId) : new List<HouseItemData>();
         var unlocked = saves != null ? saves.GetUnlockedItemIdsBySet(setId) : new List<ItemId>();
         if (setNameText != null)
-            setNameText.text = string.Format(CultureInfo.InvariantCulture, "Items unlocked: <color=#878787>{0}/{1}</color>", unlocked.Count, items.Count);
+            setNameText.text = Texts.ItemSet_Unlocked.Format(unlocked.Count, items.Count);
         ClearPanelItems();
         var record = saves != null ? saves.GetCurrentCharacterSaveData() : null;
         if (bundlePanelItemPrefab != null && bundlePanelItemsRoot != null)

@@ -9,6 +9,7 @@ using Talvoren.ItemSystem;
 using Talvoren.PlayerMovement;
 using Talvoren.PlayerMovement.PlayerInteraction;
 using Talvoren.SaveSystem;
+using Talvoren.UI;
 
 /// <summary>
 /// Runs the walk-in store: its stock (<see cref="StoreStock"/>: what each podium shows from the
@@ -122,10 +123,10 @@ public class StoreManager : SceneSingleton<StoreManager>, IStoreShelves
     {
         var camera = Camera.main;
         if (camera == null) return;
-        if (playerMovementController) ControlPlaces.LogWorld("Store character", playerMovementController!.transform, Vector3.Zero, camera);
+        if (playerMovementController) Controls.PlaceInWorld(UiId.Store_Character, null, playerMovementController!.transform, Vector3.Zero, camera);
         foreach (var rack in FindObjectsOfType<CharCustomizationInteractionArea>())
         {
-            if (rack.standPoint) ControlPlaces.LogWorld($"Store rack {rack.customizationItemCategory}", rack.standPoint!, Vector3.Zero, camera);
+            if (rack.standPoint) Controls.PlaceInWorld(UiId.Store_Rack, rack.customizationItemCategory.ToString(), rack.standPoint!, Vector3.Zero, camera);
         }
         foreach (var stageData in stageDatas)
         {
@@ -133,7 +134,7 @@ public class StoreManager : SceneSingleton<StoreManager>, IStoreShelves
             for (var i = 0; i < spots.Length; i++)
             {
                 if (!spots[i] || !spots[i].waitInteractionController) continue;
-                ControlPlaces.LogWorld($"Store spot {stageData.stageId} {i}", spots[i].waitInteractionController!.transform, Vector3.Zero, camera);
+                Controls.PlaceInWorld(UiId.Store_Spot, $"{stageData.stageId},{i}", spots[i].waitInteractionController!.transform, Vector3.Zero, camera);
                 if (spots[i].CurrentItemData is { } item) Debug.Log($"Store spot {stageData.stageId} {i} shows {item.itemId} ({item.priceType})");
             }
         }

@@ -115,7 +115,7 @@ public static class W
     /// </summary>
     public static Image Picture(Transform parent, string name, Placement at, bool preserveAspect = true)
     {
-        var picture = UIBuild.Box(parent, name, Color.white);
+        var picture = UIBuild.Box(parent, name, UITheme.Current.colors.picture);
         picture.rectTransform.Place(at);
         picture.preserveAspect = preserveAspect;
         return picture;
