@@ -40,39 +40,33 @@ public sealed class StoreLayoutData
     }
 }
 
-/// <summary>A stage's sign and its podiums' places.</summary>
-public sealed class StoreStageLayout
+/// <summary>A part of the store with a sign over it.</summary>
+public abstract class StoreSignedArea
 {
-    public StageId stageId;
-    /// <summary>The key of the stage's sign in the text table.</summary>
+    /// <summary>The key of the sign in the text table.</summary>
     [JsonPropertyName("title")]
     public string? titleKey;
 
-    /// <summary>The stage's sign in the player's language.</summary>
+    /// <summary>The sign in the player's language.</summary>
     [JsonIgnore]
     public string title
     {
         get => Texts.OfContent(titleKey) ?? "";
         set => titleKey = value;
     }
+}
+
+/// <summary>A stage's sign and its podiums' places.</summary>
+public sealed class StoreStageLayout : StoreSignedArea
+{
+    public StageId stageId;
     public List<Vector3> spots = new();
 }
 
 /// <summary>A clothes rack that opens the clothes shop on its category.</summary>
-public sealed class StoreClothesArea
+public sealed class StoreClothesArea : StoreSignedArea
 {
     public ItemCategory category = ItemCategory.Tops;
-    /// <summary>The key of the rack's sign in the text table.</summary>
-    [JsonPropertyName("title")]
-    public string? titleKey;
-
-    /// <summary>The rack's sign in the player's language.</summary>
-    [JsonIgnore]
-    public string title
-    {
-        get => Texts.OfContent(titleKey) ?? "";
-        set => titleKey = value;
-    }
     public Vector3 position;
 }
 

@@ -492,6 +492,7 @@ public static class StoreSceneBuilder
         panel.bundlePanelItemsRoot = list;
         panel.bundlePanelItemPrefab = BundleRowTemplate();
         panel.buyBundleButton = ItemStoreBuyButtonBuilder.Build<ItemStoreBuyBundleButton>(c, "Buy Button", Anchor.Bottom.At(0f, 70f).Size(480f, 150f), "StoreBundle");
+        Controls.Register(panel.buyBundleButton.currencyButton!, UiId.Store_BundleBuy);
         panel.buyBundleButton.currencyAmountText!.spriteAsset = ItemStoreBuyButtonBuilder.CurrencyIcons();
         panel.closeButtons = [CloseButton(c, UiId.Store_BundleClose)];
         return panel;
