@@ -81,7 +81,17 @@ public sealed partial class HomeLifeSmokeTests
         wait_for_more "Furniture use Home04_Bed_01_2x2: Sleeping" "$slept" || fail "the character never lay down in bed"
         sleep 1
         shot lying "Tapped, the bed: the character sleeps in it"
-        wait_for "Character walks (straight )?to [A-Za-z0-9_]+ in Bathroom" 240 || fail "the character never went to the bathroom"
+        # A level the tapped XP reached is celebrated once the home is free: a player takes the
+        # level-up panel's Next and the character goes on with its day.
+        end=$((SECONDS + 240)) nexts=0
+        until grep -qE "Character walks (straight )?to [A-Za-z0-9_]+ in Bathroom" "$log"; do
+          [ $SECONDS -ge $end ] && fail "the character never went to the bathroom"
+          if [ "$(count "Level-up panel: Next button at")" -gt "$nexts" ]; then
+            nexts=$(count "Level-up panel: Next button at")
+            press_until "Level-up panel: Next button" "Character state "
+          fi
+          sleep 0.2
+        done
         quit
         """;
 }

@@ -176,7 +176,7 @@ public static class AnimationSelectionWorldUIBuilder
     // A button that floats over a world point: a coloured face with an icon and a label, standing
     // a little to the right of the point, clear of the merge table that hangs on the wall above
     // and to the left of the stream point.
-    private static readonly Vector2 FloatingPivot = new(-0.15f, 0f);
+    private static readonly Vector2 FloatingPivot = new(-0.4f, 0f);
 
     private static (Button button, Image face, Image icon, Text label) FloatingButton(Transform canvas, string name, Color color, string text, float width = 420f)
     {

@@ -102,6 +102,48 @@ public sealed class HouseViewFramingTests
         AllInSightAndClear(manager, $"{width}x{height}");
     }
 
+    // The home screen's own controls and panels, each top-level part of it that shows something.
+    private static List<(string name, Rect rect, bool tappable)> HomeParts()
+    {
+        var corners = new Vector3[4];
+        var parts = new List<(string, Rect, bool)>();
+        var main = Object.FindObjectOfType<MainPanel>()!;
+        foreach (Transform child in main.transform)
+        {
+            if (!child.gameObject.activeInHierarchy || child.GetComponent<Graphic>() is not { enabled: true } graphic || graphic.color.a <= 0.01f) continue;
+            ((RectTransform)child).GetWorldCorners(corners);
+            var rect = Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+            if (rect.width * rect.height > 0.4f * Screen.width * Screen.height || rect.width < 1f) continue;
+            parts.Add((child.name, rect, child.GetComponent<Button>() != null));
+        }
+        return parts;
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(800, 1000)]
+    [InlineData(1080, 1920)]
+    public void No_button_of_the_home_screen_lies_over_another_part_of_it(int width, int height)
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        Home(host, width, height);
+        var parts = HomeParts();
+        Assert.Contains(parts, p => p.name == "Needs");
+        foreach (var (name, rect, tappable) in parts)
+        {
+            if (!tappable) continue;
+            foreach (var (other, otherRect, _) in parts)
+            {
+                if (other == name || other == name + " Shadow") continue;
+                // A bar the button sits on wholly is its backdrop.
+                if (otherRect.xMin <= rect.xMin && otherRect.yMin <= rect.yMin && otherRect.xMax >= rect.xMax && otherRect.yMax >= rect.yMax) continue;
+                // Rounded plates may touch along an edge: a few pixels are no cover.
+                var overlap = Rect.Intersect(rect, otherRect);
+                Assert.False(overlap.width > 4f && overlap.height > 4f, $"{width}x{height}: {name} at {rect} lies over {other} at {otherRect}");
+            }
+        }
+    }
+
     [Fact]
     public void A_window_that_changes_size_gets_the_house_framed_anew_unless_the_player_has_dragged_the_view_away()
     {
