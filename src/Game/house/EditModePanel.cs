@@ -4,7 +4,6 @@ using Dorlik.Utilities;
 using Qelt.UIManager;
 using Talvoren.GridBasedItemPlacementSystem;
 using Talvoren.ItemSystem;
-using Talvoren.CharNeedsSystem;
 using Talvoren.SaveSystem;
 using Talvoren.UI;
 

@@ -4,33 +4,6 @@ using Qelt.OnlineTime;
 using Talvoren.ItemSystem;
 using Talvoren.SaveSystem;
 
-/// <summary>Where a stage's items come from (its list, in the game): an item by its id, and the next ones that may go on show.</summary>
-public interface IStageItems
-{
-    /// <summary>The item of a listed id when it is a house item; null otherwise.</summary>
-    HouseItemData? GetItemDataFromItemId(ItemId itemId);
-
-    /// <summary>One item that may go on show now; null when none may.</summary>
-    HouseItemData? GetNextAvailableItemData();
-
-    /// <summary>Up to <paramref name="count"/> items that may go on show now, none twice.</summary>
-    List<HouseItemData?> GetNextAvailableItemDatas(int count);
-}
-
-/// <summary>What the stock puts on the store's floor: on a podium (a stage by its place in the stock's list, a spot by its index), and in the bundle corner.</summary>
-public interface IStoreShelves
-{
-    void ShowItem(int stage, int spot, HouseItemData item);
-
-    void ShowCountdown(int stage, int spot);
-
-    void ShowEmpty(int stage, int spot);
-
-    void ShowBundle(ItemStoreBundleId bundle);
-
-    void ShowNoBundle();
-}
-
 /// <summary>
 /// The walk-in store's stock and its renewals, kept in the item store record: what each podium
 /// shows (an item, the countdown to the next, or nothing), the gem stage renewed as a whole every
