@@ -251,6 +251,51 @@ public sealed class HomeSceneLifeTests
     }
 
     [Fact]
+    public void The_revive_buttons_place_is_logged_again_where_it_rests_after_the_view_is_dragged()
+    {
+        using var host = HeadlessHost.Start(step: 0.05f);
+        var store = Talvoren.Game.Tests.State.SaveTestKit.Store();
+        var characters = new CharactersSaveData { currentCharId = 0 };
+        var died = new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym };
+        died.SetLastDeadTime(SystemClock.UtcNow.AddMinutes(-10));
+        characters.characterSaves.Add(died);
+        store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
+        Object.DestroyImmediate(store.gameObject);
+        IdleSceneKit.LoadIdle(host);
+        var ui = Object.FindObjectOfType<AnimationSelectionWorldUI>()!;
+        Assert.True(host.RunUntil(() => LastPlace(host, "Revive button") is not null, 400), "the revive button's place was never logged");
+        host.RunFor(1f);
+        var before = LastPlace(host, "Revive button")!.Value;
+        Assert.Equal(Centre(ui.reviveButton!), before);
+
+        var free = FreeformCamController.Instance!.GetComponent<HouseViewFraming>()!.FreeArea.center;
+        host.Drag(free, free + new Vector2(90f, 0f), 10);
+        host.RunFor(1.5f);
+
+        var after = LastPlace(host, "Revive button")!.Value;
+        Assert.NotEqual(before, after);
+        Assert.Equal(Centre(ui.reviveButton!), after);
+    }
+
+    // The last "NAME at X,Y" the game logged.
+    private static (int x, int y)? LastPlace(HeadlessHost host, string name)
+    {
+        var line = host.Logs.LastOrDefault(l => l.message.StartsWith(name + " at ", StringComparison.Ordinal)).message;
+        if (line is null) return null;
+        var xy = line[(name.Length + 4)..].Split(',');
+        return (int.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // A control's centre in window pixels from the top left, as the place lines give it.
+    private static (int x, int y) Centre(Button button)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)button.transform).GetWorldCorners(corners);
+        var c = (corners[0] + corners[2]) / 2f;
+        return ((int)MathF.Round(c.X), (int)MathF.Round(Screen.height - c.Y));
+    }
+
+    [Fact]
     public void A_tap_on_the_cat_in_its_box_bursts_into_xp_orbs_and_the_next_tap_waits_for_the_burst_to_come_round_again()
     {
         using var host = HeadlessHost.Start(step: 0.05f);
