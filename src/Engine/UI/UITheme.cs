@@ -195,6 +195,49 @@ public sealed class UITheme
         /// <summary>The sparks of the stream button's auto money, and the amount that rises with them.</summary>
         public Color autoMoneySpark = Color.white;
         public Color autoMoneyText = Color.gray;
+        // ---- the house, decoration and the walk-in store ----
+        /// <summary>The house and its decoration: the decorate button, the store's way home.</summary>
+        public Color decorate = Color.gray;
+        /// <summary>Collecting furniture and houses: the house list's button, the new-item and set panels' headers and buttons.</summary>
+        public Color collection = Color.gray;
+        /// <summary>The dark behind a list over the whole screen (the houses).</summary>
+        public Color screenBackdrop = Color.black;
+        /// <summary>The pale plate a house's picture stands on.</summary>
+        public Color picturePlate = Color.white;
+        /// <summary>Why something cannot be had now: its plate, and the ink on it.</summary>
+        public Color refusal = Color.white;
+        public Color refusalInk = Color.black;
+        /// <summary>A faint pale plate on a dark one (a tab not shown, a card of what is to come), and its ink.</summary>
+        public Color faint = Color.clear;
+        public Color faintInk = Color.white;
+        /// <summary>The all but clear plate of a list that scrolls, which takes its drags.</summary>
+        public Color scrollView = Color.clear;
+        /// <summary>The faint well a list on a card lies in.</summary>
+        public Color cardList = Color.clear;
+        /// <summary>How a button that cannot be pressed now is tinted.</summary>
+        public Color disabledTint = Color.gray;
+        /// <summary>A mark across a card: an item already in place.</summary>
+        public Color badge = Color.black;
+        /// <summary>The note that an item for sale suits the career.</summary>
+        public Color careerTip = Color.white;
+        /// <summary>How much of a furniture set is owned.</summary>
+        public Color setProgress = Color.gray;
+        /// <summary>The touch joystick's ring and knob.</summary>
+        public Color joystick = Color.clear;
+        public Color joystickKnob = Color.white;
+        /// <summary>Prices over the world: in gems, in money; and the bundle corner's call.</summary>
+        public Color gemInk = Color.white;
+        public Color moneyInk = Color.white;
+        public Color offerInk = Color.white;
+        /// <summary>A price struck through, and the stroke across it.</summary>
+        public Color struckPrice = Color.white;
+        public Color strike = Color.white;
+        /// <summary>The plate over a clothes rack.</summary>
+        public Color rackPlate = Color.black;
+        /// <summary>A picture shown in its own colours, untinted.</summary>
+        public Color picture = Color.white;
+        /// <summary>The picture of what is owned already, faded in a list.</summary>
+        public Color pictureFaded = Color.white;
     }
 
     public sealed class Sizes

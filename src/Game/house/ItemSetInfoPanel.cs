@@ -32,7 +32,7 @@ public class ItemSetInfoPanel : TweenControlledPanel
         var items = catalogue != null ? catalogue.GetHouseItemsBySet(setId) : new List<HouseItemData>();
         var unlocked = saves != null ? saves.GetUnlockedItemIdsBySet(setId) : new List<ItemId>();
         if (setNameText != null)
-            setNameText.text = Texts.ItemSet_Count.Format(unlocked.Count, items.Count);
+            setNameText.text = Texts.ItemSet_Unlocked.Format(unlocked.Count, items.Count);
         ClearPanelItems();
         var record = saves != null ? saves.GetCurrentCharacterSaveData() : null;
         if (bundlePanelItemPrefab != null && bundlePanelItemsRoot != null)

@@ -57,17 +57,17 @@ public class ItemUnlockedPanel : TweenControlledPanel
         var xp = itemData.expGain.ToString(CultureInfo.InvariantCulture);
         if (xpGainText != null)
         {
-            xpGainText.text = Texts.ItemUnlocked_Xp.Format(xp);
+            xpGainText.text = Texts.Item_XpGain.Format(xp);
             xpGainText.gameObject.SetActive(true);
         }
         var set = itemData.setData;
         // A set for no career in particular suits no career, even before the character has one.
         var careerSet = set != null && set.relatedStreamerType != StreamerType.None && set.relatedStreamerType == CurrentStreamerType();
         if (itemRelatedToCareerMessage != null) itemRelatedToCareerMessage.SetActive(careerSet);
-        if (careerSet && relatedCareerXpGainText != null) relatedCareerXpGainText.text = Texts.ItemUnlocked_CareerXp.Format(xp);
+        if (careerSet && relatedCareerXpGainText != null) relatedCareerXpGainText.text = Texts.Item_CareerXpGain.Format(xp);
         if (set != null)
         {
-            if (setNameText != null) setNameText.text = Texts.ItemUnlocked_SetLine.Format(set.setName);
+            if (setNameText != null) setNameText.text = Texts.Item_BelongsToSet.Format(set.setName);
             var total = 0;
             var unlocked = 0;
             if (CharacterSaveController.Instance is { } saves && saves) saves.GetUnlockedSetItemCounts(set.setId, out total, out unlocked);

@@ -13,13 +13,6 @@ public sealed class InterfaceRulesTests
     [
         "app/older/ProfileSummaryPanel.cs",
         "home/AnimationSelectionWorldUIBuilder.cs",
-        "house/EditModePanel.cs",
-        "house/HouseSceneBuilder.cs",
-        "house/HouseSelectionPanelBuilder.cs",
-        "house/ItemStoreBuyButtons.cs",
-        "house/store/BuyPanels.cs",
-        "house/store/StoreManager.cs",
-        "house/store/StoreSceneBuilder.cs",
         "scenes/BootstrapScene.cs",
         "scenes/LoadingScene.cs",
         "scenes/SplashScene.cs",
@@ -36,13 +29,6 @@ public sealed class InterfaceRulesTests
         "home/CatInBoxBuilder.cs",
         "home/HomeCharacterBuilder.cs",
         "home/HomeDayNightBuilder.cs",
-        "house/EditModePanel.cs",
-        "house/HomeDecorMainPanelBuilder.cs",
-        "house/HouseBuilder.cs",
-        "house/HouseSceneBuilder.cs",
-        "house/HouseSelectionPanelBuilder.cs",
-        "house/store/BuyPanels.cs",
-        "house/store/StoreSceneBuilder.cs",
         "state/items/ItemPreviewBuilder.cs",
     ];
 

@@ -93,6 +93,10 @@ public enum Style
     Bar,
     /// <summary>A tap target that shows nothing of its own: the words or picture on it are the control.</summary>
     TapArea,
+    /// <summary>The house and its decoration: into decoration mode, back home from the store.</summary>
+    Decorate,
+    /// <summary>What the furniture and the houses are collected by: the house list's button, the new-item and set panels.</summary>
+    Collection,
 }
 
 /// <summary>The colours of a style: its face, and the ink written on it.</summary>
@@ -145,6 +149,8 @@ public static class StyleColors
             Style.Sheet => c.inkSoft,
             Style.Bar => c.bar,
             Style.TapArea => c.tapArea,
+            Style.Decorate => c.decorate,
+            Style.Collection => c.collection,
             _ => c.paper,
         };
     }

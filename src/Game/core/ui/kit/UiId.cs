@@ -121,9 +121,37 @@ public enum UiId
 
 
     // ---- decoration mode and the house list ----------------------------------------------
+    Decor_Done,
+    Decor_PreviousRoom,
+    Decor_NextRoom,
+    Decor_Tab,              // [Furniture], [Walls], [Floors]
+    Decor_ItemList,
+    Decor_Zoom,
+    Decor_ListItem,         // [item id], while wholly in the list's view
+    Decor_Place,
+    Decor_TurnLeft,
+    Decor_TurnRight,
+    Decor_Remove,
+    Decor_Tile,             // [x,y] of the room in focus, in the world
+    Decor_Piece,            // [item id] standing in the room in focus, in the world
+    Houses_Open,
+    Houses_Close,
+    Houses_Buy,             // [house id]
+    ItemUnlocked_Ok,
+    ItemUnlocked_SeeSet,
+    ItemSet_Close,
 
 
     // ---- the walk-in store ---------------------------------------------------------------
+    Store_Home,
+    Store_Zoom,
+    Store_Buy,
+    Store_ItemClose,
+    Store_BundleBuy,
+    Store_BundleClose,
+    Store_Character,        // in the world
+    Store_Rack,             // [Tops], [Pants]: where the character stands at a clothes rack
+    Store_Spot,             // [GemStage,0]: where the character stands at a podium
 
 
     // ---- career and progression ----------------------------------------------------------
@@ -144,10 +172,6 @@ public enum UiId
     Offline_Advert,
     Offline_Gems,
     Offline_Take,
-    /// <summary>The new-item announcement's buttons and the furniture set list's close.</summary>
-    ItemUnlocked_Ok,
-    ItemUnlocked_SeeSet,
-    ItemSet_Close,
 
     // ---- the shop and offers -------------------------------------------------------------
     Shop_Close,

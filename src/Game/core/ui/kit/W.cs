@@ -151,6 +151,18 @@ public static class W
         localized.localizationKey = key.name;
     }
 
+    /// <summary>
+    /// A picture shown in its own colours (an icon, an item's picture), where <paramref name="at"/>
+    /// says; it keeps its proportions unless told, and lets taps through.
+    /// </summary>
+    public static Image FittedPicture(Transform parent, string name, Placement at, bool preserveAspect = true)
+    {
+        var picture = UIBuild.Box(parent, name, UITheme.Current.colors.picture);
+        picture.rectTransform.Place(at);
+        picture.preserveAspect = preserveAspect;
+        return picture;
+    }
+
     /// <summary>A card: a plate in <paramref name="style"/> that takes the taps on it (nothing under it is pressed through it).</summary>
     public static Image Card(Transform parent, string name, Style style, Placement at, UiId id = UiId.None, string? key = null) =>
         Register(Box(parent, name, style, at, catchesTaps: true), id, key);
@@ -197,6 +209,14 @@ public static class W
 
     /// <summary>The label a kit button (or a face built like one) writes its words on, for words the code fills.</summary>
     public static Text LabelOf(Component button) => button.transform.Find("Label")!.GetComponent<Text>()!;
+
+    /// <summary>A surface that cannot be seen and takes the taps on it: one that hands them to the world, or a tab's face that its looks lie on.</summary>
+    public static Image Surface(Transform parent, string name, Placement at)
+    {
+        var surface = UIBuild.Box(parent, name, Color.clear, raycastTarget: true);
+        surface.rectTransform.Place(at);
+        return surface;
+    }
 
     /// <summary>A row: what is put in it stands side by side, <paramref name="spacing"/> apart, each as wide as it asks.</summary>
     public static RectTransform Row(Transform parent, string name, Placement at, float spacing, TextAnchor alignment = TextAnchor.MiddleCenter) =>
