@@ -81,12 +81,14 @@ public static class IdleScene
         var info = CharGeneralInfoPanel.Build(root);
         var profile = ProfileSummaryPanel.Build(root);
         var settings = SettingsPanelBuilder.Build(Canvas("Settings Canvas", sortingOrder: 25));
+        var quests = Talvoren.Quest.QuestPanelBuilder.Panel(root);
+        Talvoren.Quest.QuestPanelBuilder.Chain();
         HomeScreenBuilder.Finish(main);
         // Collected XP flies to the home screen's XP icon.
         var gains = home.GetComponent<CharacterHomeAnimationEndGainSystem>();
         if (gains != null && main.GetXpMovePosition() != null) gains.XpArriveImage = main.GetXpMovePosition();
         RegisterPanels(panels, main, [main, streamPanel, endPanel, extraTime, fade, offline, decoration, decorMain, removeWarning, .. shop, career, promoted, newCareer, levelUp, earnings,
-            streamerTypes, houses, unlocked, setInfo, clothes, revive, info, profile, settings]);
+            streamerTypes, houses, unlocked, setInfo, clothes, revive, info, profile, settings, quests]);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();

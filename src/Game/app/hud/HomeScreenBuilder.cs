@@ -55,8 +55,8 @@ public static class HomeScreenBuilder
         TargetedItemBadge(root, top, theme);
         Needs(root, theme);
         var quests = UIBuild.Element<RectTransform>(root, "Quest Area");
-        quests.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -820f).Size(300f, 120f));
-        panel.questUIController = quests.gameObject.AddComponent<QuestUIController>();
+        quests.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -820f).Size(QuestPanelBuilder.RowSize));
+        panel.questUIController = QuestPanelBuilder.Row(quests, "Home");
 
         GoLive(root);
         var gemHolder = panel.GetCurrencyAmountHolder(CurrencyAmountHolderID.Gem);

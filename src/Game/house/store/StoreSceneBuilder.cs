@@ -451,6 +451,10 @@ public static class StoreSceneBuilder
         hintText.rectTransform.Place(Anchor.Stretch);
         hint.gameObject.SetActive(false);
         panel.dragToMoveIndicator = hint.gameObject.AddComponent<DragToMoveIndicator>();
+        // The active quest's row, under the balances on the right.
+        var quest = UIBuild.Element<RectTransform>(root, "Quest Area");
+        quest.Place(Anchor.TopRight.At(-20f, -210f).Size(Talvoren.Quest.QuestPanelBuilder.RowSize));
+        panel.questUIController = Talvoren.Quest.QuestPanelBuilder.Row(quest, "Store");
         root.gameObject.SetActive(true);
         ControlPlaces.Log("Store home button", (RectTransform)back.transform);
         root.gameObject.SetActive(false);

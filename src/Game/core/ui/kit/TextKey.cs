@@ -36,4 +36,35 @@ public static class Texts
     public static readonly TextKey HomeDecor_PlaceMany = new("HomeDecor_PlaceMany");
     public static readonly TextKey HomeDecor_Decorate = new("HomeDecor_Decorate");
     public static readonly TextKey HomeDecor_Later = new("HomeDecor_Later");
+
+    // ---- quests ----
+    public static readonly TextKey Quest_Title = new("Quest_Title");
+    public static readonly TextKey Quest_Go = new("Quest_Go");
+    public static readonly TextKey Quest_Collect = new("Quest_Collect");
+    public static readonly TextKey Quest_Close = new("Quest_Close");
+    public static readonly TextKey Quest_Reward = new("Quest_Reward");
+    public static readonly TextKey Quest_RewardCurrency = new("Quest_RewardCurrency");
+    public static readonly TextKey Quest_RewardSubs = new("Quest_RewardSubs");
+    public static readonly TextKey Quest_Progress = new("Quest_Progress");
+    public static readonly TextKey Quest_BuyCustomization = new("Quest_BuyCustomization");
+    public static readonly TextKey Quest_BuyHouseItems = new("Quest_BuyHouseItems");
+    public static readonly TextKey Quest_EarnFromStream = new("Quest_EarnFromStream");
+    public static readonly TextKey Quest_GainSubscribers = new("Quest_GainSubscribers");
+    public static readonly TextKey Quest_MakeUpgrades = new("Quest_MakeUpgrades");
+    public static readonly TextKey Quest_PlaceObjects = new("Quest_PlaceObjects");
+    public static readonly TextKey Quest_PlayStreams = new("Quest_PlayStreams");
+    public static readonly TextKey Quest_PurchaseItem = new("Quest_PurchaseItem");
+    public static readonly TextKey Quest_ReachLevel = new("Quest_ReachLevel");
+    public static readonly TextKey Quest_UpgradeCard = new("Quest_UpgradeCard");
+    public static readonly TextKey Quest_UpgradeCareer = new("Quest_UpgradeCareer");
+    public static readonly TextKey Quest_Furniture = new("Quest_Furniture");
+    public static readonly TextKey Quest_Furnitures = new("Quest_Furnitures");
+    public static readonly TextKey Quest_Hair = new("Quest_Hair");
+    public static readonly TextKey Quest_Hairs = new("Quest_Hairs");
+    public static readonly TextKey Quest_Top = new("Quest_Top");
+    public static readonly TextKey Quest_Tops = new("Quest_Tops");
+    public static readonly TextKey Quest_Bottom = new("Quest_Bottom");
+    public static readonly TextKey Quest_Bottoms = new("Quest_Bottoms");
+    public static readonly TextKey Quest_Shoe = new("Quest_Shoe");
+    public static readonly TextKey Quest_Shoes = new("Quest_Shoes");
 }

@@ -40,6 +40,12 @@ public enum UiId
 
     // ---- career and progression ----------------------------------------------------------
 
+    // quest rows (keyed by the panel they sit in: Home, Store, Panel) and the quest pop-up
+    Quest_Row,
+    Quest_Collect,
+    Quest_Go,
+    Quest_Close,
+
 
     // ---- the shop and offers -------------------------------------------------------------
 
