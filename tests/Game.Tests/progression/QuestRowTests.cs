@@ -207,7 +207,7 @@ public sealed class QuestRowTests
         Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().buildIndex == QuestManager.STORE_SCENE_INDEX && StoreManager.Instance is { } s && s, 60 * 10),
             "the store never opened");
         host.RunFor(1f);
-        Assert.True(HostLog.Logged(host, "HomeDecoration"), "the player was not put at the furniture");
+        Assert.True(HostLog.Logged(host, "Store: the player stands at HomeDecoration"), "the player was not put at the furniture");
         var store = UIManager.Instance!;
         var storeRow = store.GetPanelByType<ItemStoreMainPanel>(PanelType.ItemStoreMainPanel)!.QuestUIController!;
         Assert.True(storeRow.gameObject.activeInHierarchy);

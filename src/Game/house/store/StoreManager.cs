@@ -628,6 +628,7 @@ public class StoreManager : SceneSingleton<StoreManager>
             _ => null,
         };
         if (point && playerMovementController) playerMovementController!.TeleportToPoint(point!.position);
+        if (point) Debug.Log($"Store: the player stands at {spawnPoint}");
     }
 
     // ---- panels ---------------------------------------------------------------------------------
