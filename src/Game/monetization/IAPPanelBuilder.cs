@@ -81,6 +81,9 @@ public static class IAPPanelBuilder
             Card(s, id, amount, position);
         }
 
+        // The free, package, product and loot box cards, the sheet scrolling under the balances.
+        ShopCardsBuilder.Build(panel, (RectTransform)s);
+
         var blocker = UIBuild.Box(root, "Raycast Blocker", new Color(0f, 0f, 0f, 0f), raycastTarget: true);
         UIBuild.Stretch(blocker.rectTransform);
         blocker.gameObject.SetActive(false);

@@ -167,7 +167,10 @@ internal static class SceneKit
         offers.offerData = FullScreenOfferController.LoadOffers();
         var shop = IAPPanelBuilder.Build(canvas, offers: offers.offerData);
         var info = IAPBundleInfoPanelBuilder.Build(canvas, offers.offerData);
-        return [shop, info];
+        // The loot box cards open their boxes on a stage of their own, over the shop.
+        var (_, boxPicture) = LootBoxStageBuilder.Build();
+        var boxes = LootBoxOpeningPanelBuilder.Build(canvas, boxPicture);
+        return [shop, info, boxes];
     }
 
     /// <summary>A panel over the whole of its parent.</summary>

@@ -67,4 +67,27 @@ public static class Texts
     public static readonly TextKey Quest_Bottoms = new("Quest_Bottoms");
     public static readonly TextKey Quest_Shoe = new("Quest_Shoe");
     public static readonly TextKey Quest_Shoes = new("Quest_Shoes");
+
+    // ---- the shop's free, package, product and loot box cards ----
+    public static readonly TextKey Shop_Free = new("Shop_Free");
+    public static readonly TextKey Shop_FreeGems = new("Shop_FreeGems");
+    public static readonly TextKey Shop_FreeMoney = new("Shop_FreeMoney");
+    public static readonly TextKey Shop_DailyGift = new("Shop_DailyGift");
+    public static readonly TextKey Shop_X2Profit = new("Shop_X2Profit");
+    public static readonly TextKey Shop_MoneyForGems = new("Shop_MoneyForGems");
+    public static readonly TextKey Shop_Watch = new("Shop_Watch");
+    public static readonly TextKey Shop_Claim = new("Shop_Claim");
+    public static readonly TextKey Shop_NoAds = new("Shop_NoAds");
+    public static readonly TextKey Shop_Robot = new("Shop_Robot");
+    public static readonly TextKey Shop_ForeverX2 = new("Shop_ForeverX2");
+    public static readonly TextKey Shop_OutfitPack = new("Shop_OutfitPack");
+    public static readonly TextKey Shop_OfferOfTheWeek = new("Shop_OfferOfTheWeek");
+    public static readonly TextKey Shop_Info = new("Shop_Info");
+    public static readonly TextKey Shop_CommonBox = new("Shop_CommonBox");
+    public static readonly TextKey Shop_RareBox = new("Shop_RareBox");
+    public static readonly TextKey Shop_EpicBox = new("Shop_EpicBox");
+
+    // ---- loot boxes ----
+    public static readonly TextKey LootBox_Title = new("LootBox_Title");
+    public static readonly TextKey LootBox_TapToContinue = new("LootBox_TapToContinue");
 }

@@ -46,8 +46,17 @@ public enum UiId
     Quest_Go,
     Quest_Close,
 
+    // the loot box pop-up
+    LootBox_Continue,
+
 
     // ---- the shop and offers -------------------------------------------------------------
+
+    // the shop's cards beyond the gem packages, keyed by the card (FreeGems, NoAds, RareBox...)
+    ShopCard_Claim,
+    ShopCard_Waiting,
+    ShopCard_Buy,
+    ShopCard_Info,
 
 
     // ---- settings and notices ------------------------------------------------------------
