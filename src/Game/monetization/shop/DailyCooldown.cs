@@ -24,8 +24,7 @@ public static class DailyCooldown
     /// <summary>The time left of the wait, as "hh:mm:ss" with two digits each (the gem card's).</summary>
     public static string PaddedText(DateTime claim, DateTime now)
     {
-        var left = Day - Elapsed(claim, now);
-        return left.ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
+        return OnlineTimeManager.GetRemainingTimeText(Day - Elapsed(claim, now));
     }
 
     /// <summary>The time left of the wait as the money and free cards write it: "13:9:4", no leading zeros.</summary>

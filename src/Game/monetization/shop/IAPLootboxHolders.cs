@@ -36,32 +36,28 @@ public abstract class AIAPLootboxHolder : Behaviour, IIAPPanelHolder
         if (panel != null) panel.Init(items);
     }
 
-    /// <summary>Pays <paramref name="price"/> of the currency from the wallet and opens the box once the balance has counted down; false when the wallet is short.</summary>
+    /// <summary>
+    /// Pays <paramref name="price"/> of the currency from the wallet (the shop's balance follows
+    /// it at once) and opens the box; false when the wallet is short.
+    /// </summary>
     protected bool PayAndOpen(WalletCurrency currency, int price)
     {
         var wallet = Wallet.Instance;
         if (wallet == null || wallet.GetCurrencyAmount(currency) < price) return false;
-        var balance = wallet.Add(currency, -price, string.Create(CultureInfo.InvariantCulture, $"IAPLootbox-{lootboxId}"));
+        wallet.Add(currency, -price, string.Create(CultureInfo.InvariantCulture, $"IAPLootbox-{lootboxId}"));
         Debug.Log($"Shop panel: {lootboxId} bought for {price} {currency}");
         var shop = GetComponentInParent<IAPPanel>();
-        if (shop == null)
-        {
-            OpenLootbox();
-            return true;
-        }
-        shop.SetIAPPanelInteractable(true);
-        var holder = Talvoren.PanelWithCurrencyAmounts.ToHolderId(currency);
-        var display = shop.GetCurrencyAmountHolder(holder);
-        if (display == null || display.IsAnimating)
-        {
-            shop.SetCurrencyAmountText(holder, balance);
-            OpenLootbox();
-        }
-        else
-        {
-            shop.AnimateCurrencyAmountText(holder, CurrencyAnimationType.Normal, balance, (_, _) => OpenLootbox());
-        }
+        if (shop != null) shop.SetIAPPanelInteractable(true);
+        OpenLootbox();
         return true;
+    }
+
+    /// <summary>A price in a currency of the wallet, its icon before the amount.</summary>
+    public static string PriceText(WalletCurrency currency, int price)
+    {
+        var wallet = Wallet.Instance;
+        var icon = wallet != null ? wallet.GetIconRichText(currency) : "";
+        return (icon.Length > 0 ? icon + " " : "") + price.ToString("N0", CultureInfo.InvariantCulture);
     }
 
     protected static void ShowAffordable(bool can, ButtonWithTexts? purchase, ButtonWithTexts? inactive)
@@ -81,7 +77,7 @@ public class IAPGemLootboxHolder : AIAPLootboxHolder
 
     protected override void Awake()
     {
-        var price = gemAmountNeed.ToString("N0", CultureInfo.InvariantCulture);
+        var price = PriceText(WalletCurrency.Gem, gemAmountNeed);
         purchaseButton?.SetButtonText(0, price);
         inactivePurchaseButton?.SetButtonText(0, price);
     }
@@ -134,7 +130,7 @@ public class IAPMoneyLootboxHolder : AIAPLootboxHolder
 
     protected override void Awake()
     {
-        var price = moneyAmountNeed.ToString("N0", CultureInfo.InvariantCulture);
+        var price = PriceText(WalletCurrency.Money, moneyAmountNeed);
         purchaseButton?.SetButtonText(0, price);
         inactivePurchaseButton?.SetButtonText(0, price);
     }

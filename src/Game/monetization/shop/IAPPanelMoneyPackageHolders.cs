@@ -100,7 +100,7 @@ public class IAPPanelNormalMoneyPackageHolder : AIAPPanelMoneyPackageHolder
     protected override void OnEnable()
     {
         base.OnEnable();
-        var price = gemAmountNeed.ToString("N0", CultureInfo.InvariantCulture);
+        var price = AIAPLootboxHolder.PriceText(CurrencyType.Gem, gemAmountNeed);
         purchaseButton?.SetButtonText(0, price);
         inactivePurchaseButton?.SetButtonText(0, price);
         CheckButtonState();

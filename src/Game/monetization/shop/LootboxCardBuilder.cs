@@ -42,8 +42,8 @@ public static class LootboxCardBuilder
             holder = gems;
         }
         holder.lootboxId = data.box;
-        var iconSize = data.kind == ShopCardKind.MoneyLootbox ? 110f : 180f;
-        holder.lootboxImage = Picture(card, "Box Icon", null, Anchor.Top.At(0f, -66f).Size(iconSize, iconSize));
+        var iconSize = data.kind == ShopCardKind.MoneyLootbox ? 90f : 170f;
+        holder.lootboxImage = Picture(card, "Box Icon", null, Anchor.Top.At(0f, -62f).Size(iconSize, iconSize));
         card.gameObject.SetActive(true);
         return holder;
     }
