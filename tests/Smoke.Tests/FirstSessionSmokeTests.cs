@@ -22,7 +22,7 @@ public sealed partial class FirstSessionSmokeTests
     {
         GameRun.SkipWithoutTools("xdotool", "python3");
         using var run = new GameRun();
-        var steps = Path.Combine(run.dataDir, "steps");
+        var steps = run.StepsFolder("first-session");
 
         var (exitCode, output) = run.RunUnderXvfb(
             $"GAME_ARGS='--fixed-dt 0.1 --seed 1' SHOTS=\"{steps}\" WAIT_LIMIT=180 bash \"{GameRun.Driver("first-session.sh")}\"", s_timeout);

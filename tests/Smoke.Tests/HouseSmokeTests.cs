@@ -21,7 +21,7 @@ public sealed partial class HouseSmokeTests
         GameRun.SkipWithoutTools("xdotool", "python3");
         using var run = new GameRun();
         GameSave.InHost(run.dataDir, store => SaveSeed.OneCharacter(store));
-        var steps = Path.Combine(run.dataDir, "steps");
+        var steps = run.StepsFolder("house-decoration");
 
         var (exitCode, output) = run.RunUnderXvfb(
             $"SHOTS=\"{steps}\" WAIT_LIMIT=120 bash \"{GameRun.Driver("house-decoration.sh")}\"", s_timeout);
@@ -51,7 +51,8 @@ public sealed partial class HouseSmokeTests
         foreach (var png in shots) Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours");
 
         // Where the chair stands after the restart, the same view showed something else before.
-        var tile = ChairLine().Match(next);
+        // The last place logged: the view is framed again once the banner takes its strip.
+        var tile = ChairLine().Matches(next).LastOrDefault() ?? Match.Empty;
         Assert.True(tile.Success, "the chair's place after the restart was not logged");
         var (x, y) = (int.Parse(tile.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(tile.Groups[2].Value, CultureInfo.InvariantCulture));
         var before = shots[0].At(x, y);

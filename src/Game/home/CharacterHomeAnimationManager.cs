@@ -518,6 +518,8 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
         else
         {
             CharacterAnimState chosen;
+            // With the window open the pill over the tripod is there from the start.
+            if (StreamTimeActiveBool && animationSelectionWorldUI) animationSelectionWorldUI!.EnableStreamStartUI();
             if (StreamTimeActiveBool) chosen = stream!.IsCharOnStreamPoint ? CharacterAnimState.InstantStreamState : CharacterAnimState.HomeEntranceState;
             else chosen = _newHouseActiveBool ? CharacterAnimState.OutsideState : CharacterAnimState.HomeEntranceState;
             TryEnterState(CharacterAnimState.None, chosen);
@@ -600,7 +602,7 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
         Object.Instantiate(teleportVfx!, character!.transform.position, Quaternion.Identity);
     }
 
-    /// <summary>A new level: the level-up screen with the character posing in the render set, sparks and all.</summary>
+    /// <summary>A new level: the level-up screen with the character posing in the render set; its state brings the jump and the sparks.</summary>
     public void CharEnterLevelUpRenderState() => CharEnterRenderState(PanelType.CharLevelUpPanel, CharacterAnimState.CharLevelUpRenderState);
 
     /// <summary>A promotion bought: the promotion screen with the character posing in the render set.</summary>
@@ -622,7 +624,6 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
         {
             render.EnableRenderScene();
             render.PlaceCharacter(newCareer: false);
-            if (state == CharacterAnimState.CharLevelUpRenderState && render.VfxForLevelUp != null) render.VfxForLevelUp.SetActive(true);
         }
         // A dead character stays where it lies (it cannot pose): leaving its death state would
         // only take its revive button away while it is still dead.

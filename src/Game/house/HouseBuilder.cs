@@ -30,6 +30,12 @@ public static class HouseBuilder
                 if (room is not null) controller.rooms.Add(Room(go.transform, room, layout));
             }
             controller.environmentObjects.Add(Lawn(go.transform, layout));
+            if (content.street is { } street)
+            {
+                var (minX, minZ, maxX, _) = Footprint(layout);
+                controller.vehicleController = street.Build(go.transform, minX, maxX, minZ);
+                controller.environmentObjects.Add(controller.vehicleController.gameObject);
+            }
             controller.streamerPoint = Point(go.transform, "Streamer Point", layout.streamerPoint);
             Talvoren.TripodBuilder.Build(controller.streamerPoint);
             controller.playerInitPos = Point(go.transform, "Player Init Pos", layout.playerInitPos);
@@ -395,6 +401,19 @@ public static class HouseBuilder
 
     private static GameObject Lawn(Transform house, HouseLayoutData layout)
     {
+        var (minX, minZ, maxX, maxZ) = Footprint(layout);
+        var lawn = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        lawn.name = "Lawn";
+        lawn.transform.SetParent(house, false);
+        lawn.transform.localPosition = new Vector3((minX + maxX) * 0.5f, -0.2f, (minZ + maxZ) * 0.5f);
+        lawn.transform.localScale = new Vector3(maxX - minX + 14f, 0.1f, maxZ - minZ + 14f);
+        lawn.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex("#7DB46C");
+        return lawn;
+    }
+
+    /// <summary>The rooms' floor, corner to corner: x and z from the lowest to the highest (a unit square without rooms).</summary>
+    private static (float minX, float minZ, float maxX, float maxZ) Footprint(HouseLayoutData layout)
+    {
         var minX = float.MaxValue;
         var minZ = float.MaxValue;
         var maxX = float.MinValue;
@@ -407,13 +426,6 @@ public static class HouseBuilder
             maxX = Math.Max(maxX, room.origin.X + room.size.x * layout.tileSize);
             maxZ = Math.Max(maxZ, room.origin.Y + room.size.y * layout.tileSize);
         }
-        if (minX > maxX) (minX, minZ, maxX, maxZ) = (0f, 0f, 1f, 1f);
-        var lawn = GameObject.CreatePrimitive(PrimitiveType.Cube);
-        lawn.name = "Lawn";
-        lawn.transform.SetParent(house, false);
-        lawn.transform.localPosition = new Vector3((minX + maxX) * 0.5f, -0.2f, (minZ + maxZ) * 0.5f);
-        lawn.transform.localScale = new Vector3(maxX - minX + 14f, 0.1f, maxZ - minZ + 14f);
-        lawn.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex("#7DB46C");
-        return lawn;
+        return minX > maxX ? (0f, 0f, 1f, 1f) : (minX, minZ, maxX, maxZ);
     }
 }

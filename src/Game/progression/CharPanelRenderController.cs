@@ -184,10 +184,9 @@ public static class CharPanelRenderBuilder
             stand.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex("#F6F1E7");
             var item = GameObject.Instantiate(entry.itemPrefab, prop.transform);
             item.SetActive(true);
-            // The item rests on the stand's top, whatever its shape.
-            item.transform.localPosition = new Vector3(0f, StandTop - PropScale * CharacterTemplates.LowestPoint(item.transform), 0f);
-            item.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-            item.transform.localScale = new Vector3(PropScale, PropScale, PropScale);
+            // Its front (-z) towards the set's camera, as on the creation stage.
+            item.transform.localPosition = Vector3.Zero;
+            CharacterTemplates.StandOn(item.transform, StandTop, PropScale);
             prop.SetActive(false);
             controller.newCareerSelectionItems.Add(new CareerSelectionItemsByType { streamerType = entry.streamerType, streamerGo = prop });
         }
@@ -214,6 +213,7 @@ public static class CharPanelRenderBuilder
         var controller = new AnimatorController("Render Character");
         controller.AddState("Idle", 2.6f);
         controller.AddState(pose, 1.2f);
+        controller.AddState(Talvoren.HomeAnimationSystem.CharacterHomeAnimLevelUpRender.JumpClip, 1.1f, loop: false).motion = new FigureMotion(FigureStance.Jump, FigureGesture.Cheer);
         return controller;
     }
 }

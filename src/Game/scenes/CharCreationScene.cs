@@ -71,9 +71,9 @@ public static class CharCreationScene
                 if (type.itemPrefab == null) continue;
                 var item = Object.Instantiate(type.itemPrefab, showcase);
                 item.name = type.streamerType + " Showcase";
-                // It stands on the stage beside the character, not half sunk into it.
-                item.transform.localPosition = new Vector3(0f, -0.8f * CharacterTemplates.LowestPoint(item.transform), 0f);
-                item.transform.localScale = new Vector3(0.8f);
+                // It stands on the stage beside the character, neither sunk into it nor above it.
+                item.transform.localPosition = Vector3.Zero;
+                CharacterTemplates.StandOn(item.transform, 0f, 0.8f);
                 entries.Add(new StreamerTypeStreamerItemEntry { streamerType = type.streamerType, itemGo = item });
             }
         }

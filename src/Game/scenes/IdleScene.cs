@@ -48,8 +48,10 @@ public static class IdleScene
         home.idleCharacterHomePrefab = HomeCharacterBuilder.Template();
         home.teleportVfx = TeleportVfx.Template();
         HomeItemAnimationPointTemplate.Register();
-        Street();
         var stream = StreamObjectBuilder.Build(table, cameraRig.initialCamPoint, StreamPointPosition, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        // A stream is watched from where the house camera was set up, the tripod and the merge
+        // table in view; the home view it comes back to is framed to the window.
+        stream.streamCamPoint = StreamCameraPoint(cameraRig);
         StreamFeedbackBuilder.Build(stream, table, Canvas("Gif Canvas", sortingOrder: 40));
 
         var root = Canvas("HUD Canvas");
@@ -124,13 +126,6 @@ public static class IdleScene
         return manager;
     }
 
-    // The street beside the house, where the content's cars drive by now and then.
-    private static void Street()
-    {
-        var street = new GameObject("Street").AddComponent<VehicleController>();
-        Talvoren.Street.Load()?.Apply(street);
-    }
-
     // The scene's camera on the house camera's rig, which stands where the view is aimed; the
     // rig is the point the camera returns to after a stream.
     private static (FreeformCamController rig, Camera camera) HouseCamera()
@@ -142,7 +137,17 @@ public static class IdleScene
         camera.transform.SetParent(rigObject.transform, true);
         var rig = FreeformCamController.AddTo(rigObject);
         rig.pressBlockingLayers = MergeTableLayers.MergeItemMask;
+        rigObject.AddComponent<HouseViewFraming>().houseCamera = rig;
         return (rig, camera);
+    }
+
+    // Where the rig stands for a stream: its own start point as the scene set it up, before the
+    // home view is framed to the window.
+    private static Transform StreamCameraPoint(FreeformCamController rig)
+    {
+        var point = new GameObject("Stream Camera Point").transform;
+        point.SetPositionAndRotation(rig.transform.position, rig.transform.rotation);
+        return point;
     }
 
     /// <summary>The full-screen fade of stream changes, over everything else.</summary>
@@ -158,11 +163,14 @@ public static class IdleScene
         return fade;
     }
 
-    /// <summary>Where the streamer's merge table stands until the house gives a streamer point: on the back wall, left of the window.</summary>
-    public static readonly Vector3 MergeTablePoint = new(-1.62f, 1.5f, 2.9f);
+    /// <summary>Where the streamer's merge table stands until the house gives a streamer point: on the back wall, left of the streamer.</summary>
+    public static readonly Vector3 MergeTablePoint = new(-1.35f, 1.35f, 2.9f);
 
-    /// <summary>The table's cells are this big in the room, in units.</summary>
-    public const float MergeTableCellSize = 0.56f;
+    /// <summary>
+    /// The table's cells are this big in the room, in units: from the stream's view, square on to
+    /// the wall, a cell is a fingertip wide on a phone's window.
+    /// </summary>
+    public const float MergeTableCellSize = 0.66f;
 
     public const int MergeTableRows = 3;
     public const int MergeTableColumns = 4;

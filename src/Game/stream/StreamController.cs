@@ -38,6 +38,9 @@ public class StreamController : SceneSingleton<StreamController>
     public Transform? streamPoint;
     public MergeTable? mergeTable;
     public Transform? mainCamPoint;
+
+    /// <summary>Where the house camera watches a stream from when its concept names no point: the scene's stream view; else <see cref="mainCamPoint"/>.</summary>
+    public Transform? streamCamPoint;
     public float streamTime = 120f;
     public Vector2 taskPlayTimeRange = new(8f, 14f);
     public TutorialId showInterAfterTutorial = TutorialId.IdleScene_ImReadyNow;
@@ -188,9 +191,11 @@ public class StreamController : SceneSingleton<StreamController>
     private void OnStartFadedIn()
     {
         // The stream takes the camera's input away, so it opens on its own view, not on wherever
-        // the player left the camera: the concept's camera point, else the house camera's main one.
+        // the player left the camera: the concept's camera point, else the scene's stream view,
+        // else the house camera's main one.
         var cam = FreeformCamController.Instance;
-        var camPoint = currentConcept && currentConcept!.InitialCamPosition is { } conceptPoint && conceptPoint ? conceptPoint : mainCamPoint;
+        var camPoint = currentConcept && currentConcept!.InitialCamPosition is { } conceptPoint && conceptPoint ? conceptPoint
+            : streamCamPoint ? streamCamPoint : mainCamPoint;
         if (camPoint && cam != null) cam.ForcedTweenMove(camPoint, true, 0f, null);
         PlaceCharacter(StreamPointPosition(), streamPoint ? streamPoint!.rotation : Quaternion.Identity);
         if (currentConcept && currentConcept!.ConceptInitialTask is { } initial && initial) initial.ExecuteStreamTask();

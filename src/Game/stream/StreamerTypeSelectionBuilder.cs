@@ -15,6 +15,9 @@ public static class StreamerTypeSelectionBuilder
     /// <summary>Where the stage stands: on the grass in front of the house.</summary>
     public static readonly Vector3 StagePosition = new(0f, 0f, -10f);
 
+    /// <summary>How high the podium's top stands over the stage's floor.</summary>
+    public const float PodiumTop = 0.6f;
+
     public static StreamerTypeSelectionPanel Build(StreamController stream, Transform canvas)
     {
         var controller = stream.gameObject.GetComponent<StreamerTypeSelectionPanelController>();
@@ -39,11 +42,12 @@ public static class StreamerTypeSelectionBuilder
         backdrop.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 135f * Mathf.Deg2Rad);
         var floor = Part(stage, PrimitiveType.Cube, "Stage Floor", new Vector3(0f, 0.02f, 0f), new Vector3(18f, 0.04f, 18f), "#4A3D70");
         floor.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 45f * Mathf.Deg2Rad);
-        Part(stage, PrimitiveType.Cylinder, "Podium", new Vector3(0f, 0.3f, 0f), new Vector3(2.6f, 0.3f, 2.6f), "#F6F1E7");
+        Part(stage, PrimitiveType.Cylinder, "Podium", new Vector3(0f, PodiumTop / 2f, 0f), new Vector3(2.6f, PodiumTop / 2f, 2.6f), "#F6F1E7");
         Part(stage, PrimitiveType.Cylinder, "Podium Rim", new Vector3(0f, 0.05f, 0f), new Vector3(3f, 0.05f, 3f), "#F59E3D");
+        // The highlighted item stands on the podium's top (the controller rests it there).
         var container = new GameObject("Item Container").transform;
         container.SetParent(stage, false);
-        container.localPosition = new Vector3(0f, 1.9f, 0f);
+        container.localPosition = new Vector3(0f, PodiumTop, 0f);
         container.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -45f * Mathf.Deg2Rad);
         container.localScale = new Vector3(5f);
         var character = new GameObject("Character Point").transform;

@@ -34,6 +34,7 @@ public class CharNeedsUIHolder : Behaviour
         {
             _onTimerUpdated ??= UpdateFillBar;
             _needs!.OnNeedsTimerUpdated += _onTimerUpdated;
+            _needs.OnNeedsChanged += _onTimerUpdated;
         }
         else _needs = null;
         UpdateFillBar();
@@ -41,7 +42,11 @@ public class CharNeedsUIHolder : Behaviour
 
     protected override void OnDisable()
     {
-        if (_needs && _onTimerUpdated is not null) _needs!.OnNeedsTimerUpdated -= _onTimerUpdated;
+        if (_needs && _onTimerUpdated is not null)
+        {
+            _needs!.OnNeedsTimerUpdated -= _onTimerUpdated;
+            _needs.OnNeedsChanged -= _onTimerUpdated;
+        }
         _needs = null;
     }
 

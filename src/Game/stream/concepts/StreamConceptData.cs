@@ -39,6 +39,9 @@ public class ConceptHolderContent
 {
     /// <summary>Plain child objects of the content, by name: props that actions show, hide or move, and the points they move to.</summary>
     public List<ConceptPropContent> props = new();
+
+    /// <summary>Where the house camera's rig goes for the stream (the concept's initial camera position), in the holder's space; none keeps the house's view.</summary>
+    public ConceptPropContent? initialCamPosition;
     public List<StreamTaskContent> tasks = new();
     public StreamTaskContent? initialTask;
     public StreamTaskContent? endTask;
@@ -81,6 +84,14 @@ public static class ConceptHolderBuilder
                 go.transform.localPosition = prop.position;
                 go.transform.localEulerAngles = prop.rotation;
                 props[prop.name] = go;
+            }
+            if (data.holder.initialCamPosition is { } view)
+            {
+                var point = new GameObject(string.IsNullOrEmpty(view.name) ? "Initial Cam Position" : view.name);
+                point.transform.SetParent(content.transform, false);
+                point.transform.localPosition = view.position;
+                point.transform.localEulerAngles = view.rotation;
+                concept.initialCamPosition = point.transform;
             }
             var tasks = new GameObject("Tasks");
             tasks.transform.SetParent(content.transform, false);

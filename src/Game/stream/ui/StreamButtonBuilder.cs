@@ -106,8 +106,10 @@ public static class StreamButtonBuilder
         ControlPlaces.Log("Go live button", face.rectTransform);
 
         GoLive(root, look);
-        Countdown(root, content);
-        AutoMoneyMode(root, content.autoMoney);
+        // What floats over the house (the countdown over the tripod, the rising amounts) is drawn
+        // under every control of the home screen, as the house itself is.
+        Countdown(root, content).transform.SetAsFirstSibling();
+        AutoMoneyMode(root, content.autoMoney).moneyFloatingTextContainer!.SetAsFirstSibling();
         return button;
     }
 
