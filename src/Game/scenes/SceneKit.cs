@@ -170,7 +170,9 @@ internal static class SceneKit
         // The loot box cards open their boxes on a stage of their own, over the shop.
         var (_, boxPicture) = LootBoxStageBuilder.Build();
         var boxes = LootBoxOpeningPanelBuilder.Build(canvas, boxPicture);
-        return [shop, info, boxes];
+        // The full-screen offers show by their conditions, over the scene's pop-ups.
+        offers.iapFullScreenOfferShowConditions = IAPFullScreenOfferShowConditions.Load();
+        return [shop, info, boxes, .. FullScreenOfferPanelBuilder.Build(canvas)];
     }
 
     /// <summary>A panel over the whole of its parent.</summary>

@@ -90,4 +90,22 @@ public static class Texts
     // ---- loot boxes ----
     public static readonly TextKey LootBox_Title = new("LootBox_Title");
     public static readonly TextKey LootBox_TapToContinue = new("LootBox_TapToContinue");
+
+    // ---- full-screen offers ----
+    public static readonly TextKey Offer_Discount = new("Offer_Discount");
+    public static readonly TextKey Offer_NoThanks = new("Offer_NoThanks");
+    public static readonly TextKey Offer_OfferOfTheWeek = new("Offer_OfferOfTheWeek");
+    public static readonly TextKey Offer_OfferOfTheWeek_Description = new("Offer_OfferOfTheWeek_Description");
+    public static readonly TextKey Offer_NoAds = new("Offer_NoAds");
+    public static readonly TextKey Offer_NoAds_Description = new("Offer_NoAds_Description");
+    public static readonly TextKey Offer_Robot = new("Offer_Robot");
+    public static readonly TextKey Offer_Robot_Description = new("Offer_Robot_Description");
+    public static readonly TextKey Offer_X2Profit = new("Offer_X2Profit");
+    public static readonly TextKey Offer_X2Profit_Description = new("Offer_X2Profit_Description");
+    public static readonly TextKey Offer_PileOfMoney = new("Offer_PileOfMoney");
+    public static readonly TextKey Offer_PileOfMoney_Description = new("Offer_PileOfMoney_Description");
+    public static readonly TextKey Offer_CaseOfDiamonds = new("Offer_CaseOfDiamonds");
+    public static readonly TextKey Offer_CaseOfDiamonds_Description = new("Offer_CaseOfDiamonds_Description");
+    public static readonly TextKey Offer_StarterPack = new("Offer_StarterPack");
+    public static readonly TextKey Offer_StarterPack_Description = new("Offer_StarterPack_Description");
 }

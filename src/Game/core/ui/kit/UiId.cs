@@ -58,6 +58,11 @@ public enum UiId
     ShopCard_Buy,
     ShopCard_Info,
 
+    // the full-screen offer pop-ups
+    Offer_Buy,
+    Offer_Watch,
+    Offer_NoThanks,
+
 
     // ---- settings and notices ------------------------------------------------------------
 
