@@ -104,6 +104,7 @@ public class FullScreenOfferController : SceneSingleton<FullScreenOfferControlle
     public void OnOfferPanelClosed()
     {
         _isAnyOfferActive = false;
+        Debug.Log("Full-screen offer closed");
         var general = GeneralSaveController.Instance;
         if (general != null) general.SaveLastFullScreenOfferTime();
         OfferPanelClosed?.Invoke();

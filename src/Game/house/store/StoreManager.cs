@@ -400,7 +400,8 @@ public class StoreManager : SceneSingleton<StoreManager>
             for (var i = 0; i < spots.Length; i++)
             {
                 if (!spots[i] || !spots[i].waitInteractionController) continue;
-                ControlPlaces.LogWorld($"Store spot {stageData.stageId} {i}", spots[i].waitInteractionController!.transform, Vector3.Zero, camera);
+                // One podium of many: said while nothing of the interface (the quest row, say) lies over it.
+                ControlPlaces.LogWorld($"Store spot {stageData.stageId} {i}", spots[i].waitInteractionController!.transform, Vector3.Zero, camera, onlyInReach: true);
                 if (spots[i].CurrentItemData is { } item) Debug.Log($"Store spot {stageData.stageId} {i} shows {item.itemId} ({item.priceType})");
             }
         }
