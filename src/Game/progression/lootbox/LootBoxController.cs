@@ -53,7 +53,7 @@ public class LootBoxController : SceneSingleton<LootBoxController>
     public Ease shakeEase = Ease.Linear;
     public float cameraMovementDuration = 3f;
     /// <summary>Where the camera ends, in its rig's space, near the box.</summary>
-    public Vector3 cameraEndLocalPosition = new(0f, 0.5f, -1.6f);
+    public Vector3 cameraEndLocalPosition = new(0f, 1.3f, -2.3f);
     private Vector3 _cameraStartPosition;
     private readonly Dictionary<BoxID, LootBox> _lootBoxes = new();
     private Sequence? _sequence;
