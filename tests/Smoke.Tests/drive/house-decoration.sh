@@ -36,7 +36,9 @@ start --scene 3 "${game_args[@]}"
 wait_for "House 0 built with" || fail "no house"
 wait_for "Decorate button at" || fail "no decorate button"
 wait_for "First game scene frame" || fail "no first frame"
-sleep 1
+# The house is framed again once the banner takes its strip: both pictures compared are taken after.
+wait_for "OnAdLoadedEventBanner" || fail "no banner"
+sleep 1.5
 shot play "The house in play mode: the bedroom with its bed, sofa, desk and chair, the bathroom beside it"
 
 press_until "Decorate button" "Decoration mode: edit"
@@ -57,8 +59,11 @@ cp "$log" "$DATA/first-run.log"
 start --scene 3 "${game_args[@]}"
 wait_for "Restored $item on tile \(2,4\) of Room1" || fail "the restart did not restore the chair on its new tile"
 wait_for "First game scene frame" || fail "no first frame after the restart"
-sleep 1
+wait_for "OnAdLoadedEventBanner" || fail "no banner after the restart"
+sleep 1.5
 shot restart "After a restart: the chair stands where it was put"
+# Where the chair was when the picture was taken (the bathroom drag moves it on).
+echo "$(at "Furniture $item tap point")" > "$SHOTS/chair-at-restart.txt"
 
 # The view dragged over the bathroom, from the lawn below the bedroom, shows it whole; a tap on
 # the shower and one on the toilet each open the item's menu over it.

@@ -70,7 +70,7 @@ public static class HomeScreenBuilder
         // Right of the stream button, on the bottom edge of what the banner leaves of the screen:
         // the needs panel takes the left side down to there in a wide window.
         streamerType.button = SceneKit.Button(root, "Streamer Type Button", "STREAMER", theme.colors.muted, Color.white,
-            Anchor.BottomRight.Pivot(Pivot.Center).At(-125f, Talvoren.UI.StreamButtonBuilder.ButtonPosition.Y).Size(220f, 100f));
+            Anchor.BottomRight.Pivot(Pivot.Center).At(Talvoren.UI.StreamButtonBuilder.SideButtonPosition).Size(Talvoren.UI.StreamButtonBuilder.SideButtonSize));
         ControlPlaces.Log("Streamer type button", (RectTransform)streamerType.button.transform);
         var store = StoreButton(root);
         var clothes = Talvoren.UI.CharacterCustomizationPanelBuilder.HomeButton(root, Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -850f).Size(240f, 120f));

@@ -113,14 +113,22 @@ public static class StreamButtonBuilder
         return button;
     }
 
-    /// <summary>The go-live button's size, beside the stream button's right end.</summary>
+    /// <summary>The go-live button's size.</summary>
     public static readonly Vector2 GoLiveSize = new(190f, 130f);
 
-    // "● LIVE" in the start look's colour, right of the stream button, shown while a stream can start.
+    /// <summary>
+    /// Right of the stream button, from the screen's right edge, stands the streamer type button
+    /// (this size) on the stream button's line, and the go-live button above it.
+    /// </summary>
+    public static readonly Vector2 SideButtonPosition = new(-125f, ButtonPosition.Y);
+    public static readonly Vector2 SideButtonSize = new(220f, 100f);
+
+    // "● LIVE" in the start look's colour, above the streamer type button right of the stream
+    // button, shown while a stream can start.
     private static GoLiveButton GoLive(RectTransform root, StreamWindowContent.ButtonLook look)
     {
         var theme = UITheme.Current;
-        var at = Anchor.Bottom.Pivot(Pivot.Center).At(ButtonPosition.X + ButtonSize.X / 2f + 24f + GoLiveSize.X / 2f, ButtonPosition.Y).Size(GoLiveSize);
+        var at = Anchor.BottomRight.Pivot(Pivot.Center).At(SideButtonPosition.X, SideButtonPosition.Y + SideButtonSize.Y / 2f + 24f + GoLiveSize.Y / 2f).Size(GoLiveSize);
         var holder = UIBuild.Element<RectTransform>(root, "Go Live Pill");
         holder.Place(at);
         // The holder stays awake to look at the window each frame; the face comes and goes.
