@@ -48,19 +48,7 @@ sleep 1.5
 shot store "The walk-in store at its furniture, the quest row under the balances"
 
 # Walk to the podium and buy what it shows: the store's row counts it and completes.
-from=$(at "Store character"); to=$(at "Store spot $spot")
-[ -n "$from" ] && [ -n "$to" ] || fail "the log does not say where the character and the podium are"
-fx=${from%,*}; fy=${from#*,}; tx=${to%,*}; ty=${to#*,}
-dx=$((tx - fx)); dy=$((ty - fy))
-len=$(python3 -c "import math;print(max(1,int(math.hypot($dx,$dy))))")
-px=$((fx + dx * 90 / len)); py=$((fy + dy * 90 / len))
-xdotool mousemove --window "$window" "$fx" "$fy"; sleep 0.2
-xdotool mousedown 1; sleep 0.3
-for s in 1 2 3 4 5; do xdotool mousemove --window "$window" $((fx + (px - fx) * s / 5)) $((fy + (py - fy) * s / 5)); sleep 0.08; done
-wait_for "Store: standing at ${spot% *} Spot ${spot#* }" 40
-reached=$?
-xdotool mouseup 1
-[ $reached -eq 0 ] || fail "the character did not reach the podium"
+walk_to_spot "$spot" || fail "the character did not reach the podium"
 wait_for "Store: buy panel opened for" 20 || fail "no buy panel"
 item=$(grep -oE "Store: buy panel opened for [A-Za-z0-9_]+" "$log" | tail -1 | sed 's/.* for //')
 wait_for "Store buy button at" 10 || fail "no buy button"
