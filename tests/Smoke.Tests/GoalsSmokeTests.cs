@@ -35,7 +35,8 @@ public sealed partial class GoalsSmokeTests
             economy.Wallet[CurrencyType.Money] = 20_000;
             economy.Wallet[CurrencyType.Gem] = 200;
             store.SaveData(GameSaveKeys.EconomySaveKey, economy);
-            store.SaveData(GameSaveKeys.GeneralSaveKey, new GeneralSaveData { lastExitTime = PackedDateTime.Pack(DateTime.UtcNow.AddHours(-2)) });
+            // A second session: no offer shows in the first.
+            store.SaveData(GameSaveKeys.GeneralSaveKey, new GeneralSaveData { lastExitTime = PackedDateTime.Pack(DateTime.UtcNow.AddHours(-2)), sessionCount = 1, isFirstPlay = false });
         });
         var steps = run.StepsFolder("goals");
 

@@ -179,7 +179,7 @@ public sealed class QuestRowTests
         Assert.True(ui.GetPanelByType<Panel>(PanelType.CareerUpgradeCardsPanel)!.isOpen);
 
         ui.ClosePanel(PanelType.CareerUpgradeCardsPanel);
-        manager.quests = [Quest(new PlayStreamsQSO(), "streams", 2, QuestReward.RewardType.Gem, 5)];
+        manager.quests = [Quest(new GainSubscriberQSO(), "subscribers", 200, QuestReward.RewardType.Gem, 5)];
         manager.SetNextQuest();
         ui.ShowPanel(PanelType.QuestPanel);
         host.RunFrame();
@@ -215,5 +215,29 @@ public sealed class QuestRowTests
         store.ShowPanel(PanelType.QuestPanel);
         host.RunFrame();
         Assert.False(store.GetPanelByType<QuestPanel>(PanelType.QuestPanel)!.IsGoOffered);
+    }
+
+    [Fact]
+    public void A_place_quests_go_opens_decoration_mode_and_a_stream_quests_go_presses_the_stream_button()
+    {
+        using var host = HeadlessHost.Start();
+        var manager = Home(host, Quest(new PlaceObjectsQSO(), "place", 99, QuestReward.RewardType.Gem, 5));
+        var ui = UIManager.Instance!;
+        var panel = ui.GetPanelByType<QuestPanel>(PanelType.QuestPanel)!;
+        ui.ShowPanel(PanelType.QuestPanel);
+        host.RunFrame();
+        Click(host, panel.goButton!);
+        host.RunFrame();
+        Assert.Equal(DecorationSceneState.EditMode, DecorationSceneStateManager.Instance!.SceneState);
+        DecorationSceneStateManager.Instance.SwitchState(DecorationSceneState.PlayMode);
+        host.RunFrame();
+
+        manager.quests = [Quest(new PlayStreamsQSO(), "streams", 2, QuestReward.RewardType.Gem, 5)];
+        manager.SetNextQuest();
+        ui.ShowPanel(PanelType.QuestPanel);
+        host.RunFrame();
+        Assert.True(panel.IsGoOffered);
+        Click(host, panel.goButton!);
+        Assert.True(host.RunUntil(() => StreamManager.Instance!.IsCharOnStreamPoint, 60 * 20), "the streamer never went to the stream point");
     }
 }

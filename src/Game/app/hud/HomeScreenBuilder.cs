@@ -55,7 +55,8 @@ public static class HomeScreenBuilder
         TargetedItemBadge(root, top, theme);
         Needs(root, theme);
         var quests = UIBuild.Element<RectTransform>(root, "Quest Area");
-        quests.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -820f).Size(QuestPanelBuilder.RowSize));
+        // The active quest's row stands over the stream button, below the room.
+        quests.Place(Anchor.Bottom.Pivot(Pivot.Center).At(0f, Talvoren.UI.StreamButtonBuilder.ButtonPosition.Y + 170f).Size(QuestPanelBuilder.RowSize));
         panel.questUIController = QuestPanelBuilder.Row(quests, "Home");
 
         GoLive(root);

@@ -218,7 +218,8 @@ public class FullScreenIAPOfferPanel : FullScreenOfferPanel
 
     protected override void FullScreenOfferPanelEnabled()
     {
-        if (purchaseButton?.Button is { } b) b.onClick.AddListener(_onPurchase ??= OnPurchaseButtonClicked);
+        var b = purchaseButton != null ? purchaseButton.Button : null;
+        if (b != null) b.onClick.AddListener(_onPurchase ??= OnPurchaseButtonClicked);
         _manager = InAppPurchaseManager.Instance;
         if (_manager == null) return;
         _manager.PurchaseSuccess += _onSuccess ??= OnPurchaseSuccess;
@@ -227,7 +228,8 @@ public class FullScreenIAPOfferPanel : FullScreenOfferPanel
 
     protected override void FullScreenOfferPanelDisabled()
     {
-        if (purchaseButton?.Button is { } b && _onPurchase is not null) b.onClick.RemoveListener(_onPurchase);
+        var b = purchaseButton != null ? purchaseButton.Button : null;
+        if (b != null && _onPurchase is not null) b.onClick.RemoveListener(_onPurchase);
         if (_manager == null) return;
         if (_onSuccess is not null) _manager.PurchaseSuccess -= _onSuccess;
         if (_onFailed is not null) _manager.PurchaseFailed -= _onFailed;

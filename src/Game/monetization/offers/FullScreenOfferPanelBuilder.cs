@@ -24,7 +24,8 @@ public static class FullScreenOfferPanelBuilder
         var button = W.Button(buy, UiId.Offer_Buy, Style.Buy, TextKey.None, Anchor.Stretch, fontSize: 56);
         var texts = button.gameObject.AddComponent<Qelt.UIManager.Utilities.ButtonWithTexts>();
         texts.button = button;
-        if (button.transform.Find("Label")?.GetComponent<Text>() is { } label) texts.buttonTexts.Add(label);
+        var label = ShopCardsBuilder.LabelOf(button);
+        if (label != null) texts.buttonTexts.Add(label);
         panel.purchaseButton = texts;
         var badge = W.Box(card, "Discount", Style.Danger, Anchor.TopRight.At(-40f, -250f).Size(200f, 90f));
         panel.discText = W.Label(badge.transform, "Text", TextKey.None, new TextStyle { size = 50, bold = true }, Style.Danger, Anchor.Stretch);

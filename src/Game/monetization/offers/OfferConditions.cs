@@ -59,14 +59,22 @@ public class FSOCheckFullScreenOfferNOTShownInThisSessionCondition : FullScreenO
 /// <summary>The offline earnings panel paid extra (the advert's multiple).</summary>
 public class FSOIsExtraMoneyEarnedFromOfflineEarningCondition : FullScreenOfferShowCondition
 {
-    public override bool CheckCondition() =>
-        UIManager.Instance is { } ui && ui && ui.GetPanelByType<OfflineEarningPanel>(PanelType.OfflineEarning) is { } panel && panel.IsExtraMoneyEarned;
+    public override bool CheckCondition()
+    {
+        var ui = UIManager.Instance;
+        var panel = ui != null ? ui.GetPanelByType<OfflineEarningPanel>(PanelType.OfflineEarning) : null;
+        return panel != null && panel.IsExtraMoneyEarned;
+    }
 }
 
 /// <summary>A panel has been shown, and the last is no offer pop-up.</summary>
 public class FSOIsFullScreenOfferPanelNOTActiveCondition : FullScreenOfferShowCondition
 {
-    public override bool CheckCondition() => LastShown is { } panel && panel.panelType is not (PanelType.FullScreenRwOffer or PanelType.FullScreenIAPOffer);
+    public override bool CheckCondition()
+    {
+        var panel = LastShown;
+        return panel != null && panel.panelType is not (PanelType.FullScreenRwOffer or PanelType.FullScreenIAPOffer);
+    }
 }
 
 /// <summary>The product is not bought.</summary>

@@ -40,7 +40,8 @@ public class FSOCheckItemStoreEntersCondition : FullScreenOfferShowCondition
         var panel = ui != null ? ui.GetPanelByType<BuyItemPanel>(PanelType.ItemStoreBuyPanel) : null;
         var item = panel != null ? panel.ItemData : null;
         if (panel == null || item == null) return false;
-        var button = panel.BuyItemButton?.currencyButton;
+        var buy = panel.BuyItemButton;
+        var button = buy != null ? buy.currencyButton : null;
         if (button != null && button.interactable) return false;
         if (item.priceType != Talvoren.ItemSystem.PriceType.MoneyCurrency) return false;
         var saves = CharacterSaveController.Instance;

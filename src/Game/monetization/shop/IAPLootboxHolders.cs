@@ -60,6 +60,22 @@ public abstract class AIAPLootboxHolder : Behaviour, IIAPPanelHolder
         return (icon.Length > 0 ? icon + " " : "") + price.ToString("N0", CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The price as the first label of the buy button and of its greyed twin.</summary>
+    public static void SetPrice(string price, ButtonWithTexts? purchase, ButtonWithTexts? inactive)
+    {
+        if (purchase != null) purchase.SetButtonText(0, price);
+        if (inactive != null) inactive.SetButtonText(0, price);
+    }
+
+    /// <summary>Adds (or takes away) a press of a button with texts.</summary>
+    public static void Bind(ButtonWithTexts? button, Action click, bool add)
+    {
+        var b = button != null ? button.Button : null;
+        if (b == null) return;
+        if (add) b.onClick.AddListener(click);
+        else b.onClick.RemoveListener(click);
+    }
+
     protected static void ShowAffordable(bool can, ButtonWithTexts? purchase, ButtonWithTexts? inactive)
     {
         if (purchase != null) purchase.gameObject.SetActive(can);
@@ -78,19 +94,18 @@ public class IAPGemLootboxHolder : AIAPLootboxHolder
     protected override void Awake()
     {
         var price = PriceText(WalletCurrency.Gem, gemAmountNeed);
-        purchaseButton?.SetButtonText(0, price);
-        inactivePurchaseButton?.SetButtonText(0, price);
+        SetPrice(price, purchaseButton, inactivePurchaseButton);
     }
 
     protected override void OnEnable()
     {
-        if (purchaseButton?.Button is { } b) b.onClick.AddListener(_click ??= OnPurchaseClicked);
+        Bind(purchaseButton, _click ??= OnPurchaseClicked, true);
         CheckButtonState();
     }
 
     protected override void OnDisable()
     {
-        if (purchaseButton?.Button is { } b && _click is not null) b.onClick.RemoveListener(_click);
+        if (_click is not null) Bind(purchaseButton, _click, false);
     }
 
     public override void UpdateHolderState() => CheckButtonState();
@@ -131,14 +146,13 @@ public class IAPMoneyLootboxHolder : AIAPLootboxHolder
     protected override void Awake()
     {
         var price = PriceText(WalletCurrency.Money, moneyAmountNeed);
-        purchaseButton?.SetButtonText(0, price);
-        inactivePurchaseButton?.SetButtonText(0, price);
+        SetPrice(price, purchaseButton, inactivePurchaseButton);
     }
 
     protected override void OnEnable()
     {
         if (rwButton != null) rwButton.RewardedButtonClicked += _onRewarded ??= OnRwButtonClicked;
-        if (purchaseButton?.Button is { } b) b.onClick.AddListener(_click ??= OnPurchaseClicked);
+        Bind(purchaseButton, _click ??= OnPurchaseClicked, true);
         CheckRwButtonState();
         CheckPurchaseButtonState();
     }
@@ -146,7 +160,7 @@ public class IAPMoneyLootboxHolder : AIAPLootboxHolder
     protected override void OnDisable()
     {
         if (rwButton != null && _onRewarded is not null) rwButton.RewardedButtonClicked -= _onRewarded;
-        if (purchaseButton?.Button is { } b && _click is not null) b.onClick.RemoveListener(_click);
+        if (_click is not null) Bind(purchaseButton, _click, false);
     }
 
     public override void UpdateHolderState() => CheckPurchaseButtonState();

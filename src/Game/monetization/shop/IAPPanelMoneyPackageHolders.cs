@@ -101,8 +101,7 @@ public class IAPPanelNormalMoneyPackageHolder : AIAPPanelMoneyPackageHolder
     {
         base.OnEnable();
         var price = AIAPLootboxHolder.PriceText(CurrencyType.Gem, gemAmountNeed);
-        purchaseButton?.SetButtonText(0, price);
-        inactivePurchaseButton?.SetButtonText(0, price);
+        AIAPLootboxHolder.SetPrice(price, purchaseButton, inactivePurchaseButton);
         CheckButtonState();
     }
 

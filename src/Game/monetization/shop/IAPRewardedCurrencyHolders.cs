@@ -85,7 +85,11 @@ public class IAPRewardedGemHolder : AIAPRewardedCurrencyHolder
     protected override CurrencyType Currency => CurrencyType.Gem;
     protected override string Reason => "ShopRewardedGem";
     protected override DateTime ClaimTime => GeneralSaveController.Instance is { } g && g ? g.GetLastFreeGemPurchaseTime() : DateTime.MinValue;
-    protected override void StampClaim() => GeneralSaveController.Instance?.SetLastFreeGemPurchaseTime();
+    protected override void StampClaim()
+    {
+        var general = GeneralSaveController.Instance;
+        if (general != null) general.SetLastFreeGemPurchaseTime();
+    }
     protected override string WaitingText(DateTime claim, DateTime now) => DailyCooldown.PaddedText(claim, now);
 }
 
@@ -95,7 +99,11 @@ public class IAPRewardedMoneyHolder : AIAPRewardedCurrencyHolder
     protected override CurrencyType Currency => CurrencyType.Money;
     protected override string Reason => "ShopRewardedMoney";
     protected override DateTime ClaimTime => GeneralSaveController.Instance is { } g && g ? g.GetLastFreeMoneyPurchaseTime() : DateTime.MinValue;
-    protected override void StampClaim() => GeneralSaveController.Instance?.SetLastFreeMoneyPurchaseTime();
+    protected override void StampClaim()
+    {
+        var general = GeneralSaveController.Instance;
+        if (general != null) general.SetLastFreeMoneyPurchaseTime();
+    }
     protected override string WaitingText(DateTime claim, DateTime now) => DailyCooldown.PlainText(claim, now);
 }
 

@@ -116,7 +116,7 @@ public static class ShopCardsBuilder
             var parent = (Transform)list;
             if (wide && content.singleOffers.Contains(ProductOf(data)))
             {
-                singles ??= SinglesGroup(list);
+                if (singles == null) singles = SinglesGroup(list);
                 parent = singles;
             }
             var at = Anchor.Top.At(x, y).Size(wide ? WideCard : SmallCard);
@@ -196,8 +196,16 @@ public static class ShopCardsBuilder
         var button = W.Button(card, id, style, text, at, W.Shape.Flat, name: id + " " + key, key: key, fontSize: (int)(at.size.Y * 0.45f));
         var texts = button.gameObject.AddComponent<ButtonWithTexts>();
         texts.button = button;
-        if (button.transform.Find("Label") is { } label && label.GetComponent<Text>() is { } t) texts.buttonTexts.Add(t);
+        var label = ShopCardsBuilder.LabelOf(button);
+        if (label != null) texts.buttonTexts.Add(label);
         return texts;
+    }
+
+    /// <summary>The label of a button the kit made, or none.</summary>
+    internal static Text? LabelOf(Button button)
+    {
+        var label = button.transform.Find("Label");
+        return label != null ? label.GetComponent<Text>() : null;
     }
 
     /// <summary>A rewarded advert button with its greyed twin for when no advert is to be had.</summary>

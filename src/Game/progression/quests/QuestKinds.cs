@@ -48,7 +48,48 @@ internal static class QuestGo
         }
     }
 
-    public static QuestInfoHolder? Info => QuestManager.Instance is { } m && m ? m.questInfoHolder : null;
+    /// <summary>Decoration mode at home; from elsewhere, home.</summary>
+    public static void ToDecoration()
+    {
+        Debug.Log("Quest: Go to decoration mode");
+        var decoration = DecorationSceneStateManager.Instance;
+        if (SceneManager.GetActiveScene().buildIndex == QuestManager.IDLE_SCENE_INDEX && decoration != null) decoration.SwitchState(DecorationSceneState.EditMode);
+        else LoadingSceneManager.LoadScene(QuestManager.IDLE_SCENE_INDEX);
+    }
+
+    /// <summary>Whether a stream can be started from here now: at home, none running.</summary>
+    public static bool CanStream() => SceneManager.GetActiveScene().buildIndex != QuestManager.IDLE_SCENE_INDEX
+        || (Object.FindObjectOfType<StreamButton>() is { } button && button && button.button != null && button.button.interactable
+            && StreamController.Instance is not { IsStreaming: true });
+
+    /// <summary>The stream button pressed, as the player would; from elsewhere, home.</summary>
+    public static void ToStream()
+    {
+        Debug.Log("Quest: Go to the stream button");
+        if (SceneManager.GetActiveScene().buildIndex != QuestManager.IDLE_SCENE_INDEX)
+        {
+            LoadingSceneManager.LoadScene(QuestManager.IDLE_SCENE_INDEX);
+            return;
+        }
+        var button = Object.FindObjectOfType<StreamButton>();
+        if (button != null && button.button != null) button.button.onClick.Invoke();
+    }
+
+    public static QuestInfoHolder? Info
+    {
+        get
+        {
+            var manager = QuestManager.Instance;
+            return manager != null && manager.questInfoHolder != null ? manager.questInfoHolder : null;
+        }
+    }
+
+    /// <summary>The icon the holder gives, or none without a holder.</summary>
+    public static Sprite? Icon(Func<QuestInfoHolder, Sprite?> pick)
+    {
+        var info = Info;
+        return info != null ? pick(info) : null;
+    }
 }
 
 /// <summary>Buy clothes of one category ("Buy 2 Hairs").</summary>
@@ -57,7 +98,7 @@ public class BuyCharacterCustomizationItemsQSO : AProgressSavedQuestAsset, IQues
     public ItemCategory itemCategory;
     [JsonIgnore] private Action<ItemId>? _onBought;
 
-    public override Sprite? GetIcon() => QuestGo.Info?.GetCustomizationItemIcon(itemCategory);
+    public override Sprite? GetIcon() => QuestGo.Icon(i => i.GetCustomizationItemIcon(itemCategory));
 
     public override string GetDescription() => Texts.Quest_BuyCustomization.Format(targetValue, QuestInfoHolder.GetCustomizationItemPluralCategoryName(itemCategory));
 
@@ -88,7 +129,7 @@ public class BuyHouseItemsQSO : AProgressSavedQuestAsset, IQuestGoFeature
 {
     [JsonIgnore] private Action<ItemId>? _onBought;
 
-    public override Sprite? GetIcon() => QuestGo.Info?.buyHouseItemsQuestIcon;
+    public override Sprite? GetIcon() => QuestGo.Icon(static i => i.buyHouseItemsQuestIcon);
 
     public override string GetDescription() => Texts.Quest_BuyHouseItems.Format(targetValue);
 
@@ -105,11 +146,15 @@ public class BuyHouseItemsQSO : AProgressSavedQuestAsset, IQuestGoFeature
 }
 
 /// <summary>Earn an amount of money from streams.</summary>
-public class EarnFromStreamQSO : AProgressSavedQuestAsset
+public class EarnFromStreamQSO : AProgressSavedQuestAsset, IQuestGoFeature
 {
+    public bool CanGo() => QuestGo.CanStream();
+
+    public void GoToQuest() => QuestGo.ToStream();
+
     [JsonIgnore] private Action<long>? _onEarned;
 
-    public override Sprite? GetIcon() => QuestGo.Info?.earnFromStreamQuestIcon;
+    public override Sprite? GetIcon() => QuestGo.Icon(static i => i.earnFromStreamQuestIcon);
 
     public override string GetDescription()
     {
@@ -131,7 +176,7 @@ public class GainSubscriberQSO : AProgressSavedQuestAsset
     [JsonIgnore] private Action<CurrencyType, long>? _onEarned;
     [JsonIgnore] private CurrencyController? _wallet;
 
-    public override Sprite? GetIcon() => QuestGo.Info?.gainSubscribersQuestIcon;
+    public override Sprite? GetIcon() => QuestGo.Icon(static i => i.gainSubscribersQuestIcon);
 
     public override string GetDescription() => Texts.Quest_GainSubscribers.Format(targetValue);
 
@@ -158,7 +203,7 @@ public class MakeUpgradesQSO : AProgressSavedQuestAsset, IQuestGoFeature
 {
     [JsonIgnore] private Action<CareerUpgradeCardBaseSO, int>? _onUpgraded;
 
-    public override Sprite? GetIcon() => QuestGo.Info?.makeUpgradesQuestIcon;
+    public override Sprite? GetIcon() => QuestGo.Icon(static i => i.makeUpgradesQuestIcon);
 
     public override string GetDescription() => Texts.Quest_MakeUpgrades.Format(targetValue);
 
@@ -175,11 +220,15 @@ public class MakeUpgradesQSO : AProgressSavedQuestAsset, IQuestGoFeature
 }
 
 /// <summary>Have a number of pieces placed in the house; taking one away counts down again.</summary>
-public class PlaceObjectsQSO : AGlobalValueCheckerQuestAsset
+public class PlaceObjectsQSO : AGlobalValueCheckerQuestAsset, IQuestGoFeature
 {
+    public bool CanGo() => true;
+
+    public void GoToQuest() => QuestGo.ToDecoration();
+
     [JsonIgnore] private Action<ItemId, bool>? _onChanged;
 
-    public override Sprite? GetIcon() => QuestGo.Info?.placeObjectsQuestIcon;
+    public override Sprite? GetIcon() => QuestGo.Icon(static i => i.placeObjectsQuestIcon);
 
     public override string GetDescription() => Texts.Quest_PlaceObjects.Format(targetValue);
 
@@ -198,11 +247,15 @@ public class PlaceObjectsQSO : AGlobalValueCheckerQuestAsset
 }
 
 /// <summary>Finish streams (cancelled ones do not count).</summary>
-public class PlayStreamsQSO : AProgressSavedQuestAsset
+public class PlayStreamsQSO : AProgressSavedQuestAsset, IQuestGoFeature
 {
+    public bool CanGo() => QuestGo.CanStream();
+
+    public void GoToQuest() => QuestGo.ToStream();
+
     [JsonIgnore] private Action<bool>? _onCompleted;
 
-    public override Sprite? GetIcon() => QuestGo.Info?.playStreamsQuestIcon;
+    public override Sprite? GetIcon() => QuestGo.Icon(static i => i.playStreamsQuestIcon);
 
     public override string GetDescription() => Texts.Quest_PlayStreams.Format(targetValue);
 
@@ -290,7 +343,7 @@ public class ReachPlayerLevelQSO : AGlobalValueCheckerQuestAsset
 {
     [JsonIgnore] private Action<int>? _onLevel;
 
-    public override Sprite? GetIcon() => QuestGo.Info?.reachLevelQuestIcon;
+    public override Sprite? GetIcon() => QuestGo.Icon(static i => i.reachLevelQuestIcon);
 
     public override string GetDescription() => Texts.Quest_ReachLevel.Format(targetValue);
 

@@ -33,8 +33,12 @@ public class QuestManager : SceneSingleton<QuestManager>
         var rows = new List<QuestUIController>(2);
         if (ui != null)
         {
-            if (ui.GetPanelByType<MainPanel>(PanelType.Main) is { } main && main.QuestUIController is { } homeRow && homeRow) rows.Add(homeRow);
-            if (ui.GetPanelByType<ItemStoreMainPanel>(PanelType.ItemStoreMainPanel) is { } store && store.QuestUIController is { } storeRow && storeRow) rows.Add(storeRow);
+            var main = ui.GetPanelByType<MainPanel>(PanelType.Main);
+            var homeRow = main != null ? main.QuestUIController : null;
+            if (homeRow != null) rows.Add(homeRow);
+            var store = ui.GetPanelByType<ItemStoreMainPanel>(PanelType.ItemStoreMainPanel);
+            var storeRow = store != null ? store.QuestUIController : null;
+            if (storeRow != null) rows.Add(storeRow);
         }
         _questUIControllers = rows.ToArray();
         SetNextQuest();

@@ -53,7 +53,14 @@ public class QuestUIController : Behaviour
     public bool IsShaking => _shakeTween is not null && _shakeTween.IsActive();
 
     // The nearest panel with currency displays that the row sits in, found once.
-    private Talvoren.PanelWithCurrencyAmounts? Panel => _connectedPanelWithCurrencyAmounts ??= GetComponentInParent<Talvoren.PanelWithCurrencyAmounts>(true);
+    private Talvoren.PanelWithCurrencyAmounts? Panel
+    {
+        get
+        {
+            if (_connectedPanelWithCurrencyAmounts == null) _connectedPanelWithCurrencyAmounts = GetComponentInParent<Talvoren.PanelWithCurrencyAmounts>(true);
+            return _connectedPanelWithCurrencyAmounts;
+        }
+    }
 
     protected override void Awake() => _ = Panel;
 
