@@ -42,7 +42,9 @@ shot quest-panel "The quest panel: buy a first object, its reward and Go"
 press_until "Quest_Go" "Store: the player stands at HomeDecoration"
 wait_for "Store spot RegularStage 5 at" 30 || fail "the store did not say where its podiums are"
 wait_for "Quest_Row\[Store\] at" 20 || fail "the store has no quest row"
-spot=$(grep -oE "Store spot RegularStage [0-9]+ shows [A-Za-z0-9_]+ \(MoneyCurrency\)" "$log" | head -1 | grep -oE "RegularStage [0-9]+")
+# A podium that sells for money, not the one the character may already stand on.
+here=$(grep -oE "Store: standing at RegularStage Spot [0-9]+" "$log" | tail -1 | grep -oE "[0-9]+$")
+spot=$(grep -oE "Store spot RegularStage [0-9]+ shows [A-Za-z0-9_]+ \(MoneyCurrency\)" "$log" | grep -vE "RegularStage ${here:-x} " | head -1 | grep -oE "RegularStage [0-9]+")
 [ -n "$spot" ] || fail "no podium sells for money"
 sleep 1.5
 shot store "The walk-in store at its furniture, the quest row under the balances"
