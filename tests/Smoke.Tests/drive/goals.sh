@@ -50,8 +50,12 @@ sleep 1.5
 shot store "The walk-in store at its furniture, the quest row under the balances"
 
 # Walk to the podium and buy what it shows: the store's row counts it and completes.
-walk_to_spot "$spot" || fail "the character did not reach the podium"
-wait_for "Store: buy panel opened for" 20 || fail "no buy panel"
+# On a busy machine the character may walk on past the mark before the finger is lifted: again.
+opened=$(count "Store: buy panel opened for")
+for try in 1 2 3; do
+  walk_to_spot "$spot" && wait_for_more "Store: buy panel opened for" "$opened" 20 && break
+done
+wait_for_more "Store: buy panel opened for" "$opened" 1 || fail "no buy panel"
 item=$(grep -oE "Store: buy panel opened for [A-Za-z0-9_]+" "$log" | tail -1 | sed 's/.* for //')
 wait_for "Store buy button at" 10 || fail "no buy button"
 sleep 1
