@@ -65,6 +65,9 @@ public static class IAPPanelBuilder
             Card(s, id, amount, position);
         }
 
+        // The free, package, product and loot box cards, the sheet scrolling under the balances.
+        ShopCardsBuilder.Build(panel, (RectTransform)s);
+
         var blocker = W.Box(root, "Raycast Blocker", Color.clear, Anchor.Stretch, catchesTaps: true);
         blocker.gameObject.SetActive(false);
         panel.raycastBlocker = blocker;

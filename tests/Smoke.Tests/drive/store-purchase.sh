@@ -30,21 +30,7 @@ fi
 sleep 1.5
 shot store "The walk-in store: the character at the door, podiums of furniture, the gem corner, the bundle corner and the clothes racks"
 
-# A drag on the joystick towards the podium, held there (a held finger keeps walking) until the
-# character steps onto the podium's mark; let go, it stands there until the buy panel opens.
-from=$(at "Store_Character"); to=$(at "$(literal "Store_Spot[${spot% *},${spot#* }]")")
-[ -n "$from" ] && [ -n "$to" ] || fail "the log does not say where the character and the podium are"
-fx=${from%,*}; fy=${from#*,}; tx=${to%,*}; ty=${to#*,}
-dx=$((tx - fx)); dy=$((ty - fy))
-len=$(python3 -c "import math;print(max(1,int(math.hypot($dx,$dy))))")
-px=$((fx + dx * 90 / len)); py=$((fy + dy * 90 / len))
-xdotool mousemove --window "$window" "$fx" "$fy"; sleep 0.2
-xdotool mousedown 1; sleep 0.3
-for s in 1 2 3 4 5; do xdotool mousemove --window "$window" $((fx + (px - fx) * s / 5)) $((fy + (py - fy) * s / 5)); sleep 0.08; done
-wait_for "Store: standing at ${spot% *} Spot ${spot#* }" 40
-reached=$?
-xdotool mouseup 1
-[ $reached -eq 0 ] || fail "the character did not reach the podium"
+walk_to_spot "$spot" || fail "the character did not reach the podium"
 wait_for "Store: buy panel opened for" 20 || fail "standing on the podium's mark did not open its buy panel"
 item=$(grep -oE "Store: buy panel opened for [A-Za-z0-9_]+" "$log" | tail -1 | sed 's/.* for //')
 say "walked to $spot, which shows $item"

@@ -56,8 +56,9 @@ public static class HomeScreenBuilder
         var top = home.Put(HomeSlot.Status, (parent, at) => TopPart(parent, at, panel, theme));
         home.Put(HomeSlot.TargetedItem, (parent, at) => TargetedItemBadge(parent, at, top, theme));
         home.Put(HomeSlot.Needs, (parent, at) => Needs(parent, at, theme));
+        // The active quest's row stands over the stream button, below the room.
         panel.questUIController = home.Put(HomeSlot.Quests, static (parent, at) =>
-            UIBuild.Element<RectTransform>(parent, "Quest Area").Place(at).gameObject.AddComponent<QuestUIController>());
+            QuestPanelBuilder.Row(UIBuild.Element<RectTransform>(parent, "Quest Area").Place(at), "Home"));
 
         GoLive(root);
         var gemHolder = panel.GetCurrencyAmountHolder(CurrencyAmountHolderID.Gem);

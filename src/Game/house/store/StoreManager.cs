@@ -134,7 +134,8 @@ public class StoreManager : SceneSingleton<StoreManager>, IStoreShelves
             for (var i = 0; i < spots.Length; i++)
             {
                 if (!spots[i] || !spots[i].waitInteractionController) continue;
-                Controls.PlaceInWorld(UiId.Store_Spot, $"{stageData.stageId},{i}", spots[i].waitInteractionController!.transform, Vector3.Zero, camera);
+                // One podium of many: said while nothing of the interface (the quest row, say) lies over it.
+                Controls.PlaceInWorld(UiId.Store_Spot, $"{stageData.stageId},{i}", spots[i].waitInteractionController!.transform, Vector3.Zero, camera, onlyInReach: true);
                 if (spots[i].CurrentItemData is { } item) Debug.Log($"Store spot {stageData.stageId} {i} shows {item.itemId} ({item.priceType})");
             }
         }
@@ -244,6 +245,7 @@ public class StoreManager : SceneSingleton<StoreManager>, IStoreShelves
             _ => null,
         };
         if (point && playerMovementController) playerMovementController!.TeleportToPoint(point!.position);
+        if (point) Debug.Log($"Store: the player stands at {spawnPoint}");
     }
 
     // ---- panels ---------------------------------------------------------------------------------

@@ -404,6 +404,10 @@ public static class StoreSceneBuilder
         W.Label(hint.transform, "Text", Texts.Store_DragToMove, new TextStyle { size = 46, bold = true }, Style.PlateStrong, Anchor.Stretch);
         hint.gameObject.SetActive(false);
         panel.dragToMoveIndicator = hint.gameObject.AddComponent<DragToMoveIndicator>();
+        // The active quest's row, under the balances on the right.
+        var quest = UIBuild.Element<RectTransform>(root, "Quest Area");
+        quest.Place(Anchor.TopRight.At(-20f, -210f).Size(Talvoren.Quest.QuestPanelBuilder.RowSize));
+        panel.questUIController = Talvoren.Quest.QuestPanelBuilder.Row(quest, "Store");
         return panel;
     }
 

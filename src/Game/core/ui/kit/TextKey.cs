@@ -494,4 +494,71 @@ public static class Texts
     public static readonly TextKey Store_BuyFree = new("Store_BuyFree");
     public static readonly TextKey Store_NotEnoughMoney = new("Store_NotEnoughMoney");
     public static readonly TextKey Store_NotEnoughGems = new("Store_NotEnoughGems");
+    // ---- quests ----
+    public static readonly TextKey Quest_Title = new("Quest_Title");
+    public static readonly TextKey Quest_Go = new("Quest_Go");
+    public static readonly TextKey Quest_Collect = new("Quest_Collect");
+    public static readonly TextKey Quest_Close = new("Quest_Close");
+    public static readonly TextKey Quest_Reward = new("Quest_Reward");
+    public static readonly TextKey Quest_RewardCurrency = new("Quest_RewardCurrency");
+    public static readonly TextKey Quest_RewardSubs = new("Quest_RewardSubs");
+    public static readonly TextKey Quest_Progress = new("Quest_Progress");
+    public static readonly TextKey Quest_BuyCustomization = new("Quest_BuyCustomization");
+    public static readonly TextKey Quest_BuyHouseItems = new("Quest_BuyHouseItems");
+    public static readonly TextKey Quest_EarnFromStream = new("Quest_EarnFromStream");
+    public static readonly TextKey Quest_GainSubscribers = new("Quest_GainSubscribers");
+    public static readonly TextKey Quest_MakeUpgrades = new("Quest_MakeUpgrades");
+    public static readonly TextKey Quest_PlaceObjects = new("Quest_PlaceObjects");
+    public static readonly TextKey Quest_PlayStreams = new("Quest_PlayStreams");
+    public static readonly TextKey Quest_PurchaseItem = new("Quest_PurchaseItem");
+    public static readonly TextKey Quest_ReachLevel = new("Quest_ReachLevel");
+    public static readonly TextKey Quest_UpgradeCard = new("Quest_UpgradeCard");
+    public static readonly TextKey Quest_UpgradeCareer = new("Quest_UpgradeCareer");
+    public static readonly TextKey Quest_Furniture = new("Quest_Furniture");
+    public static readonly TextKey Quest_Furnitures = new("Quest_Furnitures");
+    public static readonly TextKey Quest_Hair = new("Quest_Hair");
+    public static readonly TextKey Quest_Hairs = new("Quest_Hairs");
+    public static readonly TextKey Quest_Top = new("Quest_Top");
+    public static readonly TextKey Quest_Tops = new("Quest_Tops");
+    public static readonly TextKey Quest_Bottom = new("Quest_Bottom");
+    public static readonly TextKey Quest_Bottoms = new("Quest_Bottoms");
+    public static readonly TextKey Quest_Shoe = new("Quest_Shoe");
+    public static readonly TextKey Quest_Shoes = new("Quest_Shoes");
+
+    // ---- the shop's free, package, product and loot box cards ----
+    public static readonly TextKey Shop_Free = new("Shop_Free");
+    public static readonly TextKey Shop_FreeGems = new("Shop_FreeGems");
+    public static readonly TextKey Shop_FreeMoney = new("Shop_FreeMoney");
+    public static readonly TextKey Shop_DailyGift = new("Shop_DailyGift");
+    public static readonly TextKey Shop_X2Profit = new("Shop_X2Profit");
+    public static readonly TextKey Shop_MoneyForGems = new("Shop_MoneyForGems");
+    public static readonly TextKey Shop_Watch = new("Shop_Watch");
+    public static readonly TextKey Shop_Claim = new("Shop_Claim");
+    public static readonly TextKey Shop_OutfitPack = new("Shop_OutfitPack");
+    public static readonly TextKey Shop_OfferOfTheWeek = new("Shop_OfferOfTheWeek");
+    public static readonly TextKey Shop_CommonBox = new("Shop_CommonBox");
+    public static readonly TextKey Shop_RareBox = new("Shop_RareBox");
+    public static readonly TextKey Shop_EpicBox = new("Shop_EpicBox");
+
+    // ---- loot boxes ----
+    public static readonly TextKey LootBox_Title = new("LootBox_Title");
+    public static readonly TextKey LootBox_TapToContinue = new("LootBox_TapToContinue");
+
+    // ---- full-screen offers ----
+    public static readonly TextKey Offer_Discount = new("Offer_Discount");
+    public static readonly TextKey Offer_NoThanks = new("Offer_NoThanks");
+    public static readonly TextKey Offer_OfferOfTheWeek = new("Offer_OfferOfTheWeek");
+    public static readonly TextKey Offer_OfferOfTheWeek_Description = new("Offer_OfferOfTheWeek_Description");
+    public static readonly TextKey Offer_NoAds = new("Offer_NoAds");
+    public static readonly TextKey Offer_NoAds_Description = new("Offer_NoAds_Description");
+    public static readonly TextKey Offer_Robot = new("Offer_Robot");
+    public static readonly TextKey Offer_Robot_Description = new("Offer_Robot_Description");
+    public static readonly TextKey Offer_X2Profit = new("Offer_X2Profit");
+    public static readonly TextKey Offer_X2Profit_Description = new("Offer_X2Profit_Description");
+    public static readonly TextKey Offer_PileOfMoney = new("Offer_PileOfMoney");
+    public static readonly TextKey Offer_PileOfMoney_Description = new("Offer_PileOfMoney_Description");
+    public static readonly TextKey Offer_CaseOfDiamonds = new("Offer_CaseOfDiamonds");
+    public static readonly TextKey Offer_CaseOfDiamonds_Description = new("Offer_CaseOfDiamonds_Description");
+    public static readonly TextKey Offer_StarterPack = new("Offer_StarterPack");
+    public static readonly TextKey Offer_StarterPack_Description = new("Offer_StarterPack_Description");
 }

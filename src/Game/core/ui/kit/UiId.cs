@@ -182,6 +182,30 @@ public enum UiId
     /// <summary>The home screen's money boost for a rewarded advert.</summary>
     Boost_Watch,
 
+    // quest rows (keyed by the panel they sit in: Home, Store, Panel) and the quest pop-up
+    Quest_Row,
+    Quest_Collect,
+    Quest_Go,
+    Quest_Close,
+
+    // the loot box pop-up
+    LootBox_Continue,
+
+
+    // ---- the shop and offers -------------------------------------------------------------
+
+    // the shop's cards beyond the gem packages, keyed by the card (FreeGems, NoAds, RareBox...)
+    ShopCard_Claim,
+    ShopCard_Waiting,
+    ShopCard_Buy,
+    ShopCard_Info,
+
+    // the full-screen offer pop-ups
+    Offer_Buy,
+    Offer_Watch,
+    Offer_NoThanks,
+
+
     // ---- settings and notices ------------------------------------------------------------
     Settings_Close,
     /// <summary>An option's switch, keyed by option ("Vibration").</summary>
