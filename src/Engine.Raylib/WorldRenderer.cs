@@ -13,13 +13,16 @@ using Rlgl = Raylib_cs.Rlgl;
 /// culled as the front ones (see <see cref="Cull"/>); open ones are drawn two-sided. Cameras that draw
 /// into a render texture are drawn first, each into its own image (see <see cref="RenderTargets"/>);
 /// trails are drawn last as strips facing the camera. Shapes outside a camera's view are not drawn;
-/// opaque shapes of the same mesh and colour go to the card in one instanced draw, and the draw
-/// order is sorted again only when what is drawn changes.
+/// opaque shapes of the same mesh and colour go to the card in one instanced draw (textured ones
+/// of one texture too, through shaders of their own that also bring each copy's part of the
+/// texture), and the draw order is sorted again only when what is drawn changes.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
     private const int MaxPointLights = 4;
 
+    // A textured variant (TEXTURED 1) also hands on the mesh's own texture coordinates and the
+    // point in the mesh's own space, which a figure's texture is wrapped by.
     private const string VertexShader = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -28,10 +31,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        #if TEXTURED
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        out vec3 fragLocal;
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #if TEXTURED
+            fragTexCoord = vertexTexCoord;
+            fragLocal = vertexPosition;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -41,7 +53,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     // by the cofactors of the matrix's 3x3 part: the inverse transpose times the determinant, the
     // same direction once normalised (a mirrored copy's flipped sign is undone per pixel, which
     // turns every normal towards the viewer), without an inverse per vertex. The colour is not
-    // interpolated, so each pixel gets the copy's colour to the last bit.
+    // interpolated, so each pixel gets the copy's colour to the last bit. A textured copy also
+    // brings the part of the texture it shows and how the texture wraps round it.
     private const string InstancedVertexShader = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -51,12 +64,27 @@ internal sealed unsafe class WorldRenderer : IDisposable
         out vec3 fragPosition;
         out vec3 fragNormal;
         flat out vec4 fragColor;
+        #if TEXTURED
+        in vec2 vertexTexCoord;
+        in vec4 instanceRect;
+        in vec4 instanceWrap;
+        out vec2 fragTexCoord;
+        out vec3 fragLocal;
+        flat out vec4 fragRect;
+        flat out vec4 fragWrap;
+        #endif
         void main()
         {
             fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
             mat3 m = mat3(instanceTransform);
             fragNormal = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
             fragColor = instanceColor;
+        #if TEXTURED
+            fragTexCoord = vertexTexCoord;
+            fragLocal = vertexPosition;
+            fragRect = instanceRect;
+            fragWrap = instanceWrap;
+        #endif
             gl_Position = mvp * vec4(fragPosition, 1.0);
         }
         """;
@@ -89,6 +117,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         #endif
+        #if TEXTURED
+        in vec2 fragTexCoord;
+        in vec3 fragLocal;
+        uniform sampler2D texture0;
+        uniform vec2 texelHalf;
+        #if INSTANCED
+        flat in vec4 fragRect;
+        flat in vec4 fragWrap;
+        #define textureRect fragRect
+        #define textureWrap fragWrap
+        #else
+        uniform vec4 textureRect;
+        uniform vec4 textureWrap;
+        #endif
+        #endif
         out vec4 finalColor;
         void main()
         {
@@ -117,7 +160,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 light += pointColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * fall * fall;
             }
         #endif
-            vec3 color = colDiffuse.rgb * light + shine + emission;
+        #if TEXTURED
+            // Wrapped (z = 1): round the mesh's up axis and along it, a whole number of repeats
+            // round, each repeat the rect's part of the texture (kept half a pixel inside it, so
+            // a neighbouring part never bleeds in); else the mesh's own coordinates, scaled and moved.
+            vec2 uv;
+            if (textureWrap.z > 0.5)
+            {
+                vec2 t = vec2((atan(fragLocal.z, fragLocal.x) * 0.15915494 + 0.5) * textureWrap.x, fragLocal.y * textureWrap.y);
+                uv = textureRect.xy + clamp(fract(t) * textureRect.zw, texelHalf, textureRect.zw - texelHalf);
+            }
+            else
+            {
+                uv = fragTexCoord * textureRect.zw + textureRect.xy;
+            }
+            vec3 albedo = colDiffuse.rgb * texture(texture0, uv).rgb;
+        #else
+            vec3 albedo = colDiffuse.rgb;
+        #endif
+            vec3 color = albedo * light + shine + emission;
         #if FOG
             float f = clamp((viewDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
             color = mix(color, fogColor, f);
@@ -131,6 +192,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const int FogVariant = 2;
     private readonly LitShader?[] _litVariants = new LitShader?[4];
     private readonly LitShader?[] _instancedVariants = new LitShader?[4];
+    // Textured shapes (a figure's clothes) are drawn with shaders of their own, one by one or as instances.
+    private readonly LitShader?[] _texturedVariants = new LitShader?[4];
+    private readonly LitShader?[] _instancedTexturedVariants = new LitShader?[4];
+    private int _instancedTexturedLightsSet = -1;
+    private Vector4[] _instanceRects = new Vector4[64];
+    private Vector4[] _instanceWraps = new Vector4[64];
+    private int _variant;
+    private int _texturedLightsSet = -1;
+    private int _pointCount;
+    private Camera? _lightsCamera;
+    private readonly PixelTextures _pixelTextures = new();
 
     private LitShader _lit = null!;
     private LitShader _instanced = null!;
@@ -248,6 +320,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Draw()
     {
+        _pixelTextures.Sweep();
         DrawTextureCameras();
         RenderWorld.GetCameras(_cameras);
         var screenW = Rl.GetRenderWidth();
@@ -436,6 +509,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             print.Add(d.key.color);
             print.Add(d.key.emission);
             print.Add(d.model);
+            AddTexture(ref print, d);
             _drawPrints[i] = print.value;
             _drawSettled[i] = settled.See(print.value);
         }
@@ -487,6 +561,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 print.Add(d.key.color);
                 print.Add(d.key.emission);
                 print.Add(d.model);
+                AddTexture(ref print, d);
                 _seeThroughRects.Add(ScreenBox(viewProjection, d.centre, d.extents, x, yBottom, w, h));
                 continue;
             }
@@ -552,6 +627,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return (x0, y0, x1, y1);
     }
 
+    // A textured draw looks different once its texture, its pixels or their placing change.
+    private static void AddTexture(ref SettledDraws.Print print, in DrawCall d)
+    {
+        if (d.texture is null) return;
+        print.Add(d.key.texture);
+        print.Add(d.texture.updateCount);
+        print.Add(new Vector3(d.textureRect.X, d.textureRect.Y, d.textureRect.Z));
+        print.Add(new Vector3(d.textureRect.W, d.textureTile, 0f));
+    }
+
     private void MarkKept()
     {
         if (_drawKept.Length < _draws.Count) _drawKept = new bool[_draws.Count * 2];
@@ -592,15 +677,49 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return print.value;
     }
 
+    // The textured shader of the variant in use, made the first time a textured shape is drawn,
+    // its light values set once a camera.
+    private LitShader Textured()
+    {
+        var textured = _texturedVariants[_variant] ??= Build(_variant, instanced: false, textured: true);
+        if (_texturedLightsSet != _drawnCameras)
+        {
+            _texturedLightsSet = _drawnCameras;
+            SetLights(textured, _lightsCamera!, _pointCount);
+        }
+        return textured;
+    }
+
+    private LitShader InstancedTextured()
+    {
+        var textured = _instancedTexturedVariants[_variant] ??= Build(_variant, instanced: true, textured: true);
+        if (_instancedTexturedLightsSet != _drawnCameras)
+        {
+            _instancedTexturedLightsSet = _drawnCameras;
+            SetLights(textured, _lightsCamera!, _pointCount);
+        }
+        return textured;
+    }
+
+    // One of the lit shaders: its variant's lights and fog, one by one or instanced, plain or textured.
+    private static LitShader Build(int variant, bool instanced, bool textured)
+    {
+        var defines = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"#version 330\n#define POINT_LIGHTS {variant & PointLightsVariant}\n#define FOG {(variant & FogVariant) >> 1}\n#define INSTANCED {(instanced ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n");
+        return new LitShader(defines + (instanced ? InstancedVertexShader : VertexShader), defines + FragmentShader, variant, instanced, textured);
+    }
+
+    // Counts the cameras drawn, so a textured shader's lights are set once for each.
+    private int _drawnCameras;
+
     // The shaders of a variant, made the first time it is drawn with.
     private void UseVariant(int variant)
     {
+        _variant = variant;
         if (_litVariants[variant] is not { } lit)
         {
-            var defines = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"#version 330\n#define POINT_LIGHTS {variant & PointLightsVariant}\n#define FOG {(variant & FogVariant) >> 1}\n");
-            lit = _litVariants[variant] = new LitShader(defines + VertexShader, defines + "#define INSTANCED 0\n" + FragmentShader, variant);
-            _instancedVariants[variant] = new LitShader(defines + InstancedVertexShader, defines + "#define INSTANCED 1\n" + FragmentShader, variant, instanced: true);
+            lit = _litVariants[variant] = Build(variant, instanced: false, textured: false);
+            _instancedVariants[variant] = Build(variant, instanced: true, textured: false);
         }
         _lit = lit;
         _instanced = _instancedVariants[variant]!;
@@ -623,6 +742,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         UseVariant((count > 0 ? PointLightsVariant : 0) | (RenderSettings.fog ? FogVariant : 0));
         SetLights(_lit, cam, count);
         SetLights(_instanced, cam, count);
+        _pointCount = count;
+        _lightsCamera = cam;
+        _drawnCameras++;
     }
 
     private void SetLights(LitShader target, Camera cam, int pointCount)
@@ -676,32 +798,33 @@ internal sealed unsafe class WorldRenderer : IDisposable
             switch (item.primitive)
             {
                 case PrimitiveType.Cube:
-                    Add(Cube, m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
+                    Add(Cube, m, item, color, glow, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Sphere:
-                    Add(SphereFor(m), m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
+                    Add(SphereFor(m), m, item, color, glow, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Cylinder:
-                    Add(RoundFor(m, Cylinder, CylinderLow, CylinderTiny), s_cylinderOffset * m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
+                    Add(RoundFor(m, Cylinder, CylinderLow, CylinderTiny), s_cylinderOffset * m, item, color, glow, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Capsule:
                     var ends = SphereFor(m);
-                    Add(RoundFor(m, CapsuleBody, CapsuleBodyLow, CapsuleBodyTiny), s_capsuleBodyOffset * m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
-                    Add(ends, s_capsuleTop * m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
-                    Add(ends, s_capsuleBottom * m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
+                    Add(RoundFor(m, CapsuleBody, CapsuleBodyLow, CapsuleBodyTiny), s_capsuleBodyOffset * m, item, color, glow, seeThrough, closed, centre, extents);
+                    Add(ends, s_capsuleTop * m, item, color, glow, seeThrough, closed, centre, extents);
+                    Add(ends, s_capsuleBottom * m, item, color, glow, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Plane:
-                    Add(PlaneMesh, m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
+                    Add(PlaneMesh, m, item, color, glow, seeThrough, closed, centre, extents);
                     break;
                 case PrimitiveType.Quad:
-                    Add(Quad, s_quadTurn * m, color, item.sortingOrder, glow, seeThrough, closed, centre, extents);
+                    Add(Quad, s_quadTurn * m, item, color, glow, seeThrough, closed, centre, extents);
                     break;
             }
         }
     }
 
-    private void Add(int mesh, in Matrix4x4 engineMatrix, RL.Color color, int sortingOrder, uint glow, bool seeThrough, bool closed, Vector3 centre, Vector3 extents) =>
-        _draws.Add(new DrawCall(new DrawKey(sortingOrder, mesh, Pack(color), closed, glow), engineMatrix, color, seeThrough, centre, extents));
+    private void Add(int mesh, in Matrix4x4 engineMatrix, in RenderItem item, RL.Color color, uint glow, bool seeThrough, bool closed, Vector3 centre, Vector3 extents) =>
+        _draws.Add(new DrawCall(new DrawKey(item.sortingOrder, mesh, Pack(color), closed, glow, item.texture?.nativeId ?? 0), engineMatrix, color, seeThrough, centre, extents,
+            item.texture, item.textureRect, item.textureTile));
 
     private static float Determinant3(in Matrix4x4 m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
@@ -797,21 +920,54 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             _instanceMatrices = new Matrix4x4[length * 2];
             _instanceColors = new Vector4[length * 2];
+            _instanceRects = new Vector4[length * 2];
+            _instanceWraps = new Vector4[length * 2];
         }
+        var textured = first.texture is not null;
         var taken = 0;
         for (var i = 0; i < length; i++)
         {
             var index = _order[from + i];
             if (!Takes(index)) continue;
             var d = _draws[index];
+            if (textured)
+            {
+                _instanceRects[taken] = d.textureRect;
+                _instanceWraps[taken] = Wrap(d);
+            }
             // The engine's row layout is the library's matrix column by column, which is how an instance buffer takes it.
             _instanceMatrices[taken] = d.model;
             _instanceColors[taken++] = new Vector4(d.color.R / 255f, d.color.G / 255f, d.color.B / 255f, d.color.A / 255f);
         }
         if (taken == 0) return;
         Cull(first.key.closed);
-        SetGlow(_instanced, first.key.emission);
-        DrawInstanced(_meshes[first.key.mesh], taken);
+        var shader = textured ? InstancedTextured() : _instanced;
+        SetGlow(shader, first.key.emission);
+        if (textured) BindTexture(shader, first.texture!);
+        DrawInstanced(shader, _meshes[first.key.mesh], taken, textured);
+    }
+
+    // How a texture wraps round a figure's shape (see the fragment shader): a whole number of
+    // repeats round its cross-section (half a unit across before scaling), its repeats along its
+    // up axis per unit of the mesh's own height; zero for a shape on its own coordinates.
+    private static Vector4 Wrap(in DrawCall d)
+    {
+        if (d.textureTile <= 0f) return Vector4.Zero;
+        var m = d.model;
+        var across = new Vector3(m.M11, m.M12, m.M13).Length() + new Vector3(m.M31, m.M32, m.M33).Length();
+        var round = MathF.Max(1f, MathF.Round(MathF.PI * 0.5f * across / d.textureTile));
+        return new Vector4(round, new Vector3(m.M21, m.M22, m.M23).Length() / d.textureTile, 1f, 0f);
+    }
+
+    // The window's image of the texture on the material's albedo map (which a one-by-one draw
+    // binds itself) and on the first texture unit (for an instanced one), with its half pixel.
+    private RL.Texture2D BindTexture(LitShader shader, Texture2D texture)
+    {
+        var image = _pixelTextures.Acquire(texture);
+        shader.material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = image;
+        var half = new Vector2(0.5f / MathF.Max(1, texture.width), 0.5f / MathF.Max(1, texture.height));
+        Rl.SetShaderValue(shader.material.Shader, shader.locTexelHalf, &half, RL.ShaderUniformDataType.Vec2);
+        return image;
     }
 
     // A shader keeps its uniforms between draws, so the glow is set only when it changes (nearly never).
@@ -827,10 +983,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
     // library draws instances, with a colour buffer of ours added), so the array is left as it was.
     private const int GlFloat = 0x1406;
 
-    private void DrawInstanced(in RL.Mesh mesh, int count)
+    private void DrawInstanced(LitShader shader, in RL.Mesh mesh, int count, bool textured)
     {
-        var shader = _instanced;
         Rlgl.EnableShader(shader.material.Shader.Id);
+        uint rects = 0;
+        uint wraps = 0;
+        if (textured)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(shader.material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture.Id);
+            var unit = 0;
+            Rl.SetShaderValue(shader.material.Shader, shader.locTexture0, &unit, RL.ShaderUniformDataType.Int);
+        }
         var modelView = RL.Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview());
         Rlgl.SetUniformMatrix(shader.locMvp, RL.Raymath.MatrixMultiply(modelView, Rlgl.GetMatrixProjection()));
         Rlgl.EnableVertexArray(mesh.VaoId);
@@ -849,6 +1013,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableVertexAttribute(colorAt);
         Rlgl.SetVertexAttribute(colorAt, 4, GlFloat, false, sizeof(Vector4), 0);
         Rlgl.SetVertexAttributeDivisor(colorAt, 1);
+        if (textured)
+        {
+            fixed (Vector4* r = _instanceRects) rects = Rlgl.LoadVertexBuffer(r, count * sizeof(Vector4), false);
+            PerInstance((uint)shader.locInstanceRect);
+            fixed (Vector4* w = _instanceWraps) wraps = Rlgl.LoadVertexBuffer(w, count * sizeof(Vector4), false);
+            PerInstance((uint)shader.locInstanceWrap);
+        }
         if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
         else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
         for (uint column = 0; column < 4; column++)
@@ -858,12 +1029,34 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         Rlgl.SetVertexAttributeDivisor(colorAt, 0);
         Rlgl.DisableVertexAttribute(colorAt);
+        if (textured)
+        {
+            foreach (var at in (ReadOnlySpan<int>)[shader.locInstanceRect, shader.locInstanceWrap])
+            {
+                Rlgl.SetVertexAttributeDivisor((uint)at, 0);
+                Rlgl.DisableVertexAttribute((uint)at);
+            }
+            Rlgl.DisableTexture();
+        }
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexBufferElement();
         Rlgl.DisableShader();
         Rlgl.UnloadVertexBuffer(matrices);
         Rlgl.UnloadVertexBuffer(colors);
+        if (textured)
+        {
+            Rlgl.UnloadVertexBuffer(rects);
+            Rlgl.UnloadVertexBuffer(wraps);
+        }
+    }
+
+    // The buffer just loaded as one four-float value a copy, at the attribute's place.
+    private static void PerInstance(uint at)
+    {
+        Rlgl.EnableVertexAttribute(at);
+        Rlgl.SetVertexAttribute(at, 4, GlFloat, false, sizeof(Vector4), 0);
+        Rlgl.SetVertexAttributeDivisor(at, 1);
     }
 
     private bool Takes(int draw) => _drawing switch
@@ -907,9 +1100,31 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawOne(in DrawCall d)
     {
+        if (d.texture is not null)
+        {
+            DrawTextured(d);
+            return;
+        }
         var material = _lit.material;
         SetGlow(_lit, d.key.emission);
         material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = d.color;
+        Cull(d.key.closed);
+        Rl.DrawMesh(_meshes[d.key.mesh], material, Matrix4x4.Transpose(d.model));
+    }
+
+    // A textured shape alone: the window's image of its texture bound as the material's, and the
+    // texture's placing given to the shader.
+    private void DrawTextured(in DrawCall d)
+    {
+        var shader = Textured();
+        var material = shader.material;
+        SetGlow(shader, d.key.emission);
+        material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = d.color;
+        BindTexture(shader, d.texture!);
+        var rect = d.textureRect;
+        var wrap = Wrap(d);
+        Rl.SetShaderValue(material.Shader, shader.locTextureRect, &rect, RL.ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(material.Shader, shader.locTextureWrap, &wrap, RL.ShaderUniformDataType.Vec4);
         Cull(d.key.closed);
         Rl.DrawMesh(_meshes[d.key.mesh], material, Matrix4x4.Transpose(d.model));
     }
@@ -1011,6 +1226,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         _targets.Dispose();
+        // The textured materials' images are the pixel textures', let go with them, not with the materials.
+        foreach (var variant in _texturedVariants.Concat(_instancedTexturedVariants))
+        {
+            if (variant is null) continue;
+            var material = variant.material;
+            material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = new RL.Texture2D { Id = Rlgl.GetTextureIdDefault() };
+            Rl.UnloadMaterial(material);
+        }
+        _pixelTextures.Dispose();
         _kept?.Dispose();
         foreach (var mesh in _meshes) Rl.UnloadMesh(mesh);
         // Each material's shader is unloaded with it.
@@ -1026,7 +1250,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Which draws may share one instanced draw, in the order they are drawn in.</summary>
     /// <remarks>The colour and the glow (the light a shape gives off itself) are packed as RGBA bytes; the glow's alpha is always 0.</remarks>
-    private readonly record struct DrawKey(int sortingOrder, int mesh, uint color, bool closed, uint emission) : IComparable<DrawKey>
+    /// <remarks>A draw's key names its texture (0 for none), so that only shapes of one texture share an instanced draw.</remarks>
+    private readonly record struct DrawKey(int sortingOrder, int mesh, uint color, bool closed, uint emission, int texture = 0) : IComparable<DrawKey>
     {
         private bool opaque => (color & 0xFF) == 0xFF;
 
@@ -1034,6 +1259,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             if (sortingOrder != other.sortingOrder) return sortingOrder.CompareTo(other.sortingOrder);
             if (mesh != other.mesh) return mesh.CompareTo(other.mesh);
+            if (texture != other.texture) return texture.CompareTo(other.texture);
             if (opaque != other.opaque) return opaque.CompareTo(other.opaque);
             if (closed != other.closed) return closed.CompareTo(other.closed);
             if (emission != other.emission) return emission.CompareTo(other.emission);
@@ -1042,12 +1268,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         /// <summary>Whether both go in one instanced draw: opaque ones of one mesh, order, culling and glow, whatever their colours.</summary>
         public bool SameRun(DrawKey other) =>
-            sortingOrder == other.sortingOrder && mesh == other.mesh && closed == other.closed && emission == other.emission
+            sortingOrder == other.sortingOrder && mesh == other.mesh && closed == other.closed && emission == other.emission && texture == other.texture
             && (opaque && other.opaque || color == other.color);
     }
 
-    /// <summary>One mesh to draw: its key, its model matrix (the engine's layout) and colour.</summary>
-    private readonly record struct DrawCall(DrawKey key, Matrix4x4 model, RL.Color color, bool seeThrough, Vector3 centre, Vector3 extents);
+    /// <summary>One mesh to draw: its key, its model matrix (the engine's layout) and colour, and its texture with the texture's placing (see <see cref="RenderItem"/>).</summary>
+    private readonly record struct DrawCall(DrawKey key, Matrix4x4 model, RL.Color color, bool seeThrough, Vector3 centre, Vector3 extents,
+        Texture2D? texture = null, Vector4 textureRect = default, float textureTile = 0f);
 
     /// <summary>The lit shader in a material, with the places of its light and fog values (-1 where its variant has none).</summary>
     private sealed class LitShader
@@ -1069,11 +1296,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
         public readonly int locInstanceTransform = -1;
         public readonly int locInstanceColor = -1;
         public readonly int locEmission;
+        public readonly int locTextureRect = -1;
+        public readonly int locTextureWrap = -1;
+        public readonly int locTexelHalf = -1;
+        public readonly int locTexture0 = -1;
+        public readonly int locInstanceRect = -1;
+        public readonly int locInstanceWrap = -1;
 
         /// <summary>The glow last set on the shader, packed as a draw's key has it.</summary>
         public uint glow;
 
-        public LitShader(string vertex, string fragment, int variant, bool instanced = false)
+        public LitShader(string vertex, string fragment, int variant, bool instanced = false, bool textured = false)
         {
             var shader = Rl.LoadShaderFromMemory(vertex, fragment);
             material = Rl.LoadMaterialDefault();
@@ -1086,6 +1319,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
             locViewPosition = Rl.GetShaderLocation(shader, "viewPosition");
             locMvp = Rl.GetShaderLocation(shader, "mvp");
             locEmission = Rl.GetShaderLocation(shader, "emission");
+            if (textured)
+            {
+                locTextureRect = Rl.GetShaderLocation(shader, "textureRect");
+                locTextureWrap = Rl.GetShaderLocation(shader, "textureWrap");
+                locTexelHalf = Rl.GetShaderLocation(shader, "texelHalf");
+                locTexture0 = Rl.GetShaderLocation(shader, "texture0");
+                if (instanced)
+                {
+                    locInstanceRect = Rl.GetShaderLocationAttrib(shader, "instanceRect");
+                    locInstanceWrap = Rl.GetShaderLocationAttrib(shader, "instanceWrap");
+                }
+            }
             if (instanced)
             {
                 locInstanceTransform = Rl.GetShaderLocationAttrib(shader, "instanceTransform");

@@ -32,6 +32,9 @@ public struct Color : IEquatable<Color>
 
     public readonly Color WithAlpha(float alpha) => new(r, g, b, alpha);
 
+    /// <summary>How light the colour looks, 0 (black) to 1 (white), by the eye's weights for red, green and blue.</summary>
+    public readonly float grayscale => 0.299f * r + 0.587f * g + 0.114f * b;
+
     public static Color Lerp(Color a, Color b, float t)
     {
         t = Mathf.Clamp01(t);
@@ -115,4 +118,39 @@ public struct Color : IEquatable<Color>
         else h = (c.r - c.g) / d + 4f;
         h /= 6f;
     }
+}
+
+/// <summary>A colour of four bytes, red, green, blue and alpha, as a texture's pixels hold it.</summary>
+public struct Color32 : IEquatable<Color32>
+{
+    public byte r;
+    public byte g;
+    public byte b;
+    public byte a;
+
+    public Color32(byte r, byte g, byte b, byte a)
+    {
+        this.r = r;
+        this.g = g;
+        this.b = b;
+        this.a = a;
+    }
+
+    private static byte To255(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+
+    public static implicit operator Color32(Color c) => new(To255(c.r), To255(c.g), To255(c.b), To255(c.a));
+
+    public static implicit operator Color(Color32 c) => new(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f);
+
+    public readonly bool Equals(Color32 other) => r == other.r && g == other.g && b == other.b && a == other.a;
+
+    public override readonly bool Equals(object? obj) => obj is Color32 c && Equals(c);
+
+    public override readonly int GetHashCode() => HashCode.Combine(r, g, b, a);
+
+    public static bool operator ==(Color32 x, Color32 y) => x.Equals(y);
+
+    public static bool operator !=(Color32 x, Color32 y) => !x.Equals(y);
+
+    public override readonly string ToString() => string.Format(CultureInfo.InvariantCulture, "RGBA({0}, {1}, {2}, {3})", r, g, b, a);
 }

@@ -71,6 +71,9 @@ public abstract class Component : Object
 /// <item>After each fixed step's FixedUpdate, the physics step moves the bodies and then sends
 /// OnCollisionEnter/Stay/Exit and OnTriggerEnter/Stay/Exit to the enabled behaviours of the objects
 /// involved (see <see cref="Physics"/>).</item>
+/// <item>OnMouseDown: right after the frame's input, before any FixedUpdate or Update, when the
+/// primary pointer went down on this object's collider as the main camera sees it (not on the
+/// interface over it).</item>
 /// <item>OnDisable: when the behaviour is disabled, or its object deactivated (also under a
 /// deactivated parent), and before OnDestroy.</item>
 /// <item>OnDestroy: once, when the object or the behaviour is destroyed, only if Awake ran.
@@ -184,6 +187,14 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>
+    /// The primary pointer went down on this object's collider, as the main camera sees it, and
+    /// not on the interface; called before the frame's Update.
+    /// </summary>
+    protected virtual void OnMouseDown()
+    {
+    }
+
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
     internal void CallStart() => Start();
@@ -195,6 +206,7 @@ public abstract class Behaviour : Component
     internal void CallFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
     internal void CallPause(bool paused) => OnApplicationPause(paused);
     internal void CallQuit() => OnApplicationQuit();
+    internal void CallMouseDown() => OnMouseDown();
 
     internal void CallContact(ContactMessage message, Collider other, Collision? collision)
     {
@@ -312,6 +324,7 @@ internal sealed class LifecycleInfo
     public bool hasUpdate;
     public bool hasLateUpdate;
     public bool hasFixedUpdate;
+    public bool hasMouseDown;
     /// <summary>The trigger and collision calls the type overrides; physics sends only these.</summary>
     public ContactMessage contactMessages;
 
@@ -320,6 +333,7 @@ internal sealed class LifecycleInfo
         hasUpdate = Overrides(t, "Update"),
         hasLateUpdate = Overrides(t, "LateUpdate"),
         hasFixedUpdate = Overrides(t, "FixedUpdate"),
+        hasMouseDown = Overrides(t, "OnMouseDown"),
         contactMessages =
             (Overrides(t, "OnTriggerEnter", typeof(Collider)) ? ContactMessage.TriggerEnter : 0)
             | (Overrides(t, "OnTriggerStay", typeof(Collider)) ? ContactMessage.TriggerStay : 0)

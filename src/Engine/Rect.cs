@@ -38,6 +38,16 @@ public struct Rect : IEquatable<Rect>
 
     public readonly bool Overlaps(Rect other) => other.xMax > xMin && other.xMin < xMax && other.yMax > yMin && other.yMin < yMax;
 
+    /// <summary>The part both rectangles cover; with none, an empty rectangle (no width or no height) where they would meet.</summary>
+    public static Rect Intersect(Rect a, Rect b)
+    {
+        var xMin = MathF.Max(a.xMin, b.xMin);
+        var yMin = MathF.Max(a.yMin, b.yMin);
+        var xMax = MathF.Min(a.xMax, b.xMax);
+        var yMax = MathF.Min(a.yMax, b.yMax);
+        return MinMaxRect(xMin, yMin, MathF.Max(xMin, xMax), MathF.Max(yMin, yMax));
+    }
+
     public readonly bool Equals(Rect other) => x == other.x && y == other.y && width == other.width && height == other.height;
     public override readonly bool Equals(object? obj) => obj is Rect r && Equals(r);
     public override readonly int GetHashCode() => HashCode.Combine(x, y, width, height);

@@ -74,6 +74,7 @@ internal sealed partial class World
         if (b._info.hasUpdate) _update.Add(b);
         if (b._info.hasLateUpdate) _lateUpdate.Add(b);
         if (b._info.hasFixedUpdate) _fixedUpdate.Add(b);
+        if (b._info.hasMouseDown) MouseMessages.EnsureInstalled();
     }
 
     private void Unregister(Behaviour b)

@@ -23,7 +23,7 @@ public sealed class CreationSmokeTests
     {
         GameRun.SkipWithoutTools("xdotool", "python3");
         using var run = new GameRun();
-        var steps = Path.Combine(run.dataDir, "steps");
+        var steps = run.StepsFolder("creation");
 
         var (exitCode, output) = run.RunUnderXvfb(
             $"GAME_ARGS='--fixed-dt 0.05 --seed 3' SHOTS=\"{steps}\" WAIT_LIMIT=120 bash \"{GameRun.Driver("creation.sh")}\"", s_timeout);

@@ -22,7 +22,7 @@ public sealed partial class FirstSessionSmokeTests
     {
         GameRun.SkipWithoutTools("xdotool", "python3");
         using var run = new GameRun();
-        var steps = Path.Combine(run.dataDir, "steps");
+        var steps = run.StepsFolder("first-session");
 
         var (exitCode, output) = run.RunUnderXvfb(
             $"GAME_ARGS='--fixed-dt 0.1 --seed 1' SHOTS=\"{steps}\" WAIT_LIMIT=180 bash \"{GameRun.Driver("first-session.sh")}\"", s_timeout);
@@ -41,7 +41,7 @@ public sealed partial class FirstSessionSmokeTests
         Assert.Contains("Creation: character randomized", first);
         Assert.Matches(new Regex(@"Character look loaded: Female, skin \w+, hair \w+ \w+, eyes \w+,"), first);
         // The extra time bought with an advert watched to its end, the game paused behind it.
-        Assert.Matches(new Regex(@"Extra time pop-up: Watch at \d+,\d+"), first);
+        Assert.Matches(new Regex(@"Stream_ExtraTimeWatch at \d+,\d+"), first);
         Assert.Contains("AdMediation: rewarded advert watched to its end", first);
         Assert.Contains("Talvoren CorvaneAppController : App went to background", first);
         Assert.Matches(new Regex(@"Stream extra time: [1-9]\d* s"), first);

@@ -117,12 +117,36 @@ public sealed class GameRun : IDisposable
                 process.WaitForExit();
                 return (-1, $"timed out after {timeout.TotalSeconds} s\n{stdout.Result}{stderr.Result}");
             }
-            return (process.ExitCode, stdout.Result + stderr.Result);
+            var result = (process.ExitCode, stdout.Result + stderr.Result);
+            // A control that the log says is covered cannot be tapped where a player would tap it:
+            // every window run fails on it, whatever the test itself looks at.
+            var covered = CoveredLines();
+            if (covered.Count == 0) return result;
+            return (result.ExitCode == 0 ? CoveredStatus : result.ExitCode,
+                $"the log says something covers a control:\n  {string.Join("\n  ", covered)}\n{result.Item2}");
         }
         finally
         {
             File.Delete(authFile);
         }
+    }
+
+    /// <summary>The exit code a run is given when its log says a control was covered.</summary>
+    public const int CoveredStatus = 97;
+
+    /// <summary>Every line of the run's logs (the game's own and copies a driver kept) that says a control is covered.</summary>
+    public List<string> CoveredLines()
+    {
+        var lines = new List<string>();
+        if (!Directory.Exists(dataDir)) return lines;
+        foreach (var file in Directory.EnumerateFiles(dataDir, "*.log*", SearchOption.AllDirectories))
+        {
+            foreach (var line in File.ReadLines(file))
+            {
+                if (line.Contains(" covered by ", StringComparison.Ordinal)) lines.Add(Path.GetFileName(file) + ": " + line);
+            }
+        }
+        return lines;
     }
 
     public (int exitCode, string output) Run(string arguments, TimeSpan timeout) =>

@@ -3,10 +3,10 @@ namespace Talvoren.Smoke.Tests;
 using System.Text.RegularExpressions;
 using Talvoren.SaveSystem;
 
-/// The character at home in the window: it comes in at the front door, lives its day between the
-/// rooms and their furniture, and goes where a tap on a piece of furniture and then on its action
-/// menu's option sends it. Pictures of it walking, sitting on the sofa and lying in bed. Game time
-/// runs at 0.05 s a frame.
+/// The character at home in the window: the opening view shows every piece of furniture it uses;
+/// it comes in at the front door, lives its day between the rooms and their furniture, and goes
+/// where a tap on a piece of furniture and then on its action menu's option sends it. Pictures of
+/// it walking, sitting on the sofa and lying in bed. Game time runs at 0.05 s a frame.
 public sealed partial class HomeLifeSmokeTests
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(8);
@@ -16,6 +16,9 @@ public sealed partial class HomeLifeSmokeTests
 
     [GeneratedRegex(@"Character walks (?:straight )?to \w+ in (\w+)")]
     private static partial Regex WalkLine();
+
+    [GeneratedRegex(@"Furniture (\w+) tap point at (-?\d+),(-?\d+)")]
+    private static partial Regex TapPointLine();
 
     [SkippableFact]
     public void The_character_comes_in_lives_between_rooms_and_furniture_and_goes_where_a_tap_sends_it()
@@ -30,6 +33,12 @@ public sealed partial class HomeLifeSmokeTests
         var log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
         Assert.Contains("Character state HomeEntranceState", log);
+        // The opening view shows every piece of furniture the character uses, the bathroom's too,
+        // inside the window (540x960).
+        var taps = TapPointLine().Matches(log).Select(m => (item: m.Groups[1].Value, x: int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture),
+            y: int.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture))).ToList();
+        Assert.Contains(taps, t => t.item.StartsWith("Home37_Toilet", StringComparison.Ordinal));
+        Assert.All(taps, t => Assert.True(t.x is > 0 and < 540 && t.y is > 0 and < 960, $"{t.item}'s tap point {t.x},{t.y} is outside the window"));
         Assert.Matches(new Regex(@"Furniture Home35_Sofa_02_2x1 tap point at \d+,\d+"), log);
         Assert.Matches(new Regex(@"Action menu: Relax at \d+,\d+"), log);
         Assert.Matches(new Regex(@"Action menu: Sleep at \d+,\d+"), log);
@@ -72,7 +81,17 @@ public sealed partial class HomeLifeSmokeTests
         wait_for_more "Furniture use Home04_Bed_01_2x2: Sleeping" "$slept" || fail "the character never lay down in bed"
         sleep 1
         shot lying "Tapped, the bed: the character sleeps in it"
-        wait_for "Character walks (straight )?to [A-Za-z0-9_]+ in Bathroom" 240 || fail "the character never went to the bathroom"
+        # A level the tapped XP reached is celebrated once the home is free: a player takes the
+        # level-up panel's Next and the character goes on with its day.
+        end=$((SECONDS + 240)) nexts=0
+        until grep -qE "Character walks (straight )?to [A-Za-z0-9_]+ in Bathroom" "$log"; do
+          [ $SECONDS -ge $end ] && fail "the character never went to the bathroom"
+          if [ "$(count "LevelUp_Next at")" -gt "$nexts" ]; then
+            nexts=$(count "LevelUp_Next at")
+            press_until "LevelUp_Next" "Character state "
+          fi
+          sleep 0.2
+        done
         quit
         """;
 }

@@ -12,16 +12,13 @@ public sealed partial class HouseSmokeTests
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(6);
 
-    [GeneratedRegex(@"Furniture Home06_Chair_01_1x1 tap point at (\d+),(\d+)")]
-    private static partial Regex ChairLine();
-
     [SkippableFact]
     public void A_chair_dragged_to_a_free_tile_and_confirmed_stands_there_after_a_restart()
     {
         GameRun.SkipWithoutTools("xdotool", "python3");
         using var run = new GameRun();
         GameSave.InHost(run.dataDir, store => SaveSeed.OneCharacter(store));
-        var steps = Path.Combine(run.dataDir, "steps");
+        var steps = run.StepsFolder("house-decoration");
 
         var (exitCode, output) = run.RunUnderXvfb(
             $"SHOTS=\"{steps}\" WAIT_LIMIT=120 bash \"{GameRun.Driver("house-decoration.sh")}\"", s_timeout);
@@ -51,9 +48,10 @@ public sealed partial class HouseSmokeTests
         foreach (var png in shots) Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours");
 
         // Where the chair stands after the restart, the same view showed something else before.
-        var tile = ChairLine().Match(next);
-        Assert.True(tile.Success, "the chair's place after the restart was not logged");
-        var (x, y) = (int.Parse(tile.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(tile.Groups[2].Value, CultureInfo.InvariantCulture));
+        // Where the log said the chair was when the restart's picture was taken.
+        var place = File.ReadAllText(Path.Combine(steps, "chair-at-restart.txt")).Trim().Split(',');
+        Assert.True(place.Length == 2, "the chair's place after the restart was not logged");
+        var (x, y) = (int.Parse(place[0], CultureInfo.InvariantCulture), int.Parse(place[1], CultureInfo.InvariantCulture));
         var before = shots[0].At(x, y);
         var after = shots[5].At(x, y);
         Assert.True(Distance(before, after) > 60, $"the tile at {x},{y} looks the same before ({before:X8}) and after ({after:X8})");

@@ -61,6 +61,58 @@ public sealed class LookSmokeTests
         Assert.True(avatarDiffering > 300, $"the live avatar's pictures differ in only {avatarDiffering} pixels");
     }
 
+    [SkippableFact]
+    public void A_striped_t_shirt_shows_its_bands_and_a_neon_one_its_bright_lines_on_dark_cloth_in_the_live_avatar()
+    {
+        GameRun.SkipWithoutTools();
+        var keep = Environment.GetEnvironmentVariable("TALVOREN_LOOK_SHOTS");
+        var bands = new Dictionary<ItemStyleId, (int changes, int dark)>();
+        foreach (var style in new[] { ItemStyleId.Default, ItemStyleId.Style1, ItemStyleId.Style2 })
+        {
+            using var run = new GameRun();
+            var shot = Path.Combine(keep ?? run.dataDir, $"look-tshirt-{style}.png");
+            Seed(run.dataDir, Gender.Male, SkinColor.Fair, HairColor.Black, EyeColor.Brown,
+                [(ItemCategory.Hair, ItemId.Hair_Boy_03, ItemStyleId.Default), (ItemCategory.Tops, ItemId.TShirt_Boy_01, style),
+                 (ItemCategory.Pants, ItemId.JeanPants_Boy_01, ItemStyleId.Default), (ItemCategory.Feet, ItemId.Shoes_Boy_05, ItemStyleId.Default)], []);
+            var (exitCode, output) = run.Run($"--scene 3 --frames 240 --fixed-dt 0.0166667 --screenshot \"{shot}\"", s_timeout);
+            Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{run.Log}");
+            Assert.DoesNotContain("[Error]", run.Log);
+            bands[style] = Bands(Png.Read(shot));
+        }
+
+        // Down the chest in the live avatar's picture: the plain shirt is one tone, the striped
+        // one turns light and dark again and again, the neon one is mostly dark with bright lines.
+        Assert.True(bands[ItemStyleId.Default].changes <= 1, $"the plain shirt changes tone {bands[ItemStyleId.Default].changes} times");
+        Assert.True(bands[ItemStyleId.Style1].changes >= 3, $"the striped shirt changes tone only {bands[ItemStyleId.Style1].changes} times");
+        Assert.True(bands[ItemStyleId.Style2].changes >= 2, $"the neon shirt changes tone only {bands[ItemStyleId.Style2].changes} times");
+        Assert.True(bands[ItemStyleId.Style2].dark > bands[ItemStyleId.Default].dark + 10, "the neon shirt is no darker than the plain one");
+    }
+
+    // The chest column of the live avatar's picture, a little left of its middle (clear of the
+    // collar), from under the neck to the picture's foot: how often its brightness jumps by a
+    // third of its range, and how many of its pixels are dark.
+    private static (int changes, int dark) Bands(Png png)
+    {
+        var x = AvatarLeft + AvatarSize * 2 / 5;
+        var tones = Enumerable.Range(AvatarTop + AvatarSize * 64 / 100, AvatarSize * 34 / 100).Select(y =>
+        {
+            var (r, g, b) = Png.Rgb(png.At(x, y));
+            return (r + g + b) / 3;
+        }).ToList();
+        var (low, high) = (tones.Min(), tones.Max());
+        var changes = 0;
+        var bright = tones[0] > (low + high) / 2;
+        if (high - low > 50)
+        {
+            foreach (var t in tones)
+            {
+                if (bright && t < low + (high - low) / 3) (bright, changes) = (false, changes + 1);
+                else if (!bright && t > high - (high - low) / 3) (bright, changes) = (true, changes + 1);
+            }
+        }
+        return (changes, tones.Count(t => t < 80));
+    }
+
     private static void Seed(string dataDir, Gender gender, SkinColor skin, HairColor hair, EyeColor eyes,
         (ItemCategory category, ItemId item, ItemStyleId style)[] clothes, (MorphRigType type, float value)[] morphs)
     {

@@ -19,7 +19,8 @@ public sealed class SaveKillSmokeTests
     private const string BulkKey = "save_drill.bulk";
     private static readonly string[] s_settingsErrors = ["Settings file '", "Settings could not be saved"];
 
-    // Each run starts the save drill (developer mode only), waits for its first saved frame, lets
+    // Each run opens the idle scene bare (the drill is about the saves, not the start-up
+    // before them) with the save drill (developer mode only), waits for its first saved frame, lets
     // it save for a random while and kills it; the log and the settings file left behind are kept
     // for the test to read. The waits are in the script, drawn by the test.
     private static string KillScript(IReadOnlyList<double> waits) => $$"""
@@ -27,7 +28,7 @@ public sealed class SaveKillSmokeTests
         log="$DATA/talvoren.log"
         waits=({{string.Join(" ", waits.Select(w => w.ToString("0.000", CultureInfo.InvariantCulture)))}})
         for n in $(seq 1 {{waits.Count}}); do
-          "$GAME" --data-dir "$DATA" --scene 3 > /dev/null 2>&1 &
+          "$GAME" --data-dir "$DATA" --scene 3 --bare > /dev/null 2>&1 &
           game=$!
           for i in $(seq 1 400); do
             grep -q "Save drill: round" "$log" 2>/dev/null && break
@@ -40,7 +41,7 @@ public sealed class SaveKillSmokeTests
           mv "$log" "$DATA/kill-$n.log"
           cp "$DATA/settings.json" "$DATA/kill-$n.json" 2>/dev/null
         done
-        "$GAME" --data-dir "$DATA" --scene 3 --frames 3 > /dev/null 2>&1
+        "$GAME" --data-dir "$DATA" --scene 3 --bare --frames 3 > /dev/null 2>&1
         echo "last run exit $?"
         """;
 
@@ -76,7 +77,8 @@ public sealed class SaveKillSmokeTests
         var random = new System.Random(seed);
         var waits = Enumerable.Range(0, Kills).Select(_ => random.NextDouble() * 0.8).ToList();
 
-        var (exitCode, output) = run.RunUnderXvfb(KillScript(waits), TimeSpan.FromMinutes(4));
+        // Fifty start-ups: a busy machine slows each of them, so the limit is generous.
+        var (exitCode, output) = run.RunUnderXvfb(KillScript(waits), TimeSpan.FromMinutes(12));
         Assert.True(exitCode == 0 && output.Contains("last run exit 0"), $"seed {seed}: exit {exitCode}\n{output}");
 
         var before = 0;

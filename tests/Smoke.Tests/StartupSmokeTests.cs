@@ -66,7 +66,7 @@ public sealed class StartupSmokeTests
         // 1. A first run: consent, the loading bar to 100, the splash, the creation screen.
         var creationShot = Path.Combine(shots, "creation.png");
         var (exitCode, output) = run.RunUnderXvfb(
-            ClicksScript($"--screenshot \"{creationShot}\"", ["Creation: Girl button at", "First game scene frame"], ("Consent button Accept all at", "Consent dialog answered")), s_timeout);
+            ClicksScript($"--screenshot \"{creationShot}\"", ["CharCreation_Girl at", "First game scene frame"], ("Consent button Accept all at", "Consent dialog answered")), s_timeout);
         var log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
         Assert.Contains("Talvoren started (", log);
@@ -74,7 +74,7 @@ public sealed class StartupSmokeTests
         Assert.Contains("Loading Canvas.SetSliderProgress 100% Initialization - End", log);
         Assert.Contains("CorvaneInitializer: build index 1 loaded (Splash)", log);
         Assert.Matches(new Regex(@"First game scene frame after \d+ ms \(build index 2,"), log);
-        var girl = Position(log, "Creation: Girl button at");
+        var girl = Position(log, "CharCreation_Girl at");
         var png = Png.Read(creationShot);
         Assert.Equal((540, 960), (png.width, png.height));
         Assert.True(Png.IsNear(png.At(girl.x - 80, girl.y), 0xF4, 0xA3, 0xC8, 14), $"no pink Girl button at {girl}: {png.At(girl.x - 80, girl.y):X8}");
@@ -97,9 +97,9 @@ public sealed class StartupSmokeTests
         var idleShot = Path.Combine(shots, "idle.png");
         (exitCode, output) = run.RunUnderXvfb(
             ClicksScript($"--screenshot \"{idleShot}\"", ["Idle balances", "Loading screen closed"],
-                ("Creation: Girl button at", "Creation step: SkinSelection"), ("Creation: Next button at", "Creation step: AdjustBodySelection"),
-                ("Creation: Next button at", "Creation step: None"), ("Creation: Next button at", "Creation step: CompleteCreation"),
-                ("Creation: Next button at", "Character Saved! Id => 0")), s_timeout);
+                ("CharCreation_Girl at", "Creation step: SkinSelection"), ("CharCreation_Next at", "Creation step: AdjustBodySelection"),
+                ("CharCreation_Next at", "Creation step: None"), ("CharCreation_Next at", "Creation step: CompleteCreation"),
+                ("CharCreation_Next at", "Character Saved! Id => 0")), s_timeout);
         log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
         Assert.Contains("Character Saved! Id => 0", log);
@@ -117,5 +117,60 @@ public sealed class StartupSmokeTests
         Assert.Matches(new Regex(@"First game scene frame after \d+ ms \(build index 3,"), log);
         Assert.Contains("Idle balances: Money 100, Gem 0, Subscriber 5", log);
         Assert.DoesNotContain("[Error]", log);
+    }
+
+    // A scene opened straight from the command line meets the player's services: the start-up runs
+    // first (the SDK, the advert stand-in, the consent taken as answered), so the banner holds its
+    // strip at the bottom of the window; --bare opens the scene alone, without the start-up.
+    [SkippableFact]
+    public void A_scene_opened_from_the_command_line_has_the_banner_and_the_services_of_a_normal_start_and_a_bare_one_goes_without_the_start_up()
+    {
+        GameRun.SkipWithoutTools("xdotool");
+        using var run = new GameRun();
+        var steps = Path.Combine(run.dataDir, "steps");
+        var (exitCode, output) = run.RunUnderXvfb($$"""
+            export SHOTS="{{steps}}"
+            source "$DRIVE"
+            start --scene 3 --fixed-dt 0.0166667
+            wait_for "OnAdLoadedEventBanner" || fail "no banner"
+            wait_for "Idle balances" || fail "no idle scene"
+            sleep 1
+            shot direct "The home opened with --scene 3"
+            quit
+            """, s_timeout);
+        var log = run.Log;
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
+        Assert.Contains("Start-up: straight on to build index 3 afterwards, consent taken as answered", log);
+        Assert.Contains("Corvane (singleton).Initialize end", log);
+        Assert.Contains("CorvaneMediation.ShowBanner", log);
+        Assert.Contains("CorvaneInitializer: build index 3 loaded (Idle)", log);
+        var png = Png.Read(Directory.GetFiles(steps, "*-direct.png").Single());
+        Assert.True(WhiteRows(png, png.height - 60, png.height - 10), "no banner strip at the bottom of the window");
+
+        var bareShot = Path.Combine(run.dataDir, "bare.png");
+        using (var bare = new GameRun())
+        {
+            (exitCode, output) = bare.Run($"--scene 3 --bare --frames 240 --fixed-dt 0.0166667 --screenshot \"{bareShot}\"", s_timeout);
+            log = bare.Log;
+        }
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
+        Assert.DoesNotContain("Start-up:", log);
+        Assert.DoesNotContain("CorvaneInitializer: loading build index", log);
+        Assert.Contains("Talvoren quit after 240 frames", log);
+    }
+
+    // Whether the rows from y0 to y1 are nearly all white, as the banner's plate is.
+    private static bool WhiteRows(Png png, int y0, int y1)
+    {
+        var white = 0;
+        var all = 0;
+        for (var y = y0; y < y1; y += 5)
+        {
+            for (var x = 0; x < png.width; x += 5, all++)
+            {
+                if (Png.IsNear(png.At(x, y), 0xFF, 0xFF, 0xFF, 12)) white++;
+            }
+        }
+        return white > all * 0.8;
     }
 }

@@ -33,16 +33,60 @@ public enum TextureWrapMode
     Mirror = 2,
 }
 
+/// <summary>
+/// An image: one loaded from the content folder (<see cref="path"/>), or one the game draws pixel
+/// by pixel (<see cref="SetPixel"/>, <see cref="SetPixels32"/>), which the window shows once
+/// <see cref="Apply"/> is called. Pixels are rows from the bottom, each row from the left.
+/// </summary>
 public class Texture2D : Texture
 {
     /// <summary>Where the image lives, relative to the content folder; none for a generated one.</summary>
     public string? path;
+
+    private Color32[]? _pixels;
 
     public Texture2D(int width, int height)
     {
         this.width = width;
         this.height = height;
     }
+
+    /// <summary>Whether the texture holds pixels of its own (drawn with <see cref="SetPixel"/> or <see cref="SetPixels32"/>).</summary>
+    public bool isReadable => _pixels is not null;
+
+    /// <summary>How many times <see cref="Apply"/> was called: a window host uploads the pixels again when it changes.</summary>
+    public int updateCount { get; private set; }
+
+    private Color32[] Pixels => _pixels ??= new Color32[Math.Max(0, width * height)];
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        if (x < 0 || y < 0 || x >= width || y >= height) return;
+        Pixels[y * width + x] = color;
+    }
+
+    /// <summary>The pixel at (x, y), clamped to the image; clear for a texture without pixels.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        if (_pixels is null || width <= 0 || height <= 0) return Color.clear;
+        return _pixels[Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)];
+    }
+
+    public void SetPixels32(Color32[] colors)
+    {
+        ArgumentNullException.ThrowIfNull(colors);
+        if (colors.Length != width * height) throw new ArgumentException($"A {width} x {height} texture takes {width * height} pixels, not {colors.Length}", nameof(colors));
+        colors.CopyTo(Pixels, 0);
+    }
+
+    /// <summary>A copy of the pixels, rows from the bottom.</summary>
+    public Color32[] GetPixels32() => [.. Pixels];
+
+    /// <summary>The pixels as they are, for a window host to upload; none for a texture without pixels of its own.</summary>
+    internal ReadOnlySpan<Color32> RawPixels => _pixels;
+
+    /// <summary>Makes the pixels set so far the ones drawn.</summary>
+    public void Apply() => updateCount++;
 
     public Texture2D(string path, int width = 0, int height = 0) : this(width, height)
     {

@@ -25,7 +25,8 @@ public enum FigureLayer
 /// <summary>
 /// A shape to draw. This build draws the built-in primitives only: a mesh names which one
 /// and knows its local bounds. A skinned mesh adds the names of its blend shapes (the
-/// weights live on the renderer) and says how its figure is drawn (<see cref="figureLayer"/>).
+/// weights live on the renderer), says how its figure is drawn (<see cref="figureLayer"/>) and
+/// which part of its material's texture the figure shows (<see cref="figureTextureRect"/>).
 /// </summary>
 public class Mesh : Object
 {
@@ -76,6 +77,20 @@ public class Mesh : Object
         ArgumentNullException.ThrowIfNull(uvs);
         if (channel is < 0 or > 7) throw new ArgumentOutOfRangeException(nameof(channel), "Texture coordinate channels run from 0 to 7");
         _uvs[channel] = [.. uvs];
+    }
+
+    /// <summary>
+    /// The part of a texture a figure's shapes show (a figure's mesh has no vertices of its own):
+    /// the first two points of channel 0 are its lower left and upper right corners, as
+    /// (x, y, width, height); without them, the whole texture.
+    /// </summary>
+    public Vector4 figureTextureRect
+    {
+        get
+        {
+            if (!_uvs.TryGetValue(0, out var uvs) || uvs.Count < 2) return new Vector4(0f, 0f, 1f, 1f);
+            return new Vector4(uvs[0].X, uvs[0].Y, uvs[1].X - uvs[0].X, uvs[1].Y - uvs[0].Y);
+        }
     }
 
     /// <summary>The shape's box in its own space.</summary>

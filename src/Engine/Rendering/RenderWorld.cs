@@ -1,8 +1,20 @@
 namespace Talvoren.Engine;
 
-/// <summary>One shape to draw: where (local to world, row vectors), which primitive, what colour.</summary>
-/// <summary>One shape to draw: where, which, its colour, its renderer's order, and the light it gives off itself (none by default).</summary>
-public readonly record struct RenderItem(Matrix4x4 localToWorld, PrimitiveType primitive, Color color, int sortingOrder, Color emission = default);
+/// <summary>
+/// One shape to draw: where (local to world, row vectors), which primitive, its colour, its
+/// renderer's order, the light it gives off itself (none by default) and the texture it is
+/// drawn with (none by default), multiplied by its colour. With a <see cref="textureTile"/> of
+/// 0 the texture lies on the primitive's own texture coordinates, scaled by the rect's size and
+/// moved by its corner (z, w and x, y), repeating; a figure's shapes have a tile: the texture is
+/// wrapped round the shape's up axis and along it, a repeat every <see cref="textureTile"/>
+/// world units (a whole number of repeats round), each repeat showing the rect's part of it.
+/// </summary>
+public readonly record struct RenderItem(Matrix4x4 localToWorld, PrimitiveType primitive, Color color, int sortingOrder, Color emission = default,
+    Texture2D? texture = null, Vector4 textureRect = default, float textureTile = 0f)
+{
+    /// <summary>The texture a material draws with: its main texture when that holds pixels, else none.</summary>
+    public static Texture2D? TextureOf(Material? material) => material?.mainTexture is Texture2D { isReadable: true } t && !t._destroyed ? t : null;
+}
 
 /// <summary>
 /// What a window host reads to draw the 3D world: the enabled cameras by depth, the renderers a
@@ -114,7 +126,9 @@ public static class RenderWorld
             var material = r.sharedMaterial;
             var color = material?.color ?? Color.white;
             if (color.a <= 0f) continue;
-            Insert(into, new RenderItem(r.transform.localToWorldMatrix, primitive, color, r.sortingOrder, material?.emission ?? default));
+            var texture = RenderItem.TextureOf(material);
+            var rect = texture is null ? default : new Vector4(material!.mainTextureOffset, material.mainTextureScale.X, material.mainTextureScale.Y);
+            Insert(into, new RenderItem(r.transform.localToWorldMatrix, primitive, color, r.sortingOrder, material?.emission ?? default, texture, rect));
         }
     }
 

@@ -37,7 +37,8 @@ public readonly record struct FigurePart(FigurePartKind kind, HumanBodyBones bon
 /// belly and chest as rounded bodies, arms and legs as rounded limbs from joint to joint, a head
 /// with eyes, hands and feet), placed by the bones as they are posed, thicker or thinner by the
 /// bones' scales and by the mesh's blend shapes (<see cref="FigureMorphs"/>), and coloured by the
-/// first material. The mesh's <see cref="Mesh.figureLayer"/> says whether it is the body, clothes
+/// first material: its colour, and its main texture wrapped round each shape (the part of it the
+/// mesh's <see cref="Mesh.figureTextureRect"/> names, see <see cref="RenderItem"/>). The mesh's <see cref="Mesh.figureLayer"/> says whether it is the body, clothes
 /// worn over it (the same shapes a little larger, so the clothes cover the body where they are
 /// bound) or hair. Clothes and hair without blend shapes of their own take the body's.
 /// Sizes follow the figure: they are measured against the length from the hips to the neck.
@@ -68,6 +69,8 @@ public class SkinnedMeshRenderer : Renderer
     private Mesh? _morphsFor;
     private int _morphsCount = -1;
     private readonly List<FigurePart> _parts = new();
+    // The figure's unit as last measured (see GetFigureParts).
+    private float _unit = 1f;
 
     public Mesh? sharedMesh
     {
@@ -198,10 +201,26 @@ public class SkinnedMeshRenderer : Renderer
 
     internal override bool emitsItems => true;
 
+    /// <summary>How far a figure's texture reaches before it repeats, in the figure's units (about 25 cm on a grown-up of 1.75 m).</summary>
+    public const float FigureTextureTile = 0.25f;
+
     internal override void EmitItems(List<RenderItem> into)
     {
         GetFigureParts(_parts);
-        foreach (var p in _parts) into.Add(new RenderItem(p.localToWorld, p.primitive, p.color, sortingOrder));
+        var material = sharedMaterial;
+        var texture = RenderItem.TextureOf(material);
+        if (texture is null)
+        {
+            foreach (var p in _parts) into.Add(new RenderItem(p.localToWorld, p.primitive, p.color, sortingOrder));
+            return;
+        }
+        // The mesh says which part of the texture the figure shows; the material's scale repeats it more often.
+        var rect = _mesh?.figureTextureRect ?? new Vector4(0f, 0f, 1f, 1f);
+        var offset = material!.mainTextureOffset;
+        rect = new Vector4(rect.X + offset.X, rect.Y + offset.Y, rect.Z, rect.W);
+        var scale = MathF.Max(1e-3f, material.mainTextureScale.X);
+        var tile = FigureTextureTile * _unit / scale;
+        foreach (var p in _parts) into.Add(new RenderItem(p.localToWorld, p.primitive, p.color, sortingOrder, default, texture, rect, tile));
     }
 
     private void EnsureCache()
@@ -258,6 +277,7 @@ public class SkinnedMeshRenderer : Renderer
         var neck = Rig(HumanBodyBones.Neck) ?? Rig(HumanBodyBones.Head);
         var unit = hips is not null && neck is not null ? Vector3.Distance(hips.position, neck.position) / 0.5f : rootLateral;
         if (unit < 1e-4f) unit = 1e-4f;
+        _unit = unit;
         var grow = layer == FigureLayer.Clothing ? 0.011f * unit : 0f;
         var rootUp = root.up;
 

@@ -230,12 +230,5 @@ internal static class UIClip
         return any;
     }
 
-    public static Rect Intersect(Rect a, Rect b)
-    {
-        var xMin = MathF.Max(a.xMin, b.xMin);
-        var yMin = MathF.Max(a.yMin, b.yMin);
-        var xMax = MathF.Min(a.xMax, b.xMax);
-        var yMax = MathF.Min(a.yMax, b.yMax);
-        return Rect.MinMaxRect(xMin, yMin, MathF.Max(xMin, xMax), MathF.Max(yMin, yMax));
-    }
+    public static Rect Intersect(Rect a, Rect b) => Rect.Intersect(a, b);
 }

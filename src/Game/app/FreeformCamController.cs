@@ -117,6 +117,23 @@ public class FreeformCamController : SceneSingleton<FreeformCamController>
         _zLimits = settings.zLimits;
     }
 
+    /// <summary>
+    /// Widens the area the view may be dragged over, where needed, to take in the ground point
+    /// <paramref name="ground"/> (the home view framed to the window looks at it).
+    /// </summary>
+    public void IncludeInLimits(Vector3 ground)
+    {
+        _xLimits = new Vector2(MathF.Min(_xLimits.X, ground.X), MathF.Max(_xLimits.Y, ground.X));
+        _zLimits = new Vector2(MathF.Min(_zLimits.X, ground.Z), MathF.Max(_zLimits.Y, ground.Z));
+    }
+
+    /// <summary>The ground point the rig's view comes down to: the rig itself when it stands on the ground.</summary>
+    public Vector3 GroundPoint()
+    {
+        var back = StandBack();
+        return back > 0f && _cam != null ? transform.position + _cam.transform.forward * back : transform.position;
+    }
+
     /// <summary>Moves the rig to a world position over <paramref name="duration"/> seconds, with input locked.</summary>
     public void ForcedTweenMove(Vector3 position, bool resetZoom, float duration, Action? onComplete) =>
         StartForcedMove(position, null, resetZoom, duration, onComplete);
@@ -210,11 +227,26 @@ public class FreeformCamController : SceneSingleton<FreeformCamController>
         }
     }
 
-    // Spreading the fingers is a positive change: a shorter distance, a nearer camera.
+    // Spreading the fingers is a positive change: a shorter distance, a nearer camera. A rig that
+    // stands back along the view (the home view framed for a narrow window) may still be pinched
+    // in as near as a rig on the ground.
     private void ApplyZoomChange(float change)
     {
-        _distance = Mathf.Clamp(_distance - _zoomSpeed * change, _minZoom, _maxZoom);
+        _distance = Mathf.Clamp(_distance - _zoomSpeed * change, _minZoom - StandBack(), _maxZoom);
         _currentZoomPos = _initialCamPos - _cam!.transform.forward * _distance;
+    }
+
+    /// <summary>
+    /// How far the rig stands back along the camera's view from where that view line meets the
+    /// rig's ground (its height over 0 divided by how steeply the camera looks down); 0 for a rig
+    /// on the ground.
+    /// </summary>
+    public float StandBack()
+    {
+        if (_cam == null) return 0f;
+        var down = -_cam.transform.forward.Y;
+        var height = transform.position.Y;
+        return down > 0.01f && height > 0f ? height / down : 0f;
     }
 
     private void MovementStep()
@@ -278,12 +310,16 @@ public class FreeformCamController : SceneSingleton<FreeformCamController>
         inertiaTime -= dt;
     }
 
+    // The limits say where the rig may stand on the ground. A rig standing back along the view is
+    // held by the point of the ground it stands for: the one its view line comes down to.
     private void Clamp()
     {
         var position = transform.position;
-        var x = Mathf.Clamp(position.X, _xLimits.X, _xLimits.Y);
-        var z = Mathf.Clamp(position.Z, _zLimits.X, _zLimits.Y);
-        if (x != position.X || z != position.Z) transform.position = new Vector3(x, position.Y, z);
+        var ground = GroundPoint();
+        var toGround = ground - position;
+        var x = Mathf.Clamp(ground.X, _xLimits.X, _xLimits.Y);
+        var z = Mathf.Clamp(ground.Z, _zLimits.X, _zLimits.Y);
+        if (x != ground.X || z != ground.Z) transform.position = new Vector3(x - toGround.X, position.Y, z - toGround.Z);
     }
 
     private bool IsPressOnBlockingObject()

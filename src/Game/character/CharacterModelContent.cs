@@ -87,6 +87,20 @@ public class OutfitLook
     public List<OutfitSubPartLook> subParts = new();
     public List<ItemId> tuckedWith = new();
     public List<OutfitStyleLook> styles = new();
+
+    /// <summary>The fabric it is drawn with (a pattern of content/character/clothPatterns.json), tinted by its colour; none for plain colour.</summary>
+    public string? texture;
+
+    /// <summary>The parts of its texture its shapes show, by texture-coordinate channel: channel 0 as worn, others for styles that swap to them.</summary>
+    public List<OutfitUvLook> uvs = new();
+}
+
+/// <summary>A texture-coordinate channel of a garment: the rectangle of its texture, corner to corner, that its shapes show.</summary>
+public class OutfitUvLook
+{
+    public int channel;
+    public Vector2 min;
+    public Vector2 max = Vector2.One;
 }
 
 public class OutfitSubPartLook
@@ -95,12 +109,14 @@ public class OutfitSubPartLook
     public List<string> bones = new();
 }
 
-/// <summary>A style: a tint, or (for hair) further shapes shown over the item.</summary>
+/// <summary>A style: another fabric, another part of the item's texture (a texture-coordinate channel), a tint, or (for hair) further shapes shown over the item.</summary>
 public class OutfitStyleLook
 {
     public ItemStyleId styleId;
     public Color? color;
     public Dictionary<string, float>? shapes;
+    public string? texture;
+    public int? uvChannel;
 }
 
 /// <summary>The scene's outfit rules in order (content/character/rules.json).</summary>

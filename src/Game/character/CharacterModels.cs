@@ -48,7 +48,17 @@ public class CharacterTemplates : SceneSingleton<CharacterTemplates>
         (StreamerType.Music, [(PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.34f, 0.32f, 0.1f), "#B8742E"), (PrimitiveType.Sphere, new Vector3(0f, 0.2f, 0f), new Vector3(0.26f, 0.24f, 0.1f), "#B8742E"),
             (PrimitiveType.Sphere, new Vector3(0f, 0.13f, 0f), new Vector3(0.09f, 0.09f, 0.104f), "#2B1A10"), (PrimitiveType.Cube, new Vector3(0f, -0.06f, 0f), new Vector3(0.12f, 0.025f, 0.104f), "#3A2416"),
             (PrimitiveType.Cube, new Vector3(0f, 0.5f, 0f), new Vector3(0.05f, 0.44f, 0.03f), "#5A3320"), (PrimitiveType.Cube, new Vector3(0f, 0.76f, 0f), new Vector3(0.08f, 0.11f, 0.035f), "#3A2416")]),
-        (StreamerType.Gamer, [(PrimitiveType.Cube, Vector3.Zero, new Vector3(0.24f, 0.05f, 0.12f), "#2A2A35"), (PrimitiveType.Sphere, new Vector3(-0.06f, 0.03f, 0f), new Vector3(0.04f), "#E8596B"), (PrimitiveType.Sphere, new Vector3(0.06f, 0.03f, 0f), new Vector3(0.04f), "#3D7DD8")]),
+        // A gamer's desk top: a monitor on its foot with a game on the screen, and a game pad lying
+        // in front of it, its direction cross, thumbsticks and four coloured buttons.
+        (StreamerType.Gamer, [(PrimitiveType.Cube, new Vector3(0f, 0.01f, 0.06f), new Vector3(0.2f, 0.02f, 0.12f), "#2A2A35"), (PrimitiveType.Cube, new Vector3(0f, 0.1f, 0.08f), new Vector3(0.04f, 0.16f, 0.03f), "#2A2A35"),
+            (PrimitiveType.Cube, new Vector3(0f, 0.3f, 0.06f), new Vector3(0.46f, 0.28f, 0.03f), "#15151C"), (PrimitiveType.Cube, new Vector3(0f, 0.3f, 0.044f), new Vector3(0.42f, 0.24f, 0.004f), "#2FA39A"),
+            (PrimitiveType.Cube, new Vector3(-0.08f, 0.25f, 0.041f), new Vector3(0.05f, 0.05f, 0.004f), "#F2C12E"), (PrimitiveType.Cube, new Vector3(0.1f, 0.22f, 0.041f), new Vector3(0.16f, 0.03f, 0.004f), "#6BBF59"),
+            (PrimitiveType.Cube, new Vector3(0f, 0.04f, -0.13f), new Vector3(0.2f, 0.05f, 0.1f), "#2A2A35"), (PrimitiveType.Sphere, new Vector3(-0.1f, 0.035f, -0.115f), new Vector3(0.1f, 0.07f, 0.13f), "#2A2A35"),
+            (PrimitiveType.Sphere, new Vector3(0.1f, 0.035f, -0.115f), new Vector3(0.1f, 0.07f, 0.13f), "#2A2A35"), (PrimitiveType.Cube, new Vector3(-0.068f, 0.068f, -0.135f), new Vector3(0.05f, 0.014f, 0.016f), "#9A9AA8"),
+            (PrimitiveType.Cube, new Vector3(-0.068f, 0.068f, -0.135f), new Vector3(0.016f, 0.014f, 0.05f), "#9A9AA8"), (PrimitiveType.Cylinder, new Vector3(-0.028f, 0.07f, -0.105f), new Vector3(0.026f, 0.012f, 0.026f), "#15151C"),
+            (PrimitiveType.Cylinder, new Vector3(0.028f, 0.07f, -0.105f), new Vector3(0.026f, 0.012f, 0.026f), "#15151C"), (PrimitiveType.Sphere, new Vector3(0.068f, 0.068f, -0.154f), new Vector3(0.02f), "#6BBF59"),
+            (PrimitiveType.Sphere, new Vector3(0.068f, 0.068f, -0.116f), new Vector3(0.02f), "#F2C12E"), (PrimitiveType.Sphere, new Vector3(0.049f, 0.068f, -0.135f), new Vector3(0.02f), "#3D7DD8"),
+            (PrimitiveType.Sphere, new Vector3(0.087f, 0.068f, -0.135f), new Vector3(0.02f), "#E8596B")]),
         (StreamerType.Beauty, [(PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.04f, 0.06f, 0.04f), "#F6E7F2"), (PrimitiveType.Cylinder, new Vector3(0f, 0.09f, 0f), new Vector3(0.03f, 0.04f, 0.03f), "#D62E5C")]),
     ];
 
@@ -62,6 +72,17 @@ public class CharacterTemplates : SceneSingleton<CharacterTemplates>
             lowest = MathF.Min(lowest, part.localPosition.Y + mesh.bounds.min.Y * part.localScale.Y);
         }
         return lowest;
+    }
+
+    /// <summary>
+    /// Sizes a showcase item and rests it on a surface <paramref name="top"/> above its parent's
+    /// origin (a stage, a stand): its lowest part on the surface, whatever its shape.
+    /// </summary>
+    public static void StandOn(Transform item, float top, float scale)
+    {
+        item.localScale = new Vector3(scale);
+        var at = item.localPosition;
+        item.localPosition = new Vector3(at.X, top - scale * LowestPoint(item), at.Z);
     }
 
     /// <summary>Gives each streamer type its showcase item, made once under the holder.</summary>
@@ -224,7 +245,10 @@ public class CharacterTemplates : SceneSingleton<CharacterTemplates>
     {
         var item = new GameObject(look.itemId.ToString());
         item.transform.SetParent(parent, false);
+        var fabrics = ClothPatterns.Game();
+        var fabric = fabrics.Texture(look.texture);
         var r = Piece(item, look.itemId.ToString(), look.layer, look.bones, look.color, look.shapes);
+        Dress(r, fabric, look.uvs);
         item.AddComponent<RigHierarchySerializer>().Take(look.bones);
 
         if (look.subParts.Count > 0)
@@ -234,7 +258,7 @@ public class CharacterTemplates : SceneSingleton<CharacterTemplates>
             {
                 var child = new GameObject($"{look.itemId} {sub.part}");
                 child.transform.SetParent(item.transform, false);
-                Piece(child, child.name, look.layer, sub.bones, look.color, null);
+                Dress(Piece(child, child.name, look.layer, sub.bones, look.color, null), fabric, look.uvs);
                 child.AddComponent<RigHierarchySerializer>().Take(sub.bones);
                 parts.subParts[sub.part] = child;
             }
@@ -262,6 +286,21 @@ public class CharacterTemplates : SceneSingleton<CharacterTemplates>
                 shows.styleId = style.styleId;
                 shows.activateObjects = [extra];
             }
+            else if (style.texture is { Length: > 0 } name)
+            {
+                // Another fabric in the item's own colour.
+                var fabricStyle = item.AddComponent<TextureChangeItemStyleApplyBehaviour>();
+                fabricStyle.styleId = style.styleId;
+                fabricStyle.styleTexture = fabrics.Texture(name);
+            }
+            else if (style.uvChannel is { } channel)
+            {
+                // Another part of the item's texture: the channel's rectangle of it.
+                var uvStyle = item.AddComponent<UVSwapItemStyleApplyBehaviour>();
+                uvStyle.styleId = style.styleId;
+                uvStyle.selectedUVChannel = channel;
+                if (look.uvs.TrueForAll(uv => uv.channel != channel)) Debug.LogError($"{look.itemId}: style {style.styleId} shows texture channel {channel}, which the item does not have");
+            }
             else if (style.color is { } tint)
             {
                 var tints = item.AddComponent<ColorChangeItemStyleApplyBehaviour>();
@@ -270,6 +309,17 @@ public class CharacterTemplates : SceneSingleton<CharacterTemplates>
             }
         }
         return item;
+    }
+
+    // A piece's fabric on its material, and on its mesh the parts of the fabric each channel shows.
+    private static void Dress(SkinnedMeshRenderer piece, Texture2D? fabric, List<OutfitUvLook> uvs)
+    {
+        if (fabric == null) return;
+        piece.sharedMaterial!.mainTexture = fabric;
+        foreach (var uv in uvs)
+        {
+            if (uv.channel is >= 0 and <= 7) piece.sharedMesh!.SetUVs(uv.channel, [uv.min, uv.max]);
+        }
     }
 
     private static SkinnedMeshRenderer Piece(GameObject go, string name, FigureLayer layer, List<string> bones, Color color, Dictionary<string, float>? shapes)

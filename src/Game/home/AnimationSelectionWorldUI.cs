@@ -21,6 +21,7 @@ public class AnimationSelectionWorldUI : Behaviour
     public Vector3 streamStartUIOffset = new(0f, 2.05f, 0f);
     public GameObject? poolContainer;
     private bool _isStreamStartUIActive;
+    private bool _startLook;
     private bool _reviveUIActive;
     private Vector3 _streamStartUIPosition;
     private Vector3 _reviveUIPosition;
@@ -65,6 +66,17 @@ public class AnimationSelectionWorldUI : Behaviour
     private bool _logRevive;
     private Tween? _reviveTween;
     private readonly Vector3[] _corners = new Vector3[4];
+
+    /// <summary>
+    /// The stream and revive buttons stand over a spot of the room and take no more of it than
+    /// this many units of its height: a house shown small (a narrow window) gets them smaller,
+    /// down to <see cref="floatingButtonLeastScale"/> of their size, so they hide no furniture.
+    /// </summary>
+    public float floatingButtonRoomHeight = 0.8f;
+
+    public float floatingButtonLeastScale = 0.6f;
+
+    private Tween? _streamTween;
 
     /// <summary>Canvas units kept free at the top of the screen (the home screen's top bar).</summary>
     public float topMargin = 200f;
@@ -143,6 +155,7 @@ public class AnimationSelectionWorldUI : Behaviour
         _decoration = null;
         _animationTween?.Kill();
         _reviveTween?.Kill();
+        _streamTween?.Kill();
     }
 
     // ---- the action menu --------------------------------------------------------------------
@@ -307,7 +320,13 @@ public class AnimationSelectionWorldUI : Behaviour
             _group!.alpha = covered ? 0f : 1f;
             _group.blocksRaycasts = !covered;
         }
-        if (_isStreamStartUIActive && streamStartButton) Follow(streamStartButton!.transform, _streamStartUIPosition);
+        if (_isStreamStartUIActive && streamStartButton)
+        {
+            // A character that walks off the point (a furniture option) brings the move look back.
+            if (_startLook && !CharacterReadyOnPoint()) ChangeStreamUI();
+            Follow(streamStartButton!.transform, _streamStartUIPosition);
+            if (_streamTween is not { } grows || !grows.IsActive()) KeepFloatingScale(streamStartButton, _streamStartUIPosition);
+        }
         if (_needFollow)
         {
             if (_enableTimer >= 0f) _enableTimer -= Time.deltaTime;
@@ -322,6 +341,7 @@ public class AnimationSelectionWorldUI : Behaviour
         if (_reviveUIActive && reviveButton)
         {
             Follow(reviveButton!.transform, _reviveUIPosition);
+            if (_reviveTween is not { } grows || !grows.IsActive()) KeepFloatingScale(reviveButton, _reviveUIPosition);
             if (_logRevive)
             {
                 // Its centre stays put while it grows, so its place is good from the first frame; a
@@ -364,6 +384,26 @@ public class AnimationSelectionWorldUI : Behaviour
         if (shift != Vector2.Zero) holder.position += new Vector3(shift, 0f);
     }
 
+    /// <summary>The size a floating button over <paramref name="world"/> stands at for the house as the camera shows it now.</summary>
+    public float FloatingScale(Button button, Vector3 world)
+    {
+        if (_mainCam == null) _mainCam = Camera.main;
+        if (_mainCam == null || button.transform is not RectTransform rt) return 1f;
+        var foot = _mainCam.WorldToScreenPoint(world);
+        var head = _mainCam.WorldToScreenPoint(world + Vector3.UnitY);
+        var perUnit = Vector2.Distance(new Vector2(foot.X, foot.Y), new Vector2(head.X, head.Y));
+        var height = rt.sizeDelta.Y * (_canvas ? _canvas!.scaleFactor : 1f);
+        if (height <= 0f || foot.Z <= 0f) return 1f;
+        return Math.Clamp(perUnit * floatingButtonRoomHeight / height, floatingButtonLeastScale, 1f);
+    }
+
+    // The view changes (a pinch, a new window size): the button follows the room's size.
+    private void KeepFloatingScale(Button button, Vector3 world)
+    {
+        var scale = FloatingScale(button, world);
+        if (MathF.Abs(button.transform.localScale.X - scale) > 0.001f) button.transform.localScale = new Vector3(scale, scale, 1f);
+    }
+
     private void Follow(Transform element, Vector3 world)
     {
         if (_mainCam == null) _mainCam = Camera.main;
@@ -393,7 +433,8 @@ public class AnimationSelectionWorldUI : Behaviour
         var tripod = point.GetComponentInChildren<TripodController>();
         var anchor = tripod != null && tripod.CharacterPoint != null ? tripod.CharacterPoint : point;
         _streamStartUIPosition = anchor.position + streamStartUIOffset;
-        streamStartButton.transform.TweenScale(1f, 0.5f);
+        _streamTween?.Kill();
+        _streamTween = streamStartButton.transform.TweenScale(FloatingScale(streamStartButton, _streamStartUIPosition), 0.5f);
         streamStartButton.onClick.RemoveAllListeners();
         streamStartButton.onClick.AddListener(StartStreamWithButton);
         _isStreamStartUIActive = true;
@@ -403,6 +444,8 @@ public class AnimationSelectionWorldUI : Behaviour
     {
         if (!_isStreamStartUIActive) return;
         _isStreamStartUIActive = false;
+        _streamTween?.Kill();
+        _streamTween = null;
         if (streamStartButton)
         {
             streamStartButton!.transform.localScale = Vector3.Zero;
@@ -410,11 +453,19 @@ public class AnimationSelectionWorldUI : Behaviour
         }
     }
 
+    // The stream manager counts the character on the point from the moment it was ready there;
+    // the character must still be waiting there, as for the home screen's stream button.
+    private static bool CharacterReadyOnPoint()
+    {
+        var stream = StreamManager.Instance;
+        return stream && stream!.IsCharReadyOnStreamPoint();
+    }
+
     /// <summary>The stream button's face: start when the character stands on the stream point, else go there.</summary>
     public void ChangeStreamUI()
     {
-        var stream = StreamManager.Instance;
-        var onPoint = stream && stream!.IsCharOnStreamPoint;
+        var onPoint = CharacterReadyOnPoint();
+        _startLook = onPoint;
         if (buttonBgImage) buttonBgImage!.sprite = onPoint ? startBgSprite : moveBgSprite;
         if (buttonLittleImage) buttonLittleImage!.sprite = onPoint ? startLittleSprite : moveLittleSprite;
         if (streamStartButtonText) streamStartButtonText!.text = onPoint ? startText : moveText;
@@ -422,8 +473,7 @@ public class AnimationSelectionWorldUI : Behaviour
 
     public void StartStreamWithButton()
     {
-        var stream = StreamManager.Instance;
-        if (!stream || !stream!.IsCharOnStreamPoint)
+        if (!CharacterReadyOnPoint())
         {
             var manager = CharacterHomeAnimationManager.Instance;
             if (manager) manager!.OnMoveToStreamPointButtonPressed();
@@ -454,7 +504,7 @@ public class AnimationSelectionWorldUI : Behaviour
         var movement = manager ? manager!.CurrentCharacterIdleCharacterMovement : null;
         _reviveUIPosition = (movement ? movement!.transform.position : Vector3.Zero) + streamStartUIOffset;
         _reviveTween?.Kill();
-        _reviveTween = reviveButton.transform.TweenScale(1f, 0.5f);
+        _reviveTween = reviveButton.transform.TweenScale(FloatingScale(reviveButton, _reviveUIPosition), 0.5f);
         // Shown again without being hidden in between (the character spawned dead once more), it still opens one panel.
         reviveButton.onClick.RemoveListener(ShowRevivePanel);
         reviveButton.onClick.AddListener(ShowRevivePanel);

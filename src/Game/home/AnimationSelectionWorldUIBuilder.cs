@@ -26,6 +26,16 @@ public sealed class HomeActionMenuContent
     public float xpGiveCooldown = 180f;
     public string streamMoveText = "GO HERE";
     public string streamStartText = "LIVE";
+    public TapXp catXp = new();
+
+    /// <summary>A scene object that bursts into XP orbs when tapped: the XP of a burst, its orbs, how far they land, the wait before the next.</summary>
+    public sealed class TapXp
+    {
+        public float totalXp = 3f;
+        public int xpGoTotal = 3;
+        public float radius = 0.9f;
+        public float timerForEnable = 300f;
+    }
 
     public static HomeActionMenuContent Load()
     {
@@ -45,6 +55,9 @@ public sealed class HomeActionMenuContent
 public static class AnimationSelectionWorldUIBuilder
 {
     public static readonly Vector2 ButtonSize = new(320f, 140f);
+
+    /// <summary>The drawing order of the rising texts: over the house and under the home screen's canvas (0).</summary>
+    public const int WorldTextsSortingOrder = -1;
 
     public static AnimationSelectionWorldUI Build(CharacterHomeAnimationManager home, HomeActionMenuContent? content = null)
     {
@@ -95,7 +108,12 @@ public static class AnimationSelectionWorldUIBuilder
         reviveIcon.sprite = Resources.LoadSprite("icons/heart");
         ui.reviveButton = revive;
 
-        var texts = UIBuild.Element<RectTransform>(canvas, "Floating Texts");
+        // The rising "+Need" texts belong to the house: on a canvas of their own under the home
+        // screen, so they pass behind its buttons rather than over them.
+        var textsCanvas = new GameObject("Home World Texts Canvas", typeof(RectTransform));
+        textsCanvas.AddComponent<Canvas>().sortingOrder = WorldTextsSortingOrder;
+        textsCanvas.AddComponent<CanvasScaler>();
+        var texts = UIBuild.Element<RectTransform>(textsCanvas.transform, "Floating Texts");
         texts.Place(Anchor.Stretch);
         ui.poolContainer = texts.gameObject;
 
@@ -124,7 +142,8 @@ public static class AnimationSelectionWorldUIBuilder
         gains.xpStarGo = XpStar(home.transform);
 
         canvasObject.SetActive(true);
-        ControlPlaces.Log($"Home overlay built: action menu of {ui.Buttons.Count} buttons over the scene centred", catcher.rectTransform);
+        // The catcher under the menu spans the screen: it has no place of its own to tap.
+        Debug.Log($"Home overlay built: action menu of {ui.Buttons.Count} buttons");
         return ui;
     }
 
@@ -155,11 +174,15 @@ public static class AnimationSelectionWorldUIBuilder
         plate.gameObject.SetActive(false);
     }
 
-    // A button that floats over a world point: a coloured face with an icon and a label.
+    // A button that floats over a world point: a coloured face with an icon and a label, standing
+    // a little to the right of the point, clear of the merge table that hangs on the wall above
+    // and to the left of the stream point.
+    private static readonly Vector2 FloatingPivot = new(-0.4f, 0f);
+
     private static (Button button, Image face, Image icon, Text label) FloatingButton(Transform canvas, string name, Color color, string text, float width = 420f)
     {
         var face = UIBuild.Box(canvas, name, color, raycastTarget: true);
-        face.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(width, 120f));
+        face.rectTransform.Place(Anchor.BottomLeft.Pivot(FloatingPivot).Size(width, 120f));
         var button = face.gameObject.AddComponent<Button>();
         var icon = UIBuild.Box(face.transform, "Icon", Color.white);
         icon.rectTransform.Place(Anchor.Left.Pivot(Pivot.Center).At(64f, 0f).Size(80f, 80f));

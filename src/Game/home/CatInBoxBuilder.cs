@@ -5,7 +5,8 @@ namespace Talvoren.HomeAnimationSystem;
 /// its paws on the edge and its tail up behind. Its animator has a resting pose and three
 /// numbered animations — 1 looks around, 2 naps (sinking into the box, eyes shut, sleep bubbles
 /// rising), 3 meows (head up, mouth open, a puff of sparks) — that <see cref="CatInBoxController"/>
-/// picks at random and <see cref="CatInBoxPoser"/> shows.
+/// picks at random and <see cref="CatInBoxPoser"/> shows. A tap on the box bursts into XP orbs,
+/// once in a while.
 /// </summary>
 public static class CatInBoxBuilder
 {
@@ -79,7 +80,21 @@ public static class CatInBoxBuilder
         controller.sleepVFX = Bubbles(root.transform);
         controller.meowVFX = Sparks(head);
         animator.Play("Idle");
+        TapForXp(root, HomeActionMenuContent.Load().catXp);
         return controller;
+    }
+
+    // A tap on the box (the cat and all) bursts into a few XP orbs, now and then.
+    private static void TapForXp(GameObject root, HomeActionMenuContent.TapXp numbers)
+    {
+        var hit = root.AddComponent<BoxCollider>();
+        hit.center = new Vector3(0f, (BoxHeight + 0.3f) * 0.5f, 0f);
+        hit.size = new Vector3(BoxWidth + 0.1f, BoxHeight + 0.3f, BoxDepth + 0.1f);
+        var spawner = root.AddComponent<ClickToSpawnXp>();
+        spawner.totalXp = numbers.totalXp;
+        spawner.xpGoTotal = numbers.xpGoTotal;
+        spawner.radius = numbers.radius;
+        spawner.timerForEnable = numbers.timerForEnable;
     }
 
     // An open cardboard box: four sides, a floor, the dark inside and three flaps folded out.

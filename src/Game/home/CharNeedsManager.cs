@@ -43,6 +43,13 @@ public class CharNeedsManager : SceneSingleton<CharNeedsManager>
     /// <summary>Raised after each countdown step of all the needs.</summary>
     public event Action? OnNeedsTimerUpdated;
 
+    /// <summary>
+    /// Raised when needs were set outside a countdown step: loaded at the start, refilled (also
+    /// while the countdown stands still, as it does for a dead character) or set. The needs bars
+    /// hear it beside the countdown, so they never show a value the needs no longer have.
+    /// </summary>
+    public event Action? OnNeedsChanged;
+
     /// <summary>The needs as configured; an empty set until the scene gives the content's.</summary>
     public CharNeedsDataSo charNeedsDataSo = new();
 
@@ -162,6 +169,7 @@ public class CharNeedsManager : SceneSingleton<CharNeedsManager>
         _pauseForShopScene = !IsIdleScene(SceneManager.GetActiveScene().name);
         _started = true;
         if (IsCharDead) Debug.Log($"Needs: the character is dead for {CharDeadRemainTime:F0} s more");
+        OnNeedsChanged?.Invoke();
     }
 
     private void AddNeed(CharNeedSpecification spec)
@@ -260,6 +268,7 @@ public class CharNeedsManager : SceneSingleton<CharNeedsManager>
         }
         timer.PenaltyReadyForApply = false;
         SaveNeeds();
+        OnNeedsChanged?.Invoke();
     }
 
     /// <summary>
@@ -297,6 +306,7 @@ public class CharNeedsManager : SceneSingleton<CharNeedsManager>
     {
         var spec = GetCharNeedSpecByType(needsType);
         GetCharNeedTimerByType(needsType).RemainTime = (spec?.FullTimer ?? 0f) * percentage;
+        OnNeedsChanged?.Invoke();
     }
 
     // ---- penalties and death ----------------------------------------------------------------

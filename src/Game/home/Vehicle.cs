@@ -24,9 +24,10 @@ public class Vehicle : Behaviour
         _bezierSpline = bezierSpline;
         _duration = duration;
         _timer = 0f;
-        // One turn of a wheel covers its circumference.
+        // The designers' roll: rotationSpeed degrees per second for every 6 radii a second the
+        // car drives (a car of rotationSpeed 300 on wheels of radius 0.5 driving 6 m/s spins them at 600).
         var speed = duration > 0f ? bezierSpline.Length / duration : 0f;
-        _wheelRotationSpeed = rotationSpeed * speed / (wheelRadius * 2f * MathF.PI);
+        _wheelRotationSpeed = rotationSpeed * speed / (wheelRadius * 6f);
         Tick(0f);
     }
 

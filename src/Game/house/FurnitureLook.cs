@@ -26,6 +26,8 @@ public enum FurnitureKind
     Shelf = 18,
     Machine = 19,
     Ottoman = 20,
+    Armchair = 21,
+    Tripod = 22,
 }
 
 /// <summary>One furniture item's placement and look: footprint, wall or floor, whether it takes up tiles, kind and colours.</summary>

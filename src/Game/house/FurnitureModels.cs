@@ -28,11 +28,12 @@ public static class FurnitureModels
         FurnitureKind.Rug => 0.05f,
         FurnitureKind.Bed => 0.8f,
         FurnitureKind.Sofa => 0.85f,
-        FurnitureKind.Chair => 0.95f,
+        FurnitureKind.Chair or FurnitureKind.Armchair => 0.95f,
         FurnitureKind.Ottoman => 0.5f,
         FurnitureKind.Desk => 1.25f,
         FurnitureKind.Table => 0.75f,
         FurnitureKind.Lamp => 1.6f,
+        FurnitureKind.Tripod => 1.45f,
         FurnitureKind.Cabinet or FurnitureKind.Fridge or FurnitureKind.Shelf => 1.8f,
         FurnitureKind.Counter => 0.95f,
         FurnitureKind.Shower => 2.1f,
@@ -55,6 +56,8 @@ public static class FurnitureModels
             case FurnitureKind.Sofa: m.Sofa(); break;
             case FurnitureKind.Chair: m.Chair(); break;
             case FurnitureKind.Ottoman: m.Ottoman(); break;
+            case FurnitureKind.Armchair: m.Armchair(); break;
+            case FurnitureKind.Tripod: m.Tripod(); break;
             case FurnitureKind.Desk: m.Desk(); break;
             case FurnitureKind.Table: m.Table(); break;
             case FurnitureKind.Lamp: m.Lamp(); break;
@@ -155,6 +158,50 @@ public static class FurnitureModels
             Cube("Seat", 0f, 0.46f, 0f, s, 0.08f, s, _color);
             Cube("Back", 0f, 0.74f, s * 0.46f, s, 0.5f, 0.07f, Shade(_color, 0.85f));
             Corners("Leg", s * 0.42f, s * 0.42f, 0.42f, 0.05f, Shade(_accent, 0.6f));
+        }
+
+        // An upholstered easy chair: a deep seat cushion between two broad padded arms, a tall
+        // back, and short feet under a skirted base.
+        public void Armchair()
+        {
+            var w = Math.Min(_w, _d) * 0.86f;
+            var d = w * 0.92f;
+            var frame = Shade(_color, 0.85f);
+            Cube("Base", 0f, 0.25f, 0f, w, 0.28f, d, frame);
+            Cube("Seat", 0f, 0.44f, -d * 0.07f, w * 0.62f, 0.12f, d * 0.8f, _color);
+            Cube("Back", 0f, 0.66f, d * 0.4f, w, 0.62f, d * 0.2f, Shade(_color, 0.92f));
+            for (var side = -1f; side <= 1f; side += 2f)
+            {
+                Cube("Arm", side * w * 0.405f, 0.52f, -d * 0.02f, w * 0.19f, 0.26f, d * 0.96f, Shade(_color, 0.96f));
+                Cube("Arm Rest", side * w * 0.405f, 0.665f, -d * 0.02f, w * 0.21f, 0.05f, d * 0.98f, Shade(_color, 1.12f));
+            }
+            Corners("Foot", w * 0.42f, d * 0.42f, 0.11f, 0.06f, Shade(_accent, 0.6f));
+        }
+
+        // A camera tripod: three thin legs splayed wide from a head at eye height, a centre column,
+        // and a camera on it with its lens towards the room and a strap handle on top.
+        public void Tripod()
+        {
+            const float head = 1.12f;
+            const float spread = 0.3f;
+            for (var i = 0; i < 3; i++)
+            {
+                var yaw = (i * 120f + 180f) * Mathf.Deg2Rad;
+                var foot = new Vector3(MathF.Sin(yaw) * spread, 0f, MathF.Cos(yaw) * spread);
+                var top = new Vector3(0f, head, 0f);
+                var lean = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, top - foot)), MathF.Acos(Vector3.Normalize(top - foot).Y));
+                var mid = (foot + top) * 0.5f;
+                S(PrimitiveType.Cube, "Leg", mid.X, mid.Y, mid.Z, 0.03f, Vector3.Distance(foot, top), 0.03f, _color, lean);
+                S(PrimitiveType.Cube, "Leg Tip", foot.X, 0.025f, foot.Z, 0.05f, 0.05f, 0.05f, Dark);
+            }
+            S(PrimitiveType.Cylinder, "Column", 0f, head + 0.05f, 0f, 0.05f, 0.1f, 0.05f, Dark);
+            Cube("Pan Head", 0f, head + 0.16f, 0f, 0.12f, 0.05f, 0.12f, Dark);
+            Cube("Camera", 0f, head + 0.28f, 0f, 0.3f, 0.19f, 0.16f, Shade(_color, 0.7f));
+            var toRoom = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
+            S(PrimitiveType.Cylinder, "Lens", 0f, head + 0.27f, -0.14f, 0.12f, 0.06f, 0.12f, Dark, toRoom);
+            S(PrimitiveType.Cylinder, "Lens Glass", 0f, head + 0.27f, -0.2f, 0.09f, 0.005f, 0.09f, new Color(0.42f, 0.62f, 0.86f), toRoom);
+            Cube("Handle", 0f, head + 0.405f, 0.01f, 0.18f, 0.035f, 0.05f, Dark);
+            Cube("Viewfinder Light", 0.1f, head + 0.33f, -0.085f, 0.03f, 0.03f, 0.01f, _accent);
         }
 
         // A padded footstool: an upholstered block on short feet, its cushion buttoned in the middle.

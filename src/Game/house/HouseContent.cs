@@ -20,6 +20,9 @@ public sealed class HouseContent
     public readonly Dictionary<ItemId, CoveringLookData> coverings = new();
     public FurnitureUseTable uses = new();
 
+    /// <summary>The street each house gets in front of it, or none when its content cannot be read.</summary>
+    public Street? street;
+
     private HouseContent(List<HouseData> houses) => this.houses = houses;
 
     /// <summary>The game's house content; a missing or damaged file is logged and leaves its part empty.</summary>
@@ -43,6 +46,7 @@ public sealed class HouseContent
             if (look is not null) content.coverings.TryAdd(look.itemId, look);
         }
         content.uses = Resources.Load<FurnitureUseTable>(FurnitureUseTable.ContentPath) ?? new();
+        content.street = Street.Load();
         return content;
     }
 

@@ -14,6 +14,10 @@ public class HouseController : Behaviour
     public HouseData? houseData;
     public List<RoomController> rooms = new();
     public List<GameObject> environmentObjects = new();
+
+    /// <summary>The street traffic in front of this house.</summary>
+    public VehicleController? vehicleController;
+
     public List<Transform> emptyPos = new();
     public Transform? playerInitPos;
 
@@ -32,6 +36,8 @@ public class HouseController : Behaviour
     public HouseData? HouseData => houseData;
 
     public List<RoomController> Rooms => rooms;
+
+    public VehicleController? VehicleController => vehicleController;
 
     protected override void Start() => Debug.Log("House controller activated");
 

@@ -20,14 +20,14 @@ public static class StoreScene
         RunServices();
         var panels = GameSceneServices();
         new GameObject(nameof(SceneController)).AddComponent<SceneController>();
-        var services = new GameObject("Store Services").transform;
-        Child<ItemStoreSaveController>(services);
-        Child<StreamerStatsController>(services).stats = StreamerStatsController.LoadStartingStats();
+        StoreServices();
         CharacterServices.Add();
         ItemPreviewBuilder.Build();
 
         var store = StoreSceneBuilder.Build(StoreLayoutData.Load());
-        RegisterPanels(panels, null, [.. store.panels, .. ShopPanels()]);
+        var quests = Talvoren.Quest.QuestPanelBuilder.Panel(Canvas("Quest Canvas", sortingOrder: 20));
+        Talvoren.Quest.QuestPanelBuilder.Chain();
+        RegisterPanels(panels, null, [.. store.panels, .. ShopPanels(), quests]);
         EventSystem();
     }
 }

@@ -1,9 +1,9 @@
 namespace Talvoren;
 
 /// <summary>
-/// A clickable object that bursts into experience orbs: each click shares <see cref="totalXp"/>
-/// among <see cref="xpGoTotal"/> orbs drifting <see cref="radius"/> away, then waits
-/// <see cref="timerForEnable"/> seconds before it bursts again.
+/// A clickable object that bursts into experience orbs: each tap on its collider shares
+/// <see cref="totalXp"/> among <see cref="xpGoTotal"/> orbs drifting <see cref="radius"/> away, then
+/// waits <see cref="timerForEnable"/> seconds before it bursts again.
 /// </summary>
 public class ClickToSpawnXp : Behaviour
 {
@@ -18,10 +18,22 @@ public class ClickToSpawnXp : Behaviour
     /// <summary>Seconds before the next burst may come.</summary>
     public float CurrentTimer => _currentTimer;
 
+    protected override void Start()
+    {
+        // Without an orb of its own the spawner pops the home's experience orbs.
+        if (xpStarGo != null) return;
+        var home = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.Instance;
+        var gains = home ? home!.CharacterHomeAnimationEndGainSystem : null;
+        if (gains) xpStarGo = gains!.xpStarGo;
+    }
+
     protected override void Update()
     {
         if (_currentTimer > 0f) _currentTimer -= Time.deltaTime;
     }
+
+    // The player's tap on the spawner's collider.
+    protected override void OnMouseDown() => SpawnXp();
 
     /// <summary>One burst, unless the last one was too recent.</summary>
     public void SpawnXp()
@@ -31,6 +43,7 @@ public class ClickToSpawnXp : Behaviour
         if (xpStarGo != null && xpGoTotal > 0)
         {
             for (var i = 0; i < xpGoTotal; i++) Spawn(transform.position, totalXp / xpGoTotal);
+            Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name.Replace("(Clone)", "", StringComparison.Ordinal)} tapped: {xpGoTotal} XP orbs of {totalXp / xpGoTotal} XP"));
         }
         ClickedAction.Invoke();
     }

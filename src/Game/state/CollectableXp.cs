@@ -127,7 +127,12 @@ public class CollectableXp : Behaviour
         _flyingIcon = null;
         EventManager.Get<XpImageArrived>().Execute();
         var levels = LevelXpManager.Instance;
-        if (levels) levels!.CollectableXpCollected(_xpHoldAmount);
+        if (levels)
+        {
+            levels!.CollectableXpCollected(_xpHoldAmount);
+            // The landing is when the player sees the XP bar fill: a level it completes is celebrated then.
+            levels.CheckPlayerReachNewMaxLevel();
+        }
         else Debug.LogWarning($"XP orb: there is no level manager in the scene; {_xpHoldAmount} XP is lost");
         Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "XP orb collected: {0} XP", _xpHoldAmount));
         if (icon) Object.Destroy(icon!);

@@ -1,6 +1,7 @@
 namespace Talvoren;
 
 using Qelt.UIManager;
+using Talvoren.CharacterCustomization;
 using Talvoren.HomeAnimationSystem;
 using Talvoren.Managers;
 using Talvoren.SaveSystem;
@@ -65,6 +66,8 @@ public class StreamerTypeSelectionPanelController : Behaviour
             var item = Object.Instantiate(entry.itemPrefab, streamerItemContainer);
             item.transform.localPosition = Vector3.Zero;
             item.transform.localRotation = Quaternion.Identity;
+            // The container stands on the podium's top: the item rests there, whatever its shape.
+            CharacterTemplates.StandOn(item.transform, 0f, 1f);
             item.SetActive(false);
             _streamerItemDict.Add(entry.streamerType, item);
         }

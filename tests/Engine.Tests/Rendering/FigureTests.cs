@@ -269,4 +269,79 @@ public sealed class FigureTests
         Assert.Equal("Skin (Instance)", own[0].name);
         Assert.Same(own[0], a.material);
     }
+
+    private static Texture2D Checked()
+    {
+        var texture = new Texture2D(2, 2);
+        texture.SetPixel(0, 0, Color.white);
+        texture.SetPixel(1, 1, Color.white);
+        texture.Apply();
+        return texture;
+    }
+
+    [Fact]
+    public void A_figures_texture_goes_to_every_shape_it_draws_with_the_part_of_it_the_mesh_names_repeating_every_quarter_unit()
+    {
+        using var host = HeadlessHost.Start();
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        var (_, body) = Character(Color.FromHex("#E8B896"));
+        var items = new List<RenderItem>();
+        RenderWorld.Collect(cam, items);
+        Assert.All(items, i => Assert.Null(i.texture));
+
+        var texture = Checked();
+        body.sharedMaterial!.mainTexture = texture;
+        body.sharedMesh!.SetUVs(0, [new Vector2(0.5f, 0f), new Vector2(1f, 1f)]);
+        RenderWorld.Collect(cam, items);
+        var parts = new List<FigurePart>();
+        body.GetFigureParts(parts);
+        Assert.Equal(parts.Count, items.Count);
+        Assert.All(items, i => Assert.Same(texture, i.texture));
+        Assert.All(items, i => Assert.Equal(new Vector4(0.5f, 0f, 0.5f, 1f), i.textureRect));
+        // A grown-up of this rig measures one unit: a repeat every 25 cm.
+        Assert.All(items, i => Assert.Equal(SkinnedMeshRenderer.FigureTextureTile, i.textureTile, 2));
+
+        // A texture that is only a picture's name (no pixels of its own) leaves the figure plain.
+        body.sharedMaterial.mainTexture = new Texture2D("icons/none", 4, 4);
+        RenderWorld.Collect(cam, items);
+        Assert.All(items, i => Assert.Null(i.texture));
+    }
+
+    [Fact]
+    public void A_shapes_texture_lies_on_its_own_coordinates_scaled_and_moved_by_its_material()
+    {
+        using var host = HeadlessHost.Start();
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        var quad = GameObject.CreatePrimitive(PrimitiveType.Quad).GetComponent<MeshRenderer>()!;
+        var texture = Checked();
+        quad.material!.mainTexture = texture;
+        quad.material.mainTextureScale = new Vector2(2f, 3f);
+        quad.material.mainTextureOffset = new Vector2(0.25f, 0.5f);
+
+        var items = new List<RenderItem>();
+        RenderWorld.Collect(cam, items);
+        var item = Assert.Single(items);
+        Assert.Same(texture, item.texture);
+        Assert.Equal(new Vector4(0.25f, 0.5f, 2f, 3f), item.textureRect);
+        Assert.Equal(0f, item.textureTile);
+    }
+
+    [Fact]
+    public void A_texture_keeps_the_pixels_it_is_given_and_counts_each_apply()
+    {
+        using var host = HeadlessHost.Start();
+        var texture = new Texture2D(3, 2);
+        Assert.False(texture.isReadable);
+        texture.SetPixel(2, 1, new Color(1f, 0.5f, 0f));
+        texture.SetPixel(5, 5, Color.white);
+        Assert.True(texture.isReadable);
+        Assert.Equal(0, texture.updateCount);
+        texture.Apply();
+
+        Assert.Equal(1, texture.updateCount);
+        Assert.Equal((Color32)new Color(1f, 0.5f, 0f), (Color32)texture.GetPixel(2, 1));
+        Assert.Equal(Color.clear, texture.GetPixel(0, 0));
+        Assert.Equal(6, texture.GetPixels32().Length);
+        Assert.Throws<ArgumentException>(() => texture.SetPixels32(new Color32[5]));
+    }
 }

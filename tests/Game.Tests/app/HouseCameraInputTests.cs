@@ -65,12 +65,29 @@ public class HouseCameraInputTests
     {
         using var host = HeadlessHost.Start();
         var rig = MakeRig(host, new FreeformCameraSettings { xLimits = new(-1f, 1f), zLimits = new(-2f, 2f) });
-        rig.transform.position = new Vector3(0f, 3f, 0f);
 
         host.Drag(Centre, Centre + new Vector2(dx, dy), 5);
-        Near.Equal(new Vector3(x, 3f, z), rig.transform.position, 1e-5f);
+        Near.Equal(new Vector3(x, 0f, z), rig.transform.position, 1e-5f);
         host.RunFor(1f);
-        Near.Equal(new Vector3(x, 3f, z), rig.transform.position, 1e-5f);
+        Near.Equal(new Vector3(x, 0f, z), rig.transform.position, 1e-5f);
+    }
+
+    [Theory]
+    [InlineData(0f, 300f, 0f, -2f)]
+    [InlineData(0f, -300f, 0f, 2f)]
+    public void A_rig_standing_back_along_the_view_is_held_by_the_ground_its_view_comes_down_to(float dx, float dy, float x, float z)
+    {
+        using var host = HeadlessHost.Start();
+        var rig = MakeRig(host, new FreeformCameraSettings { xLimits = new(-1f, 1f), zLimits = new(-2f, 2f) });
+        // 3 up and 3 back along the camera's 45 degree view: it looks at the ground the rig at the origin does.
+        rig.transform.position = new Vector3(0f, 3f, -3f);
+        Near.Equal(Vector3.Zero, rig.GroundPoint(), 1e-4f);
+
+        host.Drag(Centre, Centre + new Vector2(dx, dy), 5);
+        host.RunFor(1f);
+
+        Near.Equal(new Vector3(x, 3f, z - 3f), rig.transform.position, 1e-4f);
+        Near.Equal(new Vector3(x, 0f, z), rig.GroundPoint(), 1e-4f);
     }
 
     [Fact]
@@ -221,6 +238,21 @@ public class HouseCameraInputTests
         Assert.Equal(Vector3.Zero, rig.transform.position);   // zoom moves only the camera
         host.RunFor(2f);
         Near.Equal(rig.InitialCamPos - rig.Cam.transform.forward * distance, rig.Cam.transform.localPosition, 1e-3f);
+    }
+
+    [Fact]
+    public void A_rig_standing_back_along_the_view_can_be_pinched_in_as_near_as_one_on_the_ground()
+    {
+        using var host = HeadlessHost.Start();
+        var rig = MakeRig(host);
+        rig.transform.position = new Vector3(0f, 3f, -3f);   // 3 * sqrt 2 back along the 45 degree view
+        host.Pinch(Centre, 100f, 400f, 8);
+
+        Assert.Equal(10f - 3f * MathF.Sqrt(2f), rig.ZoomDistance, 3);
+        var camera = rig.Cam!.transform;
+        host.RunFor(2f);
+        // As near to what it looks at as a rig on the ground pinched to the nearest (10).
+        Near.Equal(Vector3.Transform(rig.InitialCamPos, rig.transform.rotation) - camera.forward * 10f, camera.position, 1e-2f);
     }
 
     [Fact]

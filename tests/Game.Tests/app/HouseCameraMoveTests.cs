@@ -113,13 +113,13 @@ public class HouseCameraMoveTests
     {
         using var host = HeadlessHost.Start();
         var rig = MakeRig(host, new FreeformCameraSettings { xLimits = new(-5f, 5f), zLimits = new(-5f, 5f) });
-        rig.ForcedTweenMove(new Vector3(20f, 1f, -30f), false, 0.2f, null);
+        rig.ForcedTweenMove(new Vector3(20f, 0f, -30f), false, 0.2f, null);
         host.RunFor(1f);
-        Near.Equal(new Vector3(20f, 1f, -30f), rig.transform.position, 1e-5f);
+        Near.Equal(new Vector3(20f, 0f, -30f), rig.transform.position, 1e-5f);
 
         rig.SetCanGetInput(true);
         host.RunFrame();
-        Near.Equal(new Vector3(5f, 1f, -5f), rig.transform.position, 1e-5f);
+        Near.Equal(new Vector3(5f, 0f, -5f), rig.transform.position, 1e-5f);
     }
 
     [Theory]

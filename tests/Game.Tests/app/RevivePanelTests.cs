@@ -115,9 +115,10 @@ public sealed class RevivePanelTests
         host.RunFor(0.6f);
         Assert.Equal(Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.CharacterAnimState.DeathState, home.CurrentEnteredAnimState);
         Assert.True(menu.IsReviveUIActive);
-        Assert.Equal(Vector3.One, menu.reviveButton!.transform.localScale);
-        // Over where the character lies.
-        var lying = RectTransformUtility.WorldToScreenPoint(Camera.main, home.CurrentCharacterIdleCharacterMovement!.transform.position + menu.streamStartUIOffset);
+        // Grown in, to the size of the room as the home view shows it, over where the character lies.
+        var over = home.CurrentCharacterIdleCharacterMovement!.transform.position + menu.streamStartUIOffset;
+        Assert.Equal(menu.FloatingScale(menu.reviveButton!, over), menu.reviveButton!.transform.localScale.X, 3);
+        var lying = RectTransformUtility.WorldToScreenPoint(Camera.main, over);
         Assert.Equal(lying, new Vector2(menu.reviveButton.transform.position.X, menu.reviveButton.transform.position.Y));
 
         AppTestKit.Click(host, menu.reviveButton);

@@ -102,17 +102,28 @@ public sealed class StyleAndMorphTests
     }
 
     [Fact]
-    public void A_worn_item_takes_its_saved_style_tint_and_hair_styles_add_shapes()
+    public void A_worn_item_takes_its_saved_style_a_tint_another_fabric_or_another_part_of_its_fabric_and_hair_styles_add_shapes()
     {
         using var host = HeadlessHost.Start();
         Services(host);
         var boy = Model(Gender.Male);
+        SkinnedMeshRenderer Worn(ItemCategory slot) => boy.Slot(slot).currentItem!.GetComponent<SkinnedMeshRenderer>()!;
+        boy.Wear(ItemId.Short_Boy_01);
+        var plain = Worn(ItemCategory.Pants).material!.color;
+        boy.Wear(ItemId.Short_Boy_01, ItemStyleId.Style1);
+        Assert.NotEqual(plain, Worn(ItemCategory.Pants).material!.color);
+        Assert.Equal(ItemStyleId.Style1, boy.GetEquippedItemId(ItemCategory.Pants).itemStyleId);
+
+        // The hoodie's striped style is another fabric; its neon one the other half of its own.
         boy.Wear(ItemId.Hoodie_Boy_01);
-        var plain = boy.Slot(ItemCategory.Tops).currentItem!.GetComponent<SkinnedMeshRenderer>()!.material!.color;
+        var fabric = Worn(ItemCategory.Tops).material!.mainTexture;
+        Assert.Equal(new Vector4(0f, 0f, 0.5f, 1f), Worn(ItemCategory.Tops).sharedMesh!.figureTextureRect);
         boy.Wear(ItemId.Hoodie_Boy_01, ItemStyleId.Style1);
-        var tinted = boy.Slot(ItemCategory.Tops).currentItem!.GetComponent<SkinnedMeshRenderer>()!.material!.color;
-        Assert.NotEqual(plain, tinted);
-        Assert.Equal(ItemStyleId.Style1, boy.GetEquippedItemId(ItemCategory.Tops).itemStyleId);
+        Assert.NotNull(Worn(ItemCategory.Tops).material!.mainTexture);
+        Assert.NotSame(fabric, Worn(ItemCategory.Tops).material!.mainTexture);
+        boy.Wear(ItemId.Hoodie_Boy_01, ItemStyleId.Style2);
+        Assert.Same(fabric, Worn(ItemCategory.Tops).material!.mainTexture);
+        Assert.Equal(new Vector4(0.5f, 0f, 0.5f, 1f), Worn(ItemCategory.Tops).sharedMesh!.figureTextureRect);
 
         boy.Wear(ItemId.Hair_Boy_03, ItemStyleId.Style1);
         var hair = boy.Slot(ItemCategory.Hair).currentItem!;

@@ -479,22 +479,51 @@ public sealed class IdleSceneActionMenuTests
         Qelt.EventManager.EventManager.Get<StreamTimeStatusChanged>().Execute(true, false);
         host.RunFor(0.6f);
         Assert.True(menu.IsStreamStartUIActive);
-        Assert.Equal(Vector3.One, button.transform.localScale);
         Assert.Equal(menu.moveText, menu.streamStartButtonText!.text);
-        // Over the tripod's place for the character, a step in front of the streamer point.
+        // Over the tripod's place for the character, a step in front of the streamer point, grown
+        // in to the size of the room as the home view shows it.
         var point = Talvoren.House.HouseLoader.Instance!.CurrentHouseController!.GetStreamerPoint(false)!;
         var standing = point.GetComponentInChildren<TripodController>()!.CharacterPoint!;
+        Assert.Equal(menu.FloatingScale(button, standing.position + menu.streamStartUIOffset), button.transform.localScale.X, 3);
         Assert.NotEqual(point.position, standing.position);
         var expected = RectTransformUtility.WorldToScreenPoint(Camera.main, standing.position + menu.streamStartUIOffset);
         Assert.Equal(expected, new Vector2(button.transform.position.X, button.transform.position.Y));
 
-        window.IsCharOnStreamPoint = true;
-        menu.OnStreamButtonClicked();
+        // The first press takes the character to the point, the next one goes live.
+        Click(host, button);
+        Assert.True(window.IsCharReadyOnStreamPoint());
+        Assert.False(stream.IsStreaming);
         Assert.Equal(menu.startText, menu.streamStartButtonText.text);
         Click(host, button);
         host.RunFrame();
         Assert.True(stream.IsStreaming);
         Assert.False(menu.IsStreamStartUIActive);
+    }
+
+    [Fact]
+    public void The_live_pill_of_a_character_gone_from_the_point_asks_to_go_back_and_its_press_takes_the_character_there_instead_of_going_live()
+    {
+        using var host = HeadlessHost.Start();
+        Stream.IdleSceneKit.SeedGymCharacter();
+        var stream = Stream.IdleSceneKit.LoadIdle(host);
+        var menu = Object.FindObjectOfType<AnimationSelectionWorldUI>()!;
+        var home = CharacterHomeAnimationManager.Instance!;
+        host.RunFor(0.6f);
+        Assert.True(menu.IsStreamStartUIActive);
+        Click(host, menu.streamStartButton!);
+        Assert.Equal(menu.startText, menu.streamStartButtonText!.text);
+
+        // Sent off to the sofa: the stream manager still counts the character as on the point.
+        home.OptionSelectedForPriorityObject(PointsOf("Sofa")[0]);
+        host.RunFrame();
+        Assert.True(StreamManager.Instance!.IsCharOnStreamPoint);
+        Assert.Equal(menu.moveText, menu.streamStartButtonText.text);
+        Click(host, menu.streamStartButton!);
+        host.RunFrame();
+
+        Assert.False(stream.IsStreaming);
+        Assert.Equal(CharacterHomeAnimationManager.CharacterAnimState.InstantStreamState, home.CurrentEnteredAnimState);
+        Assert.Equal(menu.startText, menu.streamStartButtonText.text);
     }
 
     [Fact]
@@ -532,7 +561,8 @@ public sealed class IdleSceneActionMenuTests
         menu.ShowReviveButton();
         host.RunFor(0.6f);
         Assert.True(menu.IsReviveUIActive);
-        Assert.Equal(Vector3.One, menu.reviveButton!.transform.localScale);
+        var over = CharacterHomeAnimationManager.Instance!.CurrentCharacterIdleCharacterMovement!.transform.position + menu.streamStartUIOffset;
+        Assert.Equal(menu.FloatingScale(menu.reviveButton!, over), menu.reviveButton!.transform.localScale.X, 3);
         Click(host, menu.reviveButton);
         host.RunFrame();
         Assert.True(UIManager.Instance!.GetPanelByType<RevivePanel>(PanelType.RevivePanel)!.isOpen);

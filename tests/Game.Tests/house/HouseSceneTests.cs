@@ -85,14 +85,17 @@ public class HouseDoorTests
 /// <summary>The house camera at home reaches every room of the house.</summary>
 public class HouseCameraReachTests
 {
-    // Where a drag takes the view: the camera keeps it inside its limits on its next step.
+    // Where a drag takes the view: the camera keeps the ground its view comes down to inside its
+    // limits on its next step. The home view, framed to the window, stands back along its line of
+    // sight; it is moved so that it comes down where a rig on the ground would stand.
     private static Vector3 DragTo(HeadlessHost host, Vector3 target)
     {
         var rig = FreeformCamController.Instance!;
         Assert.True(rig.canGetInput);
-        rig.transform.position = new Vector3(target.X, rig.transform.position.Y, target.Z);
+        var toGround = rig.GroundPoint() - rig.transform.position;
+        rig.transform.position = new Vector3(target.X, 0f, target.Z) - toGround;
         host.RunFrame();
-        return rig.transform.position;
+        return rig.GroundPoint();
     }
 
     [Theory]

@@ -173,9 +173,12 @@ public class ItemUnlockedTests
         return new Vector2(p.X, p.Y);
     }
 
-    // Presents on the bedroom floor in the camera's view, where nothing stands between them and the camera.
+    // Presents on the bedroom floor in the camera's view, where nothing stands between them and
+    // the camera (the cat's box, which takes a tap of its own, stands in front of (0, -1)).
+    private static readonly Vector3[] s_giftPlaces = [new(1f, 0f, -1.5f), new(2f, 0f, -2f), new(1.5f, 0f, -2.6f)];
+
     private static List<FurnitureGiftController> Gifts(int count) =>
-        Enumerable.Range(0, count).Select(i => FurnitureGiftController.Build(new Vector3(i, 0f, -1f - i * 0.5f), [.. s_giftList])).ToList();
+        Enumerable.Range(0, count).Select(i => FurnitureGiftController.Build(s_giftPlaces[i], [.. s_giftList])).ToList();
 
     [Fact]
     public void Three_presents_tapped_in_turn_give_the_listed_furniture_in_order_and_go()

@@ -79,7 +79,6 @@ public sealed class CharRenderSceneTests
         Assert.True(scene.levelUp.isOpen);
         Assert.Equal(("Lv. 4", "Lv. 5"), (scene.levelUp.beforeLevelText!.text, scene.levelUp.afterLevelText!.text));
         Assert.True(scene.render.IsRenderSceneEnabled);
-        Assert.True(scene.render.VfxForLevelUp!.activeSelf);
         Assert.True(scene.clock.onCharRenderState);
         Assert.Equal(AnimState.CharLevelUpRenderState, scene.home.CurrentEnteredAnimState);
         Assert.True(RenderPictureShown(scene.levelUp));
@@ -89,6 +88,8 @@ public sealed class CharRenderSceneTests
         Assert.False(scene.levelUp.nextButton!.gameObject.activeSelf);
         host.RunFor(0.2f);
         Assert.True(scene.levelUp.nextButton.gameObject.activeSelf);
+        host.RunFor(1.1f); // the sparks of the jump
+        Assert.True(scene.render.VfxForLevelUp!.activeSelf);
         scene.levelUp.nextButton.onClick.Invoke();
         host.RunFrames(2);
 
@@ -98,6 +99,32 @@ public sealed class CharRenderSceneTests
         Assert.False(scene.render.VfxForLevelUp.activeSelf);
         Assert.False(scene.clock.onCharRenderState);
         Assert.NotEqual(AnimState.CharLevelUpRenderState, scene.home.CurrentEnteredAnimState);
+    }
+
+    [Fact]
+    public void On_a_level_up_the_character_stands_a_second_then_jumps_and_the_sparks_burst_1_1_s_into_the_jump()
+    {
+        using var host = HeadlessHost.Start();
+        var scene = Build(host, Holder(StreamerType.Gym, Normal(1), Promote(2)));
+        var pose = scene.render.character!.GetComponent<Animator>()!;
+        var state = (CharacterHomeAnimLevelUpRender)scene.home.GetStateByType(AnimState.CharLevelUpRenderState);
+
+        LevelXpManager.Instance!.TestPlayerReachNewLevel();
+        host.RunFrame();
+        Assert.Equal(CharacterHomeAnimLevelUpRender.SubStateForAnimation.Waiting, state.SubState);
+        Assert.True(pose.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.False(scene.render.VfxForLevelUp!.activeSelf);
+
+        host.RunFor(0.95f);
+        Assert.True(pose.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        host.RunFor(0.1f);
+        Assert.Equal(CharacterHomeAnimLevelUpRender.SubStateForAnimation.PlayJumpAnim, state.SubState);
+        Assert.True(pose.GetCurrentAnimatorStateInfo(0).IsName("JumpForLevelUp"));
+        host.RunFor(1.0f);
+        Assert.False(scene.render.VfxForLevelUp.activeSelf);
+        host.RunFor(0.15f);
+        Assert.True(scene.render.VfxForLevelUp.activeSelf);
+        Assert.Equal(CharacterHomeAnimLevelUpRender.SubStateForAnimation.None, state.SubState);
     }
 
     [Fact]

@@ -29,6 +29,17 @@ internal static class IdleSceneKit
 
     public static Button GoLive() => Object.FindObjectOfType<Talvoren.UI.StreamButton>()!.button!;
 
+    /// <summary>
+    /// A point of the lawn beside the house in the home view (screen pixels from the bottom left):
+    /// the lower right corner of the part of the window the house is framed in, where a press drags
+    /// the view and taps nothing.
+    /// </summary>
+    public static Vector2 Lawn()
+    {
+        var area = FreeformCamController.Instance!.GetComponent<HouseViewFraming>()!.FreeArea;
+        return new Vector2(area.xMax - 20f, area.yMin + 20f);
+    }
+
     /// <summary>At home the go-live button's first press puts the character on the streamer point: presses it once and waits until the character stands there.</summary>
     public static void ToTheStreamerPoint(HeadlessHost host)
     {

@@ -4,7 +4,7 @@ using Talvoren.Scenes;
 using static IdleSceneKit;
 using static MergeKit;
 
-/// <summary>The merge items on the idle scene's table as the player sees them from the front: every item of a tier alike, however it came, and each tier larger than the one below.</summary>
+/// <summary>The merge items on the idle scene's table as the player sees them from the front: every item of a tier alike, however it came, and each tier's emblem larger than the one below, its number on it.</summary>
 public sealed class IdleSceneMergeItemLookTests
 {
     // The item's extent on the board, as seen from straight in front: width and height in the board's plane.
@@ -54,7 +54,7 @@ public sealed class IdleSceneMergeItemLookTests
     [Theory]
     [InlineData(VevazuraZirudItemFamilyId.Rose)]
     [InlineData(VevazuraZirudItemFamilyId.Money)]
-    public void Seen_from_the_front_each_tier_is_larger_than_the_one_below_and_shows_its_number_in_marks(VevazuraZirudItemFamilyId family)
+    public void Seen_from_the_front_each_tiers_emblem_is_larger_than_the_one_below_and_it_shows_its_number(VevazuraZirudItemFamilyId family)
     {
         using var host = HeadlessHost.Start();
         SeedGymCharacter();
@@ -67,10 +67,11 @@ public sealed class IdleSceneMergeItemLookTests
             table.ClearAllItems();
             var item = Gift(table, 1, 1, tiers[k].itemId);
             host.RunFor(0.2f);
-            var size = FrontSize(item);
+            var emblem = EmblemBounds(item.gameObject).size;
+            var size = new Vector2(emblem.X, emblem.Y);
             Assert.True(size.X > previous.X + 0.005f && size.Y > previous.Y + 0.005f, $"tier {k + 1} of {family} is {size}, tier {k} was {previous}");
-            Assert.True(size.X < IdleScene.MergeTableCellSize, $"tier {k + 1} of {family} overflows its cell: {size}");
-            Assert.Equal(k + 1, item.GetComponentsInChildren<Renderer>().Count(r => r.gameObject.name.StartsWith("Tier Mark", StringComparison.Ordinal)));
+            Assert.True(FrontSize(item).X < IdleScene.MergeTableCellSize, $"tier {k + 1} of {family} overflows its cell: {FrontSize(item)}");
+            Assert.Equal(k + 1, NumberShown(item.gameObject));
             previous = size;
         }
     }

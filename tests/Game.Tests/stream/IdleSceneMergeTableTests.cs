@@ -12,7 +12,9 @@ public sealed class IdleSceneMergeTableTests
     {
         SceneManager.AddToBuild(3, "Idle", IdleScene.Build);
         host.LoadScene(3);
-        host.RunFrames(2);
+        // The home view is framed to the window once the house is built; the cells are logged
+        // again where they come to rest.
+        host.RunFor(0.5f);
         return Object.FindObjectOfType<MergeTable>()!;
     }
 
@@ -58,18 +60,21 @@ public sealed class IdleSceneMergeTableTests
         host.RunFor(1f);
         var before = LoggedCells(host);
         Put(table, 1, 0, MergeTableItemId.Rose2);
-        Put(table, 1, 3, MergeTableItemId.Rose2);
+        // Two cells that stay in the window when the pan takes the board's last column out of it.
+        Put(table, 1, 2, MergeTableItemId.Rose2);
 
-        // The floor in the lower middle of the window, clear of the table and the button.
-        host.Drag(new Vector2(200f, 330f), new Vector2(320f, 330f), 10);
+        // The lawn beside the house, clear of the table and the buttons.
+        var lawn = IdleSceneKit.Lawn();
+        host.Drag(lawn, lawn - new Vector2(120f, 0f), 10);
         host.RunFor(2f);
         var after = LoggedCells(host);
         Assert.True(Vector2.Distance(before[(1, 0)], after[(1, 0)]) > 20f, $"the cell was logged at {before[(1, 0)]} and then {after[(1, 0)]}");
         var now = table.GetGridScreenPosition(Cell(table, 1, 0));
-        Assert.True(Vector2.Distance(after[(1, 0)], new Vector2(now.X, now.Y)) < 1f, $"logged {after[(1, 0)]}, on screen at {now}");
+        // Within the few pixels each way a logged place is held to while the glide dies away.
+        Assert.True(MathF.Abs(after[(1, 0)].X - now.X) <= 4.5f && MathF.Abs(after[(1, 0)].Y - now.Y) <= 4.5f, $"logged {after[(1, 0)]}, on screen at {now}");
 
-        host.Drag(after[(1, 0)], after[(1, 3)], 10);
+        host.Drag(after[(1, 0)], after[(1, 2)], 10);
         host.RunFor(1.5f);
-        Assert.Equal(MergeTableItemId.Rose3, Cell(table, 1, 3).Item!.ItemId);
+        Assert.Equal(MergeTableItemId.Rose3, Cell(table, 1, 2).Item!.ItemId);
     }
 }

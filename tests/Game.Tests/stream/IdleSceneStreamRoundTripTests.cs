@@ -59,10 +59,10 @@ public sealed class IdleSceneStreamRoundTripTests
         var stream = LoadIdle(host);
         var rig = FreeformCamController.Instance!;
         var home = rig.transform.position;
-        var homeTurn = rig.transform.rotation;
 
-        // The floor in the lower middle of the window, clear of the table and the button.
-        host.Drag(new Vector2(200f, 330f), new Vector2(320f, 300f), 10);
+        // The lawn beside the house, clear of the table and the buttons.
+        var lawn = Lawn();
+        host.Drag(lawn, lawn - new Vector2(120f, 0f), 10);
         for (var i = 0; i < 6; i++)
         {
             host.Scroll(new Vector2(0f, 1f));
@@ -74,8 +74,11 @@ public sealed class IdleSceneStreamRoundTripTests
 
         GoLiveAndDecline(host, stream);
 
-        Assert.True(Vector3.Distance(home, rig.transform.position) < 1e-3f, $"the rig is at {rig.transform.position}, not at {home}");
-        Assert.True(Quaternion.Dot(homeTurn, rig.transform.rotation) > 0.9999f);
+        // The concept's own view of the stream, whatever the player had made of the house's.
+        var view = stream.currentConcept!.InitialCamPosition!;
+        Assert.True(Vector3.Distance(view.position, rig.transform.position) < 1e-3f, $"the rig is at {rig.transform.position}, not at {view.position}");
+        Assert.True(MathF.Abs(Quaternion.Dot(view.rotation, rig.transform.rotation)) > 0.9999f);
+        Assert.True(Vector3.Distance(home, view.position) > 1f, "the stream's view is the house's");
         Assert.True(Vector3.Distance(rig.InitialCamPos, rig.Cam.transform.localPosition) < 1e-3f, $"the camera is at {rig.Cam.transform.localPosition}");
         Assert.False(rig.canGetInput);
     }

@@ -105,8 +105,9 @@ public sealed class IdleSceneStreamTests
         var rig = FreeformCamController.Instance!;
         var before = rig.transform.position;
 
-        // The floor in the lower middle of the window, clear of the table and the button.
-        host.Drag(new Vector2(200f, 330f), new Vector2(300f, 330f), 10);
+        // The lawn beside the house, clear of the table and the buttons.
+        var lawn = IdleSceneKit.Lawn();
+        host.Drag(lawn, lawn - new Vector2(100f, 0f), 10);
         host.RunFrames(5);
         Assert.True(Vector3.Distance(before, rig.transform.position) > 0.3f, $"{rig.transform.position}");
         host.RunFor(2f);
@@ -115,7 +116,7 @@ public sealed class IdleSceneStreamTests
         host.RunFrame();
         Assert.False(rig.canGetInput);
         var during = rig.transform.position;
-        host.Drag(new Vector2(200f, 330f), new Vector2(300f, 330f), 10);
+        host.Drag(lawn, lawn - new Vector2(100f, 0f), 10);
         Assert.Equal(during, rig.transform.position);
     }
 }

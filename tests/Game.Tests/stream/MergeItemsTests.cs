@@ -32,10 +32,10 @@ public sealed class MergeItemsTests
             Assert.Equal(t + 1 < tiers ? items[t + 1].itemId : MergeTableItemId.None, item.mergeItemId);
             if (t > 0) Assert.True(item.price > items[t - 1].price, $"{item.itemId} is dearer than {items[t - 1].itemId}");
             Assert.NotNull(item.itemIcon);
-            // Its table object carries its data and stacks one coin per tier.
+            // Its table object carries its data and shows its tier's number.
             var template = Assert.IsType<DefaultMargeTableItem>(item.itemPrefab!.GetComponent<MergeTableItem>());
             Assert.Same(item, template.MergeItemData);
-            Assert.Equal(t + 1, item.itemPrefab.GetComponentsInChildren<MeshRenderer>(true).Count(r => r.name.StartsWith("Coin", StringComparison.Ordinal)));
+            Assert.Equal(t + 1, NumberShown(item.itemPrefab));
         }
         Assert.True(items[0].price > 0);
         Assert.Empty(Errors(host));

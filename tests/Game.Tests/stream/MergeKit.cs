@@ -7,7 +7,7 @@ using Talvoren.Game.Tests.State;
 /// <summary>What the merge table tests share: the game's merge items, a board built as the game builds it, items and cells.</summary>
 internal static partial class MergeKit
 {
-    [GeneratedRegex(@"^Merge cell \((\d+),(\d+)\) at (-?\d+),(-?\d+)$")]
+    [GeneratedRegex(@"^Merge_Cell\[(\d+),(\d+)\] at (-?\d+),(-?\d+)$")]
     private static partial Regex CellLine();
 
     /// <summary>The cells' logged window positions (pixels from the top left), as pointer positions (from the bottom left).</summary>
@@ -65,4 +65,31 @@ internal static partial class MergeKit
     public static MergeTableGrid[] EqualPair(MergeTable table) =>
         table.Grids.Where(g => g.Item != null && g.Item.MergeItemData is { mergeItemId: not MergeTableItemId.None }).GroupBy(g => g.Item!.ItemId)
             .FirstOrDefault(p => p.Count() >= 2)?.Take(2).ToArray() ?? [];
+
+    /// <summary>The number a token's badge shows, read from the bars each of its digits lights; -1 when a digit reads as none.</summary>
+    public static int NumberShown(GameObject token)
+    {
+        var badge = token.GetComponentsInChildren<Transform>(true).Single(t => t.name == "Tier Badge");
+        var digits = badge.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.name.StartsWith("Digit ", StringComparison.Ordinal))
+            .GroupBy(r => r.name.Split(' ')[1]).OrderBy(g => int.Parse(g.Key, CultureInfo.InvariantCulture));
+        var number = 0;
+        foreach (var digit in digits)
+        {
+            var bars = string.Concat(digit.Select(r => r.name[^1]).Order());
+            var value = Enumerable.Range(0, 10).FirstOrDefault(d => string.Concat(SevenSegment.BarsOf(d).Order()) == bars, -1);
+            if (value < 0) return -1;
+            number = number * 10 + value;
+        }
+        return number;
+    }
+
+    /// <summary>The box round a token's emblem, in the world.</summary>
+    public static Bounds EmblemBounds(GameObject token)
+    {
+        var emblem = token.GetComponentsInChildren<Transform>(true).Single(t => t.name == "Emblem");
+        var renderers = emblem.GetComponentsInChildren<MeshRenderer>(true);
+        var b = renderers[0].bounds;
+        foreach (var r in renderers) b.Encapsulate(r.bounds);
+        return b;
+    }
 }

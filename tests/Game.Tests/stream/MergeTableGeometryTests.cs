@@ -34,7 +34,7 @@ public sealed class MergeTableGeometryTests
     }
 
     [Fact]
-    public void The_board_faces_the_viewer_and_a_token_is_a_stack_of_as_many_coins_as_its_tier()
+    public void The_board_faces_the_viewer_and_a_token_stands_out_of_it_towards_the_camera()
     {
         using var host = HeadlessHost.Start();
         var table = Board(host, 3, 4);
@@ -43,16 +43,17 @@ public sealed class MergeTableGeometryTests
 
         var cell = Cell(table, 2, 3).transform.position;
         Assert.Equal(new Vector3(1.5f, -1f, 0f), cell);
-        var coins = item.GetComponentsInChildren<MeshRenderer>().Where(r => r.name.StartsWith("Coin", StringComparison.Ordinal)).ToList();
-        Assert.Equal(3, coins.Count);
-        // Stacked out of the board towards the camera (-z), each coin over the cell's centre.
-        Assert.Equal(coins.Select(c => c.transform.position.Z).OrderByDescending(z => z), coins.Select(c => c.transform.position.Z));
-        Assert.True(coins[^1].transform.position.Z < -0.1f);
-        Assert.All(coins, c => Assert.Equal(cell with { Z = 0f }, c.transform.position with { Z = 0f }));
-        // The camera looks up at the board from in front and below, so the stacks rise up the screen.
+        // The plate lies on the cell, the emblem over it towards the camera (-z), both over the cell's centre.
+        var plate = item.GetComponentsInChildren<MeshRenderer>().Single(r => r.name == "Plate").bounds;
+        var emblem = EmblemBounds(item.gameObject);
+        Assert.True(plate.max.Z <= 0.001f && plate.min.Z < 0f);
+        Assert.True(emblem.min.Z < plate.min.Z);
+        Assert.True(Vector2.Distance(new Vector2(cell.X, cell.Y), new Vector2(plate.center.X, plate.center.Y)) < 1e-4f);
+        Assert.True(Vector2.Distance(new Vector2(cell.X, cell.Y), new Vector2(emblem.center.X, emblem.center.Y)) < 0.15f);
+        // The camera looks up at the board from in front and below, so what stands out rises up the screen.
         Assert.True(table.mergeTableCam!.transform.position.Z < -1f && table.mergeTableCam.transform.position.Y < -1f);
-        var screenBase = table.mergeTableCam.WorldToScreenPoint(coins[0].transform.position);
-        var screenTop = table.mergeTableCam.WorldToScreenPoint(coins[^1].transform.position);
+        var screenBase = table.mergeTableCam.WorldToScreenPoint(cell);
+        var screenTop = table.mergeTableCam.WorldToScreenPoint(cell + new Vector3(0f, 0f, emblem.min.Z));
         Assert.True(screenTop.Y > screenBase.Y);
     }
 
@@ -82,14 +83,14 @@ public sealed class MergeTableGeometryTests
         using var host = HeadlessHost.Start();
         var table = Board(host, 3, 4);
 
-        var lines = host.Logs.Select(l => l.message).Where(m => m.StartsWith("Merge cell ", StringComparison.Ordinal)).ToList();
+        var lines = host.Logs.Select(l => l.message).Where(m => m.StartsWith("Merge_Cell[", StringComparison.Ordinal)).ToList();
         Assert.Equal(12, lines.Count);
         foreach (var cell in table.Grids)
         {
             var screen = table.mergeTableCam!.WorldToScreenPoint(cell.ItemPoint.position);
             var x = (int)MathF.Round(screen.X);
             var y = (int)MathF.Round(Screen.height - screen.Y);
-            Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"Merge cell ({cell.Coordinate.x},{cell.Coordinate.y}) at {x},{y}"), lines);
+            Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"Merge_Cell[{cell.Coordinate.x},{cell.Coordinate.y}] at {x},{y}"), lines);
             Assert.InRange(x, 1, Screen.width - 1);
             Assert.InRange(y, 1, Screen.height - 1);
         }

@@ -58,6 +58,21 @@ at() {
 # What the log last said covers a thing, if anything.
 covered() { grep -oE "$1 covered by .*" "$log" 2>/dev/null | tail -1 | sed 's/.* covered by //'; }
 
+# Where a thing is, waiting a little for the log to say it (a place is logged once the thing has
+# come to rest where a tap reaches it); fails when the log says something covers it.
+place_of() {
+  local what="$1" p end=$((SECONDS + 15))
+  p=$(at "$what")
+  while [ -z "$p" ]; do
+    [ -n "$(covered "$what")" ] && fail "$what is covered by $(covered "$what")"
+    [ $SECONDS -ge $end ] && fail "the log does not say where $what is"
+    kill -0 "$game" 2>/dev/null || fail "the game ended before the log said where $what is"
+    sleep 0.1
+    p=$(at "$what")
+  done
+  printf '%s' "$p"
+}
+
 # Whether the log's last word on a thing that can scroll out of view ("NAME at X,Y" or "NAME out
 # of view") is where it is.
 in_view() { grep -E "$1( at -?[0-9]+,-?[0-9]+| out of view)" "$log" 2>/dev/null | tail -1 | grep -q " at "; }
@@ -84,9 +99,7 @@ press_until() {
   local what="$1" expect="$2" seen tries p end
   seen=$(count "$expect")
   for tries in 1 2 3 4 5; do
-    p=$(at "$what")
-    [ -n "$(covered "$what")" ] && [ -z "$p" ] && fail "$what is covered by $(covered "$what")"
-    [ -n "$p" ] || fail "the log does not say where $what is"
+    p=$(place_of "$what") || exit 1
     press "$p"
     end=$((SECONDS + 8))
     while [ $SECONDS -lt $end ]; do
@@ -162,7 +175,7 @@ taps() {
 # log last said their cells are, until the log says a merge was made. The board is read from the
 # log (the last gift that landed in each cell); a pair already tried is not tried again.
 merge_two_gifts() {
-  local merged="" tried=" " attempt pair end from to merges
+  local merged="" tried=" " attempt pair end from to merges ca cb
   for attempt in 1 2 3 4 5 6; do
     pair=""
     end=$((SECONDS + limit))
@@ -178,7 +191,9 @@ merge_two_gifts() {
     tried="$tried${pair%% *}-${pair##* } "
     # A gift that just landed settles into its cell first.
     sleep 1
-    from=$(at "$(literal "Merge cell ${pair%% *}")"); to=$(at "$(literal "Merge cell ${pair##* }")")
+    # A cell "(R,C)" of the gift lines is "Merge_Cell[R,C]" in the place lines.
+    ca=${pair%% *}; ca=${ca#(}; ca=${ca%)}; cb=${pair##* }; cb=${cb#(}; cb=${cb%)}
+    from=$(at "$(literal "Merge_Cell[$ca]")"); to=$(at "$(literal "Merge_Cell[$cb]")")
     [ -n "$from" ] && [ -n "$to" ] || fail "the log does not say where the cells ${pair% *} and ${pair#* } are"
     merges=$(count "Merge table: ")
     drag "$from" "$to"
@@ -224,4 +239,24 @@ finish() {
   code=$?
   game=""
   return $code
+}
+
+# Walks the store's character onto the podium "$1" ("RegularStage 5"): a drag on the joystick
+# towards it, held (a held finger keeps walking) until the character steps onto the podium's
+# mark; let go, it stands there. Returns 1 when it never got there.
+walk_to_spot() {
+  local spot="$1" from to fx fy tx ty dx dy len px py s reached
+  from=$(at "Store_Character"); to=$(at "$(literal "Store_Spot[${spot% *},${spot#* }]")")
+  [ -n "$from" ] && [ -n "$to" ] || fail "the log does not say where the character and the podium are"
+  fx=${from%,*}; fy=${from#*,}; tx=${to%,*}; ty=${to#*,}
+  dx=$((tx - fx)); dy=$((ty - fy))
+  len=$(python3 -c "import math;print(max(1,int(math.hypot($dx,$dy))))")
+  px=$((fx + dx * 90 / len)); py=$((fy + dy * 90 / len))
+  xdotool mousemove --window "$window" "$fx" "$fy"; sleep 0.2
+  xdotool mousedown 1; sleep 0.3
+  for s in 1 2 3 4 5; do xdotool mousemove --window "$window" $((fx + (px - fx) * s / 5)) $((fy + (py - fy) * s / 5)); sleep 0.08; done
+  wait_for "Store: standing at ${spot% *} Spot ${spot#* }" 40
+  reached=$?
+  xdotool mouseup 1
+  return $reached
 }

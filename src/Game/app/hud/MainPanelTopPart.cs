@@ -249,6 +249,9 @@ public class MainPanelTopPart : Behaviour
         var target = needs ? needs!.TargetedHouseItemData : null;
         if (target == null)
         {
+            // The walk ended or was given up for something else: a cancel mark still growing has nothing left to call off.
+            _cancelTween?.Kill();
+            _cancelTween = null;
             ScaleBadge(0f);
             return;
         }
@@ -272,7 +275,8 @@ public class MainPanelTopPart : Behaviour
     /// <summary>The cancel mark: once per target, the mark grows in and then the character gives the walk up.</summary>
     public void CancelTargetedItem()
     {
-        if (_cancelButtonClicked) return;
+        // A badge shrinking away stands for no walk any more: a tap on it calls nothing off.
+        if (_cancelButtonClicked || !IsTargeting()) return;
         _cancelButtonClicked = true;
         Debug.Log("HUD: the walk to the furniture is called off");
         _cancelTween?.Kill();
@@ -285,12 +289,19 @@ public class MainPanelTopPart : Behaviour
         _cancelTween = mark.TweenScale(1f, CancelMarkTime).SetLink(gameObject).OnComplete(GiveUpTarget);
     }
 
+    private static bool IsTargeting()
+    {
+        var needs = CharNeedsManager.Instance;
+        return needs && needs!.TargetedHouseItemData != null;
+    }
+
     private static void GiveUpTarget()
     {
+        if (!IsTargeting()) return;
         var home = CharacterHomeAnimationManager.Instance;
         if (home) home!.TryExitTargetedHomeItem();
-        // Leaving the walk at once does not say that nothing is targeted any more: said here, so
-        // the badge goes and nothing counts the furniture as the character's goal.
+        // The walk given up lets its furniture go; should anything still name it, it is let go
+        // here, so the badge goes and nothing counts the furniture as the character's goal.
         var needs = CharNeedsManager.Instance;
         if (needs && needs!.TargetedHouseItemData != null) needs.HomeItemTargeted(null, false);
     }

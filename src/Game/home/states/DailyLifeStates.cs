@@ -181,7 +181,7 @@ public sealed class CharacterHomeAnimStateRandomPlaceAnimation : CharacterHomeAn
 /// </summary>
 public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimStateBase
 {
-    public enum PriorityState
+    public enum PriorityEnum
     {
         Idle = 0,
         ReactToAnimationPoint = 1,
@@ -192,10 +192,10 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
 
     private HouseItemInteractionPoint? _point;
     private List<Vector3>? _path;
-    private PriorityState _priorityEnum;
+    private PriorityEnum _priorityEnum;
     private float _reactionTime;
 
-    public PriorityState CurrentPriorityState => _priorityEnum;
+    public PriorityEnum CurrentPriorityEnum => _priorityEnum;
 
     public override bool CanEnterState()
     {
@@ -225,8 +225,7 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
         CrossFadeTo(WalkClip, 0.1f);
         movement!.SetPath(_path, point!.transform, checkDoor: true, rotateAfterStop: true);
         movement.onPathFinished = () => Manager!.StarCharacterHomeItemAnimate(CharAnimator, point, ExitState);
-        var needs = Needs;
-        if (needs) needs!.HomeItemTargeted(point.GetHouseItemData() as Talvoren.ItemSystem.HouseItemData, true);
+        Target(point);
         Debug.Log($"Character walks to {ItemName(point)} in {RoomOf(point)}");
     }
 
@@ -240,22 +239,40 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
         string clip;
         if (_path != null)
         {
+            Target(point);
             var needs = Needs;
             var warned = needs ? needs!.GetWarningReadyNeeds() : null;
             var need = CharacterHomeAnimationEndGainSystem.ConverterAnimateEndToCharNeed(point.HomeItemAnimationEndGainData.EndGainType);
             var happy = warned is null || warned.Count == 0 || warned.Contains(need);
             clip = CharacterHomeAnimationInfos.GetAnimationNameByType(happy ? HomeItemAnimationName.Wonder : HomeItemAnimationName.Sad);
             CrossFadeTo(clip, 0.1f);
-            _priorityEnum = PriorityState.ReactToAnimationPoint;
+            _priorityEnum = PriorityEnum.ReactToAnimationPoint;
         }
         else
         {
             clip = CharacterHomeAnimationInfos.GetAnimationNameByType(HomeItemAnimationName.Confused);
             SwitchTo(clip);
-            _priorityEnum = PriorityState.ReactNoPathAnimationPoint;
+            _priorityEnum = PriorityEnum.ReactNoPathAnimationPoint;
         }
         _reactionTime = CharAnimator ? CharacterHomeAnimationInfos.GetAnimationLengthByName(CharAnimator!, clip) : 1f;
         Debug.Log($"Character goes for {ItemName(point)}: {(_path != null ? "HomeItemAnimationState" : "no way there")}");
+    }
+
+    // The HUD's badge shows the furniture the character heads for; a player's pick is shown from
+    // the moment it is made, and the walk that follows it does not show it afresh.
+    private static void Target(HouseItemInteractionPoint point)
+    {
+        var needs = Needs;
+        if (!needs) return;
+        var data = point.GetHouseItemData() as Talvoren.ItemSystem.HouseItemData;
+        if (data != null && needs!.TargetedHouseItemData == data) return;
+        needs!.HomeItemTargeted(data, true);
+    }
+
+    private static void Release()
+    {
+        var needs = Needs;
+        if (needs) needs!.HomeItemTargeted(null, false);
     }
 
     internal static string RoomOf(HouseItemInteractionPoint point)
@@ -271,20 +288,20 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
     {
         switch (_priorityEnum)
         {
-            case PriorityState.ReactToAnimationPoint:
+            case PriorityEnum.ReactToAnimationPoint:
                 _reactionTime -= Time.deltaTime;
-                if (_reactionTime <= 0f) _priorityEnum = PriorityState.GoForPritorizedPoint;
+                if (_reactionTime <= 0f) _priorityEnum = PriorityEnum.GoForPritorizedPoint;
                 break;
-            case PriorityState.GoForPritorizedPoint:
-                _priorityEnum = PriorityState.Idle;
+            case PriorityEnum.GoForPritorizedPoint:
+                _priorityEnum = PriorityEnum.Idle;
                 EnterState();
                 break;
-            case PriorityState.ReactNoPathAnimationPoint:
+            case PriorityEnum.ReactNoPathAnimationPoint:
                 _reactionTime -= Time.deltaTime;
-                if (_reactionTime <= 0f) _priorityEnum = PriorityState.ExitAfterNoPath;
+                if (_reactionTime <= 0f) _priorityEnum = PriorityEnum.ExitAfterNoPath;
                 break;
-            case PriorityState.ExitAfterNoPath:
-                _priorityEnum = PriorityState.Idle;
+            case PriorityEnum.ExitAfterNoPath:
+                _priorityEnum = PriorityEnum.Idle;
                 ExitState();
                 break;
         }
@@ -295,8 +312,7 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
         if (Manager) Manager!.SetPrioritizedHouseItemInteractionPoint(null);
         Next(AnimState.RandomPlaceAnimationState);
         if (Manager) Manager!.IsCharPritorizedHomeItem = false;
-        var needs = Needs;
-        if (needs) needs!.HomeItemTargeted(null, false);
+        Release();
     }
 
     public override void ImmediateExitState()
@@ -304,9 +320,11 @@ public sealed class CharacterHomeAnimStateHomeItemAnimation : CharacterHomeAnimS
         var controller = Manager ? Manager!.CharacterHomeItemAnimationController : null;
         if (controller) controller!.StopAnimationsImmediately();
         Next(AnimState.None);
-        _priorityEnum = PriorityState.Idle;
+        _priorityEnum = PriorityEnum.Idle;
         if (Manager) Manager!.IsCharPritorizedHomeItem = false;
         StopNeedFill();
+        // Called off (the tripod, a tap on the character, a panel): the furniture is no longer the goal.
+        Release();
     }
 
     public override AnimState GetStateType() => AnimState.HomeItemAnimationState;

@@ -108,8 +108,77 @@ public abstract class RenderHomeAnimState : CharacterHomeAnimStateBase
     public override void TickUpdate() { }
 }
 
+/// <summary>
+/// The level-up pose: the character in the render set stands for a second, jumps for joy, and
+/// the sparks burst 1.1 s after the jump began.
+/// </summary>
 public sealed class CharacterHomeAnimLevelUpRender : RenderHomeAnimState
 {
+    public enum SubStateForAnimation
+    {
+        None = 0,
+        IdleAnimStart = 1,
+        Waiting = 2,
+        PlayJumpAnim = 3,
+        EnableVfx = 4,
+    }
+
+    public const string StandClip = "Idle";
+    public const string JumpClip = "JumpForLevelUp";
+
+    private SubStateForAnimation _subState;
+    private float _subSceneTimer;
+
+    public SubStateForAnimation SubState => _subState;
+
+    public override void EnterState()
+    {
+        base.EnterState();
+        var render = CharPanelRenderController.Instance;
+        if (render != null) render.PlaceCharacter(newCareer: false);
+        _subSceneTimer = 1f;
+        Pose(StandClip);
+        _subState = SubStateForAnimation.Waiting;
+    }
+
+    public override void TickUpdate()
+    {
+        switch (_subState)
+        {
+            case SubStateForAnimation.Waiting:
+                if (_subSceneTimer > 0f)
+                {
+                    _subSceneTimer -= Time.deltaTime;
+                    return;
+                }
+                Pose(JumpClip);
+                _subState = SubStateForAnimation.PlayJumpAnim;
+                _subSceneTimer = 1.1f;
+                break;
+            case SubStateForAnimation.PlayJumpAnim:
+                if (_subSceneTimer > 0f)
+                {
+                    _subSceneTimer -= Time.deltaTime;
+                    return;
+                }
+                _subState = SubStateForAnimation.EnableVfx;
+                break;
+            case SubStateForAnimation.EnableVfx:
+                var render = CharPanelRenderController.Instance;
+                if (render != null && render.VfxForLevelUp != null) render.VfxForLevelUp.SetActive(true);
+                _subState = SubStateForAnimation.None;
+                break;
+        }
+    }
+
+    // The pose is the one the render set's camera shows: its own character's.
+    private static void Pose(string clip)
+    {
+        var render = CharPanelRenderController.Instance;
+        var character = render != null ? render.character : null;
+        if (character != null && character.GetComponent<Animator>() is { } animator && animator) animator.Play(clip);
+    }
+
     public override AnimState GetStateType() => AnimState.CharLevelUpRenderState;
 }
 

@@ -39,6 +39,9 @@ public class ConceptHolderContent
 {
     /// <summary>Plain child objects of the content, by name: props that actions show, hide or move, and the points they move to.</summary>
     public List<ConceptPropContent> props = new();
+
+    /// <summary>Where the house camera's rig goes for the stream (the concept's initial camera position), in the holder's space; none keeps the house's view.</summary>
+    public ConceptPropContent? initialCamPosition;
     public List<StreamTaskContent> tasks = new();
     public StreamTaskContent? initialTask;
     public StreamTaskContent? endTask;
@@ -82,6 +85,14 @@ public static class ConceptHolderBuilder
                 go.transform.localEulerAngles = prop.rotation;
                 props[prop.name] = go;
             }
+            if (data.holder.initialCamPosition is { } view)
+            {
+                var point = new GameObject(string.IsNullOrEmpty(view.name) ? "Initial Cam Position" : view.name);
+                point.transform.SetParent(content.transform, false);
+                point.transform.localPosition = view.position;
+                point.transform.localEulerAngles = view.rotation;
+                concept.initialCamPosition = point.transform;
+            }
             var tasks = new GameObject("Tasks");
             tasks.transform.SetParent(content.transform, false);
             foreach (var task in data.holder.tasks) BuildTask(task, tasks.transform, props, data.conceptId);
@@ -97,30 +108,15 @@ public static class ConceptHolderBuilder
     {
         var go = new GameObject(content.taskData.taskId.ToString());
         go.transform.SetParent(parent, false);
-        var actions = new List<TaskAction>(content.actions.Count);
+        var label = $"{concept} task {content.taskData.taskId}";
         GameObject? Prop(string name)
         {
             if (props.TryGetValue(name, out var prop)) return prop;
-            Debug.LogError($"{concept} task {content.taskData.taskId}: no prop named '{name}'");
+            Debug.LogError($"{label}: no prop named '{name}'");
             return null;
         }
         // The actions go on first, so that the task finds them all when it wakes.
-        foreach (var entry in content.actions)
-        {
-            var action = entry.AddTo(go, Prop);
-            action.findTargetWithReference = entry.findTargetWithReference;
-            action.targetReference = entry.targetReference;
-            if (!entry.findTargetWithReference && entry.target.Length > 0) action.target = Prop(entry.target);
-            action.triggerEventId = entry.triggerEventId ?? "";
-            actions.Add(action);
-        }
-        for (var i = 0; i < actions.Count; i++)
-        {
-            var trigger = content.actions[i].trigger;
-            if (trigger < 0) continue;
-            if (trigger < actions.Count) actions[i].triggerAction = actions[trigger];
-            else Debug.LogError($"{concept} task {content.taskData.taskId}: action {i} waits on action {trigger}, which the task does not have");
-        }
+        TaskActionContent.AddChain(go, content.actions, Prop, label);
         var task = go.AddComponent<NormalStreamTask>();
         task.taskData = content.taskData;
         return task;

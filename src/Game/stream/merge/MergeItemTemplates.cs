@@ -1,26 +1,32 @@
 /// <summary>
-/// Builds the table objects of merge items. There is no text in the world, so a token shows its
-/// tier three ways, alike for every family: a stack of as many coins in the family's colour as
-/// the tier's number (shades alternate, so the coins can be counted), coins a step wider for each
-/// tier, and as many marks round the face of the top coin as the tier's number, so that a tier
-/// can be told from straight in front too. The lighter top coin glows when the item is lit up as
-/// a merge partner. The stack stands out of the board, towards the viewer.
+/// Builds the table objects of merge items. There is no text in the world, so a token says what
+/// it is in ways a glance takes in from across the room: its family by the emblem on it (a
+/// rose, an ice cream, a heart, a coin, in the family's colour) on a plate in a light tint of
+/// that colour, and its tier by a number drawn in bars on a round badge in the tier's colour at
+/// the plate's lower right, and by size, the emblem a step larger for each tier. Two tokens
+/// merge when they look the same. The plate lights up in the outline colour when the item is a
+/// merge partner of the one dragged. The token stands out of the board, towards the viewer (-z).
 /// </summary>
 public static class MergeItemTemplates
 {
-    /// <summary>The coins' width at the first tier, in cells.</summary>
-    public const float CoinDiameter = 0.46f;
+    /// <summary>The plate's width, in cells.</summary>
+    public const float PlateSize = 0.86f;
 
-    /// <summary>How much wider the coins of each tier are than those of the tier below, up to <see cref="MaxCoinDiameter"/>.</summary>
-    public const float CoinDiameterStep = 0.03f;
+    public const float PlateThickness = 0.06f;
 
-    public const float MaxCoinDiameter = 0.88f;
-    public const float CoinThickness = 0.05f;
-    public const float CoinGap = 0.02f;
-    public const float TierMarkDiameter = 0.07f;
+    /// <summary>The emblem's width at the first tier, in cells, and how much wider each tier's is, up to <see cref="MaxEmblemSize"/>.</summary>
+    public const float EmblemSize = 0.46f;
 
-    /// <summary>The width of a tier's coins, in cells.</summary>
-    public static float TierDiameter(int tier) => MathF.Min(MaxCoinDiameter, CoinDiameter + CoinDiameterStep * (Math.Max(1, tier) - 1));
+    public const float EmblemSizeStep = 0.02f;
+    public const float MaxEmblemSize = 0.72f;
+
+    /// <summary>The badge's width, in cells, and the height of a digit on it.</summary>
+    public const float BadgeSize = 0.36f;
+
+    public const float DigitHeight = 0.19f;
+
+    /// <summary>The width of a tier's emblem, in cells.</summary>
+    public static float TierEmblemSize(int tier) => MathF.Min(MaxEmblemSize, EmblemSize + EmblemSizeStep * (Math.Max(1, tier) - 1));
 
     /// <summary>Gives every item of the library without a table object one of its own (once per run, as the library is).</summary>
     public static void EnsureTemplates(MergeItemsLibrary library, MergeItemLooks? looks = null)
@@ -31,41 +37,36 @@ public static class MergeItemTemplates
         {
             if (item.itemPrefab != null) continue;
             var tier = library.GetMergeItemsByFamily(item.itemFamilyId).IndexOf(item) + 1;
-            item.itemPrefab = BuildItemTemplate(item, Math.Max(1, tier), looks.Find(item.itemFamilyId)?.tokenColor ?? Color.gray, looks.outlineColor);
+            item.itemPrefab = BuildItemTemplate(item, Math.Max(1, tier), looks.Find(item.itemFamilyId) ?? new MergeFamilyLook { familyId = item.itemFamilyId }, looks);
         }
     }
 
-    /// <summary>A token of <paramref name="tier"/> coins carrying a <see cref="DefaultMargeTableItem"/> with <paramref name="data"/>.</summary>
-    public static GameObject BuildItemTemplate(VevazuraZirudItemData data, int tier, Color color, Color outlineColor) =>
+    /// <summary>A token of <paramref name="tier"/> in the family's look, carrying a <see cref="DefaultMargeTableItem"/> with <paramref name="data"/>.</summary>
+    public static GameObject BuildItemTemplate(VevazuraZirudItemData data, int tier, MergeFamilyLook family, MergeItemLooks looks) =>
         GameObject.CreateTemplate(data.itemId.ToString(), root =>
         {
             var token = Child(root.transform, "Token");
-            var stack = Child(token, "Stack");
-            // A cylinder stands along its own up axis; the stack's up points away from the board.
-            stack.localRotation = Quaternion.Euler(-90f, 0f, 0f);
-            var dark = Shade(color, 0.78f);
-            var diameter = TierDiameter(tier);
-            Renderer? cap = null;
-            for (var k = 0; k < tier; k++)
-            {
-                var top = k == tier - 1;
-                var coinColor = top ? Color.Lerp(color, Color.white, 0.28f) : (k % 2 == 0 ? color : dark);
-                cap = Coin(stack, "Coin " + (k + 1), k, diameter, CoinThickness, coinColor);
-            }
-            var outline = Coin(stack, "Outline", tier - 1, diameter * 1.14f, CoinThickness * 1.3f, outlineColor);
-            TierMarks(stack, tier, diameter, Shade(color, 0.4f));
+            var color = family.tokenColor;
+            var plate = Shape(token, PrimitiveType.Cube, "Plate", new Vector3(0f, 0f, -PlateThickness * 0.5f), new Vector3(PlateSize, PlateSize, PlateThickness), Color.Lerp(color, Color.white, 0.72f));
+            var outline = Shape(token, PrimitiveType.Cube, "Outline", new Vector3(0f, 0f, -PlateThickness * 0.55f), new Vector3(PlateSize + 0.08f, PlateSize + 0.08f, PlateThickness * 1.1f), looks.outlineColor);
 
-            // The pointer picks the token by a box around the whole stack, on the items' own layer,
-            // never wider than its cell.
-            var height = tier * (CoinThickness + CoinGap) + 0.1f;
-            var width = MathF.Min(diameter * 1.2f, 0.96f);
+            // The emblem over the plate's middle, a little up and to the left, clear of the badge.
+            var emblem = Child(token, "Emblem");
+            emblem.localPosition = new Vector3(-0.05f, 0.05f, -PlateThickness);
+            var size = TierEmblemSize(tier);
+            emblem.localScale = new Vector3(size, size, size);
+            MergeEmblems.Build(emblem, family.emblem, color);
+
+            TierBadge(token, tier, looks.TierColor(tier));
+
+            // The pointer picks the token by a box around it, on the items' own layer, never wider than its cell.
             root.layer = MergeTableLayers.MergeItemLayer;
             var box = root.AddComponent<BoxCollider>();
-            box.center = new Vector3(0f, 0f, -height * 0.5f);
-            box.size = new Vector3(width, width, height);
+            box.center = new Vector3(0f, 0f, -0.14f);
+            box.size = new Vector3(0.92f, 0.92f, 0.28f);
             var item = root.AddComponent<DefaultMargeTableItem>();
             item.mergeItemData = data;
-            item.itemRenderer = cap;
+            item.itemRenderer = plate;
             item.outlineRenderer = outline;
             var lift = root.AddComponent<MoveUpAnimation>();
             lift.target = token;
@@ -73,6 +74,20 @@ public static class MergeItemTemplates
             item.dragDropAnim = lift;
         });
 
+    // A round badge at the plate's lower right in the tier's colour, its number on it in white
+    // bars (dark ones on a light colour).
+    private static void TierBadge(Transform token, int tier, Color color)
+    {
+        var badge = Child(token, "Tier Badge");
+        // In front of the largest emblem, so that nothing hides the number.
+        badge.localPosition = new Vector3(PlateSize * 0.5f - BadgeSize * 0.5f + 0.02f, -PlateSize * 0.5f + BadgeSize * 0.5f - 0.02f, -PlateThickness - 0.16f);
+        Shape(badge, PrimitiveType.Cylinder, "Badge", new Vector3(0f, 0f, -0.02f), new Vector3(BadgeSize, 0.02f, BadgeSize), color, Face);
+        var ink = color.grayscale > 0.62f ? new Color(0.1f, 0.09f, 0.14f) : Color.white;
+        SevenSegment.Number(badge, tier, DigitHeight, -0.045f, ink);
+    }
+
+    // A cylinder's up axis turned to point out of the board, at the viewer.
+    internal static readonly Quaternion Face = Quaternion.Euler(-90f, 0f, 0f);
     /// <summary>The gift box that holds an item until a rewarded advert pays for it.</summary>
     public static GameObject BuildRewardedGiftTemplate(MergeItemLooks? looks = null)
     {
@@ -92,51 +107,25 @@ public static class MergeItemTemplates
         });
     }
 
-    private static Transform Child(Transform parent, string name)
+    internal static Transform Child(Transform parent, string name)
     {
         var t = new GameObject(name).transform;
         t.SetParent(parent, false);
         return t;
     }
 
-    // As many dark marks as the tier's number, evenly round the top coin's face,
-    // standing just proud of the lit outline so that they show in both looks.
-    private static void TierMarks(Transform stack, int tier, float diameter, Color color)
-    {
-        var pitch = CoinThickness + CoinGap;
-        var face = (tier - 1) * pitch + CoinThickness * 0.5f + CoinThickness * 0.65f + 0.005f;
-        var radius = diameter * 0.32f;
-        Material? shared = null;
-        for (var k = 0; k < tier; k++)
-        {
-            var angle = MathF.PI * 2f * k / tier;
-            var centre = new Vector3(MathF.Sin(angle) * radius, face, MathF.Cos(angle) * radius);
-            var mark = Shape(stack, PrimitiveType.Cylinder, "Tier Mark " + (k + 1), centre, new Vector3(TierMarkDiameter, 0.005f, TierMarkDiameter), color);
-            // One material for all the marks of a token.
-            if (shared == null) shared = mark.sharedMaterial;
-            else mark.sharedMaterial = shared;
-        }
-    }
-
-    private static Renderer Coin(Transform stack, string name, int index, float diameter, float thickness, Color color)
-    {
-        var pitch = CoinThickness + CoinGap;
-        var centre = new Vector3(0f, index * pitch + CoinThickness * 0.5f, 0f);
-        // The cylinder is two units high: half the thickness as its scale makes it that thick.
-        return Shape(stack, PrimitiveType.Cylinder, name, centre, new Vector3(diameter, thickness * 0.5f, diameter), color);
-    }
-
-    internal static MeshRenderer Shape(Transform parent, PrimitiveType type, string name, Vector3 localPosition, Vector3 localScale, Color color)
+    internal static MeshRenderer Shape(Transform parent, PrimitiveType type, string name, Vector3 localPosition, Vector3 localScale, Color color, Quaternion? rotation = null)
     {
         var go = GameObject.CreatePrimitive(type);
         go.name = name;
         go.transform.SetParent(parent, false);
         go.transform.localPosition = localPosition;
+        if (rotation is { } turn) go.transform.localRotation = turn;
         go.transform.localScale = localScale;
         var renderer = go.GetComponent<MeshRenderer>()!;
         renderer.material = new Material(color) { name = name };
         return renderer;
     }
 
-    private static Color Shade(Color c, float f) => new(c.r * f, c.g * f, c.b * f, c.a);
+    internal static Color Shade(Color c, float f) => new(c.r * f, c.g * f, c.b * f, c.a);
 }

@@ -12,6 +12,35 @@ public enum UiId
 
     // ---- the home screen -----------------------------------------------------------------------
     Home_Decorate,
+    Home_Money,
+    Home_Gem,
+    Home_GemShop,
+    Home_Profile,
+    Home_Nickname,
+    Home_Subscribers,
+    Home_Status,
+    Home_Day,
+    Home_DayActivity,
+    Home_StreamerTypeIcon,
+    Home_CareerTitle,
+    Home_Earnings,
+    Home_EarningsBoost,
+    Home_TickBar,
+    Home_Level,
+    Home_XpBar,
+    Home_XpIcon,
+    Home_TargetedItem,
+    Home_Needs,
+    /// <summary>One need's row, keyed by the need: <c>Home_Need[Hunger]</c>.</summary>
+    Home_Need,
+    Home_Career,
+    Home_Settings,
+    Home_StreamerType,
+    Home_Store,
+    /// <summary>The stream button: its move look sends the character to the tripod, its start look goes live.</summary>
+    Home_Stream,
+    /// <summary>The go-live pill beside the stream button while the character waits at the tripod.</summary>
+    Home_GoLive,
 
     // ---- the decoration main panel: new furniture waiting to be placed --------------------------
     HomeDecor_Decorate,
@@ -21,33 +50,187 @@ public enum UiId
 
 
     // ---- the stream and its panels -------------------------------------------------------
+    Stream_ExtraTimeWatch,
+    Stream_ExtraTimeNoThanks,
+    Stream_EndGet,
 
 
     // ---- the merge table -----------------------------------------------------------------
+    /// <summary>A cell of the merge table, keyed by row and column: <c>Merge_Cell[1,2]</c>.</summary>
+    Merge_Cell,
 
 
     // ---- character creation --------------------------------------------------------------
-
+    CharCreation_Back,
+    CharCreation_Next,
+    /// <summary>A sub view's way back to the body step, keyed by its step ("Eyes", "Face"...).</summary>
+    CharCreation_Done,
+    CharCreation_Boy,
+    CharCreation_Girl,
+    CharCreation_Randomize,
+    /// <summary>The body step's openers, keyed by the view each opens ("EyeColorSelection").</summary>
+    CharCreation_Opener,
+    // The steps' bars, their items (keyed by value) and the place beside each bar's centre.
+    CharCreation_SkinBar,
+    CharCreation_Skin,
+    CharCreation_SkinNext,
+    CharCreation_EyesBar,
+    CharCreation_Eyes,
+    CharCreation_EyesNext,
+    CharCreation_HairStyleBar,
+    CharCreation_HairStyle,
+    CharCreation_HairStyleNext,
+    /// <summary>The advert button on a hair style an advert unlocks, keyed by the style's item.</summary>
+    CharCreation_HairUnlock,
+    CharCreation_HairColourBar,
+    CharCreation_HairColour,
+    CharCreation_HairColourNext,
+    CharCreation_CareerBar,
+    CharCreation_Career,
+    CharCreation_CareerNext,
+    // A body-shape view's controls, keyed by its step ("Face"), and its groups and sliders by step and number ("Face,1").
+    CharCreation_Reset,
+    CharCreation_Joystick,
+    CharCreation_JoystickTopRight,
+    CharCreation_Group,
+    CharCreation_GroupReset,
+    CharCreation_Slider,
+    // The developer's outfit step.
+    CharCreation_TestPrevious,
+    CharCreation_TestNext,
 
     // ---- clothes and the streamer type ---------------------------------------------------
+    /// <summary>The home screen's way into the clothes shop.</summary>
+    Home_Clothes,
+    Clothes_Close,
+    /// <summary>The home shop's category tabs, keyed by category ("Tops").</summary>
+    Clothes_Tab,
+    Clothes_Character,
+    Clothes_StyleBar,
+    Clothes_Style,
+    Clothes_ItemBar,
+    Clothes_Item,
+    Clothes_HairColourBar,
+    Clothes_HairColour,
+    Clothes_Buy,
+    Clothes_Wear,
+    Clothes_Store,
+    StreamerType_Bar,
+    StreamerType_Item,
+    StreamerType_Proceed,
 
 
     // ---- decoration mode and the house list ----------------------------------------------
+    Decor_Done,
+    Decor_PreviousRoom,
+    Decor_NextRoom,
+    Decor_Tab,              // [Furniture], [Walls], [Floors]
+    Decor_ItemList,
+    Decor_Zoom,
+    Decor_ListItem,         // [item id], while wholly in the list's view
+    Decor_Place,
+    Decor_TurnLeft,
+    Decor_TurnRight,
+    Decor_Remove,
+    Decor_Tile,             // [x,y] of the room in focus, in the world
+    Decor_Piece,            // [item id] standing in the room in focus, in the world
+    Houses_Open,
+    Houses_Close,
+    Houses_Buy,             // [house id]
+    ItemUnlocked_Ok,
+    ItemUnlocked_SeeSet,
+    ItemSet_Close,
 
 
     // ---- the walk-in store ---------------------------------------------------------------
+    Store_Home,
+    Store_Zoom,
+    Store_Buy,
+    Store_ItemClose,
+    Store_BundleBuy,
+    Store_BundleClose,
+    Store_Character,        // in the world
+    Store_Rack,             // [Tops], [Pants]: where the character stands at a clothes rack
+    Store_Spot,             // [GemStage,0]: where the character stands at a podium
 
 
     // ---- career and progression ----------------------------------------------------------
+    /// <summary>The home screen's way into the career panel.</summary>
+    Career_Open,
+    Career_Close,
+    /// <summary>The row of the careers the character has opened, keyed by career ("Gym").</summary>
+    Career_Switch,
+    /// <summary>A card's buttons, keyed by the card's id ("101"): a level bought with money, a card bought with an advert, a further career picked.</summary>
+    Career_Upgrade,
+    Career_Advert,
+    Career_PickCareer,
+    Promoted_Next,
+    LevelUp_Next,
+    /// <summary>A further career on offer, keyed by career ("Music").</summary>
+    NewCareer_Career,
+    NewCareer_Select,
+    Offline_Advert,
+    Offline_Gems,
+    Offline_Take,
+
+    // ---- the shop and offers -------------------------------------------------------------
+    Shop_Close,
+    /// <summary>A card's buy button and a bundle's information button, keyed by product ("Gem80", "ComboPack").</summary>
+    Shop_Buy,
+    Shop_Info,
+    Bundle_Close,
+    /// <summary>The home screen's money boost for a rewarded advert.</summary>
+    Boost_Watch,
+
+    // quest rows (keyed by the panel they sit in: Home, Store, Panel) and the quest pop-up
+    Quest_Row,
+    Quest_Collect,
+    Quest_Go,
+    Quest_Close,
+
+    // the loot box pop-up
+    LootBox_Continue,
 
 
     // ---- the shop and offers -------------------------------------------------------------
 
+    // the shop's cards beyond the gem packages, keyed by the card (FreeGems, NoAds, RareBox...)
+    ShopCard_Claim,
+    ShopCard_Waiting,
+    ShopCard_Buy,
+    ShopCard_Info,
+
+    // the full-screen offer pop-ups
+    Offer_Buy,
+    Offer_Watch,
+    Offer_NoThanks,
+
 
     // ---- settings and notices ------------------------------------------------------------
+    Settings_Close,
+    /// <summary>An option's switch, keyed by option ("Vibration").</summary>
+    Settings_Switch,
+    Settings_Restore,
+    Revive_Advert,
+    Revive_Gems,
+    Revive_Later,
+    RemoveWarning_DontAsk,
+    RemoveWarning_No,
+    RemoveWarning_Yes,
+    Info_Ok,
 
 
     // ---- the older day-based game --------------------------------------------------------
+    Older_Start,
+    Older_ConceptBack,
+    Older_ConceptGoLive,
+    Older_ConceptGoLiveAgain,
+    Older_ConceptUnlockMoney,
+    Older_ConceptUnlockAdvert,
+    Older_ConceptUnlockGem,
+    Older_ConceptFindItem,
+    Older_TaskCard,
+    Older_EndDayCollect,
 
 
     // ---- tutorials -----------------------------------------------------------------------

@@ -64,10 +64,25 @@ public static class W
 
     // ---- controls ------------------------------------------------------------------------------
 
-    /// <summary>How a button stands out: raised on a soft shadow, or flat on its parent.</summary>
+    /// <summary>
+    /// The full-screen fade between screens (panel type Fade) on <paramref name="canvas"/>, which
+    /// should be the <see cref="UiLayer.Fade"/> one: a plate that takes the taps while it shows.
+    /// </summary>
+    public static FadePanel Fade(Transform canvas)
+    {
+        var fade = PanelRoot<FadePanel>(canvas, "Fade", PanelType.Fade);
+        fade.fadeImage = Box(fade.transform, "Fade Image", Style.Fade, Anchor.Stretch, catchesTaps: true);
+        return fade;
+    }
+
+    /// <summary>
+    /// How a button stands out: raised on a soft shadow beside it, raised with its shadow inside
+    /// it (a button shown and hidden by its own object takes its shadow along), or flat on its parent.
+    /// </summary>
     public enum Shape
     {
         Raised,
+        RaisedWhole,
         Flat,
     }
 
@@ -81,13 +96,24 @@ public static class W
     {
         var theme = UITheme.Current;
         var objectName = name ?? id.ToString();
-        if (shape == Shape.Raised)
+        var drop = new Vector2(0f, -theme.sizes.buttonShadowDrop);
+        Button button;
+        Image face;
+        if (shape == Shape.RaisedWhole)
         {
-            var shadow = UIBuild.Box(parent, objectName + " Shadow", theme.colors.shadow);
-            shadow.rectTransform.Place(at.Moved(new Vector2(0f, -theme.sizes.buttonShadowDrop)));
+            var whole = UIBuild.Element<RectTransform>(parent, objectName);
+            whole.Place(at);
+            UIBuild.Box(whole, "Shadow", theme.colors.shadow).rectTransform.Place(Anchor.Stretch.At(drop));
+            face = Box(whole, "Face", style, Anchor.Stretch, catchesTaps: true);
+            button = whole.gameObject.AddComponent<Button>();
+            button.targetGraphic = face;
         }
-        var face = Box(parent, objectName, style, at, catchesTaps: true);
-        var button = face.gameObject.AddComponent<Button>();
+        else
+        {
+            if (shape == Shape.Raised) UIBuild.Box(parent, objectName + " Shadow", theme.colors.shadow).rectTransform.Place(at.Moved(drop));
+            face = Box(parent, objectName, style, at, catchesTaps: true);
+            button = face.gameObject.AddComponent<Button>();
+        }
         var size = fontSize ?? (int)(at.size.Y * theme.sizes.buttonLabelShare);
         var label = Label(face.transform, "Label", text, new TextStyle { size = size, bold = true }, InkOf(style), Anchor.Stretch);
         label.raycastTarget = false;
@@ -99,7 +125,11 @@ public static class W
         TextAnchor alignment = TextAnchor.MiddleCenter, UiId id = UiId.None, string? key = null) =>
         Label(parent, name, text, font, InkOf(ink), at, alignment, id, key);
 
-    private static Text Label(Transform parent, string name, TextKey text, TextStyle font, Color ink, Placement at,
+    /// <summary>
+    /// A text written in a colour of the theme that no style names (the gold of earnings, a quiet
+    /// note on paper): <c>W.Label(card, "Earnings", TextKey.None, W.Font(44, bold: true), UITheme.Current.colors.reward, at)</c>.
+    /// </summary>
+    public static Text Label(Transform parent, string name, TextKey text, TextStyle font, Color ink, Placement at,
         TextAnchor alignment = TextAnchor.MiddleCenter, UiId id = UiId.None, string? key = null)
     {
         var label = UIBuild.Label(parent, name, text.text, font, ink, alignment);
@@ -108,16 +138,84 @@ public static class W
         return Register(label, id, key);
     }
 
+    /// <summary>
+    /// Shows the text of <paramref name="key"/> on a label filled at run time (a name from content,
+    /// a step's header), now and whenever the language changes.
+    /// </summary>
+    public static void SetText(Text label, TextKey key)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        label.text = key.text;
+        var localized = label.GetComponent<LocalizedText>();
+        if (localized == null) localized = label.gameObject.AddComponent<LocalizedText>();
+        localized.localizationKey = key.name;
+    }
+
+    /// <summary>
+    /// A picture shown in its own colours (an icon, an item's picture), where <paramref name="at"/>
+    /// says; it keeps its proportions unless told, and lets taps through.
+    /// </summary>
+    public static Image FittedPicture(Transform parent, string name, Placement at, bool preserveAspect = true)
+    {
+        var picture = UIBuild.Box(parent, name, UITheme.Current.colors.picture);
+        picture.rectTransform.Place(at);
+        picture.preserveAspect = preserveAspect;
+        return picture;
+    }
+
     /// <summary>A card: a plate in <paramref name="style"/> that takes the taps on it (nothing under it is pressed through it).</summary>
     public static Image Card(Transform parent, string name, Style style, Placement at, UiId id = UiId.None, string? key = null) =>
         Register(Box(parent, name, style, at, catchesTaps: true), id, key);
 
     /// <summary>A plain plate in <paramref name="style"/>, for what only shows (a strip, a backdrop); it lets taps through unless told.</summary>
-    public static Image Box(Transform parent, string name, Style style, Placement at, bool catchesTaps = false)
+    public static Image Box(Transform parent, string name, Style style, Placement at, bool catchesTaps = false) =>
+        Box(parent, name, StyleColors.Face(style), at, catchesTaps);
+
+    /// <summary>A plain plate in a colour of the theme that no style names (a shop's card, a career's sign).</summary>
+    public static Image Box(Transform parent, string name, Color face, Placement at, bool catchesTaps = false)
     {
-        var box = UIBuild.Box(parent, name, StyleColors.Face(style), catchesTaps);
+        var box = UIBuild.Box(parent, name, face, catchesTaps);
         box.rectTransform.Place(at);
         return box;
+    }
+
+    /// <summary>
+    /// A bar that fills from the left, where <paramref name="at"/> says: its <paramref name="track"/>
+    /// with the filled part over it in <paramref name="fill"/>, which is returned with nothing
+    /// filled yet; a label put on the track (the fill's parent) stands over both.
+    /// </summary>
+    public static Image Bar(Transform parent, string name, Placement at, Color track, Color fill)
+    {
+        var back = Box(parent, name, track, at);
+        var filled = Box(back.transform, "Fill", fill, Anchor.Stretch);
+        filled.type = Image.Type.Filled;
+        filled.fillMethod = Image.FillMethod.Horizontal;
+        filled.fillAmount = 0f;
+        return filled;
+    }
+
+    /// <summary>A picture in its own colours (an icon, an item's image), which lets taps through.</summary>
+    public static Image Picture(Transform parent, string name, Placement at, Sprite? sprite = null)
+    {
+        var picture = UIBuild.Element<Image>(parent, name);
+        picture.sprite = sprite;
+        picture.raycastTarget = false;
+        picture.rectTransform.Place(at);
+        return picture;
+    }
+
+    /// <summary>A text's size and weight, for a label that is not one of the theme's text styles.</summary>
+    public static TextStyle Font(int size, bool bold = false) => new() { size = size, bold = bold };
+
+    /// <summary>The label a kit button (or a face built like one) writes its words on, for words the code fills.</summary>
+    public static Text LabelOf(Component button) => button.transform.Find("Label")!.GetComponent<Text>()!;
+
+    /// <summary>A surface that cannot be seen and takes the taps on it: one that hands them to the world, or a tab's face that its looks lie on.</summary>
+    public static Image Surface(Transform parent, string name, Placement at)
+    {
+        var surface = UIBuild.Box(parent, name, Color.clear, raycastTarget: true);
+        surface.rectTransform.Place(at);
+        return surface;
     }
 
     /// <summary>A row: what is put in it stands side by side, <paramref name="spacing"/> apart, each as wide as it asks.</summary>
@@ -144,6 +242,31 @@ public static class W
 
     private static Color InkOf(Style style) => StyleColors.Ink(style);
 
-    private static T Register<T>(T control, UiId id, string? key = null) where T : Component =>
-        id == UiId.None ? control : Controls.Register(control, id, key);
+    /// <summary>
+    /// A button of a tile that holds more than a label (a picture and a name): <paramref name="root"/>
+    /// takes the presses that land on <paramref name="face"/> or anything in it.
+    /// </summary>
+    public static Button ButtonOf(GameObject root, Graphic face, UiId id = UiId.None, string? key = null)
+    {
+        var button = root.AddComponent<Button>();
+        button.targetGraphic = face;
+        return Register(button, id, key);
+    }
+
+    /// <summary>
+    /// Gives a control made outside the kit (a scroll bar, a picture a finger drags) its id, as the
+    /// kit's own controls have theirs: registered, and carried on its object (see <see cref="ControlTag"/>).
+    /// </summary>
+    public static T Identify<T>(T control, UiId id, string? key = null) where T : Component => Register(control, id, key);
+
+    // A control carries its id, so that a copy made of it (a screen built as a template) is found by it too.
+    private static T Register<T>(T control, UiId id, string? key = null) where T : Component
+    {
+        if (id == UiId.None) return control;
+        Controls.Register(control, id, key);
+        var tag = control.gameObject.AddComponent<ControlTag>();
+        tag.id = id;
+        tag.key = key ?? "";
+        return control;
+    }
 }
