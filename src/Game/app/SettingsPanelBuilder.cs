@@ -78,6 +78,7 @@ public static class SettingsPanelBuilder
         prefab.gameObject.AddComponent<ControlTag>().id = UiId.Settings_Language;
         var menu = W.Row(row, "Languages", Anchor.RightStretch.Pivot(Pivot.Right).Size(2f * LanguageButtonWidth + 20f, 0f), 20f, TextAnchor.MiddleRight);
         menu.gameObject.AddComponent<LocalizationMenuController>().buttonPrefab = prefab;
+        menu.gameObject.AddComponent<CurrentLanguageMark>();
     }
 
     // The option's switch at the row's right end.

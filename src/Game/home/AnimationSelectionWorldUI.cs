@@ -3,6 +3,7 @@ namespace Talvoren.HomeAnimationSystem;
 using Qelt.EventManager;
 using Qelt.UIManager;
 using Talvoren.House;
+using Talvoren.UI;
 
 /// <summary>
 /// The home overlay over the scene: the action menu that pops up over a tapped piece of
@@ -116,14 +117,18 @@ public class AnimationSelectionWorldUI : Behaviour
         }
     }
 
+    private Action? _onLanguageChanged;
+
     protected override void OnEnable()
     {
+        Localization.languageChanged += _onLanguageChanged ??= ChangeStreamUI;
         EventManager.Get<StreamerReadyForStreaming>().AddListener(_onStreamerReady);
         EventManager.Get<StreamTimeStatusChanged>().AddListener(_onStreamTimeChanged);
     }
 
     protected override void OnDisable()
     {
+        if (_onLanguageChanged is not null) Localization.languageChanged -= _onLanguageChanged;
         EventManager.Get<StreamerReadyForStreaming>().RemoveListener(_onStreamerReady);
         EventManager.Get<StreamTimeStatusChanged>().RemoveListener(_onStreamTimeChanged);
         if (_manager && _onStreamButtonClicked is not null) _manager!.StreamButtonClicked -= _onStreamButtonClicked;
@@ -468,7 +473,8 @@ public class AnimationSelectionWorldUI : Behaviour
         _startLook = onPoint;
         if (buttonBgImage) buttonBgImage!.sprite = onPoint ? startBgSprite : moveBgSprite;
         if (buttonLittleImage) buttonLittleImage!.sprite = onPoint ? startLittleSprite : moveLittleSprite;
-        if (streamStartButtonText) streamStartButtonText!.text = onPoint ? startText : moveText;
+        // The words may be keys of the text table (content names them so), shown in the current language.
+        if (streamStartButtonText) streamStartButtonText!.text = Texts.OfContent(onPoint ? startText : moveText) ?? "";
     }
 
     public void StartStreamWithButton()

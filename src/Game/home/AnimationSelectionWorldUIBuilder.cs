@@ -1,5 +1,6 @@
 namespace Talvoren.HomeAnimationSystem;
 
+using Talvoren.UI;
 using Talvoren.CharNeedsSystem;
 
 /// <summary>The designer's numbers of the home action menu and of the experience stars.</summary>
@@ -24,8 +25,8 @@ public sealed class HomeActionMenuContent
     public int xpStarAmount = 5;
     public float radius = 1.4f;
     public float xpGiveCooldown = 180f;
-    public string streamMoveText = "GO HERE";
-    public string streamStartText = "LIVE";
+    public string streamMoveText = "HomeWorld_GoHere";
+    public string streamStartText = "HomeWorld_Live";
     public TapXp catXp = new();
 
     /// <summary>A scene object that bursts into XP orbs when tapped: the XP of a burst, its orbs, how far they land, the wait before the next.</summary>
@@ -94,7 +95,7 @@ public static class AnimationSelectionWorldUIBuilder
         for (var i = 0; i < Math.Max(1, content.buttonCount); i++) ActionButton(holder, i, theme);
 
         // A small pill over the character's head at the tripod, beside the home screen's big stream button.
-        var (stream, face, icon, label) = FloatingButton(canvas, "Stream Start Button", theme.colors.goLive, content.streamMoveText, 300f);
+        var (stream, face, icon, label) = FloatingButton(canvas, "Stream Start Button", theme.colors.goLive, Texts.OfContent(content.streamMoveText) ?? "", 300f);
         ui.moveText = content.streamMoveText;
         ui.startText = content.streamStartText;
         ui.streamStartButton = stream;

@@ -139,3 +139,27 @@ public sealed class LanguageTests
         Assert.Equal(createText, Texts.CharCreation_Create.text);
     }
 }
+
+public sealed class LanguageOnTheHomeScreenTests
+{
+    [Fact]
+    public void The_day_indicator_writes_the_day_and_its_activity_again_in_the_new_language()
+    {
+        using var host = HeadlessHost.Start();
+        var kit = new Talvoren.Game.Tests.App.HomeHudKit(host);
+        kit.save.SetCompletedDayCount(6);
+        kit.clock.ChangeCurrentTickAndState(Talvoren.DayNightCircleSystem.DayNightCircleManager.DayNightState.Day, 15, 0f);
+        var go = new GameObject("Day", typeof(RectTransform));
+        go.SetActive(false);
+        var day = go.AddComponent<DayNightIndicator>();
+        day.dayNightText = Talvoren.Game.Tests.App.HomeHudKit.Label(go.transform, "Day");
+        day.currentActionText = Talvoren.Game.Tests.App.HomeHudKit.Label(go.transform, "Action");
+        go.SetActive(true);
+        host.RunFrame();
+        Assert.Equal(("Day 7:", "Morning"), (day.dayNightText.text, day.currentActionText.text));
+
+        Localization.currentLanguage = "Deutsch";
+
+        Assert.Equal(("Tag 7:", "Morgen"), (day.dayNightText.text, day.currentActionText.text));
+    }
+}

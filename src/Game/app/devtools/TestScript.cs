@@ -39,23 +39,23 @@ public class TestScript : DeveloperTestScript
     /// <summary>Puts the modifier on the streamer's stats as a list of one.</summary>
     public void AddModifier()
     {
-        if (Modifier() is { } modifier) Stats()?.AddStatModifiers(new List<StatModifier> { modifier });
+        if (Modifier() is { } modifier && Stats() is { } stats && stats) stats.AddStatModifiers(new List<StatModifier> { modifier });
     }
 
     /// <summary>Puts the modifier on the streamer's stats by itself.</summary>
     public void AddModifier2()
     {
-        if (Modifier() is { } modifier) Stats()?.AddStatModifier(modifier);
+        if (Modifier() is { } modifier && Stats() is { } stats && stats) stats.AddStatModifier(modifier);
     }
 
     public void Remove()
     {
-        if (Modifier() is { } modifier) Stats()?.RemoveStatModifier(modifier);
+        if (Modifier() is { } modifier && Stats() is { } stats && stats) stats.RemoveStatModifier(modifier);
     }
 
     public void CheckPrice()
     {
-        if (Stats()?.GetStatByType(_StatTypeTest) is { } stat) Debug.Log(stat.Value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (Stats() is { } stats && stats && stats.GetStatByType(_StatTypeTest) is { } stat) Debug.Log(stat.Value.ToString(System.Globalization.CultureInfo.InvariantCulture));
         else Debug.LogWarning($"TestScript: the streamer's stats have no {_StatTypeTest}");
     }
 
