@@ -24,6 +24,14 @@ public static class EmojiHelper
         new("\uFE0F\u2639\uFE0F", 15),
     ];
 
+    /// <summary>The sprite index of every emoji of the table, in the table's order.</summary>
+    public static List<int> GetEmojiIndexes()
+    {
+        var indexes = new List<int>(_emojiDictionary.Length);
+        foreach (var (_, index) in _emojiDictionary) indexes.Add(index);
+        return indexes;
+    }
+
     public static string ReplaceEmojis(string text)
     {
         foreach (var (emoji, index) in _emojiDictionary)
