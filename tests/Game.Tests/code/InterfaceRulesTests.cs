@@ -11,21 +11,13 @@ public sealed class InterfaceRulesTests
     // Files whose texts are not all keys yet.
     private static readonly HashSet<string> s_textsToConvert =
     [
-        "app/older/ProfileSummaryPanel.cs",
-        "home/AnimationSelectionWorldUIBuilder.cs",
-        "scenes/BootstrapScene.cs",
-        "scenes/LoadingScene.cs",
-        "scenes/SplashScene.cs",
-        "sdk/CorvaneDemoScript.cs",
     ];
 
     // Screen files whose colours are not all roles yet.
     private static readonly HashSet<string> s_coloursToConvert =
     [
-        "app/older/ProfileSummaryPanel.cs",
         "core/ui/currency/PanelWithCurrencyAmountsSettings.cs",
         "core/ui/tweens/FadePanel.cs",
-        "home/AnimationSelectionWorldUIBuilder.cs",
         "home/CatInBoxBuilder.cs",
         "home/HomeCharacterBuilder.cs",
         "home/HomeDayNightBuilder.cs",
