@@ -164,8 +164,6 @@ public enum UiId
 
 
     // ---- career and progression ----------------------------------------------------------
-    /// <summary>The home screen's way into the career panel.</summary>
-    Career_Open,
     Career_Close,
     /// <summary>The row of the careers the character has opened, keyed by career ("Gym").</summary>
     Career_Switch,
