@@ -218,6 +218,8 @@ public enum UiId
     /// <summary>An option's switch, keyed by option ("Vibration").</summary>
     Settings_Switch,
     Settings_Restore,
+    /// <summary>A language's button of the language menu, keyed by the language ("Deutsch").</summary>
+    Settings_Language,
     Revive_Advert,
     Revive_Gems,
     Revive_Later,
