@@ -67,7 +67,7 @@ public sealed partial class DebugConsoleSmokeTests
         start --scene 3 --seed 1
         wait_for "Developer mode: the debug console opens with $KEY" || fail "developer mode did not bring the console"
         wait_for "Idle balances: Money" || fail "no home screen"
-        wait_for "Go live button at" || fail "no go-live button"
+        wait_for "Home_Stream at" || fail "no go-live button"
         sleep 1
         for tries in 1 2 3 4 5; do
           key "$KEY"
@@ -87,7 +87,7 @@ public sealed partial class DebugConsoleSmokeTests
         printf '{}' > "$DATA/config.json"
         start --scene 3 --seed 1
         wait_for "Idle balances: Money" || fail "no home screen without developer mode"
-        wait_for "Go live button at" || fail "no go-live button without developer mode"
+        wait_for "Home_Stream at" || fail "no go-live button without developer mode"
         sleep 1
         key "$KEY"
         sleep 2
