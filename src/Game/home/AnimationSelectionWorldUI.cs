@@ -48,8 +48,8 @@ public class AnimationSelectionWorldUI : Behaviour
     public Sprite? moveLittleSprite;
     public Sprite? startBgSprite;
     public Sprite? startLittleSprite;
-    public string moveText = "GO TO STREAM";
-    public string startText = "START STREAM";
+    public string moveText = Texts.HomeMenu_GoHere.name;
+    public string startText = Texts.HomeMenu_Live.name;
     private bool _canDisable;
     private bool _isOnEditMode;
 
@@ -213,7 +213,7 @@ public class AnimationSelectionWorldUI : Behaviour
         foreach (var button in _animationSelectionSubUIList)
         {
             if (!button.gameObject.activeSelf || button.CurrentSelectedPoint == null) continue;
-            ControlPlaces.Log($"Action menu: {button.CurrentSelectedPoint.HomeItemAnimationEndGainData.AnimName}", button.RectTransform);
+            Controls.LogAgain(UiId.HomeMenu_Action, button.CurrentSelectedPoint.HomeItemAnimationEndGainData.AnimName);
         }
     }
 
@@ -352,7 +352,7 @@ public class AnimationSelectionWorldUI : Behaviour
                 // Its centre stays put while it grows, so its place is good from the first frame; a
                 // camera's move afterwards has it logged again where it then rests.
                 _logRevive = false;
-                ControlPlaces.Log("Revive button", (RectTransform)reviveButton.transform);
+                Controls.LogAgain(UiId.Home_Revive);
             }
         }
     }
@@ -473,8 +473,7 @@ public class AnimationSelectionWorldUI : Behaviour
         _startLook = onPoint;
         if (buttonBgImage) buttonBgImage!.sprite = onPoint ? startBgSprite : moveBgSprite;
         if (buttonLittleImage) buttonLittleImage!.sprite = onPoint ? startLittleSprite : moveLittleSprite;
-        // The words may be keys of the text table (content names them so), shown in the current language.
-        if (streamStartButtonText) streamStartButtonText!.text = Texts.OfContent(onPoint ? startText : moveText) ?? "";
+        if (streamStartButtonText) W.SetText(streamStartButtonText!, new TextKey(onPoint ? startText : moveText));
     }
 
     public void StartStreamWithButton()
