@@ -158,7 +158,7 @@ public class RandomEmojiSpawner : Behaviour
             var back = PoolManager.Instance;
             if (back && emoji) back!.Despawn(Pools.Types.RandomEmoji, emoji);
         });
-        text.text = "<sprite=" + indexes[Random.Range(0, indexes.Count)] + ">";
+        text.text = EmojiHelper.SpriteTag(indexes[Random.Range(0, indexes.Count)]);
         spawned?.Invoke(emoji, text.text);
     }
 }

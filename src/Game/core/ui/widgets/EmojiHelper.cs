@@ -32,11 +32,14 @@ public static class EmojiHelper
         return indexes;
     }
 
+    /// <summary>The rich-text tag that shows the sprite sheet's emoji at <paramref name="index"/>.</summary>
+    public static string SpriteTag(int index) => "<sprite=" + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + ">";
+
     public static string ReplaceEmojis(string text)
     {
         foreach (var (emoji, index) in _emojiDictionary)
         {
-            if (text.Contains(emoji, StringComparison.Ordinal)) return text.Replace(emoji, "<sprite=" + index + ">", StringComparison.Ordinal);
+            if (text.Contains(emoji, StringComparison.Ordinal)) return text.Replace(emoji, SpriteTag(index), StringComparison.Ordinal);
         }
         return text;
     }
