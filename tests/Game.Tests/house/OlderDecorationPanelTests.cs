@@ -150,6 +150,33 @@ public sealed class OlderDecorationPanelTests
     }
 
     [Theory]
+    [InlineData(ItemID.Desk2)]
+    [InlineData(ItemID.Desk3)]
+    public void A_purchase_is_on_the_disk_before_the_next_frame_as_a_game_that_stops_there_finds_it(ItemID item)
+    {
+        using var folder = new TempFolder();
+        using var copy = new TempFolder();
+        using (var host = HeadlessHost.Start(dataDir: folder.path))
+        {
+            _ = new ScriptedAdverts();
+            var (_, panel, _) = Open(host, ItemPlaceID.DeskPlace);
+            Money(200);
+            host.RunFrames(3);
+            Pick(host, item);
+            Click(panel.buyButton!);
+            // The game stops here: what is on the disk now is all a next start finds.
+            foreach (var file in Directory.GetFiles(folder.path, "settings.json*")) File.Copy(file, Path.Combine(copy.path, Path.GetFileName(file)));
+        }
+        using (var host = HeadlessHost.Start(dataDir: copy.path))
+        {
+            var house = OpenScene(host);
+            Assert.Equal(item, Place(house, ItemPlaceID.DeskPlace).CurrentGameItemData!.ItemID);
+            Assert.True(OlderSaves.Instance!.IsItemUnlocked(item));
+            Assert.Equal(item == ItemID.Desk2 ? 0 : 200, OlderWallet.Instance!.GetCurrencyAmount(OlderCurrency.Money));
+        }
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void An_item_priced_with_an_advert_is_bought_only_when_the_advert_is_watched_to_its_end(bool watched)
