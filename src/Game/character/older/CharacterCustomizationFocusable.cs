@@ -10,6 +10,9 @@ using Qelt.EventManager;
 /// </summary>
 public class CharacterCustomizationFocusable : Behaviour, IFocusable
 {
+    // The one point holding the camera now: a second area's opening waits until it lets go.
+    private static readonly HostStatic<CharacterCustomizationFocusable?> s_holding = new();
+
     public ItemCategory itemCategory;
 
     private bool _isFocused;
@@ -30,21 +33,25 @@ public class CharacterCustomizationFocusable : Behaviour, IFocusable
 
     protected override void OnDisable()
     {
+        if (s_holding.Value == this) s_holding.Value = null;
+        _isFocused = false;
         if (_onOpened is not null) EventManager.Get<CharacterCustomizationSubPanelOpened>().RemoveListener(_onOpened);
         if (_onClosed is not null) EventManager.Get<CharacterCustomizationSubPanelClosed>().RemoveListener(_onClosed);
     }
 
     private void Opened(ItemCategory category)
     {
-        if (_isFocused || category != itemCategory) return;
+        if (_isFocused || category != itemCategory || s_holding.Value != null) return;
         OnFocused?.Invoke();
         _isFocused = true;
+        s_holding.Value = this;
     }
 
     private void Closed()
     {
         if (!_isFocused) return;
         _isFocused = false;
+        if (s_holding.Value == this) s_holding.Value = null;
         OnFocusLost?.Invoke();
     }
 }

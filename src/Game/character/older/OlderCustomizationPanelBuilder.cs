@@ -25,9 +25,9 @@ public static class OlderCustomizationPanelBuilder
         rotate.rotateSpeed = 24f;
         rotate.character = character;
         var areas = W.Row(root, "Areas", Anchor.Bottom.At(0f, 120f).Size(3f * 300f + 2f * 30f, 170f), 30f);
-        main.headButton = W.Button(areas, UiId.Older_LookHead, Style.Primary, Texts.Older_Head, Anchor.Center.Size(300f, 150f));
-        main.bodyButton = W.Button(areas, UiId.Older_LookBody, Style.Primary, Texts.Older_Body, Anchor.Center.Size(300f, 150f));
-        main.feetButton = W.Button(areas, UiId.Older_LookFeet, Style.Primary, Texts.Older_Feet, Anchor.Center.Size(300f, 150f));
+        main.headButton = W.Button(areas, UiId.Older_LookHead, Style.Primary, Texts.Older_Head, Anchor.Center.Size(300f, 150f), W.Shape.RaisedWhole);
+        main.bodyButton = W.Button(areas, UiId.Older_LookBody, Style.Primary, Texts.Older_Body, Anchor.Center.Size(300f, 150f), W.Shape.RaisedWhole);
+        main.feetButton = W.Button(areas, UiId.Older_LookFeet, Style.Primary, Texts.Older_Feet, Anchor.Center.Size(300f, 150f), W.Shape.RaisedWhole);
 
         var items = W.PanelRoot<CharacterCustomizationItemsSubPanel>(canvas, "Older Customization Items", PanelType.CharacterCustomizationSubPanel);
         var sheet = W.Box(items.transform, "Sheet", Style.Dialog, Anchor.BottomStretch.Size(0f, 520f), catchesTaps: true);

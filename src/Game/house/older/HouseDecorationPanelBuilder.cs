@@ -33,10 +33,10 @@ public static class HouseDecorationPanelBuilder
         panel.itemSelectButtonPrefab = ItemButton(root);
 
         var action = Anchor.Bottom.At(0f, 40f).Size(560f, 140f);
-        panel.buyButton = W.Button(list.transform, UiId.Older_DecorBuy, Style.Buy, TextKey.None, action);
-        panel.buyButtonText = W.LabelOf(panel.buyButton);
-        panel.useButton = W.Button(list.transform, UiId.Older_DecorUse, Style.Primary, Texts.Older_Use, action);
-        panel.inUseButton = W.Button(list.transform, UiId.Older_DecorInUse, Style.Disabled, Texts.Older_InUse, action);
+        panel.buyButton = W.Button(list.transform, UiId.Older_DecorBuy, Style.Buy, TextKey.None, action, W.Shape.RaisedWhole);
+        panel.buyButtonText = panel.buyButton.GetComponentInChildren<Text>(true);
+        panel.useButton = W.Button(list.transform, UiId.Older_DecorUse, Style.Primary, Texts.Older_Use, action, W.Shape.RaisedWhole);
+        panel.inUseButton = W.Button(list.transform, UiId.Older_DecorInUse, Style.Disabled, Texts.Older_InUse, action, W.Shape.RaisedWhole);
         panel.inUseButton.interactable = false;
         foreach (var b in new[] { panel.buyButton, panel.useButton, panel.inUseButton }) b.gameObject.SetActive(false);
         panel.clickItemSelectionTutorial = Hand(list.transform, "Item Selection Hand", Anchor.Top.At(0f, -300f));

@@ -162,8 +162,8 @@ public static class OlderHouseAreasBuilder
         if (content.canUnlockByPlayer && area.unlockProcessor is not null)
         {
             var key = content.areaID.ToString();
-            var button = W.Button(editCanvas, UiId.Older_AreaUnlock, Style.Buy, TextKey.None, Anchor.Center.Size(420f, 150f), key: key, name: "Unlock " + key);
-            var label = W.LabelOf(button);
+            var button = W.Button(editCanvas, UiId.Older_AreaUnlock, Style.Buy, TextKey.None, Anchor.Center.Size(420f, 150f), W.Shape.RaisedWhole, key: key, name: "Unlock " + key);
+            var label = button.GetComponentInChildren<Text>(true)!;
             label.fontSize = 40;
             label.text = (Texts.OfContent(content.name) ?? key) + "\n" + Texts.Older_Unlock.Format(HouseDecorationSelectPanel.PriceText(content.priceType, content.unlockPrice, ""));
             Follow(button.gameObject, locked.transform, content.unlockButtonAt, camera);
