@@ -71,7 +71,7 @@ public static class MainPanelBuilder
     // A menu button along the right side, level with its tutorial's marker.
     private static GameObject Menu(MainPanel panel, UiId id, Style style, TextKey text, float y)
     {
-        var button = W.Button(panel.transform, id, style, text, Anchor.Right.At(-150f, y).Size(250f, 100f), W.Shape.RaisedWhole);
+        var button = W.Button(panel.transform, id, style, text, Anchor.Right.At(-30f, y).Size(250f, 100f), W.Shape.RaisedWhole);
         panel.menuButtons.Add(button.gameObject);
         return button.gameObject;
     }

@@ -79,7 +79,11 @@ public abstract class ACharacterCustomizationController : Behaviour
     public CustomizationItem? FeetItem => feetItem;
 
     /// <summary>The item a slot shows, or none.</summary>
-    public ItemID ShownItem(ItemCategory slot) => SlotItem(slot) is { } item && item.CustomizationItemData is { } data ? data.ItemID : ItemID.None;
+    public ItemID ShownItem(ItemCategory slot)
+    {
+        var item = SlotItem(slot);
+        return item != null && item.CustomizationItemData is { } data ? data.ItemID : ItemID.None;
+    }
 
     protected override void Awake() => SetUp();
 
@@ -162,7 +166,8 @@ public class DefaultCharacterCustomizationController : ACharacterCustomizationCo
     {
         EnsureSetUp();
         if (!itemIds.TryGetValue(itemID, out var item) || item.CustomizationItemData is not { } data) return;
-        SlotItem(data.Category)?.CustomizationItemData?.UnEquip();
+        var worn = SlotItem(data.Category);
+        if (worn != null) worn.CustomizationItemData?.UnEquip();
         base.ChangeItem(itemID);
         var analytics = GameEventManager_Old.Instance;
         if (analytics != null) analytics.ClothUsed(itemID);
@@ -196,6 +201,28 @@ public class ConceptCharacterCustomizationController : ACharacterCustomizationCo
 /// <summary>Plays the change of a clothing slot on the character's animator: "headChange", "customChange" or "shoesChange".</summary>
 public class CharacterCustomizationAnimationController : Behaviour
 {
+    /// <summary>
+    /// Gives an animator controller the three changes: from any state, a trigger plays a short
+    /// move (a hand to the head, a happy turn, a reach down to the shoes) and goes back to <paramref name="idle"/>.
+    /// </summary>
+    public static void AddChanges(AnimatorController controller, string idle)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        foreach (var (trigger, state, motion) in new[]
+        {
+            ("headChange", "Head Change", new FigureMotion(FigureStance.Stand, FigureGesture.Reach)),
+            ("customChange", "Custom Change", new FigureMotion(FigureStance.Stand, FigureGesture.Cheer)),
+            ("shoesChange", "Shoes Change", new FigureMotion(FigureStance.Stand, FigureGesture.Puzzled)),
+        })
+        {
+            controller.AddParameter(trigger, AnimatorControllerParameterType.Trigger);
+            var move = controller.AddState(state, 1.1f, loop: false);
+            move.motion = motion;
+            move.AddTransition(idle, 0.25f, hasExitTime: true, exitTime: 1f);
+            controller.AddAnyStateTransition(state, 0.15f).AddCondition(AnimatorConditionMode.If, 0f, trigger);
+        }
+    }
+
     private static readonly int s_headChange = Animator.StringToHash("headChange");
     private static readonly int s_customChange = Animator.StringToHash("customChange");
     private static readonly int s_shoesChange = Animator.StringToHash("shoesChange");

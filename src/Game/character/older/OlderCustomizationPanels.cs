@@ -188,14 +188,14 @@ public class CharacterCustomizationItemSelectButton : Behaviour
             if (itemData.ItemIcon != null) image.sprite = itemData.ItemIcon;
             var colours = _itemData?.pieces.Select(p => p.color).ToList() ?? [];
             if (colours.Count > 0) image.color = colours[0];
-            if (accentImage != null) accentImage.color = colours.Count > 1 ? colours[1] : colours.FirstOrDefault(Color.white);
+            if (accentImage != null) accentImage.color = colours.Count > 1 ? colours[1] : colours.FirstOrDefault(StyleColors.Face(Style.Picture));
         }
         if (nameText != null) nameText.text = Texts.OfContent(itemData.ItemName) ?? itemData.ItemID.ToString();
         var saves = GeneralSaveController.Instance;
         SetInUse(saves != null ? saves.GetLastSelectedItem(itemData.Category) : ItemID.None);
         if (itemData.StatModifiers is { Length: > 0 } modifiers && modifiers[0] is { } first)
         {
-            if (subscriberText != null) subscriberText.text = "+<sprite=52>" + first.value.ToString(CultureInfo.InvariantCulture);
+            if (subscriberText != null) subscriberText.text = Texts.Older_Bonus.Format(first.value.ToString(CultureInfo.InvariantCulture));
         }
         else if (subscriberBackground != null) subscriberBackground.SetActive(false);
         ShowPrice();

@@ -158,6 +158,9 @@ public class HouseController : SceneSingleton<HouseController>
         }
     }
 
+    /// <summary>Whether a place of the id stands in an unlocked area.</summary>
+    public bool IsPlaceOpen(ItemPlaceID placeID) => areas.Any(a => a.IsUnlocked && a.ItemPlaceControllers.Exists(p => p.ItemPlaceID == placeID));
+
     public int GetUnlockedAreaCount() => areas.Count(static a => a.IsUnlocked);
 
     /// <summary>Unlocks, quietly, every area the record holds.</summary>

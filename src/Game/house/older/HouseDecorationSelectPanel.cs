@@ -309,7 +309,7 @@ public class DecorationItemSelectButton : Behaviour
 
     protected override void OnEnable()
     {
-        _button ??= GetComponent<Button>();
+        if (_button == null) _button = GetComponent<Button>();
         if (_button != null) _button.onClick.AddListener(_onClick ??= OnClick);
     }
 
@@ -361,7 +361,7 @@ public class DecorationItemSelectButton : Behaviour
     public void SetInUse()
     {
         IsInUse = true;
-        if (HasModifiers(out var value)) SetModifierText("+<sprite=57>" + Utility.ToKMB((long)value));
+        if (HasModifiers(out var value)) SetModifierText(Texts.Older_BonusInUse.Format(Utility.ToKMB((long)value)));
     }
 
     public void SetUnUsed()
@@ -378,7 +378,7 @@ public class DecorationItemSelectButton : Behaviour
 
     public string ModifierText => modifierText != null ? modifierText.text : "";
 
-    private string Bonus() => HasModifiers(out var value) ? "+<sprite=52>" + Utility.ToKMB((long)value) : "";
+    private string Bonus() => HasModifiers(out var value) ? Texts.Older_Bonus.Format(Utility.ToKMB((long)value)) : "";
 
     private bool HasModifiers(out float value)
     {

@@ -265,6 +265,7 @@ public static class OlderStreamer
         if (outfit == Outfit.Player)
         {
             root.AddComponent<DefaultCharacterCustomizationController>();
+            CharacterCustomizationAnimationController.AddChanges(controller, idle);
             root.AddComponent<CharacterCustomizationAnimationController>().animator = animator;
         }
         else if (outfit == Outfit.Concept)

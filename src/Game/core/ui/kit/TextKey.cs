@@ -580,4 +580,6 @@ public static class Texts
     public static readonly TextKey Older_NoItems = new("Older_NoItems");
     public static readonly TextKey Older_Area_Gym = new("Older_Area_Gym");
     public static readonly TextKey Older_Area_Garden = new("Older_Area_Garden");
+    public static readonly TextKey Older_Bonus = new("Older_Bonus");
+    public static readonly TextKey Older_BonusInUse = new("Older_BonusInUse");
 }
