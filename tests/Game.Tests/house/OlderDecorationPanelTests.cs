@@ -13,18 +13,6 @@ using OlderWallet = global::CurrencyController;
 /// <summary>The older decoration panel on a place: its list, the preview, buy, use and in use, the adverts, and the way back.</summary>
 public sealed class OlderDecorationPanelTests
 {
-    private static void Money(int amount)
-    {
-        var wallet = OlderWallet.Instance!;
-        wallet.Change(OlderCurrency.Money, amount - wallet.GetCurrencyAmount(OlderCurrency.Money));
-    }
-
-    private static void Gems(int amount)
-    {
-        var wallet = OlderWallet.Instance!;
-        wallet.Change(OlderCurrency.Gem, amount - wallet.GetCurrencyAmount(OlderCurrency.Gem));
-    }
-
     // Edit mode, and the add button of the place pressed.
     private static (global::HouseController house, HouseDecorationSelectPanel panel, DefaultHouseItemPlaceController place) Open(HeadlessHost host, ItemPlaceID id)
     {
@@ -109,8 +97,7 @@ public sealed class OlderDecorationPanelTests
         using var host = HeadlessHost.Start();
         var place = item == ItemID.Bed3 ? ItemPlaceID.BedPlace : ItemPlaceID.DeskPlace;
         var (_, panel, _) = Open(host, place);
-        Money(money);
-        Gems(gems);
+        Give(money, gems);
         Pick(host, item);
 
         Assert.Same(panel.buyButton, panel.CurrentButton);
@@ -123,7 +110,7 @@ public sealed class OlderDecorationPanelTests
     {
         using var host = HeadlessHost.Start();
         var (_, panel, place) = Open(host, ItemPlaceID.DeskPlace);
-        Money(250);
+        Give(250);
         Pick(host, ItemID.Desk2);
         Click(panel.buyButton!);
 
@@ -160,7 +147,7 @@ public sealed class OlderDecorationPanelTests
         {
             _ = new ScriptedAdverts();
             var (_, panel, _) = Open(host, ItemPlaceID.DeskPlace);
-            Money(200);
+            Give(200);
             host.RunFrames(3);
             Pick(host, item);
             Click(panel.buyButton!);
@@ -225,7 +212,7 @@ public sealed class OlderDecorationPanelTests
     {
         using var host = HeadlessHost.Start();
         OpenScene(host);
-        Money(balance);
+        Give(balance);
         var processor = new MoneyUnlockRequirementProcessor();
 
         Assert.Equal(paid, processor.CanProcess(price));

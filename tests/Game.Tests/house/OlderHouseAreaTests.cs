@@ -44,7 +44,8 @@ public sealed class OlderHouseAreaTests
         host.RunFrames(2);
     }
 
-    private static void Give(int money, int gems = 0)
+    /// <summary>Sets the older wallet's Money and gems.</summary>
+    internal static void Give(int money, int gems = 0)
     {
         var wallet = OlderWallet.Instance!;
         wallet.Change(OlderCurrency.Money, money - wallet.GetCurrencyAmount(OlderCurrency.Money));
