@@ -29,18 +29,24 @@ public sealed class OlderDecorationPanelTests
     public void A_places_add_button_opens_the_list_of_its_category_with_its_item_in_use_and_its_bonus_in_use()
     {
         using var host = HeadlessHost.Start();
+        State.SaveTestKit.Store();
+        var store = Qelt.SaveManager.SaveManager.Instance!;
+        store.SaveData(global::GameSaveKeys.HouseSaveKey, new OlderHouseSaveData { UnlockedAreaIDs = [HouseAreaID.MainRoom], LastSelectedHouseItemIds = { [ItemPlaceID.DeskPlace] = ItemID.Desk2 } });
         var (house, panel, place) = Open(host, ItemPlaceID.DeskPlace);
 
         Assert.True(panel.IsListOpen);
         Assert.Equal([ItemID.Desk1, ItemID.Desk2, ItemID.Desk3], panel.SelectButtons.Keys.Select(k => k.ItemID));
+        Assert.Equal(ItemID.Desk2, place.CurrentGameItemData!.ItemID);
         Assert.Same(place.CurrentGameItemData, panel.LastSelected);
         Assert.Same(panel.inUseButton, panel.CurrentButton);
         Assert.True(panel.inUseButton!.gameObject.activeSelf);
         Assert.False(panel.buyButton!.gameObject.activeSelf);
-        var desk1 = panel.SelectButtons.Single(p => p.Key.ItemID == ItemID.Desk1).Value;
-        Assert.True(desk1.IsSelected);
-        Assert.Equal("+<sprite=57>1", desk1.ModifierText);
-        Assert.Equal("GET +<sprite=52>3", panel.SelectButtons.Single(p => p.Key.ItemID == ItemID.Desk2).Value.ModifierText);
+        var buttons = panel.SelectButtons.ToDictionary(p => p.Key.ItemID, p => p.Value);
+        Assert.True(buttons[ItemID.Desk2].IsSelected);
+        Assert.Equal("+<sprite=57>3", buttons[ItemID.Desk2].ModifierText);
+        Assert.Equal("GET +<sprite=52>6", buttons[ItemID.Desk3].ModifierText);
+        // A starting item gives no bonus, and its button says none.
+        Assert.False(buttons[ItemID.Desk1].modifierText!.gameObject.activeSelf);
         // Every other place's add button steps aside while the list is open.
         Assert.False(Place(house, ItemPlaceID.BedPlace).addButton!.gameObject.activeInHierarchy);
     }
@@ -124,16 +130,18 @@ public sealed class OlderDecorationPanelTests
         var buttons = panel.SelectButtons.ToDictionary(p => p.Key.ItemID, p => p.Value);
         Assert.True(buttons[ItemID.Desk2].IsInUse);
         Assert.False(buttons[ItemID.Desk1].IsInUse);
-        Assert.Equal("GET +<sprite=52>1", buttons[ItemID.Desk1].ModifierText);
+        Assert.Equal("+<sprite=57>3", buttons[ItemID.Desk2].ModifierText);
         Assert.Contains("InGame:HomeDecoration:BoughtWithDollars:Desk2", global::GameEventManager_Old.Instance!.SentEvents);
         Assert.Contains("InGame:HomeDecoration:Used:Desk2", global::GameEventManager_Old.Instance.SentEvents);
 
-        // Owned now: picking the first desk again offers its use, which costs nothing.
+        // Owned: picking the first desk again offers its use, which costs nothing, and the bought one's button offers its bonus again.
         Press(host, UiId.Older_DecorItem, nameof(ItemID.Desk1));
         Assert.Same(panel.useButton, panel.CurrentButton);
         Click(panel.useButton!);
         Assert.Equal(ItemID.Desk1, place.CurrentGameItemData!.ItemID);
         Assert.Equal(50, OlderWallet.Instance!.GetCurrencyAmount(OlderCurrency.Money));
+        Assert.False(buttons[ItemID.Desk2].IsInUse);
+        Assert.Equal("GET +<sprite=52>3", buttons[ItemID.Desk2].ModifierText);
     }
 
     [Theory]
