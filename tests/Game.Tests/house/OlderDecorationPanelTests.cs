@@ -94,6 +94,31 @@ public sealed class OlderDecorationPanelTests
     }
 
     [Theory]
+    [InlineData(ItemPlaceID.DeskPlace, true)]
+    [InlineData(ItemPlaceID.CarpetPlace2, false)]
+    public void A_concepts_find_button_opens_the_place_it_needs_or_the_edit_view_where_its_area_is_offered(ItemPlaceID place, bool open)
+    {
+        using var host = HeadlessHost.Start();
+        var house = OpenScene(host);
+        var go = new GameObject("Need");
+        go.SetActive(false);
+        var find = go.AddComponent<Button>();
+        var need = go.AddComponent<ConceptItemNeedHolder>();
+        need.findButton = find;
+        need.Init(ItemID.YogaMat1, place, global::ConceptId.Mukbang);
+        go.SetActive(true);
+        host.RunFrame();
+
+        find.onClick.Invoke();
+        host.RunFrames(2);
+
+        Assert.True(Panel().isOpen);
+        Assert.Equal(open, Panel().IsListOpen);
+        Assert.Equal(!open, house.IsEditing);
+        if (open) Assert.Same(Place(house, place), Panel().ItemPlaceController);
+    }
+
+    [Theory]
     [InlineData(ItemID.Desk2, 199, 0, "<sprite=63>200", false)]
     [InlineData(ItemID.Desk2, 200, 0, "<sprite=63>200", true)]
     [InlineData(ItemID.Bed3, 0, 19, "<sprite=62>20", false)]
