@@ -582,7 +582,6 @@ public static class Texts
     public static readonly TextKey Older_Close = new("Older_Close");
     public static readonly TextKey Older_Add = new("Older_Add");
     public static readonly TextKey Older_Unlock = new("Older_Unlock");
-    public static readonly TextKey Older_NoItems = new("Older_NoItems");
     public static readonly TextKey Older_Area_Gym = new("Older_Area_Gym");
     public static readonly TextKey Older_Area_Garden = new("Older_Area_Garden");
     public static readonly TextKey Older_Bonus = new("Older_Bonus");
