@@ -28,6 +28,7 @@ public enum FurnitureKind
     Ottoman = 20,
     Armchair = 21,
     Tripod = 22,
+    RingLight = 23,
 }
 
 /// <summary>One furniture item's placement and look: footprint, wall or floor, whether it takes up tiles, kind and colours.</summary>

@@ -75,6 +75,7 @@ public static class FurnitureModels
         FurnitureKind.Table => 0.75f,
         FurnitureKind.Lamp => 1.6f,
         FurnitureKind.Tripod => 1.45f,
+        FurnitureKind.RingLight => 1.9f,
         FurnitureKind.Cabinet or FurnitureKind.Fridge or FurnitureKind.Shelf => 1.8f,
         FurnitureKind.Counter => 0.95f,
         FurnitureKind.Shower => 2.1f,
@@ -99,6 +100,7 @@ public static class FurnitureModels
             case FurnitureKind.Ottoman: m.Ottoman(); break;
             case FurnitureKind.Armchair: m.Armchair(); break;
             case FurnitureKind.Tripod: m.Tripod(); break;
+            case FurnitureKind.RingLight: m.RingLight(); break;
             case FurnitureKind.Desk: m.Desk(); break;
             case FurnitureKind.Table: m.Table(); break;
             case FurnitureKind.Lamp: m.Lamp(); break;
@@ -259,6 +261,20 @@ public static class FurnitureModels
             S(PrimitiveType.Cylinder, "Lens Glass", 0f, head + 0.27f, -0.2f, 0.09f, 0.005f, 0.09f, new Color(0.42f, 0.62f, 0.86f), toRoom);
             Cube("Handle", 0f, head + 0.405f, 0.01f, 0.18f, 0.035f, 0.05f, Dark);
             Cube("Viewfinder Light", 0.1f, head + 0.33f, -0.085f, 0.03f, 0.03f, 0.01f, _accent);
+        }
+
+        // A streamer's ring light: a round foot, a thin pole and, at head height, a lit ring facing
+        // the room with a phone clamped in its middle.
+        public void RingLight()
+        {
+            const float ring = 1.55f;
+            S(PrimitiveType.Cylinder, "Foot", 0f, 0.02f, 0f, 0.36f, 0.02f, 0.36f, _color);
+            S(PrimitiveType.Cylinder, "Pole", 0f, ring * 0.5f, 0f, 0.035f, ring * 0.5f, 0.035f, _color);
+            var toRoom = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
+            S(PrimitiveType.Cylinder, "Ring", 0f, ring, 0f, 0.6f, 0.02f, 0.6f, _accent, toRoom);
+            S(PrimitiveType.Cylinder, "Ring Hole", 0f, ring, -0.005f, 0.42f, 0.025f, 0.42f, Shade(_color, 0.8f), toRoom);
+            Cube("Phone", 0f, ring, -0.04f, 0.09f, 0.17f, 0.015f, Dark);
+            Cube("Clamp", 0f, ring - 0.1f, -0.02f, 0.03f, 0.06f, 0.03f, _color);
         }
 
         // A padded footstool: an upholstered block on short feet, its cushion buttoned in the middle.

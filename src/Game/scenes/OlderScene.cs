@@ -33,11 +33,13 @@ public static class OlderScene
         RenderSettings.ambientLight = new Color(0.5f, 0.47f, 0.52f);
         var (camera, origin) = HouseCamera();
         SceneKit.Sun(new Vector3(50f, -30f, 0f), 1f);
-        OlderHouse.Build(settings);
+        var house = OlderHouse.Build(settings, camera);
         var table = MergeTable(settings, camera);
 
         var canvas = W.Canvas("HUD Canvas", UiLayer.Hud);
         var main = MainPanelBuilder.Build(canvas);
+        var decoration = HouseDecorationPanelBuilder.Build(canvas);
+        var look = OlderCustomizationPanelBuilder.Build(canvas, house.transform.Find("Streamer At Home"));
         var concepts = ConceptSelectionBuilder.Build(canvas);
         var stream = OlderStreamPanelBuilder.Build(canvas);
         var endDay = EndDayPanelBuilder.Build(canvas);
@@ -45,7 +47,7 @@ public static class OlderScene
         OlderStreamObjectBuilder.Build(table, origin, settings.streamTime, settings.taskPlayTimeRange, stream.coinCards, stream.itemCards);
         if (table != null) DropAreas(camera, table, stream);
 
-        SceneKit.RegisterPanels(panels, main, main, concepts, stream.panel, endDay, fade);
+        SceneKit.RegisterPanels(panels, main, main, concepts, stream.panel, endDay, fade, decoration, look.main, look.items);
         SceneKit.EventSystem();
     }
 
@@ -57,6 +59,7 @@ public static class OlderScene
         SceneKit.Child<CurrencyController>(root);
         SceneKit.Child<StreamerStatsController>(root).stats = StreamerStatsController.LoadStartingStats();
         SceneKit.Child<GameDataManager>(root);
+        ItemSystem.OlderItemLibraryContent.Add(root, OlderHouseAreasBuilder.BuildFurnitureModels);
         SceneKit.Child<VevazuraZirudDataController>(root);
         SceneKit.Child<GameEventManager_Old>(root);
         SceneKit.Child<DayEventManager>(root);

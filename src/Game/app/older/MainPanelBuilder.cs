@@ -36,6 +36,10 @@ public static class MainPanelBuilder
         panel.customizationUnlockedTutorial = Marker(root, "Customization Marker", Anchor.Right.At(-60f, 60f));
         panel.shopUnlockedTutorial = Marker(root, "Shop Marker", Anchor.Right.At(-60f, -80f));
         panel.leaderboardUnlockedTutorial = Marker(root, "Leaderboard Marker", Anchor.Right.At(-60f, -220f));
+        Menu(panel, UiId.Older_Decorate, Style.Decorate, Texts.Older_Decorate, 200f).AddComponent<HouseDecorationPanelOpenerButton>().panelType = PanelType.HouseDecorationMainPanel;
+        var wardrobe = Menu(panel, UiId.Older_Style, Style.Clothes, Texts.Older_Style, 60f);
+        wardrobe.AddComponent<PanelOpenerButton>().panelType = PanelType.CharacterCustomization;
+        panel.customizationButton = wardrobe;
         return panel;
     }
 
@@ -62,6 +66,14 @@ public static class MainPanelBuilder
         indicator.tickImage = OlderWidgets.Icon(gift.transform, "Tick", "icons/check", Anchor.BottomRight.At(10f, -10f).Size(34f, 34f));
         plate.gameObject.SetActive(true);
         return indicator;
+    }
+
+    // A menu button along the right side, level with its tutorial's marker.
+    private static GameObject Menu(MainPanel panel, UiId id, Style style, TextKey text, float y)
+    {
+        var button = W.Button(panel.transform, id, style, text, Anchor.Right.At(-30f, y).Size(250f, 100f), W.Shape.RaisedWhole);
+        panel.menuButtons.Add(button.gameObject);
+        return button.gameObject;
     }
 
     // A pointing hand that a tutorial shows beside what it asks the player to press.

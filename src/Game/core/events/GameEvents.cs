@@ -6,7 +6,6 @@ using Qelt.EventManager;
 using Qelt.StatsController;
 
 using DayNightState = Talvoren.DayNightCircleSystem.DayNightCircleManager.DayNightState;
-using HouseController = Talvoren.House.HouseController;
 using HouseData = Talvoren.HouseData;
 using ItemId = Talvoren.ItemSystem.ItemId;
 
@@ -81,7 +80,7 @@ public sealed class DayNightCircleChanged : AEvent;
 public sealed class StatsControllerUpdated : AEvent<StatType>;
 
 /// <summary>A house was built: the house, and isNew when it was just bought.</summary>
-public sealed class HouseCreated : AEvent<HouseController, bool>;
+public sealed class HouseCreated : AEvent<Talvoren.House.HouseController, bool>;
 
 /// <summary>A house is about to be built.</summary>
 public sealed class PreHouseLoaded : AEvent;

@@ -6,8 +6,12 @@ using ContentSpriteConverter = Talvoren.ItemSystem.ContentSpriteConverter;
 
 /// <summary>
 /// An item of the older library (furniture or clothing), a designer data asset: what it unlocks
-/// for and how, the streamer bonuses it gives while it is worn or placed, and its rarity.
+/// for and how, the streamer bonuses it gives while it is worn or placed, and its rarity. In
+/// content an item's kind is named ("$type"): furniture or clothing.
 /// </summary>
+[JsonPolymorphic(TypeDiscriminatorPropertyName = "$type", UnknownDerivedTypeHandling = JsonUnknownDerivedTypeHandling.FailSerialization)]
+[JsonDerivedType(typeof(HouseGameItemData), nameof(HouseGameItemData))]
+[JsonDerivedType(typeof(CustomizationItemData), nameof(CustomizationItemData))]
 public abstract class AGameItemData
 {
     [SerializeField]
@@ -83,14 +87,21 @@ public abstract class AGameItemData
     }
 }
 
-/// <summary>An older furniture item, placed in the house from its template.</summary>
+/// <summary>An older furniture item, placed in the house from its template, which is built from its look.</summary>
 public class HouseGameItemData : AGameItemData
 {
     [SerializeField]
     [NonSerialized]
     private GameObject? itemPrefab = default;
 
-    public GameObject? ItemPrefab => itemPrefab;
+    /// <summary>The shapes the item is built of: its kind of furniture, its footprint in tiles and its two colours.</summary>
+    public Talvoren.House.FurnitureLookData? look;
+
+    public GameObject? ItemPrefab
+    {
+        get => itemPrefab;
+        set => itemPrefab = value;
+    }
 }
 
 /// <summary>A kind of unlock price and the icon shown with it.</summary>
@@ -111,7 +122,13 @@ public class ItemUnlockPriceTypeData
 /// <summary>
 /// Decides whether an older item can be unlocked at its price and unlocks it. The kinds (money,
 /// gems, rewarded adverts) come with the older house, which declares them here for the data to name.
+/// A payment that waits on the player (an advert watched to its end) answers through
+/// <see cref="TryProcess(int, ItemID, Action{bool})"/>; the others answer at once.
 /// </summary>
+[JsonPolymorphic(TypeDiscriminatorPropertyName = "$type", UnknownDerivedTypeHandling = JsonUnknownDerivedTypeHandling.FailSerialization)]
+[JsonDerivedType(typeof(MoneyUnlockRequirementProcessor), nameof(MoneyUnlockRequirementProcessor))]
+[JsonDerivedType(typeof(GemUnlockRequirementProcessor), nameof(GemUnlockRequirementProcessor))]
+[JsonDerivedType(typeof(RewardedUnlockRequirementProcessor), nameof(RewardedUnlockRequirementProcessor))]
 public abstract class AItemUnlockRequirementProcessor
 {
     public abstract bool CanProcess(int price);
@@ -119,6 +136,13 @@ public abstract class AItemUnlockRequirementProcessor
     public abstract int GetCurrentProcess();
 
     public abstract bool TryProcess(int price, ItemID itemId);
+
+    /// <summary>Pays and then says whether it was paid; an immediate payment answers before it returns.</summary>
+    public virtual void TryProcess(int price, ItemID itemId, Action<bool> paid)
+    {
+        ArgumentNullException.ThrowIfNull(paid);
+        paid(TryProcess(price, itemId));
+    }
 }
 
 /// <summary>A designer's group of older items, all of one category, in holders.</summary>

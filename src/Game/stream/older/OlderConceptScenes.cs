@@ -136,7 +136,7 @@ public static class OlderConceptSetBuilder
 
         var props = Shapes(content.shapes, concept.transform, content.conceptId + " set");
 
-        var streamer = OlderStreamer.Build(concept.transform, StreamerName, OlderStreamer.Controller(settings, content.idle), content.idle);
+        var streamer = OlderStreamer.Build(concept.transform, StreamerName, OlderStreamer.Controller(settings, content.idle), content.idle, OlderStreamer.Outfit.Concept);
         streamer.transform.localPosition = content.streamerPosition;
         streamer.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, content.streamerYaw * Mathf.Deg2Rad);
         props[StreamerName] = streamer;
@@ -238,7 +238,15 @@ public static class OlderConceptSetBuilder
 /// </summary>
 public static class OlderStreamer
 {
-    public static GameObject Build(Transform parent, string name, AnimatorController controller, string idle)
+    /// <summary>What the streamer wears: the default look, the player's older clothes (saved as they change), or those clothes as a concept's set shows them.</summary>
+    public enum Outfit
+    {
+        Defaults,
+        Player,
+        Concept,
+    }
+
+    public static GameObject Build(Transform parent, string name, AnimatorController controller, string idle, Outfit outfit = Outfit.Defaults)
     {
         var root = new GameObject(name);
         root.SetActive(false);
@@ -249,9 +257,21 @@ public static class OlderStreamer
         animator.runtimeAnimatorController = controller;
         model.AddComponent<AnimatorEventTransmitter>();
         root.AddComponent<CharacterCustomizationController>();
+        if (outfit != Outfit.Defaults) root.AddComponent<OlderWardrobe>();
         var look = root.AddComponent<OlderStreamerLook>();
         look.model = model.transform;
         look.idle = idle;
+        look.dressInDefaults = outfit == Outfit.Defaults;
+        if (outfit == Outfit.Player)
+        {
+            root.AddComponent<DefaultCharacterCustomizationController>();
+            CharacterCustomizationAnimationController.AddChanges(controller, idle);
+            root.AddComponent<CharacterCustomizationAnimationController>().animator = animator;
+        }
+        else if (outfit == Outfit.Concept)
+        {
+            root.AddComponent<ConceptCharacterCustomizationController>();
+        }
         root.SetActive(true);
         return root;
     }
@@ -274,6 +294,7 @@ public class OlderStreamerLook : Behaviour
 {
     public Transform? model;
     public string idle = "Idle";
+    public bool dressInDefaults = true;     // else the older wardrobe's clothes, shown by the older customization
     private bool _dressed;
 
     protected override void Awake() => Dress();
@@ -302,7 +323,9 @@ public class OlderStreamerLook : Behaviour
         if (clothes != null)
         {
             clothes.Init(Gender.Female);
-            CharacterLook.DressInDefaults(clothes);
+            if (dressInDefaults) CharacterLook.DressInDefaults(clothes);
         }
+        var wardrobe = GetComponent<OlderWardrobe>();
+        if (wardrobe != null) wardrobe.Build(body);
     }
 }

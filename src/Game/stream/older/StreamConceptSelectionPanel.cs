@@ -457,6 +457,13 @@ public class ConceptItemNeedHolder : Behaviour
                 panels.ShowPanel(PanelType.HouseDecorationMainPanel);
             }
             Debug.Log($"Older concept {_conceptId} needs {_itemId} at {_needPlaceID}");
+            // The place itself when its area is open; else the house's edit view, where the area's unlock is offered.
+            var house = global::HouseController.Instance;
+            if (house != null)
+            {
+                if (house.IsPlaceOpen(_needPlaceID)) house.FocusOnPlace(_needPlaceID);
+                else house.SetEditable();
+            }
         }
         var analytics = GameEventManager_Old.Instance;
         if (analytics) analytics!.ClickedRequirements(_conceptId);

@@ -571,6 +571,26 @@ public static class Texts
     public static readonly TextKey Offer_CaseOfDiamonds_Description = new("Offer_CaseOfDiamonds_Description");
     public static readonly TextKey Offer_StarterPack = new("Offer_StarterPack");
     public static readonly TextKey Offer_StarterPack_Description = new("Offer_StarterPack_Description");
+    // The older house's decoration and the older customization.
+    public static readonly TextKey Older_Get = new("Menu.Get");
+    public static readonly TextKey Older_Use = new("Older_Use");
+    public static readonly TextKey Older_InUse = new("Older_InUse");
+    public static readonly TextKey Older_Done = new("Older_Done");
+    public static readonly TextKey Older_DecorTitle = new("Older_DecorTitle");
+    public static readonly TextKey Older_DecorHint = new("Older_DecorHint");
+    public static readonly TextKey Older_Decorate = new("Older_Decorate");
+    public static readonly TextKey Older_Style = new("Older_Style");
+    public static readonly TextKey Older_LookTitle = new("Older_LookTitle");
+    public static readonly TextKey Older_Head = new("Older_Head");
+    public static readonly TextKey Older_Body = new("Older_Body");
+    public static readonly TextKey Older_Feet = new("Older_Feet");
+    public static readonly TextKey Older_Close = new("Older_Close");
+    public static readonly TextKey Older_Add = new("Older_Add");
+    public static readonly TextKey Older_Unlock = new("Older_Unlock");
+    public static readonly TextKey Older_Area_Gym = new("Older_Area_Gym");
+    public static readonly TextKey Older_Area_Garden = new("Older_Area_Garden");
+    public static readonly TextKey Older_Bonus = new("Older_Bonus");
+    public static readonly TextKey Older_BonusInUse = new("Older_BonusInUse");
 
     // ---- the start-up's screens ----
     public static readonly TextKey Scene_GameName = new("Scene_GameName");

@@ -257,6 +257,27 @@ public enum UiId
     Older_ConceptFindItem,
     Older_TaskCard,
     Older_EndDayCollect,
+    Older_Decorate,
+    Older_Style,
+    /// <summary>A place's add button in the older house's edit mode, keyed by the place: <c>Older_PlaceAdd[SofaPlace]</c>.</summary>
+    Older_PlaceAdd,
+    /// <summary>A locked area's unlock button in edit mode, keyed by the area: <c>Older_AreaUnlock[Gym]</c>.</summary>
+    Older_AreaUnlock,
+    Older_DecorBack,
+    Older_DecorBuy,
+    Older_DecorUse,
+    Older_DecorInUse,
+    /// <summary>An item of the decoration panel's list, keyed by the item: <c>Older_DecorItem[Sofa2]</c>.</summary>
+    Older_DecorItem,
+    Older_LookHead,
+    Older_LookBody,
+    Older_LookFeet,
+    Older_LookClose,
+    Older_LookItemsClose,
+    /// <summary>A clothing item of the older customization's list, keyed by the item: <c>Older_LookItem[Head2]</c>.</summary>
+    Older_LookItem,
+    /// <summary>Where a sideways drag turns the older character.</summary>
+    Older_LookTurn,
 
 
     // ---- tutorials -----------------------------------------------------------------------
