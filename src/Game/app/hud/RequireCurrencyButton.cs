@@ -12,6 +12,8 @@ public class RequireCurrencyButton : Behaviour
     public int requiredAmount;
     public Button? button;
     public ActionEvent OnBought = new();
+    /// <summary>Spends from the older wallet, where the older day's gems are, instead of the newer one.</summary>
+    public bool usesOlderWallet;
 
     private PanelType _attachedPanelType;
 
@@ -34,6 +36,11 @@ public class RequireCurrencyButton : Behaviour
 
     internal void OnClick()
     {
+        if (usesOlderWallet)
+        {
+            SpendOlder();
+            return;
+        }
         var wallet = Talvoren.Economy.CurrencyController.Instance;
         if (wallet == null || !wallet.HaveEnough(currencyType, requiredAmount))
         {
@@ -42,6 +49,20 @@ public class RequireCurrencyButton : Behaviour
             return;
         }
         wallet.Add(currencyType, -(long)requiredAmount, _attachedPanelType.ToString());
+        OnBought.Invoke();
+    }
+
+    private void SpendOlder()
+    {
+        var wallet = global::CurrencyController.Instance;
+        var type = (global::CurrencyType)(int)currencyType;
+        if (wallet == null || wallet.GetCurrencyAmount(type) < requiredAmount)
+        {
+            var ui = UIManager.Instance;
+            if (ui != null) ui.ShowPanel(PanelType.IAP);
+            return;
+        }
+        wallet.Change(type, -requiredAmount);
         OnBought.Invoke();
     }
 }

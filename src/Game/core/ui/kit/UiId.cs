@@ -231,6 +231,13 @@ public enum UiId
     Older_ConceptFindItem,
     Older_TaskCard,
     Older_EndDayCollect,
+    Older_EndDayAdvert,
+    Older_EndDayGem,
+    Older_DayEventGem,
+    Older_DayEventMoney,
+    Older_Leaderboard,
+    Older_LeaderboardClose,
+    Older_PromoteCard,
 
 
     // ---- tutorials -----------------------------------------------------------------------
