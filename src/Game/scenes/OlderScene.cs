@@ -68,6 +68,7 @@ public static class OlderScene
         SceneKit.Child<GameEventManager_Old>(root);
         SceneKit.Child<DayEventManager>(root);
         SceneKit.Child<LeaderboardManager>(root).countsSubscriberStat = true;
+        OlderTutorialSteps.Load().Build(root);
         var pools = SceneKit.Child<PoolManager>(root);
         var rowTemplates = new GameObject("Leaderboard Row Templates", typeof(RectTransform));
         rowTemplates.SetActive(false);

@@ -83,6 +83,9 @@ public static class LeaderboardBuilder
             var panels = UIManager.Instance;
             if (panels) panels!.ShowPanel(PanelType.GlobalLeaderboard);
         });
+        var watched = button.gameObject.AddComponent<TutorialScreenButton>();
+        watched.btn = button;
+        watched.id = TutorialScreenButtonId.Leaderboard;
         main.menuButtons.Add(button.gameObject);
         return button;
     }

@@ -314,6 +314,7 @@ public class EndDayPanel : Qelt.UIManager.PanelWithCurrencyAmounts
         {
             area.gameObject.SetActive(true);
             area.Init(_gainedMoneyAmount);
+            if (area is NormalEndDayMoneyRwController normal) normal.ChangeAmountTextOnly(_gainedMoneyAmount);
             area.RewardedButtonClicked += _onRewarded ??= OnRewardedButtonClicked;
             area.GetButtonClicked += _onGet ??= OnGetButtonClicked;
         }

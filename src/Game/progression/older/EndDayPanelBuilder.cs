@@ -18,10 +18,11 @@ public static class EndDayPanelBuilder
     {
         var panel = W.PanelRoot<EndDayPanel>(canvas, "End Day Panel", PanelType.EndDay);
         var root = panel.transform;
-        W.Box(root, "Backdrop", Style.Dim, Anchor.Stretch, catchesTaps: true);
+        // The day's set stays behind the panel until it is left: the panel hides it whole.
+        W.Box(root, "Backdrop", Style.Backdrop, Anchor.Stretch, catchesTaps: true);
         OlderWidgets.Wallet(panel, Anchor.TopLeft.At(36f, -47f).Size(330f, 96f), 30f);
         OlderWidgets.FlightIcons(panel);
-        panel.currentDayText = OlderWidgets.Text(root, "Day", TextKey.None, 84, true, Style.Dim, Anchor.TopStretch.At(0f, -170f).Size(0f, 120f));
+        panel.currentDayText = OlderWidgets.Text(root, "Day", TextKey.None, 84, true, Style.Backdrop, Anchor.TopStretch.At(0f, -170f).Size(0f, 120f));
 
         // The profile, where the new subscribers fly to.
         var profile = W.Box(root, "Profile", Style.PlateStrong, Anchor.Top.At(0f, -300f).Size(900f, 110f));
@@ -30,7 +31,7 @@ public static class EndDayPanelBuilder
         indicator.nicknameText = OlderWidgets.Text(profile.transform, "Nickname", TextKey.None, 48, true, Style.PlateStrong, Anchor.Left.At(30f, 0f).Size(520f, 100f), TextAnchor.MiddleLeft);
         indicator.subCountText = OlderWidgets.Text(profile.transform, "Subscribers", TextKey.None, 52, true, Style.PlateStrong, Anchor.Right.At(-30f, 0f).Size(320f, 100f), TextAnchor.MiddleRight);
         panel.profileIndicator = indicator;
-        panel.gainedSubCountText = OlderWidgets.Text(root, "Subscribers Gained", TextKey.None, 72, true, Style.Dim, Anchor.Top.At(0f, -430f).Size(600f, 100f));
+        panel.gainedSubCountText = OlderWidgets.Text(root, "Subscribers Gained", TextKey.None, 72, true, Style.Backdrop, Anchor.Top.At(0f, -430f).Size(600f, 100f));
         panel.flyingSubCurrencyTemplate = FlyingSubscriber(root);
 
         Leaderboard(panel, root);
@@ -41,7 +42,7 @@ public static class EndDayPanelBuilder
     // A subscriber icon that flies from the day's number into the profile.
     private static GameObject FlyingSubscriber(Transform root)
     {
-        var icon = OlderWidgets.Text(root, "Flying Subscriber", TextKey.None, 56, true, Style.Dim, Anchor.Center.Size(80f, 80f));
+        var icon = OlderWidgets.Text(root, "Flying Subscriber", TextKey.None, 56, true, Style.Backdrop, Anchor.Center.Size(80f, 80f));
         icon.text = StreamerProfileIndicator.SubscriberSprite;
         icon.gameObject.SetActive(false);
         return icon.gameObject;
@@ -51,12 +52,12 @@ public static class EndDayPanelBuilder
     private static void Leaderboard(EndDayPanel panel, Transform root)
     {
         var slot = UIBuild.Element<RectTransform>(root, "Leaderboard Slot");
-        slot.Place(Anchor.TopStretch.At(0f, -360f).Size(0f, 700f));
+        slot.Place(Anchor.TopStretch.At(0f, -540f).Size(0f, 640f));
         var area = UIBuild.Element<RectTransform>(slot, "Leaderboard Area");
-        area.Place(Anchor.TopStretch.At(0f, -200f).Size(-60f, 660f));
+        area.Place(Anchor.TopStretch.At(0f, -100f).Size(-60f, 540f));
         panel.leaderBoardAreaRect = area;
         var board = area.gameObject.AddComponent<EndGameLeaderBoardController>();
-        board.streamerListText = OlderWidgets.Text(area, "Tier List", TextKey.None, 48, true, Style.Dim, Anchor.TopStretch.Size(0f, 70f));
+        board.streamerListText = OlderWidgets.Text(area, "Tier List", TextKey.None, 48, true, Style.Backdrop, Anchor.TopStretch.Size(0f, 70f));
         var (viewport, content) = LeaderboardBuilder.Window(area, Anchor.Stretch.At(0f, -40f).Size(0f, -80f));
         board.viewport = viewport;
         board.content = content;
@@ -65,6 +66,7 @@ public static class EndDayPanelBuilder
         board.spaceBetweenElements = 20;
         board.contentSize = 85;
         board.topPadding = 20f;
+        board.scaleAmount = 1f;
         var templates = UIBuild.Element<RectTransform>(root, "Row Templates");
         templates.gameObject.SetActive(false);
         board.playerRowTemplate = LeaderboardBuilder.PlayerRow(templates);
@@ -92,11 +94,11 @@ public static class EndDayPanelBuilder
     private static void Rewards(EndDayPanel panel, Transform root)
     {
         var holder = UIBuild.Element<RectTransform>(root, "Reward Holder");
-        holder.Place(Anchor.BottomStretch.Size(0f, 900f));
+        holder.Place(Anchor.BottomStretch.Size(0f, 840f));
         holder.gameObject.SetActive(false);
         panel.rewardHolder = holder.gameObject;
-        W.Label(holder, "Money Label", Texts.Older_EndDayMoney, UITheme.Current.fonts.dialogBody, Style.Dim, Anchor.Top.At(0f, -10f).Size(900f, 60f));
-        panel.gainedMoneyAmountText = OlderWidgets.Text(holder, "Money Gained", TextKey.None, 84, true, Style.Dim, Anchor.Top.At(0f, -70f).Size(900f, 110f));
+        W.Label(holder, "Money Label", Texts.Older_EndDayMoney, UITheme.Current.fonts.dialogBody, Style.Backdrop, Anchor.Top.At(0f, -10f).Size(900f, 60f));
+        panel.gainedMoneyAmountText = OlderWidgets.Text(holder, "Money Gained", TextKey.None, 84, true, Style.Backdrop, Anchor.Top.At(0f, -70f).Size(900f, 110f));
 
         var gem = W.Button(holder, UiId.Older_EndDayGem, Style.Gem, TextKey.None, Anchor.Top.At(0f, -200f).Size(620f, 150f));
         var label = W.LabelOf(gem);

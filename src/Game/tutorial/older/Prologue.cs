@@ -389,11 +389,11 @@ public static class PrologueBuilder
     // The phone in the streamer's hands, filling the middle of the screen: a stream playing, then the donation.
     private static PhoneVideo Phone(Transform layer, float frameDuration)
     {
-        var phone = W.Box(layer, "Phone", Style.PlateStrong, Anchor.Center.At(0f, -180f).Size(560f, 900f));
+        var phone = W.Box(layer, "Phone", Style.Mark, Anchor.Center.At(0f, -180f).Size(560f, 900f));
         phone.gameObject.SetActive(false);
         var video = phone.gameObject.AddComponent<PhoneVideo>();
         video.frameDuration = frameDuration;
-        var screen = W.Box(phone.transform, "Screen", Style.Header, Anchor.Stretch.Size(-50f, -110f));
+        var screen = W.Box(phone.transform, "Screen", Style.Tile, Anchor.Stretch.Size(-40f, -110f));
         for (var i = 0; i < 4; i++)
         {
             var frame = UIBuild.Element<RectTransform>(screen.transform, "Frame " + (i + 1));
@@ -401,11 +401,11 @@ public static class PrologueBuilder
             W.Box(frame, "Live", Style.Danger, Anchor.TopLeft.At(20f, -20f).Size(130f, 60f));
             OlderWidgets.Text(frame, "Live Text", Texts.Older_PhoneLive, 36, true, Style.Danger, Anchor.TopLeft.At(20f, -20f).Size(130f, 60f));
             // The streamer on the phone, leaning a little further each frame.
-            var body = W.Box(frame, "Streamer", Style.Picked, Anchor.Bottom.At(-30f + i * 20f, 120f).Size(200f, 320f));
-            W.Box(body.transform, "Head", Style.Tile, Anchor.Top.At(0f, 150f).Size(150f, 150f));
+            var body = W.Box(frame, "Streamer", Style.Picked, Anchor.Bottom.At(-30f + i * 20f, 0f).Size(240f, 300f));
+            W.Box(body.transform, "Head", Style.Girl, Anchor.Top.At(0f, 170f).Size(160f, 160f));
             if (i >= 2)
             {
-                var banner = W.Box(frame, "Donation", Style.Warning, Anchor.Top.At(0f, -150f - (i - 2) * 40f).Size(460f, 150f));
+                var banner = W.Box(frame, "Donation", Style.Warning, Anchor.Top.At(0f, -110f - (i - 2) * 30f).Size(460f, 150f));
                 OlderWidgets.Text(banner.transform, "Donation Text", Texts.Older_PhoneDonation, 44, true, Style.Warning, Anchor.Stretch);
             }
             video.frames.Add(frame.gameObject);
