@@ -260,11 +260,11 @@ public class PrologueController : Behaviour
         Debug.Log("Prologue: the streamer is asleep");
         var camera = CameraController.Instance;
         if (camera && origin) camera!.TeleportToPoint(origin!);
-        Trigger(s_sleep);
+        Trigger(s_sleep, "Sleep");
         var s = Tween.Sequence();
-        s.AppendInterval(1f).AppendCallback(() => Trigger(s_getUp));
-        s.AppendInterval(3f).AppendCallback(() => Trigger(s_lookAround));
-        s.AppendInterval(0.25f).AppendCallback(() => Trigger(s_pickPhone));
+        s.AppendInterval(1f).AppendCallback(() => Trigger(s_getUp, "GetUp"));
+        s.AppendInterval(3f).AppendCallback(() => Trigger(s_lookAround, "LookAround"));
+        s.AppendInterval(0.25f).AppendCallback(() => Trigger(s_pickPhone, "PickPhone"));
         s.AppendInterval(1f).AppendCallback(LookAtPhone);
         s.AppendInterval(3f).AppendCallback(FirstBubble);
         s.SetLink(gameObject);
@@ -273,7 +273,7 @@ public class PrologueController : Behaviour
 
     private void LookAtPhone()
     {
-        Trigger(s_lookAtPhone);
+        Trigger(s_lookAtPhone, "LookAtPhone");
         var camera = CameraController.Instance;
         if (camera && phoneFocusPoint) camera!.MoveToPoint(phoneFocusPoint!, 1f, null);
         if (videoPlayer != null) videoPlayer.Play();
@@ -330,9 +330,10 @@ public class PrologueController : Behaviour
         stream!.StartStream(concept);
     }
 
-    private void Trigger(int hash)
+    private void Trigger(int hash, string name)
     {
         if (animator != null) animator.SetTrigger(hash);
+        Debug.Log("Prologue: " + name);
     }
 
     private static void Report(string id)
