@@ -96,8 +96,10 @@ public sealed class OlderConceptSceneTests
         Assert.False(IsLoaded(7));
         Assert.Equal(house, camera.transform.position);
         Assert.Equal(2, OlderSaves.Instance!.GetCurrentDay());
-        Assert.True(UIManager.Instance.GetPanelByType<Panel>(PanelType.Main)!.isOpen);
-        Assert.Contains(host.Logs, l => l.message == "Older main panel shows day 2, Money 0, Gem 0");
+        // The first go-live completed its tutorial step, so on day 2 the main panel leads straight
+        // on to the concepts; the day's present waits for the main panel to show.
+        Assert.True(UIManager.Instance.GetPanelByType<Panel>(PanelType.ConceptSelection)!.isOpen);
+        Assert.Contains(host.Logs, l => l.message == "Older tutorial started: StartStream");
         // The older day keeps to its own records: the newer game's board and wallet are as they were.
         Assert.False(State.SaveTestKit.WasWritten(VevazuraZirudTableSaveController.SaveKey));
         Assert.False(State.SaveTestKit.WasWritten(Talvoren.SaveSystem.GameSaveKeys.EconomySaveKey));

@@ -352,7 +352,7 @@ public class GlobalLeaderBoardController : Panel
 
     public void Refresh()
     {
-        if (scrollRect?.content is not { } content || scrollRect.viewport is not { } viewport) return;
+        if (scrollRect == null || scrollRect.content is not { } content || scrollRect.viewport is not { } viewport) return;
         var boards = LeaderboardManager.Instance;
         if (!boards || rows == null) return;
         var place = rows.Build(boards!, content, viewport);

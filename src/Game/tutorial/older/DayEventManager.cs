@@ -174,10 +174,12 @@ public class DayEventManager : SceneSingleton<DayEventManager>
         switch (e.ID)
         {
             case DayEventId.Gem:
-                Show<GemEventPanel>(panels!, PanelType.GemEvent)?.GiveGem(e.amount);
+                var gems = Show<GemEventPanel>(panels!, PanelType.GemEvent);
+                if (gems != null) gems.GiveGem(e.amount);
                 break;
             case DayEventId.Money:
-                Show<MoneyEventPanel>(panels!, PanelType.MoneyEvent)?.GiveMoney(e.amount);
+                var money = Show<MoneyEventPanel>(panels!, PanelType.MoneyEvent);
+                if (money != null) money.GiveMoney(e.amount);
                 break;
             default:
                 return;

@@ -200,7 +200,7 @@ public abstract class APanelTutorial : Tutorial
 
     protected abstract void OnPanelOpened(Panel panel);
 
-    protected static MainPanel? Main()
+    internal static MainPanel? Main()
     {
         var panels = UIManager.Instance;
         return panels ? panels!.GetPanelByType<MainPanel>(PanelType.Main) : null;
@@ -249,7 +249,8 @@ public class ClickStartButtonTutorial : APanelTutorial
 
     protected override void OnPanelOpened(Panel panel)
     {
-        if (panel.panelType != PanelType.Main || Main() is not { } main) return;
+        var main = panel.panelType == PanelType.Main ? Main() : null;
+        if (main == null) return;
         ActivateTutorial();
         main.ShowClickStartTutorial();
     }
@@ -279,7 +280,8 @@ public class StartStreamTutorial : APanelTutorial
 
     protected override void OnPanelOpened(Panel panel)
     {
-        if (panel.panelType != PanelType.ConceptSelection || ConceptSelection() is not { } concepts) return;
+        var concepts = panel.panelType == PanelType.ConceptSelection ? ConceptSelection() : null;
+        if (concepts == null) return;
         ActivateTutorial();
         concepts.ShowStartStreamingTutorialIndicator(true);
     }
@@ -287,7 +289,8 @@ public class StartStreamTutorial : APanelTutorial
     private void OnGoLive()
     {
         if (!IsActive) return;
-        if (ConceptSelection() is { } concepts) concepts.ShowStartStreamingTutorialIndicator(false);
+        var concepts = ConceptSelection();
+        if (concepts != null) concepts.ShowStartStreamingTutorialIndicator(false);
         CompleteAndRemove();
     }
 }
@@ -301,14 +304,16 @@ public class UnlockItemTutorial : APanelTutorial
     protected override void OnPanelOpened(Panel panel)
     {
         if (!Completed(TutorialID.StartStream) || !CanBuyCarpet()) return;
-        if (panel.panelType == PanelType.ConceptSelection && ConceptSelection() is { } concepts) concepts.ShowUnlockItemTutorialIndicator(true);
+        var concepts = panel.panelType == PanelType.ConceptSelection ? ConceptSelection() : null;
+        if (concepts != null) concepts.ShowUnlockItemTutorialIndicator(true);
     }
 
     /// <summary>An older item was bought.</summary>
     public void OnItemBought(ItemID id)
     {
         if (id != ItemID.Carpet) return;
-        if (ConceptSelection() is { } concepts) concepts.ShowUnlockItemTutorialIndicator(false);
+        var concepts = ConceptSelection();
+        if (concepts != null) concepts.ShowUnlockItemTutorialIndicator(false);
         CompleteAndRemove();
     }
 }
@@ -320,7 +325,8 @@ public class UnlockConceptTutorial : APanelTutorial
     {
         var saves = GeneralSaveController.Instance;
         if (panel.panelType != PanelType.ConceptSelection || saves == null || saves.IsItemUnlocked(ItemID.Carpet)) return;
-        if (!CanBuyCarpet() || !Completed(TutorialID.UnlockItem) || ConceptSelection() is not { } concepts) return;
+        var concepts = ConceptSelection();
+        if (!CanBuyCarpet() || !Completed(TutorialID.UnlockItem) || concepts == null) return;
         ActivateTutorial();
         concepts.ShowUnlockConceptTutorial(true);
     }
@@ -328,7 +334,8 @@ public class UnlockConceptTutorial : APanelTutorial
     public void OnItemBought(ItemID id)
     {
         if (id != ItemID.Carpet) return;
-        if (ConceptSelection() is { } concepts) concepts.ShowUnlockConceptTutorial(false);
+        var concepts = ConceptSelection();
+        if (concepts != null) concepts.ShowUnlockConceptTutorial(false);
         CompleteAndRemove();
     }
 }
@@ -356,7 +363,8 @@ public class TapTutorial : Tutorial
     private void OnStreamStarted()
     {
         ActivateTutorial();
-        if (StreamPanel() is { } panel) panel.SetTapTutorialTextActive(true);
+        var panel = StreamPanel();
+        if (panel != null) panel.SetTapTutorialTextActive(true);
     }
 
     protected override void Update()
@@ -364,7 +372,8 @@ public class TapTutorial : Tutorial
         if (!IsActive || !_stream || !_stream!.IsStreaming) return;
         var tap = _stream.StreamTapController;
         if (tap == null || tap.CurrentFillAmount < FillToComplete) return;
-        if (StreamPanel() is { } panel) panel.SetTapTutorialTextActive(false);
+        var panel = StreamPanel();
+        if (panel != null) panel.SetTapTutorialTextActive(false);
         CompleteAndRemove();
     }
 
@@ -408,7 +417,8 @@ public abstract class AScreenButtonTutorial : APanelTutorial
             Finish();
             return;
         }
-        if (IsActive || panel.panelType != PanelType.Main || Main() is not { } main || !StartsNow()) return;
+        var main = panel.panelType == PanelType.Main && !IsActive ? Main() : null;
+        if (main == null || !StartsNow()) return;
         ActivateTutorial();
         Point(main, true);
     }
@@ -420,7 +430,8 @@ public abstract class AScreenButtonTutorial : APanelTutorial
 
     protected void Finish()
     {
-        if (Main() is { } main) Point(main, false);
+        var main = Main();
+        if (main != null) Point(main, false);
         CompleteAndRemove();
     }
 }
@@ -500,14 +511,14 @@ public class ShopUnlockedTutorial : Tutorial
     private void OnCustomizationShown()
     {
         ActivateTutorial();
-        var panels = UIManager.Instance;
-        if (panels && panels!.GetPanelByType<MainPanel>(PanelType.Main) is { } main) main.ShowShopTutorial(true);
+        var main = APanelTutorial.Main();
+        if (main != null) main.ShowShopTutorial(true);
     }
 
     private void OnShopShown()
     {
-        var panels = UIManager.Instance;
-        if (panels && panels!.GetPanelByType<MainPanel>(PanelType.Main) is { } main)
+        var main = APanelTutorial.Main();
+        if (main != null)
         {
             main.ShowShopTutorial(false);
             if (main.ShopButton != null) main.ShopButton.SetActive(true);
