@@ -73,9 +73,9 @@ public sealed partial class HomeTapsSmokeTests
         for round in 1 2 3; do
           orbs=$(count "XP orb at")
           sits=$(count "Furniture use Home35_Sofa_02_2x1: Sitting_Idle")
-          press_until "Furniture Home35_Sofa_02_2x1 tap point" "Action menu: Relax at"
+          press_until "Furniture Home35_Sofa_02_2x1 tap point" "$(literal "HomeMenu_Action[Relax]") at"
           [ $round -eq 1 ] && shot menu "The sofa tapped: its action menu over it, with the fun icon, the action and its XP"
-          press_until "Action menu: Relax" "Character goes for Home35_Sofa_02_2x1"
+          press_until "$(literal "HomeMenu_Action[Relax]")" "Character goes for Home35_Sofa_02_2x1"
           wait_for_more "Furniture use Home35_Sofa_02_2x1: Sitting_Idle" "$sits" || fail "the character never sat on the sofa"
           wait_for "Needs: Fun filled by" || fail "the fun need did not fill"
           # Only orbs in reach are logged: when a use leaves none, the sofa again.

@@ -42,6 +42,21 @@ public static class Controls
         return control;
     }
 
+    /// <summary>
+    /// Registers a control that serves one thing after another (a pooled menu button) under the key
+    /// of what it offers now, dropping the key it had; its owner says when it is offered
+    /// (<see cref="LogAgain"/>).
+    /// </summary>
+    public static T Rekey<T>(T control, UiId id, string key) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        foreach (var ((i, k), list) in s_state.Value.registered)
+        {
+            if (i == id && k != key && list.Remove(control)) ControlPlaces.Forget(control.transform, Name(id, k));
+        }
+        return Register(control, id, key, placeNow: false);
+    }
+
     /// <summary>Whether a component of <paramref name="control"/> is registered under the id and key.</summary>
     public static bool Holds(GameObject control, UiId id, string? key = null) =>
         Live(id, key ?? "").Exists(c => c.gameObject == control);

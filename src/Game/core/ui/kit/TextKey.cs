@@ -578,4 +578,24 @@ public static class Texts
     public static readonly TextKey Offer_CaseOfDiamonds_Description = new("Offer_CaseOfDiamonds_Description");
     public static readonly TextKey Offer_StarterPack = new("Offer_StarterPack");
     public static readonly TextKey Offer_StarterPack_Description = new("Offer_StarterPack_Description");
+
+    // ---- the start-up's screens ----
+    public static readonly TextKey Scene_GameName = new("Scene_GameName");
+    public static readonly TextKey Scene_Loading = new("Scene_Loading");
+    public static readonly TextKey Splash_Tagline = new("Splash_Tagline");
+    public static readonly TextKey Boot_Tagline = new("Boot_Tagline");
+    public static readonly TextKey Home_Revive = new("Home_Revive");
+    public static readonly TextKey HomeMenu_GoHere = new("HomeMenu_GoHere");
+    public static readonly TextKey HomeMenu_Live = new("HomeMenu_Live");
+    public static readonly TextKey Profile_Title = new("Profile_Title");
+    public static readonly TextKey Profile_Close = new("Profile_Close");
+    public static readonly TextKey Profile_EditName = new("Profile_EditName");
+    public static readonly TextKey Profile_Prompt = new("Profile_Prompt");
+    public static readonly TextKey Profile_Save = new("Profile_Save");
+    public static readonly TextKey SdkDemo_ShowRewarded = new("SdkDemo_ShowRewarded");
+    public static readonly TextKey SdkDemo_ShowInterstitial = new("SdkDemo_ShowInterstitial");
+    public static readonly TextKey SdkDemo_LoadBanner = new("SdkDemo_LoadBanner");
+    public static readonly TextKey SdkDemo_DestroyBanner = new("SdkDemo_DestroyBanner");
+    public static readonly TextKey SdkDemo_GetRemoteConfig = new("SdkDemo_GetRemoteConfig");
+    public static readonly TextKey HomeMenu_Xp = new("HomeMenu_Xp");
 }

@@ -16,6 +16,9 @@ public enum UiId
     Home_Gem,
     Home_GemShop,
     Home_Profile,
+    Profile_Close,
+    Profile_Edit,
+    Profile_Save,
     Home_Nickname,
     Home_Subscribers,
     Home_Status,
@@ -41,6 +44,12 @@ public enum UiId
     Home_Stream,
     /// <summary>The go-live pill beside the stream button while the character waits at the tripod.</summary>
     Home_GoLive,
+    /// <summary>The revive button over a character that fainted.</summary>
+    Home_Revive,
+    /// <summary>The icon over the character of the need it wants met, keyed by the icon: <c>Home_NeedsIcon[NeedIcon_Hunger]</c>.</summary>
+    Home_NeedsIcon,
+    /// <summary>An option of the action menu over a tapped piece of furniture, keyed by the action: <c>HomeMenu_Action[Relax]</c>.</summary>
+    HomeMenu_Action,
 
     // ---- the decoration main panel: new furniture waiting to be placed --------------------------
     HomeDecor_Decorate,
@@ -155,8 +164,6 @@ public enum UiId
 
 
     // ---- career and progression ----------------------------------------------------------
-    /// <summary>The home screen's way into the career panel.</summary>
-    Career_Open,
     Career_Close,
     /// <summary>The row of the careers the character has opened, keyed by career ("Gym").</summary>
     Career_Switch,
