@@ -216,27 +216,18 @@ public class GameEventManager_Old : SceneSingleton<GameEventManager_Old>
     private static Corvane? Sdk => Corvane.HasInstance && Corvane.Instance ? Corvane.Instance : null;
 
     /// <summary>A custom event with one value; NaN stands for none.</summary>
-    private void Custom(string name, float value = float.NaN)
-    {
-        _sentEvents.Add(name);
-        Debug.LogDebug("Older analytics: " + name);
-        try
-        {
-            if (Sdk is { } sdk && sdk) sdk.ANALYTICS_CustomEvent(name, value);
-        }
-        catch (Exception e)
-        {
-            Failed(name, e);
-        }
-    }
+    private void Custom(string name, float value = float.NaN) => Send(name, sdk => sdk.ANALYTICS_CustomEvent(name, value));
 
-    private void Custom(string name, Dictionary<string, object> parameters)
+    private void Custom(string name, Dictionary<string, object> parameters) => Send(name, sdk => sdk.ANALYTICS_CustomEvent(name, parameters));
+
+    // Kept for looking at, then handed to the facade when the SDK runs; a failure is said, never thrown.
+    private void Send(string name, Action<Corvane> send)
     {
         _sentEvents.Add(name);
         Debug.LogDebug("Older analytics: " + name);
         try
         {
-            if (Sdk is { } sdk && sdk) sdk.ANALYTICS_CustomEvent(name, parameters);
+            if (Sdk is { } sdk && sdk) send(sdk);
         }
         catch (Exception e)
         {

@@ -105,9 +105,9 @@ public sealed class LeaderboardTests
     };
 
     // The global panel as the older scene builds it, over a cast of n fake streamers in one tier.
-    private static GlobalLeaderBoardController GlobalPanel(HeadlessHost host, int fakes, int playerSubscribers)
+    private static GlobalLeaderBoardController GlobalPanel(HeadlessHost host, int fakes, int playerSubscribers, params int[] thresholds)
     {
-        Tiers(host, 0).setsSubscriberStat = false;
+        Tiers(host, thresholds.Length == 0 ? [0] : thresholds).setsSubscriberStat = false;
         var stats = host.Spawn<Qelt.StatsController.StreamerStatsController>();
         stats.stats = [new Qelt.StatsController.Stat(Qelt.StatsController.StatType.SubscriberIncrease, playerSubscribers)];
         var pools = new GameObject("Pools");
@@ -122,6 +122,7 @@ public sealed class LeaderboardTests
         var boards = go.AddComponent<LeaderboardManager>();
         boards.countsSubscriberStat = true;
         boards.streamerDatabase = new StreamerDatabase { SerializedTiers = [Tier(1, [.. Enumerable.Range(0, fakes).Select(i => Fake("s" + i, 1000 - i * 10))])] };
+        for (var t = 2; t <= thresholds.Length; t++) boards.streamerDatabase.SerializedTiers.Add(Tier(t));
         go.SetActive(true);
         var canvas = Talvoren.UI.W.Canvas("HUD");
         var ui = canvas.gameObject.AddComponent<Qelt.UIManager.UIManager>();
@@ -166,6 +167,23 @@ public sealed class LeaderboardTests
         Assert.Equal(6, panel.Rows.Count);
         Assert.True(rows.SetEquals(panel.Rows.Where(r => r != panel._playerElement)));
         Assert.DoesNotContain(PoolManager.Instance!.GetObjectPool(Pools.Types.LeaderboardElement)!.passiveObjectsDictionary.Values, o => o.GetComponent<PlayerLeaderboardElement>() != null);
+    }
+
+    [Fact]
+    public void The_tier_list_shows_the_tiers_up_to_the_players_reached_and_the_rest_locked_and_opens_one_as_the_player_reaches_it()
+    {
+        using var host = HeadlessHost.Start();
+        var panel = GlobalPanel(host, fakes: 3, playerSubscribers: 150, 0, 100, 1000);
+        var tiers = panel.tiers!.TierElements;
+
+        Assert.Equal([1, 2, 3], tiers.Select(t => t.Tier));
+        Assert.Equal([0, 100, 1000], tiers.Select(t => t.SubCount));
+        Assert.Equal([false, false, true], tiers.Select(t => t.IsLocked));
+        Assert.Equal("<sprite=60>1K", tiers[2].subscriberText!.text);
+
+        Qelt.StatsController.StreamerStatsController.Instance!.GetStatByType(Qelt.StatsController.StatType.SubscriberIncrease)!.SetBaseValue(1200f);
+        LeaderboardManager.Instance!.UpdatePlayerSubscriberCount();
+        Assert.Equal([false, false, false], tiers.Select(t => t.IsLocked));
     }
 
     [Theory]

@@ -8,24 +8,6 @@
 source "$DRIVE"
 who=older-life
 
-middle() { xdotool getwindowgeometry "$window" | awk '/Geometry/ { split($2, s, "x"); print int(s[1] / 2) "," int(s[2] / 2) }'; }
-
-# Taps the middle of the window until the log has one more line matching $1.
-tap_until() {
-  local expect="$1" seen tries end
-  seen=$(count "$expect")
-  for tries in 1 2 3 4 5; do
-    press "$(middle)"
-    end=$((SECONDS + 6))
-    while [ $SECONDS -lt $end ]; do
-      [ "$(count "$expect")" -gt "$seen" ] && return 0
-      kill -0 "$game" 2>/dev/null || fail "the game ended after a tap"
-      sleep 0.1
-    done
-  done
-  fail "tapping did not bring '$expect'"
-}
-
 start --scene 6
 wait_for "Prologue: the streamer is asleep" || fail "no prologue"
 wait_for "Prologue: the phone's video plays" || fail "the phone's video did not play"

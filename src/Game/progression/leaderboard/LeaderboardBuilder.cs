@@ -8,7 +8,7 @@ using Talvoren.UI;
 /// </summary>
 public static class LeaderboardBuilder
 {
-    public static readonly Vector2 RowSize = new(1080f, 100f);
+    public static readonly Vector2 RowSize = new(960f, 100f);
     public const int PooledRows = 30;
 
     /// <summary>The pool of the fake streamers' rows, for the scene's pool manager.</summary>
@@ -40,9 +40,9 @@ public static class LeaderboardBuilder
         row.placeText = OlderWidgets.Text(t, "Place", TextKey.None, 48, true, plate, Anchor.Left.At(20f, 0f).Size(110f, h));
         row.profilePic = OlderWidgets.Icon(t, "Picture", "icons/gift", Anchor.Left.At(140f, 0f).Size(h - 20f, h - 20f));
         row.profilePic.gameObject.SetActive(false);
-        row.nicknameText = OlderWidgets.Text(t, "Nickname", TextKey.None, 44, true, plate, Anchor.Left.At(150f, 0f).Size(440f, h), TextAnchor.MiddleLeft);
-        row.tierText = OlderWidgets.Text(t, "Tier", TextKey.None, 36, false, plate, Anchor.Left.At(600f, 0f).Size(170f, h));
-        row.subscriberText = OlderWidgets.Text(t, "Subscribers", TextKey.None, 44, true, plate, Anchor.Right.At(-30f, 0f).Size(260f, h), TextAnchor.MiddleRight);
+        row.nicknameText = OlderWidgets.Text(t, "Nickname", TextKey.None, 44, true, plate, Anchor.Left.At(150f, 0f).Size(400f, h), TextAnchor.MiddleLeft);
+        row.tierText = OlderWidgets.Text(t, "Tier", TextKey.None, 36, false, plate, Anchor.Left.At(560f, 0f).Size(170f, h));
+        row.subscriberText = OlderWidgets.Text(t, "Subscribers", TextKey.None, 44, true, plate, Anchor.Right.At(-30f, 0f).Size(220f, h), TextAnchor.MiddleRight);
         return row;
     }
 
@@ -63,7 +63,8 @@ public static class LeaderboardBuilder
         W.Box(panel.transform, "Backdrop", Style.Dim, Anchor.Stretch, catchesTaps: true);
         W.Box(panel.transform, "Top Bar", Style.Header, Anchor.TopStretch.Size(0f, 190f));
         OlderWidgets.Text(panel.transform, "Title", Texts.Older_Leaderboard, 80, true, Style.Header, Anchor.TopStretch.At(0f, -40f).Size(0f, 110f));
-        var (viewport, content) = Window(panel.transform, Anchor.Stretch.At(0f, -20f).Size(-40f, -560f));
+        panel.tiers = Tiers(panel.transform, Anchor.TopStretch.At(0f, -210f).Size(-40f, 200f));
+        var (viewport, content) = Window(panel.transform, Anchor.Stretch.At(0f, -120f).Size(-40f, -760f));
         var list = content.gameObject.AddComponent<GlobalLeaderboardList>();
         list.playerRowTemplate = playerRow;
         list.childScale = 0.9f;
@@ -72,6 +73,32 @@ public static class LeaderboardBuilder
         panel.rows = list;
         panel.closeButton = W.Button(panel.transform, UiId.Older_LeaderboardClose, Style.Danger, Texts.Older_Back, Anchor.Bottom.At(0f, 110f).Size(520f, 150f));
         return panel;
+    }
+
+    // The tier list: the tiers side by side in a strip that scrolls sideways, each with its badge and threshold.
+    private static TiersUIController Tiers(Transform parent, Placement at)
+    {
+        var (viewport, content) = Window(parent, at);
+        content.Place(Anchor.LeftStretch.Size(0f, 0f));
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        scroll.viewport = viewport;
+        scroll.content = content;
+        scroll.horizontal = true;
+        scroll.vertical = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var tiers = viewport.gameObject.AddComponent<TiersUIController>();
+        tiers.scrollRect = scroll;
+        var templates = UIBuild.Element<RectTransform>(parent, "Tier Templates");
+        templates.gameObject.SetActive(false);
+        var box = W.Box(templates, "Tier", Style.PlateStrong, Anchor.Left.Size(200f, 180f));
+        var element = box.gameObject.AddComponent<TierElement>();
+        element.lockedIcon = Resources.LoadSprite("icons/lock");
+        element.reachedIcon = Resources.LoadSprite("icons/check");
+        element.icon = OlderWidgets.Icon(box.transform, "Icon", element.reachedIcon, Anchor.Top.At(0f, -12f).Size(70f, 70f));
+        element.tierText = OlderWidgets.Text(box.transform, "Tier", TextKey.None, 36, true, Style.PlateStrong, Anchor.Top.At(0f, -86f).Size(190f, 44f));
+        element.subscriberText = OlderWidgets.Text(box.transform, "Threshold", TextKey.None, 32, false, Style.PlateStrong, Anchor.Bottom.At(0f, 8f).Size(190f, 40f));
+        tiers.tierElementTemplate = element;
+        return tiers;
     }
 
     /// <summary>The older main panel's leaderboard button, on its right edge beside the leaderboard tutorial's marker; it opens the global leaderboard.</summary>

@@ -328,6 +328,7 @@ public class GlobalLeaderBoardController : Panel
     public Button? closeButton;
     public ScrollRect? scrollRect;
     public GlobalLeaderboardList? rows;
+    public TiersUIController? tiers;
 
     private Action? _onClose;
     private Action<Vector2>? _onScroll;
@@ -404,5 +405,115 @@ public class GlobalLeaderboardList : ALeaderboardList
             SnapTo(content, viewport, _playerElement);
         }
         return place;
+    }
+}
+
+/// <summary>One tier of the tier list: its number and threshold, a padlock until the player reaches it.</summary>
+public class TierElement : Behaviour
+{
+    public Sprite? lockedIcon;
+    public Sprite? reachedIcon;
+    public Image? icon;
+    public Text? subscriberText;
+    public Text? tierText;
+    private bool _isLocked;
+
+    public int Tier { get; private set; }
+    public int SubCount { get; private set; }
+    public bool IsLocked => _isLocked;
+
+    public void Init(int subscriberCount, bool isLocked, int tier)
+    {
+        SubCount = subscriberCount;
+        _isLocked = isLocked;
+        Tier = tier;
+        if (tierText != null) tierText.text = Texts.Tier.text + tier.ToString(CultureInfo.InvariantCulture);
+        if (icon != null) icon.sprite = isLocked ? lockedIcon : reachedIcon;
+        if (subscriberText != null) subscriberText.text = Texts.Older_TierThreshold.Format(Utils.KMBHelper.ToKMB(subscriberCount));
+    }
+
+    public void OnReached()
+    {
+        _isLocked = false;
+        if (icon != null) icon.sprite = reachedIcon;
+    }
+}
+
+/// <summary>
+/// The tier list: one entry per stream tier with its threshold, those the player reached shown
+/// open, scrolled to the tier just below the player's. It follows the player's subscribers.
+/// </summary>
+public class TiersUIController : Behaviour
+{
+    public ScrollRect? scrollRect;
+    public TierElement? tierElementTemplate;
+    /// <summary>How far apart the entries stand along the list.</summary>
+    public float elementPitch = 220f;
+    private readonly List<TierElement> _tierElements = new();
+    private LeaderboardManager? _boards;
+    private Action? _onChanged;
+
+    public IReadOnlyList<TierElement> TierElements => _tierElements;
+
+    protected override void Start()
+    {
+        var data = GameDataManager.Instance;
+        var content = scrollRect != null ? scrollRect.content : null;
+        if (!data || tierElementTemplate == null || content == null) return;
+        var tier = PlayerTier();
+        var tiers = data!.StreamTierData;
+        for (var i = 0; i < tiers.Count; i++)
+        {
+            var element = Instantiate(tierElementTemplate, content);
+            element.gameObject.SetActive(true);
+            element.Init(tiers[i].subCountNeedForUnlock, i >= tier, i + 1);
+            ((RectTransform)element.transform).anchoredPosition = new Vector2(20f + i * elementPitch, 0f);
+            _tierElements.Add(element);
+        }
+        content.sizeDelta = new Vector2(tiers.Count * elementPitch + 20f, content.sizeDelta.Y);
+        CheckTierUp();
+    }
+
+    protected override void OnEnable()
+    {
+        _boards = LeaderboardManager.Instance;
+        if (_boards) _boards!.OnPlayerSubscribersChanged += _onChanged ??= CheckTierUp;
+        else _boards = null;
+        CheckTierUp();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_boards && _onChanged is not null) _boards!.OnPlayerSubscribersChanged -= _onChanged;
+        _boards = null;
+    }
+
+    /// <summary>Every tier up to the player's shows reached; the list snaps to the tier below the player's.</summary>
+    public void CheckTierUp()
+    {
+        var tier = PlayerTier();
+        TierElement? below = null;
+        foreach (var element in _tierElements)
+        {
+            if (element.Tier <= tier) element.OnReached();
+            if (element.Tier + 1 == tier) below = element;
+        }
+        if (below != null) SnapTo(below);
+    }
+
+    private void SnapTo(TierElement target)
+    {
+        var content = scrollRect != null ? scrollRect.content : null;
+        if (content == null) return;
+        var t = (RectTransform)target.transform;
+        var view = scrollRect!.viewport != null ? scrollRect.viewport.rect.width : 0f;
+        var most = Math.Max(0f, content.rect.width - view);
+        content.anchoredPosition = new Vector2(-Math.Clamp(t.anchoredPosition.X - 20f, 0f, most), content.anchoredPosition.Y);
+    }
+
+    private static int PlayerTier()
+    {
+        var boards = LeaderboardManager.Instance;
+        return boards ? boards!.GetPlayer().Tier : 1;
     }
 }

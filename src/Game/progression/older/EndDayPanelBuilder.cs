@@ -52,9 +52,9 @@ public static class EndDayPanelBuilder
     private static void Leaderboard(EndDayPanel panel, Transform root)
     {
         var slot = UIBuild.Element<RectTransform>(root, "Leaderboard Slot");
-        slot.Place(Anchor.TopStretch.At(0f, -540f).Size(0f, 640f));
+        slot.Place(Anchor.TopStretch.At(0f, -520f).Size(0f, 520f));
         var area = UIBuild.Element<RectTransform>(slot, "Leaderboard Area");
-        area.Place(Anchor.TopStretch.At(0f, -100f).Size(-60f, 540f));
+        area.Place(Anchor.TopStretch.At(0f, -100f).Size(-60f, 420f));
         panel.leaderBoardAreaRect = area;
         var board = area.gameObject.AddComponent<EndGameLeaderBoardController>();
         board.streamerListText = OlderWidgets.Text(area, "Tier List", TextKey.None, 48, true, Style.Backdrop, Anchor.TopStretch.Size(0f, 70f));
@@ -94,18 +94,18 @@ public static class EndDayPanelBuilder
     private static void Rewards(EndDayPanel panel, Transform root)
     {
         var holder = UIBuild.Element<RectTransform>(root, "Reward Holder");
-        holder.Place(Anchor.BottomStretch.Size(0f, 840f));
+        holder.Place(Anchor.BottomStretch.Size(0f, 800f));
         holder.gameObject.SetActive(false);
         panel.rewardHolder = holder.gameObject;
         W.Label(holder, "Money Label", Texts.Older_EndDayMoney, UITheme.Current.fonts.dialogBody, Style.Backdrop, Anchor.Top.At(0f, -10f).Size(900f, 60f));
         panel.gainedMoneyAmountText = OlderWidgets.Text(holder, "Money Gained", TextKey.None, 84, true, Style.Backdrop, Anchor.Top.At(0f, -70f).Size(900f, 110f));
 
-        var gem = W.Button(holder, UiId.Older_EndDayGem, Style.Gem, TextKey.None, Anchor.Top.At(0f, -200f).Size(620f, 150f));
+        var gem = W.Button(holder, UiId.Older_EndDayGem, Style.Gem, TextKey.None, Anchor.Top.At(0f, -195f).Size(620f, 130f));
         var label = W.LabelOf(gem);
         label.text = Texts.Older_GemPrice.Format(panel.gemMultiplier.ToString(CultureInfo.InvariantCulture), GemPrice.ToString(CultureInfo.InvariantCulture));
-        label.rectTransform.Place(Anchor.Stretch.At(0f, -28f).Size(0f, -60f));
+        label.rectTransform.Place(Anchor.Stretch.At(0f, -26f).Size(0f, -56f));
         label.fontSize = 40;
-        panel.gemButtonMoneyAmountText = OlderWidgets.Text(gem.transform, "Money Amount", TextKey.None, 50, true, Style.Gem, Anchor.TopStretch.At(0f, -8f).Size(0f, 70f));
+        panel.gemButtonMoneyAmountText = OlderWidgets.Text(gem.transform, "Money Amount", TextKey.None, 50, true, Style.Gem, Anchor.TopStretch.At(0f, -4f).Size(0f, 66f));
         var spend = gem.gameObject.AddComponent<RequireCurrencyButton>();
         spend.currencyType = Talvoren.Economy.CurrencyType.Gem;
         spend.requiredAmount = GemPrice;
@@ -114,7 +114,7 @@ public static class EndDayPanelBuilder
         panel.gemButton = spend;
 
         var area = StreamEndPanelBuilder.RewardArea(holder, UiId.Older_EndDayCollect, UiId.Older_EndDayAdvert);
-        ((RectTransform)area.transform).Place(Anchor.Bottom.At(0f, 40f).Size(StreamEndPanelBuilder.AreaSize));
+        ((RectTransform)area.transform).Place(Anchor.Bottom.At(0f, 20f).Size(StreamEndPanelBuilder.AreaSize));
         panel.normalRewardedArea = area;
         panel.endPanelItemTemplate = StreamEndPanelBuilder.EndPanelItemTemplate(root);
     }

@@ -422,6 +422,7 @@ public static class Texts
     public static readonly TextKey Older_PhoneDonation = new("Older_PhoneDonation");
     public static readonly TextKey Older_PhoneLive = new("Older_PhoneLive");
     public static readonly TextKey Older_DialogueTest = new("Older_DialogueTest");
+    public static readonly TextKey Older_TierThreshold = new("Older_TierThreshold");
     public static readonly TextKey Tier1 = new("Tier1");
     public static readonly TextKey Tier2 = new("Tier2");
     public static readonly TextKey Tier3 = new("Tier3");
