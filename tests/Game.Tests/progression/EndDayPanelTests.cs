@@ -203,4 +203,24 @@ public sealed class EndDayPanelTests
         Assert.Equal(24, rig.Money);
         Assert.Equal("24", rig.endDay.GetCurrencyAmountHolder(CurrencyAmountHolderID.Money)!.currencyAmountText!.text);
     }
+
+    [Fact]
+    public void A_gift_that_lands_after_the_streams_end_is_counted_and_paid_with_the_rest()
+    {
+        using var host = HeadlessHost.Start();
+        var rig = Rig(host);
+        rig.Start();
+        rig.Put(MergeTableItemId.Money4);
+        host.RunFor(1.05f);
+        Assert.False(rig.stream.IsStreaming);
+        rig.Put(MergeTableItemId.Money3);
+        host.RunFor(1.1f);
+        RunTo(host, rig.endDay, global::EndDayPanel.Step.Choosing);
+        host.RunFor(0.5f);
+
+        rig.endDay.Collect();
+
+        Assert.Equal(35, rig.endDay.CountedMoneyAmount);
+        Assert.Equal(35, rig.Money);
+    }
 }

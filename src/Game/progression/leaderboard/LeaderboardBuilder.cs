@@ -60,7 +60,7 @@ public static class LeaderboardBuilder
     public static GlobalLeaderBoardController GlobalPanel(Transform canvas, PlayerLeaderboardElement playerRow)
     {
         var panel = W.PanelRoot<GlobalLeaderBoardController>(canvas, "Global Leaderboard Panel", PanelType.GlobalLeaderboard);
-        W.Box(panel.transform, "Backdrop", Style.Dim, Anchor.Stretch, catchesTaps: true);
+        W.Box(panel.transform, "Backdrop", Style.Backdrop, Anchor.Stretch, catchesTaps: true);
         W.Box(panel.transform, "Top Bar", Style.Header, Anchor.TopStretch.Size(0f, 190f));
         OlderWidgets.Text(panel.transform, "Title", Texts.Older_Leaderboard, 80, true, Style.Header, Anchor.TopStretch.At(0f, -40f).Size(0f, 110f));
         panel.tiers = Tiers(panel.transform, Anchor.TopStretch.At(0f, -210f).Size(-40f, 200f));

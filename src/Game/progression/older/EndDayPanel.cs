@@ -265,6 +265,9 @@ public class EndDayPanel : Qelt.UIManager.PanelWithCurrencyAmounts
         _countedMoneyAmount = 0;
         var stream = StreamController2.Instance;
         var table = stream ? stream!.MergeTable : null;
+        // What the table holds now is what the day pays: a gift that landed after the stream's
+        // end is counted, and paid, with the rest.
+        if (table != null) _gainedMoneyAmount = table.GetTotalPriceOfMergeItems();
         if (table != null && endPanelItemTemplate != null && gainedMoneyAmountText != null)
         {
             foreach (var cell in table.GetTableItems()) FlyItem(table, cell);
