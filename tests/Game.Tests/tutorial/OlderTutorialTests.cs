@@ -290,6 +290,7 @@ public sealed class PrologueTests
         var stream = StreamController2.Instance!;
         Assert.True(host.RunUntil(() => stream.IsStreaming, 60 * 10), "the first stream never started");
         Assert.Equal(ConceptId.GetClean, stream.CurrentConceptID);
+        Assert.True(UIManager.Instance.GetPanelByType<global::StreamPanel>(PanelType.Stream)!.tapTutorialText!.activeSelf, "the first stream does not invite taps");
         Assert.Contains("Tutorial:TutorialCompleted:SecondDialogue", global::GameEventManager_Old.Instance.SentEvents);
         Assert.DoesNotContain(host.Logs, l => l.type is LogType.Error or LogType.Exception);
     }

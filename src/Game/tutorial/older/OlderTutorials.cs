@@ -348,10 +348,22 @@ public class TapTutorial : Tutorial
     private StreamController2? _stream;
     private Action? _onStarted;
 
-    protected override void OnEnable()
+    // The stream object may wake after the step (the scene builds the tutorials first): the step
+    // looks for it again at its start.
+    protected override void OnEnable() => Hook();
+
+    protected override void Start()
     {
+        base.Start();
+        Hook();
+    }
+
+    private void Hook()
+    {
+        if (_stream) return;
         _stream = StreamController2.Instance;
         if (_stream) _stream!.StreamStarted += _onStarted ??= OnStreamStarted;
+        else _stream = null;
     }
 
     protected override void OnDisable()
