@@ -81,8 +81,11 @@ public class MainPanelTopPart : Behaviour
     /// <summary>Whether the cancel mark was pressed since the last target was shown.</summary>
     public bool CancelButtonClicked => _cancelButtonClicked;
 
+    private Action? _onLanguageChanged;
+
     protected override void OnEnable()
     {
+        Localization.languageChanged += _onLanguageChanged ??= RefreshCareer;
         _career = RequiredService.Check(CareerUpgradeManager.Instance, HomeScreenLine);
         if (_career != null && promoteStatusText != null) promoteStatusText.text = _career.GetCharPromotedNameByType(_career.GetActiveStreamerType());
         if (DayNightCircleManager.Instance) _controlFillBarBool = true;
@@ -114,6 +117,7 @@ public class MainPanelTopPart : Behaviour
 
     protected override void OnDisable()
     {
+        if (_onLanguageChanged is not null) Localization.languageChanged -= _onLanguageChanged;
         _controlFillBarBool = false;
         if (_wallet) _wallet!.OnCurrencyChanged -= _onCurrencyChanged;
         _wallet = null;

@@ -147,6 +147,11 @@ public static class Texts
     public static readonly TextKey Settings_Restore = new("Settings_Restore");
     public static readonly TextKey Settings_RestoreAsked = new("Settings_RestoreAsked");
     public static readonly TextKey Settings_Restored = new("Settings_Restored");
+    public static readonly TextKey Settings_Language = new("Settings_Language");
+    public static readonly TextKey Home_StreamTime = new("Home_StreamTime");
+    public static readonly TextKey Home_Morning = new("Home_Morning");
+    public static readonly TextKey Home_Night = new("Home_Night");
+    public static readonly TextKey Home_DayNumber = new("Home_DayNumber");
     public static readonly TextKey Revive_Title = new("Revive_Title");
     public static readonly TextKey Revive_Body = new("Revive_Body");
     public static readonly TextKey Revive_Advert = new("Revive_Advert");
