@@ -417,7 +417,6 @@ public static class Texts
     public static readonly TextKey Older_TapToCollect = new("Older_TapToCollect");
     public static readonly TextKey Older_TierList = new("Older_TierList");
     public static readonly TextKey Older_Leaderboard = new("Older_Leaderboard");
-    public static readonly TextKey Older_LeaderboardYou = new("Older_LeaderboardYou");
     public static readonly TextKey Older_NewTier = new("Older_NewTier");
     public static readonly TextKey Older_GemChoice = new("Older_GemChoice");
     public static readonly TextKey Older_GemPrice = new("Older_GemPrice");
