@@ -151,10 +151,14 @@ public abstract class ALeaderboardList : Behaviour
         }
     }
 
-    /// <summary>The content moved so that <paramref name="row"/> stands in the middle of the window, never above the list's top.</summary>
-    protected static void SnapTo(RectTransform content, RectTransform viewport, LeaderboardElement row)
+    /// <summary>
+    /// The content moved so that <paramref name="row"/> stands in the middle of the window, by
+    /// whole rows (none cut at the window's top), never above the list's top.
+    /// </summary>
+    protected void SnapTo(RectTransform content, RectTransform viewport, LeaderboardElement row, bool wholeRows = true)
     {
         var y = -row.rectTransform.anchoredPosition.Y - viewport.rect.height * 0.5f;
+        if (wholeRows) y = MathF.Round(y / Pitch) * Pitch;
         content.anchoredPosition = new Vector2(content.anchoredPosition.X, Math.Max(0f, y));
     }
 
@@ -295,13 +299,15 @@ public class EndGameLeaderBoardController : ALeaderboardList
             rise.Join(other.rectTransform.TweenAnchorPosY(RowY(k + 1), scrollDuration));
         }
         rise.Append(row.transform.TweenScale(startScale, 0.25f).SetEase(Ease.InBack));
-        rise.OnUpdate(Snap);
+        // While the row rises the list follows it smoothly; it settles on whole rows at the end.
+        rise.OnUpdate(() => Snap(false));
         rise.OnComplete(() =>
         {
             row.DisableArrow();
             _leaderboardElements.Remove(row);
             _leaderboardElements.Insert(t, row);
             AlignAllItems();
+            Snap();
             animCompletedCallback?.Invoke(tierChanged);
         });
         rise.SetLink(gameObject);
@@ -310,9 +316,9 @@ public class EndGameLeaderBoardController : ALeaderboardList
         return true;
     }
 
-    private void Snap()
+    private void Snap(bool wholeRows = true)
     {
-        if (content != null && viewport != null && _playerElement != null) SnapTo(content, viewport, _playerElement);
+        if (content != null && viewport != null && _playerElement != null) SnapTo(content, viewport, _playerElement, wholeRows);
     }
 }
 

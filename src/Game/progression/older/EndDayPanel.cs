@@ -263,6 +263,7 @@ public class EndDayPanel : Qelt.UIManager.PanelWithCurrencyAmounts
     {
         SetActive(rewardHolder, true);
         _countedMoneyAmount = 0;
+        SetCountedTexts(0);
         var stream = StreamController2.Instance;
         var table = stream ? stream!.MergeTable : null;
         // What the table holds now is what the day pays: a gift that landed after the stream's

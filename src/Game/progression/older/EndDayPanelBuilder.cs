@@ -54,7 +54,7 @@ public static class EndDayPanelBuilder
         var slot = UIBuild.Element<RectTransform>(root, "Leaderboard Slot");
         slot.Place(Anchor.TopStretch.At(0f, -520f).Size(0f, 520f));
         var area = UIBuild.Element<RectTransform>(slot, "Leaderboard Area");
-        area.Place(Anchor.TopStretch.At(0f, -100f).Size(-60f, 420f));
+        area.Place(Anchor.TopStretch.At(0f, -100f).Size(-60f, 460f));
         panel.leaderBoardAreaRect = area;
         var board = area.gameObject.AddComponent<EndGameLeaderBoardController>();
         board.streamerListText = OlderWidgets.Text(area, "Tier List", TextKey.None, 48, true, Style.Backdrop, Anchor.TopStretch.Size(0f, 70f));
@@ -63,9 +63,9 @@ public static class EndDayPanelBuilder
         board.content = content;
         board.childScale = 0.85f;
         board.startScale = 0.85f;
-        board.spaceBetweenElements = 20;
+        board.spaceBetweenElements = 10;
         board.contentSize = 85;
-        board.topPadding = 20f;
+        board.topPadding = 10f;
         board.scaleAmount = 1f;
         var templates = UIBuild.Element<RectTransform>(root, "Row Templates");
         templates.gameObject.SetActive(false);
@@ -94,7 +94,7 @@ public static class EndDayPanelBuilder
     private static void Rewards(EndDayPanel panel, Transform root)
     {
         var holder = UIBuild.Element<RectTransform>(root, "Reward Holder");
-        holder.Place(Anchor.BottomStretch.Size(0f, 800f));
+        holder.Place(Anchor.BottomStretch.Size(0f, 780f));
         holder.gameObject.SetActive(false);
         panel.rewardHolder = holder.gameObject;
         W.Label(holder, "Money Label", Texts.Older_EndDayMoney, UITheme.Current.fonts.dialogBody, Style.Backdrop, Anchor.Top.At(0f, -10f).Size(900f, 60f));
