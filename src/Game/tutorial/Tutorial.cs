@@ -44,6 +44,7 @@ public class Tutorial : Behaviour
         var game = Talvoren.GameManager.Instance;
         if (analytics) analytics!.TutorialCompleted(tutorialID, game != null ? game.GetTotalPlaytime() : 0f);
         EventManager.Get<TutorialEnded>().Execute(this);
+        Debug.Log($"Older tutorial completed: {tutorialID}");
         TutorialCompleted?.Invoke(this);
     }
 

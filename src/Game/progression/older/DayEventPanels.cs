@@ -73,6 +73,8 @@ public abstract class ADayEventPanel : PanelWithCurrencyAmounts
     {
         var wallet = CurrencyController.Instance;
         var saves = GeneralSaveController.Instance;
+        // From here the display counts up with the flying icons instead of jumping to the new amount.
+        _amounts?.Stop();
         if (saves != null) saves.SetDayEventPaid(saves.GetCurrentDay());
         var total = wallet != null ? wallet.Change(PaidCurrency, amount) : 0;
         Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Older day event paid: {amount} {PaidCurrency}"));

@@ -381,6 +381,8 @@ public class EndDayPanel : Qelt.UIManager.PanelWithCurrencyAmounts
     {
         var wallet = CurrencyController.Instance;
         var paid = (int)Math.Clamp(amount, 0L, int.MaxValue);
+        // From here the display counts up with the flying coins instead of jumping to the new amount.
+        _amounts?.Stop();
         if (wallet != null && paid > 0) wallet.Change(CurrencyType.Money, paid);
         Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Older end of day: {paid} Money {how}"));
     }
