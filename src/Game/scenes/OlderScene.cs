@@ -43,11 +43,18 @@ public static class OlderScene
         var concepts = ConceptSelectionBuilder.Build(canvas);
         var stream = OlderStreamPanelBuilder.Build(canvas);
         var endDay = EndDayPanelBuilder.Build(canvas);
+        LeaderboardBuilder.MenuButton(main);
+        var leaderboard = LeaderboardBuilder.GlobalPanel(canvas);
+        var gemEvent = DayEventPanelBuilder.BuildGem(canvas);
+        var moneyEvent = DayEventPanelBuilder.BuildMoney(canvas);
         var fade = Fade();
         OlderStreamObjectBuilder.Build(table, origin, settings.streamTime, settings.taskPlayTimeRange, stream.coinCards, stream.itemCards);
         if (table != null) DropAreas(camera, table, stream);
 
-        SceneKit.RegisterPanels(panels, main, main, concepts, stream.panel, endDay, fade, decoration, look.main, look.items);
+        // The first visit plays the prologue; it opens the main panel itself on later visits.
+        PrologueBuilder.Build(canvas, origin, PhonePoint(origin));
+        SceneKit.RegisterPanels(panels, null, main, concepts, stream.panel, endDay, fade, decoration, look.main, look.items);
+        panels.AddPanels(leaderboard, gemEvent, moneyEvent);
         SceneKit.EventSystem();
     }
 
@@ -63,8 +70,13 @@ public static class OlderScene
         SceneKit.Child<VevazuraZirudDataController>(root);
         SceneKit.Child<GameEventManager_Old>(root);
         SceneKit.Child<DayEventManager>(root);
-        SceneKit.Child<LeaderboardManager>(root);
+        SceneKit.Child<LeaderboardManager>(root).countsSubscriberStat = true;
+        OlderTutorialSteps.Load().Build(root);
         var pools = SceneKit.Child<PoolManager>(root);
+        var rowTemplates = new GameObject("Leaderboard Row Templates", typeof(RectTransform));
+        rowTemplates.SetActive(false);
+        rowTemplates.transform.SetParent(root, false);
+        pools.poolHolders.Add(LeaderboardBuilder.RowPool(rowTemplates.transform));
         pools.poolHolders.Add(new ObjectPoolCategoryObjectPoolsEntry
         {
             PoolName = "Stream Props",
@@ -88,6 +100,15 @@ public static class OlderScene
         body.useGravity = false;
         go.AddComponent<PaperBall>();
     });
+
+    // Where the camera leans in to look at the phone with the streamer: a little lower and closer.
+    private static Transform PhonePoint(Transform origin)
+    {
+        var point = new GameObject("Phone Focus Point").transform;
+        var forward = Vector3.Transform(Vector3.UnitZ, origin.rotation);
+        point.SetPositionAndRotation(origin.position + forward * 4f, origin.rotation);
+        return point;
+    }
 
     // The scene's camera on the older camera controller, resting at the house point (the point it
     // comes back to after a stream); dragging stays off until the house's edit mode allows it.

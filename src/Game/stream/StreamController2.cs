@@ -550,7 +550,7 @@ public class StreamController2 : SceneSingleton<StreamController2>
     /// <summary>
     /// Leaves the concept behind a fade: its scene is unloaded, after a day that was not cancelled
     /// an interstitial may show, the camera goes back to the house and the main panel returns,
-    /// with the day's event unless the day was cancelled.
+    /// and with it the day's present, if the new day has one.
     /// </summary>
     public void UnloadCurrentConcept(bool cancel)
     {
@@ -600,10 +600,8 @@ public class StreamController2 : SceneSingleton<StreamController2>
     {
         _inProgress = false;
         var panels = UIManager.Instance;
+        // The day's present, if it has one, follows from the main panel opening (DayEventManager).
         if (panels) panels!.ShowPanel(PanelType.Main);
-        if (cancel) return;
-        var days = DayEventManager.Instance;
-        if (days) days!.ExecuteDayEvent();
     }
 
     // ---- helpers -------------------------------------------------------------------------------

@@ -2,4 +2,8 @@
 public enum TutorialScreenButtonId
 {
     None = 0,
+    Decoration = 1,
+    Customization = 2,
+    Shop = 3,
+    Leaderboard = 4,
 }

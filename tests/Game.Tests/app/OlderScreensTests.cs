@@ -52,7 +52,10 @@ public sealed class OlderScreensTests
         using var host = HeadlessHost.Start();
         var (rig, main, _) = Screens(host);
         var events = host.Spawn<DayEventManager>();
-        events.dayEvents.AddRange([new DayEvent { day = 2 }, new DayEvent { day = 5 }]);
+        events.dayEventsHolder = new DayEventsHolder { dayEvents = [new DayEvent { ID = DayEventId.Gem }, new DayEvent { ID = DayEventId.Money }] };
+        events.customDayEvents = [new CustomDayEvent { Day = 2, EventId = DayEventId.Gem }, new CustomDayEvent { Day = 5, EventId = DayEventId.Money }];
+        events.dayInterval = 0;
+        events.FillDayEvents();
         rig.saves.IncreaseCurrentDay();
         rig.saves.IncreaseCurrentDay();
         UIManager.Instance!.ShowPanel(PanelType.Main);

@@ -1,5 +1,6 @@
 namespace Talvoren.Game.Tests.Progression;
 
+using Qelt.UIManager;
 using Talvoren.Economy;
 using static Talvoren.Game.Tests.State.SaveTestKit;
 
@@ -92,4 +93,106 @@ public sealed class LeaderboardTests
         boards.GetAllStreamers();
         Assert.Equal(2, boards.GetPlayerPlaceInGlobal());
     }
+
+    /// <summary>A small cast: tier 1 of four streamers (48, 34, 26, 18) and tier 2 of two.</summary>
+    internal static StreamerDatabase Cast() => new()
+    {
+        SerializedTiers =
+        [
+            Tier(1, Fake("TessCam", 48), Fake("RemyStudio", 34), Fake("TessStudio", 26), Fake("OzzySings", 18)),
+            Tier(2, Fake("AshHQ", 185), Fake("ZaraBeats", 179)),
+        ],
+    };
+
+    // The global panel as the older scene builds it, over a cast of n fake streamers in one tier.
+    private static GlobalLeaderBoardController GlobalPanel(HeadlessHost host, int fakes, int playerSubscribers, params int[] thresholds)
+    {
+        Tiers(host, thresholds.Length == 0 ? [0] : thresholds).setsSubscriberStat = false;
+        var stats = host.Spawn<Qelt.StatsController.StreamerStatsController>();
+        stats.stats = [new Qelt.StatsController.Stat(Qelt.StatsController.StatType.SubscriberIncrease, playerSubscribers)];
+        var pools = new GameObject("Pools");
+        pools.SetActive(false);
+        var manager = pools.AddComponent<PoolManager>();
+        var templates = new GameObject("Templates", typeof(RectTransform));
+        templates.SetActive(false);
+        manager.poolHolders.Add(LeaderboardBuilder.RowPool(templates.transform));
+        pools.SetActive(true);
+        var go = new GameObject("Leaderboards");
+        go.SetActive(false);
+        var boards = go.AddComponent<LeaderboardManager>();
+        boards.countsSubscriberStat = true;
+        boards.streamerDatabase = new StreamerDatabase { SerializedTiers = [Tier(1, [.. Enumerable.Range(0, fakes).Select(i => Fake("s" + i, 1000 - i * 10))])] };
+        for (var t = 2; t <= thresholds.Length; t++) boards.streamerDatabase.SerializedTiers.Add(Tier(t));
+        go.SetActive(true);
+        var canvas = Talvoren.UI.W.Canvas("HUD");
+        var ui = canvas.gameObject.AddComponent<Qelt.UIManager.UIManager>();
+        var panel = LeaderboardBuilder.GlobalPanel(canvas);
+        ui.AddPanels(panel);
+        host.RunFrame();
+        ui.ShowPanel(PanelType.GlobalLeaderboard);
+        host.RunFrame();
+        return panel;
+    }
+
+    [Fact]
+    public void The_global_leaderboard_ranks_the_player_among_the_whole_cast_with_only_the_rows_near_it_active()
+    {
+        using var host = HeadlessHost.Start();
+        var panel = GlobalPanel(host, fakes: 60, playerSubscribers: 505);
+
+        Assert.Equal(61, panel.Rows.Count);
+        Assert.Equal(51, panel._playerElement!.Place);
+        Assert.Same(panel._playerElement, panel.Rows[50]);
+        Assert.Equal(Enumerable.Range(1, 61), panel.Rows.Select(r => r.Place));
+        var active = panel.Rows.Count(r => r.gameObject.activeSelf);
+        Assert.InRange(active, 1, 21);
+        panel.SetLeaderboardsVisible(new Vector2(0f, 1f));
+        Assert.Equal(Enumerable.Range(0, 11), panel.Rows.Select((r, i) => (r, i)).Where(p => p.r.gameObject.activeSelf).Select(p => p.i));
+        Assert.Contains(host.Logs, l => l.message == "Older leaderboard: the player is 51 of 61, in tier 1");
+    }
+
+    [Fact]
+    public void Opening_the_global_leaderboard_again_gives_the_fake_rows_back_to_the_pool_and_makes_the_players_row_anew()
+    {
+        using var host = HeadlessHost.Start();
+        var panel = GlobalPanel(host, fakes: 5, playerSubscribers: 10);
+        var first = panel._playerElement!;
+        var rows = panel.Rows.Where(r => r != first).ToHashSet();
+
+        Qelt.UIManager.UIManager.Instance!.ShowPanel(PanelType.GlobalLeaderboard);
+        host.RunFrame();
+
+        Assert.True(first == null);
+        Assert.NotNull(panel._playerElement);
+        Assert.Equal(6, panel.Rows.Count);
+        Assert.True(rows.SetEquals(panel.Rows.Where(r => r != panel._playerElement)));
+        Assert.DoesNotContain(PoolManager.Instance!.GetObjectPool(Pools.Types.LeaderboardElement)!.passiveObjectsDictionary.Values, o => o.GetComponent<PlayerLeaderboardElement>() != null);
+    }
+
+    [Fact]
+    public void The_tier_list_shows_the_tiers_up_to_the_players_reached_and_the_rest_locked_and_opens_one_as_the_player_reaches_it()
+    {
+        using var host = HeadlessHost.Start();
+        var panel = GlobalPanel(host, fakes: 3, playerSubscribers: 150, 0, 100, 1000);
+        var tiers = panel.tiers!.TierElements;
+
+        Assert.Equal([1, 2, 3], tiers.Select(t => t.Tier));
+        Assert.Equal([0, 100, 1000], tiers.Select(t => t.SubCount));
+        Assert.Equal([false, false, true], tiers.Select(t => t.IsLocked));
+        Assert.Equal("<sprite=60>1K", tiers[2].subscriberText!.text);
+
+        Qelt.StatsController.StreamerStatsController.Instance!.GetStatByType(Qelt.StatsController.StatType.SubscriberIncrease)!.SetBaseValue(1200f);
+        LeaderboardManager.Instance!.UpdatePlayerSubscriberCount();
+        Assert.Equal([false, false, false], tiers.Select(t => t.IsLocked));
+    }
+
+    [Theory]
+    [InlineData(1f, 40, 0)]
+    [InlineData(0f, 40, 40)]
+    [InlineData(0.5f, 40, 20)]
+    [InlineData(0.5f, 5, 2)]
+    [InlineData(0.3f, 5, 4)]
+    [InlineData(0.95f, 5, 0)]
+    public void The_row_at_a_scroll_position_rounds_halves_to_the_even_row(float position, int rows, int centre) =>
+        Assert.Equal(centre, GlobalLeaderBoardController.CentreIndex(position, rows));
 }

@@ -33,4 +33,21 @@ public sealed class TierListTests
             Directory.Delete(folder, true);
         }
     }
+
+    [Fact]
+    public void A_tier_list_whose_first_threshold_is_above_0_is_refused_with_one_error()
+    {
+        using var host = HeadlessHost.Start();
+        var tiers = new List<StreamTierData>
+        {
+            new() { tierId = StreamTierId.Tier1, subCountNeedForUnlock = 20 },
+            new() { tierId = StreamTierId.Tier2, subCountNeedForUnlock = 100 },
+        };
+
+        Assert.Empty(global::GameDataManager.AcceptedTiers(tiers, "state/streamTiers"));
+        var error = Assert.Single(HostLog.Errors(host));
+        Assert.Contains("first tier asks for 20", error.message);
+        tiers[0].subCountNeedForUnlock = 0;
+        Assert.Same(tiers, global::GameDataManager.AcceptedTiers(tiers, "state/streamTiers"));
+    }
 }

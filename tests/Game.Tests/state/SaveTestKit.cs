@@ -17,4 +17,12 @@ internal static class SaveTestKit
     public static void MarkUntouched(string key) => SettingsStore.SetString(key, Untouched);
 
     public static bool WasWritten(string key) => SettingsStore.GetString(key) != Untouched;
+
+    /// <summary>An older record whose prologue was played, so that the older scene opens on its main panel.</summary>
+    public static void OlderPrologueDone()
+    {
+        var store = Store();
+        store.SaveData(global::GameSaveKeys.GeneralSaveKey, new global::GeneralSaveData { IsPrologueCompleted = true });
+        store.Flush();
+    }
 }

@@ -16,6 +16,7 @@ public sealed class OlderConceptSceneTests
     public void The_older_scene_opens_on_its_main_panel_over_the_house_with_the_table_hidden()
     {
         using var host = HeadlessHost.Start();
+        State.SaveTestKit.OlderPrologueDone();
         GameScenes.Register();
         host.LoadScene(GameScenes.Older);
         host.RunFor(1f);
@@ -61,6 +62,7 @@ public sealed class OlderConceptSceneTests
     public void A_days_stream_loads_its_concepts_scene_behind_the_fade_and_the_end_of_the_day_brings_the_house_back_on_the_next_day()
     {
         using var host = HeadlessHost.Start();
+        State.SaveTestKit.OlderPrologueDone();
         GameScenes.Register();
         host.LoadScene(GameScenes.Older);
         host.RunFor(1f);
@@ -85,14 +87,19 @@ public sealed class OlderConceptSceneTests
         stream.streamTime = stream.CurrentStreamTime + 0.5f;
         var endDay = UIManager.Instance.GetPanelByType<EndDayPanel>(PanelType.EndDay)!;
         Assert.True(host.RunUntil(() => endDay.isOpen, 60 * 5), "the end of the day never opened");
+        Assert.True(host.RunUntil(() => Controls.Find<Button>(UiId.Older_EndDayCollect) is { } get && get.gameObject.activeInHierarchy, 60 * 20),
+            "the collect button never showed");
+        host.RunFrames(ControlPlaces.RestFrames + 2);
         Click(host, Controls.Find<Button>(UiId.Older_EndDayCollect)!);
         Assert.True(host.RunUntil(() => !stream.IsInProgress, 60 * 10), "the day never ended");
 
         Assert.False(IsLoaded(7));
         Assert.Equal(house, camera.transform.position);
         Assert.Equal(2, OlderSaves.Instance!.GetCurrentDay());
-        Assert.True(UIManager.Instance.GetPanelByType<Panel>(PanelType.Main)!.isOpen);
-        Assert.Contains(host.Logs, l => l.message == "Older main panel shows day 2, Money 0, Gem 0");
+        // The first go-live completed its tutorial step, so on day 2 the main panel leads straight
+        // on to the concepts; the day's present waits for the main panel to show.
+        Assert.True(UIManager.Instance.GetPanelByType<Panel>(PanelType.ConceptSelection)!.isOpen);
+        Assert.Contains(host.Logs, l => l.message == "Older tutorial started: StartStream");
         // The older day keeps to its own records: the newer game's board and wallet are as they were.
         Assert.False(State.SaveTestKit.WasWritten(VevazuraZirudTableSaveController.SaveKey));
         Assert.False(State.SaveTestKit.WasWritten(Talvoren.SaveSystem.GameSaveKeys.EconomySaveKey));

@@ -225,14 +225,14 @@ public sealed class OlderStreamTests
         rig.Put(MergeTableItemId.Money4);
         host.RunFor(2.2f);
         Assert.True(rig.endDay.isOpen);
+        Assert.True(host.RunUntil(() => rig.endDay.CurrentStep == EndDayPanel.Step.Choosing, 60 * 20), "the choices were never offered");
 
         rig.endDay.Collect();
         rig.endDay.Collect();
-        host.RunFor(1f);
+        Assert.True(host.RunUntil(() => !rig.stream.IsInProgress, 60 * 10), "the concept was never left");
 
         Assert.Equal(24, rig.Money);
         Assert.Empty(rig.table.GetTableItems());
-        Assert.False(rig.stream.IsInProgress);
         Assert.Contains(host.Logs, l => l.message == "Older end of day: 24 Money collected");
     }
 }

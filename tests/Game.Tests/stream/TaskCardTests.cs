@@ -176,6 +176,7 @@ public sealed class TaskCardTests
         using var host = HeadlessHost.Start();
         var rig = new OlderStreamRig(host, taskCount: 1, withCards: true, taskPrice: 10);
         var tutorials = host.Spawn<global::TutorialManager>();
+        tutorials.RegisterStep(global::TutorialID.Merge);
         var (coin, _) = Card<CoinStreamTaskCard>(rig);
         var items = (MergeItemStreamTaskCard)rig.itemCards.taskCards[0];
         items.SetCurrentItemFamilies(VevazuraZirudDataController.Instance!.GetCurrentMergeItemFamilies());

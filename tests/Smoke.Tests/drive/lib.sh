@@ -96,19 +96,26 @@ press() {
 # Presses where the log says $1 is until the log has one more line matching $2: a press that no
 # frame saw is pressed again, one that was seen is not repeated.
 press_until() {
-  local what="$1" expect="$2" seen tries p end
+  local what="$1"
+  press_where_until "place_of $(printf '%q' "$what")" "$2" 8 "pressing $what"
+}
+
+# Presses where the command $1 says ("X,Y") until the log has one more line matching $2, each
+# press waited on for $3 seconds; $4 says what was done, for the failure.
+press_where_until() {
+  local where="$1" expect="$2" wait="$3" what="$4" seen tries p end
   seen=$(count "$expect")
   for tries in 1 2 3 4 5; do
-    p=$(place_of "$what") || exit 1
+    p=$(eval "$where") || exit 1
     press "$p"
-    end=$((SECONDS + 8))
+    end=$((SECONDS + wait))
     while [ $SECONDS -lt $end ]; do
       [ "$(count "$expect")" -gt "$seen" ] && return 0
-      kill -0 "$game" 2>/dev/null || fail "the game ended after pressing $what"
+      kill -0 "$game" 2>/dev/null || fail "the game ended after $what"
       sleep 0.1
     done
   done
-  fail "pressing $what did not bring '$expect'"
+  fail "$what did not bring '$expect'"
 }
 
 # A picture of the window through the game's F12 (the game logs where it saved it). With a name
@@ -161,6 +168,22 @@ drag_until() {
     done
   done
   fail "dragging from $1 to $2 did not bring '$3'"
+}
+
+# The middle of the window ("X,Y").
+middle() { xdotool getwindowgeometry "$window" | awk '/Geometry/ { split($2, s, "x"); print int(s[1] / 2) "," int(s[2] / 2) }'; }
+
+# Taps the middle of the window until the log has one more line matching $1 (a tap anywhere:
+# a speech bubble, a present).
+tap_until() { press_where_until middle "$1" 6 "tapping"; }
+
+# The older game's prologue on a new life, its two speech bubbles dismissed, into the first stream.
+through_prologue() {
+  wait_for "Older dialogue written: OMG" || fail "the prologue's first bubble was not written"
+  tap_until "Older dialogue written: Wow"
+  sleep 0.5
+  tap_until "Prologue: the first stream"
+  wait_for "Older stream started: GetClean on day 1" || fail "the first stream did not start"
 }
 
 # Taps the window position $1, $2 times in quick succession.

@@ -1,7 +1,8 @@
-# Plays a first day of the older day-based game in the window (build index 6): the main panel,
-# the concept selection, a mukbang stream with taps, a task card paid by dragging the table's
-# items onto it, the end of the day (its time run out with the developer key E) and the money
-# collected, back on the main panel of the next day; then a restart that finds that day kept.
+# Plays the first days of the older day-based game in the window (build index 6): the prologue
+# into the first stream, whose day ends at once (the developer key E) and is collected, the
+# second day's present taken, then the main panel, the concept selection, a mukbang stream with
+# taps, a task card paid by dragging the table's items onto it, the end of that day and its money
+# collected, back on the main panel of the third day; then a restart that finds that day kept.
 # It needs "developer_mode" in the data folder's config for the key E. The first run's log is
 # kept as first-run.log. Pictures: main-panel, concept-selection, stream-task-card, stream-paid,
 # end-of-day, next-day.
@@ -9,10 +10,16 @@ source "$DRIVE"
 who=older-day
 
 start --scene 6
-wait_for "Older main panel shows day 1," || fail "no older main panel"
+through_prologue
+xdotool keydown e; sleep 0.15; xdotool keyup e
+wait_for "Older_EndDayCollect at" 60 || fail "the first day's collect button is not placed"
+press_until "Older_EndDayCollect" "Older end of day: [0-9]+ Money collected"
+wait_for "Older day event: tap to take" 60 || fail "the second day's present was not offered"
+tap_until "Older day event paid"
+wait_for_more "Older main panel shows day 2," 1 60 || fail "no older main panel on day 2"
 wait_for "Older_Start at" || fail "the start button is not placed"
 sleep 1
-shot main-panel "The older main panel on day 1: the wallet, the week's days and the start button"
+shot main-panel "The older main panel on day 2: the wallet, the week's days and the start button"
 
 press_until "Older_Start" "Older_ConceptGoLive\[Mukbang\] at"
 sleep 1
@@ -53,18 +60,21 @@ sleep 3
 shot stream-paid "The paid task playing on the stream"
 
 # The developer key runs the day's time out.
+placed=$(count "Older_EndDayCollect at")
 xdotool keydown e; sleep 0.15; xdotool keyup e
-wait_for "Older stream ended by" 30 || fail "the stream did not end"
-wait_for "Older_EndDayCollect at" 30 || fail "the collect button is not placed"
+wait_for "Older stream ended by .*: Mukbang" 30 || fail "the stream did not end"
+wait_for_more "Older_EndDayCollect at" "$placed" 60 || fail "the collect button is not placed"
 sleep 1
-shot end-of-day "The end of the day: the new subscribers and what the table is worth"
+shot end-of-day "The end of the day: the new subscribers, the tier list and what the table is worth"
 press_until "Older_EndDayCollect" "Older end of day: [0-9]+ Money collected"
-wait_for "Older main panel shows day 2," 60 || fail "the main panel did not come back on day 2"
+wait_for "Older day event: tap to take [0-9]+ Gem" 60 || fail "the third day's present was not offered"
+tap_until "Older day event paid: [0-9]+ Gem"
+wait_for "Older main panel shows day 3," 60 || fail "the main panel did not come back on day 3"
 sleep 1
-shot next-day "Back on the main panel, on day 2"
+shot next-day "Back on the main panel, on day 3"
 quit || fail "the game did not quit cleanly"
 cp "$log" "$DATA/first-run.log"
 
 start --scene 6
-wait_for "Older main panel shows day 2," || fail "the day was not kept"
+wait_for "Older main panel shows day 3," || fail "the day was not kept"
 quit || fail "the game did not quit cleanly after the restart"

@@ -12,6 +12,8 @@ public class RequireCurrencyButton : Behaviour
     public int requiredAmount;
     public Button? button;
     public ActionEvent OnBought = new();
+    /// <summary>Spends from the older wallet, where the older day's gems are, instead of the newer one; short of them it opens nothing.</summary>
+    public bool usesOlderWallet;
 
     private PanelType _attachedPanelType;
 
@@ -34,6 +36,11 @@ public class RequireCurrencyButton : Behaviour
 
     internal void OnClick()
     {
+        if (usesOlderWallet)
+        {
+            SpendOlder();
+            return;
+        }
         var wallet = Talvoren.Economy.CurrencyController.Instance;
         if (wallet == null || !wallet.HaveEnough(currencyType, requiredAmount))
         {
@@ -42,6 +49,21 @@ public class RequireCurrencyButton : Behaviour
             return;
         }
         wallet.Add(currencyType, -(long)requiredAmount, _attachedPanelType.ToString());
+        OnBought.Invoke();
+    }
+
+    private void SpendOlder()
+    {
+        var wallet = global::CurrencyController.Instance;
+        var type = (global::CurrencyType)(int)currencyType;
+        // The older game has no shop of its own, and the newer shop fills the newer wallet: a
+        // player short of the older wallet's gems is told so and nothing opens.
+        if (wallet == null || wallet.GetCurrencyAmount(type) < requiredAmount)
+        {
+            Debug.Log($"{name}: not enough {type} in the older wallet ({requiredAmount} needed)");
+            return;
+        }
+        wallet.Change(type, -requiredAmount);
         OnBought.Invoke();
     }
 }

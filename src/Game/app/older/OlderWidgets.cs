@@ -70,4 +70,13 @@ internal static class OlderWidgets
         filler.fillAmount = 0f;
         return filler;
     }
+
+    /// <summary>Gives each of the panel's holders the icon its earned currency flies in as.</summary>
+    public static void FlightIcons(PanelWithCurrencyAmounts panel)
+    {
+        foreach (var holder in panel.currencyAmountHolders)
+        {
+            if (holder != null) holder.flyingCurrencyImagePrefab = CurrencyWidgets.FlyingCurrencyIcon(holder.HolderID, panel.transform);
+        }
+    }
 }

@@ -87,6 +87,11 @@ public class LeaderboardManager : SceneSingleton<LeaderboardManager>
     private StreamerStats? _player;
     private List<StreamerStats> _globalStreamers = new();
     private bool _started;
+    /// <summary>
+    /// Whether the player's subscribers are the streamer's subscriber stat even beside a newer
+    /// wallet: in the older day's scene, whose subscribers are the days' and not the newer game's.
+    /// </summary>
+    public bool countsSubscriberStat;
 
     /// <summary>Raised after every refresh of the player's subscribers.</summary>
     public event Action? OnPlayerSubscribersChanged;
@@ -112,7 +117,7 @@ public class LeaderboardManager : SceneSingleton<LeaderboardManager>
         if (_started) return;
         _started = true;
         tierDictionary = (streamerDatabase ?? new StreamerDatabase()).GetStreamerDictionary();
-        var count = CurrentSubscriberCount();
+        var count = PlayerCount();
         var general = GeneralSaveController.Instance;
         var nickname = general ? general!.GetNickname() : GeneralSaveData.DefaultNickname;
         var tiers = StreamTiers();
@@ -136,6 +141,16 @@ public class LeaderboardManager : SceneSingleton<LeaderboardManager>
         return stat is null ? 0 : (int)stat.Value;
     }
 
+    private int PlayerCount() => countsSubscriberStat ? StatSubscriberCount() : CurrentSubscriberCount();
+
+    /// <summary>The streamer's subscriber stat, cut to a whole number toward zero.</summary>
+    public static int StatSubscriberCount()
+    {
+        var stats = StreamerStatsController.Instance;
+        var stat = stats != null ? stats.GetStatByType(StatType.SubscriberIncrease) : null;
+        return stat is null ? 0 : (int)Math.Clamp(stat.Value, 0f, int.MaxValue);
+    }
+
     private static List<StreamTierData> StreamTiers()
     {
         var data = GameDataManager.Instance;
@@ -147,7 +162,7 @@ public class LeaderboardManager : SceneSingleton<LeaderboardManager>
     {
         StartBoards();
         var player = GetPlayer();
-        player.SubscriberCount = CurrentSubscriberCount();
+        player.SubscriberCount = PlayerCount();
         var tiers = StreamTiers();
         for (var t = 1; t <= tiers.Count; t++)
         {
@@ -178,6 +193,22 @@ public class LeaderboardManager : SceneSingleton<LeaderboardManager>
         if (!tierDictionary.TryGetValue(player.Tier, out var list)) return 0;
         return ByCount(list).IndexOf(player) + 1;
     }
+
+    /// <summary>The tier's entries in stored order, in a new array; false when the tier has no list.</summary>
+    public bool TryGetStreamersInTier(int tier, out StreamerStats[] entries)
+    {
+        StartBoards();
+        if (tierDictionary.TryGetValue(tier, out var list))
+        {
+            entries = list.ToArray();
+            return true;
+        }
+        entries = [];
+        return false;
+    }
+
+    /// <summary>A new list of the tier's entries by descending subscribers; none when the tier has no list.</summary>
+    public List<StreamerStats>? ReorderTier(int tier) => tierDictionary.TryGetValue(tier, out var list) ? ByCount(list) : null;
 
     /// <summary>Every entry of every tier by descending subscribers, built afresh.</summary>
     public List<StreamerStats> GetAllStreamers()

@@ -1,23 +1,121 @@
+using System.Globalization;
 using Qelt.UIManager;
+using Talvoren;
 using Talvoren.UI;
 
-/// <summary>Builds the older end-of-day panel with the widget kit: a card over the dimmed stream with what the day brought and the collect button.</summary>
+/// <summary>
+/// Builds the older end-of-day panel with the widget kit: the wallet along the top, the day's
+/// title, the streamer's profile with its subscriber counter and the day's new subscribers, the
+/// tier leaderboard (which moves up once the climb is over, with the cup and the new tier's card
+/// over it), and below it the table's worth with the three ways to take it: the gem button, the
+/// rewarded advert and the collect button.
+/// </summary>
 public static class EndDayPanelBuilder
 {
+    public const int GemPrice = 10;
+
     public static EndDayPanel Build(Transform canvas)
     {
         var panel = W.PanelRoot<EndDayPanel>(canvas, "End Day Panel", PanelType.EndDay);
-        panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
-        var size = new Vector2(860f, 720f);
-        var dialog = W.Dialog(panel.transform, TextKey.None, size);
-        panel.currentDayText = dialog.title;
-        var card = dialog.card;
-        var body = UITheme.Current.fonts.dialogBody;
-        W.Label(card, "Subscribers", Texts.Older_EndDaySubscribers, body, Style.Dialog, Anchor.Top.At(0f, -170f).Size(size.X - 80f, 60f));
-        panel.gainedSubCountText = OlderWidgets.Text(card, "Subscribers Gained", TextKey.None, 72, true, Style.Dialog, Anchor.Top.At(0f, -230f).Size(size.X - 80f, 100f));
-        W.Label(card, "Money", Texts.Older_EndDayMoney, body, Style.Dialog, Anchor.Top.At(0f, -350f).Size(size.X - 80f, 60f));
-        panel.gainedMoneyAmountText = OlderWidgets.Text(card, "Money Gained", TextKey.None, 72, true, Style.Dialog, Anchor.Top.At(0f, -410f).Size(size.X - 80f, 100f));
-        panel.collectButton = W.Button(card, UiId.Older_EndDayCollect, Style.Buy, Texts.Older_Collect, Anchor.Bottom.At(0f, 60f).Size(460f, 140f));
+        var root = panel.transform;
+        // The day's set stays behind the panel until it is left: the panel hides it whole.
+        W.Box(root, "Backdrop", Style.Backdrop, Anchor.Stretch, catchesTaps: true);
+        OlderWidgets.Wallet(panel, Anchor.TopLeft.At(36f, -47f).Size(330f, 96f), 30f);
+        OlderWidgets.FlightIcons(panel);
+        panel.currentDayText = OlderWidgets.Text(root, "Day", TextKey.None, 84, true, Style.Backdrop, Anchor.TopStretch.At(0f, -170f).Size(0f, 120f));
+
+        // The profile, where the new subscribers fly to.
+        var profile = W.Box(root, "Profile", Style.PlateStrong, Anchor.Top.At(0f, -300f).Size(900f, 110f));
+        var indicator = profile.gameObject.AddComponent<StreamerProfileIndicator>();
+        indicator.autoUpdateSubCount = false;
+        indicator.nicknameText = OlderWidgets.Text(profile.transform, "Nickname", TextKey.None, 48, true, Style.PlateStrong, Anchor.Left.At(30f, 0f).Size(520f, 100f), TextAnchor.MiddleLeft);
+        indicator.subCountText = OlderWidgets.Text(profile.transform, "Subscribers", TextKey.None, 52, true, Style.PlateStrong, Anchor.Right.At(-30f, 0f).Size(320f, 100f), TextAnchor.MiddleRight);
+        panel.profileIndicator = indicator;
+        panel.gainedSubCountText = OlderWidgets.Text(root, "Subscribers Gained", TextKey.None, 72, true, Style.Backdrop, Anchor.Top.At(0f, -430f).Size(600f, 100f));
+        panel.flyingSubCurrencyTemplate = FlyingSubscriber(root);
+
+        Leaderboard(panel, root);
+        Rewards(panel, root);
         return panel;
+    }
+
+    // A subscriber icon that flies from the day's number into the profile.
+    private static GameObject FlyingSubscriber(Transform root)
+    {
+        var icon = OlderWidgets.Text(root, "Flying Subscriber", TextKey.None, 56, true, Style.Backdrop, Anchor.Center.Size(80f, 80f));
+        icon.text = StreamerProfileIndicator.SubscriberSprite;
+        icon.gameObject.SetActive(false);
+        return icon.gameObject;
+    }
+
+    // The tier list sits low while the player climbs, and moves up to make room for the money.
+    private static void Leaderboard(EndDayPanel panel, Transform root)
+    {
+        var slot = UIBuild.Element<RectTransform>(root, "Leaderboard Slot");
+        slot.Place(Anchor.TopStretch.At(0f, -520f).Size(0f, 520f));
+        var area = UIBuild.Element<RectTransform>(slot, "Leaderboard Area");
+        area.Place(Anchor.TopStretch.At(0f, -100f).Size(-60f, 460f));
+        panel.leaderBoardAreaRect = area;
+        var board = area.gameObject.AddComponent<EndGameLeaderBoardController>();
+        board.streamerListText = OlderWidgets.Text(area, "Tier List", TextKey.None, 48, true, Style.Backdrop, Anchor.TopStretch.Size(0f, 70f));
+        var (viewport, content) = LeaderboardBuilder.Window(area, Anchor.Stretch.At(0f, -40f).Size(0f, -80f));
+        board.viewport = viewport;
+        board.content = content;
+        board.childScale = 0.85f;
+        board.startScale = 0.85f;
+        board.spaceBetweenElements = 10;
+        board.contentSize = 85;
+        board.topPadding = 10f;
+        board.scaleAmount = 1f;
+        var templates = UIBuild.Element<RectTransform>(root, "Row Templates");
+        templates.gameObject.SetActive(false);
+        board.playerRowTemplate = LeaderboardBuilder.PlayerRow(templates);
+        panel.leaderBoardController = board;
+
+        var cup = OlderWidgets.Icon(area, "Winner Cup", "icons/check", Anchor.Center.Size(320f, 320f));
+        var lights = W.Box(area, "Winner Cup Lights", Style.Warning, Anchor.Center.Size(420f, 420f));
+        lights.transform.SetSiblingIndex(cup.transform.GetSiblingIndex());
+        lights.gameObject.SetActive(false);
+        cup.gameObject.SetActive(false);
+        panel.winnerCupImage = cup.gameObject;
+        panel.winnerCupImageLights = lights.gameObject;
+
+        var card = W.Card(area, "New Tier Card", Style.Dialog, Anchor.Center.Size(760f, 520f), UiId.Older_PromoteCard);
+        var promote = card.gameObject.AddComponent<NewTierPromoteSubPanel>();
+        promote.content = card.transform;
+        OlderWidgets.Text(card.transform, "Heading", Texts.Older_NewTier, 64, true, Style.Dialog, Anchor.Top.At(0f, -30f).Size(700f, 90f));
+        promote.badgeImage = OlderWidgets.Icon(card.transform, "Badge", "icons/check", Anchor.Center.At(0f, 10f).Size(220f, 220f));
+        promote.tierNameText = OlderWidgets.Text(card.transform, "Tier Name", TextKey.None, 56, true, Style.Dialog, Anchor.Bottom.At(0f, 40f).Size(700f, 90f));
+        card.gameObject.SetActive(false);
+        panel.promoteSubPanel = promote;
+    }
+
+    // The table's worth and the three ways to take it, shown once the items are counted.
+    private static void Rewards(EndDayPanel panel, Transform root)
+    {
+        var holder = UIBuild.Element<RectTransform>(root, "Reward Holder");
+        holder.Place(Anchor.BottomStretch.Size(0f, 780f));
+        holder.gameObject.SetActive(false);
+        panel.rewardHolder = holder.gameObject;
+        W.Label(holder, "Money Label", Texts.Older_EndDayMoney, UITheme.Current.fonts.dialogBody, Style.Backdrop, Anchor.Top.At(0f, -10f).Size(900f, 60f));
+        panel.gainedMoneyAmountText = OlderWidgets.Text(holder, "Money Gained", TextKey.None, 84, true, Style.Backdrop, Anchor.Top.At(0f, -70f).Size(900f, 110f));
+
+        var gem = W.Button(holder, UiId.Older_EndDayGem, Style.Gem, TextKey.None, Anchor.Top.At(0f, -195f).Size(620f, 130f));
+        var label = W.LabelOf(gem);
+        label.text = Texts.Older_GemPrice.Format(panel.gemMultiplier.ToString(CultureInfo.InvariantCulture), GemPrice.ToString(CultureInfo.InvariantCulture));
+        label.rectTransform.Place(Anchor.Stretch.At(0f, -26f).Size(0f, -56f));
+        label.fontSize = 40;
+        panel.gemButtonMoneyAmountText = OlderWidgets.Text(gem.transform, "Money Amount", TextKey.None, 50, true, Style.Gem, Anchor.TopStretch.At(0f, -4f).Size(0f, 66f));
+        var spend = gem.gameObject.AddComponent<RequireCurrencyButton>();
+        spend.currencyType = Talvoren.Economy.CurrencyType.Gem;
+        spend.requiredAmount = GemPrice;
+        spend.usesOlderWallet = true;
+        spend.button = gem;
+        panel.gemButton = spend;
+
+        var area = StreamEndPanelBuilder.RewardArea(holder, UiId.Older_EndDayCollect, UiId.Older_EndDayAdvert);
+        ((RectTransform)area.transform).Place(Anchor.Bottom.At(0f, 20f).Size(StreamEndPanelBuilder.AreaSize));
+        panel.normalRewardedArea = area;
+        panel.endPanelItemTemplate = StreamEndPanelBuilder.EndPanelItemTemplate(root);
     }
 }

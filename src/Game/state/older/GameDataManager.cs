@@ -69,7 +69,7 @@ public class GameDataManager : SceneSingleton<GameDataManager>
         }
         else
         {
-            streamTierData = tables.streamTierData.Where(static t => t is not null).ToList();
+            streamTierData = AcceptedTiers(tables.streamTierData.Where(static t => t is not null).ToList(), ContentPath);
             initialSubscriberCount = tables.initialSubscriberCount;
             useRemoteConfigs = tables.useRemoteConfigs;
             currentTiersAndConcepts = Entries(tables.currentTiersAndConcepts);
@@ -89,6 +89,18 @@ public class GameDataManager : SceneSingleton<GameDataManager>
             concept.conceptChatMessagePools ??= new();
         }
         conceptLibrary = library;
+    }
+
+    /// <summary>
+    /// The tier list as content gives it, or none (with one error) when its first threshold is
+    /// above 0: every count must reach the first tier, or a new streamer would stand in no tier.
+    /// </summary>
+    public static List<StreamTierData> AcceptedTiers(List<StreamTierData> tiers, string path)
+    {
+        if (tiers.Count == 0 || tiers[0].subCountNeedForUnlock <= 0) return tiers;
+        Debug.LogError(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Stream tiers '{path}': the first tier asks for {tiers[0].subCountNeedForUnlock} subscribers, not 0; the tier list is refused and the streamer has no ranks"));
+        return new List<StreamTierData>();
     }
 
     private static List<TierIdConceptIdsEntry> Entries(List<TierIdConceptIdsEntry>? entries)

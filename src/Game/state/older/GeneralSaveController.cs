@@ -247,4 +247,15 @@ public class GeneralSaveController : SceneSingleton<GeneralSaveController>, ISav
         _saveData.IsDayBasedEventGiven = isGiven;
         Save();
     }
+
+    /// <summary>Whether the present of <paramref name="day"/> (or of a later day) was paid.</summary>
+    public bool IsDayEventPaid(int day) => _saveData.DayEventPaidDay >= day;
+
+    /// <summary>Remembers that the present of <paramref name="day"/> was paid, and that a day's present was given, in one write.</summary>
+    public void SetDayEventPaid(int day)
+    {
+        _saveData.DayEventPaidDay = Math.Max(_saveData.DayEventPaidDay, day);
+        _saveData.IsDayBasedEventGiven = true;
+        Save();
+    }
 }

@@ -32,6 +32,8 @@ public class GeneralSaveData : StreamerSaveData
     public float TotalPlayTime;
     public bool IsPrologueCompleted;
     public bool IsDayBasedEventGiven;
+    /// <summary>The last day whose present was paid (0: none yet); a day's present is paid once.</summary>
+    public int DayEventPaidDay;
     public HashSet<FirstTimeEventID> CompletedFistTimeEventIds = new();
     public int EventFiredTaskCount = 1;
     public int EventFiredMergeCount = 1;

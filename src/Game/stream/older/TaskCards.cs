@@ -117,11 +117,11 @@ public abstract class AStreamTaskCard : Behaviour, IMergeTableItemDropArea
 
     // ---- for the kinds ---------------------------------------------------------------------------
 
-    /// <summary>While the merge tutorial of the older tutorials is not done, no card takes an item.</summary>
+    /// <summary>While the scene's merge step of the older tutorials waits to be done, no card takes an item.</summary>
     protected static bool TutorialHoldsCards()
     {
         var tutorials = TutorialManager.Instance;
-        return tutorials && !tutorials!.IsTutorialCompleted(TutorialID.Merge);
+        return tutorials && tutorials!.IsStepPending(TutorialID.Merge);
     }
 
     /// <summary>Fills the bar to <paramref name="target"/> in half a second, then pulses; a completing fill then says it completed.</summary>

@@ -16,6 +16,9 @@ public static class StreamEndPanelBuilder
 {
     public const int DefaultGemPrice = 10;
 
+    /// <summary>The reward area's size: the rewarded button over the plain Get button.</summary>
+    public static readonly Vector2 AreaSize = new(760f, 420f);
+
     private static Color s_rewarded => UITheme.Current.colors.advert;
     private static Color s_get => UITheme.Current.colors.shop;
     private static Color s_ink => UITheme.Current.colors.ink;
@@ -49,12 +52,12 @@ public static class StreamEndPanelBuilder
     }
 
     /// <summary>The reward area: the rewarded multiply button over the plain "Get" button, hidden until the count is done.</summary>
-    internal static NormalEndDayMoneyRwController RewardArea(Transform parent)
+    internal static NormalEndDayMoneyRwController RewardArea(Transform parent, UiId getId = UiId.Stream_EndGet, UiId rewardedId = UiId.None)
     {
         var areaObject = new GameObject("Normal Rewarded Area", typeof(RectTransform));
         areaObject.SetActive(false);
         areaObject.transform.SetParent(parent, false);
-        ((RectTransform)areaObject.transform).Place(Anchor.Point(0.5f, 0.36f).Pivot(Pivot.Center).Size(760f, 420f));
+        ((RectTransform)areaObject.transform).Place(Anchor.Point(0.5f, 0.36f).Pivot(Pivot.Center).Size(AreaSize));
         var group = areaObject.AddComponent<CanvasGroup>();
 
         // The advert's controller sits on a holder above its two faces, which it shows and hides:
@@ -78,7 +81,8 @@ public static class StreamEndPanelBuilder
         var get = LabelledButton(areaObject.transform, "Get Button", s_get, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(460f, 130f),
             ("Label", Texts.Stream_EndGet, 52, Vector2.Zero));
         get.gameObject.SetActive(false);
-        Controls.Register(get.Button!, UiId.Stream_EndGet);
+        Controls.Register(get.Button!, getId);
+        if (rewardedId != UiId.None) Controls.Register(rewarded.Button!, rewardedId);
 
         var area = areaObject.AddComponent<NormalEndDayMoneyRwController>();
         area.canvasGroup = group;
@@ -108,7 +112,7 @@ public static class StreamEndPanelBuilder
         return (gem, money);
     }
 
-    private static EndPanelItem EndPanelItemTemplate(Transform parent)
+    internal static EndPanelItem EndPanelItemTemplate(Transform parent)
     {
         var image = UIBuild.Element<Image>(parent, "End Panel Item");
         image.raycastTarget = false;

@@ -278,6 +278,13 @@ public enum UiId
     Older_LookItem,
     /// <summary>Where a sideways drag turns the older character.</summary>
     Older_LookTurn,
+    Older_EndDayAdvert,
+    Older_EndDayGem,
+    Older_DayEventGem,
+    Older_DayEventMoney,
+    Older_Leaderboard,
+    Older_LeaderboardClose,
+    Older_PromoteCard,
 
 
     // ---- tutorials -----------------------------------------------------------------------
