@@ -16,6 +16,8 @@ public sealed class OlderHouseSmokeTests
         GameRun.SkipWithoutTools("xdotool", "python3");
         using var run = new GameRun();
         var steps = run.StepsFolder("older-house");
+        // The first day of a new older life is ended at once with the developer's key.
+        File.WriteAllText(Path.Combine(run.dataDir, "config.json"), """{ "developer_mode": true }""");
 
         var (exitCode, output) = run.RunUnderXvfb($"SHOTS=\"{steps}\" WAIT_LIMIT=150 bash \"{GameRun.Driver("older-house.sh")}\"", s_timeout);
 

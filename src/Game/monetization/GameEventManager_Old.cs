@@ -179,14 +179,6 @@ public class GameEventManager_Old : SceneSingleton<GameEventManager_Old>
 
     public void ClickedRequirements(ConceptId conceptId) => StreamingList("ClickedRequirements", conceptId);
 
-    public void BoughtWithDollars(ItemID itemId) => _sentEvents.Add("InGame:HomeDecoration:BoughtWithDollars:" + itemId);
-
-    public void BoughtWithGems(ItemID itemId) => _sentEvents.Add("InGame:HomeDecoration:BoughtWithGems:" + itemId);
-
-    public void HouseItemUsed(ItemID itemId) => _sentEvents.Add("InGame:HomeDecoration:Used:" + itemId);
-
-    public void ClothUsed(ItemID itemId) => _sentEvents.Add("InGame:Clothes:Used:" + itemId);
-
     // "UI:InGame:StreamingList:" + the player's leaderboard tier + ":" + what + ":" + the concept,
     // with the player's count taken afresh first.
     private void StreamingList(string what, ConceptId conceptId)

@@ -18,6 +18,8 @@ public sealed class OlderHouseAreaTests
     // The older scene open on its main panel, its house settled.
     internal static OlderHouseController OpenScene(HeadlessHost host)
     {
+        // A life past its prologue: the scene opens on the main panel.
+        State.SaveTestKit.OlderPrologueDone();
         GameScenes.Register();
         host.LoadScene(GameScenes.Older);
         host.RunFor(1f);

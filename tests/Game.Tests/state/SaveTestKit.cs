@@ -21,8 +21,11 @@ internal static class SaveTestKit
     /// <summary>An older record whose prologue was played, so that the older scene opens on its main panel.</summary>
     public static void OlderPrologueDone()
     {
-        var store = Store();
-        store.SaveData(global::GameSaveKeys.GeneralSaveKey, new global::GeneralSaveData { IsPrologueCompleted = true });
+        // The store a test set up already, with what it keeps, or the game's own.
+        var store = SaveManager.Instance ?? Store();
+        var record = store.LoadSaveData<global::GeneralSaveData>(global::GameSaveKeys.GeneralSaveKey) ?? new global::GeneralSaveData();
+        record.IsPrologueCompleted = true;
+        store.SaveData(global::GameSaveKeys.GeneralSaveKey, record);
         store.Flush();
     }
 }

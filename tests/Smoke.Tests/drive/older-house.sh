@@ -3,7 +3,8 @@
 # watched advert) and placed on the desk's place, then the character dressed in a new head, body
 # and feet item; a restart finds all of it kept. Pictures: house-edit, garden-unlocked,
 # decoration-panel, customization-head, customization-feet, dressed. The first run's log is kept as
-# first-run.log.
+# first-run.log. A new older life plays its prologue and first day first; the key E (developer
+# mode, in the data folder's config) ends that day at once.
 source "$DRIVE"
 who=older-house
 
@@ -17,7 +18,13 @@ watch_advert() {
 }
 
 start --scene 6
-wait_for "Older main panel shows day 1," || fail "no older main panel"
+through_prologue
+xdotool keydown e; sleep 0.15; xdotool keyup e
+wait_for "Older_EndDayCollect at" 60 || fail "the first day's collect button is not placed"
+press_until "Older_EndDayCollect" "Older end of day: [0-9]+ Money collected"
+wait_for "Older day event: tap to take" 60 || fail "the second day's present was not offered"
+tap_until "Older day event paid"
+wait_for "Older main panel shows day 2," 60 || fail "no older main panel"
 wait_for "Older_Decorate at" || fail "the decorate button is not placed"
 sleep 1
 
@@ -43,7 +50,7 @@ watch_advert "Older_DecorBuy"
 wait_for "Older decoration: Desk3 bought" || fail "the desk was not bought"
 wait_for "Older house place DeskPlace holds Desk3" || fail "the desk was not placed"
 press_until "Older_DecorBack" "Older decoration: back to the edit overview"
-press_until "Older_DecorBack" "Older main panel shows day 1,"
+press_until "Older_DecorBack" "Older main panel shows day 2,"
 
 dress() {
   local area="$1" item="$2" name="$3"
@@ -63,14 +70,14 @@ dress Body Body5 ""
 dress Feet Feet5 customization-feet
 sleep 1
 shot dressed "The character in its new head, body and feet items"
-press_until "Older_LookClose" "Older main panel shows day 1,"
+press_until "Older_LookClose" "Older main panel shows day 2,"
 quit || fail "the game did not quit cleanly"
 cp "$log" "$DATA/first-run.log"
 
 start --scene 6
 wait_for "Older house: " || fail "the house did not say what it holds"
 wait_for "Older character wears " || fail "the character did not say what it wears"
-wait_for "Older main panel shows day 1," || fail "no older main panel after the restart"
+wait_for "Older main panel shows day 2," || fail "no older main panel after the restart"
 sleep 1
 shot restarted "After the restart: the garden open, the gaming desk in place and the new clothes on"
 quit || fail "the game did not quit cleanly after the restart"
