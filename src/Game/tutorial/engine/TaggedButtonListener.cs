@@ -1,0 +1,71 @@
+namespace Talvoren;
+
+using Qelt.UIManager;
+
+/// <summary>
+/// Hears clicks of a tagged button beside its own action. When the button has not registered
+/// yet it waits for the first reveal of its tag and index, and listens from then on.
+/// </summary>
+internal sealed class TaggedButtonListener
+{
+    private TutorialObjectTag? _tag;
+    private int _index;
+    private Action? _onClick;
+    private Button? _button;
+    private UltimateTutorialManager? _waitingOn;
+
+    public void Listen(TutorialObjectTag? tag, int index, Action onClick)
+    {
+        Stop();
+        _tag = tag;
+        _index = index;
+        _onClick = onClick;
+        var manager = UltimateTutorialManager.Instance;
+        if (!manager || tag is null) return;
+        var found = manager!.GetTutorialObjectWithTag(tag, tag.IndexFor(index));
+        if (found != null) Hold(found);
+        else
+        {
+            _waitingOn = manager;
+            manager.OnTutorialObjectTagRevealed += OnRevealed;
+        }
+    }
+
+    private void OnRevealed(TutorialObjectTagController controller, int raisedIndex)
+    {
+        if (!ReferenceEquals(controller.TutorialObjectTag, _tag) || raisedIndex != _index) return;
+        StopWaiting();
+        Hold(controller);
+    }
+
+    private void Hold(TutorialObjectTagController controller)
+    {
+        _button = controller.GetComponent<Button>();
+        _button?.onClick.AddListener(Clicked);
+    }
+
+    private void Clicked() => _onClick?.Invoke();
+
+    private void StopWaiting()
+    {
+        if (_waitingOn) _waitingOn!.OnTutorialObjectTagRevealed -= OnRevealed;
+        _waitingOn = null;
+    }
+
+    public void Stop()
+    {
+        if (_button != null) _button.onClick.RemoveListener(Clicked);
+        _button = null;
+        StopWaiting();
+    }
+}
+
+/// <summary>Finds the scene's panel of a type for the tutorials' panel steps.</summary>
+internal static class TutorialPanels
+{
+    public static Panel? Find(PanelType type)
+    {
+        var ui = UIManager.Instance;
+        return ui ? ui!.GetPanelByType<Panel>(type) : null;
+    }
+}
