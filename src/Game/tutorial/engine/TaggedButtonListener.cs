@@ -18,12 +18,13 @@ internal sealed class TaggedButtonListener
     {
         Stop();
         _tag = tag;
-        _index = index;
         _onClick = onClick;
         var manager = UltimateTutorialManager.Instance;
         if (!manager || tag is null) return;
-        var found = manager!.GetTutorialObjectWithTag(tag, tag.IndexFor(index));
-        if (found != null) Hold(found);
+        // A tag that is not dynamic has its one object at index 0, both found and revealed.
+        _index = tag.IndexFor(index);
+        var found = manager!.GetTutorialObjectWithTag(tag, _index);
+        if (found) Hold(found!);
         else
         {
             _waitingOn = manager;
@@ -41,7 +42,7 @@ internal sealed class TaggedButtonListener
     private void Hold(TutorialObjectTagController controller)
     {
         _button = controller.GetComponent<Button>();
-        _button?.onClick.AddListener(Clicked);
+        if (_button) _button!.onClick.AddListener(Clicked);
     }
 
     private void Clicked() => _onClick?.Invoke();
@@ -54,7 +55,7 @@ internal sealed class TaggedButtonListener
 
     public void Stop()
     {
-        if (_button != null) _button.onClick.RemoveListener(Clicked);
+        if (_button) _button!.onClick.RemoveListener(Clicked);
         _button = null;
         StopWaiting();
     }

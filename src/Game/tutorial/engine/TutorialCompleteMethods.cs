@@ -96,7 +96,8 @@ public sealed class CheckStreamTapRatioTutorialCompleteMethod : ATimedCheckTutor
     protected override bool IsDone()
     {
         var stream = StreamController.Instance;
-        return stream && stream!.StreamTapController is { } tap && tap.CurrentFillAmount > tapRatio;
+        var tap = stream ? stream!.StreamTapController : null;
+        return tap && tap!.CurrentFillAmount > tapRatio;
     }
 }
 
@@ -196,7 +197,8 @@ public sealed class PanelCloseTutorialCompleteMethod : ATutorialCompleteMethod
 
     public override void Init()
     {
-        if (TutorialPanels.Find(panelType) is { } panel) panel.OnPanelClosed += OnPanelClosed;
+        var panel = TutorialPanels.Find(panelType);
+        if (panel) panel!.OnPanelClosed += OnPanelClosed;
     }
 
     private void OnPanelClosed(Panel panel)

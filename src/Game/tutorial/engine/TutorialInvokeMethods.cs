@@ -100,7 +100,8 @@ public sealed class PanelCloseTutorialInvokeMethod : ATutorialInvokeMethod
     public override void Init()
     {
         base.Init();
-        if (TutorialPanels.Find(panelType) is { } panel) panel.OnPanelClosed += OnPanelClosed;
+        var panel = TutorialPanels.Find(panelType);
+        if (panel) panel!.OnPanelClosed += OnPanelClosed;
     }
 
     private void OnPanelClosed(Panel panel) => Invoke();
@@ -108,7 +109,8 @@ public sealed class PanelCloseTutorialInvokeMethod : ATutorialInvokeMethod
     public override void Reset()
     {
         base.Reset();
-        if (TutorialPanels.Find(panelType) is { } panel) panel.OnPanelClosed -= OnPanelClosed;
+        var panel = TutorialPanels.Find(panelType);
+        if (panel) panel!.OnPanelClosed -= OnPanelClosed;
     }
 }
 
@@ -129,7 +131,7 @@ public sealed class TutorialObjectRevealTutorialInvokeMethod : ATutorialInvokeMe
 
     private void OnRevealed(TutorialObjectTagController controller, int raisedIndex)
     {
-        if (ReferenceEquals(controller.TutorialObjectTag, tutorialObjectTag) && raisedIndex == index) Invoke();
+        if (tutorialObjectTag is not null && ReferenceEquals(controller.TutorialObjectTag, tutorialObjectTag) && raisedIndex == tutorialObjectTag.IndexFor(index)) Invoke();
     }
 
     public override void Reset()

@@ -31,7 +31,10 @@ public class TutorialObjectTagController : Behaviour
         if (tutorialObjectTag.objectType == TutorialObjectType.WorldElement)
             _renderers.AddRange(GetComponentsInChildren<Renderer>(true));
         else if (tutorialObjectTag.objectType == TutorialObjectType.UiElement)
-            _canvasGroup = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+            {
+            _canvasGroup = GetComponent<CanvasGroup>();
+            if (!_canvasGroup) _canvasGroup = gameObject.AddComponent<CanvasGroup>();
+        }
     }
 
     protected override void OnEnable()
@@ -49,7 +52,7 @@ public class TutorialObjectTagController : Behaviour
 
     protected override void OnDestroy() => _showTween?.Kill();
 
-    private bool IsUi => tutorialObjectTag?.objectType == TutorialObjectType.UiElement && _canvasGroup != null;
+    private bool IsUi => tutorialObjectTag?.objectType == TutorialObjectType.UiElement && _canvasGroup;
 
     public void Show(bool showingFirstTime)
     {
