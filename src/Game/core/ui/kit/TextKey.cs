@@ -36,4 +36,5 @@ public static class Texts
     public static readonly TextKey HomeDecor_PlaceMany = new("HomeDecor_PlaceMany");
     public static readonly TextKey HomeDecor_Decorate = new("HomeDecor_Decorate");
     public static readonly TextKey HomeDecor_Later = new("HomeDecor_Later");
+    public static readonly TextKey Narrative_Skip = new("Narrative_Skip");
 }

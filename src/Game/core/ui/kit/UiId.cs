@@ -51,5 +51,8 @@ public enum UiId
 
 
     // ---- tutorials -----------------------------------------------------------------------
+    Narrative_Skip,
+    Narrative_Choice,
+    Tutorial_Highlight,
 
 }

@@ -1,0 +1,176 @@
+namespace Talvoren;
+
+using Qelt.UIManager;
+
+/// <summary>Waits <see cref="delaySeconds"/> of real time before the next step (when it hands over itself).</summary>
+[Serializable]
+public sealed class DelayTutorialActionMethod : ATutorialActionMethod
+{
+    public float delaySeconds;
+    private Tween? _tween;
+
+    public override void Activate()
+    {
+        base.Activate();
+        if (_isTutorialCompleted) return;
+        _tween?.Kill();
+        _tween = Tween.DelayedCall(delaySeconds, () =>
+        {
+            if (callNextOnComplete) CallNextActionMethod();
+        }, ignoreTimeScale: true);
+    }
+}
+
+/// <summary>Plays a narrative; a step that hands over itself goes on when the narrative ends.</summary>
+[Serializable]
+public sealed class NarrativeTutorialActionMethod : ATutorialActionMethod
+{
+    public NarrativeSettings narrativeSettings = new();
+    public NarrativeId narrativeId;
+
+    public override void Activate()
+    {
+        if (_isTutorialCompleted) return;
+        var narratives = NarrativePopUpController.Instance;
+        if (narratives) narratives!.StartNarrative(narrativeId, narrativeSettings, OnNarrativeComplete);
+        else
+        {
+            Debug.LogError($"Narrative {narrativeId}: there is no narrative controller in the scene; the step goes on at once");
+            OnNarrativeComplete();
+        }
+        base.Activate();
+    }
+
+    private void OnNarrativeComplete()
+    {
+        if (callNextOnComplete) CallNextActionMethod();
+    }
+
+    public override void OnTutorialCompleted()
+    {
+        base.OnTutorialCompleted();
+        var panel = NarrativePanelController.Instance;
+        if (!narrativeSettings.hideOnComplete && panel) panel!.Hide();
+    }
+}
+
+/// <summary>Opens a panel as the main panel.</summary>
+[Serializable]
+public sealed class OpenPanelTutorialActionMethod : ATutorialActionMethod
+{
+    public PanelType panelType;
+
+    public override void Activate()
+    {
+        base.Activate();
+        if (_isTutorialCompleted) return;
+        var ui = UIManager.Instance;
+        if (ui) ui!.ShowPanel(panelType, false);
+    }
+}
+
+/// <summary>Lets every tagged object but the exceptions stop taking touches until the tutorial ends.</summary>
+[Serializable]
+public sealed class DeactivateAllOtherActiveTutorialObjectsTutorialAction : ATutorialActionMethod
+{
+    public List<TutorialObjectTagAndIndexEntry> exceptions = new();
+
+    public override void Activate()
+    {
+        var manager = UltimateTutorialManager.Instance;
+        if (!_isTutorialCompleted && manager)
+        {
+            manager!.EnableAllActiveTutorialObjectControllers(false);
+            foreach (var entry in exceptions)
+            {
+                if (entry.tutorialObjectTag is null) continue;
+                var found = manager.GetTutorialObjectWithTag(entry.tutorialObjectTag, entry.index);
+                if (found) found!.SetBlockRaycast(true);
+            }
+        }
+        base.Activate();
+    }
+
+    public override void OnTutorialCompleted()
+    {
+        base.OnTutorialCompleted();
+        var manager = UltimateTutorialManager.Instance;
+        if (manager) manager!.EnableAllActiveTutorialObjectControllers(true);
+    }
+}
+
+/// <summary>Shows or hides a tagged object (waiting for it to register when it is not there), and undoes it at the end when asked.</summary>
+[Serializable]
+public sealed class ShowHideTutorialObjectTutorialAction : ATutorialActionMethod
+{
+    public TutorialObjectTag? tutorialObjectTag;
+    public int index;
+    public bool show;
+    public bool reverseOnComplete;
+    private TutorialObjectTagController? _tutorialObject;
+    private UltimateTutorialManager? _waitingOn;
+
+    public override void Activate()
+    {
+        base.Activate();
+        if (_isTutorialCompleted || tutorialObjectTag is null) return;
+        var manager = UltimateTutorialManager.Instance;
+        if (!manager) return;
+        var found = manager!.GetTutorialObjectWithTag(tutorialObjectTag, tutorialObjectTag.IndexFor(index));
+        if (found) Apply(found!);
+        else
+        {
+            _waitingOn = manager;
+            manager.OnTutorialObjectTagRevealed += OnRevealed;
+        }
+    }
+
+    private void OnRevealed(TutorialObjectTagController controller, int raisedIndex)
+    {
+        if (!ReferenceEquals(controller.TutorialObjectTag, tutorialObjectTag) || raisedIndex != tutorialObjectTag!.IndexFor(index)) return;
+        StopWaiting();
+        Apply(controller);
+    }
+
+    private void Apply(TutorialObjectTagController controller)
+    {
+        _tutorialObject = controller;
+        if (show) controller.Show(false);
+        else controller.Hide();
+    }
+
+    private void StopWaiting()
+    {
+        if (_waitingOn) _waitingOn!.OnTutorialObjectTagRevealed -= OnRevealed;
+        _waitingOn = null;
+    }
+
+    public override void OnTutorialCompleted()
+    {
+        base.OnTutorialCompleted();
+        StopWaiting();
+        if (!reverseOnComplete || !_tutorialObject) return;
+        if (show) _tutorialObject!.Hide();
+        else _tutorialObject!.Show(false);
+    }
+}
+
+/// <summary>Completes when any narrative finishes after arming.</summary>
+[Serializable]
+public sealed class NarrativeFinishTutorialCompleteMethod : ATutorialCompleteMethod
+{
+    private NarrativePopUpController? _narratives;
+
+    public override void Init()
+    {
+        _narratives = NarrativePopUpController.Instance;
+        if (_narratives) _narratives!.NarrativeFinished += OnFinished;
+    }
+
+    private void OnFinished(NarrativeId id)
+    {
+        CompleteTutorial();
+        if (_narratives) _narratives!.NarrativeFinished -= OnFinished;
+        _narratives = null;
+    }
+}
