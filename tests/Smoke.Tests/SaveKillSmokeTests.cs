@@ -77,7 +77,8 @@ public sealed class SaveKillSmokeTests
         var random = new System.Random(seed);
         var waits = Enumerable.Range(0, Kills).Select(_ => random.NextDouble() * 0.8).ToList();
 
-        var (exitCode, output) = run.RunUnderXvfb(KillScript(waits), TimeSpan.FromMinutes(4));
+        // Fifty start-ups: a busy machine slows each of them, so the limit is generous.
+        var (exitCode, output) = run.RunUnderXvfb(KillScript(waits), TimeSpan.FromMinutes(12));
         Assert.True(exitCode == 0 && output.Contains("last run exit 0"), $"seed {seed}: exit {exitCode}\n{output}");
 
         var before = 0;
