@@ -32,6 +32,7 @@ public class Tutorial : Behaviour
         var manager = UltimateTutorialManager.Instance;
         if (manager) manager!.IsTutorialsActive = true;
         tutorialInvokerController.OnInvoked -= Activate;
+        foreach (var action in tutorialActionController.chainedActionMethods) action.OwnerId = tutorialId;
         tutorialActionController.ActivateTutorial();
         tutorialCompletionController.OnCompleted += Complete;
         tutorialCompletionController.Initialize();

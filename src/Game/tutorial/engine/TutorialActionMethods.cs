@@ -174,3 +174,62 @@ public sealed class NarrativeFinishTutorialCompleteMethod : ATutorialCompleteMet
         _narratives = null;
     }
 }
+
+/// <summary>
+/// Highlights what the player should tap: a control of the interface named by its id (and key),
+/// or a tagged object; waits for it to show. <see cref="waitLimit"/> seconds without it (0: no
+/// limit) make the highlight give up, so that a missing target never holds the screen.
+/// </summary>
+[Serializable]
+public sealed class HighlightObjectTutorialActionMethod : ATutorialActionMethod
+{
+    public Talvoren.UI.UiId control;
+    public string key = "";
+    public TutorialObjectTag? tutorialObjectTag;
+    public int index;
+    public TutorialHighlightType highlightType = TutorialHighlightType.MaskAndFinger;
+    public float waitLimit = 30f;
+
+    public override void Activate()
+    {
+        base.Activate();
+        if (_isTutorialCompleted) return;
+        var highlight = TutorialHighlightPopupController.Instance;
+        if (!highlight)
+        {
+            Debug.LogError($"Tutorial: {OwnerId} has no highlight in the scene to show {Name}");
+            return;
+        }
+        highlight!.Show(Find, highlightType, $"Tutorial: {OwnerId} highlights {Name}", waitLimit);
+    }
+
+    private string Name => control != Talvoren.UI.UiId.None ? Talvoren.UI.Controls.Name(control, key.Length > 0 ? key : null) : tutorialObjectTag?.ToString() ?? "nothing";
+
+    private GameObject? Find()
+    {
+        if (control != Talvoren.UI.UiId.None) return Talvoren.UI.Controls.Find(control, key.Length > 0 ? key : null);
+        var manager = UltimateTutorialManager.Instance;
+        if (!manager || tutorialObjectTag is null) return null;
+        var found = manager!.GetTutorialObjectWithTag(tutorialObjectTag, tutorialObjectTag.IndexFor(index));
+        return found ? found!.gameObject : null;
+    }
+
+    public override void OnTutorialCompleted()
+    {
+        base.OnTutorialCompleted();
+        var highlight = TutorialHighlightPopupController.Instance;
+        if (highlight) highlight!.HideTutorial();
+    }
+}
+
+/// <summary>Hides the highlight.</summary>
+[Serializable]
+public sealed class HideHighlightObjectTutorialActionMethod : ATutorialActionMethod
+{
+    public override void Activate()
+    {
+        base.Activate();
+        var highlight = TutorialHighlightPopupController.Instance;
+        if (!_isTutorialCompleted && highlight) highlight!.HideTutorial();
+    }
+}

@@ -79,6 +79,9 @@ public abstract class ATutorialActionMethod
     protected bool _isTutorialCompleted;
     public event Action? OnActivated;
 
+    /// <summary>The tutorial this step belongs to, for what the step writes in the log.</summary>
+    public TutorialId OwnerId { get; internal set; }
+
     public void Init(ATutorialActionMethod? next) => _nextActionMethod = next;
 
     public virtual void Activate()
