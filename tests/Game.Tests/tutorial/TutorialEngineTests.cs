@@ -199,3 +199,51 @@ public sealed class TutorialEngineTests
         Assert.Contains(events.calls, c => c.ToString() == "SendOnBoardingEvent(OnBoarding:" + (TutorialId)1810 + ")");
     }
 }
+
+public sealed class TutorialContentTests
+{
+    [Fact]
+    public void The_composed_tutorials_of_the_idle_scene_read_and_name_only_known_steps()
+    {
+        using var host = HeadlessHost.Start();
+        var made = TutorialContent.Compose(Talvoren.Scenes.GameScenes.Idle);
+
+        Assert.NotEmpty(made);
+        Assert.DoesNotContain(host.Logs, l => l.type == LogType.Error);
+        Assert.All(made, t => Assert.NotEmpty(t.tutorialCompletionController.completeMethods));
+    }
+
+    [Fact]
+    public void A_tutorial_naming_an_unknown_step_is_left_out_with_one_error()
+    {
+        using var host = HeadlessHost.Start();
+        var made = TutorialContent.Compose(3, """{ "tutorials": [ { "id": "IdleScene_FurnitureGift", "scene": 3, "invoke": [ { "type": "System.IO.File" } ] } ] }""");
+
+        Assert.Empty(made);
+        Assert.Single(host.Logs, l => l.type == LogType.Error && l.message.Contains("System.IO.File", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_new_player_meets_the_first_narrative_in_the_idle_scene_and_its_end_opens_the_next_tutorial()
+    {
+        using var host = HeadlessHost.Start();
+        EngineConfig.Set(UltimateTutorialManager.SkipTutorialsSetting, "false");
+        Talvoren.Scenes.GameScenes.Register();
+        host.LoadScene(Talvoren.Scenes.GameScenes.Idle);
+        host.RunFor(1.5f);
+        var panel = NarrativePanelController.Instance!;
+        Assert.True(panel.IsOpen);
+
+        for (var i = 0; i < 6 && !UltimateTutorialManager.Instance!.IsTutorialCompleted(TutorialId.IdleScene_FirstIntroduction); i++)
+        {
+            if (panel.Choices.Count > 0) panel.Choices[0].onClick.Invoke();
+            else panel.OnSkip();
+            host.RunFrame();
+        }
+
+        Assert.True(UltimateTutorialManager.Instance!.IsTutorialCompleted(TutorialId.IdleScene_FirstIntroduction));
+        host.RunFor(1f);
+        Assert.True(panel.IsOpen);
+        Assert.StartsWith("Here we are", panel.ShownText, StringComparison.Ordinal);
+    }
+}

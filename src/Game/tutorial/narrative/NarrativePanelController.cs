@@ -79,8 +79,7 @@ public class NarrativePanelController : SceneSingleton<NarrativePanelController>
         if (bg)
         {
             bg!.gameObject.SetActive(settings.useBackground);
-            var c = settings.backgroundColor;
-            bg.color = new Color(c.r, c.g, c.b, settings.backgroundAlpha);
+            bg.color = settings.backgroundColor.WithAlpha(settings.backgroundAlpha);
         }
         var anchor = settings.placement switch
         {

@@ -91,9 +91,9 @@ public class TutorialHighlightPopupController : SceneSingleton<TutorialHighlight
         if (overlay) overlay!.gameObject.SetActive(true);
         foreach (var shade in shades)
         {
-            if (shade is null) continue;
+            if (!shade) continue;
             var c = StyleColors.Face(Style.Dim);
-            shade.color = (type & TutorialHighlightType.Mask) != 0 ? c : new Color(c.r, c.g, c.b, 0f);
+            shade!.color = (type & TutorialHighlightType.Mask) != 0 ? c : c.WithAlpha(0f);
         }
         if (finger) finger!.gameObject.SetActive(false);
         TryFindTarget();
@@ -197,8 +197,8 @@ public class TutorialHighlightPopupController : SceneSingleton<TutorialHighlight
     private void Set(int index, float x0, float y0, float x1, float y1)
     {
         var shade = shades[index];
-        if (shade is null) return;
-        var rt = shade.rectTransform;
+        if (!shade) return;
+        var rt = shade!.rectTransform;
         var r = overlay!.rect;
         rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
         rt.pivot = new Vector2(0.5f, 0.5f);
