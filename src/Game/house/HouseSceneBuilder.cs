@@ -41,6 +41,7 @@ public static class HouseSceneBuilder
 
         var decorate = Button(mainPanel, "Decorate Button", "DECORATE", Color.FromHex("#5B8DEF"), Color.white, Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -280f).Size(280f, 120f));
         decorate.gameObject.AddComponent<HomeDecorationButton>().button = decorate;
+        Talvoren.UI.Controls.Register(decorate, Talvoren.UI.UiId.Home_Decorate);
         ControlPlaces.Log("Decorate button", (RectTransform)decorate.transform);
         HouseSelectionPanelBuilder.HudButton(mainPanel, Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -710f).Size(240f, 120f));
         return (EditPanel(canvas), HomeDecorMainPanelBuilder.Build(canvas));

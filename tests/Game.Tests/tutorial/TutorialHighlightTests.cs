@@ -63,6 +63,7 @@ public sealed class TutorialHighlightTests
         Assert.InRange(moved.Y, 250f, 350f);
         Assert.InRange(MathF.Abs(moved.X), 0f, 5f);
         Assert.InRange(scene.highlight.Hole.size.X, 200f * 1.2f - 5f, 200f * 1.2f + 5f);
+        Assert.InRange(scene.highlight.Hole.size.Y, 120f * 1.2f - 5f, 120f * 1.2f + 5f);
         host.Click(Centre(scene.target));
         host.RunFrames(2);
         Assert.Equal(1, scene.targetPresses);

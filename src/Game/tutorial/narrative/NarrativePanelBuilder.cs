@@ -35,7 +35,7 @@ public static class NarrativePanelBuilder
         var narrator = W.Box(box.transform, "Narrator", Style.Primary, Anchor.TopLeft.At(40f, -40f).Size(150f, 150f));
         var text = W.Label(box.transform, "Text", TextKey.None, UITheme.Current.fonts.dialogBody, Style.Dialog,
             Anchor.Top.At(90f, -40f).Size(740f, 280f), TextAnchor.UpperLeft);
-        var skip = W.Button(box.transform, UiId.Narrative_Skip, Style.Primary, Texts.Narrative_Skip, Anchor.BottomRight.At(-40f, 40f).Size(300f, 110f));
+        var skip = W.Button(box.transform, UiId.Narrative_Skip, Style.Primary, Texts.Narrative_Skip, Anchor.BottomRight.At(-40f, 40f).Size(300f, 110f), W.Shape.Flat);
         var choices = W.Column(root.transform, "Choices", Anchor.Bottom.At(0f, 640f).Size(760f, 380f), 20f, TextAnchor.LowerCenter);
 
         panel.narrativePanel = root;

@@ -56,7 +56,7 @@ public class TutorialHighlightPopupController : SceneSingleton<TutorialHighlight
     private float _shownAt;
     private Vector2 _holeCentre, _holeSize;
     private Vector2 _endCentre;
-    private float _endSize;
+    private Vector2 _endSize;
     private Tween? _fingerPulse;
     private readonly Vector3[] _corners = new Vector3[4];
 
@@ -156,24 +156,25 @@ public class TutorialHighlightPopupController : SceneSingleton<TutorialHighlight
         if (Vector2.DistanceSquared(centre, _endCentre) >= 1e-10f) _endCentre = centre;
         var t = 1f - MathF.Exp(-followRate * Time.unscaledDeltaTime);
         var stretched = Time.time - _shownAt < size1Duration;
-        var wanted = stretched ? new Vector2(0.3f * _endSize * maskScale, 2f * _endSize * maskScale) : new Vector2(_endSize * maskScale, _endSize * maskScale);
+        // The hole fits the target's own shape: a square hole over a wide button would open its neighbours too.
+        var wanted = stretched ? new Vector2(0.3f * _endSize.X, 2f * _endSize.Y) * maskScale : _endSize * maskScale;
         _holeCentre = Vector2.Lerp(_holeCentre, _endCentre, t);
         _holeSize = Vector2.Lerp(_holeSize, wanted, t);
-        if (finger && finger!.gameObject.activeSelf) finger.anchoredPosition = Vector2.Lerp(finger.anchoredPosition, _endCentre + new Vector2(0f, -_endSize * 0.6f), t);
+        if (finger && finger!.gameObject.activeSelf) finger.anchoredPosition = Vector2.Lerp(finger.anchoredPosition, _endCentre + new Vector2(_endSize.X * 0.3f, -_endSize.Y * 0.6f), t);
         Layout();
     }
 
-    // The target's centre in the overlay's space and the larger of its sides; nothing measurable gives an empty rectangle.
-    private void Measure(GameObject target, out Vector2 centre, out float size)
+    // The target's centre and size in the overlay's space; nothing measurable gives an empty rectangle.
+    private void Measure(GameObject target, out Vector2 centre, out Vector2 size)
     {
         centre = Vector2.Zero;
-        size = 0f;
+        size = Vector2.Zero;
         if (!overlay || target.transform is not RectTransform rt) return;
         rt.GetWorldCorners(_corners);
         RectTransformUtility.ScreenPointToLocalPointInRectangle(overlay!, new Vector2(_corners[0].X, _corners[0].Y), null, out var a);
         RectTransformUtility.ScreenPointToLocalPointInRectangle(overlay!, new Vector2(_corners[2].X, _corners[2].Y), null, out var b);
         centre = (a + b) / 2f;
-        size = MathF.Max(MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        size = new Vector2(MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
     // Four shades around the hole; between them taps reach what lies below.
@@ -215,7 +216,7 @@ public class TutorialHighlightPopupController : SceneSingleton<TutorialHighlight
         overlay.Place(Anchor.Stretch);
         controller.overlay = overlay;
         for (var i = 0; i < 4; i++) controller.shades[i] = W.Box(overlay, "Shade " + i, Style.Dim, Anchor.Center, catchesTaps: true);
-        var finger = W.Box(overlay, "Finger", Style.Warning, Anchor.Center.Size(90f, 90f));
+        var finger = W.Box(overlay, "Finger", Style.Warning, Anchor.Center.Size(60f, 60f));
         finger.raycastTarget = false;
         controller.finger = finger.rectTransform;
         overlay.gameObject.SetActive(false);
