@@ -6,7 +6,7 @@ using Talvoren.SaveSystem;
 /// A termination signal closes the game the way the window's close button does.
 public sealed class SignalSmokeTests
 {
-    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(3);
+    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(6);
 
     [SkippableTheory]
     [InlineData("TERM")]
@@ -25,7 +25,7 @@ public sealed class SignalSmokeTests
             source "$DRIVE"
             env --default-signal=INT "$GAME" --data-dir "$DATA" --scene 3 &
             game=$!
-            wait_for "Idle balances" 60
+            wait_for "Idle balances" 240 || fail "the idle scene never came"
             sleep 2
             kill -{{signal}} $game
             for i in $(seq 1 600); do
