@@ -68,6 +68,8 @@ public partial class UltimateTutorialManager : SceneSingleton<UltimateTutorialMa
         isTutorialsActive = false;
         _tutorialData.completedTutorials.Add(tutorialId);
         RecordStore.Save(GameSaveKeys.TutorialSaveKey, _tutorialData, ref _missingStoreReported);
+        // One line per tutorial, so that whoever follows the tutorials through the window sees them end.
+        Debug.Log($"Tutorial: {tutorialId} completed");
         OnTutorialCompleted?.Invoke(tutorialId);
     }
 
