@@ -85,7 +85,7 @@ public sealed partial class CareerSmokeTests
         sleep 1
         shot offline-earnings "the offline panel with its amount"
         press_until "Offline earnings: Take button" "Offline earnings: closed"
-        press_until "Career button" "Career panel opened"
+        press_until "Home_Career" "Career panel opened"
         shot career-panel "the career panel with the first stage and its promotion"
         press_until "Career card Protein Shakes: Upgrade button" "Career card Protein Shakes: level 1, next cost"
         sleep 1
@@ -97,7 +97,7 @@ public sealed partial class CareerSmokeTests
         source "$DRIVE"
         start --scene 3 --seed 1
         wait_for "Offline earnings: .* earn nothing" || fail "no offline check"
-        press_until "Career button" "Career panel opened"
+        press_until "Home_Career" "Career panel opened"
         quit
         """;
 
@@ -152,9 +152,9 @@ public sealed partial class CareerSmokeTests
         wait_for "Consent button Accept all at" || fail "no consent dialog"
         press_until "Consent button Accept all" "Consent dialog answered"
         wait_for "Idle balances: Money" || fail "no home screen"
-        wait_for "Go live button at" || fail "no go-live button"
+        wait_for "Home_Stream at" || fail "no go-live button"
         sleep 2
-        press_until "Career button" "Career panel opened"
+        press_until "Home_Career" "Career panel opened"
         wait_for "Career card Gym Regular: advert button at" 60 || fail "the promotion has no live advert button"
         shot promotion-ready "the first promotion with its requirements met and its advert button"
         press_until "Career card Gym Regular: advert button" "AdMediation: rewarded advert watched to its end"

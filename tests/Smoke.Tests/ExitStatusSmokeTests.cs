@@ -40,7 +40,7 @@ public sealed class ExitStatusSmokeTests
     [InlineData(2, "--frames wants a whole number of at least 1, not 'abc'", "--frames", "abc")]
     [InlineData(2, "--size wants WIDTHxHEIGHT between 100 and 8192, not '0x0'", "--size", "0x0")]
     [InlineData(2, "--fixed-dt wants seconds above 0 and at most 1, not '-1'", "--fixed-dt", "-1")]
-    [InlineData(2, "--scene wants a build index from 0 to 5 or 'demo', not '100'", "--scene", "100")]
+    [InlineData(2, "--scene wants a build index from 0 to 6 or 'demo', not '100'", "--scene", "100")]
     [InlineData(2, "--seed wants a whole number, not 'x'", "--seed", "x")]
     public void A_line_that_is_not_ours_gets_status_1_and_the_usage_a_value_we_cannot_use_status_2_and_one_line(int status, string message, params string[] args)
     {

@@ -41,7 +41,7 @@ public sealed partial class FirstSessionSmokeTests
         Assert.Contains("Creation: character randomized", first);
         Assert.Matches(new Regex(@"Character look loaded: Female, skin \w+, hair \w+ \w+, eyes \w+,"), first);
         // The extra time bought with an advert watched to its end, the game paused behind it.
-        Assert.Matches(new Regex(@"Extra time pop-up: Watch at \d+,\d+"), first);
+        Assert.Matches(new Regex(@"Stream_ExtraTimeWatch at \d+,\d+"), first);
         Assert.Contains("AdMediation: rewarded advert watched to its end", first);
         Assert.Contains("Talvoren CorvaneAppController : App went to background", first);
         Assert.Matches(new Regex(@"Stream extra time: [1-9]\d* s"), first);

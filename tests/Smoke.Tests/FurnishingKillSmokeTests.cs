@@ -261,11 +261,11 @@ public sealed class FurnishingKillSmokeTests(ITestOutputHelper output)
             }
             buy() {
               if notice; then press "$(place_of "HomeDecor_Later")"; sleep 0.6; fi
-              wait_for "Gem shop button at" || return
+              wait_for "Home_GemShop at" || return
               wait_for "OnInitialized: PASS" || return
               echo "bought a gem package" > "$what"
               arm "$after"
-              press_until "Gem shop button" "Shop panel: Gem80 buy button at" || return
+              press_until "Home_GemShop" "Shop panel: Gem80 buy button at" || return
               press_until "Shop panel: Gem80 buy button" "Purchase dialog Confirm at" || return
               case "$after" in "Purchase dialog Confirm at") return ;; esac
               press_until "Purchase dialog Confirm" "Purchase dialog answered: Confirm"

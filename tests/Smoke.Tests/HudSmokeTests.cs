@@ -37,24 +37,24 @@ public sealed class HudSmokeTests
         Assert.Equal((540, 960), (png.width, png.height));
 
         // Each part is drawn where the log says: light text or a coloured fill, not the room behind.
-        foreach (var part in new[] { "Money Holder", "Gem Holder", "Profile Button", "Day Text", "Career Title", "Earnings", "XP Icon" })
+        foreach (var part in new[] { "Home_Money", "Home_Gem", "Home_Profile", "Home_Day", "Home_CareerTitle", "Home_Earnings", "Home_XpIcon" })
         {
             var (x, y) = Position(log, part);
             Assert.True(Any(png, x - 40, y - 12, 80, 24, IsLight), $"nothing light drawn for the {part} at {x},{y}");
         }
         // The day starts inside the streaming window: "Stream Time", in its yellow.
         Assert.Contains("Stream Time", log);
-        var activity = Position(log, "Day Activity Text");
+        var activity = Position(log, "Home_DayActivity");
         Assert.True(Any(png, activity.x - 40, activity.y - 12, 80, 24, p => Near(p, 0xFF, 0xD2, 0x3F)), $"no yellow stream time at {activity}");
-        var tick = Position(log, "Tick Bar");
+        var tick = Position(log, "Home_TickBar");
         // The left end of the tick bar has filled in gold, its right end is still the pale track.
         Assert.True(Any(png, tick.x - 105, tick.y - 3, 30, 6, p => Near(p, 0xF2, 0xB6, 0x2A)), $"the tick bar at {tick} has not started filling");
         Assert.False(Any(png, tick.x + 80, tick.y - 3, 20, 6, p => Near(p, 0xF2, 0xB6, 0x2A)), $"the tick bar at {tick} is already full");
-        var xp = Position(log, "XP Bar");
+        var xp = Position(log, "Home_XpBar");
         Assert.True(Any(png, xp.x - 55, xp.y - 6, 20, 12, p => Near(p, 0x4C, 0xC2, 0x6B)), $"the XP bar at {xp} shows no XP");
         foreach (var need in new[] { "Hunger", "Energy", "Hygiene", "Bladder", "Fun" })
         {
-            var (x, y) = Position(log, need + " Need");
+            var (x, y) = Position(log, $"Home_Need[{need}]");
             // A full need's bar is green, to the right of its icon.
             Assert.True(Any(png, x - 30, y, 100, 22, p => Near(p, 0x4C, 0xC2, 0x6B)), $"the {need} bar at {x},{y} is not drawn full");
         }
@@ -82,10 +82,10 @@ public sealed class HudSmokeTests
         Assert.Contains("Needs: the character is dead for", log);
         var png = Png.Read(shot);
         // The store button's green is darkened; the career button beside the card keeps its orange.
-        var store = Position(log, "Store Button");
+        var store = Position(log, "Home_Store");
         var (r, g, b) = Png.Rgb(png.At(store.x - 40, store.y));
         Assert.True(g < 0xC2 - 40 && g > r, $"the store button is not veiled: {r},{g},{b}");
-        var career = Position(log, "Career Button");
+        var career = Position(log, "Home_Career");
         Assert.True(Near(png.At(career.x - 60, career.y), 0xF5, 0x9E, 0x3D), $"the career button is veiled: {png.At(career.x - 60, career.y):X8}");
     }
 
@@ -115,14 +115,14 @@ public sealed class HudSmokeTests
     private const string Taps = """
         source "$DRIVE"
         start --scene 3 --seed 1
-        wait_for "HUD: Level Button at" || fail "the home screen does not say where its level is"
+        wait_for "Home_Level at" || fail "the home screen does not say where its level is"
         wait_for "Idle balances: Money" || fail "no home screen"
         sleep 1
-        press_until "HUD: Level Button" "Streamer info shows"
+        press_until "Home_Level" "Streamer info shows"
         sleep 0.5
         shot info "the streamer's details over the home screen"
         press_until "Streamer info: OK button" "Streamer info closed"
-        press_until "HUD: Profile Button" "Profile: Edit button at"
+        press_until "Home_Profile" "Profile: Edit button at"
         sleep 0.5
         shot profile "the streamer's profile card"
         press_until "Profile: Edit button" "Profile: Save button at"
@@ -139,7 +139,7 @@ public sealed class HudSmokeTests
 
     private static (int x, int y) Position(string log, string name)
     {
-        var at = Regex.Matches(log, "HUD: " + Regex.Escape(name) + @" at (\d+),(\d+)").LastOrDefault();
+        var at = Regex.Matches(log, Regex.Escape(name) + @" at (\d+),(\d+)").LastOrDefault();
         Assert.True(at is not null, $"the log does not say where the {name} is");
         return (int.Parse(at!.Groups[1].Value), int.Parse(at.Groups[2].Value));
     }

@@ -12,7 +12,7 @@ public sealed partial class MergeTableSmokeTests
     private const int Rows = 3;
     private const int Columns = 4;
 
-    [GeneratedRegex(@"Merge cell \((\d+),(\d+)\) at (\d+),(\d+)")]
+    [GeneratedRegex(@"Merge_Cell\[(\d+),(\d+)\] at (\d+),(\d+)")]
     private static partial Regex CellLine();
 
     [SkippableFact]
@@ -99,12 +99,12 @@ public sealed partial class MergeTableSmokeTests
         wait_for "Stream button: usable" || fail "the stream button never came up"
         wait_for "Character state HomeEntranceState" || fail "the character never came in"
         sleep 1
-        press_until "Go live button" "Streamer ready!"
+        press_until "Home_Stream" "Streamer ready!"
         wait_for "Stream button: start look" || fail "the button never turned to its start look"
-        cells=$(count "Merge cell \({{Rows - 1}},{{Columns - 1}}\) at")
-        press_until "Go live button" "Extra time pop-up: (Watch|No thanks) at"
-        press_until "Extra time pop-up: No thanks" "Extra time pop-up: declined"
-        wait_for_more "Merge cell \({{Rows - 1}},{{Columns - 1}}\) at" "$cells" || fail "the board's cells were not logged for the stream's view"
+        cells=$(count "Merge_Cell\[{{Rows - 1}},{{Columns - 1}}\] at")
+        press_until "Home_Stream" "(Stream_ExtraTimeWatch|Stream_ExtraTimeNoThanks) at"
+        press_until "Stream_ExtraTimeNoThanks" "Extra time pop-up: declined"
+        wait_for_more "Merge_Cell\[{{Rows - 1}},{{Columns - 1}}\] at" "$cells" || fail "the board's cells were not logged for the stream's view"
         merge_two_gifts
         sleep 1
         shot board "The stream's view: the board square on, its tokens' emblems and numbers"
@@ -132,10 +132,10 @@ public sealed partial class MergeTableSmokeTests
     private static string DragScript((int row, int column) from, (int row, int column) to, string arguments) => $$"""
         source "$DRIVE"
         start {{arguments}}
-        wait_for "Merge cell \({{Rows - 1}},{{Columns - 1}}\) at" || fail "no cell positions"
+        wait_for "Merge_Cell\[{{Rows - 1}},{{Columns - 1}}\] at" || fail "no cell positions"
         wait_for "First game scene frame" || fail "no first frame"
         sleep 0.5
-        drag_until "Merge cell \({{from.row}},{{from.column}}\)" "Merge cell \({{to.row}},{{to.column}}\)" "Merge table: "
+        drag_until "Merge_Cell\[{{from.row}},{{from.column}}\]" "Merge_Cell\[{{to.row}},{{to.column}}\]" "Merge table: "
         quit
         """;
 }

@@ -72,9 +72,9 @@ public sealed partial class PurchaseSmokeTests
     private const string BundleInfo = """
         source "$DRIVE"
         start --scene 3 --seed 1
-        wait_for "Gem shop button at" || fail "no gem shop button"
+        wait_for "Home_GemShop at" || fail "no gem shop button"
         wait_for "OnInitialized: PASS" || fail "the store did not start"
-        press_until "Gem shop button" "Shop panel: ComboPack info button at"
+        press_until "Home_GemShop" "Shop panel: ComboPack info button at"
         sleep 0.5
         shot shop "the shop with the combo pack's card over the gem packages"
         press_until "Shop panel: ComboPack info button" "Bundle info panel: Close button at"
@@ -89,9 +89,9 @@ public sealed partial class PurchaseSmokeTests
     private const string Script = """
         source "$DRIVE"
         start --scene 3 --seed 1
-        wait_for "Gem shop button at" || fail "no gem shop button"
+        wait_for "Home_GemShop at" || fail "no gem shop button"
         wait_for "OnInitialized: PASS" || fail "the store did not start"
-        press_until "Gem shop button" "Shop panel: Gem80 buy button at"
+        press_until "Home_GemShop" "Shop panel: Gem80 buy button at"
         sleep 0.5
         shot shop "the shop panel over the home screen"
         press_until "Shop panel: Gem80 buy button" "Purchase dialog Confirm at"

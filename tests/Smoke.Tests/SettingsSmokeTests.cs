@@ -36,10 +36,10 @@ public sealed class SettingsSmokeTests
     private const string Script = """
         source "$DRIVE"
         start --scene 3 --seed 1
-        wait_for "HUD: Settings Button at" || fail "no settings cog"
+        wait_for "Home_Settings at" || fail "no settings cog"
         wait_for "Idle balances: Money" || fail "no home screen"
         sleep 1
-        press_until "HUD: Settings Button" "Settings panel: Vibration switch at"
+        press_until "Home_Settings" "Settings panel: Vibration switch at"
         sleep 0.5
         shot settings "the settings over the home screen: music, sound and vibration on, the restore button"
         press_until "Settings panel: Vibration switch" "Settings: Vibration off"
@@ -52,10 +52,10 @@ public sealed class SettingsSmokeTests
         quit || fail "the first run did not end well"
         cp "$DATA/talvoren.log" "$DATA/first-run.log"
         start --scene 3 --seed 1
-        wait_for "HUD: Settings Button at" || fail "no settings cog after the restart"
+        wait_for "Home_Settings at" || fail "no settings cog after the restart"
         wait_for "Idle balances: Money" || fail "no home screen after the restart"
         sleep 1
-        press_until "HUD: Settings Button" "Settings panel: Vibration switch at"
+        press_until "Home_Settings" "Settings panel: Vibration switch at"
         sleep 0.5
         shot restart "after the restart: vibration is still off"
         quit

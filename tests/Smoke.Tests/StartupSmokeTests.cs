@@ -66,7 +66,7 @@ public sealed class StartupSmokeTests
         // 1. A first run: consent, the loading bar to 100, the splash, the creation screen.
         var creationShot = Path.Combine(shots, "creation.png");
         var (exitCode, output) = run.RunUnderXvfb(
-            ClicksScript($"--screenshot \"{creationShot}\"", ["Creation: Girl button at", "First game scene frame"], ("Consent button Accept all at", "Consent dialog answered")), s_timeout);
+            ClicksScript($"--screenshot \"{creationShot}\"", ["CharCreation_Girl at", "First game scene frame"], ("Consent button Accept all at", "Consent dialog answered")), s_timeout);
         var log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
         Assert.Contains("Talvoren started (", log);
@@ -74,7 +74,7 @@ public sealed class StartupSmokeTests
         Assert.Contains("Loading Canvas.SetSliderProgress 100% Initialization - End", log);
         Assert.Contains("CorvaneInitializer: build index 1 loaded (Splash)", log);
         Assert.Matches(new Regex(@"First game scene frame after \d+ ms \(build index 2,"), log);
-        var girl = Position(log, "Creation: Girl button at");
+        var girl = Position(log, "CharCreation_Girl at");
         var png = Png.Read(creationShot);
         Assert.Equal((540, 960), (png.width, png.height));
         Assert.True(Png.IsNear(png.At(girl.x - 80, girl.y), 0xF4, 0xA3, 0xC8, 14), $"no pink Girl button at {girl}: {png.At(girl.x - 80, girl.y):X8}");
@@ -97,9 +97,9 @@ public sealed class StartupSmokeTests
         var idleShot = Path.Combine(shots, "idle.png");
         (exitCode, output) = run.RunUnderXvfb(
             ClicksScript($"--screenshot \"{idleShot}\"", ["Idle balances", "Loading screen closed"],
-                ("Creation: Girl button at", "Creation step: SkinSelection"), ("Creation: Next button at", "Creation step: AdjustBodySelection"),
-                ("Creation: Next button at", "Creation step: None"), ("Creation: Next button at", "Creation step: CompleteCreation"),
-                ("Creation: Next button at", "Character Saved! Id => 0")), s_timeout);
+                ("CharCreation_Girl at", "Creation step: SkinSelection"), ("CharCreation_Next at", "Creation step: AdjustBodySelection"),
+                ("CharCreation_Next at", "Creation step: None"), ("CharCreation_Next at", "Creation step: CompleteCreation"),
+                ("CharCreation_Next at", "Character Saved! Id => 0")), s_timeout);
         log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
         Assert.Contains("Character Saved! Id => 0", log);

@@ -27,7 +27,7 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
     private static readonly (string phase, string after, double from, double to)[] s_moments =
     [
         ("while the panel counts", "Stream end: the table is worth", 0.0, 0.25),
-        ("while the panel waits for Get", "Stream end: Get button at", 0.0, 1.0),
+        ("while the panel waits for Get", "Stream_EndGet at", 0.0, 1.0),
         ("while the coins fly", "Money earned", 0.0, 0.3),
         ("on the way home", "Stream over: going home", 0.0, 0.4),
     ];
@@ -95,7 +95,7 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
         if (tail.Contains("Home screen shows", StringComparison.Ordinal)) return "at home";
         if (tail.Contains("Stream over: going home", StringComparison.Ordinal)) return "going home";
         if (tail.Contains("Money earned", StringComparison.Ordinal)) return "after the payout";
-        if (tail.Contains("Stream end: Get button at", StringComparison.Ordinal)) return "waiting for Get";
+        if (tail.Contains("Stream_EndGet at", StringComparison.Ordinal)) return "waiting for Get";
         return "counting";
     }
 
@@ -142,28 +142,28 @@ public sealed partial class StreamEndKillSmokeTests(ITestOutputHelper output)
         [ -n "$window" ] || { echo "no window"; finish; }
         # Keys go to the window under the pointer.
         xdotool mousemove --window "$window" 270 480
-        go_live() { key v; press "$(at 'Go live button at')"; xdotool mousemove --window "$window" 270 480; }
-        until_logged "Extra time pop-up: No thanks at" go_live 60 || { echo "the stream did not start"; finish; }
+        go_live() { key v; press "$(at 'Home_Stream at')"; xdotool mousemove --window "$window" 270 480; }
+        until_logged "Stream_ExtraTimeNoThanks at" go_live 60 || { echo "the stream did not start"; finish; }
         # Taps fill the bar while the chat sends gifts; two landed are enough to lose. Until the
         # first lands, the pop-up may still be waiting for its answer.
         for i in $(seq 1 150); do
           gifts=$(grep -c 'Gift landed' "$log")
           [ "$gifts" -ge 2 ] && break
           if [ "$gifts" -eq 0 ] && [ $((i % 15)) -eq 1 ]; then
-            press "$(at 'Extra time pop-up: No thanks at')"
+            press "$(at 'Stream_ExtraTimeNoThanks at')"
             xdotool mousemove --window "$window" 270 480
           fi
           key space
         done
         # E only works on a running stream: a pop-up still waiting gets its answer again.
-        end_it() { key e; press "$(at 'Extra time pop-up: No thanks at')"; xdotool mousemove --window "$window" 270 480; }
+        end_it() { key e; press "$(at 'Stream_ExtraTimeNoThanks at')"; xdotool mousemove --window "$window" 270 480; }
         until_logged "Stream end: the table is worth" end_it 40 || { echo "the stream did not end"; finish; }
         # The killer waits for its line on its own, while the panel is driven on.
         ( wait_for "{{after}}" 1200 && sleep {{delay.ToString("0.000", CultureInfo.InvariantCulture)}}; kill -9 $game 2>/dev/null && echo "killed" ) &
         killer=$!
         # While the kill aims at the wait for Get, nobody presses it; else it is pressed once it shows.
-        get() { press "$(at 'Stream end: Get button at')"; }
-        if [ "{{after}}" != "Stream end: Get button at" ] && wait_for "Stream end: Get button at" 600; then
+        get() { press "$(at 'Stream_EndGet at')"; }
+        if [ "{{after}}" != "Stream_EndGet at" ] && wait_for "Stream_EndGet at" 600; then
           until_logged "Money earned" get 60 && wait_for "Home screen shows Money" 600
         fi
         wait $killer

@@ -35,7 +35,7 @@ public sealed partial class StreamSmokeTests
         var log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
         Assert.Contains("Available Tasks => 2", log);
-        Assert.Contains("Extra time pop-up: No thanks at", log);
+        Assert.Contains("Stream_ExtraTimeNoThanks at", log);
         Assert.Matches(new Regex(@"Gift landed: \w+ in cell"), log);
         Assert.Matches(new Regex(@"Merge table: \w+ made in cell"), log);
         var earned = EarnedLine().Match(log);
@@ -58,7 +58,7 @@ public sealed partial class StreamSmokeTests
         Assert.True(streaming.DistinctColours() >= 16, $"the stream shows only {streaming.DistinctColours()} colours");
         Assert.True(ending.DistinctColours() >= 8, $"the end panel shows only {ending.DistinctColours()} colours");
         // The end panel's green Get button sits where the log said.
-        var get = Regex.Match(log, @"Stream end: Get button at (\d+),(\d+)");
+        var get = Regex.Match(log, @"Stream_EndGet at (\d+),(\d+)");
         var (gx, gy) = (int.Parse(get.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(get.Groups[2].Value, CultureInfo.InvariantCulture));
         var p = ending.At(gx - 80, gy);
         var (red, green, _) = Png.Rgb(p);
@@ -77,20 +77,20 @@ public sealed partial class StreamSmokeTests
     private static string Script(string arguments) => $$"""
         source "$DRIVE"
         start {{arguments}}
-        wait_for "Go live button at" || fail "no go-live button"
+        wait_for "Home_Stream at" || fail "no go-live button"
         # The first press puts the character on the streamer point, the next goes live.
-        press_until "Go live button" "Streamer ready!"
-        press_until "Go live button" "Extra time pop-up: No thanks at"
-        press_until "Extra time pop-up: No thanks" "Extra time pop-up: declined"
+        press_until "Home_Stream" "Streamer ready!"
+        press_until "Home_Stream" "Stream_ExtraTimeNoThanks at"
+        press_until "Stream_ExtraTimeNoThanks" "Extra time pop-up: declined"
         # Quick taps on the floor fill the tap bar.
         taps 270,420 12
         merge_two_gifts
         shot
-        wait_for "Stream end: Get button at" 600 || fail "no end panel"
+        wait_for "Stream_EndGet at" 600 || fail "no end panel"
         wait_for "Money reward area: Get button shown" || fail "no Get button"
         shot
         homes=$(count "Home screen shows Money")
-        press_until "Stream end: Get button" "Stream end: [0-9]+ Money earned"
+        press_until "Stream_EndGet" "Stream end: [0-9]+ Money earned"
         # The home screen's own line after the stream, not the one it showed at the start.
         end=$((SECONDS + 120))
         until [ "$(count "Home screen shows Money")" -gt "$homes" ]; do

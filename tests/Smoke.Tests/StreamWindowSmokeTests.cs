@@ -26,7 +26,7 @@ public sealed class StreamWindowSmokeTests
         Assert.Contains("Auto money: on", log);
         Assert.Matches(@"Auto money: \+\d+ Money at level \d+", log);
         Assert.Contains("Auto money: off", log);
-        Assert.Matches(@"Extra time pop-up: (Watch|No thanks) at", log);
+        Assert.Matches(@"(Stream_ExtraTimeWatch|Stream_ExtraTimeNoThanks) at", log);
         Assert.DoesNotContain("[Error]", log);
         Assert.DoesNotContain("[Exception]", log);
 
@@ -35,7 +35,7 @@ public sealed class StreamWindowSmokeTests
         Assert.True(move.DistinctColours() >= 16 && start.DistinctColours() >= 16, "a picture is nearly blank");
         // The button's face changes colour between its looks (orange to red), where the log says it stands.
         // Where it stands last: it moves up over the advert banner once the banner shows.
-        var at = System.Text.RegularExpressions.Regex.Matches(log, @"Go live button at (\d+),(\d+)").LastOrDefault() ?? System.Text.RegularExpressions.Match.Empty;
+        var at = System.Text.RegularExpressions.Regex.Matches(log, @"Home_Stream at (\d+),(\d+)").LastOrDefault() ?? System.Text.RegularExpressions.Match.Empty;
         Assert.True(at.Success, "the log does not say where the stream button is");
         var (bx, by) = (int.Parse(at.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), int.Parse(at.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
         Assert.NotEqual(move.At(bx - 150, by), start.At(bx - 150, by));
@@ -67,7 +67,7 @@ public sealed class StreamWindowSmokeTests
         wait_for "Character state HomeEntranceState" || fail "the character never came in"
         sleep 1
         shot move-look "The stream window is open: the stream button sends the character to the tripod"
-        press_until "Go live button" "Streamer ready!"
+        press_until "Home_Stream" "Streamer ready!"
         wait_for "Stream button: start look" || fail "the button never turned to its start look"
         # A payout's amount rises for about a second: the picture is taken right after a new one.
         paid=$(count "Auto money: \+")
@@ -77,7 +77,7 @@ public sealed class StreamWindowSmokeTests
           sleep 0.05
         done
         shot start-look "At the tripod: the button goes live, and the channel's auto money rises over the tripod"
-        press_until "Go live button" "Extra time pop-up: (Watch|No thanks) at"
+        press_until "Home_Stream" "(Stream_ExtraTimeWatch|Stream_ExtraTimeNoThanks) at"
         wait_for "Auto money: off" || fail "the auto money went on during the stream"
         quit
         """;

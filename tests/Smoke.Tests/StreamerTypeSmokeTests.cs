@@ -55,17 +55,17 @@ public sealed class StreamerTypeSmokeTests
     private const string Choose = """
         source "$DRIVE"
         start --scene 3 --seed 1
-        wait_for "Streamer type button at" || fail "no streamer type button"
+        wait_for "Home_StreamerType at" || fail "no streamer type button"
         wait_for "Idle balances: Money" || fail "no home screen"
         sleep 2
-        press_until "Streamer type button" "Streamer type selection opened"
-        wait_for "Streamer type Proceed button at" || fail "no selection panel"
+        press_until "Home_StreamerType" "Streamer type selection opened"
+        wait_for "StreamerType_Proceed at" || fail "no selection panel"
         sleep 1
         shot gym "the selection on Gym: its item on the stage, the types on a bar and Gym's description"
-        drag_until "Streamer type item Music" "Streamer type item Gym" "Streamer type highlighted: Music"
+        drag_until "StreamerType_Item\[Music\]" "StreamerType_Item\[Gym\]" "Streamer type highlighted: Music"
         sleep 1
         shot music "Music dragged to the middle: the guitar on the stage and Music's description"
-        press_until "Streamer type Proceed button" "Streamer type chosen"
+        press_until "StreamerType_Proceed" "Streamer type chosen"
         wait_for "Streamer type selection closed" || fail "the selection did not close"
         sleep 1
         shot home "the home screen again after the choice"
@@ -75,18 +75,18 @@ public sealed class StreamerTypeSmokeTests
     private const string Again = """
         source "$DRIVE"
         start --scene 3 --seed 1
-        wait_for "Streamer type button at" || fail "no streamer type button"
+        wait_for "Home_StreamerType at" || fail "no streamer type button"
         wait_for "Idle balances: Money" || fail "no home screen"
         sleep 2
-        press_until "Streamer type button" "Streamer type selection opened"
-        wait_for "Streamer type Proceed button at" || fail "no selection panel"
+        press_until "Home_StreamerType" "Streamer type selection opened"
+        wait_for "StreamerType_Proceed at" || fail "no selection panel"
         sleep 1
         shot music-again "the selection opens on Music, the career the character streams"
-        press_until "Streamer type item Gamer" "Streamer type highlighted: Gamer"
+        press_until "StreamerType_Item\[Gamer\]" "Streamer type highlighted: Gamer"
         sleep 1
         shot gamer-locked "Gamer, not open yet: its padlock, the note how it opens, and no way to proceed"
         before=$(count "Streamer type chosen")
-        press "$(at "Streamer type Proceed button")"
+        press "$(at "StreamerType_Proceed")"
         sleep 2
         [ "$(count "Streamer type chosen")" -eq "$before" ] || fail "a locked career was chosen"
         quit

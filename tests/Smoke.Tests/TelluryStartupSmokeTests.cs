@@ -56,12 +56,12 @@ public sealed partial class TelluryRun : IDisposable
         shot
         wait_for "CorvaneTellury.RefreshRemoteConfigs$" || fail "no remote configuration was asked for"
         shot
-        wait_for "Go live button at" || fail "no go-live button"
+        wait_for "Home_Stream at" || fail "no go-live button"
         # The first press puts the character on the streamer point, the next goes live.
-        press_until "Go live button" "Streamer ready!"
-        press_until "Go live button" "Extra time pop-up: No thanks at"
-        press_until "Extra time pop-up: No thanks" "Extra time pop-up: declined"
-        wait_for "Stream end: Get button at" 600 || fail "the stream did not end"
+        press_until "Home_Stream" "Streamer ready!"
+        press_until "Home_Stream" "Stream_ExtraTimeNoThanks at"
+        press_until "Stream_ExtraTimeNoThanks" "Extra time pop-up: declined"
+        wait_for "Stream_EndGet at" 600 || fail "the stream did not end"
         wait_for "CustomEvent success key: Corvane_Custom:InGame:Stream:Ended:" 10
         quit
         """;

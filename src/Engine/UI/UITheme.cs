@@ -61,6 +61,76 @@ public sealed class UITheme
         public Color track = Color.clear;
         /// <summary>What dims the screen under a dialog.</summary>
         public Color dim = Color.clear;
+
+        // ---- character creation and clothes ----
+        /// <summary>A white tile of a bar, and a small round button on a tile.</summary>
+        public Color tile = Color.white;
+        /// <summary>Watching an advert for something: the button that unlocks a hair style.</summary>
+        public Color advert = Color.gray;
+        /// <summary>The quieter line under a step's title, on the dark band.</summary>
+        public Color hint = Color.white;
+        /// <summary>The card a creation step's controls stand on, the stage showing faintly through it.</summary>
+        public Color stepCard = Color.white;
+        /// <summary>The gender step's two buttons.</summary>
+        public Color boy = Color.gray;
+        public Color girl = Color.gray;
+        /// <summary>The body step's button that shapes the character at random.</summary>
+        public Color surprise = Color.gray;
+        /// <summary>A joystick's round pad, and the cross drawn on it.</summary>
+        public Color pad = Color.white;
+        public Color padLines = Color.clear;
+        /// <summary>The groove of a body-shape slider.</summary>
+        public Color sliderTrack = Color.gray;
+        /// <summary>What lies behind a screen over the whole scene (the clothes shop at home).</summary>
+        public Color backdrop = Color.black;
+        /// <summary>A tab that is not the open one.</summary>
+        public Color tab = Color.gray;
+        /// <summary>Putting on what was picked in the clothes shop.</summary>
+        public Color wear = Color.gray;
+        /// <summary>The home screen's way into the clothes shop.</summary>
+        public Color clothes = Color.gray;
+        /// <summary>The metal of a padlock.</summary>
+        public Color padlock = Color.gray;
+        // ---- the home screen and the stream -------------------------------------------------------
+        /// <summary>Words and icons on the dark plates and the coloured faces.</summary>
+        public Color inkOnDark = Color.white;
+        /// <summary>A word that must catch the eye over a plate (the day's stream time, a gif's caption).</summary>
+        public Color highlight = Color.white;
+        /// <summary>Money: the tick bar, the stream's payout, the coins of its sparks.</summary>
+        public Color money = Color.gray;
+        /// <summary>The middle of the stream battery's charge, between full and empty.</summary>
+        public Color chargeHalf = Color.gray;
+        /// <summary>The tap bar's track.</summary>
+        public Color tapTrack = Color.clear;
+        /// <summary>The face of a tap target that shows nothing of its own (a level line, a "No thanks").</summary>
+        public Color tapArea = Color.clear;
+        /// <summary>The mark that calls a walk to a piece of furniture off.</summary>
+        public Color cancelMark = Color.gray;
+        /// <summary>The merge table's board under its cells.</summary>
+        public Color mergeBoard = Color.black;
+        /// <summary>The stream's end, over the whole screen.</summary>
+        public Color streamEndBackdrop = Color.black;
+        /// <summary>An advert's button that pays (the rewarded Watch), and its edge.</summary>
+        public Color watch = Color.gray;
+        public Color watchEdge = Color.gray;
+        public Color advertEdge = Color.gray;
+        /// <summary>An advert's button while no advert can be shown, and its edge.</summary>
+        public Color advertWaiting = Color.gray;
+        public Color advertWaitingEdge = Color.gray;
+        /// <summary>The plate over an advert button that is not ready yet.</summary>
+        public Color advertLocked = Color.gray;
+        /// <summary>A second line on a coloured face (a price under its word).</summary>
+        public Color inkOnDarkSoft = Color.white;
+        /// <summary>A running offer's countdown: its plate and its track.</summary>
+        public Color offerTimer = Color.black;
+        public Color offerTrack = Color.clear;
+        /// <summary>The bubble of a donation in the stream's chat.</summary>
+        public Color giftBubble = Color.black;
+        /// <summary>The gem purchase of the stream's end.</summary>
+        public Color gemOffer = Color.gray;
+        /// <summary>The sparks of the stream button's auto money, and the amount that rises with them.</summary>
+        public Color autoMoneySpark = Color.white;
+        public Color autoMoneyText = Color.gray;
     }
 
     public sealed class Sizes

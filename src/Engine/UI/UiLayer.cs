@@ -22,8 +22,12 @@ public enum UiLayer
     Notices = 10,
     /// <summary>Pop-ups over the screen (the extra-time offer, the store's pop-ups).</summary>
     Popups = 20,
+    /// <summary>The settings over the pop-ups, under the shop its restore may lead to.</summary>
+    Settings = 25,
     /// <summary>The shop.</summary>
     Shop = 30,
+    /// <summary>The stream's full-screen animations, over the shop and under a tutorial.</summary>
+    FullScreenAnimations = 35,
     /// <summary>A tutorial's highlight, hand and narrative, over every screen of the game.</summary>
     Tutorial = 40,
     /// <summary>The full-screen fade between screens.</summary>

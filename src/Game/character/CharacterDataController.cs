@@ -3,6 +3,7 @@ namespace Talvoren.Managers;
 using Talvoren.CharacterCustomization;
 using Talvoren.ItemSystem;
 using Talvoren.SaveSystem;
+using Talvoren.UI;
 
 /// <summary>The colour of one skin colour value.</summary>
 [Serializable]
@@ -32,8 +33,15 @@ public class StreamerTypeDataEntry
 {
     public StreamerType streamerType;
     public Sprite? icon;
+    /// <summary>Keys of the text table: the career's name and what its streams are.</summary>
     public string? name;
     public string? desc;
+
+    [System.Text.Json.Serialization.JsonIgnore]
+    public TextKey Name => new(name ?? "");
+
+    [System.Text.Json.Serialization.JsonIgnore]
+    public TextKey Description => new(desc ?? "");
 
     /// <summary>The type's showcase item, built with the character models.</summary>
     [System.Text.Json.Serialization.JsonIgnore]

@@ -53,11 +53,7 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
     public List<HomeItemAnimationName> selfPlayAnims = new() { HomeItemAnimationName.HappyJump };
 
     /// <summary>The tests a furniture point's conditions are put to.</summary>
-    public List<AnimPointAvailabilityCheckBase> availabilityCheckers = new()
-    {
-        new AnimPointAvailabilityCheckGround(),
-        new AnimPointAvailabilityCheckRequiredItem(),
-    };
+    public List<AnimPointAvailabilityCheckBase> availabilityCheckers => _points.checkers;
 
     /// <summary>The icon of a need's warning or penalty over the character's head.</summary>
     public CharNeedsWorldUI? charNeedsWorldUI;
@@ -72,10 +68,8 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
     /// <summary>Plays furniture uses on the character; the one next to the manager when none is set.</summary>
     public CharacterHomeItemAnimationController? characterHomeItemAnimationController;
 
-    private readonly List<HouseItemInteractionPoint> _allInteractionPoints = new();
-    private readonly List<HouseItemInteractionPoint> _availableHouseItemInteractionPointsList = new();
+    private readonly HomeInteractionPoints _points = new();
     private readonly List<HouseItemInteractionPoint> _candidates = new();
-    private bool _needAvailabilityCheck = true;
     private CharacterAnimState _loggedState;
     private static readonly string[] s_stateLines = Enum.GetValues<CharacterAnimState>().Select(static s => "Character state " + s).ToArray();
     private bool _isEditModeOn;
@@ -259,14 +253,13 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
         if (CurrentEnteredAnimState is CharacterAnimState.StreamTimeState or CharacterAnimState.InstantStreamState) return;
         if (_isEditModeOn) return;
         if (_prioritizedHomeItemInteractionPoint && clickedHouseItem == _prioritizedHomeAnimationItem) return;
-        if (_needAvailabilityCheck) RebuildAvailablePoints();
         _prioritizedHomeAnimationItem = clickedHouseItem;
         if (!clickedHouseItem) return;
         _candidates.Clear();
         var movement = _currentCharacterIdleCharacterMovement;
         foreach (var point in clickedHouseItem!.GetComponentsInChildren<HouseItemInteractionPoint>())
         {
-            if (!_availableHouseItemInteractionPointsList.Contains(point)) continue;
+            if (!_points.IsAvailable(point)) continue;
             if (_currentHouseController && movement && _currentHouseController!.TryGetPath(movement!.transform.position, point.transform.position) != null)
                 _candidates.Add(point);
         }
@@ -294,23 +287,15 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
     public void SetPrioritizedHouseItemInteractionPoint(HouseItemInteractionPoint? point) => _prioritizedHomeItemInteractionPoint = point;
 
     /// <summary>Furniture changed in a way the usable points depend on: they are looked at again when next asked.</summary>
-    public void HouseItemsUpdated() => _needAvailabilityCheck = true;
+    public void HouseItemsUpdated() => _points.MarkStale();
 
     private void ObserveTutorialCompleted(TutorialId id)
     {
-        if (id == TutorialId.IdleScene_AfterEatingNarrative) _needAvailabilityCheck = true;
+        if (id == TutorialId.IdleScene_AfterEatingNarrative) _points.MarkStale();
     }
 
     /// <summary>The points that passed their checks when last looked at.</summary>
-    public IReadOnlyList<HouseItemInteractionPoint> AvailableInteractionPoints => _availableHouseItemInteractionPointsList;
-
-    private void RebuildAvailablePoints()
-    {
-        _availableHouseItemInteractionPointsList.Clear();
-        foreach (var point in _allInteractionPoints)
-            if (point && point.IsAvailableForInteract()) _availableHouseItemInteractionPointsList.Add(point);
-        _needAvailabilityCheck = false;
-    }
+    public IReadOnlyList<HouseItemInteractionPoint> AvailableInteractionPoints => _points.Available;
 
     /// <summary>
     /// Edit mode hides the character (its state is left at once); play mode brings it back at the
@@ -337,7 +322,7 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
             var start = _currentHouseController ? _currentHouseController!.playerInitPos : null;
             if (start) movement.transform.SetPositionAndRotation(start!.position, start.rotation);
         }
-        _needAvailabilityCheck = true;
+        _points.MarkStale();
         var stream = StreamManager.Instance;
         var onPoint = StreamTimeActiveBool && stream && stream!.IsCharOnStreamPoint;
         TryEnterState(CharacterAnimState.None, onPoint ? CharacterAnimState.InstantStreamState : CharacterAnimState.HomeEntranceState);
@@ -428,36 +413,19 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
     }
 
     /// <summary>Every furniture point in the scene, in the order they were enabled.</summary>
-    public IReadOnlyList<HouseItemInteractionPoint> AllInteractionPoints => _allInteractionPoints;
+    public IReadOnlyList<HouseItemInteractionPoint> AllInteractionPoints => _points.All;
 
-    public void AddInteractionPointToList(HouseItemInteractionPoint point) => _allInteractionPoints.Add(point);
+    public void AddInteractionPointToList(HouseItemInteractionPoint point) => _points.Add(point);
 
-    public void RemoveInteractionPointFromList(HouseItemInteractionPoint point) => _allInteractionPoints.Remove(point);
+    public void RemoveInteractionPointFromList(HouseItemInteractionPoint point) => _points.Remove(point);
 
     /// <summary>Every condition must pass each test of its kind; a condition no test answers passes.</summary>
-    public bool CheckPointAvailability(List<AnimPointAvailabilityCondition> conditions, Transform pointTransform)
-    {
-        foreach (var condition in conditions)
-        {
-            foreach (var checker in availabilityCheckers)
-            {
-                if (checker.GetCheckerType() == condition.pointAvailabilityType && !checker.CheckCondition(condition, pointTransform)) return false;
-            }
-        }
-        return true;
-    }
+    public bool CheckPointAvailability(List<AnimPointAvailabilityCondition> conditions, Transform pointTransform) => _points.Passes(conditions, pointTransform);
 
     public void SetCurrentSelectedAnimationPoint(HouseItemInteractionPoint? point) => CurrentSelectedAnimationPoint = point;
 
     /// <summary>A usable furniture point drawn uniformly; none when no point is usable.</summary>
-    public bool CheckAnyRandomAnimationPoint(out HouseItemInteractionPoint? point)
-    {
-        if (_needAvailabilityCheck) RebuildAvailablePoints();
-        point = null;
-        if (_availableHouseItemInteractionPointsList.Count == 0) return false;
-        point = _availableHouseItemInteractionPointsList[Random.Range(0, _availableHouseItemInteractionPointsList.Count)];
-        return true;
-    }
+    public bool CheckAnyRandomAnimationPoint(out HouseItemInteractionPoint? point) => _points.TryPickRandom(out point);
 
     internal bool IsCharDead
     {
@@ -481,7 +449,7 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
         _currentCharacterIdleCharacterMovement = null;
         _isCharacterCreated = false;
         _currentHouseController = house;
-        _needAvailabilityCheck = true;
+        _points.MarkStale();
         _newHouseActiveBool = isBought;
         if (!isBought)
         {
@@ -535,7 +503,7 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
     {
         var camera = Camera.main;
         if (!camera) return;
-        foreach (var point in _allInteractionPoints)
+        foreach (var point in _points.All)
         {
             var item = point ? point.transform.parent : null;
             if (!item) continue;

@@ -84,16 +84,7 @@ public static class HomeCharacterBuilder
     {
         var controller = new AnimatorController("Home Character");
         controller.AddState("Idle", 2.6f);
-        foreach (var move in moves?.moves ?? [])
-        {
-            var clip = controller.AddClip(move.name, move.length, loop: false);
-            foreach (var e in move.events) clip.AddEvent(e.time, nameof(AnimatorEventTransmitter.AnimationEvent)).stringParameter = e.id;
-            clip.AddEvent(1f, nameof(AnimatorEventTransmitter.AnimationEvent)).stringParameter = TaskAction.CompletedEventId;
-            var state = controller.AddState(move.name, move.length, loop: false);
-            state.clip = move.name;
-            state.motion = new FigureMotion(move.stance, move.gesture);
-            state.AddTransition("Idle", 0.25f, hasExitTime: true, exitTime: 1f);
-        }
+        foreach (var move in moves?.moves ?? []) move.AddTo(controller, "Idle");
         HomeClips.Load()?.AddTo(controller);
         // The death's lying end pose and the level-up jump of the render set.
         controller.AddState(CharacterHomeAnimStateDeath.DeathClip, 3f, loop: false).motion = new FigureMotion(FigureStance.Lie, FigureGesture.Droop);

@@ -13,7 +13,7 @@ using static Talvoren.Scenes.SceneKit;
 /// </summary>
 public static class HouseSceneBuilder
 {
-    public static (EditModePanel edit, HomeDecorMainPanel main) Build(Camera camera, Transform canvas, Transform mainPanel)
+    public static (EditModePanel edit, HomeDecorMainPanel main) Build(Camera camera, Transform canvas, HomeScreen home)
     {
         var root = new GameObject("House Services").transform;
         Child<ItemDbController>(root, static c => c.itemLibraries = ItemLibrary.LoadAll());
@@ -39,11 +39,11 @@ public static class HouseSceneBuilder
             decoration.OnSceneStateChanged += state => zoom.enabled = state == DecorationSceneState.EditMode;
         }
 
-        var decorate = Button(mainPanel, "Decorate Button", "DECORATE", Color.FromHex("#5B8DEF"), Color.white, Anchor.TopRight.Pivot(Pivot.Center).At(-170f, -280f).Size(280f, 120f));
+        var decorate = home.Put(HomeSlot.Decorate, static (parent, at) => Button(parent, "Decorate Button", "DECORATE", Color.FromHex("#5B8DEF"), Color.white, at));
         decorate.gameObject.AddComponent<HomeDecorationButton>().button = decorate;
         Talvoren.UI.Controls.Register(decorate, Talvoren.UI.UiId.Home_Decorate);
         ControlPlaces.Log("Decorate button", (RectTransform)decorate.transform);
-        HouseSelectionPanelBuilder.HudButton(mainPanel, Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -710f).Size(240f, 120f));
+        home.Put(HomeSlot.Houses, HouseSelectionPanelBuilder.HudButton);
         return (EditPanel(canvas), HomeDecorMainPanelBuilder.Build(canvas));
     }
 

@@ -8,6 +8,7 @@ using Talvoren.CharCustomization;
 using Talvoren.CharCustomization.ViewControllers;
 using Talvoren.Managers;
 using Talvoren.SaveSystem;
+using Talvoren.UI;
 using static SceneKit;
 
 /// <summary>
@@ -87,10 +88,9 @@ public static class CharCreationScene
         turn.rotationSpeed = 30f;
 
         // The interface: the fade over everything, the panel, and the hidden view templates.
-        var canvas = Canvas("Creation Canvas");
+        var canvas = W.Canvas("Creation Canvas");
         var creationPanel = CharacterCreationUiBuilder.Panel(canvas);
-        var fadeCanvas = Canvas("Creation Fade Canvas", sortingOrder: 100);
-        var fade = CharacterCreationUiBuilder.Fade(fadeCanvas);
+        var fade = W.Fade(W.Canvas("Creation Fade Canvas", UiLayer.Fade));
         var holder = new GameObject("View Templates", typeof(RectTransform));
         holder.transform.SetParent(canvas, false);
         ((RectTransform)holder.transform).Place(Anchor.Stretch);
@@ -184,20 +184,20 @@ public static class CharCreationScene
         var hair = Step<CharCreationHairPropsViewController>(flowObject.transform, "Hair Step", templates.hair, head, sub: true);
         Look(hair.gameObject, head, 34f, from: 0.7f);
 
-        Morph(CharCreationSelectionViewType.FaceMorphSelection, "Face", MorphUiControlType.Joystick, face, 30f, 0.72f,
+        Morph(CharCreationSelectionViewType.FaceMorphSelection, "Face Step", MorphUiControlType.Joystick, face, 30f, 0.72f,
             CharRigMorphSetGroupType.Nose, CharRigMorphSetGroupType.Lips, CharRigMorphSetGroupType.Chin);
-        Morph(CharCreationSelectionViewType.UpperBodyMorphSelection, "Arms and chest", MorphUiControlType.Joystick, upper, 38f, 0.42f,
+        Morph(CharCreationSelectionViewType.UpperBodyMorphSelection, "Arms and chest Step", MorphUiControlType.Joystick, upper, 38f, 0.42f,
             CharRigMorphSetGroupType.Arms, CharRigMorphSetGroupType.Breast);
-        Morph(CharCreationSelectionViewType.HipMorphSelection, "Belly and hips", MorphUiControlType.Slider, body, 38f, 0f,
+        Morph(CharCreationSelectionViewType.HipMorphSelection, "Belly and hips Step", MorphUiControlType.Slider, body, 38f, 0f,
             CharRigMorphSetGroupType.Belly, CharRigMorphSetGroupType.Butt);
-        Morph(CharCreationSelectionViewType.LowerBodyMorphSelection, "Legs", MorphUiControlType.Slider, legs, 38f, 0f,
+        Morph(CharCreationSelectionViewType.LowerBodyMorphSelection, "Legs Step", MorphUiControlType.Slider, legs, 38f, 0f,
             CharRigMorphSetGroupType.Legs);
 
-        void Morph(CharCreationSelectionViewType type, string header, MorphUiControlType control, Transform point, float fov, float from, params CharRigMorphSetGroupType[] groups)
+        void Morph(CharCreationSelectionViewType type, string name, MorphUiControlType control, Transform point, float fov, float from, params CharRigMorphSetGroupType[] groups)
         {
-            var step = Step<CharCreationBodyMorphSelectionViewController>(flowObject.transform, header + " Step", templates.morphs[type], point, sub: true);
+            var step = Step<CharCreationBodyMorphSelectionViewController>(flowObject.transform, name, templates.morphs[type], point, sub: true);
             step.viewType = type;
-            step.header = header;
+            step.header = CharacterCreationUiBuilder.MorphTitle(type);
             step.morphUiControlType = control;
             step.rigMorphSetGroupTypes = [.. groups];
             Look(step.gameObject, point, fov, from: from);
@@ -219,7 +219,7 @@ public static class CharCreationScene
             var test = TestClothStep(flowObject.transform, holder.transform);
             // Higher than the body view, so the head and the top clear the shop's tray and sit under the step's card.
             Glide(test.gameObject, CamPoint(points, "Cam Outfit", new Vector3(0f, 1.5f, -5.8f), new Vector3(0f, 0.7f, 0f)));
-            clothes = Talvoren.UI.CharacterCustomizationPanelBuilder.Build(Canvas("Creation Clothes Canvas", sortingOrder: -1));
+            clothes = Talvoren.UI.CharacterCustomizationPanelBuilder.Build(W.Canvas("Creation Clothes Canvas", UiLayer.Backstage));
             // The shop's buy and wear buttons narrow to fit between the creation panel's Back and Next.
             var raised = Anchor.Bottom.Pivot(Pivot.Center).At(0f, 200f).Size(320f, 140f);
             if (clothes.buyItemButton != null) ((RectTransform)clothes.buyItemButton.transform).Place(raised);

@@ -12,8 +12,9 @@ public static class GameScenes
     public const int Idle = 3;
     public const int Store = 4;
     public const int Loading = 5;
+    public const int Older = 6;
 
-    public static readonly IReadOnlyList<string> Names = ["Bootstrap", "Splash", "CharCreation", "Idle", "Store", "Loading"];
+    public static readonly IReadOnlyList<string> Names = ["Bootstrap", "Splash", "CharCreation", "Idle", "Store", "Loading", "DayGame"];
 
     /// <summary>Adds every scene of the game to the build.</summary>
     public static void Register()
@@ -24,5 +25,8 @@ public static class GameScenes
         SceneManager.AddToBuild(Idle, Names[Idle], IdleScene.Build);
         SceneManager.AddToBuild(Store, Names[Store], StoreScene.Build);
         SceneManager.AddToBuild(Loading, Names[Loading], LoadingScene.Build);
+        // The older day-based game, and its concepts' scenes after it (as the content lists them).
+        SceneManager.AddToBuild(Older, Names[Older], OlderScene.Build);
+        OlderConceptScene.Register();
     }
 }

@@ -13,6 +13,7 @@ using Talvoren.House;
 using Talvoren.ItemSystem;
 using Talvoren.LiveAvatar;
 using Talvoren.SaveSystem;
+using Talvoren.UI;
 using static SceneKit;
 
 /// <summary>
@@ -35,7 +36,7 @@ public static class IdleScene
         RunServices();
         var panels = GameSceneServices();
         new GameObject(nameof(SceneController)).AddComponent<SceneController>();
-        var home = HomeServices();
+        var home = HomeServices().home;
         CharacterServices.Add();
 
         RenderSettings.ambientLight = new Color(0.45f, 0.43f, 0.5f);
@@ -53,76 +54,54 @@ public static class IdleScene
         // A stream is watched from where the house camera was set up, the tripod and the merge
         // table in view; the home view it comes back to is framed to the window.
         stream.streamCamPoint = StreamCameraPoint(cameraRig);
-        StreamFeedbackBuilder.Build(stream, table, Canvas("Gif Canvas", sortingOrder: 40));
+        StreamFeedbackBuilder.Build(stream, table, W.Canvas("Gif Canvas", UiLayer.FullScreenAnimations));
 
-        var root = Canvas("HUD Canvas");
+        var root = W.Canvas("HUD Canvas", UiLayer.Hud);
         var main = HomeScreenBuilder.Build(root);
-        var (decoration, decorMain) = HouseSceneBuilder.Build(camera, root, main.transform);
-        var removeWarning = RemoveItemWarningPanel.Build(root);
-        LiveAvatarBuilder.Build(main.transform, new Vector2(36f, -214f), 230f);
-        var streamPanel = StreamPanelBuilder.Build(root);
-        var endPanel = StreamEndPanelBuilder.Build(root, table, stream.ExitStream);
-        var extraTime = StreamOffersBuilder.ExtraTimePopup(Canvas("Popup Canvas", sortingOrder: 20));
+        // The subsystems hand their ways in from home to the home screen's slots.
+        var screen = main.GetComponent<HomeScreen>()!;
+        screen.Put(HomeSlot.Clothes, static (parent, at) => Talvoren.UI.CharacterCustomizationPanelBuilder.HomeButton(parent, at));
+        HouseSceneBuilder.Build(camera, root, screen);
+        RemoveItemWarningPanel.Build(root);
+        var avatar = screen.PlaceOf(HomeSlot.Avatar);
+        LiveAvatarBuilder.Build(main.transform, avatar.position, avatar.size.X);
+        StreamPanelBuilder.Build(root);
+        StreamEndPanelBuilder.Build(root, table, stream.ExitStream);
+        var popups = W.Canvas("Popup Canvas", UiLayer.Popups);
+        StreamOffersBuilder.ExtraTimePopup(popups);
         var fade = FadePanel();
-        var offline = ConnectionFailurePanel.Build(root);
+        ConnectionFailurePanel.Build(root);
         var shop = ShopPanels();
-        var career = CareerPanelsBuilder.CareerPanel(root);
+        CareerPanelsBuilder.CareerPanel(root);
         var (_, characterPicture) = CharPanelRenderBuilder.Build();
         ItemPreviewBuilder.Build();
-        var promoted = CareerPanelsBuilder.PromotedPanel(root, characterPicture);
-        var newCareer = CareerPanelsBuilder.NewCareerPanel(root, characterPicture);
-        var levelUp = CareerPanelsBuilder.LevelUpPanel(root, characterPicture);
-        var earnings = CareerPanelsBuilder.OfflinePanel(Canvas("Offline Earnings Canvas", sortingOrder: 10));
+        CareerPanelsBuilder.PromotedPanel(root, characterPicture);
+        CareerPanelsBuilder.NewCareerPanel(root, characterPicture);
+        CareerPanelsBuilder.LevelUpPanel(root, characterPicture);
+        var notices = W.Canvas("Offline Earnings Canvas", UiLayer.Notices);
+        CareerPanelsBuilder.OfflinePanel(notices);
         AnimationSelectionWorldUIBuilder.Build(home);
-        var streamerTypes = StreamerTypeSelectionBuilder.Build(stream, root);
-        var houses = HouseSelectionPanelBuilder.Build(root);
-        var unlocked = ItemUnlockedPanelBuilder.UnlockedPanel(root);
-        var setInfo = ItemUnlockedPanelBuilder.SetInfoPanel(root);
-        var clothes = Talvoren.UI.CharacterCustomizationPanelBuilder.Build(root, characterPicture);
+        StreamerTypeSelectionBuilder.Build(stream, root);
+        HouseSelectionPanelBuilder.Build(root);
+        ItemUnlockedPanelBuilder.UnlockedPanel(root);
+        ItemUnlockedPanelBuilder.SetInfoPanel(root);
+        Talvoren.UI.CharacterCustomizationPanelBuilder.Build(root, characterPicture);
         home.charNeedsWorldUI = CharNeedsWorldUI.Build(main.transform);
-        var revive = RevivePanel.Build(root);
-        var info = CharGeneralInfoPanel.Build(root);
-        var profile = ProfileSummaryPanel.Build(root);
-        var settings = SettingsPanelBuilder.Build(Canvas("Settings Canvas", sortingOrder: 25));
+        RevivePanel.Build(root);
+        CharGeneralInfoPanel.Build(root);
+        ProfileSummaryPanel.Build(root);
+        var settingsCanvas = W.Canvas("Settings Canvas", UiLayer.Settings);
+        SettingsPanelBuilder.Build(settingsCanvas);
         HomeScreenBuilder.Finish(main);
         // Collected XP flies to the home screen's XP icon.
         var gains = home.GetComponent<CharacterHomeAnimationEndGainSystem>();
         if (gains != null && main.GetXpMovePosition() != null) gains.XpArriveImage = main.GetXpMovePosition();
-        RegisterPanels(panels, main, [main, streamPanel, endPanel, extraTime, fade, offline, decoration, decorMain, removeWarning, .. shop, career, promoted, newCareer, levelUp, earnings,
-            streamerTypes, houses, unlocked, setInfo, clothes, revive, info, profile, settings]);
+        // Every panel built under the scene's canvases; the home screen is shown first.
+        panels.CollectPanels(root, popups, fade.transform.parent!, shop[0].transform.parent!, notices, settingsCanvas);
+        RegisterPanels(panels, main);
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();
-    }
-
-    // The managers the home and the stream ask for, on one object.
-    private static CharacterHomeAnimationManager HomeServices()
-    {
-        var root = new GameObject("Home Services").transform;
-        Child<CareerUpgradeManager>(root).streamIconsList = StreamerIconsContent.Load();
-        Child<GameDataManager>(root);
-        Child<VevazuraZirudDataController>(root);
-        Child<UltimateTutorialManager>(root);
-        Child<CharNeedsManager>(root).charNeedsDataSo = CharNeedsDataSo.Load() ?? new CharNeedsDataSo();
-        Child<LevelXpManager>(root);
-        Child<StreamManager>(root);
-        Child<StreamerStatsController>(root).stats = StreamerStatsController.LoadStartingStats();
-        Child<CharPromotedPanelOpener>(root);
-        Child<CurrencyBoostManager>(root);
-        // The older generation's record, tiers and leaderboards, which the profile card reads.
-        Child<global::GeneralSaveController>(root);
-        Child<global::GameDataManager>(root);
-        Child<LeaderboardManager>(root);
-        var manager = Child<CharacterHomeAnimationManager>(root);
-        var uses = manager.gameObject.AddComponent<CharacterHomeItemAnimationController>();
-        // A walk onto a place goes at a stroll and turns there in a good half second.
-        if (uses.GetAnimationSettingByType(HomeItemAnimationType.TransitionAndRotate) is TransitionAndRotationSO walkOn)
-        {
-            walkOn.moveSpeed = 1.2f;
-            walkOn.rotSpeed = 300f;
-        }
-        manager.gameObject.AddComponent<CharacterHomeAnimationEndGainSystem>();
-        return manager;
     }
 
     // The scene's camera on the house camera's rig, which stands where the view is aimed; the
@@ -152,7 +131,7 @@ public static class IdleScene
     /// <summary>The full-screen fade of stream changes, over everything else.</summary>
     internal static FadePanel FadePanel()
     {
-        var canvas = Canvas("Fade Canvas", sortingOrder: 100);
+        var canvas = W.Canvas("Fade Canvas", UiLayer.Fade);
         var image = Backdrop(canvas, "Fade", UITheme.Current.colors.fade);
         // While the screen fades nothing under it takes a touch (a second go-live press, say).
         image.raycastTarget = true;

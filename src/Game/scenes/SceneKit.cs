@@ -13,7 +13,7 @@ using Talvoren.SaveSystem;
 /// (the run's services under one surviving root), the services each game scene holds for
 /// itself, and the pieces the interface is put together from.
 /// </summary>
-internal static class SceneKit
+public static partial class SceneKit
 {
     // The theme's colours under the names the scene builders use.
     public static Color Night => UITheme.Current.colors.ink;
@@ -49,6 +49,18 @@ internal static class SceneKit
         return root;
     }
 
+    /// <summary>The save controllers with the wallet (and the icons of its currencies, which panels that show a currency by its type draw).</summary>
+    public static GameObject SaveServices()
+    {
+        var root = SaveControllers();
+        Child<CurrencyController>(root.transform).currencyInfoEntries =
+        [
+            new() { ct = CurrencyType.Money, currencyIcon = Resources.LoadSprite(CurrencyWidgets.IconName(CurrencyAmountHolderID.Money)) },
+            new() { ct = CurrencyType.Gem, currencyIcon = Resources.LoadSprite(CurrencyWidgets.IconName(CurrencyAmountHolderID.Gem)) },
+        ];
+        return root;
+    }
+
     /// <summary>
     /// What each game scene holds for itself: its save controllers and wallet, its panel manager,
     /// the game manager, the localization manager and the online-services start. The first game
@@ -57,13 +69,7 @@ internal static class SceneKit
     /// </summary>
     public static UIManager GameSceneServices()
     {
-        var root = SaveControllers();
-        // The wallet's icons, which panels that show a currency by its type draw.
-        Child<CurrencyController>(root.transform).currencyInfoEntries =
-        [
-            new() { ct = CurrencyType.Money, currencyIcon = Resources.LoadSprite(CurrencyWidgets.IconName(CurrencyAmountHolderID.Money)) },
-            new() { ct = CurrencyType.Gem, currencyIcon = Resources.LoadSprite(CurrencyWidgets.IconName(CurrencyAmountHolderID.Gem)) },
-        ];
+        SaveServices();
         Qelt.IAPManager.IAPServices.Build(null);
         var app = new GameObject("App");
         var panels = Child<UIManager>(app.transform);
@@ -162,7 +168,7 @@ internal static class SceneKit
     /// </summary>
     public static Panel[] ShopPanels()
     {
-        var canvas = Canvas("Shop Canvas", sortingOrder: 30);
+        var canvas = Talvoren.UI.W.Canvas("Shop Canvas", UiLayer.Shop);
         var offers = new GameObject(nameof(FullScreenOfferController)).AddComponent<FullScreenOfferController>();
         offers.offerData = FullScreenOfferController.LoadOffers();
         var shop = IAPPanelBuilder.Build(canvas, offers: offers.offerData);

@@ -20,9 +20,7 @@ public static class StoreScene
         RunServices();
         var panels = GameSceneServices();
         new GameObject(nameof(SceneController)).AddComponent<SceneController>();
-        var services = new GameObject("Store Services").transform;
-        Child<ItemStoreSaveController>(services);
-        Child<StreamerStatsController>(services).stats = StreamerStatsController.LoadStartingStats();
+        StoreServices();
         CharacterServices.Add();
         ItemPreviewBuilder.Build();
 

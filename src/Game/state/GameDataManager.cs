@@ -76,8 +76,13 @@ public class GameDataManager : SceneSingleton<GameDataManager>
         }
         var concepts = Resources.Load<GameDataTables>(ConceptsContentPath);
         if (concepts is null) Debug.LogError($"Stream concepts '{ConceptsContentPath}' could not be read; no concept can be streamed");
-        else tables.streamConcepts = concepts.streamConcepts;
-        return tables;
+        // A new set of tables over the loaded ones: what was loaded stays as the file has it.
+        return new GameDataTables
+        {
+            careerLevelAndStreamConcepts = tables.careerLevelAndStreamConcepts,
+            streamConcepts = concepts is null ? tables.streamConcepts : concepts.streamConcepts,
+            charNeedsData = tables.charNeedsData,
+        };
     }
 
     private void LoadTablesFromContent()

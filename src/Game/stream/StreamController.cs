@@ -34,6 +34,9 @@ public class StreamController : SceneSingleton<StreamController>
     /// <summary>The config setting that lets developer shortcuts work.</summary>
     public const string DeveloperModeSetting = "developer_mode";
 
+    // Who asks, in the line that says a service the stream needs is missing.
+    private const string StreamLine = "the stream";
+
     public GameObject? streamRoomPrefab;
     public Transform? streamPoint;
     public MergeTable? mergeTable;
@@ -158,7 +161,7 @@ public class StreamController : SceneSingleton<StreamController>
             DestroyImmediate(_conceptHolder!.gameObject);
             _conceptHolder = null;
         }
-        var registry = GameDataManager.Instance;
+        var registry = RequiredService.Check(GameDataManager.Instance, StreamLine);
         _conceptData = registry ? registry!.GetStreamConceptDataByStreamerType(streamerType) : null;
         if (_conceptData is null)
         {
@@ -177,7 +180,7 @@ public class StreamController : SceneSingleton<StreamController>
     {
         if (!_conceptHolder) return;
         if (_isStreamStarted || _isStreamPaused) return;
-        var career = CareerUpgradeManager.Instance;
+        var career = RequiredService.Check(CareerUpgradeManager.Instance, StreamLine);
         _currentCharStreamerType = career ? career!.GetActiveStreamerType() : StreamerType.None;
         _extraStreamTime = 0f;
         _currentStreamTime = streamTime;
@@ -214,7 +217,7 @@ public class StreamController : SceneSingleton<StreamController>
         _streamTimer = 0f;
         _isStreamStarted = true;
 
-        var merge = VevazuraZirudDataController.Instance;
+        var merge = RequiredService.Check(VevazuraZirudDataController.Instance, StreamLine);
         _currentItemFamilies = merge ? merge!.GetCurrentMergeItemFamilies() : new List<MergeItemFamilyItemsEntry>();
 
         if (table)
@@ -225,7 +228,7 @@ public class StreamController : SceneSingleton<StreamController>
         }
         if (_streamTapController) _streamTapController!.SetCanGetInput(true);
 
-        var wallet = CurrencyController.Instance;
+        var wallet = RequiredService.Check(CurrencyController.Instance, StreamLine);
         var subscribers = wallet ? (float)wallet!.GetCurrencyAmount(CurrencyType.Subscriber) : 0f;
         var minViewers = (int)Random.Range(subscribers / 3f, subscribers / 2.5f);
         var maxViewers = (int)Random.Range(subscribers * 1.5f, subscribers * 2f);
@@ -233,13 +236,13 @@ public class StreamController : SceneSingleton<StreamController>
 
         if (_streamChatController)
         {
-            var characters = CharacterSaveController.Instance;
+            var characters = RequiredService.Check(CharacterSaveController.Instance, StreamLine);
             var level = characters ? characters!.GetCharacterMaxReachedLevel() : 0;
             if (table) _streamChatController!.Init(table!, _currentItemFamilies, level);
             if (_conceptData is not null) _streamChatController!.SetChatMessagePool(_conceptData);
         }
 
-        var panels = UIManager.Instance;
+        var panels = RequiredService.Check(UIManager.Instance, StreamLine);
         _streamPanel = panels ? panels!.GetPanelByType<StreamPanel>(PanelType.Stream) : null;
         if (_streamPanel)
         {

@@ -2,7 +2,8 @@ namespace Talvoren;
 
 /// <summary>
 /// Builds the stream object in code: the stream controller with its tap bar, auto tap, viewers,
-/// chat and auto-merge beside it, the rewarded offers and the extra-time offer under it, and
+/// chat and auto-merge beside it (and the older stream controller, through which the auto-merge
+/// offer reaches the auto-merge), the rewarded offers and the extra-time offer under it, and
 /// the stream point the character streams from. The designer's timings come from the content
 /// folder. The object wakes once it is whole. Without <c>withOffers</c> the two offer
 /// controllers are left out, for a caller that brings its own.
@@ -19,6 +20,7 @@ public static class StreamObjectBuilder
         go.AddComponent<StreamChatController>();
         var autoMerge = go.AddComponent<AutoMergeController>();
         autoMerge.mergeTable = table;
+        go.AddComponent<StreamController2>();
         if (withOffers)
         {
             StreamOffersBuilder.Offers(go.transform);

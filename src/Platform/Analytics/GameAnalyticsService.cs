@@ -15,7 +15,8 @@ public enum GAProgressionStatus
 /// The game-analytics SDK of the desktop build: progression and design events, recorded by
 /// <see cref="VendorEventLog"/> under "gameanalytics" instead of being sent. Nothing is recorded
 /// before the SDK is initialized or while event submission is off. The custom user id is kept
-/// but never written out.
+/// but never written out. Remote configuration answers every key with the caller's default
+/// until values arrive (<see cref="SetRemoteConfigs"/>); the desktop build receives none.
 /// </summary>
 public static class GameAnalyticsService
 {
@@ -26,6 +27,7 @@ public static class GameAnalyticsService
         public bool initialized;
         public bool submission = true;
         public string? customUserId;
+        public Dictionary<string, string>? remoteConfigs;
     }
 
     private static readonly HostStatic<State> s_state = new(static () => new State());
@@ -68,6 +70,17 @@ public static class GameAnalyticsService
         if (value is { } v) values["value"] = v;
         VendorEventLog.Record(VendorName, "design", values);
     }
+
+    /// <summary>Whether remote values have arrived.</summary>
+    public static bool IsRemoteConfigsReady() => s_state.Value.remoteConfigs is not null;
+
+    /// <summary>The remote value of <paramref name="key"/> as text, or <paramref name="defaultValue"/> when none arrived for it.</summary>
+    public static string GetRemoteConfigsValueAsString(string key, string defaultValue) =>
+        s_state.Value.remoteConfigs is { } values && values.TryGetValue(key, out var value) ? value : defaultValue;
+
+    /// <summary>The remote values as they arrive from the service (a test's script); null forgets them.</summary>
+    public static void SetRemoteConfigs(IReadOnlyDictionary<string, string>? values) =>
+        s_state.Value.remoteConfigs = values is null ? null : new Dictionary<string, string>(values, StringComparer.Ordinal);
 
     private static bool Sends => s_state.Value.initialized && s_state.Value.submission;
 

@@ -388,7 +388,7 @@ public sealed class HomeScreenTests
         Assert.Equal(5, blockers.Count);
         Assert.All(blockers, b => Assert.False(b.activeSelf));
         var store = panel.transform.Find("Store Button")!;
-        Assert.Equal(UIBuild.ScreenCentre((RectTransform)store), UIBuild.ScreenCentre((RectTransform)blockers[0].transform));
+        Assert.Equal(UIBuild.ScreenCentre((RectTransform)store), UIBuild.ScreenCentre((RectTransform)blockers.Single(b => b.name == "Store Button Blocker").transform));
 
         CharNeedsManager.Instance!.SetCharDead(true);
         Assert.All(blockers, b => Assert.True(b.activeSelf));
@@ -513,7 +513,7 @@ public sealed class HomeScreenTests
         Assert.NotEqual("+0", top.moneyEarnAmountText.text);
         Assert.Equal(5, panel.GetComponentsInChildren<CharNeedsUIHolder>().Length);
         Assert.All(panel.GetComponentsInChildren<CharNeedsUIHolder>(), n => Assert.True(n.fillImage!.fillAmount > 0f));
-        Assert.Contains(host.Logs, l => l.message.Contains("HUD: XP Bar at", StringComparison.Ordinal));
+        Assert.Contains(host.Logs, l => l.message.Contains("Home_XpBar at", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public sealed class ScenePanelTests
         IAPPanelComboOfferProductHolder => [PanelType.IAPBundleInfo],
         Talvoren.UI.StreamButton => [PanelType.HouseSelectionPanel],
         StreamerTypeSelectionButton => [PanelType.StreamerTypeSelection],
+        MainPanelStartButton => [PanelType.ConceptSelection],
         _ => [],
     };
 
@@ -34,7 +35,7 @@ public sealed class ScenePanelTests
     {
         var registered = new HashSet<(string, PanelType)>();
         var openers = new List<Opener>();
-        for (var index = GameScenes.Bootstrap; index <= GameScenes.Loading; index++)
+        for (var index = GameScenes.Bootstrap; index < GameScenes.Names.Count; index++)
         {
             using var host = HeadlessHost.Start();
             GameScenes.Register();

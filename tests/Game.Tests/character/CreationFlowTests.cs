@@ -325,7 +325,7 @@ public sealed class CreationFlowTests
         static string[] Captions(Component slider) =>
             [.. slider.GetComponentsInChildren<Text>().Where(t => !string.IsNullOrEmpty(t.text)).Select(t => t.text).Order()];
         Assert.Equal(sets.Count, legs.Count);
-        for (var i = 0; i < legs.Count; i++) Assert.Contains(sets[i].label, Captions(legs[i]));
+        for (var i = 0; i < legs.Count; i++) Assert.Contains(sets[i].ShownLabel, Captions(legs[i]));
         Assert.NotEqual(Captions(legs[0]), Captions(legs[1]));
     }
 

@@ -43,7 +43,7 @@ public sealed class StreamerTypePanelTests
         panel.proceedButton.onClick.Invoke();
 
         Assert.Same(entries[1], picked.Last());
-        Assert.Equal(entries[1].desc, panel.streamerDescriptionText.text);
+        Assert.Equal(entries[1].Description.text, panel.streamerDescriptionText.text);
         Assert.Equal(1, completed);
         Assert.False(panel.isOpen);
     }

@@ -68,11 +68,160 @@ public sealed class WidgetKitTests
     [Fact]
     public void Every_text_key_is_in_the_english_table_and_every_text_of_the_table_has_a_key()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "content", "localization", "English.json");
-        var table = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))!;
+        var table = EnglishTable();
         var keys = typeof(Texts).GetFields().Select(f => ((TextKey)f.GetValue(null)!).name).ToHashSet();
+        // The texts of content (an item's name) are named by the content files instead.
+        var named = ContentTexts(Directory.EnumerateFiles(ContentFolder, "*.json", SearchOption.AllDirectories)).Select(t => t.text).ToHashSet();
 
         Assert.DoesNotContain(keys, k => !table.ContainsKey(k));
-        Assert.DoesNotContain(table.Keys, k => !keys.Contains(k));
+        Assert.DoesNotContain(table.Keys, k => !keys.Contains(k) && !named.Contains(k));
+    }
+
+    [Theory]
+    [InlineData("items/libraries/Clothes.json")]
+    public void A_content_file_names_the_texts_it_shows_by_keys_of_the_english_table(string file)
+    {
+        var table = EnglishTable();
+        var texts = ContentTexts([Path.Combine(ContentFolder, file)]).ToList();
+
+        Assert.NotEmpty(texts);
+        Assert.All(texts, t => Assert.True(table.ContainsKey(t.text), $"{file}: the {t.field} \"{t.text}\" is no key of English.json"));
+    }
+
+    private static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    private static Dictionary<string, string> EnglishTable() =>
+        JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(ContentFolder, "localization", "English.json")))!;
+
+    // The fields of content records whose text a player reads: names, descriptions, signs.
+    private static readonly HashSet<string> s_shownFields =
+        ["itemName", "itemDesc", "setName", "setDesc", "houseName", "houseShortDescription", "houseDetailedDescription", "roomName", "title", "bundleName"];
+
+    private static IEnumerable<(string field, string text)> ContentTexts(IEnumerable<string> files)
+    {
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        foreach (var file in files)
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(file), options);
+            var found = new List<(string, string)>();
+            Walk(document.RootElement, null, found);
+            foreach (var text in found) yield return text;
+        }
+
+        static void Walk(JsonElement e, string? field, List<(string, string)> found)
+        {
+            switch (e.ValueKind)
+            {
+                case JsonValueKind.Object:
+                    foreach (var p in e.EnumerateObject()) Walk(p.Value, p.Name, found);
+                    break;
+                case JsonValueKind.Array:
+                    foreach (var item in e.EnumerateArray()) Walk(item, field, found);
+                    break;
+                case JsonValueKind.String when field is not null && s_shownFields.Contains(field):
+                    found.Add((field, e.GetString()!));
+                    break;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_copy_of_a_screen_built_as_a_template_is_found_by_the_ids_of_its_controls_once_it_wakes()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = Screen(host);
+        var template = UIBuild.Element<RectTransform>(canvas, "Step Template");
+        template.gameObject.SetActive(false);
+        W.Button(template, UiId.Home_Decorate, Style.Primary, Texts.Home_Decorate, Anchor.Center.Size(280f, 120f), key: "Eyes");
+
+        var copy = Object.Instantiate(template.gameObject, canvas);
+        copy.SetActive(true);
+        host.RunFrames(ControlPlaces.RestFrames + 2);
+
+        var found = Controls.Find(UiId.Home_Decorate, "Eyes");
+        Assert.NotNull(found);
+        Assert.Same(copy.transform, found.transform.parent);
+        var p = UIBuild.WindowCentre((RectTransform)found.transform);
+        Assert.Single(host.Logs, l => l.message == $"Home_Decorate[Eyes] at {p.x},{p.y}");
+    }
+
+    [Fact]
+    public void A_whole_raised_button_hidden_by_its_object_takes_its_shadow_with_it()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = Screen(host);
+        var whole = W.Button(canvas, UiId.Home_Decorate, Style.Primary, Texts.Home_Decorate, Anchor.Center.Size(280f, 120f), W.Shape.RaisedWhole);
+        var drawn = new List<UIDrawCommand>();
+        UIRenderList.Collect(drawn);
+        Assert.Contains(drawn, d => d.kind == UIDrawKind.Rect && d.color == UITheme.Current.colors.shadow);
+        Assert.Equal(StyleColors.Face(Style.Primary), ((Image)whole.targetGraphic!).color);
+
+        whole.gameObject.SetActive(false);
+        UIRenderList.Collect(drawn);
+
+        Assert.Empty(drawn);
+    }
+
+    [Fact]
+    public void A_point_inside_a_control_is_said_where_it_lies_from_the_controls_centre()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = Screen(host);
+        var pad = W.Card(canvas, "Pad", Style.Dialog, Anchor.Center.Size(400f, 400f));
+        Controls.Register(pad, UiId.Home_Decorate, "top-right", new Vector2(30f, -30f));
+        host.RunFrames(ControlPlaces.RestFrames + 2);
+
+        var p = UIBuild.WindowCentre(pad.rectTransform);
+        Assert.Contains(host.Logs, l => l.message == $"Home_Decorate[top-right] at {p.x + 30},{p.y - 30}");
+    }
+
+    [Fact]
+    public void A_text_given_at_run_time_by_key_follows_a_change_of_language()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = Screen(host);
+        var label = W.Label(canvas, "Name", TextKey.None, UITheme.Current.fonts.body, Style.Dialog, Anchor.Center.Size(400f, 100f));
+        W.SetText(label, Texts.CharCreation_Create);
+        Assert.Equal("Create", label.text);
+        Localization.SetTable("Test", new Dictionary<string, string> { ["CharCreation_Create"] = "Erschaffen" });
+        host.RunFrame();
+
+        Localization.currentLanguage = "Test";
+
+        Assert.Equal("Erschaffen", label.text);
+    }
+
+    [Fact]
+    public void The_fade_is_a_panel_whose_plate_in_the_themes_fade_takes_the_taps()
+    {
+        using var host = HeadlessHost.Start();
+        var fade = W.Fade(W.Canvas("Fade Canvas", UiLayer.Fade));
+
+        Assert.Equal(PanelType.Fade, fade.panelType);
+        Assert.False(fade.gameObject.activeSelf);
+        Assert.Equal(UITheme.Current.colors.fade, fade.fadeImage!.color);
+        Assert.True(fade.fadeImage.raycastTarget);
+        Assert.Equal((int)UiLayer.Fade, fade.GetComponentInParent<Canvas>(true)!.sortingOrder);
+    }
+
+    [Fact]
+    public void A_tap_area_shows_nothing_but_takes_the_tap_and_a_plate_or_label_in_a_theme_role_wears_that_role()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = Screen(host);
+        var board = W.Box(canvas, "Board", UITheme.Current.colors.mergeBoard, Anchor.Stretch);
+        var area = W.Card(canvas, "Level", Style.TapArea, Anchor.Center.Size(300f, 80f), UiId.Home_Level);
+        var words = W.Label(canvas, "Boost", TextKey.None, UITheme.Current.fonts.body, UITheme.Current.colors.accent, Anchor.Top.Size(200f, 60f));
+        var pressed = 0;
+        area.gameObject.AddComponent<Button>().onClick.AddListener(() => pressed++);
+        host.RunFrame();
+
+        host.Click(UIBuild.ScreenCentre(area.rectTransform));
+
+        Assert.Equal(1, pressed);
+        Assert.Equal(0f, area.color.a);
+        Assert.Equal(UITheme.Current.colors.mergeBoard, board.color);
+        Assert.Equal(UITheme.Current.colors.accent, words.color);
+        Assert.False(board.raycastTarget);
     }
 }

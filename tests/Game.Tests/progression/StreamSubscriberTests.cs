@@ -13,9 +13,7 @@ public sealed class StreamSubscriberTests
     public void A_finished_stream_pays_the_subscribers_its_stats_promise(float subscriberIncrease, long gained)
     {
         using var host = HeadlessHost.Start(1f / 20f);
-        var kit = StreamKit.Build(host, subscribers: 300, streamTime: 6f);
-        var stats = host.Spawn<StreamerStatsController>();
-        stats.stats = [new Stat(StatType.SubscriberIncrease, subscriberIncrease)];
+        var kit = StreamKit.Build(host, subscribers: 300, streamTime: 6f, stats: [new Stat(StatType.SubscriberIncrease, subscriberIncrease)]);
         kit.StartAndRunToStartActions(host);
         kit.stream.PauseStream(false);
 
@@ -28,9 +26,7 @@ public sealed class StreamSubscriberTests
     public void A_cancelled_stream_pays_no_subscribers()
     {
         using var host = HeadlessHost.Start(1f / 20f);
-        var kit = StreamKit.Build(host, subscribers: 300, streamTime: 6f);
-        var stats = host.Spawn<StreamerStatsController>();
-        stats.stats = [new Stat(StatType.SubscriberIncrease, 10f)];
+        var kit = StreamKit.Build(host, subscribers: 300, streamTime: 6f, stats: [new Stat(StatType.SubscriberIncrease, 10f)]);
         kit.StartAndRunToStartActions(host);
         kit.stream.PauseStream(false);
 

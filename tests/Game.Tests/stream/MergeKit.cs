@@ -7,7 +7,7 @@ using Talvoren.Game.Tests.State;
 /// <summary>What the merge table tests share: the game's merge items, a board built as the game builds it, items and cells.</summary>
 internal static partial class MergeKit
 {
-    [GeneratedRegex(@"^Merge cell \((\d+),(\d+)\) at (-?\d+),(-?\d+)$")]
+    [GeneratedRegex(@"^Merge_Cell\[(\d+),(\d+)\] at (-?\d+),(-?\d+)$")]
     private static partial Regex CellLine();
 
     /// <summary>The cells' logged window positions (pixels from the top left), as pointer positions (from the bottom left).</summary>

@@ -83,14 +83,14 @@ public sealed class MergeTableGeometryTests
         using var host = HeadlessHost.Start();
         var table = Board(host, 3, 4);
 
-        var lines = host.Logs.Select(l => l.message).Where(m => m.StartsWith("Merge cell ", StringComparison.Ordinal)).ToList();
+        var lines = host.Logs.Select(l => l.message).Where(m => m.StartsWith("Merge_Cell[", StringComparison.Ordinal)).ToList();
         Assert.Equal(12, lines.Count);
         foreach (var cell in table.Grids)
         {
             var screen = table.mergeTableCam!.WorldToScreenPoint(cell.ItemPoint.position);
             var x = (int)MathF.Round(screen.X);
             var y = (int)MathF.Round(Screen.height - screen.Y);
-            Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"Merge cell ({cell.Coordinate.x},{cell.Coordinate.y}) at {x},{y}"), lines);
+            Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"Merge_Cell[{cell.Coordinate.x},{cell.Coordinate.y}] at {x},{y}"), lines);
             Assert.InRange(x, 1, Screen.width - 1);
             Assert.InRange(y, 1, Screen.height - 1);
         }

@@ -11,7 +11,7 @@ using Talvoren.Scenes;
 
 /// <summary>
 /// A stream's surroundings as the idle scene holds them, without the scene: the save store and
-/// records, a current character of one streamer type with subscribers, the game's concepts, a
+/// records, the scene's own set of home services, a current character of one streamer type with subscribers, the game's concepts, a
 /// merge table, the character at home with its house streamer point, the fade, stream and end
 /// panels, and the stream object with its controllers.
 /// </summary>
@@ -26,32 +26,38 @@ internal sealed class StreamKit
     public required UltimateTutorialManager tutorials;
     public required GameEventManager analytics;
     public required List<bool> completedSuccessfully;
+    public required HomeServiceSet services;
 
     /// <summary>Builds it all and runs until the concept holder is in place (0.55 s after the start).</summary>
-    public static StreamKit Build(HeadlessHost host, StreamerType type = StreamerType.Gym, long subscribers = 300, float streamTime = 120f)
+    public static StreamKit Build(HeadlessHost host, StreamerType type = StreamerType.Gym, long subscribers = 300, float streamTime = 120f,
+        List<Qelt.StatsController.Stat>? stats = null)
     {
         SaveTestKit.Store();
         var analytics = host.Spawn<GameEventManager>();
-        host.Spawn<GeneralSaveController>();
-        var characters = host.Spawn<CharacterSaveController>();
+        // The services as the idle scene holds them.
+        SceneKit.SaveServices();
+        var services = SceneKit.HomeServices();
+        // The streamer's stats a test promises (before anything reads them), else the game's starting ones.
+        if (stats is not null) services.stats.stats = stats;
+        var characters = CharacterSaveController.Instance!;
         characters.AddNewCharacterData(new CharacterSaveData { charId = 0, charName = "Tester", streamerType = type });
         characters.SetCurrentCharacterId(0);
-        var wallet = host.Spawn<CurrencyController>();
+        var wallet = CurrencyController.Instance!;
         wallet.Add(CurrencyType.Subscriber, subscribers - wallet.GetCurrencyAmount(CurrencyType.Subscriber), "Test");
-        host.Spawn<GameDataManager>();
-        host.Spawn<CareerUpgradeManager>();
         // A player still in the first streams' tutorials: no extra-time pop-up holds the stream,
         // which waits for the tutorial (here, the test) to release it.
-        var tutorials = host.Spawn<UltimateTutorialManager>();
+        var tutorials = services.tutorials;
         tutorials.allCompleted = false;
-        var needs = host.Spawn<CharNeedsManager>();
-        // Fun low enough that the stream's 200 s show whole.
+        var needs = services.needs;
+        // Only fun, low enough that the stream's 200 s show whole.
+        needs.charNeedsDataSo = new CharNeedsDataSo();
         needs.charNeedsDataSo.charNeedSpecificationsList.Add(new CharNeedSpecification { CharNeedsType = CharNeedsType.Fun, FullTimer = 600f, WarningTimer = 100f });
         needs.GetCharNeedTimerByType(CharNeedsType.Fun).RemainTime = 50f;
 
-        var table = MergeKit.Board(host, 3, 4, withStore: false);
+        var table = MergeTableBuilder.Build(MergeKit.Library(), 3, 4, Vector3.Zero);
+        host.RunFrame();
 
-        var home = host.Spawn<CharacterHomeAnimationManager>();
+        var home = services.home;
         var character = host.Spawn<IdleCharacterMovementController>("Character");
         character.charAnimator = character.gameObject.AddComponent<Animator>();
         home.CurrentCharacterIdleCharacterMovement = character;
@@ -81,7 +87,7 @@ internal sealed class StreamKit
         return new StreamKit
         {
             stream = stream, table = table, character = character, streamerPoint = streamerPoint, streamPoint = stream.streamPoint!,
-            needs = needs, tutorials = tutorials, analytics = analytics, completedSuccessfully = completed,
+            needs = needs, tutorials = tutorials, analytics = analytics, completedSuccessfully = completed, services = services,
         };
     }
 

@@ -53,7 +53,7 @@ public sealed class StreamerTypeSelectionTests
         var bar = panel.ScrollSelectionBarController!;
         Assert.Equal([StreamerType.Gym, StreamerType.Music, StreamerType.Gamer, StreamerType.Beauty], bar.Items.Select(TypeOf));
         Assert.Equal(StreamerType.Gym, TypeOf(bar.SelectedItemHolder));
-        Assert.Equal(CharacterDataController.Instance!.GetStreamerTypeDataByStreamerType(StreamerType.Gym)!.desc, panel.streamerDescriptionText!.text);
+        Assert.Equal(CharacterDataController.Instance!.GetStreamerTypeDataByStreamerType(StreamerType.Gym)!.Description.text, panel.streamerDescriptionText!.text);
         Assert.Equal([StreamerType.Gym], Shown(chooser));
         Assert.True(chooser.bg!.activeSelf);
         Assert.False(UIManager.Instance!.GetPanelByType<Panel>(PanelType.Main)!.isOpen);
@@ -72,7 +72,7 @@ public sealed class StreamerTypeSelectionTests
         Assert.Equal(StreamerType.Music, TypeOf(panel.ScrollSelectionBarController!.SelectedItemHolder));
         Assert.Equal(StreamerType.Music, chooser.CurrentStreamerType);
         Assert.Equal([StreamerType.Music], Shown(chooser));
-        Assert.Equal(CharacterDataController.Instance!.GetStreamerTypeDataByStreamerType(StreamerType.Music)!.desc, panel.streamerDescriptionText!.text);
+        Assert.Equal(CharacterDataController.Instance!.GetStreamerTypeDataByStreamerType(StreamerType.Music)!.Description.text, panel.streamerDescriptionText!.text);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public sealed class StreamerTypeSelectionTests
         Tap(host, panel, StreamerType.Music);
         Assert.Equal(StreamerType.Music, TypeOf(panel.ScrollSelectionBarController!.SelectedItemHolder));
         Assert.Equal([StreamerType.Music], Shown(chooser));
-        Assert.Equal(CharacterDataController.Instance!.GetStreamerTypeDataByStreamerType(StreamerType.Music)!.desc, panel.streamerDescriptionText!.text);
+        Assert.Equal(CharacterDataController.Instance!.GetStreamerTypeDataByStreamerType(StreamerType.Music)!.Description.text, panel.streamerDescriptionText!.text);
 
         Click(host, panel.proceedButton!);
         host.RunFrame();

@@ -9,74 +9,74 @@
 settle() { wait_for "$1" || fail "${2:-no '$1'}"; sleep 1.3; }
 
 back_to_body() {
-  press_until "Creation: $1 Done button" "Creation step: AdjustBodySelection"
-  settle "Creation: Randomize button at"
+  press_until "CharCreation_Done\[$1\]" "Creation step: AdjustBodySelection"
+  settle "CharCreation_Randomize at"
 }
 
 walk_creation() {
   wait_for "Creation panel shown" || fail "no creation panel"
-  settle "Creation: Girl button at" "the gender step does not say where its buttons are"
+  settle "CharCreation_Girl at" "the gender step does not say where its buttons are"
   shot creation-gender "Creation, gender: the boy and the girl side by side, Boy and Girl buttons"
 
-  press_until "Creation: Girl button" "Creation step: SkinSelection"
-  settle "Creation: Skin bar next item at"
-  press_until "Creation: Skin bar next item" "Creation: skin [A-Za-z]+ picked"
+  press_until "CharCreation_Girl" "Creation step: SkinSelection"
+  settle "CharCreation_SkinNext at"
+  press_until "CharCreation_SkinNext" "Creation: skin [A-Za-z]+ picked"
   sleep 0.8
   shot creation-skin "Creation, skin: the girl alone in the middle, the tones on a bar, the next one picked"
 
-  press_until "Creation: Next button" "Creation step: AdjustBodySelection"
-  settle "Creation: Randomize button at"
+  press_until "CharCreation_Next" "Creation step: AdjustBodySelection"
+  settle "CharCreation_Randomize at"
   shot creation-body "Creation, body: Surprise me and the six parts to change"
-  press_until "Creation: Randomize button" "Creation: character randomized"
+  press_until "CharCreation_Randomize" "Creation: character randomized"
 
-  press_until "Creation: EyeColorSelection opener" "Creation step: EyeColorSelection"
-  settle "Creation: Eyes bar next item at"
-  press_until "Creation: Eyes bar next item" "Creation: eyes [A-Za-z]+ picked"
+  press_until "CharCreation_Opener\[EyeColorSelection\]" "Creation step: EyeColorSelection"
+  settle "CharCreation_EyesNext at"
+  press_until "CharCreation_EyesNext" "Creation: eyes [A-Za-z]+ picked"
   sleep 0.8
   shot creation-eyes "Creation, eyes: a close-up of the face, the eye colours on a bar"
   back_to_body Eyes
 
-  press_until "Creation: HairPropsSelection opener" "Creation step: HairPropsSelection"
-  settle "Creation: Hair colour bar next item at"
-  press_until "Creation: Hair style bar next item" "Creation: (locked )?hair style [A-Za-z0-9_]+ (picked|tried on)"
+  press_until "CharCreation_Opener\[HairPropsSelection\]" "Creation step: HairPropsSelection"
+  settle "CharCreation_HairColourNext at"
+  press_until "CharCreation_HairStyleNext" "Creation: (locked )?hair style [A-Za-z0-9_]+ (picked|tried on)"
   sleep 0.8
-  press_until "Creation: Hair style bar next item" "Creation: (locked )?hair style [A-Za-z0-9_]+ (picked|tried on)"
-  press_until "Creation: Hair colour bar next item" "Creation: hair colour [A-Za-z]+ picked"
+  press_until "CharCreation_HairStyleNext" "Creation: (locked )?hair style [A-Za-z0-9_]+ (picked|tried on)"
+  press_until "CharCreation_HairColourNext" "Creation: hair colour [A-Za-z]+ picked"
   sleep 0.8
   shot creation-hair "Creation, hair: the styles and the colours, the next of each picked"
   back_to_body Hair
 
-  press_until "Creation: FaceMorphSelection opener" "Creation step: FaceMorphSelection"
-  settle "Creation: Face joystick top-right at"
-  drag_until "Creation: Face joystick" "Creation: Face joystick top-right" "Joystick released at"
+  press_until "CharCreation_Opener\[FaceMorphSelection\]" "Creation step: FaceMorphSelection"
+  settle "CharCreation_JoystickTopRight\[Face\] at"
+  drag_until "CharCreation_Joystick\[Face\]" "CharCreation_JoystickTopRight\[Face\]" "Joystick released at"
   sleep 0.3
   shot creation-face "Creation, face: the nose group's joystick dragged to its top-right"
   back_to_body Face
 
-  press_until "Creation: UpperBodyMorphSelection opener" "Creation step: UpperBodyMorphSelection"
-  settle "Creation: Upper joystick at"
+  press_until "CharCreation_Opener\[UpperBodyMorphSelection\]" "Creation step: UpperBodyMorphSelection"
+  settle "CharCreation_Joystick\[Upper\] at"
   shot creation-upper "Creation, arms and chest: the head under the title, the arms above the joystick"
   back_to_body Upper
 
-  press_until "Creation: HipMorphSelection opener" "Creation step: HipMorphSelection"
-  settle "Creation: Middle slider 1 at"
+  press_until "CharCreation_Opener\[HipMorphSelection\]" "Creation step: HipMorphSelection"
+  settle "CharCreation_Slider\[Middle,1\] at"
   shot creation-hips "Creation, belly and hips: a group row and a slider per part"
   back_to_body Middle
 
-  press_until "Creation: LowerBodyMorphSelection opener" "Creation step: LowerBodyMorphSelection"
-  settle "Creation: Legs slider 2 at"
+  press_until "CharCreation_Opener\[LowerBodyMorphSelection\]" "Creation step: LowerBodyMorphSelection"
+  settle "CharCreation_Slider\[Legs,2\] at"
   shot creation-legs "Creation, legs: the whole figure, and the thighs' and calves' sliders each with its name"
   back_to_body Legs
 
-  press_until "Creation: Next button" "Creation step: None \(Streamer type\)"
-  settle "Creation: Streamer type bar next item at"
+  press_until "CharCreation_Next" "Creation step: None \(Streamer type\)"
+  settle "CharCreation_CareerNext at"
   shot creation-career-first "Creation, streamer type, first visit: the default career's showcase beside the character"
-  press_until "Creation: Streamer type bar next item" "Creation: streamer type [A-Za-z]+ picked"
+  press_until "CharCreation_CareerNext" "Creation: streamer type [A-Za-z]+ picked"
   sleep 0.8
   shot creation-career "Creation, streamer type: the careers on a bar, the next one picked and described"
 
-  press_until "Creation: Next button" "Creation step: CompleteCreation"
-  settle "Creation: Next button at"
+  press_until "CharCreation_Next" "Creation step: CompleteCreation"
+  settle "CharCreation_Next at"
   shot creation-done "Creation, done: ready to go live"
-  press_until "Creation: Next button" "Character Saved! Id => [0-9]+"
+  press_until "CharCreation_Next" "Character Saved! Id => [0-9]+"
 }

@@ -35,17 +35,17 @@ wait_for "First game scene frame" || fail "no first game frame"
 walk_creation
 
 wait_for "Idle balances: Money [0-9]+" || fail "no home screen"
-wait_for "Go live button at" || fail "no go-live button"
+wait_for "Home_Stream at" || fail "no go-live button"
 start_money=$(grep -oE "Idle balances: Money [0-9]+" "$log" | tail -1 | sed 's/.* //')
 wait_for "Loading screen closed" || fail "the loading screen stayed"
 shot home "The home screen of a new streamer: Money $start_money, the merge table on the wall, the stream button"
 
 # The first press puts the character on the streamer point, the next goes live.
-press_until "Go live button" "Streamer ready!"
-press_until "Go live button" "Extra time pop-up: (Watch|No thanks) at"
-wait_for "Extra time pop-up: Watch at" 20 || fail "the extra-time pop-up has no live Watch button (no advert)"
+press_until "Home_Stream" "Streamer ready!"
+press_until "Home_Stream" "(Stream_ExtraTimeWatch|Stream_ExtraTimeNoThanks) at"
+wait_for "Stream_ExtraTimeWatch at" 20 || fail "the extra-time pop-up has no live Watch button (no advert)"
 shot extra-time "The extra-time pop-up: Watch an advert for more stream time"
-press_until "Extra time pop-up: Watch" "Advert card: Skip at"
+press_until "Stream_ExtraTimeWatch" "Advert card: Skip at"
 shot advert "The rewarded advert's card counting down, the stream paused behind it"
 wait_for "Advert card: Close at" || fail "the advert did not run to its end"
 press_until "Advert card: Close" "AdMediation: rewarded advert closed"
@@ -58,10 +58,10 @@ shot stream "The stream running: viewers, chats, the tap bar, gifts landing on t
 merge_two_gifts
 shot merge "A merge on the table: two equal gifts made one of the next tier"
 
-wait_for "Stream end: Get button at" 600 || fail "the stream did not end"
+wait_for "Stream_EndGet at" 600 || fail "the stream did not end"
 wait_for "Money reward area: Get button shown" || fail "the end panel's Get button did not show"
 shot end-panel "The end panel: the table's money, Get x3 for an advert, and Get"
-press_until "Stream end: Get button" "Stream end: [0-9]+ Money earned"
+press_until "Stream_EndGet" "Stream end: [0-9]+ Money earned"
 payout=$(grep -oE "Stream end: [0-9]+ Money earned" "$log" | tail -1 | awk '{ print $3 }')
 # The home clock pays idle income every tick on top of the stream, and the channel pays auto money
 # while the character waits at the tripod: the balance shown is the start, the payout and the

@@ -175,7 +175,7 @@ taps() {
 # log last said their cells are, until the log says a merge was made. The board is read from the
 # log (the last gift that landed in each cell); a pair already tried is not tried again.
 merge_two_gifts() {
-  local merged="" tried=" " attempt pair end from to merges
+  local merged="" tried=" " attempt pair end from to merges ca cb
   for attempt in 1 2 3 4 5 6; do
     pair=""
     end=$((SECONDS + limit))
@@ -191,7 +191,9 @@ merge_two_gifts() {
     tried="$tried${pair%% *}-${pair##* } "
     # A gift that just landed settles into its cell first.
     sleep 1
-    from=$(at "$(literal "Merge cell ${pair%% *}")"); to=$(at "$(literal "Merge cell ${pair##* }")")
+    # A cell "(R,C)" of the gift lines is "Merge_Cell[R,C]" in the place lines.
+    ca=${pair%% *}; ca=${ca#(}; ca=${ca%)}; cb=${pair##* }; cb=${cb#(}; cb=${cb%)}
+    from=$(at "$(literal "Merge_Cell[$ca]")"); to=$(at "$(literal "Merge_Cell[$cb]")")
     [ -n "$from" ] && [ -n "$to" ] || fail "the log does not say where the cells ${pair% *} and ${pair#* } are"
     merges=$(count "Merge table: ")
     drag "$from" "$to"

@@ -38,18 +38,20 @@ wait_for "House 1 built with" || fail "the bought house was not built"
 sleep 2
 shot bought "The flat bought: the home screen over the new house"
 
-press_until "Clothes button" "Clothes shop: Tops"
+press_until "Home_Clothes" "Clothes shop: Tops"
 sleep 0.5
 shot clothes "The clothes shop on the tops: the character in the picture, the tops in a bar"
-next=$(grep -oE "Clothes shop next item [A-Za-z0-9_]+" "$log" | tail -1 | sed 's/.* item //')
+next=$(grep -oE "Clothes shop: next item [A-Za-z0-9_]+" "$log" | tail -1 | sed 's/.* item //')
 [ -n "$next" ] || fail "the log does not say which top comes next"
-press_until "Clothes shop next item $next" "Clothes shop: $next for sale"
+wait_for "Clothes_Item\[$next\] at" || fail "the log does not say where $next is"
+press_until "Clothes_Item\[$next\]" "Clothes shop: $next for sale"
 sleep 1
 shot try-on "Trying on $next: the buy button shows its price"
-press_until "Clothes shop: $next for sale, buy button" "Clothes shop: bought $next"
+wait_for "Clothes_Buy at" || fail "no buy button"
+press_until "Clothes_Buy" "Clothes shop: bought $next"
 sleep 0.5
 shot bought-top "$next bought and worn"
-press_until "Close Customization Button" "Clothes shop closed: "
+press_until "Clothes_Close" "Clothes shop closed: "
 sleep 1
 shot home "Back home in $next"
 quit || fail "the run quit with code $?"

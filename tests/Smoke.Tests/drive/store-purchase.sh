@@ -17,11 +17,11 @@ spot="${SPOT:-}"
 
 start --scene 3
 wait_for "House 0 built with" || fail "no house"
-wait_for "Store button at" || fail "no store button"
+wait_for "Home_Store at" || fail "no store button"
 wait_for "First game scene frame" || fail "no first frame"
 sleep 1
 shot home "The home screen with its store button"
-press_until "Store button" "Store: opened"
+press_until "Home_Store" "Store: opened"
 wait_for "Store spot RegularStage 5 at" 20 || fail "the store did not say where its podiums are"
 if [ -z "$spot" ]; then
   spot=$(grep -oE "Store spot RegularStage [345] shows [A-Za-z0-9_]+ \(MoneyCurrency\)" "$log" | head -1 | grep -oE "RegularStage [0-9]")

@@ -9,12 +9,13 @@ public static class RewardedButtonsBuilder
 {
     public static Color Ink => UITheme.Current.colors.ink;
     public static Color Cream => UITheme.Current.colors.paper;
-    public static readonly Color Go = Color.FromHex("#3FB66B");
-    public static readonly Color GoEdge = Color.FromHex("#2A8049");
-    public static readonly Color Advert = Color.FromHex("#2F80ED");
-    public static readonly Color AdvertEdge = Color.FromHex("#1F5BB0");
-    public static readonly Color Muted = Color.FromHex("#9A96A6");
-    public static readonly Color MutedEdge = Color.FromHex("#6E6A7A");
+    public static Color Go => UITheme.Current.colors.watch;
+    public static Color GoEdge => UITheme.Current.colors.watchEdge;
+    public static Color Advert => UITheme.Current.colors.advert;
+    public static Color AdvertEdge => UITheme.Current.colors.advertEdge;
+    public static Color Muted => UITheme.Current.colors.advertWaiting;
+    public static Color MutedEdge => UITheme.Current.colors.advertWaitingEdge;
+    private static Color OnFace => UITheme.Current.colors.inkOnDark;
 
     /// <summary>Sprite names drawn as the advert and ticket icons until the art exists.</summary>
     public const string RewardedIconName = "rewarded";
@@ -37,12 +38,12 @@ public static class RewardedButtonsBuilder
         var live = Face(root, "Rewarded Button", Go, GoEdge, Vector2.Zero, size);
         var button = live.gameObject.AddComponent<Button>();
         Icon(live.transform, "Advert Icon", RewardedIconName, new Vector2(-size.X * 0.5f + size.Y * 0.55f, 4f), size.Y * 0.55f);
-        var text = UIBuild.Label(live.transform, "Label", label, (int)(size.Y * 0.38f), true, Color.white);
+        var text = UIBuild.Label(live.transform, "Label", label, (int)(size.Y * 0.38f), true, OnFace);
         text.rectTransform.Place(Anchor.Stretch.At(size.Y * 0.3f, 4f).Size(-size.Y * 0.6f, 0f));
         controller.rwButton = button;
 
         var greyed = Face(root, "Disabled Rewarded Button", Muted, MutedEdge, Vector2.Zero, size);
-        var greyedText = UIBuild.Label(greyed.transform, "Label", label, (int)(size.Y * 0.38f), true, new Color(1f, 1f, 1f, 0.75f));
+        var greyedText = UIBuild.Label(greyed.transform, "Label", label, (int)(size.Y * 0.38f), true, UITheme.Current.colors.inkOnDarkSoft);
         greyedText.rectTransform.Place(Anchor.Stretch.At(0f, 4f));
         controller.disabledRwButton = greyed.gameObject;
         live.gameObject.SetActive(false);
@@ -64,7 +65,7 @@ public static class RewardedButtonsBuilder
         rewarded.button = button;
         rewarded.rewardedEventName = rewardedEventName;
 
-        var text = UIBuild.Label(root.transform, "Label", label, (int)(size.Y * 0.3f), true, Color.white);
+        var text = UIBuild.Label(root.transform, "Label", label, (int)(size.Y * 0.3f), true, OnFace);
         text.rectTransform.Place(Anchor.Stretch.At(-size.Y * 0.35f, 4f).Size(-size.Y * 0.7f, 0f));
         rewarded.buttonTexts.Add(text);
 
@@ -74,10 +75,10 @@ public static class RewardedButtonsBuilder
         rewarded.ticketIcon.SetActive(false);
 
         var cover = UIBuild.Element<Image>(root.transform, "Loading");
-        cover.color = new Color(0.42f, 0.41f, 0.47f, 0.92f);
+        cover.color = UITheme.Current.colors.advertLocked;
         cover.rectTransform.Place(Anchor.Stretch);
         rewarded.loadingImage = cover;
-        var dots = UIBuild.Label(cover.transform, "Waiting", "\u2022 \u2022 \u2022", (int)(size.Y * 0.35f), true, Color.white);
+        var dots = UIBuild.Label(cover.transform, "Waiting", "\u2022 \u2022 \u2022", (int)(size.Y * 0.35f), true, OnFace);
         dots.rectTransform.Place(Anchor.Stretch);
         rewarded.adIconLoading = dots.gameObject;
         cover.gameObject.SetActive(false);
@@ -103,8 +104,7 @@ public static class RewardedButtonsBuilder
         var free = Face(root, "Free Button", Go, GoEdge, Vector2.Zero, size);
         holder.freeButton = free.gameObject.AddComponent<Button>();
         OfferLook(holder, free.transform, size);
-        var tag = UIBuild.Label(free.transform, "Free", "FREE", 32, true, Color.white);
-        tag.rectTransform.Place(Anchor.Right.At(-18f, 4f).Size(96f, 60f));
+        W.Label(free.transform, "Free", Texts.Stream_OfferFree, new TextStyle { size = 32, bold = true }, Style.Primary, Anchor.Right.At(-18f, 4f).Size(96f, 60f));
 
         var rewarded = RewardedButton(root, "Rewarded Button", "", "StreamOffer", Vector2.Zero, size, out var face);
         // The holder writes the offer's name; the button's own label stays empty.
@@ -116,12 +116,12 @@ public static class RewardedButtonsBuilder
         timer.Place(Anchor.Center.Size(size));
         var countdown = timer.gameObject.AddComponent<StreamRewardedTimer>();
         var back = UIBuild.Element<Image>(timer, "Back");
-        back.color = new Color(0.08f, 0.06f, 0.16f, 0.72f);
+        back.color = UITheme.Current.colors.offerTimer;
         back.rectTransform.Place(Anchor.Stretch);
-        var name = UIBuild.Label(timer, "Name", "", 46, true, Color.white);
+        var name = UIBuild.Label(timer, "Name", "", 46, true, OnFace);
         name.rectTransform.Place(Anchor.TopStretch.At(0f, -14f).Size(-40f, 70f));
         var track = UIBuild.Element<Image>(timer, "Track");
-        track.color = new Color(1f, 1f, 1f, 0.2f);
+        track.color = UITheme.Current.colors.offerTrack;
         track.rectTransform.Place(Anchor.BottomStretch.At(0f, 26f).Size(-48f, 50f));
         var fill = UIBuild.Element<Image>(track.transform, "Fill");
         fill.color = Go;
@@ -141,7 +141,7 @@ public static class RewardedButtonsBuilder
     {
         var icon = Icon(face, "Offer Icon", "", new Vector2(-size.X * 0.5f + 80f, 4f), 104f);
         holder.rwButtonImages.Add(icon);
-        var name = UIBuild.Label(face, "Offer Name", "", 36, true, Color.white, TextAnchor.MiddleLeft);
+        var name = UIBuild.Label(face, "Offer Name", "", 36, true, OnFace, TextAnchor.MiddleLeft);
         name.rectTransform.Place(Anchor.Stretch.Pivot(Pivot.Left).At(146f, 4f).Size(-250f, 0f));
         holder.rwNameTexts.Add(name);
     }

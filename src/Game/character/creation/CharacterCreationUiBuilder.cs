@@ -5,27 +5,20 @@ using Talvoren.CharCreation.Misc;
 using Talvoren.CharCreation.Misc.Joystick;
 using Talvoren.CharCreation.Views;
 using Talvoren.CharCustomization.Views;
-using Talvoren.Scenes;
 using Talvoren.UI;
 using Talvoren.UI.Misc;
 using Talvoren.UI.ScrollSelectionBar;
 
 /// <summary>
-/// The interface of character creation, in canvas units of the portrait reference size: the
-/// creation panel with its Back and Next buttons along the bottom, and the templates of the
-/// steps' views, each a full-screen layer with its title at the top and its controls on a card
-/// along the bottom (the character stands in the free middle).
+/// The interface of character creation, put together from the widget kit in canvas units of the
+/// portrait reference size: the creation panel with its Back and Next buttons along the bottom,
+/// and the templates of the steps' views, each a full-screen layer with its title at the top and
+/// its controls on a card along the bottom (the character stands in the free middle).
 /// </summary>
 internal static class CharacterCreationUiBuilder
 {
     public const float CardHeight = 760f;
     private static readonly Vector2 s_swatch = new(150f, 150f);
-
-    private static Color Paper => UITheme.Current.colors.paper;
-    private static Color Ink => UITheme.Current.colors.ink;
-    private static Color Accent => UITheme.Current.colors.accent;
-    private static Color Quiet => UITheme.Current.colors.quiet;
-    private static Color Plate => UITheme.Current.colors.plate;
 
     /// <summary>The templates of every view, kept inactive under one hidden holder.</summary>
     public sealed class Templates
@@ -40,45 +33,39 @@ internal static class CharacterCreationUiBuilder
         public readonly Dictionary<CharCreationSelectionViewType, GameObject> morphs = new();
     }
 
+    /// <summary>A body-shape view's words and where it is found: its step's name (the key of its controls), title and the part it shapes.</summary>
+    private readonly record struct MorphStep(string step, TextKey title, bool joystick);
+
+    /// <summary>The body-shape views in the order the body step offers them.</summary>
+    public static readonly CharCreationSelectionViewType[] MorphTypes =
+    [
+        CharCreationSelectionViewType.FaceMorphSelection, CharCreationSelectionViewType.UpperBodyMorphSelection,
+        CharCreationSelectionViewType.HipMorphSelection, CharCreationSelectionViewType.LowerBodyMorphSelection,
+    ];
+
+    /// <summary>The title of a body-shape view, which its header says again once its groups are built.</summary>
+    public static TextKey MorphTitle(CharCreationSelectionViewType type) => Morph(type).title;
+
+    private static MorphStep Morph(CharCreationSelectionViewType type) => type switch
+    {
+        CharCreationSelectionViewType.FaceMorphSelection => new("Face", Texts.CharCreation_FaceTitle, true),
+        CharCreationSelectionViewType.UpperBodyMorphSelection => new("Upper", Texts.CharCreation_UpperTitle, true),
+        CharCreationSelectionViewType.HipMorphSelection => new("Middle", Texts.CharCreation_MiddleTitle, false),
+        _ => new("Legs", Texts.CharCreation_LegsTitle, false),
+    };
+
     public static CharacterCreationPanel Panel(Transform canvas)
     {
-        var root = UIBuild.Element<RectTransform>(canvas, "Character Creation Panel");
-        root.Place(Anchor.Stretch);
-        var views = UIBuild.Element<RectTransform>(root, "Views");
+        var panel = W.PanelRoot<CharacterCreationPanel>(canvas, "Character Creation Panel", PanelType.CharCreation);
+        var views = UIBuild.Element<RectTransform>(panel.transform, "Views");
         views.Place(Anchor.Stretch);
-        var panel = root.gameObject.AddComponent<CharacterCreationPanel>();
-        panel.panelType = PanelType.CharCreation;
         panel.viewsParent = views;
-        panel.prevButton = Button(root, "Back Button", "Back", Quiet, Ink, Anchor.BottomLeft.At(40f, 50f).Size(330f, 150f));
-        panel.proceedButton = Button(root, "Next Button", "Next", Accent, Ink, Anchor.BottomRight.At(-40f, 50f).Size(330f, 150f));
+        // The panel shows and hides these by their objects, shadow and all.
+        panel.prevButton = W.Button(panel.transform, UiId.CharCreation_Back, Style.Secondary, Texts.CharCreation_Back,
+            Anchor.BottomLeft.At(40f, 50f).Size(330f, 150f), W.Shape.RaisedWhole, "Back Button");
+        panel.proceedButton = W.Button(panel.transform, UiId.CharCreation_Next, Style.Continue, Texts.CharCreation_Next,
+            Anchor.BottomRight.At(-40f, 50f).Size(330f, 150f), W.Shape.RaisedWhole, "Next Button");
         return panel;
-    }
-
-    public static FadePanel Fade(Transform canvas)
-    {
-        var image = SceneKit.Backdrop(canvas, "Fade", UITheme.Current.colors.fade);
-        image.raycastTarget = true;
-        var fade = image.gameObject.AddComponent<FadePanel>();
-        fade.panelType = PanelType.Fade;
-        fade.fadeImage = image;
-        return fade;
-    }
-
-    /// <summary>A button whose object holds its shadow and face, so hiding it hides both.</summary>
-    public static Button Button(Transform parent, string name, string text, Color color, Color textColor, Placement at)
-    {
-        var theme = UITheme.Current;
-        var root = UIBuild.Element<RectTransform>(parent, name);
-        root.Place(at);
-        var shadow = UIBuild.Box(root, "Shadow", theme.colors.shadow);
-        shadow.rectTransform.Place(Anchor.Stretch.At(0f, -theme.sizes.buttonShadowDrop));
-        var face = UIBuild.Box(root, "Face", color, raycastTarget: true);
-        face.rectTransform.Place(Anchor.Stretch);
-        var button = root.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        var label = UIBuild.Label(face.transform, "Label", text, (int)(at.size.Y * theme.sizes.buttonLabelShare), true, textColor);
-        label.rectTransform.Place(Anchor.Stretch.Size(-24f, 0f));
-        return button;
     }
 
     // ---- the views ---------------------------------------------------------------------------
@@ -88,32 +75,28 @@ internal static class CharacterCreationUiBuilder
         var t = new Templates
         {
             gender = Gender(holder),
-            skin = ColourBar<CharCreationSkinColorSelectionView>(holder, "Skin Colour View", "Skin tone", "Swipe or tap a tone", "Skin", false, CharCreationSelectionViewType.SkinSelection),
+            skin = ColourBar<CharCreationSkinColorSelectionView>(holder, "Skin Colour View", Texts.CharCreation_SkinTitle, Texts.CharCreation_SkinHint, "Skin", false,
+                CharCreationSelectionViewType.SkinSelection, (UiId.CharCreation_SkinBar, UiId.CharCreation_Skin, UiId.CharCreation_SkinNext)),
             adjustBody = AdjustBody(holder),
-            eyes = ColourBar<CharCreationEyeColorSelectionView>(holder, "Eye Colour View", "Eye colour", "Swipe or tap a colour", "Eyes", true, CharCreationSelectionViewType.EyeColorSelection),
+            eyes = ColourBar<CharCreationEyeColorSelectionView>(holder, "Eye Colour View", Texts.CharCreation_EyesTitle, Texts.CharCreation_EyesHint, "Eyes", true,
+                CharCreationSelectionViewType.EyeColorSelection, (UiId.CharCreation_EyesBar, UiId.CharCreation_Eyes, UiId.CharCreation_EyesNext)),
             hair = Hair(holder),
             streamerType = StreamerType(holder),
             complete = Complete(holder),
         };
-        foreach (var type in new[] { CharCreationSelectionViewType.FaceMorphSelection, CharCreationSelectionViewType.UpperBodyMorphSelection,
-                     CharCreationSelectionViewType.HipMorphSelection, CharCreationSelectionViewType.LowerBodyMorphSelection })
-            t.morphs[type] = Morph(holder, type);
+        foreach (var type in MorphTypes) t.morphs[type] = MorphView(holder, type);
         return t;
     }
 
-    private static (RectTransform root, RectTransform card, T view) Layer<T>(Transform holder, string name, string title, string hint, string step,
+    private static (RectTransform root, RectTransform card, T view) Layer<T>(Transform holder, string name, TextKey title, TextKey hint, string step,
         float cardHeight = CardHeight, CharCreationSelectionViewType type = CharCreationSelectionViewType.None) where T : SimpleCreationView
     {
         var root = UIBuild.Element<RectTransform>(holder, name);
         root.Place(Anchor.Stretch);
-        var band = UIBuild.Box(root, "Title Band", Plate);
-        band.rectTransform.Place(Anchor.TopStretch.Size(0f, 260f));
-        var heading = UIBuild.Label(band.transform, "Title", title, 80, true, Color.white);
-        heading.rectTransform.Place(Anchor.TopStretch.At(0f, -40f).Size(-80f, 110f));
-        var sub = UIBuild.Label(band.transform, "Hint", hint, 42, false, new Color(1f, 1f, 1f, 0.82f));
-        sub.rectTransform.Place(Anchor.TopStretch.At(0f, -160f).Size(-80f, 60f));
-        var card = UIBuild.Box(root, "Card", new Color(Paper.r, Paper.g, Paper.b, 0.94f));
-        card.rectTransform.Place(Anchor.BottomStretch.Size(0f, cardHeight));
+        var band = W.Box(root, "Title Band", Style.PlateSoft, Anchor.TopStretch.Size(0f, 260f));
+        W.Label(band.transform, "Title", title, new TextStyle { size = 80, bold = true }, Style.PlateSoft, Anchor.TopStretch.At(0f, -40f).Size(-80f, 110f));
+        W.Label(band.transform, "Hint", hint, new TextStyle { size = 42 }, Style.Hint, Anchor.TopStretch.At(0f, -160f).Size(-80f, 60f));
+        var card = W.Box(root, "Card", Style.StepCard, Anchor.BottomStretch.Size(0f, cardHeight));
         var view = root.gameObject.AddComponent<T>();
         view.stepName = step;
         view.viewType = type;
@@ -123,56 +106,58 @@ internal static class CharacterCreationUiBuilder
         return (root, card.rectTransform, view);
     }
 
-    private static Text CardLabel(Transform card, string name, string text, int size, float y, bool bold = true) 
-    {
-        var label = UIBuild.Label(card, name, text, size, bold, Ink);
-        label.rectTransform.Place(Anchor.TopStretch.At(0f, y).Size(-80f, size + 20f));
-        return label;
-    }
+    private static Text CardLabel(Transform card, string name, TextKey text, int size, float y, bool bold = true) =>
+        W.Label(card, name, text, new TextStyle { size = size, bold = bold }, Style.StepCard, Anchor.TopStretch.At(0f, y).Size(-80f, size + 20f));
 
     private static void Done(SimpleCreationView view, RectTransform card)
     {
-        view.backButton = Button(card, "Done Button", "Done", Accent, Ink, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 125f).Size(420f, 140f));
+        view.backButton = W.Button(card, UiId.CharCreation_Done, Style.Continue, Texts.CharCreation_Done,
+            Anchor.Bottom.Pivot(Pivot.Center).At(0f, 125f).Size(420f, 140f), W.Shape.RaisedWhole, "Done Button", key: view.stepName);
     }
 
     private static GameObject Gender(Transform holder)
     {
-        var (root, card, view) = Layer<CharCreationGenderSelectionView>(holder, "Gender View", "Create your streamer", "Who goes live?", "Gender", 520f, CharCreationSelectionViewType.GenderSelection);
-        CardLabel(card, "Question", "Choose your streamer", 52, -50f);
-        view.maleButton = Button(card, "Boy Button", "Boy", Color.FromHex("#7EB6F2"), Ink, Anchor.Bottom.Pivot(Pivot.Center).At(-250f, 210f).Size(440f, 200f));
-        view.femaleButton = Button(card, "Girl Button", "Girl", Color.FromHex("#F4A3C8"), Ink, Anchor.Bottom.Pivot(Pivot.Center).At(250f, 210f).Size(440f, 200f));
+        var (root, card, view) = Layer<CharCreationGenderSelectionView>(holder, "Gender View", Texts.CharCreation_Title, Texts.CharCreation_GenderHint, "Gender", 520f,
+            CharCreationSelectionViewType.GenderSelection);
+        CardLabel(card, "Question", Texts.CharCreation_GenderQuestion, 52, -50f);
+        view.maleButton = W.Button(card, UiId.CharCreation_Boy, Style.Boy, Texts.CharCreation_Boy,
+            Anchor.Bottom.Pivot(Pivot.Center).At(-250f, 210f).Size(440f, 200f), W.Shape.RaisedWhole, "Boy Button");
+        view.femaleButton = W.Button(card, UiId.CharCreation_Girl, Style.Girl, Texts.CharCreation_Girl,
+            Anchor.Bottom.Pivot(Pivot.Center).At(250f, 210f).Size(440f, 200f), W.Shape.RaisedWhole, "Girl Button");
         return root.gameObject;
     }
 
-    private static GameObject ColourBar<T>(Transform holder, string name, string title, string hint, string step, bool sub,
-        CharCreationSelectionViewType type) where T : BarCreationView
+    private static GameObject ColourBar<T>(Transform holder, string name, TextKey title, TextKey hint, string step, bool sub,
+        CharCreationSelectionViewType type, (UiId bar, UiId item, UiId next) ids) where T : BarCreationView
     {
         var (root, card, view) = Layer<T>(holder, name, title, hint, step, sub ? 620f : 520f, type);
-        var bar = ScrollSelectionBarBuilder.Build(card, "Bar", Anchor.Top.Pivot(Pivot.Center).At(0f, -170f).Size(1000f, 240f), 40f, s_swatch.Y);
-        view.scrollSelectionBarController = bar;
-        view.itemHolderPrefab = Swatch(root, "Swatch Template").gameObject;
+        view.scrollSelectionBarController = ScrollSelectionBarBuilder.Build(card, "Bar", Anchor.Top.Pivot(Pivot.Center).At(0f, -170f).Size(1000f, 240f), 40f, s_swatch.Y,
+            ids.bar, ids.item);
+        view.nextItemId = ids.next;
+        view.itemHolderPrefab = Swatch(root, "Swatch Template", s_swatch, 24f).gameObject;
         if (sub) Done(view, card);
         return root.gameObject;
     }
 
-    private static BodyColorSelectionBarItemHolder Swatch(Transform parent, string name)
+    // A round swatch of a colour in a ring that lights while it is centred.
+    private static BodyColorSelectionBarItemHolder Swatch(Transform parent, string name, Vector2 size, float ring)
     {
-        var holder = ScrollSelectionBarBuilder.ItemTemplate<BodyColorSelectionBarItemHolder>(parent, name, s_swatch);
-        var ring = UIBuild.Box(holder.transform, "Shine", Accent);
-        ring.sprite = new Sprite("disc");
-        ring.rectTransform.Place(Anchor.Stretch.Size(24f, 24f));
-        holder.shine = ring.gameObject;
-        var disc = UIBuild.Box(holder.transform, "Colour", Color.white);
+        var holder = ScrollSelectionBarBuilder.ItemTemplate<BodyColorSelectionBarItemHolder>(parent, name, size);
+        var shine = W.Box(holder.transform, "Shine", Style.Picked, Anchor.Stretch.Size(ring, ring));
+        shine.sprite = new Sprite("disc");
+        holder.shine = shine.gameObject;
+        var disc = W.Box(holder.transform, "Colour", Style.Picture, Anchor.Stretch);
         disc.sprite = new Sprite("disc");
-        disc.rectTransform.Place(Anchor.Stretch);
         holder.colorImage = disc;
         return holder;
     }
 
     private static GameObject AdjustBody(Transform holder)
     {
-        var (root, card, view) = Layer<CharCreationAdjustBodyView>(holder, "Adjust Body View", "Make it yours", "Tap a part to change it", "Body", CardHeight, CharCreationSelectionViewType.AdjustBodySelection);
-        view.randomizeButton = Button(card, "Randomize Button", "Surprise me", Color.FromHex("#B9A6F0"), Ink, Anchor.Top.Pivot(Pivot.Center).At(0f, -90f).Size(620f, 120f));
+        var (root, card, view) = Layer<CharCreationAdjustBodyView>(holder, "Adjust Body View", Texts.CharCreation_BodyTitle, Texts.CharCreation_BodyHint, "Body", CardHeight,
+            CharCreationSelectionViewType.AdjustBodySelection);
+        view.randomizeButton = W.Button(card, UiId.CharCreation_Randomize, Style.Surprise, Texts.CharCreation_Surprise,
+            Anchor.Top.Pivot(Pivot.Center).At(0f, -90f).Size(620f, 120f), W.Shape.RaisedWhole, "Randomize Button");
         var grid = UIBuild.Element<RectTransform>(card, "Openers");
         grid.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -320f).Size(1000f, 300f));
         var layout = grid.gameObject.AddComponent<GridLayoutGroup>();
@@ -183,127 +168,91 @@ internal static class CharacterCreationUiBuilder
         layout.childAlignment = TextAnchor.MiddleCenter;
         view.content = grid;
 
+        // An opener: a raised tile with the part's picture and name; the view registers each copy under its part.
         var opener = UIBuild.Element<RectTransform>(root, "Opener Template");
         opener.Place(Anchor.Center.Size(310f, 135f));
-        var shadow = UIBuild.Box(opener, "Shadow", UITheme.Current.colors.shadow);
-        shadow.rectTransform.Place(Anchor.Stretch.At(0f, -10f));
-        var face = UIBuild.Box(opener, "Face", Quiet, raycastTarget: true);
-        face.rectTransform.Place(Anchor.Stretch);
-        var icon = UIBuild.Box(face.transform, "Icon", Color.white);
-        icon.rectTransform.Place(Anchor.Left.Pivot(Pivot.Center).At(62f, 0f).Size(84f, 84f));
-        var label = UIBuild.Label(face.transform, "Name", "", 44, true, Ink, TextAnchor.MiddleLeft);
-        label.rectTransform.Place(Anchor.Stretch.At(58f, 0f).Size(-136f, 0f));
+        W.Box(opener, "Shadow", Style.Shadow, Anchor.Stretch.At(0f, -10f));
+        var face = W.Box(opener, "Face", Style.Secondary, Anchor.Stretch, catchesTaps: true);
+        var icon = W.Box(face.transform, "Icon", Style.Picture, Anchor.Left.Pivot(Pivot.Center).At(62f, 0f).Size(84f, 84f));
+        var label = W.Label(face.transform, "Name", TextKey.None, new TextStyle { size = 44, bold = true }, Style.Secondary,
+            Anchor.Stretch.At(58f, 0f).Size(-136f, 0f), TextAnchor.MiddleLeft);
         var openerView = opener.gameObject.AddComponent<CharCreationSelectionViewOpener>();
-        openerView.button = opener.gameObject.AddComponent<Button>();
-        openerView.button.targetGraphic = face;
+        openerView.button = W.ButtonOf(opener.gameObject, face);
         openerView.iconImage = icon;
         openerView.nameText = label;
         opener.gameObject.SetActive(false);
         view.openerTemplate = openerView;
         view.bodyPartViewDataEntries =
         [
-            Part(CharCreationSelectionViewType.EyeColorSelection, "Eyes"),
-            Part(CharCreationSelectionViewType.HairPropsSelection, "Hair"),
-            Part(CharCreationSelectionViewType.FaceMorphSelection, "Face"),
-            Part(CharCreationSelectionViewType.UpperBodyMorphSelection, "Upper"),
-            Part(CharCreationSelectionViewType.HipMorphSelection, "Middle"),
-            Part(CharCreationSelectionViewType.LowerBodyMorphSelection, "Legs"),
+            Part(CharCreationSelectionViewType.EyeColorSelection, Texts.CharCreation_PartEyes),
+            Part(CharCreationSelectionViewType.HairPropsSelection, Texts.CharCreation_PartHair),
+            Part(CharCreationSelectionViewType.FaceMorphSelection, Texts.CharCreation_PartFace),
+            Part(CharCreationSelectionViewType.UpperBodyMorphSelection, Texts.CharCreation_PartUpper),
+            Part(CharCreationSelectionViewType.HipMorphSelection, Texts.CharCreation_PartMiddle),
+            Part(CharCreationSelectionViewType.LowerBodyMorphSelection, Texts.CharCreation_PartLegs),
         ];
         return root.gameObject;
     }
 
-    private static BodyPartViewDataEntry Part(CharCreationSelectionViewType type, string name) =>
-        new() { viewType = type, name = name, icon = new Sprite(name) };
+    // A part without a picture of its own shows its name's first letter.
+    private static BodyPartViewDataEntry Part(CharCreationSelectionViewType type, TextKey name) =>
+        new() { viewType = type, name = name.name, icon = new Sprite(name.text) };
 
     private static GameObject Hair(Transform holder)
     {
-        var (root, card, view) = Layer<CharCreationHairPropsSelectionView>(holder, "Hair View", "Hair", "Pick a style and a colour", "Hair", 900f, CharCreationSelectionViewType.HairPropsSelection);
-        CardLabel(card, "Style Caption", "Style", 44, -30f);
-        view.hairTypeBar = ScrollSelectionBarBuilder.Build(card, "Style Bar", Anchor.Top.Pivot(Pivot.Center).At(0f, -215f).Size(1000f, 270f), 30f, 210f);
+        var (root, card, view) = Layer<CharCreationHairPropsSelectionView>(holder, "Hair View", Texts.CharCreation_HairTitle, Texts.CharCreation_HairHint, "Hair", 900f,
+            CharCreationSelectionViewType.HairPropsSelection);
+        CardLabel(card, "Style Caption", Texts.CharCreation_HairStyle, 44, -30f);
+        view.hairTypeBar = ScrollSelectionBarBuilder.Build(card, "Style Bar", Anchor.Top.Pivot(Pivot.Center).At(0f, -215f).Size(1000f, 270f), 30f, 210f,
+            UiId.CharCreation_HairStyleBar, UiId.CharCreation_HairStyle);
         var style = ScrollSelectionBarBuilder.ItemTemplate<CharCreationHairTypeSelectionBarItemHolder>(root, "Style Template", new Vector2(240f, 210f));
-        var shine = UIBuild.Box(style.transform, "Shine", Accent);
-        shine.rectTransform.Place(Anchor.Stretch.Size(16f, 16f));
-        style.shine = shine.gameObject;
+        style.shine = W.Box(style.transform, "Shine", Style.Picked, Anchor.Stretch.Size(16f, 16f)).gameObject;
         // A card, top to bottom: a "Locked" band when the style is not owned, its picture, its name,
         // and on the centred card of a style an advert unlocks, the advert's button; nothing overlaps.
-        var tile = UIBuild.Box(style.transform, "Tile", Color.white);
-        tile.rectTransform.Place(Anchor.Stretch);
-        var icon = UIBuild.Box(tile.transform, "Icon", Color.white);
-        icon.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -78f).Size(70f, 70f));
-        style.hairTypeImage = icon;
-        var name = UIBuild.Label(tile.transform, "Name", "", 28, true, Ink);
-        name.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -135f).Size(224f, 36f));
-        style.nameText = name;
-        var lockCover = UIBuild.Box(tile.transform, "Lock", new Color(0.08f, 0.06f, 0.16f, 0.78f));
-        lockCover.rectTransform.Place(Anchor.TopStretch.Size(0f, 38f));
-        var lockText = UIBuild.Label(lockCover.transform, "Locked", "Locked", 24, true, Color.white);
-        lockText.rectTransform.Place(Anchor.Stretch);
+        var tile = W.Box(style.transform, "Tile", Style.Tile, Anchor.Stretch);
+        style.hairTypeImage = W.Box(tile.transform, "Icon", Style.Picture, Anchor.Top.Pivot(Pivot.Center).At(0f, -78f).Size(70f, 70f));
+        style.nameText = W.Label(tile.transform, "Name", TextKey.None, new TextStyle { size = 28, bold = true }, Style.Tile,
+            Anchor.Top.Pivot(Pivot.Center).At(0f, -135f).Size(224f, 36f));
+        var lockCover = W.Box(tile.transform, "Lock", Style.PlateStrong, Anchor.TopStretch.Size(0f, 38f));
+        W.Label(lockCover.transform, "Locked", Texts.CharCreation_Locked, new TextStyle { size = 24, bold = true }, Style.PlateStrong, Anchor.Stretch);
         style.lockObject = lockCover.gameObject;
         var advert = UIBuild.Element<RectTransform>(tile.transform, "Rewarded");
         advert.Place(Anchor.Bottom.Pivot(Pivot.Center).At(0f, 28f).Size(196f, 46f));
-        var advertFace = UIBuild.Box(advert, "Face", Color.FromHex("#2F80ED"), raycastTarget: true);
-        advertFace.rectTransform.Place(Anchor.Stretch);
-        var advertLabel = UIBuild.Label(advertFace.transform, "Label", "\u25B6 Unlock", 26, true, Color.white);
-        advertLabel.rectTransform.Place(Anchor.Stretch);
         var rewarded = advert.gameObject.AddComponent<RewardedButtonController>();
         rewarded.rewardedEventName = "CharCreation_HairType";
-        // The advert button is the face below the controller: the controller shows and hides it by availability.
-        rewarded.rwButton = advertFace.gameObject.AddComponent<Button>();
+        // The advert button is the face below the controller: the controller shows and hides it by
+        // availability. Each card's copy is registered under its style by the card.
+        rewarded.rwButton = W.Button(advert, UiId.None, Style.Advert, Texts.CharCreation_Unlock, Anchor.Stretch, W.Shape.Flat, "Face", fontSize: 26);
         style.rewardedButtonController = rewarded;
         view.hairTypeItemPrefab = style.gameObject;
 
-        CardLabel(card, "Colour Caption", "Colour", 44, -380f);
-        view.hairColorBar = ScrollSelectionBarBuilder.Build(card, "Colour Bar", Anchor.Top.Pivot(Pivot.Center).At(0f, -545f).Size(1000f, 210f), 36f, 130f);
-        var swatch = ScrollSelectionBarBuilder.ItemTemplate<BodyColorSelectionBarItemHolder>(root, "Hair Colour Template", new Vector2(130f, 130f));
-        var ring = UIBuild.Box(swatch.transform, "Shine", Accent);
-        ring.sprite = new Sprite("disc");
-        ring.rectTransform.Place(Anchor.Stretch.Size(22f, 22f));
-        swatch.shine = ring.gameObject;
-        var disc = UIBuild.Box(swatch.transform, "Colour", Color.white);
-        disc.sprite = new Sprite("disc");
-        disc.rectTransform.Place(Anchor.Stretch);
-        swatch.colorImage = disc;
-        view.hairColorItemPrefab = swatch.gameObject;
+        CardLabel(card, "Colour Caption", Texts.CharCreation_HairColour, 44, -380f);
+        view.hairColorBar = ScrollSelectionBarBuilder.Build(card, "Colour Bar", Anchor.Top.Pivot(Pivot.Center).At(0f, -545f).Size(1000f, 210f), 36f, 130f,
+            UiId.CharCreation_HairColourBar, UiId.CharCreation_HairColour);
+        view.hairColorItemPrefab = Swatch(root, "Hair Colour Template", new Vector2(130f, 130f), 22f).gameObject;
         Done(view, card);
         return root.gameObject;
     }
 
-    private static GameObject Morph(Transform holder, CharCreationSelectionViewType type)
+    private static GameObject MorphView(Transform holder, CharCreationSelectionViewType type)
     {
-        var (title, step) = type switch
-        {
-            CharCreationSelectionViewType.FaceMorphSelection => ("Face", "Face"),
-            CharCreationSelectionViewType.UpperBodyMorphSelection => ("Arms and chest", "Upper"),
-            CharCreationSelectionViewType.HipMorphSelection => ("Belly and hips", "Middle"),
-            _ => ("Legs", "Legs"),
-        };
-        var joystick = type is CharCreationSelectionViewType.FaceMorphSelection or CharCreationSelectionViewType.UpperBodyMorphSelection;
-        var (root, card, view) = Layer<CharCreationBodyMorphSelectionView>(holder, step + " Morph View", title, "Pick a part, then shape it", step,
+        var (step, title, joystick) = Morph(type);
+        var (root, card, view) = Layer<CharCreationBodyMorphSelectionView>(holder, step + " Morph View", title, Texts.CharCreation_MorphHint, step,
             joystick ? 1040f : 800f, type);
         view.headerText = root.Find("Title Band/Title")!.GetComponent<Text>();
         var content = UIBuild.Element<RectTransform>(card, "Content");
         content.Place(Anchor.Stretch.At(0f, 40f).Size(0f, -80f));
         view.content = content;
-        view.defaultButton = Button(card, "Reset Button", "Reset", Quiet, Ink, Anchor.BottomLeft.At(40f, 55f).Size(260f, 140f));
-        view.backButton = Button(card, "Done Button", "Done", Accent, Ink, Anchor.BottomRight.At(-40f, 55f).Size(300f, 140f));
+        view.defaultButton = W.Button(card, UiId.CharCreation_Reset, Style.Secondary, Texts.CharCreation_Reset,
+            Anchor.BottomLeft.At(40f, 55f).Size(260f, 140f), W.Shape.RaisedWhole, "Reset Button", key: step);
+        view.backButton = W.Button(card, UiId.CharCreation_Done, Style.Continue, Texts.CharCreation_Done,
+            Anchor.BottomRight.At(-40f, 55f).Size(300f, 140f), W.Shape.RaisedWhole, "Done Button", key: step);
         view.joystickTemplate = JoystickInterface(root);
         view.sliderTemplate = SliderInterface(root);
         return root.gameObject;
     }
 
-    private static RectTransform GroupRow(Transform parent)
-    {
-        var row = UIBuild.Element<RectTransform>(parent, "Groups");
-        row.Place(Anchor.TopStretch.At(0f, -20f).Size(-60f, 130f));
-        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 40f;
-        layout.childAlignment = TextAnchor.MiddleCenter;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
-        return row;
-    }
+    private static RectTransform GroupRow(Transform parent) => W.Row(parent, "Groups", Anchor.TopStretch.At(0f, -20f).Size(-60f, 130f), 40f);
 
     // A group button: a tile with the group's picture and name; the selected one has an accent
     // border, shows its name and a small round button at its right end that puts the group back.
@@ -311,24 +260,16 @@ internal static class CharacterCreationUiBuilder
     {
         var root = UIBuild.Element<RectTransform>(parent, name);
         root.Place(Anchor.Center.Size(290f, 110f));
-        var border = UIBuild.Box(root, "Border", Accent);
-        border.rectTransform.Place(Anchor.Stretch.Size(16f, 16f));
-        var face = UIBuild.Box(root, "Face", Quiet, raycastTarget: true);
-        face.rectTransform.Place(Anchor.Stretch);
-        var icon = UIBuild.Box(face.transform, "Icon", Color.white);
-        icon.rectTransform.Place(Anchor.Left.Pivot(Pivot.Center).At(52f, 0f).Size(76f, 76f));
-        var label = UIBuild.Label(face.transform, "Name", "", 34, true, Ink, TextAnchor.MiddleLeft);
-        label.rectTransform.Place(Anchor.Stretch.At(18f, 0f).Size(-184f, 0f));
-        var button = root.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        var disc = UIBuild.Box(root, "Group Reset Button", Color.white, raycastTarget: true);
+        var border = W.Box(root, "Border", Style.Picked, Anchor.Stretch.Size(16f, 16f));
+        var face = W.Box(root, "Face", Style.Secondary, Anchor.Stretch, catchesTaps: true);
+        var icon = W.Box(face.transform, "Icon", Style.Picture, Anchor.Left.Pivot(Pivot.Center).At(52f, 0f).Size(76f, 76f));
+        var label = W.Label(face.transform, "Name", TextKey.None, new TextStyle { size = 34, bold = true }, Style.Secondary,
+            Anchor.Stretch.At(18f, 0f).Size(-184f, 0f), TextAnchor.MiddleLeft);
+        var button = W.ButtonOf(root.gameObject, face);
+        var disc = W.Box(root, "Group Reset Button", Style.Tile, Anchor.Right.Pivot(Pivot.Center).At(-40f, 0f).Size(64f, 64f), catchesTaps: true);
         disc.sprite = new Sprite("disc");
-        disc.rectTransform.Place(Anchor.Right.Pivot(Pivot.Center).At(-40f, 0f).Size(64f, 64f));
-        var mark = UIBuild.Label(disc.transform, "Mark", "\u21BA", 42, true, Ink);
-        mark.rectTransform.Place(Anchor.Stretch);
-        mark.raycastTarget = false;
-        var reset = disc.gameObject.AddComponent<Button>();
-        reset.targetGraphic = disc;
+        W.Label(disc.transform, "Mark", Texts.CharCreation_GroupReset, new TextStyle { size = 42, bold = true }, Style.Tile, Anchor.Stretch);
+        var reset = W.ButtonOf(disc.gameObject, disc);
         return (root, button, icon, label, border.gameObject, reset);
     }
 
@@ -350,25 +291,20 @@ internal static class CharacterCreationUiBuilder
         selector.root.gameObject.SetActive(false);
         ui.rigMorphJoystickSelectorUiViewPrefab = sel;
 
-        var area = UIBuild.Box(root, "Joystick", Color.FromHex("#E9E1F5"), raycastTarget: true);
+        var area = W.Box(root, "Joystick", Style.Pad, Anchor.Top.Pivot(Pivot.Center).At(0f, -460f).Size(520f, 520f), catchesTaps: true);
         area.sprite = new Sprite("disc");
-        area.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -460f).Size(520f, 520f));
-        var crossH = UIBuild.Box(area.transform, "Across", new Color(0.17f, 0.13f, 0.25f, 0.18f));
-        crossH.rectTransform.Place(Anchor.Center.Size(460f, 6f));
-        var crossV = UIBuild.Box(area.transform, "Down", new Color(0.17f, 0.13f, 0.25f, 0.18f));
-        crossV.rectTransform.Place(Anchor.Center.Size(6f, 460f));
-        var knob = UIBuild.Box(area.transform, "Knob", Accent);
+        W.Box(area.transform, "Across", Style.PadLines, Anchor.Center.Size(460f, 6f));
+        W.Box(area.transform, "Down", Style.PadLines, Anchor.Center.Size(6f, 460f));
+        var knob = W.Box(area.transform, "Knob", Style.Picked, Anchor.Center.Pivot(Pivot.Center).Size(130f, 130f));
         knob.sprite = new Sprite("disc");
-        knob.rectTransform.Place(Anchor.Center.Pivot(Pivot.Center).Size(130f, 130f));
         var pad = area.gameObject.AddComponent<JoystickView>();
         pad.knobContainer = area.rectTransform;
         pad.knob = knob.rectTransform;
         ui.joystickView = pad;
 
-        ui.xLabelText = UIBuild.Label(root, "X Caption", "", 40, true, Ink);
-        ui.xLabelText.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -755f).Size(700f, 56f));
-        ui.yLabelText = UIBuild.Label(root, "Y Caption", "", 40, true, Ink);
-        ui.yLabelText.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -170f).Size(700f, 56f));
+        var caption = new TextStyle { size = 40, bold = true };
+        ui.xLabelText = W.Label(root, "X Caption", TextKey.None, caption, Style.StepCard, Anchor.Top.Pivot(Pivot.Center).At(0f, -755f).Size(700f, 56f));
+        ui.yLabelText = W.Label(root, "Y Caption", TextKey.None, caption, Style.StepCard, Anchor.Top.Pivot(Pivot.Center).At(0f, -170f).Size(700f, 56f));
         root.gameObject.SetActive(false);
         return ui;
     }
@@ -380,16 +316,7 @@ internal static class CharacterCreationUiBuilder
         var ui = root.gameObject.AddComponent<RigMorphSliderControllerUiView2>();
         ui.selectorContent = GroupRow(root);
         ui.selectedScale = 1.08f;
-        var list = UIBuild.Element<RectTransform>(root, "Sliders");
-        list.Place(Anchor.TopStretch.At(0f, -200f).Size(-100f, 500f));
-        var column = list.gameObject.AddComponent<VerticalLayoutGroup>();
-        column.spacing = 40f;
-        column.childAlignment = TextAnchor.UpperCenter;
-        column.childControlWidth = false;
-        column.childControlHeight = false;
-        column.childForceExpandWidth = false;
-        column.childForceExpandHeight = false;
-        ui.sliderContent = list;
+        ui.sliderContent = W.Column(root, "Sliders", Anchor.TopStretch.At(0f, -200f).Size(-100f, 500f), 40f);
 
         var selector = GroupButton(root, "Group Template");
         var sel = selector.root.gameObject.AddComponent<RigMorphSliderSelectorUiView>();
@@ -403,21 +330,17 @@ internal static class CharacterCreationUiBuilder
 
         var row = UIBuild.Element<RectTransform>(root, "Slider Template");
         row.Place(Anchor.Center.Size(960f, 170f));
-        var left = UIBuild.Label(row, "Left", "", 36, false, Ink, TextAnchor.UpperLeft);
-        left.rectTransform.Place(Anchor.TopStretch.Size(0f, 50f));
-        var right = UIBuild.Label(row, "Right", "", 36, false, Ink, TextAnchor.UpperRight);
-        right.rectTransform.Place(Anchor.TopStretch.Size(0f, 50f));
-        var caption = UIBuild.Label(row, "Label", "", 40, true, Ink, TextAnchor.UpperCenter);
-        caption.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -25f).Size(420f, 50f));
-        var track = UIBuild.Box(row, "Track", Color.FromHex("#D8D0E6"), raycastTarget: true);
-        track.rectTransform.Place(Anchor.BottomStretch.At(0f, 40f).Size(-80f, 30f));
-        var fill = UIBuild.Box(track.transform, "Fill", Accent);
-        fill.rectTransform.Place(Anchor.Stretch);
+        var side = new TextStyle { size = 36 };
+        var left = W.Label(row, "Left", TextKey.None, side, Style.StepCard, Anchor.TopStretch.Size(0f, 50f), TextAnchor.UpperLeft);
+        var right = W.Label(row, "Right", TextKey.None, side, Style.StepCard, Anchor.TopStretch.Size(0f, 50f), TextAnchor.UpperRight);
+        var caption = W.Label(row, "Label", TextKey.None, new TextStyle { size = 40, bold = true }, Style.StepCard,
+            Anchor.Top.Pivot(Pivot.Center).At(0f, -25f).Size(420f, 50f), TextAnchor.UpperCenter);
+        var track = W.Box(row, "Track", Style.SliderTrack, Anchor.BottomStretch.At(0f, 40f).Size(-80f, 30f), catchesTaps: true);
+        var fill = W.Box(track.transform, "Fill", Style.Picked, Anchor.Stretch);
         var area = UIBuild.Element<RectTransform>(track.transform, "Handle Slide Area");
         area.Place(Anchor.Stretch);
-        var handle = UIBuild.Box(area, "Handle", Color.white, raycastTarget: true);
+        var handle = W.Box(area, "Handle", Style.Tile, Anchor.Center.Size(90f, 90f), catchesTaps: true);
         handle.sprite = new Sprite("disc");
-        handle.rectTransform.Place(Anchor.Center.Size(90f, 90f));
         var slider = track.gameObject.AddComponent<Slider>();
         slider.minValue = 0f;
         slider.maxValue = 1f;
@@ -437,20 +360,21 @@ internal static class CharacterCreationUiBuilder
 
     private static GameObject StreamerType(Transform holder)
     {
-        var (root, card, view) = Layer<CharCreationStreamerTypeSelectionView>(holder, "Streamer Type View", "Your stream", "What will you stream?", "Streamer type", 620f);
-        view.scrollSelectionBarController = ScrollSelectionBarBuilder.Build(card, "Bar", Anchor.Top.Pivot(Pivot.Center).At(0f, -150f).Size(1000f, 250f), 36f, 200f);
-        var item = ScrollSelectionBarBuilder.StreamerTypeItemTemplate(root, "Career Template", new Vector2(280f, 200f));
-        view.itemHolderPrefab = item.gameObject;
-        var desc = UIBuild.Label(card, "Description", "", 40, false, Ink);
-        desc.rectTransform.Place(Anchor.TopStretch.At(0f, -300f).Size(-120f, 110f));
-        view.descriptionText = desc;
+        var (root, card, view) = Layer<CharCreationStreamerTypeSelectionView>(holder, "Streamer Type View", Texts.CharCreation_CareerTitle, Texts.CharCreation_CareerHint,
+            "Streamer type", 620f);
+        view.scrollSelectionBarController = ScrollSelectionBarBuilder.Build(card, "Bar", Anchor.Top.Pivot(Pivot.Center).At(0f, -150f).Size(1000f, 250f), 36f, 200f,
+            UiId.CharCreation_CareerBar, UiId.CharCreation_Career);
+        view.nextItemId = UiId.CharCreation_CareerNext;
+        view.itemHolderPrefab = ScrollSelectionBarBuilder.StreamerTypeItemTemplate(root, "Career Template", new Vector2(280f, 200f)).gameObject;
+        view.descriptionText = W.Label(card, "Description", TextKey.None, new TextStyle { size = 40 }, Style.StepCard, Anchor.TopStretch.At(0f, -300f).Size(-120f, 110f));
         return root.gameObject;
     }
 
     private static GameObject Complete(Transform holder)
     {
-        var (root, card, _) = Layer<CharCreationCompleteCreationView>(holder, "Complete View", "Ready to go live!", "Your streamer is all set", "Complete", 420f, CharCreationSelectionViewType.CompleteCreation);
-        CardLabel(card, "Message", "Tap Next to move into your first home", 44, -60f, bold: false);
+        var (root, card, _) = Layer<CharCreationCompleteCreationView>(holder, "Complete View", Texts.CharCreation_DoneTitle, Texts.CharCreation_DoneHint, "Complete", 420f,
+            CharCreationSelectionViewType.CompleteCreation);
+        CardLabel(card, "Message", Texts.CharCreation_DoneMessage, 44, -60f, bold: false);
         return root.gameObject;
     }
 }

@@ -5,6 +5,7 @@ namespace Talvoren.CharCustomization.ViewControllers
     using Talvoren.CharCustomization.Views;
     using Talvoren.Managers;
     using Talvoren.SaveSystem;
+    using Talvoren.UI;
 
     /// <summary>The skin colour step: every skin colour on a bar; a pick colours the character and the record.</summary>
     public class CharCreationSkinColorSelectionViewController : CharCreationViewController
@@ -95,7 +96,7 @@ namespace Talvoren.CharCustomization.ViewControllers
         public CharCreationSelectionViewType viewType = CharCreationSelectionViewType.FaceMorphSelection;
         public List<CharRigMorphSetGroupType> rigMorphSetGroupTypes = new();
         public MorphUiControlType morphUiControlType = MorphUiControlType.Slider;
-        public string header = "";
+        public TextKey header = TextKey.None;
 
         public override void Init(CharCreationSelectionView view, CharacterCreationController controller)
         {
@@ -369,7 +370,10 @@ namespace Talvoren.UI.ScrollSelectionBar
             }
             if (hairTypeImage != null) hairTypeImage.sprite = item.itemIcon;
             if (nameText != null) nameText.text = item.itemName ?? item.itemId.ToString();
+            if (rewardedButtonController != null && rewardedButtonController.rwButton is { } advert && advert) Controls.Register(advert, UiId.CharCreation_HairUnlock, ControlKey);
         }
+
+        public override string? ControlKey => (Data as AItemData)?.itemId.ToString();
 
         public override void SetSelected(bool selected)
         {

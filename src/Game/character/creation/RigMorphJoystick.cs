@@ -2,6 +2,7 @@ namespace Talvoren.CharCreation.Misc
 {
     using Talvoren.CharacterCustomization;
     using Talvoren.CharCreation.Misc.Joystick;
+    using Talvoren.UI;
 
     /// <summary>
     /// Shapes morph groups with a two-axis joystick: a row of group buttons picks a group, and the
@@ -95,9 +96,9 @@ namespace Talvoren.CharCreation.Misc
             {
                 if (i == 0)
                 {
-                    if (xLabelText != null) xLabelText.text = sets[i].label ?? "";
+                    if (xLabelText != null) xLabelText.text = new TextKey(sets[i].label ?? "").text;
                 }
-                else if (yLabelText != null) yLabelText.text = sets[i].label ?? "";
+                else if (yLabelText != null) yLabelText.text = new TextKey(sets[i].label ?? "").text;
             }
         }
 
@@ -182,8 +183,8 @@ namespace Talvoren.CharCreation.Misc
             ArgumentNullException.ThrowIfNull(group);
             _morphSets = group.charRigMorphSets;
             // A group without a picture shows its initial.
-            if (image != null) image.sprite = group.icon != null ? group.icon : new Sprite(group.name ?? group.groupType.ToString());
-            if (text != null) text.text = group.name ?? group.groupType.ToString();
+            if (image != null) image.sprite = group.icon != null ? group.icon : new Sprite(group.ShownName);
+            if (text != null) text.text = group.ShownName;
             if (button != null) button.onClick.AddListener(Clicked);
             if (defaultButton != null) defaultButton.onClick.AddListener(DefaultClicked);
         }

@@ -30,9 +30,9 @@ public class RigMorphSliderView : Behaviour
             slider.maxValue = 1f;
             slider.onValueChanged.AddListener(Report);
         }
-        if (leftSideText != null) leftSideText.text = set.sliderLeftSideLabel ?? "";
-        if (rightSideText != null) rightSideText.text = set.sliderRightSideLabel ?? "";
-        if (labelText != null) labelText.text = set.label ?? set.name ?? "";
+        if (leftSideText != null) leftSideText.text = set.ShownLeftSide;
+        if (rightSideText != null) rightSideText.text = set.ShownRightSide;
+        if (labelText != null) labelText.text = set.ShownLabel;
         SetDefaultValue(value);
     }
 
@@ -75,8 +75,8 @@ public class RigMorphSliderSelectorUiView : Behaviour
         ArgumentNullException.ThrowIfNull(group);
         _morphSets = group.charRigMorphSets;
         // A group without a picture shows its initial.
-        if (image != null) image.sprite = group.icon != null ? group.icon : new Sprite(group.name ?? group.groupType.ToString());
-        if (text != null) text.text = group.name ?? group.groupType.ToString();
+        if (image != null) image.sprite = group.icon != null ? group.icon : new Sprite(group.ShownName);
+        if (text != null) text.text = group.ShownName;
         if (button != null) button.onClick.AddListener(Clicked);
         if (defaultButton != null) defaultButton.onClick.AddListener(DefaultClicked);
     }

@@ -27,7 +27,7 @@ public class CharacterCustomizationPanel : Talvoren.PanelWithCurrencyAmounts
     public CharCustPanelSelectionBarItemHolder? itemHolderPrefab;
     public BodyColorSelectionBarItemHolder? colorHolderPrefab;
     public CharCustStyleSelectionBarItemHolder? styleHolderPrefab;
-    public CharCustomizationItemStyleData defaultStyleData = new() { styleId = ItemStyleId.Default, customName = "Default", isUnlockedByDefault = true };
+    public CharCustomizationItemStyleData defaultStyleData = new() { styleId = ItemStyleId.Default, customName = Texts.Clothes_StyleDefault.name, isUnlockedByDefault = true };
     public Button[] closeButtons = [];
 
     /// <summary>The picked item's name, for the player to read.</summary>
@@ -150,11 +150,11 @@ public class CharacterCustomizationPanel : Talvoren.PanelWithCurrencyAmounts
         }
         UpdateButtonState();
         Debug.Log($"Clothes shop: {category}, {items.Count} items, wearing {_currentEquippedItemData?.itemId.ToString() ?? "nothing"}");
-        // For a tester driving the window: where the item after the picked one is.
+        // For a tester driving the window: which item comes after the picked one (the registry says where each is).
         if (scrollSelectionBarController != null && scrollSelectionBarController.CurrentItemIndex + 1 < scrollSelectionBarController.Items.Count)
         {
             var next = scrollSelectionBarController.Items[scrollSelectionBarController.CurrentItemIndex + 1];
-            ControlPlaces.Log($"Clothes shop next item {(next.Data as AItemData)?.itemId}", (RectTransform)next.transform);
+            Debug.Log($"Clothes shop: next item {next.ControlKey}");
         }
     }
 
@@ -330,10 +330,10 @@ public class CharacterCustomizationPanel : Talvoren.PanelWithCurrencyAmounts
         return Enum.IsDefined(gender) ? gender : SaveSystem.Gender.Female;
     }
 
+    // What the buy button sells now; the registry says where the button is.
     private void LogBuyButton(string what)
     {
-        if (buyItemButton == null) return;
-        ControlPlaces.Log($"Clothes shop: {what} for sale, buy button", (RectTransform)buyItemButton.transform);
+        if (buyItemButton != null) Debug.Log($"Clothes shop: {what} for sale");
     }
 
     private void ShowBuy(bool on)

@@ -7,22 +7,16 @@ using Talvoren.UI.ScrollSelectionBar;
 /// (its own transparent face takes the touches), a masked viewport over the whole bar, and a
 /// content centred in it that lays its items out in one row <paramref name="spacing"/> apart and
 /// is as wide as the row. Items come from a template handed to <see cref="ScrollSelectionBarController.Init"/>.
+/// The bar is registered under <paramref name="id"/>, and each item it is filled with under
+/// <paramref name="itemId"/>, keyed by its value (a skin tone's swatch is <c>CharCreation_Skin[Fair]</c>).
 /// </summary>
 public static class ScrollSelectionBarBuilder
 {
-    public static ScrollSelectionBarController Build(Transform parent, string name, Placement at, float spacing, float itemHeight)
+    public static ScrollSelectionBarController Build(Transform parent, string name, Placement at, float spacing, float itemHeight,
+        UiId id = UiId.None, UiId itemId = UiId.None)
     {
-        var bar = UIBuild.Element<RectTransform>(parent, name);
-        bar.Place(at);
-        var face = bar.gameObject.AddComponent<Image>();
-        face.color = new Color(1f, 1f, 1f, 0f);
-        face.raycastTarget = true;
-
-        var viewport = UIBuild.Element<RectTransform>(bar, "Viewport");
-        viewport.Place(Anchor.Stretch);
-        var window = viewport.gameObject.AddComponent<Image>();
-        window.color = new Color(1f, 1f, 1f, 0.01f);
-        window.raycastTarget = false;
+        var bar = W.Box(parent, name, Style.Unseen, at, catchesTaps: true).rectTransform;
+        var viewport = W.Box(bar, "Viewport", Style.Unseen, Anchor.Stretch).rectTransform;
         viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
 
         var content = UIBuild.Element<RectTransform>(viewport, "Content");
@@ -47,7 +41,8 @@ public static class ScrollSelectionBarBuilder
         bar.gameObject.AddComponent<UIClickTracker>();
         var controller = bar.gameObject.AddComponent<ScrollSelectionBarController>();
         controller.contentRect = content;
-        return controller;
+        controller.itemId = itemId;
+        return id == UiId.None ? controller : W.Identify(controller, id);
     }
 
     /// <summary>An inactive item template under <paramref name="parent"/>, <paramref name="size"/> large, fading through a canvas group.</summary>
@@ -67,19 +62,12 @@ public static class ScrollSelectionBarBuilder
     /// </summary>
     public static StreamerTypeSelectionBarItemHolder StreamerTypeItemTemplate(Transform parent, string name, Vector2 size)
     {
-        var colors = UITheme.Current.colors;
         var item = ItemTemplate<StreamerTypeSelectionBarItemHolder>(parent, name, size);
-        var shine = UIBuild.Box(item.transform, "Shine", colors.accent);
-        shine.rectTransform.Place(Anchor.Stretch.Size(16f, 16f));
-        item.shine = shine.gameObject;
-        var tile = UIBuild.Box(item.transform, "Tile", Color.white);
-        tile.rectTransform.Place(Anchor.Stretch);
-        var icon = UIBuild.Box(tile.transform, "Icon", Color.white);
-        icon.rectTransform.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -70f).Size(100f, 100f));
-        item.streamerTypeImage = icon;
-        var label = UIBuild.Label(tile.transform, "Name", "", 40, true, colors.ink);
-        label.rectTransform.Place(Anchor.BottomStretch.At(0f, 36f).Size(-16f, 56f));
-        item.streamerTypeNameText = label;
+        item.shine = W.Box(item.transform, "Shine", Style.Picked, Anchor.Stretch.Size(16f, 16f)).gameObject;
+        var tile = W.Box(item.transform, "Tile", Style.Tile, Anchor.Stretch);
+        item.streamerTypeImage = W.Box(tile.transform, "Icon", Style.Picture, Anchor.Top.Pivot(Pivot.Center).At(0f, -70f).Size(100f, 100f));
+        item.streamerTypeNameText = W.Label(tile.transform, "Name", TextKey.None, new TextStyle { size = 40, bold = true }, Style.Tile,
+            Anchor.BottomStretch.At(0f, 36f).Size(-16f, 56f));
         // Smaller than the house cards' padlock, in the tile's corner; shown only for a career not open yet.
         item.lockObject = Padlock.Build(tile.transform, Anchor.TopRight.At(-14f, -14f).Size(76f, 92f));
         item.lockObject.transform.localScale = new Vector3(0.75f);

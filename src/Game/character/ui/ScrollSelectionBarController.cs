@@ -32,6 +32,9 @@ public class ScrollSelectionBarController : Behaviour
     public RectTransform? contentRect;
     public ScrollSelectionBarConfigData scrollSelectionBarConfigData = new();
 
+    /// <summary>The id the bar's items are registered under, each keyed by its value; none leaves them unregistered.</summary>
+    public UiId itemId;
+
     private ScrollRect? _scrollRect;
     private RectTransform? _scrollRectTransform;
     private RectTransform? _viewport;
@@ -173,6 +176,9 @@ public class ScrollSelectionBarController : Behaviour
         if (contentRect.sizeDelta.X < _contentWidth && contentRect.anchorMin.X == contentRect.anchorMax.X)
             contentRect.sizeDelta = new Vector2(_contentWidth, contentRect.sizeDelta.Y);
         SnapInstantly();
+        // Once the row is laid out, so that each item is first said where it stands.
+        if (itemId == UiId.None) return;
+        foreach (var item in _items) Controls.Register(item, itemId, item.ControlKey);
     }
 
     /// <summary>Centres item <paramref name="index"/> at once; an index outside the items does nothing. The selection stays.</summary>

@@ -32,6 +32,8 @@ public class CharCustPanelSelectionBarItemHolder : AScrollSelectionBarItemHolder
         base.Init(data);
         if (itemImage != null && data is AItemData item) itemImage.sprite = item.itemIcon;
     }
+
+    public override string? ControlKey => (Data as AItemData)?.itemId.ToString();
 }
 
 /// <summary>One style of an item: its name, with a lock or a tick as the customization panel sets.</summary>
@@ -52,6 +54,8 @@ public class CharCustStyleSelectionBarItemHolder : AScrollSelectionBarItemHolder
         if (styleText != null) styleText.text = style.StyleName;
         _itemStyleId = style.styleId;
     }
+
+    public override string? ControlKey => (Data as CharCustomizationItemStyleData)?.styleId.ToString();
 
     public void SetLock()
     {
@@ -85,6 +89,11 @@ public class StreamerTypeSelectionBarItemHolder : AScrollSelectionBarItemHolder
         if (data is not StreamerTypeDataEntry entry) return;
         // A career without its own picture shows its letter.
         if (streamerTypeImage != null) streamerTypeImage.sprite = entry.icon != null ? entry.icon : new Sprite(entry.streamerType.ToString());
-        if (streamerTypeNameText != null) streamerTypeNameText.text = entry.name ?? entry.streamerType.ToString();
+        // A career without a name of its own goes by its type.
+        if (streamerTypeNameText == null) return;
+        if (string.IsNullOrEmpty(entry.name)) streamerTypeNameText.text = entry.streamerType.ToString();
+        else W.SetText(streamerTypeNameText, entry.Name);
     }
+
+    public override string? ControlKey => (Data as StreamerTypeDataEntry)?.streamerType.ToString();
 }

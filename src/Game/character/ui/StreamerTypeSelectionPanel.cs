@@ -50,7 +50,6 @@ public class StreamerTypeSelectionPanel : Panel
         }
         // The centred entry is described from the start, not only once the player moves the bar.
         if (scrollSelectionBarController.SelectedItemHolder is { } item && item && item.Data is StreamerTypeDataEntry centred) Describe(centred);
-        LogControls();
         if (_listening) return;
         scrollSelectionBarController.SelectionChanged += OnSelectionChanged;
         _listening = true;
@@ -66,23 +65,10 @@ public class StreamerTypeSelectionPanel : Panel
     {
         _centred = entry.streamerType;
         var locked = IsCentredLocked;
-        if (streamerDescriptionText != null) streamerDescriptionText.text = entry.desc ?? "";
+        if (streamerDescriptionText != null) W.SetText(streamerDescriptionText, entry.Description);
         if (lockedNote != null) lockedNote.SetActive(locked);
         if (proceedButton != null) proceedButton.interactable = !locked;
         Debug.Log(locked ? $"Streamer type highlighted: {entry.streamerType} (locked)" : $"Streamer type highlighted: {entry.streamerType}");
-    }
-
-    // Where the bar's items and the proceed button are in the window, for whoever drives it from outside.
-    private void LogControls()
-    {
-        if (scrollSelectionBarController == null) return;
-        foreach (var item in scrollSelectionBarController.Items)
-        {
-            if (item.Data is not StreamerTypeDataEntry entry) continue;
-            ControlPlaces.Log($"Streamer type item {entry.streamerType}", (RectTransform)item.transform);
-        }
-        if (proceedButton == null) return;
-        ControlPlaces.Log("Streamer type Proceed button", (RectTransform)proceedButton.transform);
     }
 
     protected override void OnEnable()

@@ -48,6 +48,21 @@ public class UIManager : SceneSingleton<UIManager>
     /// </summary>
     public void AddPanels(params Panel[] panels) => _allPanels.AddRange(panels);
 
+    /// <summary>
+    /// Adds every panel built under <paramref name="canvases"/> (shown or not), canvas by canvas
+    /// in the order the hierarchy holds them, so a scene never lists its panels by hand and a
+    /// panel a builder adds is not forgotten. A panel already in the list stays where it is.
+    /// </summary>
+    public void CollectPanels(params Transform[] canvases)
+    {
+        foreach (var canvas in canvases)
+        {
+            if (!canvas) continue;
+            foreach (var panel in canvas.GetComponentsInChildren<Panel>(true))
+                if (!_allPanels.Contains(panel)) _allPanels.Add(panel);
+        }
+    }
+
     // Only while nothing is registered: the first panel of a type wins, and a panel that lost
     // keeps whatever state the scene gave it.
     private void RegisterPanels()

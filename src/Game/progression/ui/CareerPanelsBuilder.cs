@@ -443,11 +443,10 @@ public static class CareerPanelsBuilder
 
     // ---- the home screen's way in --------------------------------------------------------------
 
-    /// <summary>The home screen's career button, which opens the career panel.</summary>
-    // Under the decorate button on the right, clear of the live avatar's picture in the top left.
-    public static PanelOpenerButton CareerButton(Transform mainPanel)
+    /// <summary>The home screen's career button, where its slot <paramref name="at"/> says, which opens the career panel.</summary>
+    public static PanelOpenerButton CareerButton(Transform home, Placement at)
     {
-        var (button, _) = FlatButton(mainPanel, "Career Button", "CAREER", s_accent, Color.white, new Vector2(1f, 1f), new Vector2(-170f, -420f), new Vector2(280f, 120f), 44);
+        var (button, _) = FlatButton(home, "Career Button", "CAREER", s_accent, Color.white, at.anchorMin, at.position, at.size, 44);
         var opener = button.gameObject.AddComponent<PanelOpenerButton>();
         opener.panelType = PanelType.CareerUpgradeCardsPanel;
         opener.button = button;

@@ -4,6 +4,7 @@ using System.Text.Json.Serialization;
 using System.Xml.Serialization;
 using Talvoren.CharNeedsSystem;
 using Talvoren.SaveSystem;
+using Talvoren.UI;
 
 /// <summary>
 /// An item the player can own: a designer data asset, read from the item libraries in content/.
@@ -23,8 +24,30 @@ public abstract class AItemData
 
     public ItemType itemType;
     public ItemCategory itemCategory;
-    public string? itemName;
-    public string? itemDesc;
+    /// <summary>The key of the item's name in the text table, as content names it.</summary>
+    [JsonPropertyName("itemName")]
+    public string? itemNameKey;
+
+    /// <summary>The item's name in the player's language.</summary>
+    [JsonIgnore]
+    [XmlIgnore]
+    public string? itemName
+    {
+        get => Texts.OfContent(itemNameKey);
+        set => itemNameKey = value;
+    }
+    /// <summary>The key of the item's description in the text table.</summary>
+    [JsonPropertyName("itemDesc")]
+    public string? itemDescKey;
+
+    /// <summary>The item's description in the player's language.</summary>
+    [JsonIgnore]
+    [XmlIgnore]
+    public string? itemDesc
+    {
+        get => Texts.OfContent(itemDescKey);
+        set => itemDescKey = value;
+    }
 
     [JsonConverter(typeof(ContentSpriteConverter))]
     public Sprite? itemIcon;
@@ -84,10 +107,10 @@ public class CharCustomizationItemStyleData
     public long basePriceAmount;
     public PriceType priceType;
 
-    /// <summary>The designer's name, or "Style 2" for <see cref="ItemStyleId.Style2"/> when it has none.</summary>
+    /// <summary>The designer's name (<see cref="customName"/> is a key of the text table), or "Style 2" for <see cref="ItemStyleId.Style2"/> when it has none.</summary>
     [JsonIgnore]
     [XmlIgnore]
-    public string StyleName => string.IsNullOrEmpty(customName) ? $"Style {(int)styleId}" : customName;
+    public string StyleName => string.IsNullOrEmpty(customName) ? Texts.Clothes_StyleNumber.Format((int)styleId) : Texts.OfContent(customName)!;
 }
 
 /// <summary>Furniture and the wall and floor coverings of the house.</summary>

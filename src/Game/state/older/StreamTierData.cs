@@ -29,3 +29,11 @@ public class StreamTierData
     public int subCountNeedForUnlock;
     public List<VevazuraZirudItemFamilyId> unlockedItemFamilies = new();
 }
+
+/// <summary>The concepts a tier offers, in the order the concept selection shows them.</summary>
+[Serializable]
+public class TierIdConceptIdsEntry
+{
+    public StreamTierId tierId;
+    public List<ConceptId> ConceptIds = new();
+}

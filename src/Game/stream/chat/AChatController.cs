@@ -36,8 +36,7 @@ public abstract class AChatController : Behaviour
 
     protected override void Update()
     {
-        var stream = Talvoren.StreamController.Instance;
-        if (stream == null || !stream.IsStreaming || stream.IsStreamPaused) return;
+        if (!LiveStream.IsRunning) return;
 
         // Backwards: a comment with nothing to fade leaves the list while it is ticked. One that
         // was destroyed from outside (a tutorial step taking it) is simply let go.

@@ -12,10 +12,11 @@ public static class ChatCommentTemplates
     /// <summary>What a comment shows until the viewer tables give it a name.</summary>
     public const string DefaultNickname = "viewer";
 
-    private static readonly Color s_bubble = new(0.08f, 0.06f, 0.16f, 0.55f);
-    private static readonly Color s_giftBubble = new(0.36f, 0.16f, 0.5f, 0.7f);
-    private static readonly Color s_nickname = Color.FromHex("#FFD23F");
-    private static readonly Color s_message = Color.white;
+    // The theme's roles: a message sits on the soft plate, a donation on its own bubble; names stand out.
+    private static Color s_bubble => UITheme.Current.colors.plate;
+    private static Color s_giftBubble => UITheme.Current.colors.giftBubble;
+    private static Color s_nickname => UITheme.Current.colors.highlight;
+    private static Color s_message => UITheme.Current.colors.inkOnDark;
 
     public static GameObject BuildNormalComment() => GameObject.CreateTemplate("NormalChatComment", root =>
     {

@@ -5,7 +5,7 @@
 /// </summary>
 public class GiftedChatCommentHolder : AChatCommentHolder
 {
-    public const string SentDonationText = "sent donation";
+    public static string SentDonationText => Talvoren.UI.Texts.Stream_ChatSentDonation.text;
 
     public Image? giftImage;
     public Text? giftAmountText;

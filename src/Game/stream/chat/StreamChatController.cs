@@ -15,7 +15,7 @@ public class StreamChatController : Behaviour
 
     public StreamChatControllerSettings? settings;
 
-    private Talvoren.StreamPanel? _streamPanel;
+    private IStreamHudPanel? _streamPanel;
     private float _lastChatSpeedUpdateTime = float.NegativeInfinity;
 
     protected override void Awake()
@@ -31,12 +31,13 @@ public class StreamChatController : Behaviour
         }
     }
 
-    /// <summary>The stream panel the chats live on; looked up once it exists.</summary>
-    public Talvoren.StreamPanel? StreamPanel
+    /// <summary>The stream panel the chats live on, of either generation; looked up once it exists.</summary>
+    public IStreamHudPanel? StreamPanel
     {
         get
         {
-            if (_streamPanel == null && UIManager.Instance is { } ui && ui) _streamPanel = ui.GetPanelByType<Talvoren.StreamPanel>(PanelType.Stream);
+            if (_streamPanel is Object gone && !gone) _streamPanel = null;
+            _streamPanel ??= StreamHudPanels.Find();
             return _streamPanel;
         }
     }

@@ -108,30 +108,15 @@ public static class ConceptHolderBuilder
     {
         var go = new GameObject(content.taskData.taskId.ToString());
         go.transform.SetParent(parent, false);
-        var actions = new List<TaskAction>(content.actions.Count);
+        var label = $"{concept} task {content.taskData.taskId}";
         GameObject? Prop(string name)
         {
             if (props.TryGetValue(name, out var prop)) return prop;
-            Debug.LogError($"{concept} task {content.taskData.taskId}: no prop named '{name}'");
+            Debug.LogError($"{label}: no prop named '{name}'");
             return null;
         }
         // The actions go on first, so that the task finds them all when it wakes.
-        foreach (var entry in content.actions)
-        {
-            var action = entry.AddTo(go, Prop);
-            action.findTargetWithReference = entry.findTargetWithReference;
-            action.targetReference = entry.targetReference;
-            if (!entry.findTargetWithReference && entry.target.Length > 0) action.target = Prop(entry.target);
-            action.triggerEventId = entry.triggerEventId ?? "";
-            actions.Add(action);
-        }
-        for (var i = 0; i < actions.Count; i++)
-        {
-            var trigger = content.actions[i].trigger;
-            if (trigger < 0) continue;
-            if (trigger < actions.Count) actions[i].triggerAction = actions[trigger];
-            else Debug.LogError($"{concept} task {content.taskData.taskId}: action {i} waits on action {trigger}, which the task does not have");
-        }
+        TaskActionContent.AddChain(go, content.actions, Prop, label);
         var task = go.AddComponent<NormalStreamTask>();
         task.taskData = content.taskData;
         return task;

@@ -8,6 +8,8 @@ using ConceptAndTaskSystem;
 /// <see cref="trigger"/> is the index, in the same task, of the sister action whose
 /// <see cref="triggerEventId"/> starts this one (-1: only the task starts it). A fixed target is
 /// one of the holder's props by name, and so is every point, parent or template an action names.
+/// A record is read-only: the action made from it holds it and reads its values there (see
+/// <see cref="TaskAction.content"/>), so what was loaded stays as it was for every stream and scene.
 /// </summary>
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "kind")]
 [JsonDerivedType(typeof(PlayAnimationActionContent), "playAnimation")]
@@ -29,16 +31,52 @@ using ConceptAndTaskSystem;
 [JsonDerivedType(typeof(MaterialChangeActionContent), "materialChange")]
 [JsonDerivedType(typeof(ThrowObjectActionContent), "throwObject")]
 [JsonDerivedType(typeof(CustomizationActionContent), "customization")]
-public abstract class TaskActionContent
+public abstract record TaskActionContent
 {
-    public bool findTargetWithReference;
-    public CharacterPartStreamReferenceId targetReference;
-    public string target = "";
-    public int trigger = -1;
-    public string triggerEventId = "";
+    public bool findTargetWithReference { get; init; }
+    public CharacterPartStreamReferenceId targetReference { get; init; }
+    public string target { get; init; } = "";
+    public int trigger { get; init; } = -1;
+    public string triggerEventId { get; init; } = "";
+
+    /// <summary>
+    /// Adds the chain of <paramref name="actions"/> to <paramref name="owner"/>, in order, each
+    /// waiting on the sister action its <see cref="trigger"/> names; <paramref name="prop"/> finds
+    /// a prop by name (null, logged, when there is none), <paramref name="task"/> names the task
+    /// in what is logged.
+    /// </summary>
+    internal static List<TaskAction> AddChain(GameObject owner, List<TaskActionContent> actions, Func<string, GameObject?> prop, string task)
+    {
+        var added = new List<TaskAction>(actions.Count);
+        foreach (var entry in actions)
+        {
+            var action = entry.AddTo(owner, prop);
+            action.findTargetWithReference = entry.findTargetWithReference;
+            action.targetReference = entry.targetReference;
+            if (!entry.findTargetWithReference && entry.target.Length > 0) action.target = prop(entry.target);
+            action.triggerEventId = entry.triggerEventId ?? "";
+            added.Add(action);
+        }
+        for (var i = 0; i < added.Count; i++)
+        {
+            var trigger = actions[i].trigger;
+            if (trigger < 0) continue;
+            if (trigger < added.Count) added[i].triggerAction = added[trigger];
+            else Debug.LogError($"{task}: action {i} waits on action {trigger}, which the task does not have");
+        }
+        return added;
+    }
 
     /// <summary>Adds the action to <paramref name="owner"/>; <paramref name="prop"/> finds a holder prop by name (null, logged, when there is none).</summary>
     internal abstract TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop);
+
+    // The action of this record on the owner, holding the record.
+    private protected T Hold<T>(GameObject owner) where T : TaskAction
+    {
+        var action = owner.AddComponent<T>();
+        action.content = this;
+        return action;
+    }
 
     // A point, parent or template named in the content: one of the holder's props; none when no name is given.
     private protected static Transform? Point(Func<string, GameObject?> prop, string name)
@@ -48,279 +86,193 @@ public abstract class TaskActionContent
     }
 }
 
-public sealed class PlayAnimationActionContent : TaskActionContent
+/// <summary>What the tweened actions share: how the tween eases.</summary>
+public abstract record TweenActionContent : TaskActionContent
 {
-    public string animTriggerId = "";
+    public Ease ease { get; init; } = Ease.Linear;
+}
+
+public sealed record PlayAnimationActionContent : TaskActionContent
+{
+    public string animTriggerId { get; init; } = "";
+
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop) => Hold<PlayAnimatorAnimationTA>(owner);
+}
+
+public sealed record PlayAnimationByGenderActionContent : TaskActionContent
+{
+    public string animTriggerIdForBoy { get; init; } = "";
+    public string animTriggerIdForGirl { get; init; } = "";
+
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop) => Hold<PlayAnimatorAnimationByGenderTA>(owner);
+}
+
+public sealed record DelayActionContent : TaskActionContent
+{
+    public float delay { get; init; }
+
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop) => Hold<DelayTA>(owner);
+}
+
+public sealed record SetObjectActiveActionContent : TaskActionContent
+{
+    public bool activate { get; init; }
+
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop) => Hold<SetObjectActiveTA>(owner);
+}
+
+public sealed record MoveFromTaskCardActionContent : TaskActionContent
+{
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop) => Hold<MoveFromTaskCardTA>(owner);
+}
+
+public sealed record PlayAnimationUntilStreamFinishActionContent : TaskActionContent
+{
+    public string animId { get; init; } = "";
+
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop) => Hold<PlayAnimatorAnimationUntilStreamFinishTA>(owner);
+}
+
+public sealed record MoveActionContent : TweenActionContent
+{
+    public string movePoint { get; init; } = "";
+    public float duration { get; init; }
+    public bool lookAtMovePoint { get; init; }
 
     internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
     {
-        var a = owner.AddComponent<PlayAnimatorAnimationTA>();
-        a.animTriggerId = animTriggerId;
-        return a;
-    }
-}
-
-public sealed class PlayAnimationByGenderActionContent : TaskActionContent
-{
-    public string animTriggerIdForBoy = "";
-    public string animTriggerIdForGirl = "";
-
-    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
-    {
-        var a = owner.AddComponent<PlayAnimatorAnimationByGenderTA>();
-        a.animTriggerIdForBoy = animTriggerIdForBoy;
-        a.animTriggerIdForGirl = animTriggerIdForGirl;
-        return a;
-    }
-}
-
-public sealed class DelayActionContent : TaskActionContent
-{
-    public float delay;
-
-    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
-    {
-        var a = owner.AddComponent<DelayTA>();
-        a.delay = Math.Max(0f, delay);
-        return a;
-    }
-}
-
-public sealed class SetObjectActiveActionContent : TaskActionContent
-{
-    public bool activate;
-
-    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
-    {
-        var a = owner.AddComponent<SetObjectActiveTA>();
-        a.activate = activate;
-        return a;
-    }
-}
-
-public sealed class MoveFromTaskCardActionContent : TaskActionContent
-{
-    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop) => owner.AddComponent<MoveFromTaskCardTA>();
-}
-
-public sealed class PlayAnimationUntilStreamFinishActionContent : TaskActionContent
-{
-    public string animId = "";
-
-    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
-    {
-        var a = owner.AddComponent<PlayAnimatorAnimationUntilStreamFinishTA>();
-        a.animId = animId;
-        return a;
-    }
-}
-
-public sealed class MoveActionContent : TaskActionContent
-{
-    public string movePoint = "";
-    public float duration;
-    public bool lookAtMovePoint;
-    public Ease ease = Ease.Linear;
-
-    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
-    {
-        var a = owner.AddComponent<MoveTweenAnimationTA>();
+        var a = Hold<MoveTweenAnimationTA>(owner);
         a.movePoint = Point(prop, movePoint);
-        a.duration = duration;
-        a.lookAtMovePoint = lookAtMovePoint;
-        a.ease = ease;
         return a;
     }
 }
 
-public sealed class RotateActionContent : TaskActionContent
+public sealed record RotateActionContent : TweenActionContent
 {
-    public string rotatePoint = "";
-    public float duration;
-    public Ease ease = Ease.Linear;
+    public string rotatePoint { get; init; } = "";
+    public float duration { get; init; }
 
     internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
     {
-        var a = owner.AddComponent<RotateTA>();
+        var a = Hold<RotateTA>(owner);
         a.rotatePoint = Point(prop, rotatePoint);
-        a.duration = duration;
-        a.ease = ease;
         return a;
     }
 }
 
-public sealed class ScaleActionContent : TaskActionContent
+public sealed record ScaleActionContent : TaskActionContent
 {
-    public Vector3 initialScale = Vector3.One;
-    public Vector3 scale = Vector3.One;
-    public float duration;
+    public Vector3 initialScale { get; init; } = Vector3.One;
+    public Vector3 scale { get; init; } = Vector3.One;
+    public float duration { get; init; }
 
-    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
-    {
-        var a = owner.AddComponent<ScaleTA>();
-        a.initialScale = initialScale;
-        a.scale = scale;
-        a.duration = duration;
-        return a;
-    }
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop) => Hold<ScaleTA>(owner);
 }
 
-public sealed class CameraMoveActionContent : TaskActionContent
+public sealed record CameraMoveActionContent : TaskActionContent
 {
-    public float moveDuration = 0.25f;
+    public float moveDuration { get; init; } = 0.25f;
 
-    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
-    {
-        var a = owner.AddComponent<CameraMoveTA>();
-        a.moveDuration = moveDuration;
-        return a;
-    }
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop) => Hold<CameraMoveTA>(owner);
 }
 
-public sealed class SetChildrenActiveActionContent : TaskActionContent
+public sealed record SetChildrenActiveActionContent : TaskActionContent
 {
-    public float delayBetweenChildren;
-    public bool active;
+    public float delayBetweenChildren { get; init; }
+    public bool active { get; init; }
 
-    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
-    {
-        var a = owner.AddComponent<SetChildrenActiveTA>();
-        a.delayBetweenChildren = delayBetweenChildren;
-        a.active = active;
-        return a;
-    }
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop) => Hold<SetChildrenActiveTA>(owner);
 }
 
-public sealed class ChangeParentActionContent : TaskActionContent
+public sealed record ChangeParentActionContent : TaskActionContent
 {
-    public bool findParentWithReference;
-    public CharacterPartStreamReferenceId parentReference;
-    public string parent = "";
-    public bool worldPosStays = true;
+    public bool findParentWithReference { get; init; }
+    public CharacterPartStreamReferenceId parentReference { get; init; }
+    public string parent { get; init; } = "";
+    public bool worldPosStays { get; init; } = true;
 
     internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
     {
-        var a = owner.AddComponent<ChangeParentTA>();
-        a.findParentWithReference = findParentWithReference;
-        a.parentReference = parentReference;
+        var a = Hold<ChangeParentTA>(owner);
         if (!findParentWithReference) a.parent = Point(prop, parent);
-        a.worldPosStays = worldPosStays;
         return a;
     }
 }
 
-public sealed class DestroyActionContent : TaskActionContent
+public sealed record DestroyActionContent : TaskActionContent
 {
-    public float afterDestroyDelay = 0.1f;
+    public float afterDestroyDelay { get; init; } = 0.1f;
 
-    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
-    {
-        var a = owner.AddComponent<DestroyTA>();
-        a.afterDestroyDelay = afterDestroyDelay;
-        return a;
-    }
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop) => Hold<DestroyTA>(owner);
 }
 
 /// <summary>Copies one of the holder's props (kept as the template) under the target.</summary>
-public sealed class InstantiationActionContent : TaskActionContent
+public sealed record InstantiationActionContent : TaskActionContent
 {
-    public string objectPrefab = "";
-    public Vector3 objectLocalPosition;
-    public Vector3 objectLocalRotation;
-    public float afterInstantiationDelay = 0.1f;
+    public string objectPrefab { get; init; } = "";
+    public Vector3 objectLocalPosition { get; init; }
+    public Vector3 objectLocalRotation { get; init; }
+    public float afterInstantiationDelay { get; init; } = 0.1f;
 
     internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
     {
-        var a = owner.AddComponent<InstantiationTA>();
+        var a = Hold<InstantiationTA>(owner);
         a.objectPrefab = objectPrefab.Length > 0 ? prop(objectPrefab) : null;
-        a.objectLocalPosition = objectLocalPosition;
-        a.objectLocalRotation = objectLocalRotation;
-        a.afterInstantiationDelay = afterInstantiationDelay;
         return a;
     }
 }
 
-public sealed class BlendTexturesActionContent : TaskActionContent
+public sealed record BlendTexturesActionContent : TweenActionContent
 {
-    public float blend = 1f;
-    public float duration = 1f;
-    public string propertyName = "_BlendAmount";
-    public Ease ease = Ease.Linear;
+    public float blend { get; init; } = 1f;
+    public float duration { get; init; } = 1f;
+    public string propertyName { get; init; } = "_BlendAmount";
 
-    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
-    {
-        var a = owner.AddComponent<BlendTexturesTA>();
-        a.blend = blend;
-        a.duration = duration;
-        a.propertyName = propertyName;
-        a.ease = ease;
-        return a;
-    }
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop) => Hold<BlendTexturesTA>(owner);
 }
 
-public sealed class FadeMaterialActionContent : TaskActionContent
+public sealed record FadeMaterialActionContent : TweenActionContent
 {
-    public float startValue;
-    public float endValue = 1f;
-    public float duration = 1f;
-    public string propertyName = "_Color";
-    public Ease ease = Ease.Linear;
+    public float startValue { get; init; }
+    public float endValue { get; init; } = 1f;
+    public float duration { get; init; } = 1f;
+    public string propertyName { get; init; } = "_Color";
 
-    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
-    {
-        var a = owner.AddComponent<FadeMaterialTA>();
-        a.startValue = startValue;
-        a.endValue = endValue;
-        a.duration = duration;
-        a.propertyName = propertyName;
-        a.ease = ease;
-        return a;
-    }
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop) => Hold<FadeMaterialTA>(owner);
 }
 
 /// <summary>Gives the target's renderer, at <see cref="materialIndex"/>, a plain material of <see cref="color"/>.</summary>
-public sealed class MaterialChangeActionContent : TaskActionContent
+public sealed record MaterialChangeActionContent : TaskActionContent
 {
-    public string color = "#FFFFFF";
-    public int materialIndex;
+    public string color { get; init; } = "#FFFFFF";
+    public int materialIndex { get; init; }
 
     internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
     {
-        var a = owner.AddComponent<MaterialChangeTA>();
+        var a = Hold<MaterialChangeTA>(owner);
         a.mat = new Material(Color.FromHex(color));
-        a.materialIndex = materialIndex;
         return a;
     }
 }
 
-public sealed class ThrowObjectActionContent : TaskActionContent
+public sealed record ThrowObjectActionContent : TweenActionContent
 {
-    public string throwPoint = "";
-    public float throwPointOffset;
-    public float force;
-    public float duration;
-    public Ease ease = Ease.Linear;
+    public string throwPoint { get; init; } = "";
+    public float throwPointOffset { get; init; }
+    public float force { get; init; }
+    public float duration { get; init; }
 
     internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
     {
-        var a = owner.AddComponent<ThrowObjectTA>();
+        var a = Hold<ThrowObjectTA>(owner);
         a.throwPoint = Point(prop, throwPoint);
-        a.throwPointOffset = throwPointOffset;
-        a.force = force;
-        a.duration = duration;
-        a.ease = ease;
         return a;
     }
 }
 
-public sealed class CustomizationActionContent : TaskActionContent
+public sealed record CustomizationActionContent : TaskActionContent
 {
-    public ItemID[] itemsToWear = [];
+    public ItemID[] itemsToWear { get; init; } = [];
 
-    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop)
-    {
-        var a = owner.AddComponent<CustomizationTA>();
-        a.itemsToWear = itemsToWear;
-        return a;
-    }
+    internal override TaskAction AddTo(GameObject owner, Func<string, GameObject?> prop) => Hold<CustomizationTA>(owner);
 }

@@ -34,7 +34,7 @@ public static class StreamFeedbackBuilder
         main.startLifetime = new MinMaxCurve(0.35f, 0.6f);
         main.startSpeed = new MinMaxCurve(0.6f, 1.4f);
         main.startSize = new MinMaxCurve(0.06f, 0.12f);
-        main.startColor = new MinMaxGradient(Color.FromHex("#FFD23F"), Color.FromHex("#FFFFFF"));
+        main.startColor = new MinMaxGradient(UITheme.Current.colors.highlight, UITheme.Current.colors.inkOnDark);
         main.gravityModifier = 0.25f;
         main.simulationSpace = ParticleSystemSimulationSpace.World;
         main.maxParticles = 40;
@@ -71,7 +71,7 @@ public static class StreamFeedbackBuilder
 
     private static Gif Gif(Transform parent, GifID id, string shape, float duration)
     {
-        var image = UIBuild.Box(parent, id.ToString(), Color.white);
+        var image = UIBuild.Box(parent, id.ToString(), UITheme.Current.colors.inkOnDark);
         image.sprite = new Sprite(shape);
         image.preserveAspect = true;
         image.rectTransform.Place(Anchor.Center.At(0f, 120f).Size(640f, 640f));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Talvoren.UI;
 
 /// <summary>
 /// The merge table: a board of cells (children of this object, in row-major order) on which
@@ -421,7 +422,7 @@ public class MergeTable : Behaviour
         foreach (var cell in grids)
         {
             if (cell == null) continue;
-            ControlPlaces.LogWorld(string.Create(CultureInfo.InvariantCulture, $"Merge cell ({cell.Coordinate.x},{cell.Coordinate.y})"), cell.ItemPoint, Vector3.Zero, cam);
+            Controls.PlaceInWorld(UiId.Merge_Cell, string.Create(CultureInfo.InvariantCulture, $"{cell.Coordinate.x},{cell.Coordinate.y}"), cell.ItemPoint, Vector3.Zero, cam);
         }
     }
 }

@@ -66,7 +66,7 @@ public static class MergeTableBuilder
         var camera = go.AddComponent<Camera>();
         camera.fieldOfView = CameraFieldOfView;
         camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = new Color(0.16f, 0.13f, 0.24f);
+        camera.backgroundColor = UITheme.Current.colors.mergeBoard;
         var halfWidth = columns * gridSize * 0.5f + 0.6f;
         var halfHeight = rows * gridSize * 0.5f + 0.6f;
         var tanV = MathF.Tan(CameraFieldOfView * Mathf.Deg2Rad * 0.5f);

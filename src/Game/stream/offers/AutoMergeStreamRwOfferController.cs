@@ -1,13 +1,12 @@
 /// <summary>
 /// The auto-merge offer: the older stream's merge table merges by itself while it runs. A
-/// stream-long offer still measures what is left of the stream on the newer stream's clock.
+/// stream-long offer measures what is left of the stream on the scene's stream clock.
 /// </summary>
 public class AutoMergeStreamRwOfferController : AStreamRewardedOfferController
 {
     public override void Activate(float duration)
     {
-        var stream = Talvoren.StreamController.Instance;
-        if (keepUntilStreamEnd && stream) duration = stream!.RemainingStreamTime;
+        if (keepUntilStreamEnd && LiveStream.TryRemainingTime(out var left)) duration = left;
         base.Activate(duration);
         // The offer's own clock ends the assist, so the auto-merge is given no time of its own.
         if (AutoMerge() is { } autoMerge && autoMerge) autoMerge.SetAutoMergeActive(true, 0f);

@@ -1,18 +1,18 @@
-/// <summary>The auto-tap offer: the newer stream's auto tap taps the bar for the player while it runs.</summary>
+/// <summary>The auto-tap offer: the stream's auto tap taps the bar for the player while it runs.</summary>
 public class AutoTapStreamRwOfferController : AStreamRewardedOfferController
 {
     public override void Activate(float duration)
     {
-        var stream = Talvoren.StreamController.Instance;
-        if (keepUntilStreamEnd && stream) duration = stream!.RemainingStreamTime;
+        if (keepUntilStreamEnd && LiveStream.TryRemainingTime(out var left)) duration = left;
         base.Activate(duration);
-        if (stream && stream!.AutoTapController is { } autoTap && autoTap) autoTap.StartAutoTap();
+        var autoTap = LiveStream.AutoTap;
+        if (autoTap != null) autoTap.StartAutoTap();
     }
 
     public override void Deactivate()
     {
         base.Deactivate();
-        var stream = Talvoren.StreamController.Instance;
-        if (stream && stream!.AutoTapController is { } autoTap && autoTap) autoTap.StopAutoTap();
+        var autoTap = LiveStream.AutoTap;
+        if (autoTap != null) autoTap.StopAutoTap();
     }
 }

@@ -66,15 +66,8 @@ public class StreamExtraTimeOfferPanel : Panel
     {
         if (noThanksButton) noThanksButton!.gameObject.SetActive(false);
         yield return _noThanksWait ??= new WaitForSeconds(NoThanksDelay);
-        if (noThanksButton)
-        {
-            noThanksButton!.gameObject.SetActive(true);
-            ControlPlaces.Log("Extra time pop-up: No thanks", (RectTransform)noThanksButton.transform);
-        }
-        if (rewardedButtonController && rewardedButtonController!.rwButton is { } watch && watch && watch.gameObject.activeInHierarchy)
-        {
-            ControlPlaces.Log("Extra time pop-up: Watch", (RectTransform)watch.transform);
-        }
+        // Its place (and the Watch button's) is said by the registry once it shows.
+        if (noThanksButton) noThanksButton!.gameObject.SetActive(true);
     }
 
     private void OnRewardedButtonClicked(bool success)

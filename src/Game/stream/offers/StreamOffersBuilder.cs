@@ -1,4 +1,5 @@
 using Talvoren;
+using Talvoren.UI;
 using Talvoren.UI.Misc;
 using Qelt.UIManager;
 
@@ -75,9 +76,6 @@ public static class StreamOffersBuilder
 
     // ---- the extra-time pop-up -----------------------------------------------------------------
 
-    public const string WatchLabel = "Watch";
-    public const string NoThanksLabel = "No thanks";
-    public const string TitleText = "Need more time?";
     public const string ExtraTimePlacement = "StreamExtraTime";
 
     /// <summary>
@@ -87,40 +85,24 @@ public static class StreamOffersBuilder
     /// </summary>
     public static StreamExtraTimeOfferPanel ExtraTimePopup(Transform canvas)
     {
-        var root = UIBuild.Element<RectTransform>(canvas, "Stream Extra Time Offer Panel");
-        root.gameObject.SetActive(false);
-        root.Place(Anchor.Stretch);
-        var panel = root.gameObject.AddComponent<StreamExtraTimeOfferPanel>();
-        panel.panelType = PanelType.StreamExtraTimeOfferPanel;
-        panel.isAlwaysPopup = true;
+        var panel = W.PanelRoot<StreamExtraTimeOfferPanel>(canvas, "Stream Extra Time Offer Panel", PanelType.StreamExtraTimeOfferPanel, popup: true);
+        var root = panel.transform;
 
         // The backdrop takes the touches, so that the held stream below is not tapped on.
-        var dim = UIBuild.Element<Image>(root, "Backdrop");
-        dim.color = new Color(0.05f, 0.03f, 0.1f, 0.7f);
-        dim.raycastTarget = true;
-        dim.rectTransform.Place(Anchor.Stretch);
+        W.Box(root, "Backdrop", Style.Dim, Anchor.Stretch, catchesTaps: true);
+        var card = W.Card(root, "Card", Style.Dialog, Anchor.Center.At(0f, 40f).Size(900f, 1080f));
 
-        var card = UIBuild.Element<Image>(root, "Card");
-        card.color = RewardedButtonsBuilder.Cream;
-        card.raycastTarget = true;
-        card.rectTransform.Place(Anchor.Center.At(0f, 40f).Size(900f, 1080f));
-
-        var title = UIBuild.Label(card.transform, "Title", TitleText, 76, true, RewardedButtonsBuilder.Ink);
-        title.rectTransform.Place(Anchor.Center.At(0f, 400f).Size(820f, 110f));
-        var line = UIBuild.Label(card.transform, "Subtitle", "Watch a video to keep streaming longer", 42, false, RewardedButtonsBuilder.Ink);
-        line.rectTransform.Place(Anchor.Center.At(0f, 300f).Size(800f, 70f));
+        W.Label(card.transform, "Title", Texts.Stream_ExtraTimeTitle, new TextStyle { size = 76, bold = true }, Style.Dialog, Anchor.Center.At(0f, 400f).Size(820f, 110f));
+        W.Label(card.transform, "Subtitle", Texts.Stream_ExtraTimeLine, new TextStyle { size = 42 }, Style.Dialog, Anchor.Center.At(0f, 300f).Size(800f, 70f));
 
         panel.extraTimeText = Battery(card.transform, new Vector2(-16f, 80f));
 
-        panel.rewardedButtonController = RewardedButtonsBuilder.Controller(card.transform, "Watch Button", WatchLabel, ExtraTimePlacement, new Vector2(0f, -200f), new Vector2(600f, 170f));
+        panel.rewardedButtonController = RewardedButtonsBuilder.Controller(card.transform, "Watch Button", Texts.Stream_ExtraTimeWatch.text, ExtraTimePlacement, new Vector2(0f, -200f), new Vector2(600f, 170f));
 
-        var noThanks = UIBuild.Element<Image>(card.transform, "No Thanks Button");
-        noThanks.color = new Color(0f, 0f, 0f, 0f);
-        noThanks.raycastTarget = true;
-        noThanks.rectTransform.Place(Anchor.Center.At(0f, -400f).Size(460f, 110f));
-        var label = UIBuild.Label(noThanks.transform, "Label", NoThanksLabel, 48, false, RewardedButtonsBuilder.MutedEdge);
-        label.rectTransform.Place(Anchor.Stretch);
-        panel.noThanksButton = noThanks.gameObject.AddComponent<Button>();
+        var noThanks = W.Card(card.transform, "No Thanks Button", Style.TapArea, Anchor.Center.At(0f, -400f).Size(460f, 110f));
+        W.Label(noThanks.transform, "Label", Texts.Stream_ExtraTimeNoThanks, new TextStyle { size = 48 }, RewardedButtonsBuilder.MutedEdge, Anchor.Stretch);
+        panel.noThanksButton = Controls.Register(noThanks.gameObject.AddComponent<Button>(), UiId.Stream_ExtraTimeNoThanks);
+        Controls.Register(panel.rewardedButtonController.rwButton!, UiId.Stream_ExtraTimeWatch);
         return panel;
     }
 
@@ -136,8 +118,6 @@ public static class StreamOffersBuilder
         var cap = UIBuild.Element<Image>(parent, "Battery Cap");
         cap.color = RewardedButtonsBuilder.Ink;
         cap.rectTransform.Place(Anchor.Center.At(position + new Vector2(236f, 0f)).Size(32f, 100f));
-        var text = UIBuild.Label(body.transform, "Extra Time", "+0", 120, true, Color.white);
-        text.rectTransform.Place(Anchor.Stretch);
-        return text;
+        return W.Label(body.transform, "Extra Time", TextKey.None, new TextStyle { size = 120, bold = true }, Style.Primary, Anchor.Stretch);
     }
 }

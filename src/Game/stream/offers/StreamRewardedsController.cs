@@ -13,7 +13,7 @@ public class StreamRewardedsController : SceneSingleton<StreamRewardedsControlle
     public GameObject? streamRwButtonHolderPrefab;
     private readonly List<StreamRewardedButtonHolder> _createdButtons = new();
     private readonly List<AStreamRewardedOfferController> _currentOfferControllers = new();
-    private Talvoren.StreamPanel? _streamPanel;
+    private IStreamHudPanel? _streamPanel;
 
     /// <summary>Raised after an offer was switched on and listed.</summary>
     public event Action? OfferActivated;
@@ -25,12 +25,9 @@ public class StreamRewardedsController : SceneSingleton<StreamRewardedsControlle
     /// <summary>Puts a button for <paramref name="offerType"/> on the stream panel.</summary>
     public void CreateStreamRwButton(StreamRwOfferType offerType)
     {
-        if (!_streamPanel)
-        {
-            var panels = UIManager.Instance;
-            _streamPanel = panels != null ? panels.GetPanelByType<Talvoren.StreamPanel>(PanelType.Stream) : null;
-        }
-        var parent = _streamPanel ? _streamPanel!.RwHoldersParent : null;
+        if (_streamPanel is Object gone && !gone) _streamPanel = null;
+        _streamPanel ??= StreamHudPanels.Find();
+        var parent = _streamPanel?.RwHoldersParent;
         if (parent == null)
         {
             Debug.LogError("Stream offers: there is no stream panel with a place for offer buttons, so no " + offerType + " button was made");

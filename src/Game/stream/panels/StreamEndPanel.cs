@@ -165,10 +165,6 @@ public class StreamEndPanel : PanelWithCurrencyAmounts
         _currentMoneyRwController = area;
         if (table != null) table.SetMergeTableActive(false, true);
         area.Init(_boostedMoneyAmount);
-        if (area.getButton is { Button: { } get })
-        {
-            ControlPlaces.Log("Stream end: Get button", (RectTransform)get.transform);
-        }
         area.RewardedButtonClicked += OnRewardedButtonClicked;
         area.GetButtonClicked += OnGetButtonClicked;
         views.gemButtonMoneyAmountText.text = "";

@@ -3,6 +3,7 @@ namespace Talvoren;
 using System.Globalization;
 using Qelt.UIManager;
 using Qelt.UIManager.Utilities;
+using Talvoren.UI;
 using Talvoren.UI.Misc;
 
 /// <summary>
@@ -15,29 +16,16 @@ public static class StreamEndPanelBuilder
 {
     public const int DefaultGemPrice = 10;
 
-    private static readonly Color s_backdrop = new(0.10f, 0.07f, 0.20f, 0.92f);
-    private static readonly Color s_rewarded = Color.FromHex("#2F80ED");
+    private static Color s_rewarded => UITheme.Current.colors.advert;
     private static Color s_get => UITheme.Current.colors.shop;
-    private static readonly Color s_gem = Color.FromHex("#3FD6E8");
     private static Color s_ink => UITheme.Current.colors.ink;
-    private static readonly Color s_gold = Color.FromHex("#F2B62A");
 
     /// <summary>The panel, paying out the items of <paramref name="table"/> and calling <paramref name="exitStream"/> once the coins have landed.</summary>
     public static StreamEndPanel Build(Transform canvas, MergeTable? table, Action<bool> exitStream, int gemPrice = DefaultGemPrice)
     {
-        var root = new GameObject("Stream End Panel", typeof(RectTransform));
-        root.SetActive(false);
-        root.transform.SetParent(canvas, false);
-        UIBuild.Stretch((RectTransform)root.transform);
-        var t = root.transform;
-
-        var backdrop = UIBuild.Element<Image>(t, "Backdrop");
-        backdrop.color = s_backdrop;
-        backdrop.raycastTarget = true;
-        UIBuild.Stretch(backdrop.rectTransform);
-
-        var panel = root.AddComponent<StreamEndPanel>();
-        panel.panelType = PanelType.StreamEnd;
+        var panel = W.PanelRoot<StreamEndPanel>(canvas, "Stream End Panel", PanelType.StreamEnd);
+        var t = panel.transform;
+        W.Box(t, "Backdrop", UITheme.Current.colors.streamEndBackdrop, Anchor.Stretch, catchesTaps: true);
         panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
 
         var flyingMoney = CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Money, t);
@@ -45,16 +33,12 @@ public static class StreamEndPanelBuilder
         panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(t, CurrencyAmountHolderID.Money, new Vector2(0.25f, 1f), new Vector2(0f, -110f), flyingMoney));
         panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(t, CurrencyAmountHolderID.Gem, new Vector2(0.75f, 1f), new Vector2(0f, -110f), flyingGem));
 
-        var heading = UIBuild.Label(t, "Heading", "Stream over!", 84, true, Color.white);
-        heading.rectTransform.Place(Anchor.Point(0.5f, 0.79f).Pivot(Pivot.Center).Size(900f, 120f));
-        var subheading = UIBuild.Label(t, "Subheading", "Your table pays out", 46, false, new Color(1f, 1f, 1f, 0.75f));
-        subheading.rectTransform.Place(Anchor.Point(0.5f, 0.745f).Pivot(Pivot.Center).Size(900f, 70f));
+        W.Label(t, "Heading", Texts.Stream_EndHeading, new TextStyle { size = 84, bold = true }, Style.Primary, Anchor.Point(0.5f, 0.79f).Pivot(Pivot.Center).Size(900f, 120f));
+        W.Label(t, "Subheading", Texts.Stream_EndSubheading, new TextStyle { size = 46 }, UITheme.Current.colors.inkOnDarkSoft, Anchor.Point(0.5f, 0.745f).Pivot(Pivot.Center).Size(900f, 70f));
 
-        var earned = UIBuild.Label(t, "Earned Money", "", 120, true, s_gold);
-        earned.rectTransform.Place(Anchor.Point(0.5f, 0.68f).Pivot(Pivot.Center).Size(900f, 180f));
+        var earned = W.Label(t, "Earned Money", TextKey.None, new TextStyle { size = 120, bold = true }, UITheme.Current.colors.money, Anchor.Point(0.5f, 0.68f).Pivot(Pivot.Center).Size(900f, 180f));
 
-        var profit = UIBuild.Label(t, "Profit Boost", "", 56, true, Color.white);
-        profit.rectTransform.Place(Anchor.Point(0.5f, 0.57f).Pivot(Pivot.Center).Size(700f, 200f));
+        var profit = W.Label(t, "Profit Boost", TextKey.None, new TextStyle { size = 56, bold = true }, Style.Primary, Anchor.Point(0.5f, 0.57f).Pivot(Pivot.Center).Size(700f, 200f));
         profit.gameObject.SetActive(false);
 
         var area = RewardArea(t);
@@ -82,18 +66,19 @@ public static class StreamEndPanelBuilder
         var advert = holder.gameObject.AddComponent<RewardedButtonController>();
         advert.rewardedEventName = "StreamEnd";
         var rewarded = LabelledButton(holder, "Rewarded Button", s_rewarded, new Vector2(0.5f, 0.5f), Vector2.Zero, rewardedSize,
-            ("Multiplier", "Get x3", 60, new Vector2(0f, 28f)), ("Amount", "", 46, new Vector2(0f, -36f)));
+            ("Multiplier", Texts.Stream_EndMultiply, 60, new Vector2(0f, 28f)), ("Amount", TextKey.None, 46, new Vector2(0f, -36f)));
         advert.rwButton = rewarded.Button;
         var unavailable = LabelledButton(holder, "Disabled Rewarded Button", RewardedButtonsBuilder.Muted, new Vector2(0.5f, 0.5f), Vector2.Zero, rewardedSize,
-            ("Multiplier", "Get x3", 60, new Vector2(0f, 28f)), ("Amount", "No advert yet", 40, new Vector2(0f, -36f)));
+            ("Multiplier", Texts.Stream_EndMultiply, 60, new Vector2(0f, 28f)), ("Amount", Texts.Stream_EndNoAdvert, 40, new Vector2(0f, -36f)));
         unavailable.Button!.interactable = false;
         advert.disabledRwButton = unavailable.gameObject;
         rewarded.gameObject.SetActive(false);
         holder.gameObject.SetActive(true);
 
         var get = LabelledButton(areaObject.transform, "Get Button", s_get, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(460f, 130f),
-            ("Label", "Get", 52, Vector2.Zero));
+            ("Label", Texts.Stream_EndGet, 52, Vector2.Zero));
         get.gameObject.SetActive(false);
+        Controls.Register(get.Button!, UiId.Stream_EndGet);
 
         var area = areaObject.AddComponent<NormalEndDayMoneyRwController>();
         area.canvasGroup = group;
@@ -107,18 +92,14 @@ public static class StreamEndPanelBuilder
 
     private static (RequireCurrencyButton, Text) GemButton(Transform parent, int gemPrice, int gemMultiplier)
     {
-        var face = UIBuild.Element<Image>(parent, "Gem Button");
-        face.color = s_gem;
-        face.raycastTarget = true;
-        face.rectTransform.Place(Anchor.Point(0.5f, 0.13f).Pivot(Pivot.Center).Size(620f, 190f));
+        var face = W.Box(parent, "Gem Button", UITheme.Current.colors.gemOffer, Anchor.Point(0.5f, 0.13f).Pivot(Pivot.Center).Size(620f, 190f), catchesTaps: true);
         var button = face.gameObject.AddComponent<Button>();
 
-        var factor = UIBuild.Label(face.transform, "Multiplier", "x" + gemMultiplier.ToString(CultureInfo.InvariantCulture), 72, true, s_ink);
-        factor.rectTransform.Place(Anchor.Left.Pivot(Pivot.Center).At(100f, 0f).Size(170f, 150f));
-        var money = UIBuild.Label(face.transform, "Money Amount", "", 50, true, s_ink);
-        money.rectTransform.Place(Anchor.Center.At(70f, 32f).Size(400f, 80f));
-        var price = UIBuild.Label(face.transform, "Price", "<sprite=62> " + gemPrice.ToString(CultureInfo.InvariantCulture), 44, false, s_ink);
-        price.rectTransform.Place(Anchor.Center.At(70f, -38f).Size(400f, 70f));
+        var factor = W.Label(face.transform, "Multiplier", TextKey.None, new TextStyle { size = 72, bold = true }, s_ink, Anchor.Left.Pivot(Pivot.Center).At(100f, 0f).Size(170f, 150f));
+        factor.text = Texts.Stream_EndGemMultiplier.Format(gemMultiplier.ToString(CultureInfo.InvariantCulture));
+        var money = W.Label(face.transform, "Money Amount", TextKey.None, new TextStyle { size = 50, bold = true }, s_ink, Anchor.Center.At(70f, 32f).Size(400f, 80f));
+        var price = W.Label(face.transform, "Price", TextKey.None, new TextStyle { size = 44 }, s_ink, Anchor.Center.At(70f, -38f).Size(400f, 70f));
+        price.text = Texts.Stream_EndGemPrice.Format(gemPrice.ToString(CultureInfo.InvariantCulture));
 
         var gem = face.gameObject.AddComponent<RequireCurrencyButton>();
         gem.currencyType = Talvoren.Economy.CurrencyType.Gem;
@@ -139,18 +120,14 @@ public static class StreamEndPanelBuilder
     }
 
     private static ButtonWithTexts LabelledButton(Transform parent, string name, Color color, Vector2 anchor, Vector2 position, Vector2 size,
-        params (string name, string text, int fontSize, Vector2 offset)[] labels)
+        params (string name, TextKey text, int fontSize, Vector2 offset)[] labels)
     {
-        var face = UIBuild.Element<Image>(parent, name);
-        face.color = color;
-        face.raycastTarget = true;
-        face.rectTransform.Place(Anchor.Point(anchor).Pivot(Pivot.Center).At(position).Size(size));
+        var face = W.Box(parent, name, color, Anchor.Point(anchor).Pivot(Pivot.Center).At(position).Size(size), catchesTaps: true);
         var withTexts = face.gameObject.AddComponent<ButtonWithTexts>();
         withTexts.button = face.gameObject.AddComponent<Button>();
         foreach (var (labelName, text, fontSize, offset) in labels)
         {
-            var label = UIBuild.Label(face.transform, labelName, text, fontSize, true, Color.white);
-            label.rectTransform.Place(Anchor.Center.At(offset).Size(size.X - 40f, fontSize * 1.4f));
+            var label = W.Label(face.transform, labelName, text, new TextStyle { size = fontSize, bold = true }, Style.Primary, Anchor.Center.At(offset).Size(size.X - 40f, fontSize * 1.4f));
             withTexts.buttonTexts.Add(label);
         }
         return withTexts;

@@ -8,7 +8,7 @@ using Talvoren.Economy;
 /// count, the tap bar, the time left as a battery charge, the two chat feeds and the place where
 /// the rewarded offers put their buttons. The stream feeds it every frame.
 /// </summary>
-public class StreamPanel : PanelWithCurrencyAmounts
+public class StreamPanel : PanelWithCurrencyAmounts, IStreamHudPanel
 {
     /// <summary>What the panel shows on; its builder hands them over once, all of them there.</summary>
     public sealed record Views(

@@ -1,6 +1,7 @@
 namespace Talvoren;
 
 using Qelt.UIManager;
+using Talvoren.UI;
 
 /// <summary>
 /// Builds the stream panel in code under a canvas of the game's reference size (1080x1920):
@@ -11,8 +12,7 @@ using Qelt.UIManager;
 /// </summary>
 public static class StreamPanelBuilder
 {
-    private static Color s_bar => UITheme.Current.colors.bar;
-    private static readonly Color s_ink = Color.white;
+    private static Color s_ink => UITheme.Current.colors.inkOnDark;
     private static Color s_accent => UITheme.Current.colors.accent;
     private static Color s_live => UITheme.Current.colors.live;
 
@@ -21,25 +21,19 @@ public static class StreamPanelBuilder
     {
         var gradient = new Gradient();
         gradient.SetKeys(
-            [new GradientColorKey(UITheme.Current.colors.shop, 0f), new GradientColorKey(Color.FromHex("#FFB020"), 0.6f), new GradientColorKey(s_live, 1f)],
+            [new GradientColorKey(UITheme.Current.colors.shop, 0f), new GradientColorKey(UITheme.Current.colors.chargeHalf, 0.6f), new GradientColorKey(s_live, 1f)],
             [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f)]);
         return gradient;
     }
 
     public static StreamPanel Build(Transform canvas)
     {
-        var go = new GameObject("StreamPanel", typeof(RectTransform));
-        go.transform.SetParent(canvas, false);
-        UIBuild.Stretch((RectTransform)go.transform);
         // Built closed, so that nothing runs before the stream opens it.
-        go.SetActive(false);
-        var panel = go.AddComponent<StreamPanel>();
-        panel.panelType = PanelType.Stream;
-        var root = go.transform;
+        var panel = W.PanelRoot<StreamPanel>(canvas, "StreamPanel", PanelType.Stream);
+        var root = panel.transform;
 
         // ---- top bar -------------------------------------------------------------------------
-        var top = UIBuild.Box(root, "TopBar", s_bar);
-        top.rectTransform.Place(Anchor.TopStretch.Size(0f, 250f));
+        var top = W.Box(root, "TopBar", Style.Bar, Anchor.TopStretch.Size(0f, 250f));
 
         // Where the currency amounts go (the holders are the currency panel's own).
         var currency = UIBuild.Element<RectTransform>(top.transform, "CurrencyAmounts");
@@ -81,7 +75,7 @@ public static class StreamPanelBuilder
         viewers.rectTransform.Place(Anchor.BottomRight.At(-24f, 26f).Size(260f, 90f));
         var person = UIBuild.Element<Image>(viewers.transform, "ViewerIcon");
         person.sprite = new Sprite("viewer");
-        person.color = Color.white;
+        person.color = s_ink;
         person.raycastTarget = false;
         person.rectTransform.Place(Anchor.Left.At(12f, 0f).Size(66f, 66f));
         var count = UIBuild.Label(viewers.transform, "ViewerCount", "0", 44, true, s_ink, TextAnchor.MiddleLeft);
@@ -90,16 +84,13 @@ public static class StreamPanelBuilder
         // ---- tap bar -------------------------------------------------------------------------
         var barRoot = UIBuild.Element<RectTransform>(root, "TapBar");
         barRoot.Place(Anchor.Top.At(0f, -280f).Size(920f, 48f));
-        var track = UIBuild.Box(barRoot, "Track", new Color(1f, 1f, 1f, 0.22f));
-        UIBuild.Stretch(track.rectTransform);
-        var fill = UIBuild.Box(barRoot, "Fill", s_accent);
+        W.Box(barRoot, "Track", UITheme.Current.colors.tapTrack, Anchor.Stretch);
+        var fill = W.Box(barRoot, "Fill", Style.Primary, Anchor.Stretch);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0f;
-        UIBuild.Stretch(fill.rectTransform);
 
-        var hint = UIBuild.Label(root, "TapTutorialText", "Tap to hype the chat!", 40, true, s_ink);
-        hint.rectTransform.Place(Anchor.Top.At(0f, -344f).Size(920f, 60f));
+        var hint = W.Label(root, "TapTutorialText", Texts.Stream_TapHint, new TextStyle { size = 40, bold = true }, Style.Primary, Anchor.Top.At(0f, -344f).Size(920f, 60f));
         hint.gameObject.SetActive(false);
 
         // ---- chats: gifts above the messages, left of the lower half -----------------------------

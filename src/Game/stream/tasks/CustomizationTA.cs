@@ -1,7 +1,9 @@
+using Talvoren;
 /// <summary>Dresses the character in the target with the listed items, in order, and finishes at once.</summary>
 public class CustomizationTA : TaskAction
 {
-    public ItemID[] itemsToWear = [];
+    private CustomizationActionContent C => Content<CustomizationActionContent>();
+    public ItemID[] itemsToWear { get => C.itemsToWear; set => content = C with { itemsToWear = value }; }
 
     public override void ExecuteAction()
     {

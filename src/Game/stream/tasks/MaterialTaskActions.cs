@@ -1,9 +1,12 @@
+using Talvoren;
 /// <summary>Tweens a float of the target renderer's shared material to a blend value.</summary>
 public class BlendTexturesTA : PlayTweenAnimationTA
 {
-    public float blend = 1f;
-    public float duration = 1f;
-    public string propertyName = "_BlendAmount";
+    private BlendTexturesActionContent C => Content<BlendTexturesActionContent>();
+    public float blend { get => C.blend; set => content = C with { blend = value }; }
+    public float duration { get => C.duration; set => content = C with { duration = value }; }
+    public string propertyName { get => C.propertyName; set => content = C with { propertyName = value }; }
+    protected override TweenActionContent Tweened => C;
 
     private Material? _material;
 
@@ -27,10 +30,12 @@ public class BlendTexturesTA : PlayTweenAnimationTA
 /// <summary>Fades the alpha of the target renderer's shared material from a start to an end value.</summary>
 public class FadeMaterialTA : PlayTweenAnimationTA
 {
-    public float startValue;
-    public float endValue = 1f;
-    public float duration = 1f;
-    public string propertyName = "_Color";
+    private FadeMaterialActionContent C => Content<FadeMaterialActionContent>();
+    public float startValue { get => C.startValue; set => content = C with { startValue = value }; }
+    public float endValue { get => C.endValue; set => content = C with { endValue = value }; }
+    public float duration { get => C.duration; set => content = C with { duration = value }; }
+    public string propertyName { get => C.propertyName; set => content = C with { propertyName = value }; }
+    protected override TweenActionContent Tweened => C;
 
     private Material? _material;
 
@@ -85,9 +90,11 @@ public class MaterialChangeTA : TaskAction
 public class ThrowObjectTA : PlayTweenAnimationTA
 {
     public Transform? throwPoint;
-    public float throwPointOffset;
-    public float force;
-    public float duration;
+    private ThrowObjectActionContent C => Content<ThrowObjectActionContent>();
+    public float throwPointOffset { get => C.throwPointOffset; set => content = C with { throwPointOffset = value }; }
+    public float force { get => C.force; set => content = C with { force = value }; }
+    public float duration { get => C.duration; set => content = C with { duration = value }; }
+    protected override TweenActionContent Tweened => C;
 
     private Rigidbody? _body;
     private Collider? _collider;

@@ -1,3 +1,4 @@
+using Talvoren;
 /// <summary>
 /// Cross-fades the target's animator to a state and waits for the clip to say "completed"
 /// through the animator event transmitter; any other id the clip sends is passed on as this
@@ -7,7 +8,8 @@ public class PlayAnimatorAnimationTA : TaskAction
 {
     private const float TransitionDuration = 0.2f;
 
-    public string animTriggerId = "";
+    private PlayAnimationActionContent C => Content<PlayAnimationActionContent>();
+    public string animTriggerId { get => C.animTriggerId; set => content = C with { animTriggerId = value }; }
 
     private AnimatorEventTransmitter? _transmitter;
     private Action<string>? _onTransmitted;

@@ -3,7 +3,8 @@ using Talvoren;
 /// <summary>Plays a state on the target's animator for the rest of the stream and finishes when the stream completes.</summary>
 public class PlayAnimatorAnimationUntilStreamFinishTA : TaskAction
 {
-    public string animId = "";
+    private PlayAnimationUntilStreamFinishActionContent C => Content<PlayAnimationUntilStreamFinishActionContent>();
+    public string animId { get => C.animId; set => content = C with { animId = value }; }
 
     private StreamController? _controller;
     private Action? _onStreamCompleted;

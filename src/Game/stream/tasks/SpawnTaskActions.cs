@@ -1,11 +1,13 @@
 namespace ConceptAndTaskSystem;
 
 using Qelt.Extensions;
+using Talvoren;
 
 /// <summary>Removes every child of the target, then waits a moment in unscaled time before finishing.</summary>
 public class DestroyTA : TaskAction
 {
-    public float afterDestroyDelay = 0.1f;
+    private DestroyActionContent C => Content<DestroyActionContent>();
+    public float afterDestroyDelay { get => C.afterDestroyDelay; set => content = C with { afterDestroyDelay = value }; }
 
     public override void ExecuteAction()
     {
@@ -25,9 +27,10 @@ public class DestroyTA : TaskAction
 public class InstantiationTA : TaskAction
 {
     public GameObject? objectPrefab;
-    public Vector3 objectLocalPosition;
-    public Vector3 objectLocalRotation;
-    public float afterInstantiationDelay = 0.1f;
+    private InstantiationActionContent C => Content<InstantiationActionContent>();
+    public Vector3 objectLocalPosition { get => C.objectLocalPosition; set => content = C with { objectLocalPosition = value }; }
+    public Vector3 objectLocalRotation { get => C.objectLocalRotation; set => content = C with { objectLocalRotation = value }; }
+    public float afterInstantiationDelay { get => C.afterInstantiationDelay; set => content = C with { afterInstantiationDelay = value }; }
 
     public override void ExecuteAction()
     {

@@ -30,6 +30,42 @@ public sealed class StreamMove
     public FigureGesture gesture;
     /// <summary>What the clip says on the way, besides "completed" at its end.</summary>
     public List<StreamMoveEvent> events = new();
+
+    /// <summary>
+    /// Adds the move to <paramref name="controller"/>: its clip with its events, and "completed"
+    /// at its end, played by a state posed by the move that goes on to <paramref name="after"/>
+    /// when it ends.
+    /// </summary>
+    public AnimatorState AddTo(AnimatorController controller, string after)
+    {
+        var clip = AddClip(controller, loop: false);
+        clip.AddEvent(1f, nameof(AnimatorEventTransmitter.AnimationEvent)).stringParameter = TaskAction.CompletedEventId;
+        var state = AddState(controller, loop: false);
+        state.AddTransition(after, 0.25f, hasExitTime: true, exitTime: 1f);
+        return state;
+    }
+
+    /// <summary>Adds the move to <paramref name="controller"/> as a state that loops, its clip's events sent every loop.</summary>
+    public AnimatorState AddLoopTo(AnimatorController controller)
+    {
+        AddClip(controller, loop: true);
+        return AddState(controller, loop: true);
+    }
+
+    private AnimationClip AddClip(AnimatorController controller, bool loop)
+    {
+        var clip = controller.AddClip(name, length, loop);
+        foreach (var e in events) clip.AddEvent(e.time, nameof(AnimatorEventTransmitter.AnimationEvent)).stringParameter = e.id;
+        return clip;
+    }
+
+    private AnimatorState AddState(AnimatorController controller, bool loop)
+    {
+        var state = controller.AddState(name, length, loop);
+        state.clip = name;
+        state.motion = new FigureMotion(stance, gesture);
+        return state;
+    }
 }
 
 /// <summary>An event a move's clip sends at a normalized time.</summary>

@@ -1,3 +1,4 @@
+using Talvoren;
 using Talvoren.CharacterPartReferences;
 using Talvoren.HomeAnimationSystem;
 
@@ -17,6 +18,13 @@ public abstract class TaskAction : Behaviour
     public CharacterPartStreamReferenceId targetReference;
     public TaskAction? triggerAction;
     public string triggerEventId = "";
+
+    /// <summary>
+    /// The content record the action was made from, which it reads its values from and never
+    /// changes (loaded content is the same for every stream). An action made in code takes a
+    /// record of its own (a setter of a value gives it a changed copy); none means the defaults.
+    /// </summary>
+    public TaskActionContent? content;
 
     public event Action<TaskAction, string>? TaskActionEventTriggered;
     public event Action<TaskAction>? TaskActionCompleted;
@@ -42,6 +50,15 @@ public abstract class TaskAction : Behaviour
     }
 
     public abstract void ExecuteAction();
+
+    /// <summary>The action's record as its kind, or the kind's defaults.</summary>
+    protected T Content<T>() where T : TaskActionContent, new() => content as T ?? Defaults<T>.value;
+
+    // One record of defaults per kind, shared: records are never changed.
+    private static class Defaults<T> where T : new()
+    {
+        public static readonly T value = new();
+    }
 
     public void InvokeTaskActionEventTriggered(string eventId) => TaskActionEventTriggered?.Invoke(this, eventId);
 

@@ -1,7 +1,11 @@
+using Talvoren;
 /// <summary>The base of the actions that tween their target; each finishes when its tween completes.</summary>
 public abstract class PlayTweenAnimationTA : TaskAction
 {
-    public Ease ease = Ease.Linear;
+    public Ease ease { get => Tweened.ease; set => content = Tweened with { ease = value }; }
+
+    /// <summary>The action's record, as the tweened kinds share it.</summary>
+    protected abstract TweenActionContent Tweened { get; }
 
     /// <summary>The target's transform; none (with the error logged, the action finishing at once) when there is no target.</summary>
     protected Transform? TargetTransformOrFinish()
@@ -18,8 +22,10 @@ public abstract class PlayTweenAnimationTA : TaskAction
 public class MoveTweenAnimationTA : PlayTweenAnimationTA
 {
     public Transform? movePoint;
-    public float duration;
-    public bool lookAtMovePoint;
+    private MoveActionContent C => Content<MoveActionContent>();
+    public float duration { get => C.duration; set => content = C with { duration = value }; }
+    public bool lookAtMovePoint { get => C.lookAtMovePoint; set => content = C with { lookAtMovePoint = value }; }
+    protected override TweenActionContent Tweened => C;
 
     private Tween? _move;
 
@@ -44,7 +50,9 @@ public class MoveTweenAnimationTA : PlayTweenAnimationTA
 public class RotateTA : PlayTweenAnimationTA
 {
     public Transform? rotatePoint;
-    public float duration;
+    private RotateActionContent C => Content<RotateActionContent>();
+    public float duration { get => C.duration; set => content = C with { duration = value }; }
+    protected override TweenActionContent Tweened => C;
 
     public override void ExecuteAction()
     {
@@ -65,9 +73,10 @@ public class RotateTA : PlayTweenAnimationTA
 /// <summary>Sets the target's local scale to a start and grows or shrinks it to an end.</summary>
 public class ScaleTA : TaskAction
 {
-    public Vector3 initialScale = Vector3.One;
-    public Vector3 scale = Vector3.One;
-    public float duration;
+    private ScaleActionContent C => Content<ScaleActionContent>();
+    public Vector3 initialScale { get => C.initialScale; set => content = C with { initialScale = value }; }
+    public Vector3 scale { get => C.scale; set => content = C with { scale = value }; }
+    public float duration { get => C.duration; set => content = C with { duration = value }; }
 
     public override void ExecuteAction()
     {
@@ -86,7 +95,8 @@ public class ScaleTA : TaskAction
 /// <summary>Moves the house camera to the target, with the zoom reset.</summary>
 public class CameraMoveTA : TaskAction
 {
-    public float moveDuration = 0.25f;
+    private CameraMoveActionContent C => Content<CameraMoveActionContent>();
+    public float moveDuration { get => C.moveDuration; set => content = C with { moveDuration = value }; }
 
     public override void ExecuteAction()
     {
@@ -104,8 +114,9 @@ public class CameraMoveTA : TaskAction
 /// <summary>Shows or hides the target's children one after another, waiting between each.</summary>
 public class SetChildrenActiveTA : TaskAction
 {
-    public float delayBetweenChildren;
-    public bool active;
+    private SetChildrenActiveActionContent C => Content<SetChildrenActiveActionContent>();
+    public float delayBetweenChildren { get => C.delayBetweenChildren; set => content = C with { delayBetweenChildren = value }; }
+    public bool active { get => C.active; set => content = C with { active = value }; }
 
     public override void ExecuteAction()
     {
@@ -128,10 +139,11 @@ public class SetChildrenActiveTA : TaskAction
 /// <summary>Moves the target under another parent (a part of the character, or a fixed one).</summary>
 public class ChangeParentTA : TaskAction
 {
-    public bool findParentWithReference;
-    public CharacterPartStreamReferenceId parentReference;
     public Transform? parent;
-    public bool worldPosStays = true;
+    private ChangeParentActionContent C => Content<ChangeParentActionContent>();
+    public bool findParentWithReference { get => C.findParentWithReference; set => content = C with { findParentWithReference = value }; }
+    public CharacterPartStreamReferenceId parentReference { get => C.parentReference; set => content = C with { parentReference = value }; }
+    public bool worldPosStays { get => C.worldPosStays; set => content = C with { worldPosStays = value }; }
 
     public override void ExecuteAction()
     {

@@ -3,18 +3,21 @@ namespace Talvoren.UI;
 using Qelt.UIManager;
 using Talvoren.HomeAnimationSystem;
 
-/// <summary>The designer's look of the stream button, the countdown's place and the auto money mode's numbers.</summary>
+/// <summary>
+/// The designer's look of the stream button, the countdown's place and the auto money mode's
+/// numbers. The button's words are keys of the text table; its faces are colour roles of the theme.
+/// </summary>
 public sealed class StreamWindowContent
 {
     public const string ContentPath = "stream/streamWindow";
 
     public sealed class ButtonLook
     {
-        public string moveText = "GO TO TRIPOD";
-        public string startText = "START STREAM";
-        public Color moveColor = Color.FromHex("#F59E3D");
-        public Color startColor = Color.FromHex("#E8384F");
-        public string goLiveText = "\u25CF LIVE";
+        public string moveText = Texts.Home_StreamMove.name;
+        public string startText = Texts.Home_StreamStart.name;
+        public string moveColor = "accent";
+        public string startColor = "live";
+        public string goLiveText = Texts.Home_GoLive.name;
         public string moveIcon = "icons/user";
         public string startIcon = "icons/video";
         public float disabledDrop = 70f;
@@ -76,13 +79,12 @@ public static class StreamButtonBuilder
         glow.rectTransform.Place(Anchor.Stretch.Inset(-10f));
         var shadow = UIBuild.Box(holder, "Shadow", theme.colors.shadow);
         shadow.rectTransform.Place(Anchor.Stretch.Moved(new Vector2(0f, -theme.sizes.buttonShadowDrop)));
-        var face = UIBuild.Box(holder, "Face", look.moveColor, raycastTarget: true);
-        face.rectTransform.Place(Anchor.Stretch);
+        var moveColor = Role(look.moveColor);
+        var startColor = Role(look.startColor);
+        var face = W.Box(holder, "Face", moveColor, Anchor.Stretch, catchesTaps: true);
         var pressed = face.gameObject.AddComponent<Button>();
-        var icon = UIBuild.Box(face.transform, "Icon", Color.white);
-        icon.rectTransform.Place(Anchor.Left.Pivot(Pivot.Center).At(80f, 0f).Size(100f, 100f));
-        var label = UIBuild.Label(face.transform, "Label", look.moveText, 56, true, Color.white);
-        label.rectTransform.Place(Anchor.Stretch.At(60f, 0f).Size(-150f, 0f));
+        var icon = W.Box(face.transform, "Icon", theme.colors.inkOnDark, Anchor.Left.Pivot(Pivot.Center).At(80f, 0f).Size(100f, 100f));
+        var label = W.Label(face.transform, "Label", new TextKey(look.moveText), new TextStyle { size = 56, bold = true }, Style.Primary, Anchor.Stretch.At(60f, 0f).Size(-150f, 0f));
 
         var button = holder.gameObject.AddComponent<StreamButton>();
         button.button = pressed;
@@ -96,21 +98,31 @@ public static class StreamButtonBuilder
         button.startBgSprite = null;
         button.moveLittleSprite = Resources.LoadSprite(look.moveIcon);
         button.startLittleSprite = Resources.LoadSprite(look.startIcon);
-        button.moveText = look.moveText;
-        button.startText = look.startText;
-        button.moveBgColor = look.moveColor;
-        button.startBgColor = look.startColor;
+        button.moveText = new TextKey(look.moveText).text;
+        button.startText = new TextKey(look.startText).text;
+        button.moveBgColor = moveColor;
+        button.startBgColor = startColor;
         button.RefreshLook();
 
         // Drivers and tests press the button where the log says it stands.
-        ControlPlaces.Log("Go live button", face.rectTransform);
+        Controls.Register(pressed, UiId.Home_Stream);
 
-        GoLive(root, look);
+        GoLive(root, look, startColor);
         // What floats over the house (the countdown over the tripod, the rising amounts) is drawn
         // under every control of the home screen, as the house itself is.
         Countdown(root, content).transform.SetAsFirstSibling();
         AutoMoneyMode(root, content.autoMoney).moneyFloatingTextContainer!.SetAsFirstSibling();
         return button;
+    }
+
+    // A face colour the content names by its role in the theme ("accent", "live").
+    private static Color Role(string role)
+    {
+        var colors = UITheme.Current.colors;
+        var field = typeof(UITheme.Colors).GetField(role);
+        if (field?.GetValue(colors) is Color color) return color;
+        Debug.LogError($"The stream window's look '{StreamWindowContent.ContentPath}' names no colour role '{role}' of the theme; the accent stands in");
+        return colors.accent;
     }
 
     /// <summary>The go-live button's size.</summary>
@@ -125,23 +137,22 @@ public static class StreamButtonBuilder
 
     // "● LIVE" in the start look's colour, above the streamer type button right of the stream
     // button, shown while a stream can start.
-    private static GoLiveButton GoLive(RectTransform root, StreamWindowContent.ButtonLook look)
+    private static GoLiveButton GoLive(RectTransform root, StreamWindowContent.ButtonLook look, Color face)
     {
         var theme = UITheme.Current;
         var at = Anchor.BottomRight.Pivot(Pivot.Center).At(SideButtonPosition.X, SideButtonPosition.Y + SideButtonSize.Y / 2f + 24f + GoLiveSize.Y / 2f).Size(GoLiveSize);
         var holder = UIBuild.Element<RectTransform>(root, "Go Live Pill");
         holder.Place(at);
         // The holder stays awake to look at the window each frame; the face comes and goes.
-        var face = UIBuild.Box(holder, "Face", look.startColor, raycastTarget: true);
-        face.rectTransform.Place(Anchor.Stretch);
-        var pressed = face.gameObject.AddComponent<Button>();
-        UIBuild.Box(face.transform, "Edge", theme.colors.shadow).rectTransform.Place(Anchor.BottomStretch.Size(0f, theme.sizes.buttonShadowDrop));
-        UIBuild.Label(face.transform, "Label", look.goLiveText, 50, true, Color.white).rectTransform.Place(Anchor.Stretch);
+        var pill = W.Box(holder, "Face", face, Anchor.Stretch, catchesTaps: true);
+        var pressed = pill.gameObject.AddComponent<Button>();
+        W.Box(pill.transform, "Edge", theme.colors.shadow, Anchor.BottomStretch.Size(0f, theme.sizes.buttonShadowDrop));
+        W.Label(pill.transform, "Label", new TextKey(look.goLiveText), new TextStyle { size = 50, bold = true }, Style.Primary, Anchor.Stretch);
         var live = holder.gameObject.AddComponent<GoLiveButton>();
         live.goLiveButton = pressed;
         // Away until a stream can start; its place is said when it shows.
-        face.gameObject.SetActive(false);
-        ControlPlaces.Log("LIVE button", face.rectTransform);
+        pill.gameObject.SetActive(false);
+        Controls.Register(pressed, UiId.Home_GoLive);
         return live;
     }
 
@@ -155,8 +166,7 @@ public static class StreamButtonBuilder
         plate.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(380f, 124f));
         var edge = UIBuild.Box(plate.transform, "Edge", theme.colors.accent);
         edge.rectTransform.Place(Anchor.BottomStretch.Size(0f, 8f));
-        var text = UIBuild.Label(plate.transform, "Count Down", "Stream In", 40, true, Color.white);
-        text.rectTransform.Place(Anchor.Stretch.Inset(8f));
+        var text = W.Label(plate.transform, "Count Down", Texts.Home_StreamIn, new TextStyle { size = 40, bold = true }, Style.Primary, Anchor.Stretch.Inset(8f));
         var indicator = indicatorObject.gameObject.AddComponent<StreamTimeCountdownIndicator>();
         indicator.timerHolder = plate.gameObject;
         indicator.countDownText = text;
@@ -212,7 +222,7 @@ public static class StreamButtonBuilder
         main.startLifetime = new MinMaxCurve(0.5f, Math.Max(0.55f, duration * 0.9f));
         main.startSpeed = new MinMaxCurve(1.2f, 2.2f);
         main.startSize = new MinMaxCurve(0.07f, 0.12f);
-        main.startColor = new MinMaxGradient(Color.FromHex("#F2B62A"), Color.FromHex("#FFE37A"));
+        main.startColor = new MinMaxGradient(UITheme.Current.colors.money, UITheme.Current.colors.autoMoneySpark);
         main.gravityModifier = 0.5f;
         main.simulationSpace = ParticleSystemSimulationSpace.World;
         main.maxParticles = 30;
@@ -235,7 +245,7 @@ public static class StreamButtonBuilder
         text.fontStyle = FontStyle.Bold;
         text.alignment = TextAnchor.MiddleCenter;
         // Money green reads on the light floor and walls alike.
-        text.color = Color.FromHex("#16A34A");
+        text.color = UITheme.Current.colors.autoMoneyText;
         text.raycastTarget = false;
         var floating = go.AddComponent<StreamAutoModeMoneyFloatingText>();
         floating.text = text;

@@ -55,8 +55,7 @@ public class StreamViewerController : Behaviour
 
     protected override void Update()
     {
-        var stream = StreamController.Instance;
-        if (!stream || !stream!.IsStreaming || stream.IsStreamPaused) return;
+        if (!LiveStream.IsRunning) return;
         // Taken at creation; looked up again when the bar was added after this component.
         if (!_streamTapController) _streamTapController = GetComponent<StreamTapController>();
         var fill = _streamTapController ? _streamTapController!.CurrentFillAmount : 0f;

@@ -211,15 +211,12 @@ public sealed class StreamOfferTests
     }
 
     [Fact]
-    public void The_auto_merge_offer_switches_the_older_streams_auto_merge_on_and_off_with_its_clock()
+    public void The_auto_merge_offer_switches_the_streams_auto_merge_on_and_off_with_its_clock_through_the_older_controller_beside_it()
     {
         using var host = HeadlessHost.Start();
-        var (_, offers) = Start(host, OfferTables.AutoMerge(20f));
-        var older = new GameObject("Older Stream");
-        older.SetActive(false);
-        var autoMerge = older.AddComponent<AutoMergeController>();
-        older.AddComponent<StreamController2>();
-        older.SetActive(true);
+        var (scene, offers) = Start(host, OfferTables.AutoMerge(20f));
+        var autoMerge = scene.stream.GetComponent<AutoMergeController>()!;
+        Assert.Same(autoMerge, StreamController2.Instance!.AutoMergeController);
 
         offers.ActivateOffer(StreamRwOfferType.AutoMerge);
         Assert.True(autoMerge.IsAutoMergeActive);

@@ -25,16 +25,24 @@ public static class Controls
     /// <summary>The name a control goes by in the log: its id, with its key in brackets when it has one.</summary>
     public static string Name(UiId id, string? key = null) => string.IsNullOrEmpty(key) ? id.ToString() : $"{id}[{key}]";
 
-    /// <summary>Registers a control of the interface under its id and has its place logged once it shows.</summary>
-    public static T Register<T>(T control, UiId id, string? key = null) where T : Component
+    /// <summary>
+    /// Registers a control of the interface under its id and has its place logged once it shows:
+    /// its centre, or the point <paramref name="offset"/> window pixels from it (x to the right, y
+    /// down) for a place inside a control, such as a corner of a pad or the item beside a bar's centre.
+    /// </summary>
+    public static T Register<T>(T control, UiId id, string? key = null, Vector2 offset = default) where T : Component
     {
         ArgumentNullException.ThrowIfNull(control);
         if (id == UiId.None) return control;
         var list = Live(id, key ?? "");
         if (!list.Contains(control)) list.Add(control);
-        if (control.transform is RectTransform rt) ControlPlaces.Log(Name(id, key), rt);
+        if (control.transform is RectTransform rt) ControlPlaces.Log(Name(id, key), rt, offset);
         return control;
     }
+
+    /// <summary>Whether a component of <paramref name="control"/> is registered under the id and key.</summary>
+    public static bool Holds(GameObject control, UiId id, string? key = null) =>
+        Live(id, key ?? "").Exists(c => c.gameObject == control);
 
     /// <summary>
     /// Registers a point of the world that a tap acts on (a merge cell, a piece of furniture) under

@@ -12,6 +12,35 @@ public enum UiId
 
     // ---- the home screen -----------------------------------------------------------------------
     Home_Decorate,
+    Home_Money,
+    Home_Gem,
+    Home_GemShop,
+    Home_Profile,
+    Home_Nickname,
+    Home_Subscribers,
+    Home_Status,
+    Home_Day,
+    Home_DayActivity,
+    Home_StreamerTypeIcon,
+    Home_CareerTitle,
+    Home_Earnings,
+    Home_EarningsBoost,
+    Home_TickBar,
+    Home_Level,
+    Home_XpBar,
+    Home_XpIcon,
+    Home_TargetedItem,
+    Home_Needs,
+    /// <summary>One need's row, keyed by the need: <c>Home_Need[Hunger]</c>.</summary>
+    Home_Need,
+    Home_Career,
+    Home_Settings,
+    Home_StreamerType,
+    Home_Store,
+    /// <summary>The stream button: its move look sends the character to the tripod, its start look goes live.</summary>
+    Home_Stream,
+    /// <summary>The go-live pill beside the stream button while the character waits at the tripod.</summary>
+    Home_GoLive,
 
     // ---- the decoration main panel: new furniture waiting to be placed --------------------------
     HomeDecor_Decorate,
@@ -21,15 +50,74 @@ public enum UiId
 
 
     // ---- the stream and its panels -------------------------------------------------------
+    Stream_ExtraTimeWatch,
+    Stream_ExtraTimeNoThanks,
+    Stream_EndGet,
 
 
     // ---- the merge table -----------------------------------------------------------------
+    /// <summary>A cell of the merge table, keyed by row and column: <c>Merge_Cell[1,2]</c>.</summary>
+    Merge_Cell,
 
 
     // ---- character creation --------------------------------------------------------------
-
+    CharCreation_Back,
+    CharCreation_Next,
+    /// <summary>A sub view's way back to the body step, keyed by its step ("Eyes", "Face"...).</summary>
+    CharCreation_Done,
+    CharCreation_Boy,
+    CharCreation_Girl,
+    CharCreation_Randomize,
+    /// <summary>The body step's openers, keyed by the view each opens ("EyeColorSelection").</summary>
+    CharCreation_Opener,
+    // The steps' bars, their items (keyed by value) and the place beside each bar's centre.
+    CharCreation_SkinBar,
+    CharCreation_Skin,
+    CharCreation_SkinNext,
+    CharCreation_EyesBar,
+    CharCreation_Eyes,
+    CharCreation_EyesNext,
+    CharCreation_HairStyleBar,
+    CharCreation_HairStyle,
+    CharCreation_HairStyleNext,
+    /// <summary>The advert button on a hair style an advert unlocks, keyed by the style's item.</summary>
+    CharCreation_HairUnlock,
+    CharCreation_HairColourBar,
+    CharCreation_HairColour,
+    CharCreation_HairColourNext,
+    CharCreation_CareerBar,
+    CharCreation_Career,
+    CharCreation_CareerNext,
+    // A body-shape view's controls, keyed by its step ("Face"), and its groups and sliders by step and number ("Face,1").
+    CharCreation_Reset,
+    CharCreation_Joystick,
+    CharCreation_JoystickTopRight,
+    CharCreation_Group,
+    CharCreation_GroupReset,
+    CharCreation_Slider,
+    // The developer's outfit step.
+    CharCreation_TestPrevious,
+    CharCreation_TestNext,
 
     // ---- clothes and the streamer type ---------------------------------------------------
+    /// <summary>The home screen's way into the clothes shop.</summary>
+    Home_Clothes,
+    Clothes_Close,
+    /// <summary>The home shop's category tabs, keyed by category ("Tops").</summary>
+    Clothes_Tab,
+    Clothes_Character,
+    Clothes_StyleBar,
+    Clothes_Style,
+    Clothes_ItemBar,
+    Clothes_Item,
+    Clothes_HairColourBar,
+    Clothes_HairColour,
+    Clothes_Buy,
+    Clothes_Wear,
+    Clothes_Store,
+    StreamerType_Bar,
+    StreamerType_Item,
+    StreamerType_Proceed,
 
 
     // ---- decoration mode and the house list ----------------------------------------------
@@ -48,6 +136,16 @@ public enum UiId
 
 
     // ---- the older day-based game --------------------------------------------------------
+    Older_Start,
+    Older_ConceptBack,
+    Older_ConceptGoLive,
+    Older_ConceptGoLiveAgain,
+    Older_ConceptUnlockMoney,
+    Older_ConceptUnlockAdvert,
+    Older_ConceptUnlockGem,
+    Older_ConceptFindItem,
+    Older_TaskCard,
+    Older_EndDayCollect,
 
 
     // ---- tutorials -----------------------------------------------------------------------

@@ -64,10 +64,25 @@ public static class W
 
     // ---- controls ------------------------------------------------------------------------------
 
-    /// <summary>How a button stands out: raised on a soft shadow, or flat on its parent.</summary>
+    /// <summary>
+    /// The full-screen fade between screens (panel type Fade) on <paramref name="canvas"/>, which
+    /// should be the <see cref="UiLayer.Fade"/> one: a plate that takes the taps while it shows.
+    /// </summary>
+    public static FadePanel Fade(Transform canvas)
+    {
+        var fade = PanelRoot<FadePanel>(canvas, "Fade", PanelType.Fade);
+        fade.fadeImage = Box(fade.transform, "Fade Image", Style.Fade, Anchor.Stretch, catchesTaps: true);
+        return fade;
+    }
+
+    /// <summary>
+    /// How a button stands out: raised on a soft shadow beside it, raised with its shadow inside
+    /// it (a button shown and hidden by its own object takes its shadow along), or flat on its parent.
+    /// </summary>
     public enum Shape
     {
         Raised,
+        RaisedWhole,
         Flat,
     }
 
@@ -81,13 +96,24 @@ public static class W
     {
         var theme = UITheme.Current;
         var objectName = name ?? id.ToString();
-        if (shape == Shape.Raised)
+        var drop = new Vector2(0f, -theme.sizes.buttonShadowDrop);
+        Button button;
+        Image face;
+        if (shape == Shape.RaisedWhole)
         {
-            var shadow = UIBuild.Box(parent, objectName + " Shadow", theme.colors.shadow);
-            shadow.rectTransform.Place(at.Moved(new Vector2(0f, -theme.sizes.buttonShadowDrop)));
+            var whole = UIBuild.Element<RectTransform>(parent, objectName);
+            whole.Place(at);
+            UIBuild.Box(whole, "Shadow", theme.colors.shadow).rectTransform.Place(Anchor.Stretch.At(drop));
+            face = Box(whole, "Face", style, Anchor.Stretch, catchesTaps: true);
+            button = whole.gameObject.AddComponent<Button>();
+            button.targetGraphic = face;
         }
-        var face = Box(parent, objectName, style, at, catchesTaps: true);
-        var button = face.gameObject.AddComponent<Button>();
+        else
+        {
+            if (shape == Shape.Raised) UIBuild.Box(parent, objectName + " Shadow", theme.colors.shadow).rectTransform.Place(at.Moved(drop));
+            face = Box(parent, objectName, style, at, catchesTaps: true);
+            button = face.gameObject.AddComponent<Button>();
+        }
         var size = fontSize ?? (int)(at.size.Y * theme.sizes.buttonLabelShare);
         var label = Label(face.transform, "Label", text, new TextStyle { size = size, bold = true }, InkOf(style), Anchor.Stretch);
         label.raycastTarget = false;
@@ -99,13 +125,27 @@ public static class W
         TextAnchor alignment = TextAnchor.MiddleCenter, UiId id = UiId.None, string? key = null) =>
         Label(parent, name, text, font, InkOf(ink), at, alignment, id, key);
 
-    private static Text Label(Transform parent, string name, TextKey text, TextStyle font, Color ink, Placement at,
+    /// <summary>A text written in <paramref name="ink"/>, a colour role of the theme (never a colour written here): the accent on a plate, say.</summary>
+    public static Text Label(Transform parent, string name, TextKey text, TextStyle font, Color ink, Placement at,
         TextAnchor alignment = TextAnchor.MiddleCenter, UiId id = UiId.None, string? key = null)
     {
         var label = UIBuild.Label(parent, name, text.text, font, ink, alignment);
         label.rectTransform.Place(at);
         if (!text.isNone) label.gameObject.AddComponent<LocalizedText>().localizationKey = text.name;
         return Register(label, id, key);
+    }
+
+    /// <summary>
+    /// Shows the text of <paramref name="key"/> on a label filled at run time (a name from content,
+    /// a step's header), now and whenever the language changes.
+    /// </summary>
+    public static void SetText(Text label, TextKey key)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        label.text = key.text;
+        var localized = label.GetComponent<LocalizedText>();
+        if (localized == null) localized = label.gameObject.AddComponent<LocalizedText>();
+        localized.localizationKey = key.name;
     }
 
     /// <summary>A card: a plate in <paramref name="style"/> that takes the taps on it (nothing under it is pressed through it).</summary>
@@ -116,6 +156,14 @@ public static class W
     public static Image Box(Transform parent, string name, Style style, Placement at, bool catchesTaps = false)
     {
         var box = UIBuild.Box(parent, name, StyleColors.Face(style), catchesTaps);
+        box.rectTransform.Place(at);
+        return box;
+    }
+
+    /// <summary>A plate in <paramref name="face"/>, a colour role of the theme (never a colour written here), for a face no style names.</summary>
+    public static Image Box(Transform parent, string name, Color face, Placement at, bool catchesTaps = false)
+    {
+        var box = UIBuild.Box(parent, name, face, catchesTaps);
         box.rectTransform.Place(at);
         return box;
     }
@@ -144,6 +192,31 @@ public static class W
 
     private static Color InkOf(Style style) => StyleColors.Ink(style);
 
-    private static T Register<T>(T control, UiId id, string? key = null) where T : Component =>
-        id == UiId.None ? control : Controls.Register(control, id, key);
+    /// <summary>
+    /// A button of a tile that holds more than a label (a picture and a name): <paramref name="root"/>
+    /// takes the presses that land on <paramref name="face"/> or anything in it.
+    /// </summary>
+    public static Button ButtonOf(GameObject root, Graphic face, UiId id = UiId.None, string? key = null)
+    {
+        var button = root.AddComponent<Button>();
+        button.targetGraphic = face;
+        return Register(button, id, key);
+    }
+
+    /// <summary>
+    /// Gives a control made outside the kit (a scroll bar, a picture a finger drags) its id, as the
+    /// kit's own controls have theirs: registered, and carried on its object (see <see cref="ControlTag"/>).
+    /// </summary>
+    public static T Identify<T>(T control, UiId id, string? key = null) where T : Component => Register(control, id, key);
+
+    // A control carries its id, so that a copy made of it (a screen built as a template) is found by it too.
+    private static T Register<T>(T control, UiId id, string? key = null) where T : Component
+    {
+        if (id == UiId.None) return control;
+        Controls.Register(control, id, key);
+        var tag = control.gameObject.AddComponent<ControlTag>();
+        tag.id = id;
+        tag.key = key ?? "";
+        return control;
+    }
 }

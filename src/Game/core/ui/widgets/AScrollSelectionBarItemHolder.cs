@@ -11,6 +11,9 @@ public abstract class AScrollSelectionBarItemHolder : Behaviour
 
     public object? Data => _data;
 
+    /// <summary>The key the bar registers the item under among its kind (its value's name: "Brunette", an item's id).</summary>
+    public virtual string? ControlKey => _data?.ToString();
+
     protected override void Awake() => _canvasGroup = GetComponent<CanvasGroup>();
 
     public virtual void Init(object? data) => _data = data;

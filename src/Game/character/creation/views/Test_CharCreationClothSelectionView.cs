@@ -70,26 +70,3 @@ public class Test_CharCreationClothSelectionView : SimpleCreationView
         Debug.Log($"Creation test outfit: {CurrentCategory}");
     }
 }
-
-/// <summary>The template of the developer's outfit step.</summary>
-internal static class TestClothStepBuilder
-{
-    public static GameObject Template(Transform holder)
-    {
-        var root = UIBuild.Element<RectTransform>(holder, "Test Cloth View");
-        root.Place(Anchor.Stretch);
-        // Above the clothes shop's tray, below its balances and close button.
-        var card = UIBuild.Box(root, "Card", UITheme.Current.colors.paper);
-        card.rectTransform.Place(Anchor.TopStretch.At(0f, -200f).Size(0f, 220f));
-        var view = root.gameObject.AddComponent<Test_CharCreationClothSelectionView>();
-        view.stepName = "Test outfit";
-        view.previousCategoryButton = CharacterCreationUiBuilder.Button(card.transform, "Previous Category", "<", UITheme.Current.colors.quiet, UITheme.Current.colors.ink,
-            Anchor.Left.At(40f, 0f).Size(160f, 140f));
-        view.nextCategoryButton = CharacterCreationUiBuilder.Button(card.transform, "Next Category", ">", UITheme.Current.colors.quiet, UITheme.Current.colors.ink,
-            Anchor.Right.At(-40f, 0f).Size(160f, 140f));
-        view.categoryText = UIBuild.Label(card.transform, "Category", "", 48, true, UITheme.Current.colors.ink);
-        view.categoryText.rectTransform.Place(Anchor.Center.Size(500f, 80f));
-        root.gameObject.SetActive(false);
-        return root.gameObject;
-    }
-}

@@ -1,0 +1,74 @@
+using Qelt.UIManager;
+using Talvoren.UI;
+
+/// <summary>
+/// Builds the older main panel with the widget kit: the wallet's Money and Gem along the top, the
+/// strip of the week's days under them, and the start button at the bottom, over the house. The
+/// menu buttons and the tutorials' markers have their places; the tutorials show the markers.
+/// </summary>
+public static class MainPanelBuilder
+{
+    public const int DaysShown = 7;
+
+    private static readonly Vector2 s_daySize = new(132f, 132f);
+
+    public static MainPanel Build(Transform canvas)
+    {
+        var panel = W.PanelRoot<MainPanel>(canvas, "Older Main Panel", PanelType.Main);
+        var root = panel.transform;
+        W.Box(root, "Top Bar", Style.Header, Anchor.TopStretch.Size(0f, 190f));
+        OlderWidgets.Wallet(panel, Anchor.TopLeft.At(36f, -47f).Size(330f, 96f), 30f);
+
+        var week = W.Box(root, "Week", Style.PlateSoft, Anchor.TopStretch.At(0f, -210f).Size(-60f, 230f));
+        OlderWidgets.Text(week.transform, "Week Title", Texts.Older_Week, 40, true, Style.PlateSoft, Anchor.TopStretch.At(0f, -10f).Size(0f, 60f));
+        var strip = W.Row(week.transform, "Days", Anchor.Bottom.At(0f, 20f).Size(DaysShown * (s_daySize.X + 10f), s_daySize.Y), 10f);
+        var bar = week.gameObject.AddComponent<MainPanelDayProgressBar>();
+        for (var i = 0; i < DaysShown; i++) bar.dayIndicators.Add(Day(strip, i));
+
+        // Its label says the day to come, written when the panel shows (see MainPanelStartButton).
+        var start = W.Button(root, UiId.Older_Start, Style.Danger, TextKey.None, Anchor.Bottom.At(0f, 150f).Size(760f, 190f));
+        panel.startButton = start;
+        var startDay = start.gameObject.AddComponent<MainPanelStartButton>();
+        startDay.startButton = start;
+        startDay.currentDayText = start.GetComponentInChildren<Text>(true);
+        panel.clickStartTutorial = Marker(root, "Click Start Marker", Anchor.Bottom.At(330f, 330f));
+        panel.decorationUnlockedTutorial = Marker(root, "Decoration Marker", Anchor.Right.At(-60f, 200f));
+        panel.customizationUnlockedTutorial = Marker(root, "Customization Marker", Anchor.Right.At(-60f, 60f));
+        panel.shopUnlockedTutorial = Marker(root, "Shop Marker", Anchor.Right.At(-60f, -80f));
+        panel.leaderboardUnlockedTutorial = Marker(root, "Leaderboard Marker", Anchor.Right.At(-60f, -220f));
+        return panel;
+    }
+
+    // One day of the strip: its number on a plate, the filled look of a day gone by (the same
+    // number on green), a mark under the current day, and the day's gift with its tick.
+    private static MainPanelDayProgressBarDayIndicator Day(Transform strip, int index)
+    {
+        var plate = W.Box(strip, "Day " + (index + 1), Style.PlateStrong, Anchor.Center.Size(s_daySize));
+        plate.gameObject.SetActive(false);
+        var indicator = plate.gameObject.AddComponent<MainPanelDayProgressBarDayIndicator>();
+        indicator.dayText = OlderWidgets.Text(plate.transform, "Day", TextKey.None, 56, true, Style.PlateStrong, Anchor.Stretch);
+        var filled = W.Box(plate.transform, "Filled", Style.PlateStrong, Anchor.Stretch);
+        indicator.fillImage = filled.gameObject;
+        var filler = W.Box(filled.transform, "Filler", Style.Success, Anchor.Stretch);
+        filler.type = Image.Type.Filled;
+        filler.fillMethod = Image.FillMethod.Horizontal;
+        indicator.filler = filler;
+        indicator.dayFillText = OlderWidgets.Text(filled.transform, "Day", TextKey.None, 56, true, Style.Success, Anchor.Stretch);
+        var today = W.Box(plate.transform, "Today", Style.Primary, Anchor.BottomStretch.Size(0f, 14f));
+        indicator.currentDayIndicator = today.gameObject;
+        var gift = W.Box(plate.transform, "Gift", Style.Warning, Anchor.TopRight.At(14f, 14f).Size(58f, 58f));
+        indicator.giftIndicator = gift.gameObject;
+        indicator.giftIconImage = OlderWidgets.Icon(gift.transform, "Gift Icon", "icons/gift", Anchor.Stretch.Inset(6f));
+        indicator.tickImage = OlderWidgets.Icon(gift.transform, "Tick", "icons/check", Anchor.BottomRight.At(10f, -10f).Size(34f, 34f));
+        plate.gameObject.SetActive(true);
+        return indicator;
+    }
+
+    // A pointing hand that a tutorial shows beside what it asks the player to press.
+    private static GameObject Marker(Transform root, string name, Placement at)
+    {
+        var marker = OlderWidgets.Icon(root, name, "icons/hand", at.Size(110f, 110f));
+        marker.gameObject.SetActive(false);
+        return marker.gameObject;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Talvoren.CharCustomization.Views;
+
+/// <summary>The skin colour step.</summary>
+public class CharCreationSkinColorSelectionView : BarCreationView;
