@@ -40,10 +40,10 @@ public sealed class BoostSmokeTests
         start --seed 1
         wait_for "Consent button Accept all at" || fail "no consent dialog"
         press_until "Consent button Accept all" "Consent dialog answered"
-        wait_for "Currency boost button at" || fail "no boost button"
+        wait_for "Boost_Watch at" || fail "no boost button"
         sleep 2
         shot ready "the home screen with the boost button"
-        press_until "Currency boost button" "AdMediation: rewarded advert watched to its end"
+        press_until "Boost_Watch" "AdMediation: rewarded advert watched to its end"
         wait_for "Advert card: Close at" || fail "the advert did not run to its end"
         press_until "Advert card: Close" "AdMediation: rewarded advert closed"
         wait_for "Currency boost button: MainPanel_RW_X2" || fail "the watched advert started no boost"

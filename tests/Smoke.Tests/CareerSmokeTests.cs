@@ -84,10 +84,11 @@ public sealed partial class CareerSmokeTests
         wait_for "Offline earnings: [0-9]+ Money for [0-9]+ minutes offered" || fail "no offline panel"
         sleep 1
         shot offline-earnings "the offline panel with its amount"
-        press_until "Offline earnings: Take button" "Offline earnings: closed"
+        press_until "Offline_Take" "Offline earnings: closed"
         press_until "Home_Career" "Career panel opened"
         shot career-panel "the career panel with the first stage and its promotion"
-        press_until "Career card Protein Shakes: Upgrade button" "Career card Protein Shakes: level 1, next cost"
+        # Card 101 is the Protein Shakes.
+        press_until "$(literal "Career_Upgrade[101]")" "Career card Protein Shakes: level 1, next cost"
         sleep 1
         shot career-upgraded "the card at level 1 with its new cost"
         quit
@@ -155,14 +156,15 @@ public sealed partial class CareerSmokeTests
         wait_for "Home_Stream at" || fail "no go-live button"
         sleep 2
         press_until "Home_Career" "Career panel opened"
-        wait_for "Career card Gym Regular: advert button at" 60 || fail "the promotion has no live advert button"
+        # Card 105 is the first promotion, to Gym Regular.
+        wait_for "$(literal "Career_Advert[105]") at" 60 || fail "the promotion has no live advert button"
         shot promotion-ready "the first promotion with its requirements met and its advert button"
-        press_until "Career card Gym Regular: advert button" "AdMediation: rewarded advert watched to its end"
+        press_until "$(literal "Career_Advert[105]")" "AdMediation: rewarded advert watched to its end"
         wait_for "Advert card: Close at" || fail "the advert did not run to its end"
         press_until "Advert card: Close" "AdMediation: rewarded advert closed"
-        wait_for "Promotion panel: Next button at" || fail "no promotion panel"
+        wait_for "Promoted_Next at" || fail "no promotion panel"
         shot promoted "the promotion panel: the ranks before and after and the earnings per minute"
-        press_until "Promotion panel: Next button" "Career panel opened: Gym, Gym Regular"
+        press_until "Promoted_Next" "Career panel opened: Gym, Gym Regular"
         shot next-stage "the career panel's second stage under the new rank"
         quit
         """;

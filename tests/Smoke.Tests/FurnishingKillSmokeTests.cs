@@ -235,7 +235,7 @@ public sealed class FurnishingKillSmokeTests(ITestOutputHelper output)
             notice() { wait_for "First game scene frame" || return 1; wait_for "Home decor panel: " 40 && place_of "HomeDecor_Later" > /dev/null; }
             furnish() {
               if notice; then press_until "HomeDecor_Decorate" "Decoration mode: edit" || return
-              else press_until "Decorate button" "Decoration mode: edit" || return; fi
+              else press_until "Home_Decorate" "Decoration mode: edit" || return; fi
               wait_for "Edit mode room .* ready" || return
               local i in_place=() out=()
               for i in "${items[@]}"; do
@@ -250,13 +250,13 @@ public sealed class FurnishingKillSmokeTests(ITestOutputHelper output)
               echo "$action $item" > "$what"
               arm "${after//ITEM/$item}"
               if [ "$action" = "put in" ]; then
-                press_until "Edit panel item $item" "Current Item Changed! $item" || return
+                press_until "Decor_ListItem\[$item\]" "Current Item Changed! $item" || return
                 case "$after" in "Current Item Changed"*) return ;; esac
-                press_until "Edit panel Place button" "Placed $item on tile"
+                press_until "Decor_Place" "Placed $item on tile"
               else
-                press_until "Edit mode item $item" "Current Item Changed! $item" 2 || return
+                press_until "Decor_Piece\[$item\]" "Current Item Changed! $item" 2 || return
                 case "$after" in "Current Item Changed"*) return ;; esac
-                press_until "Edit panel Remove button" "Removed $item from the room"
+                press_until "Decor_Remove" "Removed $item from the room"
               fi
             }
             buy() {
@@ -265,8 +265,8 @@ public sealed class FurnishingKillSmokeTests(ITestOutputHelper output)
               wait_for "OnInitialized: PASS" || return
               echo "bought a gem package" > "$what"
               arm "$after"
-              press_until "Home_GemShop" "Shop panel: Gem80 buy button at" || return
-              press_until "Shop panel: Gem80 buy button" "Purchase dialog Confirm at" || return
+              press_until "Home_GemShop" "Shop_Buy\[Gem80\] at" || return
+              press_until "Shop_Buy\[Gem80\]" "Purchase dialog Confirm at" || return
               case "$after" in "Purchase dialog Confirm at") return ;; esac
               press_until "Purchase dialog Confirm" "Purchase dialog answered: Confirm"
             }

@@ -86,9 +86,9 @@ public sealed partial class HomeLifeSmokeTests
         end=$((SECONDS + 240)) nexts=0
         until grep -qE "Character walks (straight )?to [A-Za-z0-9_]+ in Bathroom" "$log"; do
           [ $SECONDS -ge $end ] && fail "the character never went to the bathroom"
-          if [ "$(count "Level-up panel: Next button at")" -gt "$nexts" ]; then
-            nexts=$(count "Level-up panel: Next button at")
-            press_until "Level-up panel: Next button" "Character state "
+          if [ "$(count "LevelUp_Next at")" -gt "$nexts" ]; then
+            nexts=$(count "LevelUp_Next at")
+            press_until "LevelUp_Next" "Character state "
           fi
           sleep 0.2
         done

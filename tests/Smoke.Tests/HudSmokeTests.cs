@@ -121,7 +121,7 @@ public sealed class HudSmokeTests
         press_until "Home_Level" "Streamer info shows"
         sleep 0.5
         shot info "the streamer's details over the home screen"
-        press_until "Streamer info: OK button" "Streamer info closed"
+        press_until "Info_Ok" "Streamer info closed"
         press_until "Home_Profile" "Profile: Edit button at"
         sleep 0.5
         shot profile "the streamer's profile card"

@@ -74,13 +74,13 @@ public sealed partial class PurchaseSmokeTests
         start --scene 3 --seed 1
         wait_for "Home_GemShop at" || fail "no gem shop button"
         wait_for "OnInitialized: PASS" || fail "the store did not start"
-        press_until "Home_GemShop" "Shop panel: ComboPack info button at"
+        press_until "Home_GemShop" "$(literal "Shop_Info[ComboPack]") at"
         sleep 0.5
         shot shop "the shop with the combo pack's card over the gem packages"
-        press_until "Shop panel: ComboPack info button" "Bundle info panel: Close button at"
+        press_until "$(literal "Shop_Info[ComboPack]")" "Bundle_Close at"
         sleep 0.5
         shot bundle-info "what the combo pack holds: 500 gems, 80,000 money, no adverts and the robot"
-        press_until "Bundle info panel: Close button" "Bundle info panel closed"
+        press_until "Bundle_Close" "Bundle info panel closed"
         quit
         """;
 
@@ -91,10 +91,10 @@ public sealed partial class PurchaseSmokeTests
         start --scene 3 --seed 1
         wait_for "Home_GemShop at" || fail "no gem shop button"
         wait_for "OnInitialized: PASS" || fail "the store did not start"
-        press_until "Home_GemShop" "Shop panel: Gem80 buy button at"
+        press_until "Home_GemShop" "$(literal "Shop_Buy[Gem80]") at"
         sleep 0.5
         shot shop "the shop panel over the home screen"
-        press_until "Shop panel: Gem80 buy button" "Purchase dialog Confirm at"
+        press_until "$(literal "Shop_Buy[Gem80]")" "Purchase dialog Confirm at"
         sleep 0.5
         shot confirm "the desktop store's confirm dialog for 80 Gems"
         press_until "Purchase dialog Confirm" "Desktop store: talvoren.gem80 delivered"
@@ -102,7 +102,7 @@ public sealed partial class PurchaseSmokeTests
         sleep 0.4
         shot flight "the gems flying into the shop's balance"
         sleep 2
-        press_until "Shop panel: Close button" "Shop panel closed"
+        press_until "Shop_Close" "Shop panel closed"
         sleep 1
         shot balance "the home screen after the purchase"
         quit || fail "the first run did not end well"

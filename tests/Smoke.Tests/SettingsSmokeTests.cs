@@ -39,15 +39,15 @@ public sealed class SettingsSmokeTests
         wait_for "Home_Settings at" || fail "no settings cog"
         wait_for "Idle balances: Money" || fail "no home screen"
         sleep 1
-        press_until "Home_Settings" "Settings panel: Vibration switch at"
+        press_until "Home_Settings" "$(literal "Settings_Switch[Vibration]") at"
         sleep 0.5
         shot settings "the settings over the home screen: music, sound and vibration on, the restore button"
-        press_until "Settings panel: Vibration switch" "Settings: Vibration off"
+        press_until "$(literal "Settings_Switch[Vibration]")" "Settings: Vibration off"
         sleep 0.5
-        press_until "Settings panel: Restore button" "RestorePurchases continuing"
+        press_until "Settings_Restore" "RestorePurchases continuing"
         sleep 0.5
         shot vibration-off "vibration off, and the line under the restore button"
-        press_until "Settings panel: Close button" "Settings panel closed"
+        press_until "Settings_Close" "Settings panel closed"
         sleep 0.5
         quit || fail "the first run did not end well"
         cp "$DATA/talvoren.log" "$DATA/first-run.log"
@@ -55,7 +55,7 @@ public sealed class SettingsSmokeTests
         wait_for "Home_Settings at" || fail "no settings cog after the restart"
         wait_for "Idle balances: Money" || fail "no home screen after the restart"
         sleep 1
-        press_until "Home_Settings" "Settings panel: Vibration switch at"
+        press_until "Home_Settings" "$(literal "Settings_Switch[Vibration]") at"
         sleep 0.5
         shot restart "after the restart: vibration is still off"
         quit

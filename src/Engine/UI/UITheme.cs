@@ -62,6 +62,70 @@ public sealed class UITheme
         /// <summary>What dims the screen under a dialog.</summary>
         public Color dim = Color.clear;
 
+        // ---- career, the shop and their panels ----
+        /// <summary>The career panel, which covers the world.</summary>
+        public Color careerBackdrop = Color.black;
+        /// <summary>A celebration or a notice over the whole screen, the scene showing faintly through it.</summary>
+        public Color overlay = Color.black;
+        /// <summary>What the player wins: a rank, a level, earnings, and the bars they fill.</summary>
+        public Color reward = Color.gray;
+        /// <summary>Earnings written on paper.</summary>
+        public Color rewardInk = Color.black;
+        /// <summary>What an upgrade gives, written on paper.</summary>
+        public Color gainInk = Color.black;
+        /// <summary>A promotion's requirement that is met, written on paper.</summary>
+        public Color doneInk = Color.black;
+        /// <summary>A choice the career's cards and the offline earnings pay with a rewarded advert.</summary>
+        public Color careerAdvert = Color.gray;
+        /// <summary>The sign of a card that opens a further career.</summary>
+        public Color newCareer = Color.gray;
+        /// <summary>A choice paid with gems.</summary>
+        public Color gem = Color.gray;
+        /// <summary>The track of a bar on paper.</summary>
+        public Color trackOnPaper = Color.white;
+        /// <summary>Quieter text on a dark face.</summary>
+        public Color quietOnDark = Color.white;
+        /// <summary>A promotion's card once it can be bought, and before.</summary>
+        public Color cardReady = Color.white;
+        public Color cardLocked = Color.white;
+        /// <summary>Each career's colour, so a player tells the careers apart at a glance; other for one without its own.</summary>
+        public Color careerGym = Color.gray;
+        public Color careerMusic = Color.gray;
+        public Color careerGamer = Color.gray;
+        public Color careerBeauty = Color.gray;
+        public Color careerOther = Color.gray;
+        /// <summary>The shop's cards and the tiles of a bundle's contents.</summary>
+        public Color shopCard = Color.black;
+        /// <summary>The shop's title and a bundle's name.</summary>
+        public Color shopTitle = Color.white;
+        /// <summary>A rewarded advert's button (and a free offer's), with the darker lip under its face.</summary>
+        public Color rewarded = Color.gray;
+        public Color rewardedLip = Color.black;
+        /// <summary>The older rewarded button, with its lip.</summary>
+        public Color olderRewarded = Color.gray;
+        public Color olderRewardedLip = Color.black;
+        /// <summary>A rewarded button with no advert to show yet, with its lip, and the cover of one waiting for a network.</summary>
+        public Color waiting = Color.gray;
+        public Color waitingLip = Color.black;
+        public Color waitingCover = Color.gray;
+        /// <summary>A value picked out in a line of the streamer's details.</summary>
+        public Color valueInk = Color.white;
+        /// <summary>A need's bar when it runs out and when it is full (halfway it is <see cref="warning"/>).</summary>
+        public Color needLow = Color.gray;
+        public Color needFull = Color.gray;
+        /// <summary>The set the character poses in for the level-up, promotion and new-career screens: the stage, a prop's stand, the picture's backdrop.</summary>
+        public Color renderStage = Color.gray;
+        public Color renderStand = Color.white;
+        public Color renderBackdrop = Color.black;
+        /// <summary>The new-item announcement's and the furniture set's header and buttons.</summary>
+        public Color unlock = Color.gray;
+        /// <summary>The note that a new item suits the character's career, with its ink.</summary>
+        public Color careerNote = Color.white;
+        public Color careerNoteInk = Color.black;
+        /// <summary>How much of a furniture set is owned.</summary>
+        public Color setBar = Color.gray;
+        /// <summary>The faint well a list scrolls in on a card.</summary>
+        public Color listWell = Color.clear;
         // ---- character creation and clothes ----
         /// <summary>A white tile of a bar, and a small round button on a tile.</summary>
         public Color tile = Color.white;
@@ -131,6 +195,49 @@ public sealed class UITheme
         /// <summary>The sparks of the stream button's auto money, and the amount that rises with them.</summary>
         public Color autoMoneySpark = Color.white;
         public Color autoMoneyText = Color.gray;
+        // ---- the house, decoration and the walk-in store ----
+        /// <summary>The house and its decoration: the decorate button, the store's way home.</summary>
+        public Color decorate = Color.gray;
+        /// <summary>Collecting furniture and houses: the house list's button, the new-item and set panels' headers and buttons.</summary>
+        public Color collection = Color.gray;
+        /// <summary>The dark behind a list over the whole screen (the houses).</summary>
+        public Color screenBackdrop = Color.black;
+        /// <summary>The pale plate a house's picture stands on.</summary>
+        public Color picturePlate = Color.white;
+        /// <summary>Why something cannot be had now: its plate, and the ink on it.</summary>
+        public Color refusal = Color.white;
+        public Color refusalInk = Color.black;
+        /// <summary>A faint pale plate on a dark one (a tab not shown, a card of what is to come), and its ink.</summary>
+        public Color faint = Color.clear;
+        public Color faintInk = Color.white;
+        /// <summary>The all but clear plate of a list that scrolls, which takes its drags.</summary>
+        public Color scrollView = Color.clear;
+        /// <summary>The faint well a list on a card lies in.</summary>
+        public Color cardList = Color.clear;
+        /// <summary>How a button that cannot be pressed now is tinted.</summary>
+        public Color disabledTint = Color.gray;
+        /// <summary>A mark across a card: an item already in place.</summary>
+        public Color badge = Color.black;
+        /// <summary>The note that an item for sale suits the career.</summary>
+        public Color careerTip = Color.white;
+        /// <summary>How much of a furniture set is owned.</summary>
+        public Color setProgress = Color.gray;
+        /// <summary>The touch joystick's ring and knob.</summary>
+        public Color joystick = Color.clear;
+        public Color joystickKnob = Color.white;
+        /// <summary>Prices over the world: in gems, in money; and the bundle corner's call.</summary>
+        public Color gemInk = Color.white;
+        public Color moneyInk = Color.white;
+        public Color offerInk = Color.white;
+        /// <summary>A price struck through, and the stroke across it.</summary>
+        public Color struckPrice = Color.white;
+        public Color strike = Color.white;
+        /// <summary>The plate over a clothes rack.</summary>
+        public Color rackPlate = Color.black;
+        /// <summary>A picture shown in its own colours, untinted.</summary>
+        public Color picture = Color.white;
+        /// <summary>The picture of what is owned already, faded in a list.</summary>
+        public Color pictureFaded = Color.white;
     }
 
     public sealed class Sizes

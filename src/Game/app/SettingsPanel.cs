@@ -2,6 +2,7 @@ namespace Talvoren;
 
 using Qelt.IAPManager;
 using Qelt.UIManager;
+using Talvoren.UI;
 
 /// <summary>
 /// The settings panel the game's settings button opens (panel type SettingsPanel): a switch per
@@ -11,8 +12,8 @@ using Qelt.UIManager;
 /// </summary>
 public class SettingsPanel : Panel
 {
-    public const string RestoreAskedText = "Asked the store: what you own comes back to you";
-    public const string RestoredText = "Restored: {0}";
+    /// <summary>What the line says once the store was asked, in the current language.</summary>
+    public static string RestoreAskedText => Texts.Settings_RestoreAsked.text;
 
     public Button? restoreButton;
     public Text? restoreStatusText;
@@ -70,7 +71,7 @@ public class SettingsPanel : Panel
         if (isTransactionStartedByPlayer) return;
         var shown = mainProductId != IAPInGameProductID.None ? mainProductId : actualProductId;
         var entry = _purchases != null ? _purchases.GetIAPProductInfoEntryByInGameProductId(shown) : null;
-        SetStatus(string.Format(System.Globalization.CultureInfo.InvariantCulture, RestoredText, entry is IAPCatalogue.Product { title.Length: > 0 } product ? product.title : shown.ToString()));
+        SetStatus(Texts.Settings_Restored.Format(entry is IAPCatalogue.Product { title.Length: > 0 } product ? product.title : shown.ToString()));
     }
 
     private void SetStatus(string text)

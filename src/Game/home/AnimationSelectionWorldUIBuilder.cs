@@ -142,7 +142,8 @@ public static class AnimationSelectionWorldUIBuilder
         gains.xpStarGo = XpStar(home.transform);
 
         canvasObject.SetActive(true);
-        ControlPlaces.Log($"Home overlay built: action menu of {ui.Buttons.Count} buttons over the scene centred", catcher.rectTransform);
+        // The catcher under the menu spans the screen: it has no place of its own to tap.
+        Debug.Log($"Home overlay built: action menu of {ui.Buttons.Count} buttons");
         return ui;
     }
 

@@ -4,8 +4,8 @@ using Dorlik.Utilities;
 using Qelt.UIManager;
 using Talvoren.GridBasedItemPlacementSystem;
 using Talvoren.ItemSystem;
-using Talvoren.CharNeedsSystem;
 using Talvoren.SaveSystem;
+using Talvoren.UI;
 
 /// <summary>
 /// The edit-mode panel: the owned furniture, walls and floors under a tab strip, in a list that
@@ -75,17 +75,6 @@ public class EditModePanel : Panel
         CalculatePaddings();
         _onScrolled ??= _ => LogItemPlaces();
         if (scrollRect != null) scrollRect.onValueChanged.AddListener(_onScrolled);
-        LogControl("Edit panel Done button", closeButton);
-        if (scrollRect != null && scrollRect.viewport != null) ControlPlaces.Log("Edit panel item list", scrollRect.viewport);
-        if (many)
-        {
-            LogControl("Edit panel Next room button", nextRoomButton);
-            LogControl("Edit panel Previous room button", previousButtonRoom);
-        }
-        if (tabButtonsController != null)
-        {
-            foreach (var tab in tabButtonsController.OptionButtons) LogControl($"Edit panel {tab.name}", tab.Button);
-        }
     }
 
     protected override void OnDisable()
@@ -109,11 +98,6 @@ public class EditModePanel : Panel
     private static void Listen(Button? button, Action action)
     {
         if (button != null) button.onClick.AddListener(action);
-    }
-
-    private static void LogControl(string what, Button? button)
-    {
-        if (button != null) ControlPlaces.Log(what, (RectTransform)button.transform);
     }
 
     private void ShowRoom(Talvoren.House.RoomController room)
@@ -169,6 +153,8 @@ public class EditModePanel : Panel
             button.gameObject.SetActive(true);
             button.name = "Item Button " + item.itemId;
             button.SetButton(item, this);
+            // Said where it is only while wholly in the list's view (LogItemPlaces).
+            Controls.Register(button, UiId.Decor_ListItem, item.itemId.ToString(), placeNow: false);
             _placeableItemButtons.Add(button);
         }
         LayoutRebuilder.ForceRebuildLayoutImmediate(contentRoot);
@@ -374,8 +360,8 @@ public class EditModePanel : Panel
             if (button == null || button.ItemData is not { } item) continue;
             // The name is made only when the line is written: the list scrolls frame after frame.
             var inside = Contains(area, ScreenRect((RectTransform)button.transform));
-            if (inside && _logged.Add(button)) ControlPlaces.Log("Edit panel item " + item.itemId, (RectTransform)button.transform);
-            else if (!inside && _logged.Remove(button)) OutOfView(button, "Edit panel item " + item.itemId);
+            if (inside && _logged.Add(button)) Controls.LogAgain(UiId.Decor_ListItem, item.itemId.ToString());
+            else if (!inside && _logged.Remove(button)) Controls.OutOfView(UiId.Decor_ListItem, item.itemId.ToString());
         }
     }
 
@@ -383,16 +369,9 @@ public class EditModePanel : Panel
     {
         foreach (var button in _logged)
         {
-            if (button != null && button.ItemData is { } item) OutOfView(button, "Edit panel item " + item.itemId);
+            if (button != null && button.ItemData is { } item) Controls.OutOfView(UiId.Decor_ListItem, item.itemId.ToString());
         }
         _logged.Clear();
-    }
-
-    // The place logged last no longer holds: the log says so, for whoever drives the window by it.
-    private static void OutOfView(PlaceableItemButton button, string what)
-    {
-        ControlPlaces.Forget(button.transform, what);
-        Debug.Log(what + " out of view");
     }
 
     private Rect ScreenRect(RectTransform rt)
@@ -410,251 +389,4 @@ public class EditModePanel : Panel
     public void InstanceItemPicked(PlaceableItem item) => ToggleItemSelectPanel(false);
 
     public void InstanceItemReleased(PlaceableItem? item) => ToggleItemSelectPanel(true);
-}
-
-/// <summary>One owned item in the edit panel's list: its picture and name; selected, it is in place and takes no tap.</summary>
-public class PlaceableItemButton : Behaviour
-{
-    /// <summary>How opaque a selected button's picture is.</summary>
-    public const float SelectedIconAlpha = 0.65f;
-
-    public Button? button;
-    public Image? itemIcon;
-    public GameObject? selectedRoot;
-    public Text? nameText;
-    private EditModePanel? _connectedPanel;
-    private AItemData? _itemData;
-    private Action? _onClicked;
-
-    public AItemData? ItemData => _itemData;
-
-    public bool IsSelected => selectedRoot != null && selectedRoot.activeSelf;
-
-    /// <summary>Shows the item and wires the click to the panel; a covering's picture sits 50 units inside its frame.</summary>
-    public void SetButton(AItemData itemData, EditModePanel connectedPanel)
-    {
-        _itemData = itemData ?? throw new ArgumentNullException(nameof(itemData));
-        _connectedPanel = connectedPanel;
-        if (itemIcon != null)
-        {
-            itemIcon.sprite = itemData.itemIcon;
-            var inset = itemData.itemCategory is ItemCategory.Wall or ItemCategory.Floor ? -50f : 0f;
-            itemIcon.rectTransform.sizeDelta = new Vector2(inset, inset);
-        }
-        if (nameText != null) nameText.text = itemData.itemName ?? itemData.itemId.ToString();
-        _onClicked ??= OnClicked;
-        if (button != null)
-        {
-            button.onClick.RemoveListener(_onClicked);
-            button.onClick.AddListener(_onClicked);
-        }
-        Deselect();
-    }
-
-    public void Select()
-    {
-        if (button != null) button.interactable = false;
-        if (selectedRoot != null) selectedRoot.SetActive(true);
-        SetIconAlpha(SelectedIconAlpha);
-    }
-
-    public void Deselect()
-    {
-        if (button != null) button.interactable = true;
-        if (selectedRoot != null) selectedRoot.SetActive(false);
-        SetIconAlpha(1f);
-    }
-
-    private void SetIconAlpha(float alpha)
-    {
-        if (itemIcon == null) return;
-        var c = itemIcon.color;
-        itemIcon.color = new Color(c.r, c.g, c.b, alpha);
-    }
-
-    public void OnClicked()
-    {
-        if (_connectedPanel != null) _connectedPanel.OnClickedPlaceableButton(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (button != null && _onClicked != null) button.onClick.RemoveListener(_onClicked);
-    }
-}
-
-/// <summary>The held item's facts with its turn, confirm and remove buttons.</summary>
-public class ItemPlacementSubPanel : Behaviour
-{
-    public Button? cancelButton;
-    public Button? rotateRightButton;
-    public Button? rotateLeftButton;
-    public Button? submitButton;
-    public Text? infoBoxItemNameText;
-    public Text? infoBoxSetText;
-    public Text? infoBoxExpText;
-    public Text? itemBoxNeedFulfillText;
-    public EditModePanel? connectedPanel;
-    private PlaceableItem? _item;
-    private bool _placesLogged;
-
-    public bool IsActive => gameObject.activeSelf;
-
-    protected override void Awake()
-    {
-        Listen(submitButton, static p => p.ReleaseCurrentItem());
-        Listen(rotateRightButton, static p => p.RotateCurrentItemRight());
-        Listen(rotateLeftButton, static p => p.RotateCurrentItemLeft());
-        if (cancelButton != null) cancelButton.onClick.AddListener(OnClickedCancel);
-        Qelt.EventManager.EventManager.Get<ItemPlacementChecked>().AddListener(OnItemPlacementChecked);
-    }
-
-    protected override void OnDestroy() => Qelt.EventManager.EventManager.Get<ItemPlacementChecked>().RemoveListener(OnItemPlacementChecked);
-
-    private static void Listen(Button? button, Action<ItemPlacementController> action)
-    {
-        if (button == null) return;
-        button.onClick.AddListener(() =>
-        {
-            var placement = ItemPlacementController.Instance;
-            if (placement != null) action(placement);
-        });
-    }
-
-    private static void Show(Button? button, bool shown)
-    {
-        if (button != null) button.gameObject.SetActive(shown);
-    }
-
-    public void Show(PlaceableItem item)
-    {
-        _item = item;
-        gameObject.SetActive(true);
-        var data = item.PlaceableItemData;
-        Show(rotateLeftButton, !data.isWallItem);
-        Show(rotateRightButton, !data.isWallItem);
-        Show(cancelButton, !data.isPlacedPermanently);
-        var catalogue = ItemDbController.Instance;
-        var house = catalogue != null ? catalogue.GetItemDataById<HouseItemData>(item.itemId) : null;
-        if (infoBoxItemNameText != null) infoBoxItemNameText.text = house?.itemName ?? item.itemId.ToString();
-        if (infoBoxSetText != null)
-        {
-            var set = house?.setData;
-            int total = 0, unlocked = 0;
-            var characters = CharacterSaveController.Instance;
-            if (set is not null && characters != null) characters.GetUnlockedSetItemCounts(set.setId, out total, out unlocked);
-            infoBoxSetText.text = set is null ? "" : $"Set: {set.setName} {unlocked}/{total}";
-        }
-        if (infoBoxExpText != null) infoBoxExpText.text = house is { expGain: > 0 } ? $"Increases XP Gain: <color=#68FF2A>+{house.expGain}</color>" : "";
-        if (itemBoxNeedFulfillText != null) itemBoxNeedFulfillText.text = house is { needFulfill: not Talvoren.CharNeedsSystem.CharNeedsType.None } ? $"Fulfills <color=#68FF2A>{house.needFulfill}</color>" : "";
-        if (submitButton != null) submitButton.interactable = !data.canPlaceOnlyIfValid || item.IsPlacementValid;
-        // Logged once: shown again for the next item, they are logged again where they stand.
-        if (_placesLogged) return;
-        _placesLogged = true;
-        foreach (var (what, button) in new[] { ("Edit panel Place button", submitButton), ("Edit panel Turn left button", rotateLeftButton), ("Edit panel Turn right button", rotateRightButton), ("Edit panel Remove button", cancelButton) })
-        {
-            if (button != null) ControlPlaces.Log(what, (RectTransform)button.transform);
-        }
-    }
-
-    public void Hide()
-    {
-        _item = null;
-        gameObject.SetActive(false);
-    }
-
-    public void OnItemPlacementChecked(PlaceableItem item)
-    {
-        if (submitButton == null || item == null) return;
-        submitButton.interactable = !item.PlaceableItemData.canPlaceOnlyIfValid || item.IsPlacementValid;
-    }
-
-    /// <summary>
-    /// Removes the held item; furniture that meets the bladder, hunger or hygiene need asks first,
-    /// until the player says not to ask again, and goes only on yes.
-    /// </summary>
-    public void OnClickedCancel()
-    {
-        var general = GeneralSaveController.Instance;
-        var catalogue = ItemDbController.Instance;
-        var placement = ItemPlacementController.Instance;
-        var held = placement != null ? placement.CurrentItem : _item;
-        var house = held != null && catalogue != null ? catalogue.GetItemDataById<HouseItemData>(held.itemId) : null;
-        var asks = general != null && general.GetCanShowItemRemoveWarning()
-            && house is { needFulfill: CharNeedsType.Bladder or CharNeedsType.Hunger or CharNeedsType.Hygiene };
-        var data = GameDataManager.Instance;
-        var need = asks && data != null ? data.GetCharNeedsDataByNeedType(house!.needFulfill) : null;
-        var ui = UIManager.Instance;
-        var warning = need is not null && ui != null ? ui.GetPanelByType<RemoveItemWarningPanel>(PanelType.ItemRemoveWarning) : null;
-        if (warning != null)
-        {
-            warning.Init(yes =>
-            {
-                if (yes) CancelPlacedItem();
-            }, need!);
-            ui!.ShowPanel(PanelType.ItemRemoveWarning, true);
-            return;
-        }
-        CancelPlacedItem();
-    }
-
-    private void CancelPlacedItem()
-    {
-        if (connectedPanel != null)
-        {
-            connectedPanel.CancelPlacedItem();
-            return;
-        }
-        var placement = ItemPlacementController.Instance;
-        if (placement != null) placement.RemoveCurrentItem();
-    }
-}
-
-/// <summary>The screen-wide surface under the edit panel that turns touches into placement pointer events.</summary>
-public class EditModeInputProvider : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerClickHandler, IWorldTapSurface
-{
-    public void OnPointerDown(PointerEventData eventData)
-    {
-    }
-
-    public void OnDrag(PointerEventData eventData) => Forward(eventData, false);
-
-    // The release of a drag is not a tap: the piece let go over another does not pick that one.
-    public void OnPointerClick(PointerEventData eventData)
-    {
-        if (!eventData.dragging) Forward(eventData, false);
-    }
-
-    public void OnPointerUp(PointerEventData eventData) => Forward(eventData, true);
-
-    private static void Forward(PointerEventData eventData, bool up)
-    {
-        var placement = ItemPlacementController.Instance;
-        if (placement == null) return;
-        var position = new Vector3(eventData.position, 0f);
-        if (up) placement.OnClickUp(position);
-        else placement.OnClick(position);
-    }
-}
-
-/// <summary>The home screen's button into decoration mode.</summary>
-public class HomeDecorationButton : Behaviour
-{
-    public Button? button;
-
-    protected override void OnEnable()
-    {
-        if (button != null) button.onClick.AddListener(OnClicked);
-    }
-
-    protected override void OnDisable()
-    {
-        if (button != null) button.onClick.RemoveListener(OnClicked);
-    }
-
-    private void OnClicked()
-    {
-        var decoration = DecorationSceneStateManager.Instance;
-        if (decoration != null) decoration.SwitchState(DecorationSceneState.EditMode);
-    }
 }

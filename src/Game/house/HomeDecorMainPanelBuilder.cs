@@ -25,9 +25,7 @@ public static class HomeDecorMainPanelBuilder
         for (var i = 0; i < icons.Length; i++)
         {
             var frame = W.Box(row, "Picture " + i, Style.Muted, Anchor.Center.Size(s_icon));
-            var icon = UIBuild.Box(frame.transform, "Icon", Color.white);
-            icon.rectTransform.Place(Anchor.Stretch.Inset(12f));
-            icon.preserveAspect = true;
+            var icon = W.FittedPicture(frame.transform, "Icon", Anchor.Stretch.Inset(12f));
             icons[i] = frame.gameObject.AddComponent<HouseDecorItemUiElement>();
             icons[i].itemIcon = icon;
         }

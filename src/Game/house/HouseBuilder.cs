@@ -187,7 +187,7 @@ public static class HouseBuilder
             sill.transform.SetParent(structure.transform, false);
             sill.transform.localPosition = new Vector3((door.x + 0.5f) * ts, 0.012f, (door.y + 0.5f) * ts);
             sill.transform.localScale = new Vector3(ts * 0.86f, 0.02f, ts * 0.86f);
-            sill.GetComponent<MeshRenderer>()!.material!.color = new Color(0.55f, 0.42f, 0.32f);
+            sill.GetComponent<MeshRenderer>()!.material!.color = HouseModelColors.DoorSill;
         }
 
         foreach (var door in layout.outsideDoors) FrontDoor(structure.transform, door, layout, houseLayout);
@@ -274,7 +274,7 @@ public static class HouseBuilder
                     var thin = alongX ? new Vector3(len, 0f, 0.02f) : new Vector3(0.02f, 0f, len);
                     bands.Add(Box(wallObject.transform, "Band", new Vector3(pos.X, 0.45f, pos.Z) + inward, thin + new Vector3(0f, 0.9f, 0f)));
                     var skirting = Box(wallObject.transform, "Skirting", new Vector3(pos.X, 0.06f, pos.Z) + inward * 1.5f, thin + new Vector3(0f, 0.12f, 0f));
-                    skirting.material!.color = new Color(0.98f, 0.97f, 0.95f);
+                    skirting.material!.color = HouseModelColors.Skirting;
                 }
             }
             // Over a doorway in a tall wall the wall goes on above the door.
@@ -351,11 +351,11 @@ public static class HouseBuilder
         door.transform.localPosition = hinge;
         door.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad);
         var leaf = Box(door.transform, "Door Leaf", new Vector3(0f, height * 0.5f, -ts * 0.46f), new Vector3(0.06f, height, ts * 0.9f));
-        leaf.material!.color = new Color(0.55f, 0.36f, 0.22f);
+        leaf.material!.color = HouseModelColors.DoorLeaf;
         if (tall)
         {
             var knob = Box(door.transform, "Door Knob", new Vector3(0f, 1.0f, -ts * 0.82f), new Vector3(0.12f, 0.07f, 0.07f));
-            knob.material!.color = new Color(0.85f, 0.75f, 0.35f);
+            knob.material!.color = HouseModelColors.DoorKnob;
         }
         // What the walker's door probe meets: the leaf's swing, on the door layer.
         var probe = door.AddComponent<BoxCollider>();
@@ -407,7 +407,7 @@ public static class HouseBuilder
         lawn.transform.SetParent(house, false);
         lawn.transform.localPosition = new Vector3((minX + maxX) * 0.5f, -0.2f, (minZ + maxZ) * 0.5f);
         lawn.transform.localScale = new Vector3(maxX - minX + 14f, 0.1f, maxZ - minZ + 14f);
-        lawn.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex("#7DB46C");
+        lawn.GetComponent<MeshRenderer>()!.material!.color = HouseModelColors.Lawn;
         return lawn;
     }
 

@@ -5,6 +5,7 @@ using System.Xml.Serialization;
 using Talvoren.Economy;
 using Talvoren.House;
 using Talvoren.ItemSystem;
+using Talvoren.UI;
 
 /// <summary>A house that can be bought and built: its data asset, read from the house content.</summary>
 public class HouseData
@@ -12,9 +13,42 @@ public class HouseData
     /// <summary>The house's id: its position in the list of houses, from 0.</summary>
     public int houseId;
 
-    public string? houseName;
-    public string? houseShortDescription;
-    public string? houseDetailedDescription;
+    /// <summary>The key of the house's name in the text table.</summary>
+    [JsonPropertyName("houseName")]
+    public string? houseNameKey;
+
+    /// <summary>The house's name in the player's language.</summary>
+    [JsonIgnore]
+    [XmlIgnore]
+    public string? houseName
+    {
+        get => Texts.OfContent(houseNameKey);
+        set => houseNameKey = value;
+    }
+    /// <summary>The key of the house's line beside its picture.</summary>
+    [JsonPropertyName("houseShortDescription")]
+    public string? houseShortDescriptionKey;
+
+    /// <summary>The house's line beside its picture, in the player's language.</summary>
+    [JsonIgnore]
+    [XmlIgnore]
+    public string? houseShortDescription
+    {
+        get => Texts.OfContent(houseShortDescriptionKey);
+        set => houseShortDescriptionKey = value;
+    }
+    /// <summary>The key of the house's longer text.</summary>
+    [JsonPropertyName("houseDetailedDescription")]
+    public string? houseDetailedDescriptionKey;
+
+    /// <summary>The house's longer text, in the player's language.</summary>
+    [JsonIgnore]
+    [XmlIgnore]
+    public string? houseDetailedDescription
+    {
+        get => Texts.OfContent(houseDetailedDescriptionKey);
+        set => houseDetailedDescriptionKey = value;
+    }
 
     [JsonIgnore]
     [XmlIgnore]

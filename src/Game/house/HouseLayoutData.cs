@@ -1,7 +1,10 @@
 namespace Talvoren.House;
 
+using System.Text.Json.Serialization;
+using System.Xml.Serialization;
 using Talvoren.GridBasedItemPlacementSystem;
 using Talvoren.ItemSystem;
+using Talvoren.UI;
 
 /// <summary>How a house is put together: its rooms, where the character stands, and where it walks to.</summary>
 [Serializable]
@@ -35,7 +38,18 @@ public enum RoomSideStyle
 public class RoomLayoutData
 {
     public RoomId roomId;
-    public string? roomName;
+    /// <summary>The key of the room's name in the text table.</summary>
+    [JsonPropertyName("roomName")]
+    public string? roomNameKey;
+
+    /// <summary>The room's name in the player's language (the room's object is named by it).</summary>
+    [JsonIgnore]
+    [XmlIgnore]
+    public string? roomName
+    {
+        get => Texts.OfContent(roomNameKey);
+        set => roomNameKey = value;
+    }
 
     /// <summary>The room's corner of least x and z, in the world, on the ground.</summary>
     public Vector2 origin;

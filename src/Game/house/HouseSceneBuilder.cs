@@ -4,6 +4,7 @@ using Dorlik.Utilities;
 using Qelt.UIManager;
 using Talvoren.GridBasedItemPlacementSystem;
 using Talvoren.ItemSystem;
+using Talvoren.UI;
 using static Talvoren.Scenes.SceneKit;
 
 /// <summary>
@@ -39,10 +40,8 @@ public static class HouseSceneBuilder
             decoration.OnSceneStateChanged += state => zoom.enabled = state == DecorationSceneState.EditMode;
         }
 
-        var decorate = home.Put(HomeSlot.Decorate, static (parent, at) => Button(parent, "Decorate Button", "DECORATE", Color.FromHex("#5B8DEF"), Color.white, at));
+        var decorate = home.Put(HomeSlot.Decorate, static (parent, at) => W.Button(parent, UiId.Home_Decorate, Style.Decorate, Texts.Home_Decorate, at, name: "Decorate Button"));
         decorate.gameObject.AddComponent<HomeDecorationButton>().button = decorate;
-        Talvoren.UI.Controls.Register(decorate, Talvoren.UI.UiId.Home_Decorate);
-        ControlPlaces.Log("Decorate button", (RectTransform)decorate.transform);
         home.Put(HomeSlot.Houses, HouseSelectionPanelBuilder.HudButton);
         return (EditPanel(canvas), HomeDecorMainPanelBuilder.Build(canvas));
     }
@@ -61,29 +60,27 @@ public static class HouseSceneBuilder
 
     private static EditModePanel EditPanel(Transform canvas)
     {
-        var panelObject = new GameObject("House Decoration Edit Panel", typeof(RectTransform));
-        panelObject.SetActive(false);
-        panelObject.transform.SetParent(canvas, false);
-        ((RectTransform)panelObject.transform).Place(Anchor.Stretch);
-        var root = panelObject.transform;
+        var theme = UITheme.Current;
+        var panel = W.PanelRoot<EditModePanel>(canvas, "House Decoration Edit Panel", PanelType.HouseDecorationEditPanel);
+        var root = panel.transform;
 
         // The touch surface over the whole screen, under the panel's own buttons.
-        var surface = UIBuild.Box(root, "Edit Input Surface", new Color(0f, 0f, 0f, 0f), raycastTarget: true);
-        surface.rectTransform.Place(Anchor.Stretch);
-        surface.gameObject.AddComponent<EditModeInputProvider>();
+        W.Surface(root, "Edit Input Surface", Anchor.Stretch).gameObject.AddComponent<EditModeInputProvider>();
 
-        var top = UIBuild.Box(root, "Edit Top Bar", new Color(0.08f, 0.06f, 0.16f, 0.7f));
-        top.rectTransform.Place(Anchor.TopStretch.Size(0f, 170f));
-        var roomText = UIBuild.Label(top.transform, "Room Name", "Room", 54, true, Color.white);
-        roomText.rectTransform.Place(Anchor.Stretch);
-        var previous = Button(root, "Previous Room Button", "<", UITheme.Current.colors.paper, Ink, Anchor.TopLeft.Pivot(Pivot.Center).At(100f, -85f).Size(120f, 110f));
-        var next = Button(root, "Next Room Button", ">", UITheme.Current.colors.paper, Ink, Anchor.TopLeft.Pivot(Pivot.Center).At(250f, -85f).Size(120f, 110f));
-        var close = Button(root, "Close Edit Button", "DONE", Color.FromHex("#4CAF6A"), Color.white, Anchor.TopRight.Pivot(Pivot.Center).At(-150f, -85f).Size(240f, 110f));
+        var top = W.Box(root, "Edit Top Bar", Style.Header, Anchor.TopStretch.Size(0f, 170f));
+        var roomText = W.Label(top.transform, "Room Name", TextKey.None, new TextStyle { size = 54, bold = true }, Style.Header, Anchor.Stretch);
+        // The room's own name replaces it as soon as the room in focus is known.
+        roomText.text = Texts.Decor_Room.text;
+        var previous = W.Button(root, UiId.Decor_PreviousRoom, Style.Dialog, Texts.Decor_PreviousRoom,
+            Anchor.TopLeft.Pivot(Pivot.Center).At(100f, -85f).Size(120f, 110f), name: "Previous Room Button");
+        var next = W.Button(root, UiId.Decor_NextRoom, Style.Dialog, Texts.Decor_NextRoom,
+            Anchor.TopLeft.Pivot(Pivot.Center).At(250f, -85f).Size(120f, 110f), name: "Next Room Button");
+        var close = W.Button(root, UiId.Decor_Done, Style.Success, Texts.Decor_Done,
+            Anchor.TopRight.Pivot(Pivot.Center).At(-150f, -85f).Size(240f, 110f), name: "Close Edit Button");
 
         var slider = ZoomSlider(root);
 
-        var tray = UIBuild.Box(root, "Edit Tray", new Color(0.08f, 0.06f, 0.16f, 0.82f));
-        tray.rectTransform.Place(Anchor.BottomStretch.Size(0f, TrayHeight));
+        var tray = W.Box(root, "Edit Tray", Style.PlateStrong, Anchor.BottomStretch.Size(0f, TrayHeight));
 
         // The tabs and the list slide down out of the tray while an item is held.
         var list = UIBuild.Element<RectTransform>(tray.transform, "Item List");
@@ -101,22 +98,23 @@ public static class HouseSceneBuilder
         listSlide.tweenControllers = [slide, fade];
         var tabs = Tabs(list);
         var (scroll, content, grid) = ItemScroll(list);
-        var sub = new GameObject("Item Placement Sub Panel", typeof(RectTransform));
-        sub.SetActive(false);
-        sub.transform.SetParent(tray.transform, false);
-        ((RectTransform)sub.transform).Place(Anchor.Stretch);
-        var placement = sub.AddComponent<ItemPlacementSubPanel>();
-        placement.infoBoxItemNameText = Info(sub.transform, "Item Name", 56, -60f);
-        placement.infoBoxSetText = Info(sub.transform, "Set", 36, -130f);
-        placement.infoBoxExpText = Info(sub.transform, "Xp", 36, -185f);
-        placement.itemBoxNeedFulfillText = Info(sub.transform, "Need", 36, -240f);
-        placement.rotateLeftButton = Button(sub.transform, "Rotate Left Button", "TURN L", Cream, Ink, Anchor.BottomLeft.Pivot(Pivot.Center).At(140f, 110f).Size(230f, 120f));
-        placement.rotateRightButton = Button(sub.transform, "Rotate Right Button", "TURN R", Cream, Ink, Anchor.BottomLeft.Pivot(Pivot.Center).At(400f, 110f).Size(230f, 120f));
-        placement.cancelButton = Button(sub.transform, "Remove Item Button", "REMOVE", UITheme.Current.colors.goLive, Color.white, Anchor.BottomLeft.Pivot(Pivot.Center).At(660f, 110f).Size(230f, 120f));
-        placement.submitButton = Button(sub.transform, "Place Item Button", "PLACE", Color.FromHex("#4CAF6A"), Color.white, Anchor.BottomLeft.Pivot(Pivot.Center).At(920f, 110f).Size(230f, 120f));
+        var sub = UIBuild.Element<RectTransform>(tray.transform, "Item Placement Sub Panel");
+        sub.gameObject.SetActive(false);
+        sub.Place(Anchor.Stretch);
+        var placement = sub.gameObject.AddComponent<ItemPlacementSubPanel>();
+        placement.infoBoxItemNameText = Info(sub, "Item Name", 56, -60f);
+        placement.infoBoxSetText = Info(sub, "Set", 36, -130f);
+        placement.infoBoxExpText = Info(sub, "Xp", 36, -185f);
+        placement.itemBoxNeedFulfillText = Info(sub, "Need", 36, -240f);
+        placement.rotateLeftButton = W.Button(sub, UiId.Decor_TurnLeft, Style.Dialog, Texts.Decor_TurnLeft,
+            Anchor.BottomLeft.Pivot(Pivot.Center).At(140f, 110f).Size(230f, 120f), name: "Rotate Left Button");
+        placement.rotateRightButton = W.Button(sub, UiId.Decor_TurnRight, Style.Dialog, Texts.Decor_TurnRight,
+            Anchor.BottomLeft.Pivot(Pivot.Center).At(400f, 110f).Size(230f, 120f), name: "Rotate Right Button");
+        placement.cancelButton = W.Button(sub, UiId.Decor_Remove, Style.Danger, Texts.Decor_Remove,
+            Anchor.BottomLeft.Pivot(Pivot.Center).At(660f, 110f).Size(230f, 120f), name: "Remove Item Button");
+        placement.submitButton = W.Button(sub, UiId.Decor_Place, Style.Success, Texts.Decor_Place,
+            Anchor.BottomLeft.Pivot(Pivot.Center).At(920f, 110f).Size(230f, 120f), name: "Place Item Button");
 
-        var panel = panelObject.AddComponent<EditModePanel>();
-        panel.panelType = PanelType.HouseDecorationEditPanel;
         panel.tabButtonsController = tabs;
         panel.placeableItemButtonPrefab = ItemButtonTemplate();
         panel.scrollRect = scroll;
@@ -145,35 +143,33 @@ public static class HouseSceneBuilder
     // shown, a quiet one for the others.
     private static TabButtonsController Tabs(RectTransform list)
     {
+        var colors = UITheme.Current.colors;
         var strip = UIBuild.Element<RectTransform>(list, "Tabs");
         strip.Place(Anchor.TopStretch.Size(0f, 140f));
-        string[] names = ["FURNITURE", "WALLS", "FLOORS"];
-        for (var i = 0; i < names.Length; i++)
+        (string key, TextKey text)[] tabs = [("Furniture", Texts.Decor_Furniture), ("Walls", Texts.Decor_Walls), ("Floors", Texts.Decor_Floors)];
+        for (var i = 0; i < tabs.Length; i++)
         {
-            var face = UIBuild.Box(strip, names[i][..1] + names[i][1..].ToLowerInvariant() + " Tab", new Color(0f, 0f, 0f, 0f), raycastTarget: true);
-            face.rectTransform.Place(Anchor.TopLeft.Pivot(Pivot.Center).At(190f + i * 350f, -70f).Size(330f, 100f));
+            var face = W.Surface(strip, tabs[i].key + " Tab", Anchor.TopLeft.Pivot(Pivot.Center).At(190f + i * 350f, -70f).Size(330f, 100f));
             var tab = face.gameObject.AddComponent<TabButton>();
-            tab.button = face.gameObject.AddComponent<Button>();
-            tab.selectedRoot = TabLook(face.transform, "Selected", Accent, Color.white, names[i]);
-            tab.deselectedRoot = TabLook(face.transform, "Deselected", new Color(1f, 1f, 1f, 0.14f), new Color(1f, 1f, 1f, 0.8f), names[i]);
+            tab.button = Controls.Register(face.gameObject.AddComponent<Button>(), UiId.Decor_Tab, tabs[i].key);
+            tab.selectedRoot = TabLook(W.Box(face.transform, "Selected", Style.Primary, Anchor.Stretch), tabs[i].text, StyleColors.Ink(Style.Primary));
+            tab.deselectedRoot = TabLook(W.Box(face.transform, "Deselected", colors.faint, Anchor.Stretch), tabs[i].text, colors.faintInk);
         }
         return strip.gameObject.AddComponent<TabButtonsController>();
     }
 
-    private static GameObject TabLook(Transform tab, string name, Color face, Color ink, string text)
+    private static GameObject TabLook(Image look, TextKey text, Color ink)
     {
-        var look = UIBuild.Box(tab, name, face);
-        look.rectTransform.Place(Anchor.Stretch);
-        UIBuild.Label(look.transform, "Label", text, 40, true, ink).rectTransform.Place(Anchor.Stretch);
+        W.Label(look.transform, "Label", text, new TextStyle { size = 40, bold = true }, ink, Anchor.Stretch);
         return look.gameObject;
     }
 
     // The owned items in a grid that scrolls up and down under the tabs, as far as the list is long.
     private static (ScrollRect scroll, RectTransform content, GridLayoutGroup grid) ItemScroll(RectTransform list)
     {
-        var viewport = UIBuild.Box(list, "Items View", new Color(1f, 1f, 1f, 0.02f), raycastTarget: true);
-        viewport.rectTransform.Place(Anchor.Stretch.Pivot(Pivot.Top).At(0f, -140f).Size(0f, -160f));
+        var viewport = W.Box(list, "Items View", UITheme.Current.colors.scrollView, Anchor.Stretch.Pivot(Pivot.Top).At(0f, -140f).Size(0f, -160f), catchesTaps: true);
         viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        Controls.Register(viewport, UiId.Decor_ItemList);
         var content = UIBuild.Element<RectTransform>(viewport.transform, "Items");
         content.Place(Anchor.TopStretch.Size(0f, 0f));
         content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
@@ -195,23 +191,19 @@ public static class HouseSceneBuilder
             var rt = go.AddComponent<RectTransform>();
             rt.sizeDelta = s_itemCell;
             var face = go.AddComponent<Image>();
-            face.color = Cream;
+            face.color = StyleColors.Face(Style.Dialog);
             face.raycastTarget = true;
             var button = go.AddComponent<Button>();
             // A placed item's button keeps its face; the band and the faded picture mark it.
             var colors = button.colors;
-            colors.disabledColor = new Color(0.8f, 0.78f, 0.86f, 1f);
+            colors.disabledColor = UITheme.Current.colors.disabledTint;
             button.colors = colors;
             var frame = UIBuild.Element<RectTransform>(rt, "Icon Frame");
             frame.Place(Anchor.TopStretch.At(0f, -10f).Size(-20f, 106f));
-            var icon = UIBuild.Box(frame, "Icon", Color.white);
-            icon.rectTransform.Place(Anchor.Stretch);
-            icon.preserveAspect = true;
-            var name = UIBuild.Label(rt, "Name", "", 28, true, Ink);
-            name.rectTransform.Place(Anchor.BottomStretch.At(0f, 6f).Size(-12f, 44f));
-            var band = UIBuild.Box(rt, "In Place", new Color(0.3f, 0.25f, 0.45f, 0.85f));
-            band.rectTransform.Place(Anchor.TopStretch.Size(0f, 36f));
-            UIBuild.Label(band.transform, "Label", "IN PLACE", 24, true, Color.white).rectTransform.Place(Anchor.Stretch);
+            var icon = W.FittedPicture(frame, "Icon", Anchor.Stretch);
+            var name = W.Label(rt, "Name", TextKey.None, new TextStyle { size = 28, bold = true }, Style.Dialog, Anchor.BottomStretch.At(0f, 6f).Size(-12f, 44f));
+            var band = W.Box(rt, "In Place", UITheme.Current.colors.badge, Anchor.TopStretch.Size(0f, 36f));
+            W.Label(band.transform, "Label", Texts.Decor_InPlace, new TextStyle { size = 24, bold = true }, Style.PlateStrong, Anchor.Stretch);
             band.gameObject.SetActive(false);
             template = go.AddComponent<PlaceableItemButton>();
             template.button = button;
@@ -226,32 +218,27 @@ public static class HouseSceneBuilder
     private static RectTransform ZoomSlider(Transform root)
     {
         var at = Anchor.Top.Pivot(Pivot.Center).At(0f, -225f);
-        var back = UIBuild.Box(root, "Zoom Slider Back", new Color(0.08f, 0.06f, 0.16f, 0.7f));
-        back.rectTransform.Place(at.Size(760f, 90f));
-        var minus = UIBuild.Label(back.transform, "Zoom Out Label", "-", 64, true, Color.white);
-        minus.rectTransform.Place(Anchor.LeftStretch.Size(90f, 0f));
-        var plus = UIBuild.Label(back.transform, "Zoom In Label", "+", 64, true, Color.white);
-        plus.rectTransform.Place(Anchor.RightStretch.Size(90f, 0f));
+        var back = W.Box(root, "Zoom Slider Back", UITheme.Current.colors.bar, at.Size(760f, 90f));
+        var sign = new TextStyle { size = 64, bold = true };
+        W.Label(back.transform, "Zoom Out Label", Texts.Decor_ZoomOut, sign, Style.PlateSoft, Anchor.LeftStretch.Size(90f, 0f));
+        W.Label(back.transform, "Zoom In Label", Texts.Decor_ZoomIn, sign, Style.PlateSoft, Anchor.RightStretch.Size(90f, 0f));
 
-        ZoomSliderTrack(root, at.Size(540f, 22f), Slider.Direction.RightToLeft, 0f);
+        ZoomSliderTrack(root, at.Size(540f, 22f), Slider.Direction.RightToLeft, 0f, UiId.Decor_Zoom);
         return back.rectTransform;
     }
 
     /// <summary>
     /// A zoom slider's track where <paramref name="at"/> says: its fill, its round handle and the
-    /// <see cref="ZoomSliderController"/> that turns its value into the camera's zoom.
+    /// <see cref="ZoomSliderController"/> that turns its value into the camera's zoom; the slider
+    /// goes by <paramref name="id"/>.
     /// </summary>
-    internal static Slider ZoomSliderTrack(Transform parent, Placement at, Slider.Direction direction, float value)
+    internal static Slider ZoomSliderTrack(Transform parent, Placement at, Slider.Direction direction, float value, UiId id)
     {
-        var theme = UITheme.Current;
-        var track = UIBuild.Box(parent, "Zoom Slider", theme.colors.track, raycastTarget: true);
-        track.rectTransform.Place(at);
-        var fill = UIBuild.Box(track.transform, "Fill", theme.colors.accent);
-        fill.rectTransform.Place(Anchor.Stretch);
+        var track = W.Box(parent, "Zoom Slider", UITheme.Current.colors.track, at, catchesTaps: true);
+        var fill = W.Box(track.transform, "Fill", Style.Primary, Anchor.Stretch);
         var area = UIBuild.Element<RectTransform>(track.transform, "Handle Slide Area");
         area.Place(Anchor.Stretch);
-        var handle = UIBuild.Box(area, "Handle", theme.colors.paper, raycastTarget: true);
-        handle.rectTransform.Place(Anchor.Center.Size(70f, 70f));
+        var handle = W.Box(area, "Handle", Style.Dialog, Anchor.Center.Size(70f, 70f), catchesTaps: true);
 
         var slider = track.gameObject.AddComponent<Slider>();
         slider.direction = direction;
@@ -262,13 +249,9 @@ public static class HouseSceneBuilder
         slider.targetGraphic = handle;
         slider.SetValueWithoutNotify(value);
         track.gameObject.AddComponent<ZoomSliderController>();
-        return slider;
+        return Controls.Register(slider, id);
     }
 
-    private static Text Info(Transform parent, string name, int size, float y)
-    {
-        var text = UIBuild.Label(parent, name, "", size, size > 40, Color.white);
-        text.rectTransform.Place(Anchor.TopStretch.At(0f, y).Size(-60f, size + 12f));
-        return text;
-    }
+    private static Text Info(Transform parent, string name, int size, float y) =>
+        W.Label(parent, name, TextKey.None, new TextStyle { size = size, bold = size > 40 }, Style.PlateStrong, Anchor.TopStretch.At(0f, y).Size(-60f, size + 12f));
 }

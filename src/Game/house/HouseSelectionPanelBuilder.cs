@@ -14,37 +14,22 @@ public static class HouseSelectionPanelBuilder
     public static readonly Vector2 ComingSoonSize = new(960f, 260f);
     public static readonly Vector2 DecorIconSize = new(80f, 80f);
 
-    private static readonly Color s_backdrop = Color.FromHex("#2E2550");
-    private static readonly Color s_picture = Color.FromHex("#DCEBF7");
-    private static readonly Color s_warning = Color.FromHex("#FCE3E0");
-    private static readonly Color s_warningInk = Color.FromHex("#B3261E");
-    private static readonly Color s_owned = Color.FromHex("#3FA76B");
-    private static readonly Color s_buy = Color.FromHex("#4CC26B");
-
     public static HouseSelectionPanel Build(Transform canvas)
     {
         var theme = UITheme.Current;
-        var panelObject = new GameObject("House Selection Panel", typeof(RectTransform));
-        panelObject.SetActive(false);
-        panelObject.transform.SetParent(canvas, false);
-        var root = ((RectTransform)panelObject.transform).Place(Anchor.Stretch);
-        var backdrop = Backdrop(root, "Backdrop", s_backdrop);
-        backdrop.raycastTarget = true;
-
-        var panel = panelObject.AddComponent<HouseSelectionPanel>();
-        panel.panelType = PanelType.HouseSelectionPanel;
+        var panel = W.PanelRoot<HouseSelectionPanel>(canvas, "House Selection Panel", PanelType.HouseSelectionPanel);
+        var root = panel.transform;
+        W.Box(root, "Backdrop", theme.colors.screenBackdrop, Anchor.Stretch, catchesTaps: true);
         panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
 
-        var bar = UIBuild.Box(root, "Top Bar", theme.colors.homeBar);
-        bar.rectTransform.Place(Anchor.TopStretch.Size(0f, 190f));
+        W.Box(root, "Top Bar", Style.Header, Anchor.TopStretch.Size(0f, 190f));
         panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Money, new Vector2(0.5f, 1f), new Vector2(-350f, -95f), null));
         panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Gem, new Vector2(0.5f, 1f), new Vector2(0f, -95f), null));
-        panel.closePanelButton = Button(root, "Close House Selection Button", "X", theme.colors.goLive, Color.white, Anchor.TopRight.Pivot(Pivot.Center).At(-90f, -95f).Size(120f, 110f));
-        var title = UIBuild.Label(root, "Title", "HOUSES", theme.fonts.heading, Color.white);
-        title.rectTransform.Place(Anchor.TopStretch.At(0f, -200f).Size(0f, 110f));
+        panel.closePanelButton = W.Button(root, UiId.Houses_Close, Style.Danger, Texts.Houses_Close,
+            Anchor.TopRight.Pivot(Pivot.Center).At(-90f, -95f).Size(120f, 110f), name: "Close House Selection Button");
+        W.Label(root, "Title", Texts.Houses_Title, theme.fonts.heading, Style.Header, Anchor.TopStretch.At(0f, -200f).Size(0f, 110f));
 
-        var viewport = UIBuild.Box(root, "Houses View", new Color(1f, 1f, 1f, 0.02f), raycastTarget: true);
-        viewport.rectTransform.Place(Anchor.Stretch.At(0f, -140f).Size(0f, -360f));
+        var viewport = W.Box(root, "Houses View", theme.colors.scrollView, Anchor.Stretch.At(0f, -140f).Size(0f, -360f), catchesTaps: true);
         viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
         var content = UIBuild.Element<RectTransform>(viewport.transform, "Houses");
         content.Place(Anchor.Top.Size(CardSize.X, 0f));
@@ -62,25 +47,21 @@ public static class HouseSelectionPanelBuilder
     /// </summary>
     public static OpenHouseBuyPanelButton HudButton(Transform mainPanel, Placement at)
     {
-        var button = Button(mainPanel, "Houses Button", "", Color.FromHex("#7E57C2"), Color.white, at);
+        var button = W.Button(mainPanel, UiId.Houses_Open, Style.Collection, Texts.Houses_Open, at, name: "Houses Button", fontSize: (int)(at.size.Y * 0.26f));
         var label = button.transform.Find("Label")!.GetComponent<Text>()!;
-        label.text = "HOUSES";
         // The picture on the left, the word in the rest of the button.
         var iconWidth = at.size.Y * 0.6f;
         var textLeft = 12f + iconWidth + 6f;
-        label.fontSize = (int)(at.size.Y * 0.26f);
         label.rectTransform.Place(Anchor.Stretch.At((textLeft - 8f) * 0.5f, 0f).Size(-(textLeft + 8f), 0f));
         var opener = button.gameObject.AddComponent<PanelOpenerButton>();
         opener.panelType = PanelType.HouseSelectionPanel;
         opener.button = button;
 
-        var icon = UIBuild.Box(button.transform, "House Icon", Color.white);
-        icon.rectTransform.Place(Anchor.Left.At(12f, 0f).Size(iconWidth, at.size.Y * 0.6f));
-        icon.preserveAspect = true;
-        icon.material = new Material(Color.white) { name = "House Button Icon" };
-        var light = UIBuild.Box(button.transform, "Can Buy House Indicator", theme().colors.live);
-        light.rectTransform.Place(Anchor.TopRight.Pivot(Pivot.Center).At(-6f, -6f).Size(46f, 46f));
-        UIBuild.Label(light.transform, "Mark", "!", 36, true, Color.white).rectTransform.Place(Anchor.Stretch);
+        var icon = W.FittedPicture(button.transform, "House Icon", Anchor.Left.At(12f, 0f).Size(iconWidth, at.size.Y * 0.6f));
+        // A material of its own: the picture is greyed while no house can be bought.
+        icon.material = new Material(icon.color) { name = "House Button Icon" };
+        var light = W.Box(button.transform, "Can Buy House Indicator", theme().colors.live, Anchor.TopRight.Pivot(Pivot.Center).At(-6f, -6f).Size(46f, 46f));
+        W.Label(light.transform, "Mark", Texts.Houses_CanBuy, new TextStyle { size = 36, bold = true }, Style.Danger, Anchor.Stretch);
         light.gameObject.SetActive(false);
 
         var indicator = button.gameObject.AddComponent<OpenHouseBuyPanelButton>();
@@ -88,7 +69,6 @@ public static class HouseSelectionPanelBuilder
         indicator.canBuyHouseIndicator = light.gameObject;
         indicator.activeSprite = Resources.LoadSprite(HouseContent.HousePicturePath + "house_1");
         indicator.inactiveSprite = Resources.LoadSprite(HouseContent.HousePicturePath + "house_1_grey");
-        ControlPlaces.Log("Houses button", (RectTransform)button.transform);
         return indicator;
     }
 
@@ -110,12 +90,8 @@ public static class HouseSelectionPanelBuilder
             bg.color = UITheme.Current.colors.paper;
             card = go.AddComponent<HouseUiElement>();
 
-            var picture = UIBuild.Box(rt, "Picture Plate", s_picture);
-            picture.rectTransform.Place(Anchor.TopLeft.At(30f, -30f).Size(380f, 285f));
-            var icon = UIBuild.Box(picture.transform, "House Icon", Color.white);
-            icon.rectTransform.Place(Anchor.Stretch.Inset(10f));
-            icon.preserveAspect = true;
-            card.houseIcon = icon;
+            var picture = W.Box(rt, "Picture Plate", theme().colors.picturePlate, Anchor.TopLeft.At(30f, -30f).Size(380f, 285f));
+            card.houseIcon = W.FittedPicture(picture.transform, "House Icon", Anchor.Stretch.Inset(10f));
             card.lockObject = Padlock.Build(picture.transform, Anchor.TopRight.At(-14f, -14f).Size(76f, 92f));
 
             card.houseNameText = Line(rt, "House Name", 56, true, ink, 440f, -40f, 490f, 80f);
@@ -129,9 +105,8 @@ public static class HouseSelectionPanelBuilder
             var owned = UIBuild.Element<RectTransform>(rt, "Owned Description");
             owned.Place(Anchor.TopStretch.At(0f, -335f).Size(0f, 200f));
             card.houseOwnedDescriptionHolder = owned.gameObject;
-            var badge = UIBuild.Box(owned, "Owned Badge", s_owned);
-            badge.rectTransform.Place(Anchor.TopLeft.At(30f, 0f).Size(300f, 70f));
-            UIBuild.Label(badge.transform, "Label", "YOUR HOME", 34, true, Color.white).rectTransform.Place(Anchor.Stretch);
+            var badge = W.Box(owned, "Owned Badge", Style.Success, Anchor.TopLeft.At(30f, 0f).Size(300f, 70f));
+            W.Label(badge.transform, "Label", Texts.Houses_YourHome, new TextStyle { size = 34, bold = true }, Style.Success, Anchor.Stretch);
             card.houseOwnedDescriptionText = Line(owned, "Text", 34, false, ink, 30f, -90f, 900f, 110f, TextAnchor.UpperLeft);
 
             var decors = UIBuild.Element<RectTransform>(rt, "Decorations");
@@ -146,13 +121,13 @@ public static class HouseSelectionPanelBuilder
             card.ownedHeight = 560f;
 
             card.houseBuyRequirementsText = Line(rt, "Price", 48, true, ink, 30f, -705f, 520f, 110f);
-            card.houseBuyButton = FlatButton(rt, "Buy House Button", "BUY", s_buy, Anchor.TopRight.Pivot(Pivot.Center).At(-200f, -760f).Size(320f, 110f));
+            // Flat, so that hiding the button hides all of it; each card's copy is registered by the list.
+            card.houseBuyButton = W.Button(rt, UiId.None, Style.Buy, Texts.Houses_Buy, Anchor.TopRight.Pivot(Pivot.Center).At(-200f, -760f).Size(320f, 110f),
+                W.Shape.Flat, name: "Buy House Button", fontSize: (int)(110f * 0.42f));
 
-            var warning = UIBuild.Box(rt, "Warning", s_warning);
-            warning.rectTransform.Place(Anchor.TopStretch.At(0f, -700f).Size(-60f, 110f));
+            var warning = W.Box(rt, "Warning", theme().colors.refusal, Anchor.TopStretch.At(0f, -700f).Size(-60f, 110f));
             card.houseWarningHolder = warning.gameObject;
-            card.houseWarningText = UIBuild.Label(warning.transform, "Text", "", 34, true, s_warningInk);
-            card.houseWarningText.rectTransform.Place(Anchor.Stretch.Inset(10f));
+            card.houseWarningText = W.Label(warning.transform, "Text", TextKey.None, new TextStyle { size = 34, bold = true }, theme().colors.refusalInk, Anchor.Stretch.Inset(10f));
         });
         return card!;
     }
@@ -164,10 +139,9 @@ public static class HouseSelectionPanelBuilder
         {
             var rt = go.AddComponent<RectTransform>();
             rt.Place(Anchor.Top.Size(ComingSoonSize));
-            go.AddComponent<Image>().color = new Color(1f, 1f, 1f, 0.14f);
+            go.AddComponent<Image>().color = theme().colors.faint;
             card = go.AddComponent<HouseUiElement>();
-            var text = UIBuild.Label(rt, "Text", "More houses are coming soon!", 46, true, Color.white);
-            text.rectTransform.Place(Anchor.Stretch.Inset(30f));
+            W.Label(rt, "Text", Texts.Houses_ComingSoon, new TextStyle { size = 46, bold = true }, Style.PlateStrong, Anchor.Stretch.Inset(30f));
         });
         return card!;
     }
@@ -180,30 +154,14 @@ public static class HouseSelectionPanelBuilder
             var rt = go.AddComponent<RectTransform>();
             rt.Place(Anchor.TopLeft.Size(DecorIconSize));
             go.AddComponent<Image>().color = theme().colors.quiet;
-            var icon = UIBuild.Box(rt, "Icon", Color.white);
-            icon.rectTransform.Place(Anchor.Stretch.Inset(6f));
-            icon.preserveAspect = true;
+            var icon = W.FittedPicture(rt, "Icon", Anchor.Stretch.Inset(6f));
             element = go.AddComponent<HouseDecorItemUiElement>();
             element.itemIcon = icon;
         });
         return element!;
     }
 
-    // A button without a separate shadow, so that hiding the button hides all of it.
-    private static Button FlatButton(Transform parent, string name, string text, Color face, Placement at)
-    {
-        var image = UIBuild.Box(parent, name, face, raycastTarget: true);
-        image.rectTransform.Place(at);
-        var button = image.gameObject.AddComponent<Button>();
-        UIBuild.Label(image.transform, "Label", text, (int)(at.size.Y * 0.42f), true, Color.white).rectTransform.Place(Anchor.Stretch);
-        return button;
-    }
-
     private static Text Line(Transform parent, string name, int size, bool bold, Color color, float x, float y, float w, float h,
-        TextAnchor alignment = TextAnchor.MiddleLeft)
-    {
-        var text = UIBuild.Label(parent, name, "", size, bold, color, alignment);
-        text.rectTransform.Place(Anchor.TopLeft.At(x, y).Size(w, h));
-        return text;
-    }
+        TextAnchor alignment = TextAnchor.MiddleLeft) =>
+        W.Label(parent, name, TextKey.None, new TextStyle { size = size, bold = bold }, color, Anchor.TopLeft.At(x, y).Size(w, h), alignment);
 }

@@ -6,6 +6,7 @@ using Qelt.UIManager;
 using Talvoren.House;
 using Talvoren.ItemSystem;
 using Talvoren.SaveSystem;
+using Talvoren.UI;
 
 /// <summary>
 /// Furnishing in decoration mode: the room in focus, lifting, dragging, turning, confirming and
@@ -185,12 +186,12 @@ public class ItemPlacementController : SceneSingleton<ItemPlacementController>
             for (var y = 0; y < tiles.GetLength(1); y++)
             {
                 if (tiles[x, y] is { } tile)
-                    ControlPlaces.LogWorld($"Edit mode tile ({x},{y})", grid.transform, grid.transform.InverseTransformPoint(tile.GetWorldPosition(grid)), sceneCamera, onlyInReach: true);
+                    Controls.PlaceInWorld(UiId.Decor_Tile, $"{x},{y}", grid.transform, grid.transform.InverseTransformPoint(tile.GetWorldPosition(grid)), sceneCamera, onlyInReach: true);
             }
         }
         foreach (var (id, item) in grid.PlacedItems)
         {
-            if (item != null) ControlPlaces.LogWorld($"Edit mode item {id}", item.transform, Vector3.Zero, sceneCamera);
+            if (item != null) Controls.PlaceInWorld(UiId.Decor_Piece, id.ToString(), item.transform, Vector3.Zero, sceneCamera);
         }
         Debug.Log($"Edit mode room {room.gameObject.name} ready");
     }

@@ -5,6 +5,7 @@ using Qelt.UIManager;
 using Talvoren.House;
 using Talvoren.ItemSystem;
 using Talvoren.SaveSystem;
+using Talvoren.UI;
 
 /// <summary>
 /// Announces an item the character has just got: its name, its turning model (or its picture, for
@@ -56,17 +57,17 @@ public class ItemUnlockedPanel : TweenControlledPanel
         var xp = itemData.expGain.ToString(CultureInfo.InvariantCulture);
         if (xpGainText != null)
         {
-            xpGainText.text = "<sprite=57>  " + xp;
+            xpGainText.text = Texts.Item_XpGain.Format(xp);
             xpGainText.gameObject.SetActive(true);
         }
         var set = itemData.setData;
         // A set for no career in particular suits no career, even before the character has one.
         var careerSet = set != null && set.relatedStreamerType != StreamerType.None && set.relatedStreamerType == CurrentStreamerType();
         if (itemRelatedToCareerMessage != null) itemRelatedToCareerMessage.SetActive(careerSet);
-        if (careerSet && relatedCareerXpGainText != null) relatedCareerXpGainText.text = "+ <sprite=57>  " + xp;
+        if (careerSet && relatedCareerXpGainText != null) relatedCareerXpGainText.text = Texts.Item_CareerXpGain.Format(xp);
         if (set != null)
         {
-            if (setNameText != null) setNameText.text = "It belongs to the <color=#154CB9>" + set.setName + "</color> Set";
+            if (setNameText != null) setNameText.text = Texts.Item_BelongsToSet.Format(set.setName);
             var total = 0;
             var unlocked = 0;
             if (CharacterSaveController.Instance is { } saves && saves) saves.GetUnlockedSetItemCounts(set.setId, out total, out unlocked);
@@ -120,60 +121,5 @@ public class ItemUnlockedPanel : TweenControlledPanel
     {
         if (GameEventManager.Instance is { } hub && hub) hub.OnItemUnlocked(itemId);
         Debug.Log($"Item unlocked panel: {itemId}");
-    }
-}
-
-/// <summary>Lists every item of one furniture set, the ones the character owns marked and faded.</summary>
-public class ItemSetInfoPanel : TweenControlledPanel
-{
-    public Text? bundleNameTitle;
-    public Text? setNameText;
-    public RectTransform? bundlePanelItemsRoot;
-    public BundlePanelItem? bundlePanelItemPrefab;
-
-    /// <summary>Height of a row with its gap.</summary>
-    public float rowStep = 120f;
-
-    private readonly List<BundlePanelItem> _panelItems = new();
-
-    public IReadOnlyList<BundlePanelItem> PanelItems => _panelItems;
-
-    protected override void OnDisable() => ClearPanelItems();
-
-    public void SetAndShowPanel(HouseItemSetId setId)
-    {
-        var catalogue = ItemDbController.Instance;
-        var saves = CharacterSaveController.Instance;
-        var set = catalogue != null ? catalogue.GetSetDataBySetId(setId) : null;
-        if (bundleNameTitle != null) bundleNameTitle.text = (set?.setName ?? setId.ToString()) + " Set";
-        var items = catalogue != null ? catalogue.GetHouseItemsBySet(setId) : new List<HouseItemData>();
-        var unlocked = saves != null ? saves.GetUnlockedItemIdsBySet(setId) : new List<ItemId>();
-        if (setNameText != null)
-            setNameText.text = string.Format(CultureInfo.InvariantCulture, "Items unlocked: <color=#878787>{0}/{1}</color>", unlocked.Count, items.Count);
-        ClearPanelItems();
-        var record = saves != null ? saves.GetCurrentCharacterSaveData() : null;
-        if (bundlePanelItemPrefab != null && bundlePanelItemsRoot != null)
-        {
-            foreach (var item in items)
-            {
-                var row = Instantiate(bundlePanelItemPrefab, bundlePanelItemsRoot);
-                row.gameObject.SetActive(true);
-                ((RectTransform)row.transform).anchoredPosition = new Vector2(0f, -_panelItems.Count * rowStep);
-                row.SetItem(item, record != null && record.IsItemUnlocked(item.itemCategory, item.itemId));
-                _panelItems.Add(row);
-            }
-            bundlePanelItemsRoot.sizeDelta = new Vector2(bundlePanelItemsRoot.sizeDelta.X, _panelItems.Count * rowStep);
-            bundlePanelItemsRoot.anchoredPosition = new Vector2(bundlePanelItemsRoot.anchoredPosition.X, 0f);
-        }
-        TogglePanel(true);
-    }
-
-    public void ClearPanelItems()
-    {
-        foreach (var row in _panelItems)
-        {
-            if (row != null) Destroy(row.gameObject);
-        }
-        _panelItems.Clear();
     }
 }

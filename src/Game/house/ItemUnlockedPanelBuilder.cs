@@ -2,6 +2,7 @@ namespace Talvoren.House;
 
 using Qelt.UIManager;
 using Talvoren.ItemSystem;
+using Talvoren.UI;
 
 /// <summary>
 /// Builds the new-item announcement and the set list: pop-ups over a dimmed screen, each a card
@@ -13,40 +14,35 @@ public static class ItemUnlockedPanelBuilder
     public static readonly Vector2 SetCardSize = new(920f, 1400f);
     public static readonly Vector2 RowSize = new(820f, 110f);
 
-    private static readonly Color s_header = Color.FromHex("#7E57C2");
-    private static readonly Color s_career = Color.FromHex("#E8F5E9");
-    private static readonly Color s_careerInk = Color.FromHex("#2E7D32");
-    private static readonly Color s_bar = Color.FromHex("#154CB9");
-    private static readonly Color s_ok = Color.FromHex("#4CC26B");
-
     public static ItemUnlockedPanel UnlockedPanel(Transform canvas)
     {
         var ink = UITheme.Current.colors.ink;
         var (root, card) = PopUp<ItemUnlockedPanel>(canvas, "Item Unlocked Panel", UnlockedCardSize, PanelType.ItemUnlockedPanel, out var panel);
-        Header(card, "NEW ITEM!");
+        var colors = UITheme.Current.colors;
+        Header(card, Texts.ItemUnlocked_Title);
         panel.itemNameTitle = Line(card, "Item Name", 60, true, ink, -125f, 80f);
         panel.itemIconImage = ItemPreviewBuilder.Image(card, Anchor.Top.At(0f, -215f).Size(560f, 560f));
 
         panel.xpGainText = Line(card, "Xp Gain", 52, true, ink, -790f, 70f);
-        var career = UIBuild.Box(card, "Career Message", s_career);
-        career.rectTransform.Place(Anchor.Top.At(0f, -870f).Size(800f, 70f));
-        var careerLabel = UIBuild.Label(career.transform, "Label", "Suits your career:", 34, true, s_careerInk, TextAnchor.MiddleLeft);
-        careerLabel.rectTransform.Place(Anchor.Stretch.At(20f, 0f).Size(-40f, 0f));
-        panel.relatedCareerXpGainText = UIBuild.Label(career.transform, "Career Xp Gain", "", 38, true, s_careerInk, TextAnchor.MiddleRight);
-        panel.relatedCareerXpGainText.rectTransform.Place(Anchor.Stretch.At(-20f, 0f).Size(-40f, 0f));
+        var career = W.Box(card, "Career Message", colors.careerNote, Anchor.Top.At(0f, -870f).Size(800f, 70f));
+        W.Label(career.transform, "Label", Texts.ItemUnlocked_SuitsCareer, new TextStyle { size = 34, bold = true }, colors.careerNoteInk,
+            Anchor.Stretch.At(20f, 0f).Size(-40f, 0f), TextAnchor.MiddleLeft);
+        panel.relatedCareerXpGainText = W.Label(career.transform, "Career Xp Gain", TextKey.None, new TextStyle { size = 38, bold = true }, colors.careerNoteInk,
+            Anchor.Stretch.At(-20f, 0f).Size(-40f, 0f), TextAnchor.MiddleRight);
         panel.itemRelatedToCareerMessage = career.gameObject;
 
         panel.setNameText = Line(card, "Set Name", 38, false, ink, -955f, 60f);
         var progress = UIBuild.Element<RectTransform>(card, "Set Progress");
         progress.Place(Anchor.Top.At(0f, -1025f).Size(800f, 70f));
-        panel.itemSetProgressBar = Scenes.SceneKit.Bar(progress, "Set Progress Bar", Anchor.Left.Size(420f, 34f), s_bar);
-        panel.itemSetProgressBar.transform.parent!.Find("Track")!.GetComponent<Image>()!.color = UITheme.Current.colors.quiet;
-        panel.itemSetProgressText = UIBuild.Label(progress, "Set Progress Count", "", 38, true, ink);
-        panel.itemSetProgressText.rectTransform.Place(Anchor.Left.At(430f, 0f).Size(120f, 70f));
-        panel.setInfoButton = FlatButton(progress, "Set Info Button", "SEE SET", s_header, Anchor.Right.Size(220f, 70f), 32);
+        panel.itemSetProgressBar = Scenes.SceneKit.Bar(progress, "Set Progress Bar", Anchor.Left.Size(420f, 34f), colors.setProgress);
+        panel.itemSetProgressBar.transform.parent!.Find("Track")!.GetComponent<Image>()!.color = colors.quiet;
+        panel.itemSetProgressText = W.Label(progress, "Set Progress Count", TextKey.None, new TextStyle { size = 38, bold = true }, ink, Anchor.Left.At(430f, 0f).Size(120f, 70f));
+        panel.setInfoButton = W.Button(progress, UiId.ItemUnlocked_SeeSet, Style.Collection, Texts.ItemUnlocked_SeeSet, Anchor.Right.Size(220f, 70f),
+            W.Shape.Flat, name: "Set Info Button", fontSize: 32);
 
         panel.descriptionText = Line(card, "Description", 36, false, UITheme.Current.colors.muted, -1100f, 110f);
-        var ok = FlatButton(card, "Item Unlocked Close Button", "GREAT!", s_ok, Anchor.Bottom.At(0f, 40f).Size(420f, 120f), 50);
+        var ok = W.Button(card, UiId.ItemUnlocked_Ok, Style.Buy, Texts.ItemUnlocked_Ok, Anchor.Bottom.At(0f, 40f).Size(420f, 120f),
+            W.Shape.Flat, name: "Item Unlocked Close Button", fontSize: 50);
         panel.closeButtons = [ok];
         return panel;
     }
@@ -55,19 +51,19 @@ public static class ItemUnlockedPanelBuilder
     {
         var ink = UITheme.Current.colors.ink;
         var (_, card) = PopUp<ItemSetInfoPanel>(canvas, "Item Set Info Panel", SetCardSize, PanelType.ItemSetInfoPanel, out var panel);
-        Header(card, "FURNITURE SET");
+        Header(card, Texts.ItemSet_Title);
         panel.bundleNameTitle = Line(card, "Set Title", 60, true, ink, -150f, 80f);
         panel.setNameText = Line(card, "Set Count", 40, true, ink, -235f, 60f);
 
-        var viewport = UIBuild.Box(card, "Set Items View", new Color(0f, 0f, 0f, 0.03f), raycastTarget: true);
-        viewport.rectTransform.Place(Anchor.Top.At(0f, -310f).Size(RowSize.X + 20f, 900f));
+        var viewport = W.Box(card, "Set Items View", UITheme.Current.colors.cardList, Anchor.Top.At(0f, -310f).Size(RowSize.X + 20f, 900f), catchesTaps: true);
         viewport.gameObject.AddComponent<Mask>().showMaskGraphic = true;
         var content = UIBuild.Element<RectTransform>(viewport.transform, "Set Items");
         content.Place(Anchor.Top.Size(RowSize.X, 0f));
         var scroll = Scenes.SceneKit.VerticalScroll(viewport, content);
         panel.bundlePanelItemsRoot = content;
         panel.bundlePanelItemPrefab = Row();
-        var close = FlatButton(card, "Item Set Close Button", "CLOSE", s_header, Anchor.Bottom.At(0f, 40f).Size(420f, 120f), 50);
+        var close = W.Button(card, UiId.ItemSet_Close, Style.Collection, Texts.ItemSet_Close, Anchor.Bottom.At(0f, 40f).Size(420f, 120f),
+            W.Shape.Flat, name: "Item Set Close Button", fontSize: 50);
         panel.closeButtons = [close];
         return panel;
     }
@@ -76,20 +72,11 @@ public static class ItemUnlockedPanelBuilder
     // that rises 160 units as the whole fades in.
     private static (RectTransform root, RectTransform card) PopUp<T>(Transform canvas, string name, Vector2 size, PanelType type, out T panel) where T : TweenControlledPanel
     {
-        var panelObject = new GameObject(name, typeof(RectTransform));
-        panelObject.SetActive(false);
-        panelObject.transform.SetParent(canvas, false);
-        var root = ((RectTransform)panelObject.transform).Place(Anchor.Stretch);
-        var dim = UIBuild.Box(root, "Dim", UITheme.Current.colors.dim, raycastTarget: true);
-        dim.rectTransform.Place(Anchor.Stretch);
-        var card = UIBuild.Box(root, "Card", UITheme.Current.colors.paper, raycastTarget: true);
-        card.rectTransform.Place(Anchor.Center.Size(size));
-
-        var set = RiseAndFade(panelObject, card.rectTransform);
-        panel = panelObject.AddComponent<T>();
-        panel.panelType = type;
-        panel.isAlwaysPopup = true;
-        panel.tweenControllerSet = set;
+        panel = W.PanelRoot<T>(canvas, name, type, popup: true);
+        var root = (RectTransform)panel.transform;
+        W.Box(root, "Dim", Style.Dim, Anchor.Stretch, catchesTaps: true);
+        var card = W.Box(root, "Card", Style.Dialog, Anchor.Center.Size(size), catchesTaps: true);
+        panel.tweenControllerSet = RiseAndFade(panel.gameObject, card.rectTransform);
         return (root, card.rectTransform);
     }
 
@@ -110,11 +97,10 @@ public static class ItemUnlockedPanelBuilder
         return set;
     }
 
-    private static void Header(RectTransform card, string text)
+    private static void Header(RectTransform card, TextKey text)
     {
-        var band = UIBuild.Box(card, "Header", s_header);
-        band.rectTransform.Place(Anchor.TopStretch.Size(0f, 110f));
-        UIBuild.Label(band.transform, "Label", text, 50, true, Color.white).rectTransform.Place(Anchor.Stretch);
+        var band = W.Box(card, "Header", Style.Collection, Anchor.TopStretch.Size(0f, 110f));
+        W.Label(band.transform, "Label", text, new TextStyle { size = 50, bold = true }, Style.Collection, Anchor.Stretch);
     }
 
     private static BundlePanelItem Row()
@@ -125,39 +111,22 @@ public static class ItemUnlockedPanelBuilder
             var rt = go.AddComponent<RectTransform>();
             rt.Place(Anchor.Top.Size(RowSize));
             go.AddComponent<Image>().color = UITheme.Current.colors.quiet;
-            var icon = UIBuild.Box(rt, "Icon", Color.white);
-            icon.rectTransform.Place(Anchor.Left.At(12f, 0f).Size(86f, 86f));
-            icon.preserveAspect = true;
-            var name = UIBuild.Label(rt, "Name", "", 38, true, UITheme.Current.colors.ink, TextAnchor.MiddleLeft);
-            name.rectTransform.Place(Anchor.Stretch.At(60f, 0f).Size(-360f, 0f));
-            var owned = UIBuild.Box(rt, "Owned", UITheme.Current.colors.on);
-            owned.rectTransform.Place(Anchor.Right.At(-14f, 0f).Size(170f, 64f));
-            UIBuild.Label(owned.transform, "Label", "OWNED", 32, true, Color.white).rectTransform.Place(Anchor.Stretch);
+            var icon = W.Picture(rt, "Icon", Anchor.Left.At(12f, 0f).Size(86f, 86f));
+            var name = W.Label(rt, "Name", TextKey.None, new TextStyle { size = 38, bold = true }, Style.Dialog, Anchor.Stretch.At(60f, 0f).Size(-360f, 0f), TextAnchor.MiddleLeft);
+            var owned = W.Box(rt, "Owned", Style.Success, Anchor.Right.At(-14f, 0f).Size(170f, 64f));
+            W.Label(owned.transform, "Label", Texts.ItemSet_Owned, new TextStyle { size = 32, bold = true }, Style.Success, Anchor.Stretch);
             owned.gameObject.SetActive(false);
             row = go.AddComponent<BundlePanelItem>();
             row.iconImage = icon;
             row.itemName = name;
             row.unlockedRoot = owned.gameObject;
-            row.normalColor = Color.white;
-            row.fadedColor = new Color(1f, 1f, 1f, 0.45f);
+            row.normalColor = icon.color;
+            row.fadedColor = UITheme.Current.colors.pictureFaded;
         });
         return row!;
     }
 
-    private static Button FlatButton(Transform parent, string name, string text, Color face, Placement at, int size)
-    {
-        var image = UIBuild.Box(parent, name, face, raycastTarget: true);
-        image.rectTransform.Place(at);
-        var button = image.gameObject.AddComponent<Button>();
-        UIBuild.Label(image.transform, "Label", text, size, true, Color.white).rectTransform.Place(Anchor.Stretch);
-        return button;
-    }
-
     // A centred line across the card, its top <paramref name="y"/> below the card's top.
-    private static Text Line(RectTransform card, string name, int size, bool bold, Color color, float y, float height)
-    {
-        var text = UIBuild.Label(card, name, "", size, bold, color);
-        text.rectTransform.Place(Anchor.TopStretch.At(0f, y).Size(-80f, height));
-        return text;
-    }
+    private static Text Line(RectTransform card, string name, int size, bool bold, Color color, float y, float height) =>
+        W.Label(card, name, TextKey.None, new TextStyle { size = size, bold = bold }, color, Anchor.TopStretch.At(0f, y).Size(-80f, height));
 }

@@ -53,7 +53,8 @@ public class IAPBundleInfoPanel : Panel
     {
         _offerData = record;
         if (headerBg != null) headerBg.sprite = record.headerBg;
-        if (headerText != null) headerText.text = record.header;
+        // The offer names its header by a key of the text table.
+        if (headerText != null) headerText.text = Localization.Get(record.header);
         if (popupBg != null) popupBg.sprite = record.bg;
         var rowCount = (record.items.Count + EntriesPerRow - 1) / EntriesPerRow;
         for (var r = 0; r < rowCount; r++)

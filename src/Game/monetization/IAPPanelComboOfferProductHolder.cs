@@ -33,6 +33,12 @@ public class IAPPanelComboOfferProductHolder : AIAPPanelProductHolder
     public override void PurchaseSuccessActions()
     {
         base.PurchaseSuccessActions();
+        PlayGrant();
+    }
+
+    /// <summary>What the card shows of what was paid: the gems flying into the shop's gem amount.</summary>
+    protected virtual void PlayGrant()
+    {
         var panel = GetComponentInParent<IAPPanel>();
         var wallet = CurrencyController.Instance;
         if (panel != null && wallet != null && gemPoint != null) panel.FlyCurrency(CurrencyAmountHolderID.Gem, wallet.GetCurrencyAmount(CurrencyType.Gem), gemPoint);

@@ -1,4 +1,5 @@
 using Qelt.UIManager.Utilities;
+using Talvoren.UI;
 using Talvoren.UI.Misc;
 
 /// <summary>
@@ -50,7 +51,7 @@ public abstract class AEndDayMoneyRwController : Behaviour
     {
         ResetController();
         _baseMoneyAmount = baseMoneyAmount;
-        if (getButton != null) getButton.SetButtonText(0, "Get " + MoneyIcon() + " " + Utility.ToKMB(baseMoneyAmount));
+        if (getButton != null) getButton.SetButtonText(0, Texts.MoneyReward_Get.Format(MoneyIcon(), Utility.ToKMB(baseMoneyAmount)));
         _getButtonTween?.Kill();
         _getButtonTween = Tween.DelayedCall(GetButtonDelay, () =>
         {

@@ -31,7 +31,9 @@ public class CareerUpgradeDataSO
 
 /// <summary>
 /// The designers' card lists as written in content: each card is a flat record whose
-/// <c>kind</c> picks one of the four card classes, so the file can only make cards.
+/// <c>kind</c> picks one of the four card classes, so the file can only make cards. Its names,
+/// descriptions and requirement texts are keys of the text table; a card made from it holds the
+/// words in the language of the time it was made (the rank names are also what analytics hear).
 /// </summary>
 public sealed class CareerCardsContent
 {
@@ -94,10 +96,11 @@ public sealed class CareerCardsContent
         foreach (var career in careers)
         {
             if (career?.cards is null) continue;
+            var firstStep = Localization.Get(career.firstCareerStepName ?? "");
             var data = new CareerUpgradeDataSO
             {
-                firstCareerStepName = career.firstCareerStepName,
-                defaultCareerCard = new CareerUpgradeCardPromoteSO { cardName = career.firstCareerStepName, CardCareerType = career.careerType },
+                firstCareerStepName = firstStep,
+                defaultCareerCard = new CareerUpgradeCardPromoteSO { cardName = firstStep, CardCareerType = career.careerType },
             };
             foreach (var card in career.cards)
             {
@@ -139,8 +142,8 @@ internal static class CareerCardsContentCards
                 break;
         }
         card.cardID = c.cardID;
-        card.cardName = c.cardName ?? "";
-        card.cardExtraInfo = c.cardExtraInfo ?? "";
+        card.cardName = Localization.Get(c.cardName ?? "");
+        card.cardExtraInfo = Localization.Get(c.cardExtraInfo ?? "");
         card.InitCardData();
         return card;
     }
@@ -153,7 +156,7 @@ internal static class CareerCardsContentCards
             CareerCardsContent.RequirementKind.SubscriberCount => new PromotionCardRequirementSubscriberCount { requiredSubscriberCount = r.value },
             _ => new PromotionCardRequirementUpgradeCount { requiredUpgrade = r.value },
         };
-        if (!string.IsNullOrEmpty(r.text)) requirement.requiredInfoText = r.text;
+        if (!string.IsNullOrEmpty(r.text)) requirement.requiredInfoText = Localization.Get(r.text);
         return requirement;
     }
 }

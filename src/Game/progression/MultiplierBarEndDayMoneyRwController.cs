@@ -1,5 +1,6 @@
 using System.Globalization;
 using Qelt.UIManager.Utilities;
+using Talvoren.UI;
 
 /// <summary>
 /// A money reward area whose advert multiplies the payout by what a swinging bar shows at the
@@ -7,8 +8,6 @@ using Qelt.UIManager.Utilities;
 /// </summary>
 public class MultiplierBarEndDayMoneyRwController : AEndDayMoneyRwController
 {
-    public const string RewardedButtonKey = "multiplier_rw_controller_rwbutton";
-
     public RewardMultiplierBar? rewardMultiplierBar;
     private int _shownMultiplier = -1;
     private long _shownBase = -1;
@@ -28,7 +27,7 @@ public class MultiplierBarEndDayMoneyRwController : AEndDayMoneyRwController
         if (m == _shownMultiplier && _baseMoneyAmount == _shownBase) return;
         _shownMultiplier = m;
         _shownBase = _baseMoneyAmount;
-        if (rewardedButton != null) rewardedButton.SetButtonText(0, Localization.Get(RewardedButtonKey, string.Format(CultureInfo.InvariantCulture, "x{0}", m)));
+        if (rewardedButton != null) rewardedButton.SetButtonText(0, Texts.MoneyReward_GetTimes.Format(m));
         if (rewardedButton != null) rewardedButton.SetButtonText(1, string.Format(CultureInfo.InvariantCulture, "<sprite=63>{0}", _baseMoneyAmount * m));
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Talvoren.UI;
 
 /// <summary>A money reward area whose advert multiplies the payout by a fixed <see cref="rwMultiplier"/>.</summary>
 public class NormalEndDayMoneyRwController : AEndDayMoneyRwController
@@ -8,7 +9,7 @@ public class NormalEndDayMoneyRwController : AEndDayMoneyRwController
     public override void Init(long baseMoneyAmount)
     {
         base.Init(baseMoneyAmount);
-        if (rewardedButton != null) rewardedButton.SetButtonText(0, string.Format(CultureInfo.InvariantCulture, "Get x{0}", rwMultiplier));
+        if (rewardedButton != null) rewardedButton.SetButtonText(0, Texts.MoneyReward_GetTimes.Format(rwMultiplier));
     }
 
     public override void OnRewardedButtonControllerClicked(bool success)

@@ -4,6 +4,7 @@ using System.Globalization;
 using Qelt.UIManager;
 using Qelt.UIManager.Utilities;
 using Talvoren.Economy;
+using Talvoren.UI;
 using Talvoren.UI.Misc;
 
 /// <summary>
@@ -65,13 +66,12 @@ public class OfflineEarningPanel : PanelWithCurrencyAmounts
         if (gemButton != null)
         {
             gemButton.SetButtonText(0, settings.gemPrice.ToString(CultureInfo.InvariantCulture));
-            gemButton.SetButtonText(1, string.Format(CultureInfo.InvariantCulture, "Get x{0}", settings.gemMultiplier));
+            gemButton.SetButtonText(1, Texts.Offline_GemGet.Format(settings.gemMultiplier));
             SetGemButtonInteractable(CanPayGems(wallet));
         }
         if (offlineTimeSpentFiller != null) offlineTimeSpentFiller.fillAmount = maxDurationMinutes > 0 ? Math.Clamp((float)spentOffline / maxDurationMinutes, 0f, 1f) : 0f;
         if (offlineTimeSpentText != null) offlineTimeSpentText.text = TimeText(spentOffline, maxDurationMinutes);
-        if (impersonatorRobotInfoText != null)
-            impersonatorRobotInfoText.text = string.Format(CultureInfo.InvariantCulture, "You can earn up to {0}h with impersonator robot!", impersonatorRobotMinutes / 60);
+        if (impersonatorRobotInfoText != null) impersonatorRobotInfoText.text = Texts.Offline_Robot.Format(impersonatorRobotMinutes / 60);
     }
 
     /// <summary>"{m}m/{cap}h" under an hour, else "{h}h{m}m/{cap}h"; hours are whole hours in all, so a day or more reads right.</summary>
@@ -80,8 +80,8 @@ public class OfflineEarningPanel : PanelWithCurrencyAmounts
         var capHours = (int)TimeSpan.FromMinutes(maxDurationMinutes).TotalHours;
         var spent = TimeSpan.FromMinutes(spentOffline);
         return spentOffline < 60
-            ? string.Format(CultureInfo.InvariantCulture, "{0}m/{1}h", spent.Minutes, capHours)
-            : string.Format(CultureInfo.InvariantCulture, "{0}h{1}m/{2}h", (int)spent.TotalHours, spent.Minutes, capHours);
+            ? Texts.Offline_TimeMinutes.Format(spent.Minutes, capHours)
+            : Texts.Offline_TimeHours.Format((int)spent.TotalHours, spent.Minutes, capHours);
     }
 
     // A gem choice the wallet cannot pay looks faded as well as refusing the press.
@@ -113,7 +113,6 @@ public class OfflineEarningPanel : PanelWithCurrencyAmounts
         if (gemButton != null && gemButton.Button != null) gemButton.Button.onClick.AddListener(_onGem);
         if (closeButton != null) closeButton.onClick.AddListener(_onClose);
         if (raycastBlocker != null) raycastBlocker.SetActive(false);
-        if (closeButton != null) ControlPlaces.Log("Offline earnings: Take button", (RectTransform)closeButton.transform);
     }
 
     protected override void OnDisable()

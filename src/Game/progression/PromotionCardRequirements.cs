@@ -9,7 +9,7 @@ using Talvoren;
 /// </summary>
 public abstract class PromotionCardRequirementsBase
 {
-    public string requiredInfoText = "Required Level: $";
+    public string requiredInfoText = Talvoren.UI.Texts.CareerNeed_Default.text;
 
     [NonSerialized] protected CareerUpgradeCardBaseSO? careerUpgradeCardTemp;
     [NonSerialized] protected CareerUpgradePanelCardPromote? careerUpgradePanelCardPromote;

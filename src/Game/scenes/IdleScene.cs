@@ -92,6 +92,8 @@ public static class IdleScene
         ProfileSummaryPanel.Build(root);
         var settingsCanvas = W.Canvas("Settings Canvas", UiLayer.Settings);
         SettingsPanelBuilder.Build(settingsCanvas);
+        Talvoren.Quest.QuestPanelBuilder.Panel(root);
+        Talvoren.Quest.QuestPanelBuilder.Chain();
         HomeScreenBuilder.Finish(main);
         // Collected XP flies to the home screen's XP icon.
         var gains = home.GetComponent<CharacterHomeAnimationEndGainSystem>();

@@ -173,7 +173,12 @@ public static partial class SceneKit
         offers.offerData = FullScreenOfferController.LoadOffers();
         var shop = IAPPanelBuilder.Build(canvas, offers: offers.offerData);
         var info = IAPBundleInfoPanelBuilder.Build(canvas, offers.offerData);
-        return [shop, info];
+        // The loot box cards open their boxes on a stage of their own, over the shop.
+        var (_, boxPicture) = LootBoxStageBuilder.Build();
+        var boxes = LootBoxOpeningPanelBuilder.Build(canvas, boxPicture);
+        // The full-screen offers show by their conditions, over the scene's pop-ups.
+        offers.iapFullScreenOfferShowConditions = IAPFullScreenOfferShowConditions.Load();
+        return [shop, info, boxes, .. FullScreenOfferPanelBuilder.Build(canvas)];
     }
 
     /// <summary>A panel over the whole of its parent.</summary>

@@ -25,7 +25,9 @@ public static class StoreScene
         ItemPreviewBuilder.Build();
 
         var store = StoreSceneBuilder.Build(StoreLayoutData.Load());
-        RegisterPanels(panels, null, [.. store.panels, .. ShopPanels()]);
+        var quests = Talvoren.Quest.QuestPanelBuilder.Panel(Canvas("Quest Canvas", sortingOrder: 20));
+        Talvoren.Quest.QuestPanelBuilder.Chain();
+        RegisterPanels(panels, null, [.. store.panels, .. ShopPanels(), quests]);
         EventSystem();
     }
 }

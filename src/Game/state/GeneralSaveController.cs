@@ -323,7 +323,8 @@ public class GeneralSaveController : SceneSingleton<GeneralSaveController>, ISav
         Save();
     }
 
-    private static DateTime OneSecondAgo() => SystemClock.Now.AddSeconds(-1);
+    // On the corrected clock, so that a daily claim is not moved by turning the device's clock.
+    private static DateTime OneSecondAgo() => Qelt.OnlineTime.OnlineTimeManager.CorrectedLocalNow.AddSeconds(-1);
 
     private static void Increment<TKey>(Dictionary<TKey, int> counts, TKey key) where TKey : notnull =>
         counts[key] = counts.GetValueOrDefault(key) + 1;

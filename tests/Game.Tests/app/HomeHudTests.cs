@@ -11,6 +11,7 @@ using Talvoren.ItemSystem;
 using Talvoren.Quest;
 using Talvoren.SaveSystem;
 using Talvoren.Scenes;
+using Talvoren.UI;
 using static Talvoren.Game.Tests.State.SaveTestKit;
 using DayNightState = Talvoren.DayNightCircleSystem.DayNightCircleManager.DayNightState;
 
@@ -442,7 +443,7 @@ public sealed class HomeScreenTests
         using var host = HeadlessHost.Start();
         var panel = OpenIdle(host);
         var career = CareerUpgradeManager.Instance!;
-        var button = (RectTransform)panel.transform.Find("Career Button")!;
+        var button = (RectTransform)Controls.Find(UiId.Home_Career)!.transform;
         var rest = button.anchoredPosition;
         Assert.False(panel.IsUpgradeMarkerShown);
 

@@ -5,6 +5,7 @@ using Qelt.UIManager;
 using Talvoren.Platform.Purchasing;
 using Talvoren.SaveSystem;
 using Talvoren.Game.Tests.Stream;
+using Talvoren.UI;
 using static AppTestKit;
 
 /// <summary>The settings panel as the home screen opens it: its switches, the restore of purchases and its close.</summary>
@@ -37,7 +38,7 @@ public sealed class SettingsPanelTests
         Assert.All(panel.GetComponentsInChildren<SettingsTab>(), t => Assert.True(t.IsButtonOn));
         Assert.True(UIManager.Instance!.GetPanelByType<Panel>(PanelType.Main)!.isOpen);
 
-        Click(host, panel.transform.Find("Card/Close Button")!.GetComponent<Button>()!);
+        Click(host, Controls.Find<Button>(UiId.Settings_Close)!);
         host.RunFrame();
         Assert.False(panel.isOpen);
         Assert.True(UIManager.Instance.GetPanelByType<Panel>(PanelType.Main)!.isOpen);

@@ -2,6 +2,7 @@ namespace Talvoren.Game.Tests.Core;
 
 using System.Text.Json;
 using Qelt.UIManager;
+using Talvoren.House;
 using Talvoren.UI;
 
 public sealed class WidgetKitTests
@@ -66,6 +67,77 @@ public sealed class WidgetKitTests
     }
 
     [Fact]
+    public void A_bar_fills_from_the_left_over_its_track_and_the_words_a_button_is_given_later_go_on_its_label()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = Screen(host);
+        var colours = UITheme.Current.colors;
+        var fill = W.Bar(canvas, "Level Bar", Anchor.Center.Size(400f, 40f), colours.trackOnPaper, colours.reward);
+        var button = W.Button(canvas, UiId.Home_Decorate, Style.Buy, TextKey.None, Anchor.Bottom.Size(200f, 80f), W.Shape.Flat, key: "101");
+        var picture = W.Picture(canvas, "Icon", Anchor.Top.Size(64f, 64f));
+        host.RunFrame();
+
+        var track = fill.transform.parent!.GetComponent<Image>()!;
+        Assert.Equal("Level Bar", track.name);
+        Assert.Equal((colours.trackOnPaper, colours.reward), (track.color, fill.color));
+        Assert.Equal((Image.Type.Filled, Image.FillMethod.Horizontal, 0f), (fill.type, fill.fillMethod, fill.fillAmount));
+        Assert.Equal(track.rectTransform.rect.size, fill.rectTransform.rect.size);
+
+        W.LabelOf(button).text = "84";
+        Assert.Equal("84", Controls.Find<Button>(UiId.Home_Decorate, "101")!.GetComponentInChildren<Text>()!.text);
+        Assert.False(picture.raycastTarget);
+    }
+
+    [Fact]
+    public void A_control_its_owner_offers_later_says_where_it_is_when_offered_and_says_so_when_it_goes_out_of_view()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = Screen(host);
+        var card = UIBuild.Box(canvas, "Card", Color.white, raycastTarget: true);
+        card.rectTransform.Place(Anchor.Center.Size(200f, 200f));
+        Controls.Register(card, UiId.Home_Decorate, "Wall01", placeNow: false);
+        host.RunFrames(ControlPlaces.RestFrames + 2);
+        Assert.DoesNotContain(host.Logs, l => l.message.StartsWith("Home_Decorate[Wall01]", StringComparison.Ordinal));
+
+        Controls.LogAgain(UiId.Home_Decorate, "Wall01");
+        host.RunFrames(ControlPlaces.RestFrames + 2);
+        var p = UIBuild.WindowCentre(card.rectTransform);
+        Assert.Contains(host.Logs, l => l.message == $"Home_Decorate[Wall01] at {p.x},{p.y}");
+
+        Controls.OutOfView(UiId.Home_Decorate, "Wall01");
+        card.rectTransform.Place(Anchor.Center.At(0f, 300f).Size(200f, 200f));
+        host.RunFrames(ControlPlaces.RestFrames + 2);
+        Assert.Equal("Home_Decorate[Wall01] out of view", host.Logs.Last(l => l.message.StartsWith("Home_Decorate[Wall01]", StringComparison.Ordinal)).message);
+        Assert.Same(card.gameObject, Controls.Find(UiId.Home_Decorate, "Wall01"));
+    }
+
+    [Fact]
+    public void A_surface_takes_taps_unseen_and_a_picture_shows_in_its_own_colours_letting_taps_through()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = Screen(host);
+        var surface = W.Surface(canvas, "Input Surface", Anchor.Stretch);
+        var picture = W.FittedPicture(canvas, "Icon", Anchor.Center.Size(100f, 100f));
+
+        Assert.True(surface.raycastTarget);
+        Assert.Equal(0f, surface.color.a);
+        Assert.False(picture.raycastTarget);
+        Assert.True(picture.preserveAspect);
+        Assert.Equal(UITheme.Current.colors.picture, picture.color);
+    }
+
+    [Theory]
+    [InlineData("Room_Bedroom", "Bedroom")]
+    [InlineData("Store_Stage_GemStage", "GEM CORNER")]
+    [InlineData("A name of its own", "A name of its own")]
+    public void A_content_text_named_by_a_key_shows_in_the_current_language_and_words_that_are_no_key_show_as_written(string written, string shown)
+    {
+        using var host = HeadlessHost.Start();
+        Assert.Equal(shown, Texts.OfContent(written));
+        Assert.Equal(shown, new RoomLayoutData { roomName = written }.roomName);
+    }
+
+    [Fact]
     public void Every_text_key_is_in_the_english_table_and_every_text_of_the_table_has_a_key()
     {
         var table = EnglishTable();
@@ -79,6 +151,11 @@ public sealed class WidgetKitTests
 
     [Theory]
     [InlineData("items/libraries/Clothes.json")]
+    [InlineData("items/libraries/Furniture.json")]
+    [InlineData("items/libraries/Coverings.json")]
+    [InlineData("items/sets.json")]
+    [InlineData("house/houses.json")]
+    [InlineData("house/store.json")]
     public void A_content_file_names_the_texts_it_shows_by_keys_of_the_english_table(string file)
     {
         var table = EnglishTable();

@@ -223,17 +223,10 @@ public sealed class HomeSceneLifeTests
     public void A_character_that_starts_dead_shows_the_needs_it_died_with_on_the_home_screens_bars()
     {
         using var host = HeadlessHost.Start(step: 0.05f);
-        var store = Talvoren.Game.Tests.State.SaveTestKit.Store();
-        var characters = new CharactersSaveData { currentCharId = 0 };
-        var died = new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym };
-        died.SetCharNeedsData(new Dictionary<Talvoren.CharNeedsSystem.CharNeedsType, float>
+        SeedDeadCharacter(new Dictionary<Talvoren.CharNeedsSystem.CharNeedsType, float>
         {
             [Talvoren.CharNeedsSystem.CharNeedsType.Hunger] = 72f, [Talvoren.CharNeedsSystem.CharNeedsType.Energy] = 450f,
         });
-        died.SetLastDeadTime(SystemClock.UtcNow.AddMinutes(-10));
-        characters.characterSaves.Add(died);
-        store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
-        Object.DestroyImmediate(store.gameObject);
 
         IdleSceneKit.LoadIdle(host);
         host.RunFor(3f);
@@ -254,19 +247,13 @@ public sealed class HomeSceneLifeTests
     public void The_revive_buttons_place_is_logged_again_where_it_rests_after_the_view_is_dragged()
     {
         using var host = HeadlessHost.Start(step: 0.05f);
-        var store = Talvoren.Game.Tests.State.SaveTestKit.Store();
-        var characters = new CharactersSaveData { currentCharId = 0 };
-        var died = new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym };
-        died.SetLastDeadTime(SystemClock.UtcNow.AddMinutes(-10));
-        characters.characterSaves.Add(died);
-        store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
-        Object.DestroyImmediate(store.gameObject);
+        SeedDeadCharacter();
         IdleSceneKit.LoadIdle(host);
         var ui = Object.FindObjectOfType<AnimationSelectionWorldUI>()!;
         Assert.True(host.RunUntil(() => LastPlace(host, "Revive button") is not null, 400), "the revive button's place was never logged");
         host.RunFor(1f);
         var before = LastPlace(host, "Revive button")!.Value;
-        Assert.Equal(Centre(ui.reviveButton!), before);
+        Assert.Equal(UIBuild.WindowCentre((RectTransform)ui.reviveButton!.transform), before);
 
         var free = FreeformCamController.Instance!.GetComponent<HouseViewFraming>()!.FreeArea.center;
         host.Drag(free, free + new Vector2(90f, 0f), 10);
@@ -274,7 +261,20 @@ public sealed class HomeSceneLifeTests
 
         var after = LastPlace(host, "Revive button")!.Value;
         Assert.NotEqual(before, after);
-        Assert.Equal(Centre(ui.reviveButton!), after);
+        Assert.Equal(UIBuild.WindowCentre((RectTransform)ui.reviveButton!.transform), after);
+    }
+
+    // A saved Gym character who died ten minutes ago, with the needs it died with (none written: full).
+    private static void SeedDeadCharacter(Dictionary<Talvoren.CharNeedsSystem.CharNeedsType, float>? needs = null)
+    {
+        var store = Talvoren.Game.Tests.State.SaveTestKit.Store();
+        var characters = new CharactersSaveData { currentCharId = 0 };
+        var died = new CharacterSaveData { charId = 0, charName = "You", streamerType = StreamerType.Gym };
+        if (needs != null) died.SetCharNeedsData(needs);
+        died.SetLastDeadTime(SystemClock.UtcNow.AddMinutes(-10));
+        characters.characterSaves.Add(died);
+        store.SaveData(GameSaveKeys.CharactersSaveKey, characters);
+        Object.DestroyImmediate(store.gameObject);
     }
 
     // The last "NAME at X,Y" the game logged.
@@ -284,15 +284,6 @@ public sealed class HomeSceneLifeTests
         if (line is null) return null;
         var xy = line[(name.Length + 4)..].Split(',');
         return (int.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture));
-    }
-
-    // A control's centre in window pixels from the top left, as the place lines give it.
-    private static (int x, int y) Centre(Button button)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)button.transform).GetWorldCorners(corners);
-        var c = (corners[0] + corners[2]) / 2f;
-        return ((int)MathF.Round(c.X), (int)MathF.Round(Screen.height - c.Y));
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Talvoren.House;
 using Talvoren.ItemSystem;
 using Talvoren.Platform;
 using Talvoren.SaveSystem;
+using Talvoren.UI;
 using static HouseKit;
 
 /// <summary>The edit panel's list of owned items, as a player works it: dragged to an item, the item tapped.</summary>
@@ -29,7 +30,7 @@ public sealed partial class EditPanelListTests
     // when it last said the button is out of the list's view, or never said where it is.
     private static Vector2? Place(HeadlessHost host, ItemId id)
     {
-        var what = "Edit panel item " + id;
+        var what = Controls.Name(UiId.Decor_ListItem, id.ToString());
         var last = host.Logs.LastOrDefault(l => l.message.StartsWith(what + " ", StringComparison.Ordinal));
         if (last.message is null || At().Match(last.message) is not { Success: true } m) return null;
         return new Vector2(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), Screen.height - int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));

@@ -15,7 +15,13 @@ public sealed class CharacterSaveControllerTests
 {
     private const string Key = GameSaveKeys.CharactersSaveKey;
 
-    private sealed class Quest : AQuestAsset;
+    private sealed class Quest : AQuestAsset
+    {
+        public override Sprite? GetIcon() => null;
+        public override string GetDescription() => "";
+        public override void EnableListeners() { }
+        public override void DisableListeners() { }
+    }
 
     private sealed class Card : CareerUpgradeCardBaseSO;
 

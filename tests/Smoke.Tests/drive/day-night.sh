@@ -54,10 +54,10 @@ case "${RUN:?RUN is warning, day or revive}" in
     sleep 0.5
     shot dead "The dead character with the revive button over it"
     press_until "Revive button" "Revive panel open"
-    wait_for "Revive gem button at" || fail "the revive panel did not lay out its gem button"
+    wait_for "Revive_Gems at" || fail "the revive panel did not lay out its gem button"
     sleep 0.5
     shot panel "The revive panel: the time left, an advert and a gem revive"
-    press_until "Revive gem button" "Revive panel: revived for"
+    press_until "Revive_Gems" "Revive panel: revived for"
     wait_for "Needs: the character is revived" 10 || fail "the character was not revived"
     sleep 1
     shot revived "The character back on its feet, the panel closed"

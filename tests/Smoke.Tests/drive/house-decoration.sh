@@ -15,7 +15,7 @@ read -r -a game_args <<< "${GAME_ARGS:-}"
 mkdir -p "$SHOTS"
 : > "$SHOTS/steps.txt"
 item="Home06_Chair_01_1x1"
-taken="$(literal "Edit mode tile (4,5)")"
+taken="$(literal "Decor_Tile[4,5]")"
 
 # A drag that first nudges the finger a few pixels, so that the placement has picked the item and
 # taken its grab point before the long move, then moves to the target in ten steps; once only.
@@ -34,24 +34,24 @@ nudge_drag() {
 
 start --scene 3 "${game_args[@]}"
 wait_for "House 0 built with" || fail "no house"
-wait_for "Decorate button at" || fail "no decorate button"
+wait_for "Home_Decorate at" || fail "no decorate button"
 wait_for "First game scene frame" || fail "no first frame"
 # The house is framed again once the banner takes its strip: both pictures compared are taken after.
 wait_for "OnAdLoadedEventBanner" || fail "no banner"
 sleep 1.5
 shot play "The house in play mode: the bedroom with its bed, sofa, desk and chair, the bathroom beside it"
 
-press_until "Decorate button" "Decoration mode: edit"
+press_until "Home_Decorate" "Decoration mode: edit"
 wait_for "Edit mode room .* ready" || fail "the room in focus did not settle"
 sleep 0.5
 shot edit "Edit mode: the bedroom in focus, the owned furniture listed in the tray"
-nudge_drag "Edit mode item $item" "$taken" "Held $item on tile \(4,5\): not valid"
+nudge_drag "$(literal "Decor_Piece[$item]")" "$taken" "Held $item on tile \(4,5\): not valid"
 shot edit-invalid "Edit mode: the chair held over the desk, its footprint plate red"
 # A drag that starts on bare floor moves the held chair by as much as the finger moves: from its
 # old tile (4,4) to (2,3) takes it from (4,5) to (2,4).
-nudge_drag "$(literal "Edit mode tile (4,4)")" "$(literal "Edit mode tile (2,3)")" "Held $item on tile \(2,4\): valid"
+nudge_drag "$(literal "Decor_Tile[4,4]")" "$(literal "Decor_Tile[2,3]")" "Held $item on tile \(2,4\): valid"
 shot edit-valid "Edit mode: the chair held over a free tile, its footprint plate white"
-press_until "Edit panel Place button" "Placed $item on tile \(2,4\)"
+press_until "Decor_Place" "Placed $item on tile \(2,4\)"
 shot placed "The chair confirmed on its new tile"
 quit || fail "the first run quit with code $?"
 cp "$log" "$DATA/first-run.log"

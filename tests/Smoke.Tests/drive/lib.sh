@@ -240,3 +240,23 @@ finish() {
   game=""
   return $code
 }
+
+# Walks the store's character onto the podium "$1" ("RegularStage 5"): a drag on the joystick
+# towards it, held (a held finger keeps walking) until the character steps onto the podium's
+# mark; let go, it stands there. Returns 1 when it never got there.
+walk_to_spot() {
+  local spot="$1" from to fx fy tx ty dx dy len px py s reached
+  from=$(at "Store_Character"); to=$(at "$(literal "Store_Spot[${spot% *},${spot#* }]")")
+  [ -n "$from" ] && [ -n "$to" ] || fail "the log does not say where the character and the podium are"
+  fx=${from%,*}; fy=${from#*,}; tx=${to%,*}; ty=${to#*,}
+  dx=$((tx - fx)); dy=$((ty - fy))
+  len=$(python3 -c "import math;print(max(1,int(math.hypot($dx,$dy))))")
+  px=$((fx + dx * 90 / len)); py=$((fy + dy * 90 / len))
+  xdotool mousemove --window "$window" "$fx" "$fy"; sleep 0.2
+  xdotool mousedown 1; sleep 0.3
+  for s in 1 2 3 4 5; do xdotool mousemove --window "$window" $((fx + (px - fx) * s / 5)) $((fy + (py - fy) * s / 5)); sleep 0.08; done
+  wait_for "Store: standing at ${spot% *} Spot ${spot#* }" 40
+  reached=$?
+  xdotool mouseup 1
+  return $reached
+}

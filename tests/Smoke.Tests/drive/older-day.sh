@@ -19,7 +19,7 @@ sleep 1
 shot concept-selection "The concept selection: the first tier's concepts, the later tiers locked"
 
 press_until "Older_ConceptGoLive\[Mukbang\]" "Older stream started: Mukbang"
-wait_for "Merge cell \(2,3\) at" || fail "the merge table's cells are not placed"
+wait_for "Merge_Cell\[2,3\] at" || fail "the merge table's cells are not placed"
 
 # Taps in the middle of the scene fill the tap bar, and the gifts drop items on the table.
 tap_spot=$(xdotool getwindowgeometry "$window" | awk '/Geometry/ { split($2, s, "x"); print int(s[1] / 2) "," int(s[2] * 0.42) }')
@@ -39,7 +39,7 @@ shot stream-task-card "A running mukbang stream with a viewer's task on the coin
 paid=""
 for round in $(seq 1 12); do
   for cell in $(grep -oE "Gift landed: [A-Za-z0-9]+ in cell \([0-9]+,[0-9]+\)" "$log" | grep -oE "\([0-9]+,[0-9]+\)" | sort -u); do
-    from=$(at "$(literal "Merge cell $cell")"); to=$(at "Older_TaskCard\[0\]")
+    from=$(at "$(literal "Merge_Cell[${cell:1:-1}]")"); to=$(at "Older_TaskCard\[0\]")
     [ -n "$from" ] && [ -n "$to" ] || continue
     drag "$from" "$to"
     sleep 0.3

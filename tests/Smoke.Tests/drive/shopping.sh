@@ -27,13 +27,13 @@ mkdir -p "$SHOTS"
 
 start --scene 3 "${game_args[@]}"
 wait_for "House 0 built with" || fail "no house"
-wait_for "Houses button at" || fail "no houses button"
+wait_for "Houses_Open at" || fail "no houses button"
 wait_for "First game scene frame" || fail "no first frame"
 sleep 1
-press_until "Houses button" "House selection: "
+press_until "Houses_Open" "House selection: "
 sleep 0.5
 shot houses "The house list: the studio owned, the flat for sale with its price, the garden house waiting"
-press_until "House 1 buy button" "House bought!"
+press_until "$(literal "Houses_Buy[1]")" "House bought!"
 wait_for "House 1 built with" || fail "the bought house was not built"
 sleep 2
 shot bought "The flat bought: the home screen over the new house"

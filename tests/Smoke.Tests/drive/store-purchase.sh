@@ -22,7 +22,7 @@ wait_for "First game scene frame" || fail "no first frame"
 sleep 1
 shot home "The home screen with its store button"
 press_until "Home_Store" "Store: opened"
-wait_for "Store spot RegularStage 5 at" 20 || fail "the store did not say where its podiums are"
+wait_for "Store_Spot\[RegularStage,5\] at" 20 || fail "the store did not say where its podiums are"
 if [ -z "$spot" ]; then
   spot=$(grep -oE "Store spot RegularStage [345] shows [A-Za-z0-9_]+ \(MoneyCurrency\)" "$log" | head -1 | grep -oE "RegularStage [0-9]")
   [ -n "$spot" ] || fail "no podium of the front row sells for money"
@@ -30,33 +30,19 @@ fi
 sleep 1.5
 shot store "The walk-in store: the character at the door, podiums of furniture, the gem corner, the bundle corner and the clothes racks"
 
-# A drag on the joystick towards the podium, held there (a held finger keeps walking) until the
-# character steps onto the podium's mark; let go, it stands there until the buy panel opens.
-from=$(at "Store character"); to=$(at "Store spot $spot")
-[ -n "$from" ] && [ -n "$to" ] || fail "the log does not say where the character and the podium are"
-fx=${from%,*}; fy=${from#*,}; tx=${to%,*}; ty=${to#*,}
-dx=$((tx - fx)); dy=$((ty - fy))
-len=$(python3 -c "import math;print(max(1,int(math.hypot($dx,$dy))))")
-px=$((fx + dx * 90 / len)); py=$((fy + dy * 90 / len))
-xdotool mousemove --window "$window" "$fx" "$fy"; sleep 0.2
-xdotool mousedown 1; sleep 0.3
-for s in 1 2 3 4 5; do xdotool mousemove --window "$window" $((fx + (px - fx) * s / 5)) $((fy + (py - fy) * s / 5)); sleep 0.08; done
-wait_for "Store: standing at ${spot% *} Spot ${spot#* }" 40
-reached=$?
-xdotool mouseup 1
-[ $reached -eq 0 ] || fail "the character did not reach the podium"
+walk_to_spot "$spot" || fail "the character did not reach the podium"
 wait_for "Store: buy panel opened for" 20 || fail "standing on the podium's mark did not open its buy panel"
 item=$(grep -oE "Store: buy panel opened for [A-Za-z0-9_]+" "$log" | tail -1 | sed 's/.* for //')
 say "walked to $spot, which shows $item"
-wait_for "Store buy button at" 10 || fail "the buy panel did not say where its button is"
+wait_for "Store_Buy at" 10 || fail "the buy panel did not say where its button is"
 sleep 1.5
 shot buy-panel "The buy panel of $item: its turning preview, experience, set and the price on its buy button"
-press_until "Store buy button" "Store: bought $item"
+press_until "Store_Buy" "Store: bought $item"
 sleep 0.8
 shot unlocked "The new item announced; its podium counts down to the next item"
-press_until "Item unlocked OK button" "Store: item unlocked panel closed"
+press_until "ItemUnlocked_Ok" "Store: item unlocked panel closed"
 sleep 0.5
-press_until "Store home button" "House 0 built with"
+press_until "Store_Home" "House 0 built with"
 # Back home, the decoration main panel says the bought piece waits to be placed, and leads there.
 wait_for "Home decor panel: 1 new pieces to place" 20 || fail "coming home with the bought item did not open the decoration main panel"
 wait_for "HomeDecor_Decorate at" 10 || fail "the decoration main panel did not say where its button is"
@@ -68,17 +54,17 @@ sleep 0.5
 # The owned furniture is listed the newest last: the list is dragged up a row at a time until the
 # bought item's button is in view.
 for row in $(seq 1 12); do
-  in_view "Edit panel item $item" && break
-  list=$(at "Edit panel item list")
+  in_view "$(literal "Decor_ListItem[$item]")" && break
+  list=$(at "Decor_ItemList")
   [ -n "$list" ] || fail "the log does not say where the item list is"
   drag "$list" "${list%,*},$((${list#*,} - 70))"
   sleep 0.8
 done
-in_view "Edit panel item $item" || fail "the bought $item never came into the list's view"
-press_until "Edit panel item $item" "Current Item Changed! $item"
+in_view "$(literal "Decor_ListItem[$item]")" || fail "the bought $item never came into the list's view"
+press_until "$(literal "Decor_ListItem[$item]")" "Current Item Changed! $item"
 sleep 0.5
 shot placing "Decoration mode: the bought item held in the room"
-press_until "Edit panel Place button" "Placed $item on tile"
+press_until "Decor_Place" "Placed $item on tile"
 shot placed "The bought item placed"
 quit || fail "the first run quit with code $?"
 cp "$log" "$DATA/first-run.log"

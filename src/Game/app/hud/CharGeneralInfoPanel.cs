@@ -4,8 +4,8 @@ using System.Globalization;
 using Qelt.UIManager;
 using Talvoren.Economy;
 using Talvoren.SaveSystem;
+using Talvoren.UI;
 using Utils;
-using static Talvoren.Scenes.SceneKit;
 
 /// <summary>
 /// The streamer at a glance: experience in the level, the level, followers, the stream area and
@@ -49,19 +49,21 @@ public class CharGeneralInfoPanel : Panel
         var levels = LevelXpManager.Instance;
         var (level, within, toNext) = levels ? levels!.GetXpInfo() : (1, 0f, 0f);
         if (xpAmountText != null) xpAmountText.text = string.Format(CultureInfo.InvariantCulture, "{0}/({1})", within, within + toNext);
-        if (levelText != null) levelText.text = string.Format(CultureInfo.InvariantCulture, "Level: {0}", level);
+        if (levelText != null) levelText.text = Texts.Info_Level.Format(level);
         ShowFollowers();
         var career = CareerUpgradeManager.Instance;
         var type = career ? career!.GetActiveStreamerType() : StreamerType.None;
-        if (streamAreaText != null) streamAreaText.text = "Stream Area: <color=#68FF2A>" + type;
-        if (currentPromotionText != null) currentPromotionText.text = "Current Promotion: <color=#68FF2A>" + (career ? career!.GetCharPromotedNameByType(type) : "");
+        // The values stand out in the colour of the rest of the line.
+        var value = "<color=#" + UITheme.Current.colors.valueInk.ToHtmlRGB() + ">";
+        if (streamAreaText != null) streamAreaText.text = Texts.Info_StreamArea.Format(value + CareerNames.Of(type));
+        if (currentPromotionText != null) currentPromotionText.text = Texts.Info_Promotion.Format(value + (career ? career!.GetCharPromotedNameByType(type) : ""));
     }
 
     private void ShowFollowers()
     {
         var wallet = CurrencyController.Instance;
         var followers = wallet ? wallet!.GetCurrencyAmount(CurrencyType.Subscriber) : 0L;
-        if (followerText != null) followerText.text = "Followers: " + Utility.ToKMB(followers);
+        if (followerText != null) followerText.text = Texts.Info_Followers.Format(Utility.ToKMB(followers));
     }
 
     private void OnCurrencyChanged(CurrencyType type)
@@ -76,49 +78,22 @@ public class CharGeneralInfoPanel : Panel
         if (ui != null) ui.ClosePanel(panelType);
     }
 
-    /// <summary>The panel over the whole of <paramref name="canvas"/>, left inactive as the panel manager wants it.</summary>
+    /// <summary>The panel over the whole of <paramref name="canvas"/>, left inactive as the panel manager wants it: a dialog from the widget kit that a tap beside it closes too.</summary>
     public static CharGeneralInfoPanel Build(Transform canvas)
     {
-        var root = new GameObject("Char General Info Panel", typeof(RectTransform));
-        root.SetActive(false);
-        root.transform.SetParent(canvas, false);
-        ((RectTransform)root.transform).Place(Anchor.Stretch);
-        var t = root.transform;
-        var theme = UITheme.Current;
+        var body = UITheme.Current.fonts.dialogBody;
+        var panel = W.PanelRoot<CharGeneralInfoPanel>(canvas, "Char General Info Panel", PanelType.CharGeneralInfo, popup: true);
+        var dialog = W.Dialog(panel.transform, Texts.Info_Title, new Vector2(860f, 760f));
 
-        var backdrop = UIBuild.Box(t, "Backdrop", theme.colors.dim, raycastTarget: true);
-        backdrop.rectTransform.Place(Anchor.Stretch);
-        var backdropButton = backdrop.gameObject.AddComponent<Button>();
-        var card = UIBuild.Box(t, "Card", theme.colors.paper, raycastTarget: true);
-        card.rectTransform.Place(Anchor.Center.Size(860f, 760f));
-        var title = UIBuild.Label(card.transform, "Title", "Your streamer", theme.fonts.dialogTitle, theme.colors.ink);
-        title.rectTransform.Place(Anchor.Top.At(0f, -40f).Size(780f, 90f));
+        Text Line(string name, float y) => W.Label(dialog.card, name, TextKey.None, body, Style.Dialog, Anchor.Top.At(0f, y).Size(740f, 80f), TextAnchor.MiddleLeft);
 
-        Text Line(string name, float y)
-        {
-            var text = UIBuild.Label(card.transform, name, "", theme.fonts.dialogBody, theme.colors.ink);
-            text.alignment = TextAnchor.MiddleLeft;
-            text.rectTransform.Place(Anchor.Top.At(0f, y).Size(740f, 80f));
-            return text;
-        }
-
-        var level = Line("Level Text", -150f);
-        var xp = Line("XP Amount Text", -230f);
-        var followers = Line("Follower Text", -310f);
-        var area = Line("Stream Area Text", -390f);
-        var promotion = Line("Current Promotion Text", -470f);
-        var close = Button(card.transform, "Close Button", "OK", theme.colors.goLive, Color.white, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 90f).Size(320f, 110f));
-
-        var panel = root.AddComponent<CharGeneralInfoPanel>();
-        panel.panelType = PanelType.CharGeneralInfo;
-        panel.isAlwaysPopup = true;
-        panel.xpAmountText = xp;
-        panel.levelText = level;
-        panel.followerText = followers;
-        panel.streamAreaText = area;
-        panel.currentPromotionText = promotion;
-        panel.closeButtons = [close, backdropButton];
-        ControlPlaces.Log("Streamer info: OK button", (RectTransform)close.transform);
+        panel.levelText = Line("Level Text", -150f);
+        panel.xpAmountText = Line("XP Amount Text", -230f);
+        panel.followerText = Line("Follower Text", -310f);
+        panel.streamAreaText = Line("Stream Area Text", -390f);
+        panel.currentPromotionText = Line("Current Promotion Text", -470f);
+        var close = W.Button(dialog.card, UiId.Info_Ok, Style.Danger, Texts.Info_Ok, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 90f).Size(320f, 110f), name: "Close Button");
+        panel.closeButtons = [close, dialog.backdrop];
         return panel;
     }
 }

@@ -56,14 +56,14 @@ public static class HomeScreenBuilder
         var top = home.Put(HomeSlot.Status, (parent, at) => TopPart(parent, at, panel, theme));
         home.Put(HomeSlot.TargetedItem, (parent, at) => TargetedItemBadge(parent, at, top, theme));
         home.Put(HomeSlot.Needs, (parent, at) => Needs(parent, at, theme));
+        // The active quest's row stands over the stream button, below the room.
         panel.questUIController = home.Put(HomeSlot.Quests, static (parent, at) =>
-            UIBuild.Element<RectTransform>(parent, "Quest Area").Place(at).gameObject.AddComponent<QuestUIController>());
+            QuestPanelBuilder.Row(UIBuild.Element<RectTransform>(parent, "Quest Area").Place(at), "Home"));
 
         GoLive(root);
         var gemHolder = panel.GetCurrencyAmountHolder(CurrencyAmountHolderID.Gem);
         if (gemHolder != null && gemHolder.shopButton is { } gemShop && gemShop) Controls.Register(gemShop, UiId.Home_GemShop);
         var careerButton = home.Put(HomeSlot.Career, CareerPanelsBuilder.CareerButton);
-        Controls.Register(careerButton.button!, UiId.Home_Career);
         UpgradeMarker(panel, careerButton.button!, theme);
         home.Put(HomeSlot.Boost, CurrencyBoostButtonBuilder.Build);
         home.Put(HomeSlot.Settings, (parent, at) => SettingsCog(parent, at, theme));

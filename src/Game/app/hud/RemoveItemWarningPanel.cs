@@ -2,7 +2,7 @@ namespace Talvoren;
 
 using Qelt.UIManager;
 using Talvoren.SaveSystem;
-using static Talvoren.Scenes.SceneKit;
+using Talvoren.UI;
 
 /// <summary>
 /// The question the edit mode asks before furniture that meets one of the character's needs is
@@ -23,8 +23,8 @@ public class RemoveItemWarningPanel : Panel
         ArgumentNullException.ThrowIfNull(needsData);
         if (warningText != null)
         {
-            warningText.text = "If you remove this item you may not be able to fulfill your <color=#" + needsData.needColor.ToHtmlRGB() + ">"
-                + needsData.needType + "</color> needs.\n Are you sure?";
+            var need = "<color=#" + needsData.needColor.ToHtmlRGB() + ">" + NeedNames.Of(needsData.needType) + "</color>";
+            warningText.text = Texts.RemoveWarning_Text.Format(need);
         }
         _clickCallback = callback;
         Unbind();
@@ -59,40 +59,28 @@ public class RemoveItemWarningPanel : Panel
         if (noButton != null) noButton.onClick.RemoveAllListeners();
     }
 
-    /// <summary>The panel over the whole of <paramref name="canvas"/>, left inactive as the panel manager wants it.</summary>
+    /// <summary>The panel over the whole of <paramref name="canvas"/>, left inactive as the panel manager wants it: a dialog from the widget kit.</summary>
     public static RemoveItemWarningPanel Build(Transform canvas)
     {
-        var root = new GameObject("Remove Item Warning Panel", typeof(RectTransform));
-        root.SetActive(false);
-        root.transform.SetParent(canvas, false);
-        ((RectTransform)root.transform).Place(Anchor.Stretch);
-        var t = root.transform;
         var theme = UITheme.Current;
+        var panel = W.PanelRoot<RemoveItemWarningPanel>(canvas, "Remove Item Warning Panel", PanelType.ItemRemoveWarning, popup: true);
+        // The edit mode under it takes no touch while the question is open; the question stands where a title would.
+        var card = W.Dialog(panel.transform, TextKey.None, new Vector2(900f, 580f)).card;
+        var text = W.Label(card, "Warning Text", TextKey.None, W.Font(theme.fonts.body.size + 6, theme.fonts.body.bold), Style.Dialog,
+            Anchor.Top.At(0f, -50f).Size(800f, 230f));
 
-        // The edit mode under it takes no touch while the question is open.
-        UIBuild.Box(t, "Backdrop", theme.colors.dim, raycastTarget: true).rectTransform.Place(Anchor.Stretch);
-        var card = UIBuild.Box(t, "Card", theme.colors.paper);
-        card.rectTransform.Place(Anchor.Center.Size(900f, 580f));
-        var text = UIBuild.Label(card.transform, "Warning Text", "", theme.fonts.body, theme.colors.ink);
-        text.fontSize = theme.fonts.body.size + 6;
-        text.rectTransform.Place(Anchor.Top.At(0f, -50f).Size(800f, 230f));
-
-        var tick = Button(card.transform, "Do Not Show Again Toggle", "", theme.colors.quiet, theme.colors.ink, Anchor.BottomLeft.Pivot(Pivot.Center).At(110f, 215f).Size(70f, 70f));
-        var mark = UIBuild.Label(tick.transform, "Tick", "X", 48, true, theme.colors.ink);
-        mark.rectTransform.Place(Anchor.Stretch);
+        var tick = W.Button(card, UiId.RemoveWarning_DontAsk, Style.Secondary, TextKey.None, Anchor.BottomLeft.Pivot(Pivot.Center).At(110f, 215f).Size(70f, 70f),
+            name: "Do Not Show Again Toggle");
+        var mark = W.Label(tick.transform, "Tick", Texts.RemoveWarning_Tick, W.Font(48, bold: true), Style.Secondary, Anchor.Stretch);
         var toggle = tick.gameObject.AddComponent<ToggleButton>();
         toggle.tick = mark.gameObject;
         mark.gameObject.SetActive(false);
-        var toggleLabel = UIBuild.Label(card.transform, "Toggle Label", "Don't show this again", theme.fonts.body, theme.colors.muted);
-        toggleLabel.alignment = TextAnchor.MiddleLeft;
-        toggleLabel.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Left).At(170f, 215f).Size(640f, 70f));
+        W.Label(card, "Toggle Label", Texts.RemoveWarning_DontAsk, theme.fonts.body, theme.colors.muted, Anchor.BottomLeft.Pivot(Pivot.Left).At(170f, 215f).Size(640f, 70f),
+            TextAnchor.MiddleLeft);
 
-        var no = Button(card.transform, "No Button", "NO", theme.colors.quiet, theme.colors.ink, Anchor.Bottom.Pivot(Pivot.Center).At(-200f, 90f).Size(320f, 110f));
-        var yes = Button(card.transform, "Yes Button", "YES", theme.colors.goLive, Color.white, Anchor.Bottom.Pivot(Pivot.Center).At(200f, 90f).Size(320f, 110f));
+        var no = W.Button(card, UiId.RemoveWarning_No, Style.Secondary, Texts.RemoveWarning_No, Anchor.Bottom.Pivot(Pivot.Center).At(-200f, 90f).Size(320f, 110f), name: "No Button");
+        var yes = W.Button(card, UiId.RemoveWarning_Yes, Style.Danger, Texts.RemoveWarning_Yes, Anchor.Bottom.Pivot(Pivot.Center).At(200f, 90f).Size(320f, 110f), name: "Yes Button");
 
-        var panel = root.AddComponent<RemoveItemWarningPanel>();
-        panel.panelType = PanelType.ItemRemoveWarning;
-        panel.isAlwaysPopup = true;
         panel.warningText = text;
         panel.toggle = toggle;
         panel.yesButton = yes;

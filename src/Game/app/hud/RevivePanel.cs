@@ -4,8 +4,8 @@ using System.Globalization;
 using Qelt.UIManager;
 using Talvoren.CharNeedsSystem;
 using Talvoren.Economy;
+using Talvoren.UI;
 using Talvoren.UI.Misc;
-using static Talvoren.Scenes.SceneKit;
 
 /// <summary>
 /// The panel of a dead character: how long until it revives by itself, and two ways to revive it
@@ -24,7 +24,6 @@ public class RevivePanel : Panel
     public long buyWithGemAmount = 20;
     private float _timeRemaining;
     private bool _bound;
-    private bool _placeLogged;
     private CharNeedsManager? _needs;
     private Action<bool>? _onRewarded;
     private Action? _onTimeChanged;
@@ -44,7 +43,6 @@ public class RevivePanel : Panel
         }
         SetGemButton();
         ShowTime();
-        _placeLogged = false;
         Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Revive panel open: {_timeRemaining:F0} s left"));
     }
 
@@ -81,12 +79,6 @@ public class RevivePanel : Panel
     {
         _timeRemaining = Mathf.Max(0f, _timeRemaining - Time.deltaTime);
         ShowTime();
-        if (!_placeLogged && buyWithGem != null)
-        {
-            // Once laid out, where the gem button is, for someone driving the window.
-            _placeLogged = true;
-            ControlPlaces.Log("Revive gem button", (RectTransform)buyWithGem.transform);
-        }
     }
 
     private void ShowTime()
@@ -143,45 +135,29 @@ public class RevivePanel : Panel
         ui.ShowPanel(PanelType.Main, false);
     }
 
-    /// <summary>The panel over the whole of <paramref name="canvas"/>, left inactive as the panel manager wants it.</summary>
+    /// <summary>The panel over the whole of <paramref name="canvas"/>, left inactive as the panel manager wants it: a dialog from the widget kit.</summary>
     public static RevivePanel Build(Transform canvas)
     {
-        var root = new GameObject("Revive Panel", typeof(RectTransform));
-        root.SetActive(false);
-        root.transform.SetParent(canvas, false);
-        ((RectTransform)root.transform).Place(Anchor.Stretch);
-        var t = root.transform;
         var theme = UITheme.Current;
+        var panel = W.PanelRoot<RevivePanel>(canvas, "Revive Panel", PanelType.RevivePanel, popup: true);
+        var card = W.Dialog(panel.transform, Texts.Revive_Title, new Vector2(900f, 860f)).card;
+        W.Label(card, "Body", Texts.Revive_Body, theme.fonts.dialogBody, theme.colors.muted, Anchor.Top.At(0f, -160f).Size(780f, 110f));
+        var timer = W.Label(card, "Timer Text", TextKey.None, W.Font(110, bold: true), theme.colors.live, Anchor.Top.At(0f, -290f).Size(700f, 140f));
+        timer.text = TimeText(30f * 60f);
 
-        UIBuild.Box(t, "Backdrop", theme.colors.dim, raycastTarget: true).rectTransform.Place(Anchor.Stretch);
-        var card = UIBuild.Box(t, "Card", theme.colors.paper);
-        card.rectTransform.Place(Anchor.Center.Size(900f, 860f));
-        var title = UIBuild.Label(card.transform, "Title", "Your streamer fainted", theme.fonts.dialogTitle, theme.colors.ink);
-        title.rectTransform.Place(Anchor.Top.At(0f, -50f).Size(820f, 90f));
-        var body = UIBuild.Label(card.transform, "Body", "Nothing to eat for too long. Back on their feet in", theme.fonts.dialogBody, theme.colors.muted);
-        body.rectTransform.Place(Anchor.Top.At(0f, -160f).Size(780f, 110f));
-        var timer = UIBuild.Label(card.transform, "Timer Text", "30:00", 110, true, theme.colors.live);
-        timer.rectTransform.Place(Anchor.Top.At(0f, -290f).Size(700f, 140f));
+        var advert = RewardedButtonsBuilder.Controller(card, "Revive Rewarded Button", Texts.Revive_Advert, "Revive", new Vector2(0f, -70f), new Vector2(560f, 130f),
+            UiId.Revive_Advert);
 
-        var advert = RewardedButtonsBuilder.Controller(card.transform, "Revive Rewarded Button", "Revive now", "Revive", new Vector2(0f, -70f), new Vector2(560f, 130f));
-
-        var gem = Button(card.transform, "Revive With Gems Button", "", RewardedButtonsBuilder.Go, Color.white, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 205f).Size(560f, 130f));
+        var gem = W.Button(card, UiId.Revive_Gems, Style.Rewarded, TextKey.None, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 205f).Size(560f, 130f), name: "Revive With Gems Button");
         // "Revive" on the left, the price with its gem on the right.
-        var reviveLabel = UIBuild.Label(gem.transform, "Label", "Revive", theme.fonts.dialogButton, Color.white);
-        reviveLabel.alignment = TextAnchor.MiddleLeft;
-        reviveLabel.rectTransform.Place(Anchor.Left.Pivot(Pivot.Left).At(50f, 0f).Size(220f, 100f));
-        var gemIcon = UIBuild.Box(gem.transform, "Gem Icon", Color.white);
-        gemIcon.sprite = Resources.LoadSprite("icons/gem");
-        gemIcon.rectTransform.Place(Anchor.Right.Pivot(Pivot.Center).At(-190f, 0f).Size(64f, 64f));
-        var price = UIBuild.Label(gem.transform, "Gem Price", "20", theme.fonts.dialogButton, Color.white);
-        price.alignment = TextAnchor.MiddleLeft;
-        price.rectTransform.Place(Anchor.Right.Pivot(Pivot.Left).At(-145f, 0f).Size(130f, 100f));
+        W.Label(gem.transform, "Label", Texts.Revive_Gems, theme.fonts.dialogButton, Style.Rewarded, Anchor.Left.Pivot(Pivot.Left).At(50f, 0f).Size(220f, 100f), TextAnchor.MiddleLeft);
+        W.Picture(gem.transform, "Gem Icon", Anchor.Right.Pivot(Pivot.Center).At(-190f, 0f).Size(64f, 64f), Resources.LoadSprite("icons/gem"));
+        var price = W.Label(gem.transform, "Gem Price", TextKey.None, theme.fonts.dialogButton, Style.Rewarded, Anchor.Right.Pivot(Pivot.Left).At(-145f, 0f).Size(130f, 100f),
+            TextAnchor.MiddleLeft);
+        price.text = panel.buyWithGemAmount.ToString(CultureInfo.InvariantCulture);
 
-        var close = Button(card.transform, "Close Button", "Later", theme.colors.quiet, theme.colors.ink, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 55f).Size(300f, 90f));
+        var close = W.Button(card, UiId.Revive_Later, Style.Secondary, Texts.Revive_Later, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 55f).Size(300f, 90f), name: "Close Button");
 
-        var panel = root.AddComponent<RevivePanel>();
-        panel.panelType = PanelType.RevivePanel;
-        panel.isAlwaysPopup = true;
         panel.rwController = advert;
         panel.timerText = timer;
         panel.buyWithGem = gem;

@@ -1,21 +1,22 @@
 namespace Talvoren.UI.Misc;
 
 /// <summary>
-/// Builds the rewarded buttons in code, at the canvas's reference size (1080 x 1920): the newer
-/// rewarded button (a live face and a greyed-out one), the older rewarded button, and the
-/// stream offer button holder template (a free button, a rewarded button and a countdown bar).
+/// Builds the rewarded buttons from the widget kit, at the canvas's reference size (1080 x 1920):
+/// the newer rewarded button (a live face and a greyed-out one), the older rewarded button, and
+/// the stream offer button holder template (a free button, a rewarded button and a countdown bar).
 /// </summary>
 public static class RewardedButtonsBuilder
 {
-    public static Color Ink => UITheme.Current.colors.ink;
-    public static Color Cream => UITheme.Current.colors.paper;
-    public static Color Go => UITheme.Current.colors.watch;
-    public static Color GoEdge => UITheme.Current.colors.watchEdge;
-    public static Color Advert => UITheme.Current.colors.advert;
-    public static Color AdvertEdge => UITheme.Current.colors.advertEdge;
-    public static Color Muted => UITheme.Current.colors.advertWaiting;
-    public static Color MutedEdge => UITheme.Current.colors.advertWaitingEdge;
-    private static Color OnFace => UITheme.Current.colors.inkOnDark;
+    private static UITheme.Colors Colours => UITheme.Current.colors;
+
+    public static Color Ink => Colours.ink;
+    public static Color Cream => Colours.paper;
+    public static Color Go => Colours.rewarded;
+    public static Color GoEdge => Colours.rewardedLip;
+    public static Color Advert => Colours.olderRewarded;
+    public static Color AdvertEdge => Colours.olderRewardedLip;
+    public static Color Muted => Colours.waiting;
+    public static Color MutedEdge => Colours.waitingLip;
 
     /// <summary>Sprite names drawn as the advert and ticket icons until the art exists.</summary>
     public const string RewardedIconName = "rewarded";
@@ -24,9 +25,19 @@ public static class RewardedButtonsBuilder
     /// <summary>
     /// A newer rewarded button of <paramref name="size"/> under <paramref name="parent"/>, centred
     /// at <paramref name="position"/> from the parent's centre: the live face says
-    /// <paramref name="label"/> beside the advert icon; the greyed-out face says the same.
+    /// <paramref name="label"/> beside the advert icon; the greyed-out face says the same. The
+    /// live face is in the control catalogue under <paramref name="id"/>.
     /// </summary>
-    public static RewardedButtonController Controller(Transform parent, string name, string label, string rewardedEventName, Vector2 position, Vector2 size)
+    public static RewardedButtonController Controller(Transform parent, string name, TextKey label, string rewardedEventName, Vector2 position, Vector2 size,
+        UiId id = UiId.None) => Controller(parent, name, label, "", rewardedEventName, position, size, id);
+
+    /// <inheritdoc cref="Controller(Transform, string, TextKey, string, Vector2, Vector2, UiId)"/>
+    /// <remarks>For a label the code writes (a multiplier, an offer's name).</remarks>
+    public static RewardedButtonController Controller(Transform parent, string name, string label, string rewardedEventName, Vector2 position, Vector2 size) =>
+        Controller(parent, name, TextKey.None, label, rewardedEventName, position, size, UiId.None);
+
+    private static RewardedButtonController Controller(Transform parent, string name, TextKey key, string words, string rewardedEventName, Vector2 position, Vector2 size,
+        UiId id)
     {
         var root = UIBuild.Element<RectTransform>(parent, name);
         // Built asleep, so that it first looks at its buttons once they are all there.
@@ -38,17 +49,23 @@ public static class RewardedButtonsBuilder
         var live = Face(root, "Rewarded Button", Go, GoEdge, Vector2.Zero, size);
         var button = live.gameObject.AddComponent<Button>();
         Icon(live.transform, "Advert Icon", RewardedIconName, new Vector2(-size.X * 0.5f + size.Y * 0.55f, 4f), size.Y * 0.55f);
-        var text = UIBuild.Label(live.transform, "Label", label, (int)(size.Y * 0.38f), true, OnFace);
-        text.rectTransform.Place(Anchor.Stretch.At(size.Y * 0.3f, 4f).Size(-size.Y * 0.6f, 0f));
-        controller.rwButton = button;
+        var font = W.Font((int)(size.Y * 0.38f), bold: true);
+        Words(W.Label(live.transform, "Label", key, font, Style.PlateStrong, Anchor.Stretch.At(size.Y * 0.3f, 4f).Size(-size.Y * 0.6f, 0f)), key, words);
+        controller.rwButton = Controls.Register(button, id);
 
         var greyed = Face(root, "Disabled Rewarded Button", Muted, MutedEdge, Vector2.Zero, size);
-        var greyedText = UIBuild.Label(greyed.transform, "Label", label, (int)(size.Y * 0.38f), true, UITheme.Current.colors.inkOnDarkSoft);
-        greyedText.rectTransform.Place(Anchor.Stretch.At(0f, 4f));
+        Words(W.Label(greyed.transform, "Label", key, font, Colours.quietOnDark, Anchor.Stretch.At(0f, 4f)), key, words);
         controller.disabledRwButton = greyed.gameObject;
         live.gameObject.SetActive(false);
         root.gameObject.SetActive(true);
         return controller;
+    }
+
+    // A label the code writes keeps its words; one with a key follows the language.
+    private static Text Words(Text label, TextKey key, string words)
+    {
+        if (key.isNone) label.text = words;
+        return label;
     }
 
     /// <summary>
@@ -65,8 +82,9 @@ public static class RewardedButtonsBuilder
         rewarded.button = button;
         rewarded.rewardedEventName = rewardedEventName;
 
-        var text = UIBuild.Label(root.transform, "Label", label, (int)(size.Y * 0.3f), true, OnFace);
-        text.rectTransform.Place(Anchor.Stretch.At(-size.Y * 0.35f, 4f).Size(-size.Y * 0.7f, 0f));
+        var text = W.Label(root.transform, "Label", TextKey.None, W.Font((int)(size.Y * 0.3f), bold: true), Style.PlateStrong,
+            Anchor.Stretch.At(-size.Y * 0.35f, 4f).Size(-size.Y * 0.7f, 0f));
+        text.text = label;
         rewarded.buttonTexts.Add(text);
 
         var iconAt = new Vector2(size.X * 0.5f - size.Y * 0.45f, 4f);
@@ -74,12 +92,10 @@ public static class RewardedButtonsBuilder
         rewarded.ticketIcon = Icon(root.transform, "Ticket Icon", TicketIconName, iconAt, size.Y * 0.5f).gameObject;
         rewarded.ticketIcon.SetActive(false);
 
-        var cover = UIBuild.Element<Image>(root.transform, "Loading");
-        cover.color = UITheme.Current.colors.advertLocked;
-        cover.rectTransform.Place(Anchor.Stretch);
+        var cover = W.Box(root.transform, "Loading", Colours.waitingCover, Anchor.Stretch, catchesTaps: true);
         rewarded.loadingImage = cover;
-        var dots = UIBuild.Label(cover.transform, "Waiting", "\u2022 \u2022 \u2022", (int)(size.Y * 0.35f), true, OnFace);
-        dots.rectTransform.Place(Anchor.Stretch);
+        var dots = W.Label(cover.transform, "Waiting", TextKey.None, W.Font((int)(size.Y * 0.35f), bold: true), Style.PlateStrong, Anchor.Stretch);
+        dots.text = "\u2022 \u2022 \u2022";
         rewarded.adIconLoading = dots.gameObject;
         cover.gameObject.SetActive(false);
 
@@ -104,7 +120,7 @@ public static class RewardedButtonsBuilder
         var free = Face(root, "Free Button", Go, GoEdge, Vector2.Zero, size);
         holder.freeButton = free.gameObject.AddComponent<Button>();
         OfferLook(holder, free.transform, size);
-        W.Label(free.transform, "Free", Texts.Stream_OfferFree, new TextStyle { size = 32, bold = true }, Style.Primary, Anchor.Right.At(-18f, 4f).Size(96f, 60f));
+        W.Label(free.transform, "Free", Texts.Rewarded_Free, W.Font(32, bold: true), Style.PlateStrong, Anchor.Right.At(-18f, 4f).Size(96f, 60f));
 
         var rewarded = RewardedButton(root, "Rewarded Button", "", "StreamOffer", Vector2.Zero, size, out var face);
         // The holder writes the offer's name; the button's own label stays empty.
@@ -115,20 +131,13 @@ public static class RewardedButtonsBuilder
         var timer = UIBuild.Element<RectTransform>(root, "Offer Timer");
         timer.Place(Anchor.Center.Size(size));
         var countdown = timer.gameObject.AddComponent<StreamRewardedTimer>();
-        var back = UIBuild.Element<Image>(timer, "Back");
-        back.color = UITheme.Current.colors.offerTimer;
-        back.rectTransform.Place(Anchor.Stretch);
-        var name = UIBuild.Label(timer, "Name", "", 46, true, OnFace);
-        name.rectTransform.Place(Anchor.TopStretch.At(0f, -14f).Size(-40f, 70f));
-        var track = UIBuild.Element<Image>(timer, "Track");
-        track.color = UITheme.Current.colors.offerTrack;
-        track.rectTransform.Place(Anchor.BottomStretch.At(0f, 26f).Size(-48f, 50f));
-        var fill = UIBuild.Element<Image>(track.transform, "Fill");
-        fill.color = Go;
+        W.Box(timer, "Back", Style.PlateStrong, Anchor.Stretch, catchesTaps: true);
+        var name = W.Label(timer, "Name", TextKey.None, W.Font(46, bold: true), Style.PlateStrong, Anchor.TopStretch.At(0f, -14f).Size(-40f, 70f));
+        var track = W.Box(timer, "Track", Colours.track, Anchor.BottomStretch.At(0f, 26f).Size(-48f, 50f), catchesTaps: true);
+        var fill = W.Box(track.transform, "Fill", Go, Anchor.Stretch, catchesTaps: true);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 1f;
-        fill.rectTransform.Place(Anchor.Stretch);
         countdown.filler = fill;
         countdown.rwNameText = name;
         holder.timer = countdown;
@@ -141,8 +150,8 @@ public static class RewardedButtonsBuilder
     {
         var icon = Icon(face, "Offer Icon", "", new Vector2(-size.X * 0.5f + 80f, 4f), 104f);
         holder.rwButtonImages.Add(icon);
-        var name = UIBuild.Label(face, "Offer Name", "", 36, true, OnFace, TextAnchor.MiddleLeft);
-        name.rectTransform.Place(Anchor.Stretch.Pivot(Pivot.Left).At(146f, 4f).Size(-250f, 0f));
+        var name = W.Label(face, "Offer Name", TextKey.None, W.Font(36, bold: true), Style.PlateStrong,
+            Anchor.Stretch.Pivot(Pivot.Left).At(146f, 4f).Size(-250f, 0f), TextAnchor.MiddleLeft);
         holder.rwNameTexts.Add(name);
     }
 
@@ -151,21 +160,11 @@ public static class RewardedButtonsBuilder
     /// <summary>A button face: a darker lip under a lighter top, centred at <paramref name="position"/>. The lip is the returned image (the hit area).</summary>
     internal static Image Face(Transform parent, string name, Color color, Color edge, Vector2 position, Vector2 size)
     {
-        var lip = UIBuild.Element<Image>(parent, name);
-        lip.color = edge;
-        lip.raycastTarget = true;
-        lip.rectTransform.Place(Anchor.Center.At(position).Size(size));
-        var top = UIBuild.Element<Image>(lip.transform, "Face");
-        top.color = color;
-        top.rectTransform.Place(Anchor.Stretch.At(0f, 5f).Size(-8f, -18f));
+        var lip = W.Box(parent, name, edge, Anchor.Center.At(position).Size(size), catchesTaps: true);
+        W.Box(lip.transform, "Face", color, Anchor.Stretch.At(0f, 5f).Size(-8f, -18f), catchesTaps: true);
         return lip;
     }
 
-    internal static Image Icon(Transform parent, string name, string spriteName, Vector2 position, float side)
-    {
-        var icon = UIBuild.Element<Image>(parent, name);
-        if (spriteName.Length > 0) icon.sprite = new Sprite(spriteName);
-        icon.rectTransform.Place(Anchor.Center.At(position).Size(side, side));
-        return icon;
-    }
+    internal static Image Icon(Transform parent, string name, string spriteName, Vector2 position, float side) =>
+        W.Picture(parent, name, Anchor.Center.At(position).Size(side, side), spriteName.Length > 0 ? new Sprite(spriteName) : null);
 }

@@ -45,6 +45,21 @@ public partial class OnlineTimeManager : SceneSingleton<OnlineTimeManager>
         }
     }
 
+    /// <summary>
+    /// The device's local time corrected by the service's offset: what daily claims are stamped
+    /// and counted with, so that turning the device's clock does not move them. Without an answer
+    /// from the service it is the device's local time.
+    /// </summary>
+    public static DateTime CorrectedLocalNow
+    {
+        get
+        {
+            var now = SystemClock.Now;
+            var manager = SceneSingleton<OnlineTimeManager>.Instance;
+            return manager != null ? now + manager.ServerTimeDifferenceFromLocal : now;
+        }
+    }
+
     /// <summary>Time left until <paramref name="target"/>; negative once it has passed.</summary>
     public static TimeSpan GetRemainingTime(DateTime target) => target - InterpolatedUtcNow;
 

@@ -13,7 +13,7 @@ public class ItemStoreMainPanel : PanelWithCurrencyAmounts
     public Button? idleSceneButton;
     public GameObject[] deactivateOnPopupMenusOpened = [];
     public DragToMoveIndicator? dragToMoveIndicator;
-    public Component? questUIController;
+    public Talvoren.Quest.QuestUIController? questUIController;
     private Panel? _otherOpenedPanel;
 
     private Action<CurrencyType>? _onCurrencyChanged;
@@ -22,7 +22,7 @@ public class ItemStoreMainPanel : PanelWithCurrencyAmounts
     private Action<Panel>? _onOtherClosed;
     private bool _leaving;
 
-    public Component? QuestUIController => questUIController;
+    public Talvoren.Quest.QuestUIController? QuestUIController => questUIController;
 
     protected override void OnEnable()
     {

@@ -1,6 +1,8 @@
 namespace Talvoren.House;
 
+using System.Text.Json.Serialization;
 using Talvoren.ItemSystem;
+using Talvoren.UI;
 
 /// <summary>
 /// The walk-in store's floor plan and offers, from content/house/store.json: where each stage's
@@ -31,26 +33,40 @@ public sealed class StoreLayoutData
         {
             stages =
             [
-                new StoreStageLayout { stageId = StageId.GemStage, title = "GEM CORNER", spots = [new Vector3(0f, 0f, 6f)] },
-                new StoreStageLayout { stageId = StageId.RegularStage, title = "FURNITURE", spots = [new Vector3(0f, 0f, 2f)] },
+                new StoreStageLayout { stageId = StageId.GemStage, title = "Store_Stage_GemStage", spots = [new Vector3(0f, 0f, 6f)] },
+                new StoreStageLayout { stageId = StageId.RegularStage, title = "Store_Stage_RegularStage", spots = [new Vector3(0f, 0f, 2f)] },
             ],
         };
     }
 }
 
+/// <summary>A part of the store with a sign over it.</summary>
+public abstract class StoreSignedArea
+{
+    /// <summary>The key of the sign in the text table.</summary>
+    [JsonPropertyName("title")]
+    public string? titleKey;
+
+    /// <summary>The sign in the player's language.</summary>
+    [JsonIgnore]
+    public string title
+    {
+        get => Texts.OfContent(titleKey) ?? "";
+        set => titleKey = value;
+    }
+}
+
 /// <summary>A stage's sign and its podiums' places.</summary>
-public sealed class StoreStageLayout
+public sealed class StoreStageLayout : StoreSignedArea
 {
     public StageId stageId;
-    public string title = "";
     public List<Vector3> spots = new();
 }
 
 /// <summary>A clothes rack that opens the clothes shop on its category.</summary>
-public sealed class StoreClothesArea
+public sealed class StoreClothesArea : StoreSignedArea
 {
     public ItemCategory category = ItemCategory.Tops;
-    public string title = "";
     public Vector3 position;
 }
 
@@ -58,7 +74,17 @@ public sealed class StoreClothesArea
 public sealed class StoreBundleData
 {
     public ItemStoreBundleId bundleId;
-    public string bundleName = "";
+    /// <summary>The key of the bundle's name in the text table.</summary>
+    [JsonPropertyName("bundleName")]
+    public string? bundleNameKey;
+
+    /// <summary>The bundle's name in the player's language.</summary>
+    [JsonIgnore]
+    public string bundleName
+    {
+        get => Texts.OfContent(bundleNameKey) ?? "";
+        set => bundleNameKey = value;
+    }
     public List<ItemId> includedFurnitureItems = new();
     public ItemId includedWall = ItemId.None;
     public ItemId includedGround = ItemId.None;

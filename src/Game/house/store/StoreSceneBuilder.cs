@@ -8,6 +8,7 @@ using Talvoren.ItemSystem;
 using Talvoren.PlayerMovement;
 using Talvoren.PlayerMovement.PlayerInteraction;
 using Talvoren.SaveSystem;
+using Talvoren.UI;
 using static Talvoren.Scenes.SceneKit;
 
 /// <summary>
@@ -30,9 +31,9 @@ public static class StoreSceneBuilder
         HouseLayers.EnsureNamed();
         if (LayerMask.LayerToName(PlayerLayer) != "Player") LayerMask.SetLayerName(PlayerLayer, "Player");
 
-        var labels = Canvas("Store Labels Canvas", sortingOrder: 2);
-        var hudCanvas = Canvas("Store HUD Canvas", sortingOrder: 5);
-        var popupCanvas = Canvas("Store Popup Canvas", sortingOrder: 20);
+        var labels = W.Canvas("Store Labels Canvas", UiLayer.WorldLabels);
+        var hudCanvas = W.Canvas("Store HUD Canvas", UiLayer.HudOverlay);
+        var popupCanvas = W.Canvas("Store Popup Canvas", UiLayer.Popups);
 
         var storeObject = new GameObject("Store Manager");
         storeObject.SetActive(false);
@@ -40,7 +41,7 @@ public static class StoreSceneBuilder
         store.houseContent = HouseContent.Load();
 
         var (rig, camera) = FollowCamera();
-        Floor();
+        StoreModels.Floor();
         var input = Joystick(hudCanvas);
         var player = Character(layout.homeDecorationSpawnPoint, input);
         s_shopper = player.transform;
@@ -86,7 +87,7 @@ public static class StoreSceneBuilder
         var rigObject = new GameObject("Store Camera Rig");
         rigObject.SetActive(false);
         rigObject.transform.rotation = Quaternion.Euler(FollowRotation.X, FollowRotation.Y, FollowRotation.Z);
-        var camera = Camera(Color.FromHex("#BFD9C9"), Vector3.Zero, Vector3.UnitZ, 56f);
+        var camera = Camera(StoreModels.Sky, Vector3.Zero, Vector3.UnitZ, 56f);
         camera.transform.SetParent(rigObject.transform, false);
         camera.transform.localPosition = Vector3.Zero;
         camera.transform.localRotation = Quaternion.Identity;
@@ -101,37 +102,8 @@ public static class StoreSceneBuilder
         return (rig, camera);
     }
 
-    private static void Floor()
-    {
-        RenderSettings.ambientLight = new Color(0.5f, 0.48f, 0.55f);
-        Sun(new Vector3(55f, -30f, 0f), 0.95f);
-        var root = new GameObject("Shop Floor").transform;
-        var floor = Shape(PrimitiveType.Cube, "Floor", new Vector3(0f, -0.1f, 0.5f), new Vector3(15f, 0.2f, 19f), "#C9A27E", root);
-        Walkable(floor);
-        // A checker of pale tiles, so walking shows on the floor.
-        for (var x = -7; x <= 7; x += 2)
-        {
-            for (var z = -9; z <= 10; z += 2)
-            {
-                Shape(PrimitiveType.Cube, "Tile", new Vector3(x + ((z / 2) % 2 == 0 ? 0f : 1f), 0.001f, z), new Vector3(1f, 0.01f, 1f), "#D2AE89", root);
-            }
-        }
-        Shape(PrimitiveType.Cube, "Back Wall", new Vector3(0f, 1.6f, 10.1f), new Vector3(15f, 3.4f, 0.3f), "#F6EEE2", root);
-        Shape(PrimitiveType.Cube, "Left Wall", new Vector3(-7.6f, 1.6f, 0.5f), new Vector3(0.3f, 3.4f, 19f), "#EFE4D4", root);
-        Shape(PrimitiveType.Cube, "Right Wall", new Vector3(7.6f, 1.6f, 0.5f), new Vector3(0.3f, 3.4f, 19f), "#EFE4D4", root);
-        // The gem corner's carpet and the furniture aisle's runner.
-        Shape(PrimitiveType.Cube, "Gem Carpet", new Vector3(0f, 0.01f, 7f), new Vector3(13.4f, 0.02f, 3.6f), "#C9B8F2", root);
-        Shape(PrimitiveType.Cube, "Aisle", new Vector3(0f, 0.01f, 1f), new Vector3(13.4f, 0.02f, 7.6f), "#B9D3B0", root);
-        Shape(PrimitiveType.Cube, "Door Mat", new Vector3(0f, 0.01f, -8.2f), new Vector3(3f, 0.02f, 1.2f), "#8C6E5A", root);
-        // The shop front: low walls either side of the door, and the pavement outside.
-        Shape(PrimitiveType.Cube, "Front Wall", new Vector3(-4.6f, 0.35f, -9.05f), new Vector3(6.2f, 0.7f, 0.3f), "#EFE4D4", root);
-        Shape(PrimitiveType.Cube, "Front Wall", new Vector3(4.6f, 0.35f, -9.05f), new Vector3(6.2f, 0.7f, 0.3f), "#EFE4D4", root);
-        Shape(PrimitiveType.Cube, "Pavement", new Vector3(0f, -0.12f, -14f), new Vector3(30f, 0.2f, 9.6f), "#A9A9AE", root);
-        Shape(PrimitiveType.Cube, "Kerb", new Vector3(0f, -0.05f, -18.6f), new Vector3(30f, 0.2f, 0.4f), "#D6D6DA", root);
-    }
-
     // Shapes are drawn only; what the character walks on gets a box on the ground layer.
-    private static void Walkable(GameObject shape)
+    internal static void Walkable(GameObject shape)
     {
         shape.layer = HouseLayers.GroundLayer;
         shape.AddComponent<BoxCollider>();
@@ -150,10 +122,9 @@ public static class StoreSceneBuilder
         go.SetActive(false);
         go.AddComponent<ClassicInputProvider>().considerFingerOverUI = true;
         var joystick = go.AddComponent<ContinuousDynamicJoystickInputManager>();
-        var background = UIBuild.Box(canvas, "Joystick Background", new Color(1f, 1f, 1f, 0.35f));
-        background.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(260f, 260f));
-        var knob = UIBuild.Box(background.transform, "Joystick Knob", new Color(1f, 1f, 1f, 0.85f));
-        knob.rectTransform.Place(Anchor.Center.Size(120f, 120f));
+        var colors = UITheme.Current.colors;
+        var background = W.Box(canvas, "Joystick Background", colors.joystick, Anchor.BottomLeft.Pivot(Pivot.Center).Size(260f, 260f));
+        var knob = W.Box(background.transform, "Joystick Knob", colors.joystickKnob, Anchor.Center.Size(120f, 120f));
         knob.rectTransform.SetParent(canvas, true);
         joystick.joystickBG = background;
         joystick.knob = knob;
@@ -244,24 +215,20 @@ public static class StoreSceneBuilder
 
         // Over the podium: the name and the price; in its place while it waits: the countdown.
         var label = Label(labels, $"{stageId} Spot {index} Label", root.transform, new Vector3(0f, 0.2f, -0.7f), camera, new Vector2(300f, 120f));
-        var plate = UIBuild.Box(label, "Plate", new Color(0.08f, 0.06f, 0.16f, 0.72f));
-        plate.rectTransform.Place(Anchor.Stretch);
-        var name = UIBuild.Label(plate.transform, "Name", "", 34, true, Color.white);
-        name.rectTransform.Place(Anchor.TopStretch.At(0f, -8f).Size(-16f, 52f));
-        var price = UIBuild.Label(plate.transform, "Price", "", 44, true, gem ? Color.FromHex("#9FF0FA") : Color.FromHex("#FFE07A"));
-        price.rectTransform.Place(Anchor.BottomStretch.At(0f, 8f).Size(-16f, 60f));
+        var colors = UITheme.Current.colors;
+        var plate = W.Box(label, "Plate", Style.PlateStrong, Anchor.Stretch);
+        var name = W.Label(plate.transform, "Name", TextKey.None, new TextStyle { size = 34, bold = true }, Style.PlateStrong, Anchor.TopStretch.At(0f, -8f).Size(-16f, 52f));
+        var price = W.Label(plate.transform, "Price", TextKey.None, new TextStyle { size = 44, bold = true }, gem ? colors.gemInk : colors.moneyInk,
+            Anchor.BottomStretch.At(0f, 8f).Size(-16f, 60f));
         spot.nameText = name;
         spot.priceText = price;
 
-        var countdown = UIBuild.Box(labels, $"{stageId} Spot {index} Countdown", new Color(0.08f, 0.06f, 0.16f, 0.72f));
-        countdown.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(300f, 120f));
+        var countdown = W.Box(labels, $"{stageId} Spot {index} Countdown", Style.PlateStrong, Anchor.BottomLeft.Pivot(Pivot.Center).Size(300f, 120f));
         var countdownFollow = countdown.gameObject.AddComponent<StoreWorldLabel>();
         countdownFollow.Follow(root.transform, new Vector3(0f, 0.9f, 0.4f), camera);
         countdownFollow.near = s_shopper;
-        var soon = UIBuild.Label(countdown.transform, "Soon", "NEW ITEM IN", 28, true, Color.white);
-        soon.rectTransform.Place(Anchor.TopStretch.At(0f, -8f).Size(-16f, 40f));
-        var time = UIBuild.Label(countdown.transform, "Time", "", 48, true, Color.white);
-        time.rectTransform.Place(Anchor.BottomStretch.At(0f, 8f).Size(-16f, 62f));
+        W.Label(countdown.transform, "Soon", Texts.Store_NewItemIn, new TextStyle { size = 28, bold = true }, Style.PlateStrong, Anchor.TopStretch.At(0f, -8f).Size(-16f, 40f));
+        var time = W.Label(countdown.transform, "Time", TextKey.None, new TextStyle { size = 48, bold = true }, Style.PlateStrong, Anchor.BottomStretch.At(0f, 8f).Size(-16f, 62f));
         countdown.gameObject.SetActive(false);
         spot.countdownRoot = countdown.gameObject;
         spot.countdownText = time;
@@ -278,7 +245,7 @@ public static class StoreSceneBuilder
         var holder = UIBuild.Element<RectTransform>(labels, owner.name + " Progress");
         holder.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(200f, 40f));
         holder.gameObject.AddComponent<StoreWorldLabel>().Follow(owner, at + new Vector3(0f, 2.3f, 0f), camera);
-        var bar = Bar(holder, "Wait", Anchor.Stretch, Color.FromHex("#4CC26B"));
+        var bar = Bar(holder, "Wait", Anchor.Stretch, StyleColors.Face(Style.Buy));
         bar.transform.parent!.gameObject.SetActive(false);
         var ui = holder.gameObject.AddComponent<PlayerInteractionUIController>();
         ui.waitInteractionController = wait;
@@ -310,8 +277,7 @@ public static class StoreSceneBuilder
         var text = Label(labels, stage.title + " Sign Label", anchor, new Vector3(0f, 3.4f, 2.8f), camera, new Vector2(420f, 70f));
         // A sign reads from farther off than a podium's label, but not from across the shop under the HUD.
         text.GetComponent<StoreWorldLabel>()!.showWithin = 8.5f;
-        var title = UIBuild.Label(text, "Title", stage.title, 46, true, Color.white);
-        title.rectTransform.Place(Anchor.Stretch);
+        W.Label(text, "Title", new TextKey(stage.titleKey!), new TextStyle { size = 46, bold = true }, Style.PlateStrong, Anchor.Stretch);
     }
 
     private static ItemStoreBundle BundleTemplate(StoreBundleData data) =>
@@ -350,18 +316,13 @@ public static class StoreSceneBuilder
         area.waitInteractionController = Area(root.transform, new Vector3(0f, 0.9f, -1.0f), new Vector3(1.2f, 1.8f, 1.0f), wait);
 
         var label = Label(labels, "Bundle Label", root.transform, new Vector3(0f, 0.5f, -0.35f), camera, new Vector2(340f, 130f));
-        var plate = UIBuild.Box(label, "Plate", new Color(0.08f, 0.06f, 0.16f, 0.72f));
-        plate.rectTransform.Place(Anchor.Stretch);
-        var title = UIBuild.Label(plate.transform, "Title", "BUNDLE", 34, true, Color.FromHex("#F7D36B"));
-        title.rectTransform.Place(Anchor.TopStretch.At(0f, -8f).Size(-16f, 50f));
-        var icon = UIBuild.Label(plate.transform, "Price Icon", "", 42, true, Color.white);
-        icon.rectTransform.Place(Anchor.BottomLeft.At(24f, 8f).Size(60f, 60f));
-        var fake = UIBuild.Label(plate.transform, "Fake Price", "", 32, false, new Color(1f, 1f, 1f, 0.6f));
-        fake.rectTransform.Place(Anchor.BottomLeft.At(92f, 12f).Size(90f, 50f));
-        var strike = UIBuild.Box(fake.transform, "Strike", new Color(1f, 0.45f, 0.45f, 0.9f));
-        strike.rectTransform.Place(Anchor.StretchX.Size(-10f, 4f));
-        var real = UIBuild.Label(plate.transform, "Real Price", "", 44, true, Color.FromHex("#9FF0FA"));
-        real.rectTransform.Place(Anchor.BottomLeft.At(190f, 8f).Size(130f, 60f));
+        var colors = UITheme.Current.colors;
+        var plate = W.Box(label, "Plate", Style.PlateStrong, Anchor.Stretch);
+        W.Label(plate.transform, "Title", Texts.Store_Bundle, new TextStyle { size = 34, bold = true }, colors.offerInk, Anchor.TopStretch.At(0f, -8f).Size(-16f, 50f));
+        var icon = W.Label(plate.transform, "Price Icon", TextKey.None, new TextStyle { size = 42, bold = true }, Style.PlateStrong, Anchor.BottomLeft.At(24f, 8f).Size(60f, 60f));
+        var fake = W.Label(plate.transform, "Fake Price", TextKey.None, new TextStyle { size = 32 }, colors.struckPrice, Anchor.BottomLeft.At(92f, 12f).Size(90f, 50f));
+        W.Box(fake.transform, "Strike", colors.strike, Anchor.StretchX.Size(-10f, 4f));
+        var real = W.Label(plate.transform, "Real Price", TextKey.None, new TextStyle { size = 44, bold = true }, colors.gemInk, Anchor.BottomLeft.At(190f, 8f).Size(130f, 60f));
         area.priceIconText = icon;
         area.fakePriceText = fake;
         area.realPriceText = real;
@@ -414,10 +375,8 @@ public static class StoreSceneBuilder
         area.standPoint = stand;
 
         var label = Label(labels, data.title + " Rack Label", rack, new Vector3(0f, 0.1f, 0.2f), camera, new Vector2(240f, 70f));
-        var plate = UIBuild.Box(label, "Plate", new Color(0.55f, 0.13f, 0.36f, 0.8f));
-        plate.rectTransform.Place(Anchor.Stretch);
-        var title = UIBuild.Label(plate.transform, "Title", data.title, 36, true, Color.white);
-        title.rectTransform.Place(Anchor.Stretch);
+        var plate = W.Box(label, "Plate", UITheme.Current.colors.rackPlate, Anchor.Stretch);
+        W.Label(plate.transform, "Title", new TextKey(data.titleKey!), new TextStyle { size = 36, bold = true }, Style.PlateStrong, Anchor.Stretch);
         WaitProgress(labels, rack, new Vector3(0f, 0f, -0.4f), camera, wait2);
         root.SetActive(true);
     }
@@ -426,60 +385,52 @@ public static class StoreSceneBuilder
 
     private static ItemStoreMainPanel Hud(Transform canvas)
     {
-        var theme = UITheme.Current;
-        var root = UIBuild.Element<RectTransform>(canvas, "Store Main Panel").Place(Anchor.Stretch);
-        root.gameObject.SetActive(false);
-        var panel = root.gameObject.AddComponent<ItemStoreMainPanel>();
-        panel.panelType = PanelType.ItemStoreMainPanel;
+        var panel = W.PanelRoot<ItemStoreMainPanel>(canvas, "Store Main Panel", PanelType.ItemStoreMainPanel);
+        var root = panel.transform;
         panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
-        var bar = UIBuild.Box(root, "Top Bar", theme.colors.homeBar);
-        bar.rectTransform.Place(Anchor.TopStretch.Size(0f, 190f));
+        W.Box(root, "Top Bar", Style.Header, Anchor.TopStretch.Size(0f, 190f));
         panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Money, new Vector2(0.5f, 1f), new Vector2(-190f, -95f),
             CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Money, root)));
         panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(root, CurrencyAmountHolderID.Gem, new Vector2(0.5f, 1f), new Vector2(190f, -95f),
             CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Gem, root)));
 
-        var back = Button(root, "Home Button", "HOME", Color.FromHex("#5B8DEF"), Color.white, Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -285f).Size(240f, 110f));
+        var back = W.Button(root, UiId.Store_Home, Style.Decorate, Texts.Store_Home, Anchor.TopLeft.Pivot(Pivot.Center).At(150f, -285f).Size(240f, 110f), name: "Home Button");
         panel.idleSceneButton = back;
         var slider = ZoomSlider(root);
         var shadow = root.Find("Home Button Shadow");
         panel.deactivateOnPopupMenusOpened = shadow ? [back.gameObject, shadow!.gameObject, slider] : [back.gameObject, slider];
 
-        var hint = UIBuild.Box(root, "Drag To Move", new Color(0.08f, 0.06f, 0.16f, 0.7f));
-        hint.rectTransform.Place(Anchor.Bottom.Pivot(Pivot.Center).At(0f, 330f).Size(640f, 110f));
-        var hintText = UIBuild.Label(hint.transform, "Text", "Drag anywhere to walk", 46, true, Color.white);
-        hintText.rectTransform.Place(Anchor.Stretch);
+        var hint = W.Box(root, "Drag To Move", Style.PlateStrong, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 330f).Size(640f, 110f));
+        W.Label(hint.transform, "Text", Texts.Store_DragToMove, new TextStyle { size = 46, bold = true }, Style.PlateStrong, Anchor.Stretch);
         hint.gameObject.SetActive(false);
         panel.dragToMoveIndicator = hint.gameObject.AddComponent<DragToMoveIndicator>();
-        root.gameObject.SetActive(true);
-        ControlPlaces.Log("Store home button", (RectTransform)back.transform);
-        root.gameObject.SetActive(false);
+        // The active quest's row, under the balances on the right.
+        var quest = UIBuild.Element<RectTransform>(root, "Quest Area");
+        quest.Place(Anchor.TopRight.At(-20f, -210f).Size(Talvoren.Quest.QuestPanelBuilder.RowSize));
+        panel.questUIController = Talvoren.Quest.QuestPanelBuilder.Row(quest, "Store");
         return panel;
     }
 
     // Zoom in at the top, out at the bottom, on the right edge.
     private static GameObject ZoomSlider(Transform root)
     {
-        var back = UIBuild.Box(root, "Zoom Slider Back", new Color(0.08f, 0.06f, 0.16f, 0.6f));
-        back.rectTransform.Place(Anchor.BottomRight.Pivot(Pivot.Center).At(-80f, 500f).Size(96f, 520f));
-        var plus = UIBuild.Label(back.transform, "Zoom In Label", "+", 60, true, Color.white);
-        plus.rectTransform.Place(Anchor.TopStretch.Size(0f, 80f));
-        var minus = UIBuild.Label(back.transform, "Zoom Out Label", "-", 60, true, Color.white);
-        minus.rectTransform.Place(Anchor.BottomStretch.Size(0f, 80f));
-        HouseSceneBuilder.ZoomSliderTrack(back.transform, Anchor.Center.Size(22f, 330f), Slider.Direction.TopToBottom, 3f / 7f);
+        var back = W.Box(root, "Zoom Slider Back", UITheme.Current.colors.bar, Anchor.BottomRight.Pivot(Pivot.Center).At(-80f, 500f).Size(96f, 520f));
+        var sign = new TextStyle { size = 60, bold = true };
+        W.Label(back.transform, "Zoom In Label", Texts.Store_ZoomIn, sign, Style.PlateSoft, Anchor.TopStretch.Size(0f, 80f));
+        W.Label(back.transform, "Zoom Out Label", Texts.Store_ZoomOut, sign, Style.PlateSoft, Anchor.BottomStretch.Size(0f, 80f));
+        HouseSceneBuilder.ZoomSliderTrack(back.transform, Anchor.Center.Size(22f, 330f), Slider.Direction.TopToBottom, 3f / 7f, UiId.Store_Zoom);
         return back.gameObject;
     }
 
-    private static RectTransform PopupRoot(Transform canvas, string name, out Image card, float height)
+    // A pop-up over a dimmed screen that takes every touch, its card in the middle; it fades in and out.
+    private static T PopUp<T>(Transform canvas, string name, PanelType type, float height, out Transform card) where T : Panel
     {
-        var root = UIBuild.Element<RectTransform>(canvas, name).Place(Anchor.Stretch);
-        root.gameObject.SetActive(false);
-        var dim = UIBuild.Box(root, "Dim", UITheme.Current.colors.dim, raycastTarget: true);
-        dim.rectTransform.Place(Anchor.Stretch);
-        root.gameObject.AddComponent<CanvasGroup>();
-        card = UIBuild.Box(root, "Card", UITheme.Current.colors.paper, raycastTarget: true);
-        card.rectTransform.Place(Anchor.Center.Size(900f, height));
-        return root;
+        var panel = W.PanelRoot<T>(canvas, name, type, popup: true);
+        W.Box(panel.transform, "Dim", Style.Dim, Anchor.Stretch, catchesTaps: true);
+        panel.gameObject.AddComponent<CanvasGroup>();
+        card = W.Box(panel.transform, "Card", Style.Dialog, Anchor.Center.Size(900f, height), catchesTaps: true).transform;
+        Fades(panel.gameObject);
+        return panel;
     }
 
     private static void Fades(GameObject panel)
@@ -492,73 +443,49 @@ public static class StoreSceneBuilder
         panel.AddComponent<TweenControllerSet>().tweenControllers = [fader];
     }
 
-    private static Button CloseButton(Transform card)
-    {
-        var close = Button(card, "Close Button", "X", Color.FromHex("#E8475F"), Color.white, Anchor.TopRight.Pivot(Pivot.Center).At(-20f, -20f).Size(110f, 110f));
-        return close;
-    }
+    private static Button CloseButton(Transform card, UiId id) =>
+        W.Button(card, id, Style.Danger, Texts.Store_Close, Anchor.TopRight.Pivot(Pivot.Center).At(-20f, -20f).Size(110f, 110f), name: "Close Button");
+
+    private static Text CardLine(Transform card, string name, int size, bool bold, Color ink, Placement at) =>
+        W.Label(card, name, TextKey.None, new TextStyle { size = size, bold = bold }, ink, at);
 
     private static BuyItemPanel BuyPanel(Transform canvas)
     {
-        var root = PopupRoot(canvas, "Buy Item Panel", out var card, 1320f);
-        var panel = root.gameObject.AddComponent<BuyItemPanel>();
-        panel.panelType = PanelType.ItemStoreBuyPanel;
-        panel.isAlwaysPopup = true;
-        Fades(root.gameObject);
+        var panel = PopUp<BuyItemPanel>(canvas, "Buy Item Panel", PanelType.ItemStoreBuyPanel, 1320f, out var c);
+        var colors = UITheme.Current.colors;
         var icons = ItemStoreBuyButtonBuilder.CurrencyIcons();
-        var c = card.transform;
-        var title = UIBuild.Label(c, "Item Name", "", 64, true, Scenes.SceneKit.Ink);
-        title.rectTransform.Place(Anchor.TopStretch.At(0f, -40f).Size(-220f, 90f));
-        panel.itemNameTitle = title;
+        panel.itemNameTitle = CardLine(c, "Item Name", 64, true, colors.ink, Anchor.TopStretch.At(0f, -40f).Size(-220f, 90f));
         panel.itemIconImage = ItemPreviewBuilder.Image(c, Anchor.Top.At(0f, -150f).Size(560f, 480f));
-        var xp = UIBuild.Label(c, "Xp Gain", "", 48, true, Color.FromHex("#2F8F4E"));
+        var xp = CardLine(c, "Xp Gain", 48, true, colors.gainInk, Anchor.TopStretch.At(0f, -650f).Size(-120f, 66f));
         xp.spriteAsset = icons;
-        xp.rectTransform.Place(Anchor.TopStretch.At(0f, -650f).Size(-120f, 66f));
         panel.xpGainText = xp;
-        var career = UIBuild.Box(c, "Career Message", Color.FromHex("#FFF1C9"));
-        career.rectTransform.Place(Anchor.TopStretch.At(0f, -722f).Size(-120f, 66f));
-        var careerText = UIBuild.Label(career.transform, "Text", "Your career likes it:", 34, false, Scenes.SceneKit.Ink);
-        careerText.rectTransform.Place(Anchor.LeftStretch.At(20f, 0f).Size(380f, 0f));
-        var careerXp = UIBuild.Label(career.transform, "Career Xp", "", 38, true, Color.FromHex("#2F8F4E"));
+        var career = W.Box(c, "Career Message", colors.careerTip, Anchor.TopStretch.At(0f, -722f).Size(-120f, 66f));
+        W.Label(career.transform, "Text", Texts.Store_CareerLikes, new TextStyle { size = 34 }, Style.Dialog, Anchor.LeftStretch.At(20f, 0f).Size(380f, 0f));
+        var careerXp = CardLine(career.transform, "Career Xp", 38, true, colors.gainInk, Anchor.RightStretch.At(-20f, 0f).Size(240f, 0f));
         careerXp.spriteAsset = icons;
-        careerXp.rectTransform.Place(Anchor.RightStretch.At(-20f, 0f).Size(240f, 0f));
         panel.itemRelatedToCareerMessage = career.gameObject;
         panel.relatedCareerXpGainText = careerXp;
-        var set = UIBuild.Label(c, "Set Name", "", 38, false, Scenes.SceneKit.Ink);
-        set.rectTransform.Place(Anchor.TopStretch.At(0f, -800f).Size(-120f, 56f));
-        panel.setNameText = set;
+        panel.setNameText = CardLine(c, "Set Name", 38, false, colors.ink, Anchor.TopStretch.At(0f, -800f).Size(-120f, 56f));
         var progressRoot = UIBuild.Element<RectTransform>(c, "Set Progress");
         progressRoot.Place(Anchor.TopStretch.At(0f, -866f).Size(-200f, 44f));
-        var track = UIBuild.Box(progressRoot, "Track", Color.FromHex("#DAD4E4"));
-        track.rectTransform.Place(Anchor.Stretch.Size(-120f, 0f).At(-60f, 0f));
-        panel.itemSetProgressBar = Bar(progressRoot, "Bar", Anchor.Stretch.Size(-120f, 0f).At(-60f, 0f), Color.FromHex("#154CB9"));
-        var progressText = UIBuild.Label(progressRoot, "Count", "", 36, true, Scenes.SceneKit.Ink);
-        progressText.rectTransform.Place(Anchor.RightStretch.Size(110f, 0f));
-        panel.itemSetProgressText = progressText;
+        // The same track as the new-item announcement's set progress.
+        W.Box(progressRoot, "Track", Style.Secondary, Anchor.Stretch.Size(-120f, 0f).At(-60f, 0f));
+        panel.itemSetProgressBar = Bar(progressRoot, "Bar", Anchor.Stretch.Size(-120f, 0f).At(-60f, 0f), colors.setProgress);
+        panel.itemSetProgressText = CardLine(progressRoot, "Count", 36, true, colors.ink, Anchor.RightStretch.Size(110f, 0f));
         panel.progressBarRoot = progressRoot.gameObject;
-        var description = UIBuild.Label(c, "Description", "", 34, false, UITheme.Current.colors.muted);
-        description.rectTransform.Place(Anchor.TopStretch.At(0f, -930f).Size(-140f, 110f));
-        panel.descriptionText = description;
+        panel.descriptionText = CardLine(c, "Description", 34, false, colors.muted, Anchor.TopStretch.At(0f, -930f).Size(-140f, 110f));
         panel.buyItemButton = ItemStoreBuyButtonBuilder.Build<ItemStoreBuyItemButton>(c, "Buy Button", Anchor.Bottom.At(0f, 70f).Size(480f, 150f), "StoreItem");
         panel.buyItemButton.currencyAmountText!.spriteAsset = icons;
-        panel.closeButtons = [CloseButton(c)];
+        panel.closeButtons = [CloseButton(c, UiId.Store_ItemClose)];
         return panel;
     }
 
     private static BuyBundlePanel BundlePanel(Transform canvas)
     {
-        var root = PopupRoot(canvas, "Buy Bundle Panel", out var card, 1180f);
-        var panel = root.gameObject.AddComponent<BuyBundlePanel>();
-        panel.panelType = PanelType.ItemStoreBundlePanel;
-        panel.isAlwaysPopup = true;
-        Fades(root.gameObject);
-        var c = card.transform;
-        var title = UIBuild.Label(c, "Bundle Name", "", 64, true, Scenes.SceneKit.Ink);
-        title.rectTransform.Place(Anchor.TopStretch.At(0f, -40f).Size(-220f, 90f));
-        panel.bundleNameTitle = title;
-        var count = UIBuild.Label(c, "New Items", "", 44, true, Color.FromHex("#2F8F4E"));
-        count.rectTransform.Place(Anchor.TopStretch.At(0f, -140f).Size(-120f, 64f));
-        panel.newItemsText = count;
+        var panel = PopUp<BuyBundlePanel>(canvas, "Buy Bundle Panel", PanelType.ItemStoreBundlePanel, 1180f, out var c);
+        var colors = UITheme.Current.colors;
+        panel.bundleNameTitle = CardLine(c, "Bundle Name", 64, true, colors.ink, Anchor.TopStretch.At(0f, -40f).Size(-220f, 90f));
+        panel.newItemsText = CardLine(c, "New Items", 44, true, colors.gainInk, Anchor.TopStretch.At(0f, -140f).Size(-120f, 64f));
         var list = UIBuild.Element<RectTransform>(c, "Bundle Items");
         list.Place(Anchor.TopStretch.At(0f, -230f).Size(-120f, 640f));
         var layout = list.gameObject.AddComponent<VerticalLayoutGroup>();
@@ -569,8 +496,9 @@ public static class StoreSceneBuilder
         panel.bundlePanelItemsRoot = list;
         panel.bundlePanelItemPrefab = BundleRowTemplate();
         panel.buyBundleButton = ItemStoreBuyButtonBuilder.Build<ItemStoreBuyBundleButton>(c, "Buy Button", Anchor.Bottom.At(0f, 70f).Size(480f, 150f), "StoreBundle");
+        Controls.Register(panel.buyBundleButton.currencyButton!, UiId.Store_BundleBuy);
         panel.buyBundleButton.currencyAmountText!.spriteAsset = ItemStoreBuyButtonBuilder.CurrencyIcons();
-        panel.closeButtons = [CloseButton(c)];
+        panel.closeButtons = [CloseButton(c, UiId.Store_BundleClose)];
         return panel;
     }
 
@@ -579,66 +507,18 @@ public static class StoreSceneBuilder
         {
             var rt = go.AddComponent<RectTransform>();
             rt.sizeDelta = new Vector2(0f, 130f);
-            var back = go.AddComponent<Image>();
-            back.color = Color.FromHex("#EFE9F7");
+            // The same row as the set list's.
+            go.AddComponent<Image>().color = StyleColors.Face(Style.Secondary);
             var row = go.AddComponent<BundlePanelItem>();
-            var icon = UIBuild.Box(go.transform, "Icon", Color.white);
-            icon.rectTransform.Place(Anchor.Left.At(20f, 0f).Size(100f, 100f));
-            icon.preserveAspect = true;
-            row.iconImage = icon;
-            var name = UIBuild.Label(go.transform, "Name", "", 42, true, Scenes.SceneKit.Ink);
-            name.rectTransform.Place(Anchor.Stretch.At(70f, 0f).Size(-180f, 0f));
-            name.alignment = TextAnchor.MiddleLeft;
-            row.itemName = name;
-            var owned = UIBuild.Label(go.transform, "Owned", "OWNED", 32, true, Color.FromHex("#2F8F4E"));
-            owned.rectTransform.Place(Anchor.RightStretch.At(-20f, 0f).Size(160f, 0f));
+            row.iconImage = W.FittedPicture(go.transform, "Icon", Anchor.Left.At(20f, 0f).Size(100f, 100f));
+            row.itemName = W.Label(go.transform, "Name", TextKey.None, new TextStyle { size = 42, bold = true }, Style.Dialog, Anchor.Stretch.At(70f, 0f).Size(-180f, 0f), TextAnchor.MiddleLeft);
+            var owned = W.Label(go.transform, "Owned", Texts.Store_Owned, new TextStyle { size = 32, bold = true }, UITheme.Current.colors.gainInk,
+                Anchor.RightStretch.At(-20f, 0f).Size(160f, 0f));
             owned.gameObject.SetActive(false);
             row.unlockedRoot = owned.gameObject;
         }).GetComponent<BundlePanelItem>()!;
 
-    // The new-item announcement and its set list, logging where its close button is.
-    private static (ItemUnlockedPanel unlocked, ItemSetInfoPanel setInfo) UnlockedPanels(Transform canvas)
-    {
-        var unlocked = ItemUnlockedPanelBuilder.UnlockedPanel(canvas);
-        var setInfo = ItemUnlockedPanelBuilder.SetInfoPanel(canvas);
-        if (unlocked.closeButtons.Length > 0)
-        {
-            ControlPlaces.Log("Item unlocked OK button", (RectTransform)unlocked.closeButtons[0].transform);
-        }
-        return (unlocked, setInfo);
-    }
-}
-
-/// <summary>Holds an interface element over a point of the world, as the camera sees it; hidden while the point is behind the camera.</summary>
-public class StoreWorldLabel : Behaviour
-{
-    public Transform? anchor;
-    public Vector3 offset;
-    public Camera? sceneCamera;
-    public Transform? near;                 // with it, shown only while the point is within showWithin of it
-    public float showWithin = 7.5f;
-    private CanvasGroup? _group;
-
-    public void Follow(Transform owner, Vector3 localOffset, Camera camera)
-    {
-        anchor = owner;
-        offset = localOffset;
-        sceneCamera = camera;
-    }
-
-    protected override void Awake()
-    {
-        _group = GetComponent<CanvasGroup>();
-        if (!_group) _group = gameObject.AddComponent<CanvasGroup>();
-    }
-
-    protected override void LateUpdate()
-    {
-        if (!anchor || !sceneCamera) return;
-        var p = sceneCamera!.WorldToScreenPoint(anchor!.TransformPoint(offset));
-        var point = anchor.position;
-        var visible = p.Z > 0f && (!near || Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(near!.position.X, near.position.Z)) <= showWithin);
-        if (_group) _group!.alpha = visible ? 1f : 0f;
-        if (visible) transform.position = new Vector3(p.X, p.Y, 0f);
-    }
+    // The new-item announcement and its set list.
+    private static (ItemUnlockedPanel unlocked, ItemSetInfoPanel setInfo) UnlockedPanels(Transform canvas) =>
+        (ItemUnlockedPanelBuilder.UnlockedPanel(canvas), ItemUnlockedPanelBuilder.SetInfoPanel(canvas));
 }

@@ -48,6 +48,29 @@ public class StreamerDatabase
         foreach (var tier in SerializedTiers) map.Add(tier.Tier, new List<StreamerStats>(tier.StreamersList));
         return map;
     }
+
+    /// <summary>
+    /// The cast of the content, or none (logged) when it cannot be read. A tier given twice is
+    /// left out after its first list, with one error naming it, so the lists can be built.
+    /// </summary>
+    public static StreamerDatabase? Load(string path = ContentPath)
+    {
+        var database = Resources.Exists(path) ? Resources.Load<StreamerDatabase>(path) : null;
+        if (database is null)
+        {
+            Debug.LogError($"Leaderboard: the streamers '{path}' could not be read; the player is ranked alone");
+            return null;
+        }
+        var seen = new HashSet<int>();
+        database.SerializedTiers.RemoveAll(tier =>
+        {
+            if (tier is not null && seen.Add(tier.Tier)) return false;
+            Debug.LogError(tier is null ? $"Leaderboard: an empty tier of '{path}' is left out" : $"Leaderboard: tier {tier.Tier} of '{path}' is given twice; its second list is left out");
+            return true;
+        });
+        foreach (var tier in database.SerializedTiers) tier.StreamersList.RemoveAll(static s => s is null);
+        return database;
+    }
 }
 
 /// <summary>
@@ -78,9 +101,7 @@ public class LeaderboardManager : SceneSingleton<LeaderboardManager>
         if (!ClaimInstance()) return;
         if (streamerDatabase is null)
         {
-            streamerDatabase = Resources.Exists(StreamerDatabase.ContentPath) ? Resources.Load<StreamerDatabase>(StreamerDatabase.ContentPath) : null;
-            if (streamerDatabase is null) Debug.LogError($"Leaderboard: the streamers '{StreamerDatabase.ContentPath}' could not be read; the player is ranked alone");
-            streamerDatabase ??= new StreamerDatabase();
+            streamerDatabase = StreamerDatabase.Load() ?? new StreamerDatabase();
         }
     }
 

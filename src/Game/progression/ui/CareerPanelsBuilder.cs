@@ -3,77 +3,35 @@ using Qelt.UIManager;
 using Qelt.UIManager.Utilities;
 using Talvoren;
 using Talvoren.SaveSystem;
+using Talvoren.UI;
 using Talvoren.UI.Misc;
 
 /// <summary>
 /// The career panel, its card views, the promotion and new-career panels and the offline
-/// earnings panel, built in code on the 1080x1920 reference canvas. Each panel is left inactive,
-/// as the panel manager wants it.
+/// earnings panel, put together from the widget kit on the 1080x1920 reference canvas. Each
+/// panel is left inactive, as the panel manager wants it. The card views are templates the panel
+/// copies for each card; a copy's buttons go into the control catalogue under the card's id.
 /// </summary>
-public static class CareerPanelsBuilder
+public static partial class CareerPanelsBuilder
 {
-    private static readonly Color s_backdrop = Color.FromHex("#1E1733");
-    private static readonly Color s_bar = new(0.08f, 0.06f, 0.16f, 0.62f);
-    private static readonly Color s_card = UITheme.Current.colors.paper;
-    private static readonly Color s_ink = UITheme.Current.colors.ink;
-    private static readonly Color s_muted = Color.FromHex("#6E6585");
-    private static readonly Color s_green = UITheme.Current.colors.shop;
-    private static readonly Color s_grey = Color.FromHex("#B9B2C8");
-    private static readonly Color s_gold = Color.FromHex("#F2B62A");
-    private static readonly Color s_accent = UITheme.Current.colors.accent;
-    private static readonly Color s_rewarded = Color.FromHex("#8E5CF0");
-    private static readonly Color s_gem = Color.FromHex("#3FD6E8");
-    private static readonly Color s_track = Color.FromHex("#E3DDEB");
-
     public static readonly Vector2 CardSize = new(490f, 270f);
 
     /// <summary>The strip at the bottom of the screen that the advert banner may take, in reference units.</summary>
     public const float BannerHeight = 160f;
 
-    private static GameObject Root(Transform canvas, string name)
-    {
-        var root = new GameObject(name, typeof(RectTransform));
-        root.SetActive(false);
-        root.transform.SetParent(canvas, false);
-        UIBuild.Stretch((RectTransform)root.transform);
-        return root;
-    }
-
-    private static Image Box(Transform parent, string name, Color color, Vector2 anchor, Vector2 position, Vector2 size, bool raycast = false)
-    {
-        var box = UIBuild.Box(parent, name, color, raycast);
-        box.rectTransform.Place(Anchor.Point(anchor).Pivot(Pivot.Center).At(position).Size(size));
-        return box;
-    }
-
-    private static Text Label(Transform parent, string name, string text, int size, bool bold, Color color, Vector2 anchor, Vector2 position, Vector2 box,
-        TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var label = UIBuild.Label(parent, name, text, size, bold, color, alignment);
-        label.rectTransform.Place(Anchor.Point(anchor).Pivot(Pivot.Center).At(position).Size(box));
-        return label;
-    }
-
-    // A flat button with one label, which is returned beside it.
-    private static (Button button, Text label) FlatButton(Transform parent, string name, string text, Color face, Color ink, Vector2 anchor, Vector2 position, Vector2 size, int fontSize)
-    {
-        var image = Box(parent, name, face, anchor, position, size, raycast: true);
-        var button = image.gameObject.AddComponent<Button>();
-        var label = UIBuild.Label(image.transform, "Label", text, fontSize, true, ink);
-        UIBuild.Stretch(label.rectTransform);
-        return (button, label);
-    }
+    private static UITheme.Colors Colours => UITheme.Current.colors;
 
     // The rewarded advert's two faces on a holder that carries the controller (see the stream's end panel).
-    private static RewardedButtonController Rewarded(Transform parent, string eventName, string text, Vector2 anchor, Vector2 position, Vector2 size, int fontSize)
+    private static RewardedButtonController Rewarded(Transform parent, string eventName, TextKey text, Placement at, int fontSize, UiId id = UiId.None)
     {
         var holder = UIBuild.Element<RectTransform>(parent, "Rewarded Button Holder");
         holder.gameObject.SetActive(false);
-        holder.Place(Anchor.Point(anchor).Pivot(Pivot.Center).At(position).Size(size));
-        var controller = holder.gameObject.AddComponent<CareerRewardedButtonController>();
+        holder.Place(at);
+        var controller = holder.gameObject.AddComponent<RewardedButtonController>();
         controller.rewardedEventName = eventName;
-        var (live, _) = FlatButton(holder, "Rewarded Button", "<sprite=50> " + text, s_rewarded, Color.white, new Vector2(0.5f, 0.5f), Vector2.Zero, size, fontSize);
-        var (dead, _) = FlatButton(holder, "Disabled Rewarded Button", "No advert yet", s_grey, Color.white, new Vector2(0.5f, 0.5f), Vector2.Zero, size, fontSize - 4);
+        var face = Anchor.Center.Size(at.size);
+        var live = W.Button(holder, id, Style.CareerAdvert, text, face, W.Shape.Flat, name: "Rewarded Button", fontSize: fontSize);
+        var dead = W.Button(holder, UiId.None, Style.Disabled, Texts.Career_NoAdvert, face, W.Shape.Flat, name: "Disabled Rewarded Button", fontSize: fontSize - 4);
         dead.interactable = false;
         controller.rwButton = live;
         controller.disabledRwButton = dead.gameObject;
@@ -83,42 +41,37 @@ public static class CareerPanelsBuilder
     }
 
     // The sign on a card's corner that says what it is about.
-    private static string Sign(CareerUpgradeCardType kind) => kind switch
+    private static TextKey Sign(CareerUpgradeCardType kind) => kind switch
     {
-        CareerUpgradeCardType.SpecialCard => "GIFT",
-        CareerUpgradeCardType.MultiverseCard => "NEW",
-        CareerUpgradeCardType.PromoteCard => "RANK",
-        _ => "UP",
+        CareerUpgradeCardType.SpecialCard => Texts.Career_SignGift,
+        CareerUpgradeCardType.MultiverseCard => Texts.Career_SignNew,
+        CareerUpgradeCardType.PromoteCard => Texts.Career_SignRank,
+        _ => Texts.Career_SignUp,
     };
 
     // ---- the career panel ----------------------------------------------------------------------
 
     public static CareerUpgradePanel CareerPanel(Transform canvas)
     {
-        var root = Root(canvas, "Career Upgrade Panel");
-        var t = root.transform;
-        UIBuild.Stretch(UIBuild.Box(t, "Backdrop", s_backdrop, raycastTarget: true).rectTransform);
-        var panel = root.AddComponent<CareerUpgradePanel>();
-        panel.panelType = PanelType.CareerUpgradeCardsPanel;
+        var panel = W.PanelRoot<CareerUpgradePanel>(canvas, "Career Upgrade Panel", PanelType.CareerUpgradeCardsPanel);
+        var t = panel.transform;
+        W.Box(t, "Backdrop", Colours.careerBackdrop, Anchor.Stretch, catchesTaps: true);
         panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
-        panel.timerActionPersistent = root.AddComponent<TimerActionPersistent>();
+        panel.timerActionPersistent = panel.gameObject.AddComponent<TimerActionPersistent>();
 
-        var bar = UIBuild.Box(t, "Top Bar", s_bar);
-        bar.rectTransform.Place(Anchor.TopStretch.Size(0f, 190f));
+        W.Box(t, "Top Bar", Style.Header, Anchor.TopStretch.Size(0f, 190f));
         panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(t, CurrencyAmountHolderID.Money, new Vector2(0.5f, 1f), new Vector2(-330f, -95f),
             CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Money, t)));
         panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(t, CurrencyAmountHolderID.Gem, new Vector2(0.5f, 1f), new Vector2(30f, -95f),
             CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Gem, t)));
-        var (close, _) = FlatButton(t, "Close Button", "X", s_accent, Color.white, new Vector2(0.5f, 1f), new Vector2(440f, -95f), new Vector2(120f, 110f), 56);
+        var close = W.Button(t, UiId.Career_Close, Style.Primary, Texts.Career_Close, Anchor.Top.Pivot(Pivot.Center).At(440f, -95f).Size(120f, 110f),
+            W.Shape.Flat, name: "Close Button", fontSize: 56);
         var closer = close.gameObject.AddComponent<PanelCloser>();
         closer.panelTypeToClose = PanelType.CareerUpgradeCardsPanel;
         closer.panelTypeToOpen = PanelType.Main;
 
         // The career switches in a row under the bar.
-        var row = UIBuild.Element<RectTransform>(t, "Career Switches");
-        row.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -265f).Size(1000f, 96f));
-        Row(row, 16f);
-        panel.streamerSwitchButtonParent = row;
+        panel.streamerSwitchButtonParent = W.Row(t, "Career Switches", Anchor.Top.Pivot(Pivot.Center).At(0f, -265f).Size(1000f, 96f), 16f);
 
         var sections = UIBuild.Element<RectTransform>(t, "Sections");
         sections.Place(Anchor.Stretch.At(0f, -165f).Size(0f, -330f));
@@ -136,37 +89,40 @@ public static class CareerPanelsBuilder
         };
         panel.streamerCardsHolder = Section(templates, views);
 
-        var pool = root.AddComponent<CareerFloatingTextPool>();
+        var pool = panel.gameObject.AddComponent<CareerFloatingTextPool>();
         pool.textParent = t;
         pool.floatingTemplate = FloatingText(templates);
         return panel;
     }
 
+    // A copy per career; the panel registers each under its career.
     private static CareerUpPanelStreamerSwitchButton SwitchButton(Transform parent)
     {
-        var (button, label) = FlatButton(parent, "Career Switch", "", s_muted, Color.white, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230f, 88f), 38);
+        var button = W.Button(parent, UiId.None, Style.Muted, TextKey.None, Anchor.Center.Size(230f, 88f), W.Shape.Flat, name: "Career Switch", fontSize: 38);
         var view = button.gameObject.AddComponent<CareerUpPanelStreamerSwitchButton>();
         view.switchButton = button;
         view.bgImage = button.GetComponent<Image>();
-        view.label = label;
+        view.label = W.LabelOf(button);
         return view;
     }
 
     private static CareerUpgradeCardsByStreamerType Section(Transform parent, List<CardsWithType> views)
     {
         var section = UIBuild.Element<RectTransform>(parent, "Career Section");
-        UIBuild.Stretch(section);
+        section.Place(Anchor.Stretch);
         var s = section.gameObject.AddComponent<CareerUpgradeCardsByStreamerType>();
         s.cardList = views;
-        var badge = Box(section, "Rank Badge", s_gold, new Vector2(0.5f, 1f), new Vector2(-400f, -80f), new Vector2(120f, 120f));
-        Label(badge.transform, "Sign", "RANK", 30, true, s_ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 120f));
+        var badge = W.Box(section, "Rank Badge", Colours.reward, Anchor.Top.Pivot(Pivot.Center).At(-400f, -80f).Size(120f, 120f));
+        W.Label(badge.transform, "Sign", Texts.Career_SignRank, W.Font(30, bold: true), Colours.ink, Anchor.Center.Size(120f, 120f));
         s.streamerTitleImage = badge;
-        s.streamerTitleText = Label(section, "Rank", "", 60, true, Color.white, new Vector2(0.5f, 1f), new Vector2(90f, -55f), new Vector2(780f, 80f), TextAnchor.MiddleLeft);
-        s.earnText = Label(section, "Earnings", "", 44, true, s_gold, new Vector2(0.5f, 1f), new Vector2(90f, -120f), new Vector2(780f, 60f), TextAnchor.MiddleLeft);
+        s.streamerTitleText = W.Label(section, "Rank", TextKey.None, W.Font(60, bold: true), Style.PlateStrong,
+            Anchor.Top.Pivot(Pivot.Center).At(90f, -55f).Size(780f, 80f), TextAnchor.MiddleLeft);
+        s.earnText = W.Label(section, "Earnings", TextKey.None, W.Font(44, bold: true), Colours.reward,
+            Anchor.Top.Pivot(Pivot.Center).At(90f, -120f).Size(780f, 60f), TextAnchor.MiddleLeft);
 
         // The cards scroll in a window between the rank and the promotion.
-        var viewport = UIBuild.Box(section, "Cards View", new Color(1f, 1f, 1f, 0.02f), raycastTarget: true);
-        viewport.rectTransform.Place(Anchor.StretchY.Pivot(Pivot.Top).At(0f, -180f).Size(1000f, -(180f + BannerHeight + 20f + 330f + 20f)));
+        var viewport = W.Box(section, "Cards View", Color.clear,
+            Anchor.StretchY.Pivot(Pivot.Top).At(0f, -180f).Size(1000f, -(180f + BannerHeight + 20f + 330f + 20f)), catchesTaps: true);
         viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
         var grid = UIBuild.Element<RectTransform>(viewport.transform, "Cards");
         grid.Place(Anchor.Top.Size(1000f, 0f));
@@ -192,15 +148,18 @@ public static class CareerPanelsBuilder
     {
         var card = UIBuild.Element<RectTransform>(parent, name);
         card.sizeDelta = size;
-        var bg = UIBuild.Box(card, "Background", s_card);
-        UIBuild.Stretch(bg.rectTransform);
+        var bg = W.Box(card, "Background", Style.Dialog, Anchor.Stretch);
         var view = card.gameObject.AddComponent<T>();
-        var sign = Box(bg.transform, "Sign", signColour, new Vector2(0f, 1f), new Vector2(56f, -52f), new Vector2(84f, 76f));
-        Label(sign.transform, "Text", Sign(kind), 26, true, Color.white, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 76f));
+        var sign = W.Box(bg.transform, "Sign", signColour, Anchor.TopLeft.Pivot(Pivot.Center).At(56f, -52f).Size(84f, 76f));
+        W.Label(sign.transform, "Text", Sign(kind), W.Font(26, bold: true), Style.PlateStrong, Anchor.Center.Size(84f, 76f));
         view.cardImage = sign;
-        view.cardName = Label(bg.transform, "Name", "", 32, true, s_ink, new Vector2(0f, 1f), new Vector2(114f + (size.X - 130f) / 2f, -36f), new Vector2(size.X - 130f, 50f), TextAnchor.MiddleLeft);
-        view.cardInfo = Label(bg.transform, "Info", "", 23, false, s_muted, new Vector2(0f, 1f), new Vector2(114f + (size.X - 130f) / 2f, -76f), new Vector2(size.X - 130f, 40f), TextAnchor.MiddleLeft);
-        view.completedText = Label(bg.transform, "Completed", "Completed", 36, true, s_green, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(size.X - 40f, 60f));
+        var words = Anchor.TopLeft.Pivot(Pivot.Center);
+        view.cardName = W.Label(bg.transform, "Name", TextKey.None, W.Font(32, bold: true), Style.Dialog,
+            words.At(114f + (size.X - 130f) / 2f, -36f).Size(size.X - 130f, 50f), TextAnchor.MiddleLeft);
+        view.cardInfo = W.Label(bg.transform, "Info", TextKey.None, W.Font(23), Colours.muted,
+            words.At(114f + (size.X - 130f) / 2f, -76f).Size(size.X - 130f, 40f), TextAnchor.MiddleLeft);
+        view.completedText = W.Label(bg.transform, "Completed", Texts.Career_Completed, W.Font(36, bold: true), Colours.shop,
+            Anchor.Bottom.Pivot(Pivot.Center).At(0f, 50f).Size(size.X - 40f, 60f));
         view.completedText.gameObject.SetActive(false);
         var animation = card.gameObject.AddComponent<CareerUpgradePanelCardAnimation>();
         animation.BG = bg.rectTransform;
@@ -213,29 +172,27 @@ public static class CareerPanelsBuilder
     {
         var kind = multiverse ? CareerUpgradeCardType.MultiverseCard : CareerUpgradeCardType.NormalCard;
         CareerUpgradePanelCardNormal view = multiverse
-            ? CardFace<CareerUpgradePanelCardMultiverse>(parent, "Multiverse Card", CardSize, kind, Color.FromHex("#3FA7E8"))
-            : CardFace<CareerUpgradePanelCardNormal>(parent, "Normal Card", CardSize, kind, s_green);
+            ? CardFace<CareerUpgradePanelCardMultiverse>(parent, "Multiverse Card", CardSize, kind, Colours.newCareer)
+            : CardFace<CareerUpgradePanelCardNormal>(parent, "Normal Card", CardSize, kind, Colours.shop);
         var bg = view.transform.GetChild(0);
-        view.effectText = Label(bg, "Effect", "", 26, true, Color.FromHex("#2E8C4A"), new Vector2(0.5f, 1f), new Vector2(0f, -124f), new Vector2(CardSize.X - 40f, 40f), TextAnchor.MiddleLeft);
-        var barBack = Box(bg, "Level Bar", s_track, new Vector2(0f, 0f), new Vector2(130f, 56f), new Vector2(220f, 44f));
-        var fill = UIBuild.Box(barBack.transform, "Fill", s_gold);
-        UIBuild.Stretch(fill.rectTransform);
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
-        fill.fillAmount = 0f;
-        view.fillBarImage = fill;
-        view.fillBarText = Label(barBack.transform, "Level", "0/0", 28, true, s_ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 44f));
-        var (upgrade, cost) = FlatButton(bg, "Upgrade Button", "", s_green, Color.white, new Vector2(1f, 0f), new Vector2(-118f, 56f), new Vector2(200f, 76f), 32);
+        view.effectText = W.Label(bg, "Effect", TextKey.None, W.Font(26, bold: true), Colours.gainInk,
+            Anchor.Top.Pivot(Pivot.Center).At(0f, -124f).Size(CardSize.X - 40f, 40f), TextAnchor.MiddleLeft);
+        view.fillBarImage = W.Bar(bg, "Level Bar", Anchor.BottomLeft.Pivot(Pivot.Center).At(130f, 56f).Size(220f, 44f), Colours.trackOnPaper, Colours.reward);
+        view.fillBarText = W.Label(view.fillBarImage.transform.parent!, "Level", TextKey.None, W.Font(28, bold: true), Style.Dialog, Anchor.Center.Size(220f, 44f));
+        view.fillBarText.text = CareerUpgradePanelCardBase.LevelText(0, 0);
+        var money = Anchor.BottomRight.Pivot(Pivot.Center).At(-118f, 56f).Size(200f, 76f);
+        var upgrade = W.Button(bg, UiId.None, Style.Buy, TextKey.None, money, W.Shape.Flat, name: "Upgrade Button", fontSize: 32);
         view.upgradeOrPurchaseButton = upgrade;
-        view.upgradeCostText = cost;
-        var (poor, poorCost) = FlatButton(bg, "Not Enough Money", "", s_grey, Color.white, new Vector2(1f, 0f), new Vector2(-118f, 56f), new Vector2(200f, 76f), 32);
+        view.upgradeCostText = W.LabelOf(upgrade);
+        var poor = W.Button(bg, UiId.None, Style.Disabled, TextKey.None, money, W.Shape.Flat, name: "Not Enough Money", fontSize: 32);
         poor.interactable = false;
         view.notEnoughMoneyButtonObject = poor.gameObject;
-        view.upgradeCostText2 = poorCost;
+        view.upgradeCostText2 = W.LabelOf(poor);
         view.timerAction = view.gameObject.AddComponent<TimerActionPersistent>();
         if (view is CareerUpgradePanelCardMultiverse m)
         {
-            var (select, _) = FlatButton(bg, "Pick Career Button", "Pick a career", s_accent, Color.white, new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(420f, 76f), 32);
+            var select = W.Button(bg, UiId.None, Style.Primary, Texts.Career_PickCareer, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 56f).Size(420f, 76f),
+                W.Shape.Flat, name: "Pick Career Button", fontSize: 32);
             m.selectNewStreamTypeButton = select;
             select.gameObject.SetActive(false);
         }
@@ -244,11 +201,12 @@ public static class CareerPanelsBuilder
 
     private static CareerUpgradePanelCardSpecial SpecialCard(Transform parent)
     {
-        var view = CardFace<CareerUpgradePanelCardSpecial>(parent, "Special Card", CardSize, CareerUpgradeCardType.SpecialCard, s_rewarded);
+        var view = CardFace<CareerUpgradePanelCardSpecial>(parent, "Special Card", CardSize, CareerUpgradeCardType.SpecialCard, Colours.careerAdvert);
         var bg = view.transform.GetChild(0);
-        view.giftItemImage = Box(bg, "Gift", Color.white, new Vector2(0f, 0f), new Vector2(80f, 70f), new Vector2(100f, 100f));
-        view.costText = Label(bg, "Cost", "Free with an advert", 24, false, s_muted, new Vector2(0.5f, 1f), new Vector2(0f, -124f), new Vector2(CardSize.X - 40f, 40f), TextAnchor.MiddleLeft);
-        view.rwController = Rewarded(bg, "CareerSpecialCard", "Get", new Vector2(1f, 0f), new Vector2(-150f, 56f), new Vector2(260f, 76f), 32);
+        view.giftItemImage = W.Picture(bg, "Gift", Anchor.BottomLeft.Pivot(Pivot.Center).At(80f, 70f).Size(100f, 100f));
+        view.costText = W.Label(bg, "Cost", Texts.Career_FreeWithAdvert, W.Font(24), Colours.muted,
+            Anchor.Top.Pivot(Pivot.Center).At(0f, -124f).Size(CardSize.X - 40f, 40f), TextAnchor.MiddleLeft);
+        view.rwController = Rewarded(bg, "CareerSpecialCard", Texts.Career_AdvertGet, Anchor.BottomRight.Pivot(Pivot.Center).At(-150f, 56f).Size(260f, 76f), 32);
         view.upgradeOrPurchaseButton = view.rwController.rwButton;
         return view;
     }
@@ -256,25 +214,18 @@ public static class CareerPanelsBuilder
     private static CareerUpgradePanelCardPromote PromoteCard(Transform parent)
     {
         var size = new Vector2(1000f, 330f);
-        var view = CardFace<CareerUpgradePanelCardPromote>(parent, "Promote Card", size, CareerUpgradeCardType.PromoteCard, s_gold);
+        var view = CardFace<CareerUpgradePanelCardPromote>(parent, "Promote Card", size, CareerUpgradeCardType.PromoteCard, Colours.reward);
         var bg = view.transform.GetChild(0);
         view.bgImage = bg.GetComponent<Image>();
-        view.effectText = Label(bg, "Effect", "", 34, true, Color.FromHex("#B07A00"), new Vector2(1f, 1f), new Vector2(-130f, -36f), new Vector2(220f, 50f), TextAnchor.MiddleRight);
-        var rows = UIBuild.Element<RectTransform>(bg, "Requirements");
-        rows.Place(Anchor.TopLeft.At(30f, -110f).Size(560f, 200f));
-        var list = rows.gameObject.AddComponent<VerticalLayoutGroup>();
-        list.spacing = 8f;
-        list.childControlWidth = false;
-        list.childControlHeight = false;
-        list.childForceExpandWidth = false;
-        list.childForceExpandHeight = false;
-        list.childAlignment = TextAnchor.UpperLeft;
-        view.requirementsTextsHolder = rows;
+        view.effectText = W.Label(bg, "Effect", TextKey.None, W.Font(34, bold: true), Colours.rewardInk,
+            Anchor.TopRight.Pivot(Pivot.Center).At(-130f, -36f).Size(220f, 50f), TextAnchor.MiddleRight);
+        view.requirementsTextsHolder = W.Column(bg, "Requirements", Anchor.TopLeft.At(30f, -110f).Size(560f, 200f), 8f, TextAnchor.UpperLeft);
         view.requirementTextGo = RequirementRow(bg);
-        var (locked, _) = FlatButton(bg, "Locked", "Locked", s_grey, Color.white, new Vector2(1f, 0f), new Vector2(-190f, 70f), new Vector2(320f, 96f), 38);
+        var button = Anchor.BottomRight.Pivot(Pivot.Center).At(-190f, 70f).Size(320f, 96f);
+        var locked = W.Button(bg, UiId.None, Style.Disabled, Texts.Career_Locked, button, W.Shape.Flat, name: "Locked", fontSize: 38);
         locked.interactable = false;
         view.upgradeOrPurchaseButton = locked;
-        view.rwController = Rewarded(bg, "CareerPromotion", "Promote", new Vector2(1f, 0f), new Vector2(-190f, 70f), new Vector2(320f, 96f), 38);
+        view.rwController = Rewarded(bg, "CareerPromotion", Texts.Career_AdvertPromote, button, 38);
         view.completedText!.rectTransform.anchoredPosition = new Vector2(250f, 70f);
         return view;
     }
@@ -285,160 +236,18 @@ public static class CareerPanelsBuilder
         row.sizeDelta = new Vector2(560f, 52f);
         row.gameObject.SetActive(false);
         var line = row.gameObject.AddComponent<CareerUpgradePromotionCardRequirementText>();
-        line.textImage = Box(row, "Mark", s_grey, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(28f, 28f));
-        line.requirementTypeText = Label(row, "Text", "", 30, true, s_muted, new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(510f, 50f), TextAnchor.MiddleLeft);
+        line.textImage = W.Box(row, "Mark", Style.Disabled, Anchor.Left.Pivot(Pivot.Center).At(18f, 0f).Size(28f, 28f));
+        line.requirementTypeText = W.Label(row, "Text", TextKey.None, W.Font(30, bold: true), Colours.muted,
+            Anchor.Left.Pivot(Pivot.Center).At(300f, 0f).Size(510f, 50f), TextAnchor.MiddleLeft);
         return row.gameObject;
     }
 
     private static FloatingCareerUpgradeInfoText FloatingText(Transform parent)
     {
-        var label = UIBuild.Label(parent, "Floating Text", "", 40, true, s_gold);
-        label.rectTransform.sizeDelta = new Vector2(700f, 60f);
+        var label = W.Label(parent, "Floating Text", TextKey.None, W.Font(40, bold: true), Colours.reward, Anchor.Center.Size(700f, 60f));
         var text = label.gameObject.AddComponent<FloatingCareerUpgradeInfoText>();
         text.infoText = label;
         return text;
-    }
-
-    // ---- promotion and new career --------------------------------------------------------------
-
-    // A full-screen celebration or choice over everything: its backdrop, the panel and its heading.
-    private static T Overlay<T>(Transform canvas, string name, PanelType type, string heading, int headingSize, Color headingColour, float headingY) where T : Panel
-    {
-        var root = Root(canvas, name);
-        UIBuild.Stretch(UIBuild.Box(root.transform, "Backdrop", new Color(0.10f, 0.07f, 0.20f, 0.94f), raycastTarget: true).rectTransform);
-        var panel = root.AddComponent<T>();
-        panel.panelType = type;
-        Label(root.transform, "Heading", heading, headingSize, true, headingColour, new Vector2(0.5f, 0.5f), new Vector2(0f, headingY), new Vector2(1000f, 140f));
-        return panel;
-    }
-
-    // A row that lines its children up side by side, centred, at their own sizes.
-    private static HorizontalLayoutGroup Row(RectTransform row, float spacing)
-    {
-        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = spacing;
-        layout.childAlignment = TextAnchor.MiddleCenter;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
-        return layout;
-    }
-
-    // The render set's picture of the character, in a frame, where a screen shows it.
-    private static Image CharacterPicture(Transform parent, Texture? picture, Vector2 at, Vector2 size, Color frame)
-    {
-        var box = Box(parent, "Character Frame", frame, new Vector2(0.5f, 0.5f), at, size + new Vector2(24f, 24f));
-        if (picture == null) return box;
-        var image = UIBuild.Element<RectTransform>(box.transform, "Character Render");
-        image.Place(Anchor.Center.Size(size.X, size.Y));
-        image.gameObject.AddComponent<RawImage>().texture = picture;
-        return box;
-    }
-
-    public static CharPromotedPanel PromotedPanel(Transform canvas, Texture? characterPicture = null)
-    {
-        var panel = Overlay<CharPromotedPanel>(canvas, "Promoted Panel", PanelType.CharPromotedPanel, "Promoted!", 96, s_gold, 820f);
-        var t = panel.transform;
-        CharacterPicture(t, characterPicture, new Vector2(0f, 480f), new Vector2(360f, 450f), s_gold);
-        panel.streamerCareerImageBefore = Box(t, "Previous Badge", s_grey, new Vector2(0.5f, 0.5f), new Vector2(-250f, 100f), new Vector2(220f, 220f));
-        Label(panel.streamerCareerImageBefore.transform, "Sign", "RANK", 48, true, s_ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 220f));
-        panel.streamerCareerImageCurrent = Box(t, "Current Badge", s_gold, new Vector2(0.5f, 0.5f), new Vector2(250f, 100f), new Vector2(260f, 260f));
-        Label(panel.streamerCareerImageCurrent.transform, "Sign", "RANK", 54, true, s_ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260f, 260f));
-        Label(t, "Arrow", ">", 110, true, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(120f, 140f));
-        panel.careerPreviousNameText = Label(t, "Previous Rank", "", 40, false, Color.white, new Vector2(0.5f, 0.5f), new Vector2(-250f, -80f), new Vector2(420f, 110f));
-        panel.careerCurrentNameText = Label(t, "Current Rank", "", 48, true, Color.white, new Vector2(0.5f, 0.5f), new Vector2(250f, -80f), new Vector2(460f, 110f));
-        Label(t, "Earnings Caption", "Idle earnings", 44, false, new Color(1f, 1f, 1f, 0.75f), new Vector2(0.5f, 0.5f), new Vector2(0f, -210f), new Vector2(900f, 70f));
-        panel.beforeMoneyText = Label(t, "Earnings Before", "", 60, true, s_grey, new Vector2(0.5f, 0.5f), new Vector2(-250f, -300f), new Vector2(420f, 90f));
-        Label(t, "Earnings Arrow", ">", 70, true, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, -300f), new Vector2(120f, 90f));
-        panel.afterMoneyText = Label(t, "Earnings After", "", 72, true, s_gold, new Vector2(0.5f, 0.5f), new Vector2(250f, -300f), new Vector2(420f, 100f));
-        var (next, _) = FlatButton(t, "Next Button", "Next", s_green, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, -560f), new Vector2(460f, 140f), 60);
-        panel.nextButton = next;
-        return panel;
-    }
-
-    public static CharacterLevelUpPanel LevelUpPanel(Transform canvas, Texture? characterPicture = null)
-    {
-        var panel = Overlay<CharacterLevelUpPanel>(canvas, "Level Up Panel", PanelType.CharLevelUpPanel, "Level up!", 96, s_gold, 720f);
-        var t = panel.transform;
-        CharacterPicture(t, characterPicture, new Vector2(0f, 330f), new Vector2(360f, 450f), s_gold);
-        panel.beforeLevelText = Label(t, "Before", "", 72, true, s_grey, new Vector2(0.5f, 0.5f), new Vector2(-250f, -110f), new Vector2(400f, 120f));
-        Label(t, "Arrow", ">", 90, true, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(120f, 120f));
-        panel.afterLevelText = Label(t, "After", "", 90, true, s_gold, new Vector2(0.5f, 0.5f), new Vector2(250f, -110f), new Vector2(420f, 140f));
-        var (next, _) = FlatButton(t, "Next Button", "Next", s_green, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, -450f), new Vector2(460f, 140f), 60);
-        panel.nextButton = next;
-        return panel;
-    }
-
-    public static SelectNewStreamerPanel NewCareerPanel(Transform canvas, Texture? characterPicture = null)
-    {
-        var panel = Overlay<SelectNewStreamerPanel>(canvas, "New Career Panel", PanelType.NewCareerSelectionPanel, "Pick a new career", 80, Color.white, 720f);
-        var t = panel.transform;
-        // The frame takes the chosen career's colour; the career's name sits under the picture.
-        panel.propImage = CharacterPicture(t, characterPicture, new Vector2(0f, 250f), new Vector2(400f, 500f), s_grey);
-        panel.propText = Label(t, "Career", "", 72, true, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(700f, 110f));
-        var row = UIBuild.Element<RectTransform>(t, "Careers");
-        row.Place(Anchor.Center.At(0f, -260f).Size(1000f, 120f));
-        Row(row, 24f);
-        panel.careerButtonParent = row;
-        var (template, _) = FlatButton(t, "Career Button", "", s_muted, Color.white, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 110f), 44);
-        template.gameObject.SetActive(false);
-        panel.careerButtonTemplate = template;
-        var (select, _) = FlatButton(t, "Select Button", "Select", s_green, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0f, -560f), new Vector2(460f, 140f), 60);
-        panel.selectButton = select;
-        return panel;
-    }
-
-    // ---- offline earnings ----------------------------------------------------------------------
-
-    public static OfflineEarningPanel OfflinePanel(Transform canvas)
-    {
-        var root = Root(canvas, "Offline Earning Panel");
-        var t = root.transform;
-        UIBuild.Stretch(UIBuild.Box(t, "Backdrop", new Color(0.10f, 0.07f, 0.20f, 0.86f), raycastTarget: true).rectTransform);
-        var panel = root.AddComponent<OfflineEarningPanel>();
-        panel.panelType = PanelType.OfflineEarning;
-        // It lies over the home screen, which is still there when it closes.
-        panel.isAlwaysPopup = true;
-        panel.panelSettings = PanelWithCurrencyAmountsSettings.LoadDefault();
-        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(t, CurrencyAmountHolderID.Money, new Vector2(0.5f, 1f), new Vector2(-350f, -95f),
-            CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Money, t)));
-        panel.currencyAmountHolders.Add(CurrencyAmountHolderBuilder.Build(t, CurrencyAmountHolderID.Gem, new Vector2(0.5f, 1f), new Vector2(0f, -95f),
-            CurrencyWidgets.FlyingCurrencyIcon(CurrencyAmountHolderID.Gem, t)));
-
-        var card = Box(t, "Card", s_card, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(920f, 1180f));
-        var c = card.transform;
-        Label(c, "Heading", "Welcome back!", 76, true, s_ink, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(860f, 110f));
-        Label(c, "Subheading", "Your streamer kept earning while you were away", 36, false, s_muted, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(860f, 60f));
-        panel.moneyAmountText = Label(c, "Money Amount", "", 110, true, Color.FromHex("#C98A00"), new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(860f, 150f));
-        var track = Box(c, "Time Bar", s_track, new Vector2(0.5f, 1f), new Vector2(0f, -430f), new Vector2(700f, 56f));
-        var fill = UIBuild.Box(track.transform, "Fill", s_gold);
-        UIBuild.Stretch(fill.rectTransform);
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
-        panel.offlineTimeSpentFiller = fill;
-        panel.offlineTimeSpentText = Label(track.transform, "Time Away", "", 36, true, s_ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 56f));
-        panel.impersonatorRobotInfoText = Label(c, "Robot Note", "", 30, false, s_muted, new Vector2(0.5f, 1f), new Vector2(0f, -510f), new Vector2(860f, 50f));
-
-        panel.rwButton = Rewarded(c, "OfflineEarning", "Get x3", new Vector2(0.5f, 1f), new Vector2(0f, -650f), new Vector2(640f, 140f), 52);
-        var (gemFace, gemMultiplier) = FlatButton(c, "Gem Button", "", s_gem, s_ink, new Vector2(0.5f, 1f), new Vector2(0f, -820f), new Vector2(640f, 140f), 52);
-        gemMultiplier.rectTransform.anchoredPosition = new Vector2(-90f, 0f);
-        var price = Label(gemFace.transform, "Price", "", 44, true, s_ink, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(120f, 80f), TextAnchor.MiddleLeft);
-        Label(gemFace.transform, "Price Icon", "<sprite=62>", 50, false, Color.white, new Vector2(1f, 0.5f), new Vector2(-200f, 0f), new Vector2(70f, 80f));
-        gemFace.gameObject.AddComponent<CanvasGroup>();
-        var gem = gemFace.gameObject.AddComponent<ButtonWithTexts>();
-        gem.button = gemFace;
-        gem.buttonTexts.Add(price);
-        gem.buttonTexts.Add(gemMultiplier);
-        panel.gemButton = gem;
-        var (take, _) = FlatButton(c, "Take Button", "Take", s_green, Color.white, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(460f, 130f), 56);
-        panel.closeButton = take;
-
-        var blocker = UIBuild.Box(t, "Raycast Blocker", new Color(0f, 0f, 0f, 0f), raycastTarget: true);
-        UIBuild.Stretch(blocker.rectTransform);
-        blocker.gameObject.SetActive(false);
-        panel.raycastBlocker = blocker.gameObject;
-        return panel;
     }
 
     // ---- the home screen's way in --------------------------------------------------------------
@@ -446,7 +255,7 @@ public static class CareerPanelsBuilder
     /// <summary>The home screen's career button, where its slot <paramref name="at"/> says, which opens the career panel.</summary>
     public static PanelOpenerButton CareerButton(Transform home, Placement at)
     {
-        var (button, _) = FlatButton(home, "Career Button", "CAREER", s_accent, Color.white, at.anchorMin, at.position, at.size, 44);
+        var button = W.Button(home, UiId.Home_Career, Style.Primary, Texts.Career_Open, at, W.Shape.Flat, name: "Career Button", fontSize: 44);
         var opener = button.gameObject.AddComponent<PanelOpenerButton>();
         opener.panelType = PanelType.CareerUpgradeCardsPanel;
         opener.button = button;

@@ -59,7 +59,7 @@ public class CharNeedsUIHolder : Behaviour
         if (spec is null) return;
         if (iconImage != null) iconImage.sprite = spec.CharNeedSprite;
         _fullTimerAmount = spec.FullTimer;
-        if (needsName != null) needsName.text = type.ToString();
+        if (needsName != null) needsName.text = NeedNames.Of(type);
         _dataLoaded = true;
     }
 
@@ -80,9 +80,10 @@ public class CharNeedsUIHolder : Behaviour
     /// <summary>Red when empty, amber halfway, green when full.</summary>
     public static Gradient DefaultGradient()
     {
+        var c = UITheme.Current.colors;
         var gradient = new Gradient();
         gradient.SetKeys(
-            [new GradientColorKey(Color.FromHex("#E8384F"), 0f), new GradientColorKey(Color.FromHex("#F2B62A"), 0.5f), new GradientColorKey(Color.FromHex("#4CC26B"), 1f)],
+            [new GradientColorKey(c.needLow, 0f), new GradientColorKey(c.warning, 0.5f), new GradientColorKey(c.needFull, 1f)],
             [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f)]);
         return gradient;
     }

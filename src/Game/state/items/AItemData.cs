@@ -153,8 +153,30 @@ public class HouseItemData : AItemData
 public class HouseItemSetData
 {
     public HouseItemSetId setId;
-    public string? setName;
-    public string? setDesc;
+    /// <summary>The key of the set's name in the text table.</summary>
+    [JsonPropertyName("setName")]
+    public string? setNameKey;
+
+    /// <summary>The set's name in the player's language.</summary>
+    [JsonIgnore]
+    [XmlIgnore]
+    public string? setName
+    {
+        get => Texts.OfContent(setNameKey);
+        set => setNameKey = value;
+    }
+    /// <summary>The key of the set's description in the text table.</summary>
+    [JsonPropertyName("setDesc")]
+    public string? setDescKey;
+
+    /// <summary>The set's description in the player's language.</summary>
+    [JsonIgnore]
+    [XmlIgnore]
+    public string? setDesc
+    {
+        get => Texts.OfContent(setDescKey);
+        set => setDescKey = value;
+    }
 
     [JsonConverter(typeof(ContentSpriteConverter))]
     public Sprite? setIcon;

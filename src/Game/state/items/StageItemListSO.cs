@@ -8,7 +8,7 @@ using Talvoren.SaveSystem;
 /// and no placement spot of the store shows it. The game's lists are the files of
 /// <see cref="ContentFolder"/>.
 /// </summary>
-public class StageItemListSO
+public class StageItemListSO : Talvoren.House.IStageItems
 {
     public const string ContentFolder = "items/stages";
 

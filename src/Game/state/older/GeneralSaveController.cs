@@ -127,7 +127,7 @@ public class GeneralSaveController : SceneSingleton<GeneralSaveController>, ISav
 
     public void SetLastFreeMoneyPurchaseTime()
     {
-        _saveData.LastFreeMoneyPurchaseTime = SystemClock.Now.AddSeconds(-1);
+        _saveData.LastFreeMoneyPurchaseTime = Qelt.OnlineTime.OnlineTimeManager.CorrectedLocalNow.AddSeconds(-1);
         Save();
     }
 
@@ -135,7 +135,7 @@ public class GeneralSaveController : SceneSingleton<GeneralSaveController>, ISav
 
     public void SetLastFreeLootboxPurchaseTime()
     {
-        _saveData.LastFreeLootboxPurchaseTime = SystemClock.Now.AddSeconds(-1);
+        _saveData.LastFreeLootboxPurchaseTime = Qelt.OnlineTime.OnlineTimeManager.CorrectedLocalNow.AddSeconds(-1);
         Save();
     }
 

@@ -128,19 +128,15 @@ public static class StreamButtonBuilder
     /// <summary>The go-live button's size.</summary>
     public static readonly Vector2 GoLiveSize = new(190f, 130f);
 
-    /// <summary>
-    /// Right of the stream button, from the screen's right edge, stands the streamer type button
-    /// (this size) on the stream button's line, and the go-live button above it.
-    /// </summary>
-    public static readonly Vector2 SideButtonPosition = new(-125f, ButtonPosition.Y);
-    public static readonly Vector2 SideButtonSize = new(220f, 100f);
-
     // "● LIVE" in the start look's colour, above the streamer type button right of the stream
-    // button, shown while a stream can start.
+    // button (wherever the home screen's layout puts that), shown while a stream can start.
     private static GoLiveButton GoLive(RectTransform root, StreamWindowContent.ButtonLook look, Color face)
     {
         var theme = UITheme.Current;
-        var at = Anchor.BottomRight.Pivot(Pivot.Center).At(SideButtonPosition.X, SideButtonPosition.Y + SideButtonSize.Y / 2f + 24f + GoLiveSize.Y / 2f).Size(GoLiveSize);
+        var side = root.GetComponent<HomeScreen>() is { } home && home
+            ? home.PlaceOf(HomeSlot.StreamerType)
+            : Anchor.BottomRight.Pivot(Pivot.Center).At(-125f, ButtonPosition.Y).Size(220f, 100f);
+        var at = side.Moved(new Vector2(0f, side.size.Y / 2f + 24f + GoLiveSize.Y / 2f)).Size(GoLiveSize);
         var holder = UIBuild.Element<RectTransform>(root, "Go Live Pill");
         holder.Place(at);
         // The holder stays awake to look at the window each frame; the face comes and goes.

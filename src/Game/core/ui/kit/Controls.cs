@@ -28,15 +28,17 @@ public static class Controls
     /// <summary>
     /// Registers a control of the interface under its id and has its place logged once it shows:
     /// its centre, or the point <paramref name="offset"/> window pixels from it (x to the right, y
-    /// down) for a place inside a control, such as a corner of a pad or the item beside a bar's centre.
+    /// down) for a place inside a control, such as a corner of a pad or the item beside a bar's centre;
+    /// with <paramref name="placeNow"/> false its owner says when it is offered
+    /// (<see cref="LogAgain"/>), as a list does for the controls wholly in its view.
     /// </summary>
-    public static T Register<T>(T control, UiId id, string? key = null, Vector2 offset = default) where T : Component
+    public static T Register<T>(T control, UiId id, string? key = null, Vector2 offset = default, bool placeNow = true) where T : Component
     {
         ArgumentNullException.ThrowIfNull(control);
         if (id == UiId.None) return control;
         var list = Live(id, key ?? "");
         if (!list.Contains(control)) list.Add(control);
-        if (control.transform is RectTransform rt) ControlPlaces.Log(Name(id, key), rt, offset);
+        if (placeNow && control.transform is RectTransform rt) ControlPlaces.Log(Name(id, key), rt, offset);
         return control;
     }
 
@@ -64,6 +66,18 @@ public static class Controls
         {
             if (c.transform is RectTransform rt) ControlPlaces.Log(Name(id, key), rt);
         }
+    }
+
+    /// <summary>
+    /// Says that a control can no longer be tapped where it was logged, as when a list scrolls it
+    /// out of view ("Decor_ListItem[Wall01] out of view"); its place is logged again when its owner
+    /// offers it anew.
+    /// </summary>
+    public static void OutOfView(UiId id, string? key = null)
+    {
+        var name = Name(id, key);
+        foreach (var c in Live(id, key ?? "")) ControlPlaces.Forget(c.transform, name);
+        Debug.Log(name + " out of view");
     }
 
     /// <summary>The control registered last under the id and key that is still there, or null.</summary>

@@ -33,6 +33,15 @@ public enum Style
     /// <summary>What dims the screen under a dialog.</summary>
     Dim,
 
+    // ---- career, the shop and their panels ---------------------------------------------------
+    /// <summary>A choice the career's cards and the offline earnings pay with a rewarded advert.</summary>
+    CareerAdvert,
+    /// <summary>A choice paid with gems.</summary>
+    Gem,
+    /// <summary>The new-item announcement's and the furniture set's header and buttons.</summary>
+    Unlock,
+    /// <summary>A rewarded advert's button, and a choice offered beside one in its colour (a revive for gems).</summary>
+    Rewarded,
     // ---- character creation and clothes ------------------------------------------------------
     /// <summary>The soft shadow under something raised.</summary>
     Shadow,
@@ -84,6 +93,10 @@ public enum Style
     Bar,
     /// <summary>A tap target that shows nothing of its own: the words or picture on it are the control.</summary>
     TapArea,
+    /// <summary>The house and its decoration: into decoration mode, back home from the store.</summary>
+    Decorate,
+    /// <summary>What the furniture and the houses are collected by: the house list's button, the new-item and set panels.</summary>
+    Collection,
 }
 
 /// <summary>The colours of a style: its face, and the ink written on it.</summary>
@@ -107,6 +120,10 @@ public static class StyleColors
             Style.PlateStrong => c.plateStrong,
             Style.PlateSoft => c.plate,
             Style.Dim => c.dim,
+            Style.CareerAdvert => c.careerAdvert,
+            Style.Gem => c.gem,
+            Style.Unlock => c.unlock,
+            Style.Rewarded => c.rewarded,
             Style.Shadow => c.shadow,
             Style.Picked => c.accent,
             Style.Picture => Color.white,
@@ -132,6 +149,8 @@ public static class StyleColors
             Style.Sheet => c.inkSoft,
             Style.Bar => c.bar,
             Style.TapArea => c.tapArea,
+            Style.Decorate => c.decorate,
+            Style.Collection => c.collection,
             _ => c.paper,
         };
     }
@@ -141,7 +160,7 @@ public static class StyleColors
         var c = UITheme.Current.colors;
         return style switch
         {
-            Style.Secondary or Style.Dialog => c.ink,
+            Style.Secondary or Style.Dialog or Style.Gem => c.ink,
             Style.Tile or Style.StepCard or Style.Continue or Style.Boy or Style.Girl or Style.Surprise or Style.Pad => c.ink,
             Style.Locked => c.accent,
             Style.Hint => c.hint,

@@ -121,18 +121,103 @@ public enum UiId
 
 
     // ---- decoration mode and the house list ----------------------------------------------
+    Decor_Done,
+    Decor_PreviousRoom,
+    Decor_NextRoom,
+    Decor_Tab,              // [Furniture], [Walls], [Floors]
+    Decor_ItemList,
+    Decor_Zoom,
+    Decor_ListItem,         // [item id], while wholly in the list's view
+    Decor_Place,
+    Decor_TurnLeft,
+    Decor_TurnRight,
+    Decor_Remove,
+    Decor_Tile,             // [x,y] of the room in focus, in the world
+    Decor_Piece,            // [item id] standing in the room in focus, in the world
+    Houses_Open,
+    Houses_Close,
+    Houses_Buy,             // [house id]
+    ItemUnlocked_Ok,
+    ItemUnlocked_SeeSet,
+    ItemSet_Close,
 
 
     // ---- the walk-in store ---------------------------------------------------------------
+    Store_Home,
+    Store_Zoom,
+    Store_Buy,
+    Store_ItemClose,
+    Store_BundleBuy,
+    Store_BundleClose,
+    Store_Character,        // in the world
+    Store_Rack,             // [Tops], [Pants]: where the character stands at a clothes rack
+    Store_Spot,             // [GemStage,0]: where the character stands at a podium
 
 
     // ---- career and progression ----------------------------------------------------------
+    /// <summary>The home screen's way into the career panel.</summary>
+    Career_Open,
+    Career_Close,
+    /// <summary>The row of the careers the character has opened, keyed by career ("Gym").</summary>
+    Career_Switch,
+    /// <summary>A card's buttons, keyed by the card's id ("101"): a level bought with money, a card bought with an advert, a further career picked.</summary>
+    Career_Upgrade,
+    Career_Advert,
+    Career_PickCareer,
+    Promoted_Next,
+    LevelUp_Next,
+    /// <summary>A further career on offer, keyed by career ("Music").</summary>
+    NewCareer_Career,
+    NewCareer_Select,
+    Offline_Advert,
+    Offline_Gems,
+    Offline_Take,
+
+    // ---- the shop and offers -------------------------------------------------------------
+    Shop_Close,
+    /// <summary>A card's buy button and a bundle's information button, keyed by product ("Gem80", "ComboPack").</summary>
+    Shop_Buy,
+    Shop_Info,
+    Bundle_Close,
+    /// <summary>The home screen's money boost for a rewarded advert.</summary>
+    Boost_Watch,
+
+    // quest rows (keyed by the panel they sit in: Home, Store, Panel) and the quest pop-up
+    Quest_Row,
+    Quest_Collect,
+    Quest_Go,
+    Quest_Close,
+
+    // the loot box pop-up
+    LootBox_Continue,
 
 
     // ---- the shop and offers -------------------------------------------------------------
 
+    // the shop's cards beyond the gem packages, keyed by the card (FreeGems, NoAds, RareBox...)
+    ShopCard_Claim,
+    ShopCard_Waiting,
+    ShopCard_Buy,
+    ShopCard_Info,
+
+    // the full-screen offer pop-ups
+    Offer_Buy,
+    Offer_Watch,
+    Offer_NoThanks,
+
 
     // ---- settings and notices ------------------------------------------------------------
+    Settings_Close,
+    /// <summary>An option's switch, keyed by option ("Vibration").</summary>
+    Settings_Switch,
+    Settings_Restore,
+    Revive_Advert,
+    Revive_Gems,
+    Revive_Later,
+    RemoveWarning_DontAsk,
+    RemoveWarning_No,
+    RemoveWarning_Yes,
+    Info_Ok,
 
 
     // ---- the older day-based game --------------------------------------------------------

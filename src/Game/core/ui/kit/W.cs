@@ -125,7 +125,10 @@ public static class W
         TextAnchor alignment = TextAnchor.MiddleCenter, UiId id = UiId.None, string? key = null) =>
         Label(parent, name, text, font, InkOf(ink), at, alignment, id, key);
 
-    /// <summary>A text written in <paramref name="ink"/>, a colour role of the theme (never a colour written here): the accent on a plate, say.</summary>
+    /// <summary>
+    /// A text written in a colour of the theme that no style names (the gold of earnings, a quiet
+    /// note on paper): <c>W.Label(card, "Earnings", TextKey.None, W.Font(44, bold: true), UITheme.Current.colors.reward, at)</c>.
+    /// </summary>
     public static Text Label(Transform parent, string name, TextKey text, TextStyle font, Color ink, Placement at,
         TextAnchor alignment = TextAnchor.MiddleCenter, UiId id = UiId.None, string? key = null)
     {
@@ -148,24 +151,71 @@ public static class W
         localized.localizationKey = key.name;
     }
 
+    /// <summary>
+    /// A picture shown in its own colours (an icon, an item's picture), where <paramref name="at"/>
+    /// says; it keeps its proportions unless told, and lets taps through.
+    /// </summary>
+    public static Image FittedPicture(Transform parent, string name, Placement at, bool preserveAspect = true)
+    {
+        var picture = UIBuild.Box(parent, name, UITheme.Current.colors.picture);
+        picture.rectTransform.Place(at);
+        picture.preserveAspect = preserveAspect;
+        return picture;
+    }
+
     /// <summary>A card: a plate in <paramref name="style"/> that takes the taps on it (nothing under it is pressed through it).</summary>
     public static Image Card(Transform parent, string name, Style style, Placement at, UiId id = UiId.None, string? key = null) =>
         Register(Box(parent, name, style, at, catchesTaps: true), id, key);
 
     /// <summary>A plain plate in <paramref name="style"/>, for what only shows (a strip, a backdrop); it lets taps through unless told.</summary>
-    public static Image Box(Transform parent, string name, Style style, Placement at, bool catchesTaps = false)
-    {
-        var box = UIBuild.Box(parent, name, StyleColors.Face(style), catchesTaps);
-        box.rectTransform.Place(at);
-        return box;
-    }
+    public static Image Box(Transform parent, string name, Style style, Placement at, bool catchesTaps = false) =>
+        Box(parent, name, StyleColors.Face(style), at, catchesTaps);
 
-    /// <summary>A plate in <paramref name="face"/>, a colour role of the theme (never a colour written here), for a face no style names.</summary>
+    /// <summary>A plain plate in a colour of the theme that no style names (a shop's card, a career's sign).</summary>
     public static Image Box(Transform parent, string name, Color face, Placement at, bool catchesTaps = false)
     {
         var box = UIBuild.Box(parent, name, face, catchesTaps);
         box.rectTransform.Place(at);
         return box;
+    }
+
+    /// <summary>
+    /// A bar that fills from the left, where <paramref name="at"/> says: its <paramref name="track"/>
+    /// with the filled part over it in <paramref name="fill"/>, which is returned with nothing
+    /// filled yet; a label put on the track (the fill's parent) stands over both.
+    /// </summary>
+    public static Image Bar(Transform parent, string name, Placement at, Color track, Color fill)
+    {
+        var back = Box(parent, name, track, at);
+        var filled = Box(back.transform, "Fill", fill, Anchor.Stretch);
+        filled.type = Image.Type.Filled;
+        filled.fillMethod = Image.FillMethod.Horizontal;
+        filled.fillAmount = 0f;
+        return filled;
+    }
+
+    /// <summary>A picture in its own colours (an icon, an item's image), which lets taps through.</summary>
+    public static Image Picture(Transform parent, string name, Placement at, Sprite? sprite = null)
+    {
+        var picture = UIBuild.Element<Image>(parent, name);
+        picture.sprite = sprite;
+        picture.raycastTarget = false;
+        picture.rectTransform.Place(at);
+        return picture;
+    }
+
+    /// <summary>A text's size and weight, for a label that is not one of the theme's text styles.</summary>
+    public static TextStyle Font(int size, bool bold = false) => new() { size = size, bold = bold };
+
+    /// <summary>The label a kit button (or a face built like one) writes its words on, for words the code fills.</summary>
+    public static Text LabelOf(Component button) => button.transform.Find("Label")!.GetComponent<Text>()!;
+
+    /// <summary>A surface that cannot be seen and takes the taps on it: one that hands them to the world, or a tab's face that its looks lie on.</summary>
+    public static Image Surface(Transform parent, string name, Placement at)
+    {
+        var surface = UIBuild.Box(parent, name, Color.clear, raycastTarget: true);
+        surface.rectTransform.Place(at);
+        return surface;
     }
 
     /// <summary>A row: what is put in it stands side by side, <paramref name="spacing"/> apart, each as wide as it asks.</summary>

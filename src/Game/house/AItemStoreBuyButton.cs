@@ -2,6 +2,7 @@ namespace Talvoren.House;
 
 using Talvoren.Economy;
 using Talvoren.ItemSystem;
+using Talvoren.UI;
 using Talvoren.UI.Misc;
 
 /// <summary>
@@ -138,7 +139,7 @@ public abstract class AItemStoreBuyButton : Behaviour
         Debug.Log($"Store: not enough {what} for this item; nothing was charged");
         UpdateButtonState();
         if (!notEnoughText) return;
-        notEnoughText!.text = $"Not enough {what}";
+        notEnoughText!.text = (_neededCurrencyType == CurrencyType.Gem ? Texts.Store_NotEnoughGems : Texts.Store_NotEnoughMoney).text;
         notEnoughText.gameObject.SetActive(true);
         _notEnoughTimer = NotEnoughShowTime;
     }
@@ -176,104 +177,5 @@ public abstract class AItemStoreBuyButton : Behaviour
                 SetAsCurrencyButton(CurrencyType.Money, price);
                 break;
         }
-    }
-}
-
-/// <summary>The buy button of one catalogue item, or of one style of a clothing item.</summary>
-public class ItemStoreBuyItemButton : AItemStoreBuyButton
-{
-    private ItemPurchaseProcessor? _itemPurchaseProcessor;
-    private long _priceAmount;
-
-    /// <summary>The price the button shows and charges.</summary>
-    public long PriceAmount => _priceAmount;
-
-    /// <summary>Prices a catalogue item by its price type (with the streamer's discount for money).</summary>
-    public void SetButton(AItemData itemData)
-    {
-        ArgumentNullException.ThrowIfNull(itemData);
-        _itemPurchaseProcessor = ItemPurchaseProcessorFactory.GetProcessorByPriceType(itemData.priceType);
-        _priceAmount = _itemPurchaseProcessor?.GetDiscountedAmount(itemData) ?? itemData.basePriceAmount;
-        ChooseLook(itemData.priceType, _priceAmount);
-    }
-
-    /// <summary>Prices one style of a clothing item by the style's own price type, with the clothes discount.</summary>
-    public void SetButton(CharCustomizationItemStyleData styleData)
-    {
-        ArgumentNullException.ThrowIfNull(styleData);
-        _itemPurchaseProcessor = ItemPurchaseProcessorFactory.GetProcessorByPriceType(styleData.priceType);
-        _priceAmount = _itemPurchaseProcessor?.GetDiscountedAmountForClothes(styleData.basePriceAmount) ?? styleData.basePriceAmount;
-        ChooseLook(styleData.priceType, _priceAmount);
-    }
-
-    public override bool TryProcess() => _itemPurchaseProcessor?.TryProcess(_priceAmount) ?? false;
-
-    public override bool CanProcess() => _itemPurchaseProcessor?.CanProcess(_priceAmount) ?? false;
-}
-
-/// <summary>The buy button of a furniture bundle, at the bundle's own price.</summary>
-public class ItemStoreBuyBundleButton : AItemStoreBuyButton
-{
-    private ItemPurchaseProcessor? _itemPurchaseProcessor;
-    private long _price;
-
-    public long Price => _price;
-
-    public void SetButton(long price, PriceType priceType)
-    {
-        _price = price;
-        _itemPurchaseProcessor = ItemPurchaseProcessorFactory.GetProcessorByPriceType(priceType);
-        ChooseLook(priceType, price);
-    }
-
-    public override bool TryProcess() => _itemPurchaseProcessor?.TryProcess(_price) ?? false;
-
-    public override bool CanProcess() => _itemPurchaseProcessor?.CanProcess(_price) ?? false;
-}
-
-/// <summary>
-/// Builds a buy button in code at the canvas's reference size: a green currency button with the
-/// price, the newer rewarded button in the same place, and the not-enough line above them.
-/// </summary>
-public static class ItemStoreBuyButtonBuilder
-{
-    public static T Build<T>(Transform parent, string name, Placement at, string rewardedEventName) where T : AItemStoreBuyButton
-    {
-        var theme = UITheme.Current;
-        var root = UIBuild.Element<RectTransform>(parent, name);
-        root.gameObject.SetActive(false);
-        root.Place(at);
-        var size = at.size;
-        var buy = root.gameObject.AddComponent<T>();
-
-        var button = Scenes.SceneKit.Button(root, "Currency Button", "", RewardedButtonsBuilder.Go, Color.white, Anchor.Stretch);
-        var label = button.GetComponentInChildren<Text>(true)!;
-        label.spriteAsset = CurrencyIcons();
-        label.fontSize = (int)(size.Y * 0.42f);
-        buy.currencyButton = button;
-        buy.currencyAmountText = label;
-
-        var rewarded = RewardedButtonsBuilder.Controller(root, "Rewarded Button", "FREE", rewardedEventName, Vector2.Zero, size);
-        rewarded.gameObject.SetActive(false);
-        buy.rewardedButtonController = rewarded;
-
-        var warning = UIBuild.Label(root, "Not Enough", "", (int)(size.Y * 0.3f), true, theme.colors.live);
-        warning.rectTransform.Place(Anchor.TopStretch.Pivot(Pivot.Bottom).At(0f, 12f).Size(200f, size.Y * 0.45f));
-        warning.gameObject.SetActive(false);
-        buy.notEnoughText = warning;
-        root.gameObject.SetActive(true);
-        return buy;
-    }
-
-    /// <summary>The text icons the store's texts name: 50 the advert, 57 experience, 62 the gem, 63 money.</summary>
-    public static TextSpriteAsset CurrencyIcons()
-    {
-        var names = new string[64];
-        for (var i = 0; i < names.Length; i++) names[i] = "";
-        names[62] = "gem";
-        names[63] = "money";
-        names[50] = "rewarded";
-        names[57] = "xp";
-        return new TextSpriteAsset(names) { name = "Store Icons" };
     }
 }

@@ -4,6 +4,7 @@ using System.Globalization;
 using Qelt.UIManager;
 using Talvoren.ItemSystem;
 using Talvoren.SaveSystem;
+using Talvoren.UI;
 
 /// <summary>
 /// The buy panel of one podium's item: its name, the experience it gives (more for a streamer of
@@ -48,18 +49,18 @@ public class BuyItemPanel : TweenControlledPanel
         _currentStageId = stageId;
         if (itemNameTitle) itemNameTitle!.text = itemData.itemName ?? itemData.itemId.ToString();
         var xp = itemData.expGain.ToString(CultureInfo.InvariantCulture);
-        if (xpGainText) xpGainText!.text = "<sprite=57>  " + xp;
+        if (xpGainText) xpGainText!.text = Texts.Item_XpGain.Format(xp);
 
         var set = itemData.setData;
         var record = CharacterSaveController.Instance is { } characters && characters ? characters.GetCurrentCharacterSaveData() : null;
         // A set that suits no career suits no streamer, whatever the streamer's type.
         var related = set is not null && record is not null && set.relatedStreamerType != StreamerType.None && set.relatedStreamerType == record.streamerType;
         if (itemRelatedToCareerMessage) itemRelatedToCareerMessage!.SetActive(related);
-        if (related && relatedCareerXpGainText) relatedCareerXpGainText!.text = "+ <sprite=57>  " + xp;
+        if (related && relatedCareerXpGainText) relatedCareerXpGainText!.text = Texts.Item_CareerXpGain.Format(xp);
 
         if (set is not null)
         {
-            if (setNameText) setNameText!.text = "It belongs to the <color=#154CB9>" + set.setName + "</color> Set";
+            if (setNameText) setNameText!.text = Texts.Item_BelongsToSet.Format(set.setName);
             var total = 0;
             var unlocked = 0;
             if (CharacterSaveController.Instance is { } owner && owner) owner.GetUnlockedSetItemCounts(set.setId, out total, out unlocked);
@@ -85,7 +86,7 @@ public class BuyItemPanel : TweenControlledPanel
         if (buyItemButton && buyItemButton!.CurrencyButton is { } pay && pay)
         {
             var shown = pay.gameObject.activeSelf ? pay.transform : buyItemButton.rewardedButtonController ? buyItemButton.rewardedButtonController!.transform : pay.transform;
-            ControlPlaces.Log("Store buy button", (RectTransform)shown);
+            Controls.Register(shown, UiId.Store_Buy);
         }
         var analytics = GameEventManager.Instance;
         if (analytics != null) analytics.SendSimpleCustomEvent("InGame:Store:HouseDec:ItemOpened:" + itemData.itemId);
@@ -106,103 +107,5 @@ public class BuyItemPanel : TweenControlledPanel
         HidePanelWithTween();
         var analytics = GameEventManager.Instance;
         if (analytics != null) analytics.HouseDecorationItemBought(item);
-    }
-}
-
-/// <summary>The buy panel of the bundle on offer: its name, how many items it brings, a row per item and the buy button.</summary>
-public class BuyBundlePanel : TweenControlledPanel
-{
-    public Text? bundleNameTitle;
-    public Text? newItemsText;
-    public ItemStoreBuyBundleButton? buyBundleButton;
-    public Transform? bundlePanelItemsRoot;
-    public BundlePanelItem? bundlePanelItemPrefab;
-    private readonly List<BundlePanelItem> _panelItems = new();
-    private ItemStoreBundle? _bundle;
-    private Action? _onPurchased;
-
-    public IReadOnlyList<BundlePanelItem> PanelItems => _panelItems;
-    public ItemStoreBuyBundleButton? BuyBundleButton => buyBundleButton;
-
-    protected override void OnEnable()
-    {
-        if (buyBundleButton) buyBundleButton!.OnPurchaseProcessed.Add(_onPurchased ??= OnPurchaseProcessed);
-    }
-
-    protected override void OnDisable()
-    {
-        if (buyBundleButton && _onPurchased is not null) buyBundleButton!.OnPurchaseProcessed.Remove(_onPurchased);
-        ClearRows();
-    }
-
-    public void SetAndShowPanel(ItemStoreBundle bundle)
-    {
-        ArgumentNullException.ThrowIfNull(bundle);
-        _bundle = bundle;
-        if (bundleNameTitle) bundleNameTitle!.text = bundle.bundleName;
-        var items = new List<AItemData>();
-        var catalogue = ItemDbController.Instance;
-        if (catalogue != null)
-        {
-            items.AddRange(catalogue.GetItemDatasByIds(bundle.includedFurnitureItems));
-            if (bundle.includedWall != ItemId.None && catalogue.GetItemDataById(bundle.includedWall) is { } wall) items.Add(wall);
-            if (bundle.includedGround != ItemId.None && catalogue.GetItemDataById(bundle.includedGround) is { } ground) items.Add(ground);
-        }
-        if (newItemsText) newItemsText!.text = string.Format(CultureInfo.InvariantCulture, "+ {0} new items!", items.Count);
-        ClearRows();
-        if (bundlePanelItemPrefab && bundlePanelItemsRoot)
-        {
-            foreach (var item in items)
-            {
-                var row = Instantiate(bundlePanelItemPrefab!, bundlePanelItemsRoot);
-                row.gameObject.SetActive(true);
-                row.SetItem(item, false);
-                _panelItems.Add(row);
-            }
-        }
-        if (buyBundleButton) buyBundleButton!.SetButton(bundle.realPrice, bundle.priceType);
-        TogglePanel(true);
-        if (bundlePanelItemsRoot) LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)bundlePanelItemsRoot!);
-        var analytics = GameEventManager.Instance;
-        if (analytics != null) analytics.SendSimpleCustomEvent("InGame:Store:HouseDec:BundleOpened:" + bundle.bundleName);
-    }
-
-    private void OnPurchaseProcessed()
-    {
-        var bundle = _bundle;
-        if (!bundle) return;
-        var store = StoreManager.Instance;
-        if (store != null) store.OnPurchasedBundle(bundle!);
-        HidePanelWithTween();
-        var analytics = GameEventManager.Instance;
-        if (analytics != null) analytics.SendSimpleCustomEvent("InGame:Store:HouseDec:BundleBought:" + bundle!.bundleName);
-    }
-
-    private void ClearRows()
-    {
-        foreach (var row in _panelItems) if (row) Destroy(row.gameObject);
-        _panelItems.Clear();
-    }
-}
-
-/// <summary>One item of a bundle's list: its icon, its name and, when owned, the owned mark over a faded icon.</summary>
-public class BundlePanelItem : Behaviour
-{
-    public Image? iconImage;
-    public Text? itemName;
-    public GameObject? unlockedRoot;
-    public Color normalColor = Color.white;
-    public Color fadedColor = new(1f, 1f, 1f, 0.45f);
-
-    public void SetItem(AItemData itemData, bool isUnlocked)
-    {
-        ArgumentNullException.ThrowIfNull(itemData);
-        if (iconImage)
-        {
-            iconImage!.sprite = itemData.itemIcon;
-            iconImage.color = isUnlocked ? fadedColor : normalColor;
-        }
-        if (itemName) itemName!.text = itemData.itemName ?? itemData.itemId.ToString();
-        if (unlockedRoot) unlockedRoot!.SetActive(isUnlocked);
     }
 }

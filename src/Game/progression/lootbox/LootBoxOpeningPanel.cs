@@ -1,0 +1,142 @@
+using Qelt.EventManager;
+using Qelt.UIManager;
+using Talvoren;
+using Talvoren.ItemSystem;
+using Talvoren.UI;
+
+/// <summary>
+/// The loot box pop-up: the box's stage filmed live while it shakes and opens; when the lid is
+/// up the items' pictures pop out of it into a fan, and a tap anywhere afterwards closes it and
+/// brings the home screen back.
+/// </summary>
+public class LootBoxOpeningPanel : Panel
+{
+    public RectTransform? itemStartPoint;
+    public RectTransform? itemEndPoint;
+    public RectTransform? imageParent;
+    public Image? randomItemImageTemplate;
+    public Text? tapToContinueText;
+    public float tweenDuration = 1f;
+    public AnimationCurve? imagePlacementCurve;
+    public float curveMultiplier = 100f;
+    private readonly List<AItemData> _randomItems = new();
+    private readonly List<Image> _randomItemImages = new();
+    private bool _isDelayCompleted;
+    private Action? _onOpened;
+
+    public IReadOnlyList<Image> ItemImages => _randomItemImages;
+
+    public bool IsReady => _isDelayCompleted;
+
+    protected override void OnEnable()
+    {
+        if (tapToContinueText != null) tapToContinueText.gameObject.SetActive(false);
+        _isDelayCompleted = false;
+        EventManager.Get<LootBoxOpened>().AddListener(_onOpened ??= OnLootBoxOpened);
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var image in _randomItemImages) if (image) Object.Destroy(image.gameObject);
+        _randomItemImages.Clear();
+        if (_onOpened is not null) EventManager.Get<LootBoxOpened>().RemoveListener(_onOpened);
+    }
+
+    /// <summary>Takes the items to present, clearing the pictures of an earlier box.</summary>
+    public void Init(List<AItemData>? items)
+    {
+        foreach (var image in _randomItemImages) if (image) Object.Destroy(image.gameObject);
+        _randomItemImages.Clear();
+        _randomItems.Clear();
+        if (items is not null) _randomItems.AddRange(items);
+    }
+
+    private void OnLootBoxOpened()
+    {
+        if (randomItemImageTemplate == null || imageParent == null || itemStartPoint == null || itemEndPoint == null) return;
+        var n = _randomItems.Count;
+        var pending = n;
+        if (n == 0) Ready();
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (float)Math.Max(n - 1, 1);
+            var image = Object.Instantiate(randomItemImageTemplate, imageParent);
+            image.gameObject.SetActive(true);
+            image.sprite = _randomItems[i].itemIcon;
+            var rt = image.rectTransform;
+            rt.anchoredPosition = itemStartPoint.anchoredPosition;
+            rt.localScale = Vector3.Zero;
+            var faded = image.color;
+            faded.a = 0f;
+            image.color = faded;
+            _randomItemImages.Add(image);
+            var w = rt.sizeDelta.X;
+            var curve = imagePlacementCurve?.Evaluate(t) ?? 4f * t * (1f - t);
+            Tween.Sequence()
+                .Append(rt.TweenScale(1f, tweenDuration).SetEase(Ease.OutBack))
+                .Join(image.TweenFade(1f, tweenDuration).SetEase(Ease.OutQuart))
+                .Join(rt.TweenAnchorPosX(itemStartPoint.anchoredPosition.X + w * i - 0.25f * w * n - 0.25f * w, tweenDuration))
+                .Join(rt.TweenAnchorPosY(itemEndPoint.anchoredPosition.Y + curve * curveMultiplier, tweenDuration).SetEase(Ease.OutBack))
+                .OnComplete(() =>
+                {
+                    if (--pending == 0) Ready();
+                });
+        }
+    }
+
+    private void Ready()
+    {
+        if (tapToContinueText != null) tapToContinueText.gameObject.SetActive(true);
+        _isDelayCompleted = true;
+        Debug.Log($"Loot box panel: {_randomItems.Count} items shown, tap to continue");
+        Controls.LogAgain(UiId.LootBox_Continue);
+    }
+
+    protected override void Update()
+    {
+        if (!_isDelayCompleted || !Input.GetMouseButtonDown(0)) return;
+        _isDelayCompleted = false;
+        ClosePanel();
+    }
+
+    public void ClosePanel()
+    {
+        var ui = UIManager.Instance;
+        if (ui == null) return;
+        ui.ClosePanel(PanelType.LootBoxOpening);
+        ui.ShowPanel(PanelType.Main);
+        var controller = LootBoxController.Instance;
+        if (controller != null) controller.CloseAllBoxes();
+    }
+}
+
+/// <summary>Builds the loot box pop-up from the widget kit: the stage's picture on a card, the fan of items under it and "tap to continue".</summary>
+public static class LootBoxOpeningPanelBuilder
+{
+    public static readonly Vector2 CardSize = new(900f, 1200f);
+
+    public static LootBoxOpeningPanel Build(Transform canvas, RenderTexture? picture)
+    {
+        var panel = W.PanelRoot<LootBoxOpeningPanel>(canvas, "Loot Box Opening Panel", PanelType.LootBoxOpening, popup: true);
+        var dialog = W.Dialog(panel.transform, Texts.LootBox_Title, CardSize);
+        var card = dialog.card;
+        var view = UIBuild.Element<RawImage>(card, "Box Picture");
+        view.texture = picture;
+        view.raycastTarget = false;
+        view.rectTransform.Place(Anchor.Top.At(0f, -140f).Size(720f, 720f));
+        var parent = UIBuild.Element<RectTransform>(card, "Items");
+        parent.Place(Anchor.Stretch);
+        panel.imageParent = parent;
+        panel.itemStartPoint = UIBuild.Element<RectTransform>(parent, "Item Start").Place(Anchor.Center.At(0f, -60f).Size(10f, 10f));
+        panel.itemEndPoint = UIBuild.Element<RectTransform>(parent, "Item End").Place(Anchor.Center.At(0f, -390f).Size(10f, 10f));
+        var template = UIBuild.Element<Image>(parent, "Item Template");
+        template.rectTransform.Place(Anchor.Center.Size(200f, 200f));
+        template.preserveAspect = true;
+        template.raycastTarget = false;
+        template.gameObject.SetActive(false);
+        panel.randomItemImageTemplate = template;
+        panel.tapToContinueText = W.Label(card, "Tap To Continue", Texts.LootBox_TapToContinue, UITheme.Current.fonts.dialogBody, Style.Dialog,
+            Anchor.Bottom.At(0f, 40f).Size(CardSize.X - 80f, 80f), id: UiId.LootBox_Continue);
+        return panel;
+    }
+}
