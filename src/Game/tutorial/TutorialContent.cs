@@ -21,6 +21,8 @@ public static class TutorialContent
         typeof(CanStreamTutorialCondition), typeof(HasSpecificItemTutorialCondition), typeof(OwnedItemCountOnSpecificCategoryTutorialCondition),
         typeof(DelayTutorialActionMethod), typeof(NarrativeTutorialActionMethod), typeof(OpenPanelTutorialActionMethod),
         typeof(HighlightObjectTutorialActionMethod), typeof(HideHighlightObjectTutorialActionMethod),
+        typeof(StopCharacterMovementActionMethod), typeof(FreezeTimerTutorialAction), typeof(SetNeedsTimerTutorialActionMethod),
+        typeof(IncreaseHungerNeedsTutorialActionMethod), typeof(PauseStreamTutorialAction), typeof(MoveCameraTutorialAction), typeof(ButtonClickTutorialCompleteMethod),
         typeof(ImmediatelyTutorialCompleteMethod), typeof(DelayTutorialCompleteMethod), typeof(CheckStreamBatteryAmountTutorialCompleteMethod),
         typeof(CheckStreamTapRatioTutorialCompleteMethod), typeof(HomeItemClickedTutorialCompleteMethod), typeof(OnStreamStartTutorialCompleteMethod),
         typeof(OnStreamEndTutorialCompleteMethod), typeof(OnStreamOfferActivatedTutorialCompleteMethod), typeof(NarrativeFinishTutorialCompleteMethod),

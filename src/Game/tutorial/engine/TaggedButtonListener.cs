@@ -3,8 +3,9 @@ namespace Talvoren;
 using Qelt.UIManager;
 
 /// <summary>
-/// Hears clicks of a tagged button beside its own action. When the button has not registered
-/// yet it waits for the first reveal of its tag and index, and listens from then on.
+/// Hears clicks of a tagged button, or of a control of the interface named by its id, beside its
+/// own action. When the button has not registered yet it waits for the first reveal of its tag
+/// and index (a control: until it exists), and listens from then on.
 /// </summary>
 internal sealed class TaggedButtonListener
 {
@@ -30,6 +31,40 @@ internal sealed class TaggedButtonListener
             _waitingOn = manager;
             manager.OnTutorialObjectTagRevealed += OnRevealed;
         }
+    }
+
+    /// <summary>
+    /// Hears clicks of the interface control <paramref name="control"/> (of key <paramref name="key"/>),
+    /// looked for a few times a second until it exists.
+    /// </summary>
+    public void Listen(Talvoren.UI.UiId control, string? key, Action onClick)
+    {
+        Stop();
+        _onClick = onClick;
+        if (TryHold(control, key)) return;
+        _looking = Tween.DelayedCall(LookEvery, () =>
+        {
+            if (TryHold(control, key)) StopLooking();
+        }, ignoreTimeScale: true).SetLoops(-1);
+    }
+
+    // How often a control that is not there yet is looked for, in seconds of real time.
+    private const float LookEvery = 0.2f;
+    private Tween? _looking;
+
+    private bool TryHold(Talvoren.UI.UiId control, string? key)
+    {
+        var button = Talvoren.UI.Controls.Find<Button>(control, string.IsNullOrEmpty(key) ? null : key);
+        if (!button) return false;
+        _button = button;
+        _button!.onClick.AddListener(Clicked);
+        return true;
+    }
+
+    private void StopLooking()
+    {
+        _looking?.Kill();
+        _looking = null;
     }
 
     private void OnRevealed(TutorialObjectTagController controller, int raisedIndex)
@@ -58,6 +93,7 @@ internal sealed class TaggedButtonListener
         if (_button) _button!.onClick.RemoveListener(Clicked);
         _button = null;
         StopWaiting();
+        StopLooking();
     }
 }
 

@@ -233,3 +233,27 @@ public sealed class HideHighlightObjectTutorialActionMethod : ATutorialActionMet
         if (!_isTutorialCompleted && highlight) highlight!.HideTutorial();
     }
 }
+
+/// <summary>
+/// Moves the free house camera to a point (none: back to the home view, where the whole house
+/// shows) over <see cref="duration"/> seconds, as a lesson about the house begins; the camera's
+/// own input is off while it moves.
+/// </summary>
+[Serializable]
+public sealed class MoveCameraTutorialAction : ATutorialActionMethod
+{
+    public Transform? targetPoint;
+    public float duration = 0.5f;
+
+    public override void Activate()
+    {
+        if (_isTutorialCompleted) return;
+        var camera = FreeformCamController.Instance;
+        if (camera)
+        {
+            if (targetPoint) camera!.ForcedTweenMove(targetPoint, true, duration, null);
+            else camera!.MoveToInitialPoint(duration, null);
+        }
+        HandOverNow();
+    }
+}

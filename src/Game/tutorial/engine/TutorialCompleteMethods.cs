@@ -24,15 +24,21 @@ public sealed class DelayTutorialCompleteMethod : ATutorialCompleteMethod
     }
 }
 
-/// <summary>Completes when the tagged button is clicked.</summary>
+/// <summary>Completes when the tagged button, or the control of the interface named by its id (and key), is clicked.</summary>
 [Serializable]
 public sealed class ButtonClickTutorialCompleteMethod : ATutorialCompleteMethod
 {
     public TutorialObjectTag? tutorialObjectTag;
     public int index;
+    public Talvoren.UI.UiId control;
+    public string key = "";
     private readonly TaggedButtonListener _listener = new();
 
-    public override void Init() => _listener.Listen(tutorialObjectTag, index, CompleteTutorial);
+    public override void Init()
+    {
+        if (control != Talvoren.UI.UiId.None) _listener.Listen(control, key, CompleteTutorial);
+        else _listener.Listen(tutorialObjectTag, index, CompleteTutorial);
+    }
 
     public override void CompleteTutorial()
     {

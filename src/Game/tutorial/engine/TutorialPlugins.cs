@@ -84,7 +84,17 @@ public abstract class ATutorialActionMethod
 
     public void Init(ATutorialActionMethod? next) => _nextActionMethod = next;
 
-    public virtual void Activate()
+    public virtual void Activate() => ActivateOnce();
+
+    // For a step whose work is instant and done: the base hands over when the step does not
+    // itself, and a step that does hands over now.
+    protected void HandOverNow()
+    {
+        ActivateOnce();
+        if (callNextOnComplete) CallNextActionMethod();
+    }
+
+    private void ActivateOnce()
     {
         if (_isTutorialCompleted) return;
         OnActivated?.Invoke();

@@ -78,8 +78,10 @@ public class NarrativePanelController : SceneSingleton<NarrativePanelController>
         _onNarrativeComplete = onComplete;
         if (bg)
         {
-            bg!.gameObject.SetActive(settings.useBackground);
-            bg.color = settings.backgroundColor.WithAlpha(settings.backgroundAlpha);
+            // The backdrop always takes the taps beside the text box, seen or not: while the
+            // manager speaks, what lies under her is out of reach rather than half covered.
+            bg!.gameObject.SetActive(true);
+            bg.color = settings.backgroundColor.WithAlpha(settings.useBackground ? settings.backgroundAlpha : 0f);
         }
         var anchor = settings.placement switch
         {

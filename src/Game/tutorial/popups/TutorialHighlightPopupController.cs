@@ -215,6 +215,7 @@ public class TutorialHighlightPopupController : SceneSingleton<TutorialHighlight
         var overlay = UIBuild.Element<RectTransform>(canvas, "Highlight");
         overlay.Place(Anchor.Stretch);
         controller.overlay = overlay;
+        overlay.gameObject.AddComponent<HighlightShade>();
         for (var i = 0; i < 4; i++) controller.shades[i] = W.Box(overlay, "Shade " + i, Style.Dim, Anchor.Center, catchesTaps: true);
         var finger = W.Box(overlay, "Finger", Style.Warning, Anchor.Center.Size(60f, 60f));
         finger.raycastTarget = false;
@@ -222,4 +223,12 @@ public class TutorialHighlightPopupController : SceneSingleton<TutorialHighlight
         overlay.gameObject.SetActive(false);
         return controller;
     }
+}
+
+/// <summary>
+/// The dimmed screen around the highlight's hole: what it darkens waits for the tutorial, so the
+/// log does not call those controls covered.
+/// </summary>
+public sealed class HighlightShade : Behaviour, IScreenCover
+{
 }
