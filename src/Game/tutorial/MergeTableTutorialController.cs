@@ -107,6 +107,7 @@ public class MergeTableTutorialController : Behaviour
             {
                 _g1 = cells[0].item;
                 _g2 = cells[1].item;
+                Debug.Log($"Merge hand: between the {data.itemId} of two cells");
                 MoveHand(_g1!, _g2!);
             }
             return;

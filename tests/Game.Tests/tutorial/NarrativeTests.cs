@@ -40,6 +40,27 @@ public sealed class NarrativeTests
     }
 
     [Fact]
+    public void While_a_narrative_speaks_what_lies_under_its_box_is_out_of_reach_not_covered()
+    {
+        using var host = HeadlessHost.Start();
+        Talvoren.Scenes.SceneKit.EventSystem();
+        var hud = Talvoren.UI.W.Canvas("Hud");
+        var under = Talvoren.UI.W.Button(hud, Talvoren.UI.UiId.None, Talvoren.UI.Style.Primary, Talvoren.UI.TextKey.None,
+            Anchor.Bottom.At(0f, 330f).Size(200f, 120f), name: "Under");
+        var (narratives, panel) = Start(host, Pages(("a page", [])));
+        narratives.StartNarrative(NarrativeId.FirstIntroduction, new NarrativeSettings(), null);
+        host.RunFrame();
+        ControlPlaces.Log("Under", (RectTransform)under.transform);
+        host.RunFor(ControlPlaces.CoverGraceSeconds + 1f);
+
+        Assert.DoesNotContain(host.Logs, l => l.message.StartsWith("Under", StringComparison.Ordinal));
+        panel.skipButton!.onClick.Invoke();
+        panel.skipButton.onClick.Invoke();
+        host.RunFor(1f);
+        Assert.Contains(host.Logs, l => l.message.StartsWith("Under at ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Skip_shows_the_whole_page_then_turns_page_by_page_and_the_last_ends_once()
     {
         using var host = HeadlessHost.Start();

@@ -48,6 +48,23 @@ public sealed class TutorialHighlightTests
     }
 
     [Fact]
+    public void What_the_highlight_darkens_is_out_of_reach_for_a_while_not_covered()
+    {
+        using var host = HeadlessHost.Start();
+        var scene = Build(host);
+        scene.highlight.Initialize(scene.target.gameObject, TutorialHighlightType.MaskAndFinger);
+        host.RunFor(1f);
+        ControlPlaces.Log("Other", (RectTransform)scene.other.transform);
+        host.RunFor(ControlPlaces.CoverGraceSeconds + 1f);
+
+        Assert.DoesNotContain(host.Logs, l => l.message.Contains(ControlPlaces.CoveredMarker, StringComparison.Ordinal));
+        Assert.DoesNotContain(host.Logs, l => l.message.StartsWith("Other at ", StringComparison.Ordinal));
+        scene.highlight.HideTutorial();
+        host.RunFor(1f);
+        Assert.Contains(host.Logs, l => l.message.StartsWith("Other at ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_hole_follows_a_moving_target()
     {
         using var host = HeadlessHost.Start();

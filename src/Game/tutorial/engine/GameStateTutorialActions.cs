@@ -90,3 +90,24 @@ public sealed class PauseStreamTutorialAction : ATutorialActionMethod
         if (revertOnComplete && stream) stream!.PauseStream(!pause);
     }
 }
+
+/// <summary>In the walk-in store: the character stands still while the tutorial speaks, and walks again after it.</summary>
+[Serializable]
+public sealed class DisableStoreCharacterMovement : ATutorialActionMethod
+{
+    public override void Activate()
+    {
+        if (_isTutorialCompleted) return;
+        var store = StoreManager.Instance;
+        if (store) store!.SetCharacterCanMoveState(false);
+        EventManager.Get<CharFreeze>().Execute(true);
+        HandOverNow();
+    }
+
+    public override void OnTutorialCompleted()
+    {
+        base.OnTutorialCompleted();
+        var store = StoreManager.Instance;
+        if (store) store!.SetCharacterCanMoveState(true);
+    }
+}

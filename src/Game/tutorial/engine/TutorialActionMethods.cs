@@ -252,8 +252,29 @@ public sealed class MoveCameraTutorialAction : ATutorialActionMethod
         if (camera)
         {
             if (targetPoint) camera!.ForcedTweenMove(targetPoint, true, duration, null);
-            else camera!.MoveToInitialPoint(duration, null);
+            // The home view keeps the camera's angle: only the rig goes back to where it was framed.
+            else if (camera!.initialCamPoint) camera.ForcedTweenMove(camera.initialCamPoint!.position, true, duration, null);
         }
         HandOverNow();
+    }
+}
+
+/// <summary>The house camera takes no drag or pinch while the tutorial runs.</summary>
+[Serializable]
+public sealed class DisableCameraMovementTutorialAction : ATutorialActionMethod
+{
+    public override void Activate()
+    {
+        if (_isTutorialCompleted) return;
+        var camera = FreeformCamController.Instance;
+        if (camera) camera!.SetCanGetInput(false);
+        HandOverNow();
+    }
+
+    public override void OnTutorialCompleted()
+    {
+        base.OnTutorialCompleted();
+        var camera = FreeformCamController.Instance;
+        if (camera) camera!.SetCanGetInput(true);
     }
 }

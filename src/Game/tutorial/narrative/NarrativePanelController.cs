@@ -126,6 +126,7 @@ public class NarrativePanelController : SceneSingleton<NarrativePanelController>
         ClearChoices();
         _hasChoices = _currentText.GetChoices().Count > 0;
         if (skipButton) skipButton!.gameObject.SetActive(true);
+        ShowNarrator(_currentText.GetNarrativeImageSprite());
         _isTextAnimCompleted = false;
         _typedFor = 0f;
         _shown = -1;
@@ -133,6 +134,20 @@ public class NarrativePanelController : SceneSingleton<NarrativePanelController>
         if (narrativeText) narrativeText!.text = "";
         ShowSkipPlace();
         Type(0f);
+    }
+
+    // Who speaks on this page: the picture of that name, or the icon its name gives while it has none.
+    private void ShowNarrator(string sprite)
+    {
+        if (!narratorImage) return;
+        if (sprite.Length == 0)
+        {
+            narratorImage!.enabled = false;
+            return;
+        }
+        narratorImage!.enabled = true;
+        if (narratorImage.sprite is { } shown && shown.name == sprite) return;
+        narratorImage.sprite = Resources.LoadSprite(sprite) ?? new Sprite(sprite);
     }
 
     protected override void Update()

@@ -47,6 +47,8 @@ public class NarrativePopUpController : SceneSingleton<NarrativePopUpController>
     {
         panel.NarrativeFinished -= OnPanelFinished;
         _panel = null;
-        if (_currentNarrative is { } narrative) NarrativeFinished?.Invoke(narrative.narrativeId);
+        if (_currentNarrative is not { } narrative) return;
+        Debug.Log($"Narrative: {narrative.narrativeId} finished");
+        NarrativeFinished?.Invoke(narrative.narrativeId);
     }
 }

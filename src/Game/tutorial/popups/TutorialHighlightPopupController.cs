@@ -36,6 +36,12 @@ public class TutorialHighlightPopupController : SceneSingleton<TutorialHighlight
     /// <summary>How long the hole stays stretched when it first closes in.</summary>
     public float size1Duration = 0.1f;
 
+    // The finger picture's side: its tip, at the middle of its top edge, touches the target's lower half.
+    private const float FingerSize = 120f;
+
+    // How dark the screen around the hole is.
+    private const float ShadeAlpha = 0.72f;
+
     /// <summary>How quickly the hole and the finger catch up with the target (a larger number is quicker).</summary>
     public float followRate = 12f;
 
@@ -92,7 +98,8 @@ public class TutorialHighlightPopupController : SceneSingleton<TutorialHighlight
         foreach (var shade in shades)
         {
             if (!shade) continue;
-            var c = StyleColors.Face(Style.Dim);
+            // Darker than a panel's backdrop: the one lit place is what to tap.
+            var c = StyleColors.Face(Style.Dim).WithAlpha(ShadeAlpha);
             shade!.color = (type & TutorialHighlightType.Mask) != 0 ? c : c.WithAlpha(0f);
         }
         if (finger) finger!.gameObject.SetActive(false);
@@ -127,7 +134,7 @@ public class TutorialHighlightPopupController : SceneSingleton<TutorialHighlight
         if (finger && (highlightType & TutorialHighlightType.Finger) != 0)
         {
             finger!.gameObject.SetActive(true);
-            finger.anchoredPosition = _endCentre;
+            finger.anchoredPosition = FingerAt(_endCentre, _endSize);
             _fingerPulse?.Kill();
             finger.localScale = Vector3.One;
             _fingerPulse = finger.TweenScale(1.05f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
@@ -160,9 +167,12 @@ public class TutorialHighlightPopupController : SceneSingleton<TutorialHighlight
         var wanted = stretched ? new Vector2(0.3f * _endSize.X, 2f * _endSize.Y) * maskScale : _endSize * maskScale;
         _holeCentre = Vector2.Lerp(_holeCentre, _endCentre, t);
         _holeSize = Vector2.Lerp(_holeSize, wanted, t);
-        if (finger && finger!.gameObject.activeSelf) finger.anchoredPosition = Vector2.Lerp(finger.anchoredPosition, _endCentre + new Vector2(_endSize.X * 0.3f, -_endSize.Y * 0.6f), t);
+        if (finger && finger!.gameObject.activeSelf) finger.anchoredPosition = Vector2.Lerp(finger.anchoredPosition, FingerAt(_endCentre, _endSize), t);
         Layout();
     }
+
+    // Where the finger stands so that its tip rests on the target a little right of its middle.
+    private static Vector2 FingerAt(Vector2 centre, Vector2 size) => centre + new Vector2(size.X * 0.2f, -FingerSize * 0.5f);
 
     // The target's centre and size in the overlay's space; nothing measurable gives an empty rectangle.
     private void Measure(GameObject target, out Vector2 centre, out Vector2 size)
@@ -217,8 +227,8 @@ public class TutorialHighlightPopupController : SceneSingleton<TutorialHighlight
         controller.overlay = overlay;
         overlay.gameObject.AddComponent<HighlightShade>();
         for (var i = 0; i < 4; i++) controller.shades[i] = W.Box(overlay, "Shade " + i, Style.Dim, Anchor.Center, catchesTaps: true);
-        var finger = W.Box(overlay, "Finger", Style.Warning, Anchor.Center.Size(60f, 60f));
-        finger.raycastTarget = false;
+        var finger = W.Picture(overlay, "Finger", Anchor.Center.Size(FingerSize, FingerSize), Resources.LoadSprite("icons/hand"));
+        finger.preserveAspect = true;
         controller.finger = finger.rectTransform;
         overlay.gameObject.SetActive(false);
         return controller;
