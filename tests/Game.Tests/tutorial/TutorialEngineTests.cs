@@ -214,6 +214,24 @@ public sealed class TutorialContentTests
     }
 
     [Fact]
+    public void Every_tutorial_of_the_first_session_is_composed_once_and_speaks_only_narratives_that_exist()
+    {
+        using var host = HeadlessHost.Start();
+        var made = TutorialContent.Compose(Talvoren.Scenes.GameScenes.Idle).Concat(TutorialContent.Compose(Talvoren.Scenes.GameScenes.Store)).ToList();
+        var narratives = Resources.Load<NarrativesContent>(NarrativesContent.ContentPath)!.narratives.Select(n => n.narrativeId).ToHashSet();
+
+        // Creation has no tutorials yet; the merge table's hand records its own.
+        var expected = Enum.GetValues<TutorialId>().Distinct()
+            .Where(id => id is not (TutorialId.CharCreation_SkinSelectionView_Swipe or TutorialId.CharCreation_AdjustBodyView_HairHighlight
+                or TutorialId.CharCreation_AdjustBodyView_RotateCharacter or TutorialId.IdleScene_StreamPanel_Merge));
+        Assert.Equal(expected.Order(), made.Select(t => t.tutorialId).Order());
+        var spoken = made.SelectMany(t => t.tutorialActionController.chainedActionMethods).OfType<NarrativeTutorialActionMethod>().Select(a => a.narrativeId).ToList();
+        Assert.NotEmpty(spoken);
+        Assert.All(spoken, id => Assert.Contains(id, narratives));
+        Assert.DoesNotContain(host.Logs, l => l.type == LogType.Error);
+    }
+
+    [Fact]
     public void A_tutorial_naming_an_unknown_step_is_left_out_with_one_error()
     {
         using var host = HeadlessHost.Start();

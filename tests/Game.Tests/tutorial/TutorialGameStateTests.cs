@@ -25,6 +25,19 @@ public sealed class TutorialGameStateTests
         return log;
     }
 
+    // The tutorials on, and the needs of a character whose hunger runs for 200 s.
+    private static CharNeedsManager Hungry(HeadlessHost host)
+    {
+        Manager(host);
+        var needs = host.Spawn<CharNeedsManager>();
+        needs.charNeedsDataSo = new CharNeedsDataSo
+        {
+            charNeedSpecificationsList = [new CharNeedSpecification { CharNeedsType = CharNeedsType.Hunger, FullTimer = 200f, WarningTimer = 10f }],
+        };
+        host.RunFrame();
+        return needs;
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -44,16 +57,51 @@ public sealed class TutorialGameStateTests
     }
 
     [Fact]
-    public void Setting_a_need_puts_its_time_at_the_share_of_its_full_timer()
+    public void The_house_camera_takes_no_input_while_its_tutorial_runs()
     {
         using var host = HeadlessHost.Start();
         Manager(host);
-        var needs = host.Spawn<CharNeedsManager>();
-        needs.charNeedsDataSo = new CharNeedsDataSo
-        {
-            charNeedSpecificationsList = [new CharNeedSpecification { CharNeedsType = CharNeedsType.Hunger, FullTimer = 200f, WarningTimer = 10f }],
-        };
+        var camera = host.Spawn<FreeformCamController>();
         host.RunFrame();
+        var seen = new List<bool>();
+
+        var log = RunStep(host, new DisableCameraMovementTutorialAction(), true, l => { });
+        var invoke = new ManualInvoke();
+        var complete = new ManualComplete();
+        Make(TutorialId.IdleScene_NeedsIntroduction, invoke, complete, new DisableCameraMovementTutorialAction());
+        host.RunFrame();
+        invoke.Fire();
+        seen.Add(camera.canGetInput);
+        complete.Fire();
+        seen.Add(camera.canGetInput);
+
+        Assert.Contains("next on", log);
+        Assert.Equal([false, true], seen);
+    }
+
+    [Fact]
+    public void The_first_meal_fills_the_hunger_gently_when_its_tutorial_ends()
+    {
+        using var host = HeadlessHost.Start();
+        var needs = Hungry(host);
+        var invoke = new ManualInvoke();
+        var complete = new ManualComplete();
+        Make(TutorialId.IdleScene_IncreaseHungerNeedsAnim, invoke, complete, new IncreaseHungerNeedsTutorialActionMethod());
+        host.RunFrame();
+        invoke.Fire();
+        var before = needs.PendingSmoothFill.amount;
+        complete.Fire();
+
+        Assert.Equal(0f, before);
+        Assert.Equal(CharNeedsType.Hunger, needs.PendingSmoothFill.type);
+        Assert.Equal(100f * needs.charNotClickedNeedsFillReduceMultiply, needs.PendingSmoothFill.amount, 0.01f);
+    }
+
+    [Fact]
+    public void Setting_a_need_puts_its_time_at_the_share_of_its_full_timer()
+    {
+        using var host = HeadlessHost.Start();
+        var needs = Hungry(host);
 
         var log = RunStep(host, new SetNeedsTimerTutorialActionMethod { needsType = CharNeedsType.Hunger, percentage = 0.3f }, false, _ => { });
 

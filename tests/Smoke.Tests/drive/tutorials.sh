@@ -100,14 +100,7 @@ press_until "Tutorial: StoreScene_BackToIdleScene highlights Store_Home" "House 
 press_highlighted IdleScene_HomeEditHighlightAfterBuying HomeDecor_Decorate
 wait_for "Edit mode room .* ready" || fail "the room in focus did not settle"
 sleep 0.5
-for row in $(seq 1 12); do
-  in_view "$(literal "Decor_ListItem[$item]")" && break
-  list=$(at "Decor_ItemList")
-  [ -n "$list" ] || fail "the log does not say where the item list is"
-  drag "$list" "${list%,*},$((${list#*,} - 70))"
-  sleep 0.8
-done
-press_until "$(literal "Decor_ListItem[$item]")" "Current Item Changed! $item"
+pick_listed_item "$item"
 press_until "Decor_Place" "Tutorial: IdleScene_EditPanel_SelectFurnitureAfterBuying completed"
 press_highlighted IdleScene_EditPanel_ExitButtonHighlightAfterBuying Decor_Done
 # The manager sends the character to the fridge: once she has had her say, the fridge is free to tap.

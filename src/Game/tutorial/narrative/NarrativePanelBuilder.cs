@@ -31,11 +31,11 @@ public static class NarrativePanelBuilder
         var middle = Point("Middle Point", Anchor.Center);
         var top = Point("Top Point", Anchor.Top.At(0f, -420f));
 
-        var box = W.Card(bottom, "Content", Style.Dialog, Anchor.Center.Size(1000f, 520f));
+        var box = W.Card(bottom, "Content", Style.Dialog, Anchor.Center.Size(1000f, 420f));
         var narrator = W.Picture(box.transform, "Narrator", Anchor.TopLeft.At(40f, -40f).Size(150f, 150f));
         narrator.preserveAspect = true;
         var text = W.Label(box.transform, "Text", TextKey.None, UITheme.Current.fonts.dialogBody, Style.Dialog,
-            Anchor.Top.At(90f, -40f).Size(740f, 280f), TextAnchor.UpperLeft);
+            Anchor.Top.At(90f, -40f).Size(740f, 220f), TextAnchor.UpperLeft);
         var skip = W.Button(box.transform, UiId.Narrative_Skip, Style.Primary, Texts.Narrative_Skip, Anchor.BottomRight.At(-40f, 40f).Size(300f, 110f), W.Shape.Flat);
         var choices = W.Column(root.transform, "Choices", Anchor.Bottom.At(0f, 640f).Size(760f, 380f), 20f, TextAnchor.LowerCenter);
 
