@@ -24,7 +24,7 @@ public sealed class TutorialSmokeTests
         using var run = new GameRun { skipTutorials = false };
         var steps = run.StepsFolder("tutorials");
 
-        var (exitCode, output) = run.RunUnderXvfb($"SHOTS=\"{steps}\" WAIT_LIMIT=120 bash \"{GameRun.Driver("tutorials.sh")}\"", s_timeout);
+        var (exitCode, output) = run.RunUnderXvfb($"SHOTS=\"{steps}\" GAME_ARGS='--fixed-dt 0.05' WAIT_LIMIT=120 bash \"{GameRun.Driver("tutorials.sh")}\"", s_timeout);
 
         var log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n----\n{log}");

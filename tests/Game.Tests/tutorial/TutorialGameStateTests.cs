@@ -114,7 +114,8 @@ public sealed class TutorialGameStateTests
     {
         using var host = HeadlessHost.Start();
         Manager(host);
-        var completion = new ButtonClickTutorialCompleteMethod { control = UiId.Career_Upgrade, key = "101" };
+        // The first card of whichever career: the one of the keys that exists.
+        var completion = new ButtonClickTutorialCompleteMethod { control = UiId.Career_Upgrade, key = "301|101" };
         var done = 0;
         completion.OnTutorialCompleted += () => done++;
         completion.Init();

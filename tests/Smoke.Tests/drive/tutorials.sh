@@ -7,6 +7,7 @@
 # merge hand, and the first career upgrade.
 #
 #   GAME, DATA, SHOTS, WAIT_LIMIT  as lib.sh says (DATA fresh for a first session)
+#   GAME_ARGS  more arguments for the game (for example "--fixed-dt 0.05")
 set -uo pipefail
 
 who="tutorials"
@@ -14,6 +15,7 @@ who="tutorials"
 source "$(dirname "$0")/lib.sh"
 # shellcheck source=creation-steps.sh
 source "$(dirname "$0")/creation-steps.sh"
+read -r -a game_args <<< "${GAME_ARGS:-}"
 mkdir -p "$SHOTS"
 : > "$SHOTS/steps.txt"
 
@@ -45,7 +47,7 @@ press_highlighted() {
 }
 
 # ---- start-up and creation ----------------------------------------------------------------------
-start
+start "${game_args[@]}"
 wait_for "Consent button Accept all at" || fail "no consent dialog"
 press_until "Consent button Accept all" "Consent dialog answered"
 wait_for "First game scene frame" || fail "no first game frame"
@@ -135,7 +137,12 @@ narrate_until "Tutorial: IdleScene_MainPanel_UpgradeIntroduction highlights Home
 sleep 1
 shot career "Home after the stream: the career button highlighted"
 press_highlighted IdleScene_MainPanel_UpgradeIntroduction Home_Career
-press_highlighted IdleScene_MainPanel_FirstUpgrade "Career_Upgrade[101]"
+# The first card of the career chosen at creation (101 for the gym, 201 for music, ...).
+card="Tutorial: IdleScene_MainPanel_FirstUpgrade highlights Career_Upgrade\[[0-9]+\]"
+wait_for "$card at" || fail "the first upgrade's card is not highlighted"
+sleep 1
+shot first-upgrade "The career panel: the first card highlighted"
+press_until "$card" "Tutorial: IdleScene_MainPanel_FirstUpgrade completed"
 narrate_until "Narrative: choice I'm ready now at"
 sleep 0.8
 shot ready "The last narrative: I'm ready now"

@@ -54,7 +54,8 @@ internal sealed class TaggedButtonListener
 
     private bool TryHold(Talvoren.UI.UiId control, string? key)
     {
-        var button = Talvoren.UI.Controls.Find<Button>(control, string.IsNullOrEmpty(key) ? null : key);
+        var found = TutorialControls.Find(control, key);
+        var button = found ? found!.GetComponent<Button>() : null;
         if (!button) return false;
         _button = button;
         _button!.onClick.AddListener(Clicked);
@@ -104,5 +105,30 @@ internal static class TutorialPanels
     {
         var ui = UIManager.Instance;
         return ui ? ui!.GetPanelByType<Panel>(type) : null;
+    }
+}
+
+/// <summary>
+/// Finds the control a step names by its id and key. A key may name several, split by "|" (the
+/// first card of each career: "101|201|301|401"): the first of them that exists is the one.
+/// </summary>
+internal static class TutorialControls
+{
+    public static GameObject? Find(Talvoren.UI.UiId control, string? key)
+    {
+        var one = KeyOf(control, key);
+        return Talvoren.UI.Controls.Find(control, one.Length > 0 ? one : null);
+    }
+
+    /// <summary>The key of those named that a control exists for now (the first named when none does).</summary>
+    public static string KeyOf(Talvoren.UI.UiId control, string? key)
+    {
+        if (string.IsNullOrEmpty(key) || !key.Contains('|', StringComparison.Ordinal)) return key ?? "";
+        var keys = key.Split('|');
+        foreach (var one in keys)
+        {
+            if (Talvoren.UI.Controls.Find(control, one) is { } found && found) return one;
+        }
+        return keys[0];
     }
 }

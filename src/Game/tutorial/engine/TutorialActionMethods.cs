@@ -203,11 +203,11 @@ public sealed class HighlightObjectTutorialActionMethod : ATutorialActionMethod
         highlight!.Show(Find, highlightType, $"Tutorial: {OwnerId} highlights {Name}", waitLimit);
     }
 
-    private string Name => control != Talvoren.UI.UiId.None ? Talvoren.UI.Controls.Name(control, key.Length > 0 ? key : null) : tutorialObjectTag?.ToString() ?? "nothing";
+    private string Name => control != Talvoren.UI.UiId.None ? Talvoren.UI.Controls.Name(control, TutorialControls.KeyOf(control, key) is { Length: > 0 } one ? one : null) : tutorialObjectTag?.ToString() ?? "nothing";
 
     private GameObject? Find()
     {
-        if (control != Talvoren.UI.UiId.None) return Talvoren.UI.Controls.Find(control, key.Length > 0 ? key : null);
+        if (control != Talvoren.UI.UiId.None) return TutorialControls.Find(control, key);
         var manager = UltimateTutorialManager.Instance;
         if (!manager || tutorialObjectTag is null) return null;
         var found = manager!.GetTutorialObjectWithTag(tutorialObjectTag, tutorialObjectTag.IndexFor(index));
