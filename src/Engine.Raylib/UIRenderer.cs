@@ -7,13 +7,18 @@ using Rl = Raylib_cs.Raylib;
 /// Draws the engine's UI list over the world: rectangles, sprites, radial fills and text pieces,
 /// each masked one inside its mask's rectangle.
 /// Fonts load once (DejaVu Sans, regular and bold, with the game's codepoints), falling back to
-/// Raylib's own font when the files are missing. Sprite images load once per path; a sprite
+/// Raylib's own font when the files are missing; a text in a language's own font (a name such as
+/// "DejaVuSansCondensed") draws from that face, loaded the first time it is met. Sprite images load once per path; a sprite
 /// without an image is drawn as its icon (a shape with a letter, see <see cref="Icons"/>).
 /// </summary>
 internal sealed class UIRenderer : IDisposable
 {
     public const string RegularFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     public const string BoldFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    /// <summary>Where a font named by a language is looked for after the content folder's "fonts".</summary>
+    public const string SystemFontFolder = "/usr/share/fonts/truetype/dejavu";
+    /// <summary>The name of the usual font: a text with it, or with none, draws in DejaVu Sans.</summary>
+    public const string UsualFontName = "Default";
     // Large enough that a full-HD title is drawn down from the atlas, not blown up.
     public const int FontLoadSize = 96;
 
@@ -22,12 +27,46 @@ internal sealed class UIRenderer : IDisposable
 
     public readonly FontFace regular;
     public readonly FontFace bold;
+    private readonly Dictionary<string, (FontFace regular, FontFace bold)> _named = new(StringComparer.Ordinal);
 
     public UIRenderer()
     {
         var codepoints = Codepoints();
         regular = FontFace.Load(RegularFontPath, codepoints, null);
         bold = FontFace.Load(BoldFontPath, codepoints, regular);
+    }
+
+    /// <summary>
+    /// The face a text of <paramref name="fontName"/> draws with: the usual one for none, else
+    /// "NAME.ttf" and "NAME-Bold.ttf" from the content folder's "fonts", or the system's DejaVu
+    /// folder; a font whose files are missing draws as the usual one.
+    /// </summary>
+    public FontFace Face(string? fontName, bool isBold)
+    {
+        if (string.IsNullOrEmpty(fontName) || fontName == UsualFontName) return isBold ? bold : regular;
+        if (!_named.TryGetValue(fontName, out var faces))
+        {
+            var codepoints = Codepoints();
+            var regularPath = FontPath(fontName + ".ttf");
+            var boldPath = FontPath(fontName + "-Bold.ttf");
+            var r = regularPath is not null ? FontFace.Load(regularPath, codepoints, regular) : FontFace.Borrow(regular);
+            var b = boldPath is not null ? FontFace.Load(boldPath, codepoints, r) : FontFace.Borrow(regularPath is not null ? r : bold);
+            if (regularPath is null) Debug.LogWarning($"Font {fontName} not found; its texts use the usual font");
+            _named[fontName] = faces = (r, b);
+        }
+        return isBold ? faces.bold : faces.regular;
+    }
+
+    // A font's file: the game's own copy first, then the system's; the name stays a file name.
+    private static string? FontPath(string file)
+    {
+        if (file.IndexOfAny(['/', '\\']) >= 0 || file.Contains("..", StringComparison.Ordinal)) return null;
+        foreach (var folder in new[] { Path.Combine(Resources.contentRoot, "fonts"), SystemFontFolder })
+        {
+            var path = Path.Combine(folder, file);
+            if (File.Exists(path)) return path;
+        }
+        return null;
     }
 
     /// <summary>ASCII, Latin-1 and the few symbols the game writes (currency, quotes, arrows, stars, hearts, the settings cog).</summary>
@@ -40,6 +79,8 @@ internal sealed class UIRenderer : IDisposable
             0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
             0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2665, 0x266A, 0x2713, 0x2717,
             0x25B6, 0x25C0, 0x25CF, 0x2716, 0x2764, 0x26A1, 0x00D7, 0x221E, 0x21BA, 0x2699,
+            // German quotes open low.
+            0x201E, 0x201A,
         ]);
         return list.Distinct().ToArray();
     }
@@ -94,7 +135,7 @@ internal sealed class UIRenderer : IDisposable
     private void DrawText(in UIDrawCommand c)
     {
         if (c.text is null) return;
-        var face = c.bold ? bold : regular;
+        var face = Face(c.fontName, c.bold);
         var size = c.fontSize;
         if (c.rotation != 0f)
         {
@@ -288,6 +329,12 @@ internal sealed class UIRenderer : IDisposable
             if (t is { } texture) Rl.UnloadTexture(texture);
         }
         _textures.Clear();
+        foreach (var (r, b) in _named.Values)
+        {
+            b.Dispose();
+            r.Dispose();
+        }
+        _named.Clear();
         bold.Dispose();
         regular.Dispose();
     }
@@ -320,6 +367,9 @@ internal sealed class FontFace : IDisposable
         return new FontFace { font = Rl.GetFontDefault(), _isDefault = true };
     }
 
+    /// <summary>Another face's font, used without owning it (a missing font's stand-in).</summary>
+    public static FontFace Borrow(FontFace other) => new() { font = other.font, _isDefault = other._isDefault };
+
     /// <summary>Space between letters: none for a real font; the built-in bitmap font needs a tenth of the size.</summary>
     public float Spacing(float size) => _isDefault ? size / 10f : 0f;
 
@@ -333,13 +383,24 @@ internal sealed class FontFace : IDisposable
 }
 
 /// <summary>Text widths from the window's fonts, so layout matches what is drawn.</summary>
-internal sealed class RaylibTextMeasurer(UIRenderer ui) : ITextMeasurer
+internal sealed class RaylibTextMeasurer(UIRenderer ui, string? fontName = null, RaylibTextMeasurer? usual = null) : ITextMeasurer
 {
+    private readonly Dictionary<string, RaylibTextMeasurer> _byFont = new(StringComparer.Ordinal);
+
     public Vector2 Measure(string text, float fontSize) => Measure(text, fontSize, false);
+
+    // One measurer per font, kept by the usual font's one.
+    public ITextMeasurer WithFont(string? name)
+    {
+        if (usual is not null) return usual.WithFont(name);
+        if (string.IsNullOrEmpty(name) || name == UIRenderer.UsualFontName) return this;
+        if (!_byFont.TryGetValue(name, out var measurer)) _byFont[name] = measurer = new RaylibTextMeasurer(ui, name, this);
+        return measurer;
+    }
 
     public Vector2 Measure(string text, float fontSize, bool bold)
     {
-        var face = bold ? ui.bold : ui.regular;
+        var face = ui.Face(fontName, bold);
         if (text.IndexOf('\n') < 0) return new Vector2(text.Length == 0 ? 0f : face.Measure(text, fontSize).X, TextMetrics.LineHeight(fontSize));
         var widest = 0f;
         var lines = 0;

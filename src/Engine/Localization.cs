@@ -85,6 +85,7 @@ public static class Localization
             if (s.tables.TryGetValue(language, out var table)) language = table.language;
             else if (s.reported.Add(("language", language, ""))) Debug.LogWarning($"Localization: no texts for the language '{language}'; showing {s.defaultLanguage}");
             s.current = language;
+            Debug.Log($"Localization: language {language}");
             s.languageChanged?.Invoke();
         }
     }

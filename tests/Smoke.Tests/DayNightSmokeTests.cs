@@ -95,7 +95,7 @@ public sealed class DayNightSmokeTests
         var (log, lines, _) = Drive(run, "warning");
         Assert.Contains("Needs: Hunger warns", log);
         Skip.IfNot(log.Contains("Character state ", StringComparison.Ordinal), "the home character's states do not run in this build's idle scene");
-        Assert.Contains("Needs icon NeedIcon_Hunger shown at", log);
+        Assert.Contains("Home_NeedsIcon[NeedIcon_Hunger] at", log);
         Assert.Single(lines);
     }
 

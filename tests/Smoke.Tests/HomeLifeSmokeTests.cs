@@ -17,7 +17,7 @@ public sealed partial class HomeLifeSmokeTests
     [GeneratedRegex(@"Character walks (?:straight )?to \w+ in (\w+)")]
     private static partial Regex WalkLine();
 
-    [GeneratedRegex(@"Furniture (\w+) tap point at (-?\d+),(-?\d+)")]
+    [GeneratedRegex(@"Home_Furniture\[(\w+)\] at (-?\d+),(-?\d+)")]
     private static partial Regex TapPointLine();
 
     [SkippableFact]
@@ -39,9 +39,9 @@ public sealed partial class HomeLifeSmokeTests
             y: int.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture))).ToList();
         Assert.Contains(taps, t => t.item.StartsWith("Home37_Toilet", StringComparison.Ordinal));
         Assert.All(taps, t => Assert.True(t.x is > 0 and < 540 && t.y is > 0 and < 960, $"{t.item}'s tap point {t.x},{t.y} is outside the window"));
-        Assert.Matches(new Regex(@"Furniture Home35_Sofa_02_2x1 tap point at \d+,\d+"), log);
-        Assert.Matches(new Regex(@"Action menu: Relax at \d+,\d+"), log);
-        Assert.Matches(new Regex(@"Action menu: Sleep at \d+,\d+"), log);
+        Assert.Matches(new Regex(@"Home_Furniture\[Home35_Sofa_02_2x1\] at \d+,\d+"), log);
+        Assert.Matches(new Regex(@"HomeMenu_Action\[Relax\] at \d+,\d+"), log);
+        Assert.Matches(new Regex(@"HomeMenu_Action\[Sleep\] at \d+,\d+"), log);
         Assert.Contains("Character goes for Home35_Sofa_02_2x1: HomeItemAnimationState", log);
         Assert.Contains("Character goes for Home04_Bed_01_2x2: HomeItemAnimationState", log);
         var used = UseLine().Matches(log).Select(m => m.Groups[1].Value).Distinct().ToList();
@@ -64,20 +64,20 @@ public sealed partial class HomeLifeSmokeTests
         source "$DRIVE"
         start --scene 3 --seed 2 --fixed-dt 0.05
         wait_for "Character state HomeEntranceState" || fail "the character never came in"
-        wait_for "Furniture Home35_Sofa_02_2x1 tap point at" || fail "no tap point for the sofa"
+        wait_for "$(literal "Home_Furniture[Home35_Sofa_02_2x1]") at" || fail "no tap point for the sofa"
         wait_for "Character walks" || fail "the character never walked to its furniture"
         shot walking "The character walks to a piece of furniture"
         wait_for "Furniture use " || fail "the character used no furniture"
-        press_until "Furniture Home35_Sofa_02_2x1 tap point" "Action menu: Relax at"
+        press_until "$(literal "Home_Furniture[Home35_Sofa_02_2x1]")" "$(literal "HomeMenu_Action[Relax]") at"
         # The character may have sat on the sofa on its own before: the chosen sit is the next one.
         sat=$(count "Furniture use Home35_Sofa_02_2x1: Sitting_Idle")
-        press_until "Action menu: Relax" "Character goes for Home35_Sofa_02_2x1"
+        press_until "$(literal "HomeMenu_Action[Relax]")" "Character goes for Home35_Sofa_02_2x1"
         wait_for_more "Furniture use Home35_Sofa_02_2x1: Sitting_Idle" "$sat" || fail "the character never sat on the sofa"
         sleep 1
         shot sitting "Tapped, the sofa: the character sits on it"
-        press_until "Furniture Home04_Bed_01_2x2 tap point" "Action menu: Sleep at"
+        press_until "$(literal "Home_Furniture[Home04_Bed_01_2x2]")" "$(literal "HomeMenu_Action[Sleep]") at"
         slept=$(count "Furniture use Home04_Bed_01_2x2: Sleeping")
-        press_until "Action menu: Sleep" "Character goes for Home04_Bed_01_2x2"
+        press_until "$(literal "HomeMenu_Action[Sleep]")" "Character goes for Home04_Bed_01_2x2"
         wait_for_more "Furniture use Home04_Bed_01_2x2: Sleeping" "$slept" || fail "the character never lay down in bed"
         sleep 1
         shot lying "Tapped, the bed: the character sleeps in it"

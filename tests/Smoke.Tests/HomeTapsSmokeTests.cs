@@ -68,21 +68,21 @@ public sealed partial class HomeTapsSmokeTests
         source "$DRIVE"
         start --scene 3 --seed 2
         wait_for "Character state HomeEntranceState" || fail "the character never came in"
-        wait_for "Furniture Home35_Sofa_02_2x1 tap point at" || fail "no tap point for the sofa"
+        wait_for "$(literal "Home_Furniture[Home35_Sofa_02_2x1]") at" || fail "no tap point for the sofa"
         sleep 2
         for round in 1 2 3; do
-          orbs=$(count "XP orb at")
+          orbs=$(count "Home_XpOrb at")
           sits=$(count "Furniture use Home35_Sofa_02_2x1: Sitting_Idle")
-          press_until "Furniture Home35_Sofa_02_2x1 tap point" "Action menu: Relax at"
+          press_until "$(literal "Home_Furniture[Home35_Sofa_02_2x1]")" "$(literal "HomeMenu_Action[Relax]") at"
           [ $round -eq 1 ] && shot menu "The sofa tapped: its action menu over it, with the fun icon, the action and its XP"
-          press_until "Action menu: Relax" "Character goes for Home35_Sofa_02_2x1"
+          press_until "$(literal "HomeMenu_Action[Relax]")" "Character goes for Home35_Sofa_02_2x1"
           wait_for_more "Furniture use Home35_Sofa_02_2x1: Sitting_Idle" "$sits" || fail "the character never sat on the sofa"
           wait_for "Needs: Fun filled by" || fail "the fun need did not fill"
           # Only orbs in reach are logged: when a use leaves none, the sofa again.
-          if ! wait_for_more "XP orb at" "$orbs" 20; then say "no orb of use $round in reach; the sofa again"; continue; fi
+          if ! wait_for_more "Home_XpOrb at" "$orbs" 20; then say "no orb of use $round in reach; the sofa again"; continue; fi
           sleep 1
           [ $round -eq 1 ] && shot orbs "The sofa used: XP orbs around the character"
-          for p in $(grep -oE "XP orb at [0-9]+,[0-9]+$" "$log" | tail -n +$((orbs + 1)) | sed 's/XP orb at //'); do
+          for p in $(grep -oE "Home_XpOrb at [0-9]+,[0-9]+$" "$log" | tail -n +$((orbs + 1)) | sed 's/Home_XpOrb at //'); do
             press "$p"
             sleep 1
             [ "$(count "XP orb tapped")" -gt 0 ] && break

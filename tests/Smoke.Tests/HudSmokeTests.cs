@@ -122,17 +122,17 @@ public sealed class HudSmokeTests
         sleep 0.5
         shot info "the streamer's details over the home screen"
         press_until "Info_Ok" "Streamer info closed"
-        press_until "Home_Profile" "Profile: Edit button at"
+        press_until "Home_Profile" "Profile_Edit at"
         sleep 0.5
         shot profile "the streamer's profile card"
-        press_until "Profile: Edit button" "Profile: Save button at"
+        press_until "Profile_Edit" "Profile_Save at"
         sleep 0.5
         for i in $(seq 1 12); do xdotool key --window "$window" BackSpace; sleep 0.1; done
         xdotool type --delay 120 "Zed Live"
         sleep 0.5
         shot rename "the nickname being typed"
-        press_until "Profile: Save button" "Profile: nickname saved as"
-        press "$(at "Profile: Close button")"
+        press_until "Profile_Save" "Profile: nickname saved as"
+        press "$(at "Profile_Close")"
         sleep 0.5
         quit
         """;

@@ -199,6 +199,12 @@ public abstract class Renderer : Behaviour
     /// <summary>Kept for the game to set; drawing here casts no shadows.</summary>
     public ShadowCastingMode shadowCastingMode = ShadowCastingMode.On;
 
+    /// <summary>Which baked lightmap the renderer uses; -1 for none. Kept for the game to set.</summary>
+    public int lightmapIndex = -1;
+
+    /// <summary>The part of its lightmap the renderer uses: scale in x and y, offset in z and w.</summary>
+    public Vector4 lightmapScaleOffset = new(1f, 1f, 0f, 0f);
+
     /// <summary>The first slot's material, shared with other renderers; changing it changes them all.</summary>
     public Material? sharedMaterial
     {

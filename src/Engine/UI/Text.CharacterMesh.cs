@@ -38,7 +38,7 @@ public partial class Text
     private void AddPieceCharacters(int pieceIndex, in TextPiece piece, float left, float cellBottom, float lineBaseline)
     {
         if (piece.text is not { } text) return;
-        var measurer = TextMetrics.measurer;
+        var measurer = TextMetrics.For(font);
         var size = piece.size;
         var baseline = cellBottom + size * (1f - AscentFactor);
         for (var i = 0; i < text.Length; i++)
@@ -105,6 +105,7 @@ public partial class Text
                 alignment = alignment,
                 bold = piece.bold,
                 italic = piece.italic,
+                fontName = font?.name,
                 rotation = rotation,
                 source = this,
             });

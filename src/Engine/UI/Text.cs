@@ -143,7 +143,7 @@ public partial class Text : Graphic, ILayoutElement
         get
         {
             Parse();
-            var measurer = TextMetrics.measurer;
+            var measurer = TextMetrics.For(font);
             var sprites = usedSprites;
             _unwrapped ??= new TextLayout();
             if (!string.Equals(_unwrappedText, _text, StringComparison.Ordinal) || _unwrappedRich != supportRichText || _unwrappedSize != _fontSize
@@ -225,7 +225,7 @@ public partial class Text : Graphic, ILayoutElement
     {
         Parse();
         var r = rectTransform.rect;
-        var measurer = TextMetrics.measurer;
+        var measurer = TextMetrics.For(font);
         var sprites = usedSprites;
         var wrap = horizontalOverflow == HorizontalWrapMode.Wrap;
         if (_laidOut && string.Equals(_laidText, _text, StringComparison.Ordinal) && _laidRich == supportRichText && _laidSize == _fontSize && _laidStyle == _fontStyle
@@ -377,6 +377,7 @@ public partial class Text : Graphic, ILayoutElement
                     alignment = alignment,
                     bold = piece.bold,
                     italic = piece.italic,
+                    fontName = font?.name,
                     source = this,
                 });
             }

@@ -7,6 +7,13 @@ public interface ITextMeasurer
     Vector2 Measure(string text, float fontSize);
 
     Vector2 Measure(string text, float fontSize, bool bold) => Measure(text, fontSize);
+
+    /// <summary>
+    /// The measurer of text drawn in the font named <paramref name="fontName"/> (a language's own
+    /// face); the same instance for the same name, so a text lays out again only when its font
+    /// changes. One without fonts measures every face alike.
+    /// </summary>
+    ITextMeasurer WithFont(string? fontName) => this;
 }
 
 /// <summary>
@@ -53,4 +60,7 @@ public static class TextMetrics
     }
 
     public static float LineHeight(float fontSize) => fontSize * LineHeightFactor;
+
+    /// <summary>The measurer for text in <paramref name="font"/> (the usual face when none).</summary>
+    public static ITextMeasurer For(Font? font) => measurer.WithFont(font?.name);
 }

@@ -33,6 +33,8 @@ public struct UIDrawCommand
     public TextAnchor alignment;
     public bool bold;
     public bool italic;
+    /// <summary>The name of the text's font (a language's own face), or null for the usual one.</summary>
+    public string? fontName;
     /// <summary>
     /// A text turned by this many degrees (clockwise on the window) about the rectangle's top
     /// left, which is then the top left of its glyph cell rather than of a box it is centred in.

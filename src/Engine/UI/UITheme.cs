@@ -236,6 +236,10 @@ public sealed class UITheme
         public Color rackPlate = Color.black;
         /// <summary>A picture shown in its own colours, untinted.</summary>
         public Color picture = Color.white;
+        /// <summary>The soft lilac an item's turning preview stands on, and the plate round it.</summary>
+        public Color itemPreview = Color.white;
+        /// <summary>The dark copy under a text rising over the world, so it reads on a bright wall.</summary>
+        public Color textShadow = Color.black;
         /// <summary>The picture of what is owned already, faded in a list.</summary>
         public Color pictureFaded = Color.white;
     }

@@ -12,6 +12,8 @@ public enum UiLayer
     WorldTint = -50,
     /// <summary>Screens built ahead and kept behind the one shown (creation's clothes).</summary>
     Backstage = -1,
+    /// <summary>Texts rising from the world (a need's gain), under the HUD so they pass behind its buttons.</summary>
+    WorldTexts = -2,
     /// <summary>The scene's own screens: the home screen, the stream's, their panels.</summary>
     Hud = 0,
     /// <summary>Labels standing over the world (the store's price tags).</summary>

@@ -2,11 +2,23 @@ namespace Talvoren;
 
 /// <summary>
 /// The game's front to its interface texts: one current language, text ids turned into the
-/// language's text, with or without format arguments. The game starts in English.
+/// language's text, with or without format arguments. The game starts in the language of the
+/// config entry <c>language</c> ("Deutsch"), English when it names none.
 /// </summary>
 public sealed class GameLocalizationManager : SceneSingleton<GameLocalizationManager>
 {
     public const string StartLanguage = "English";
+    public const string LanguageConfigName = "language";
+
+    /// <summary>The language the game starts in: the config's, or English.</summary>
+    public static string ConfiguredLanguage
+    {
+        get
+        {
+            var configured = EngineConfig.Get(LanguageConfigName);
+            return string.IsNullOrWhiteSpace(configured) ? StartLanguage : configured.Trim();
+        }
+    }
 
     protected override void Awake()
     {
@@ -18,7 +30,7 @@ public sealed class GameLocalizationManager : SceneSingleton<GameLocalizationMan
     protected override void Start()
     {
         if (!IsInstance) return;
-        ChangeLanguage(StartLanguage);
+        ChangeLanguage(ConfiguredLanguage);
     }
 
     public void ChangeLanguage(string languageName) => Localization.currentLanguage = languageName;

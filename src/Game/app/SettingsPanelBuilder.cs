@@ -6,8 +6,8 @@ using Talvoren.UI;
 /// <summary>
 /// Builds the settings panel from the widget kit on the 1080x1920 reference canvas: a card over
 /// the dimmed home screen with a switch each for music, sound and vibration, the button that
-/// asks the store to restore purchases with a line that says how the request went, and a close
-/// button. A switch is a track with its "ON" half (green, on the left) and its "OFF" half (grey,
+/// asks the store to restore purchases with a line that says how the request went, the language
+/// menu (a button per language, "Settings_Language[Deutsch]") and a close button. A switch is a track with its "ON" half (green, on the left) and its "OFF" half (grey,
 /// on the right): the knob covers the half that is not shown. The home screen's cog opens it.
 /// </summary>
 public static class SettingsPanelBuilder
@@ -16,6 +16,7 @@ public static class SettingsPanelBuilder
     private const float RowHeight = 150f;
     private const float TrackWidth = 240f;
     private const float TrackHeight = 96f;
+    private const float LanguageButtonWidth = 230f;
 
     private static readonly (SettingsPanelEnum option, TextKey label)[] s_options =
     [
@@ -32,7 +33,7 @@ public static class SettingsPanelBuilder
 
         // The home screen under it takes no touch while the settings are open.
         W.Box(root, "Dim", Style.Dim, Anchor.Stretch, catchesTaps: true);
-        var cardHeight = 230f + s_options.Length * RowHeight + 330f;
+        var cardHeight = 230f + (s_options.Length + 1) * RowHeight + 330f;
         var c = W.Box(root, "Card", theme.colors.ink, Anchor.Center.Size(CardWidth, cardHeight), catchesTaps: true).transform;
 
         W.Label(c, "Title", Texts.Settings_Title, theme.fonts.heading, Style.PlateStrong, Anchor.Top.At(0f, -50f).Size(600f, 100f));
@@ -51,7 +52,9 @@ public static class SettingsPanelBuilder
             Switch(row, option, theme);
         }
 
-        var restoreTop = 200f + s_options.Length * RowHeight + 40f;
+        LanguageRow(c, 200f + s_options.Length * RowHeight);
+
+        var restoreTop = 200f + (s_options.Length + 1) * RowHeight + 40f;
         panel.restoreButton = W.Button(c, UiId.Settings_Restore, Style.Primary, Texts.Settings_Restore,
             Anchor.Top.Pivot(Pivot.Center).At(0f, -restoreTop - 60f).Size(700f, 120f), name: "Restore Button");
         var status = W.Label(c, "Restore Status", TextKey.None, theme.fonts.dialogBody, theme.colors.quiet,
@@ -59,6 +62,23 @@ public static class SettingsPanelBuilder
         status.resizeTextForBestFit = true;
         panel.restoreStatusText = status;
         return panel;
+    }
+
+    // The language menu: the label on the left, a button per language at the row's right end,
+    // copied at start from a button kept hidden in the row.
+    private static void LanguageRow(Transform card, float top)
+    {
+        var row = UIBuild.Element<RectTransform>(card, "Language Row");
+        row.Place(Anchor.TopStretch.At(0f, -top).Size(-120f, RowHeight));
+        W.Label(row, "Label", Texts.Settings_Language, W.Font(52, bold: true), Style.PlateStrong, Anchor.LeftStretch.Size(420f, 0f), TextAnchor.MiddleLeft);
+        var holder = UIBuild.Element<RectTransform>(row, "Language Button Template");
+        holder.gameObject.SetActive(false);
+        var prefab = W.Button(holder, UiId.None, Style.Primary, TextKey.None, Anchor.Center.Size(LanguageButtonWidth, TrackHeight),
+            W.Shape.RaisedWhole, name: "Language Button", fontSize: 40);
+        prefab.gameObject.AddComponent<ControlTag>().id = UiId.Settings_Language;
+        var menu = W.Row(row, "Languages", Anchor.RightStretch.Pivot(Pivot.Right).Size(2f * LanguageButtonWidth + 20f, 0f), 20f, TextAnchor.MiddleRight);
+        menu.gameObject.AddComponent<LocalizationMenuController>().buttonPrefab = prefab;
+        menu.gameObject.AddComponent<CurrentLanguageMark>();
     }
 
     // The option's switch at the row's right end.

@@ -1,5 +1,7 @@
 namespace Talvoren.HomeAnimationSystem;
 
+using Talvoren.UI;
+
 /// <summary>
 /// One button of the home action menu: the icon of the need an action serves, its label and the
 /// experience it gives. Only the first press after the button was filled counts; it sends the
@@ -58,13 +60,28 @@ public class AnimationSelectionSubUI : Behaviour
         var manager = CharacterHomeAnimationManager.Instance;
         var gains = manager ? manager!.CharacterHomeAnimationEndGainSystem : null;
         if (animImage) animImage!.sprite = gains ? gains!.GetSpriteByType(gain.EndGainType) : null;
-        if (animName) animName!.text = gain.AnimName;
+        if (animName) ShowLabel(animName!, gain);
+        // Pooled: the button goes by the action it offers now.
+        Controls.Rekey(this, UiId.HomeMenu_Action, gain.AnimName);
         if (animEffectAmount) animEffectAmount!.text = "";
         if (xpEarnAmount) xpEarnAmount!.text = XpText(gain.ExpGain);
     }
 
+    private static void ShowLabel(Text label, HomeItemAnimationEndGainData gain)
+    {
+        if (!string.IsNullOrEmpty(gain.Label))
+        {
+            W.SetText(label, new TextKey(gain.Label));
+            return;
+        }
+        // A pooled button may have shown a keyed action before.
+        var localized = label.GetComponent<LocalizedText>();
+        if (localized) localized!.enabled = false;
+        label.text = gain.AnimName;
+    }
+
     /// <summary>The experience line of a button: "+{0} Xp" for a gain of at least 1, nothing below that.</summary>
-    public static string XpText(float expGain) => expGain >= 1f ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "+{0} Xp", expGain) : "";
+    public static string XpText(float expGain) => expGain >= 1f ? Texts.HomeMenu_Xp.Format(expGain) : "";
 
     /// <summary>Back to the plain look: a running pop is stopped at scale 1.</summary>
     public void SetButtonDefault()

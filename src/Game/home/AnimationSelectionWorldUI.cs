@@ -3,6 +3,7 @@ namespace Talvoren.HomeAnimationSystem;
 using Qelt.EventManager;
 using Qelt.UIManager;
 using Talvoren.House;
+using Talvoren.UI;
 
 /// <summary>
 /// The home overlay over the scene: the action menu that pops up over a tapped piece of
@@ -47,8 +48,8 @@ public class AnimationSelectionWorldUI : Behaviour
     public Sprite? moveLittleSprite;
     public Sprite? startBgSprite;
     public Sprite? startLittleSprite;
-    public string moveText = "GO TO STREAM";
-    public string startText = "START STREAM";
+    public string moveText = Texts.HomeMenu_GoHere.name;
+    public string startText = Texts.HomeMenu_Live.name;
     private bool _canDisable;
     private bool _isOnEditMode;
 
@@ -116,14 +117,18 @@ public class AnimationSelectionWorldUI : Behaviour
         }
     }
 
+    private Action? _onLanguageChanged;
+
     protected override void OnEnable()
     {
+        Localization.languageChanged += _onLanguageChanged ??= ChangeStreamUI;
         EventManager.Get<StreamerReadyForStreaming>().AddListener(_onStreamerReady);
         EventManager.Get<StreamTimeStatusChanged>().AddListener(_onStreamTimeChanged);
     }
 
     protected override void OnDisable()
     {
+        if (_onLanguageChanged is not null) Localization.languageChanged -= _onLanguageChanged;
         EventManager.Get<StreamerReadyForStreaming>().RemoveListener(_onStreamerReady);
         EventManager.Get<StreamTimeStatusChanged>().RemoveListener(_onStreamTimeChanged);
         if (_manager && _onStreamButtonClicked is not null) _manager!.StreamButtonClicked -= _onStreamButtonClicked;
@@ -208,7 +213,7 @@ public class AnimationSelectionWorldUI : Behaviour
         foreach (var button in _animationSelectionSubUIList)
         {
             if (!button.gameObject.activeSelf || button.CurrentSelectedPoint == null) continue;
-            ControlPlaces.Log($"Action menu: {button.CurrentSelectedPoint.HomeItemAnimationEndGainData.AnimName}", button.RectTransform);
+            Controls.LogAgain(UiId.HomeMenu_Action, button.CurrentSelectedPoint.HomeItemAnimationEndGainData.AnimName);
         }
     }
 
@@ -347,7 +352,7 @@ public class AnimationSelectionWorldUI : Behaviour
                 // Its centre stays put while it grows, so its place is good from the first frame; a
                 // camera's move afterwards has it logged again where it then rests.
                 _logRevive = false;
-                ControlPlaces.Log("Revive button", (RectTransform)reviveButton.transform);
+                Controls.LogAgain(UiId.Home_Revive);
             }
         }
     }
@@ -468,7 +473,7 @@ public class AnimationSelectionWorldUI : Behaviour
         _startLook = onPoint;
         if (buttonBgImage) buttonBgImage!.sprite = onPoint ? startBgSprite : moveBgSprite;
         if (buttonLittleImage) buttonLittleImage!.sprite = onPoint ? startLittleSprite : moveLittleSprite;
-        if (streamStartButtonText) streamStartButtonText!.text = onPoint ? startText : moveText;
+        if (streamStartButtonText) W.SetText(streamStartButtonText!, new TextKey(onPoint ? startText : moveText));
     }
 
     public void StartStreamWithButton()

@@ -1,6 +1,7 @@
 namespace Talvoren.HomeAnimationSystem;
 
 using Talvoren.CharNeedsSystem;
+using Talvoren.UI;
 
 /// <summary>The designer's numbers of the home action menu and of the experience stars.</summary>
 public sealed class HomeActionMenuContent
@@ -24,8 +25,9 @@ public sealed class HomeActionMenuContent
     public int xpStarAmount = 5;
     public float radius = 1.4f;
     public float xpGiveCooldown = 180f;
-    public string streamMoveText = "GO HERE";
-    public string streamStartText = "LIVE";
+    /// <summary>The keys of the stream pill's words: away from the tripod, and at it.</summary>
+    public string streamMoveText = Texts.HomeMenu_GoHere.name;
+    public string streamStartText = Texts.HomeMenu_Live.name;
     public TapXp catXp = new();
 
     /// <summary>A scene object that bursts into XP orbs when tapped: the XP of a burst, its orbs, how far they land, the wait before the next.</summary>
@@ -56,9 +58,6 @@ public static class AnimationSelectionWorldUIBuilder
 {
     public static readonly Vector2 ButtonSize = new(320f, 140f);
 
-    /// <summary>The drawing order of the rising texts: over the house and under the home screen's canvas (0).</summary>
-    public const int WorldTextsSortingOrder = -1;
-
     public static AnimationSelectionWorldUI Build(CharacterHomeAnimationManager home, HomeActionMenuContent? content = null)
     {
         content ??= HomeActionMenuContent.Load();
@@ -67,7 +66,7 @@ public static class AnimationSelectionWorldUIBuilder
         canvasObject.SetActive(false);
         // Over the home screen, so a menu by the edge is not hidden under its buttons; the overlay
         // hides itself while a panel or the fade lies over the house.
-        canvasObject.AddComponent<Canvas>().sortingOrder = 5;
+        canvasObject.AddComponent<Canvas>().sortingOrder = (int)UiLayer.HudOverlay;
         canvasObject.AddComponent<CanvasGroup>();
         canvasObject.AddComponent<CanvasScaler>();
         canvasObject.AddComponent<GraphicRaycaster>();
@@ -82,8 +81,7 @@ public static class AnimationSelectionWorldUIBuilder
         ui.selectedOptionsShowTimer = content.selectedOptionsShowTimer;
 
         // A tap anywhere off the buttons closes the menu.
-        var catcher = UIBuild.Box(canvas, "Options Close Button", new Color(0f, 0f, 0f, 0f), raycastTarget: true);
-        catcher.rectTransform.Place(Anchor.Stretch);
+        var catcher = W.Box(canvas, "Options Close Button", Style.Unseen, Anchor.Stretch, catchesTaps: true);
         ui.optionsCloseButton = catcher.gameObject.AddComponent<Button>();
         ui.optionsCloseButton.onClick.AddListener(ui.Disable);
         catcher.gameObject.SetActive(false);
@@ -94,7 +92,7 @@ public static class AnimationSelectionWorldUIBuilder
         for (var i = 0; i < Math.Max(1, content.buttonCount); i++) ActionButton(holder, i, theme);
 
         // A small pill over the character's head at the tripod, beside the home screen's big stream button.
-        var (stream, face, icon, label) = FloatingButton(canvas, "Stream Start Button", theme.colors.goLive, content.streamMoveText, 300f);
+        var (stream, face, icon, label) = FloatingButton(canvas, "Stream Start Button", theme.colors.goLive, new TextKey(content.streamMoveText), 300f);
         ui.moveText = content.streamMoveText;
         ui.startText = content.streamStartText;
         ui.streamStartButton = stream;
@@ -104,14 +102,15 @@ public static class AnimationSelectionWorldUIBuilder
         ui.streamStartButtonText = label;
         ui.moveLittleSprite = Resources.LoadSprite("icons/user");
         ui.startLittleSprite = Resources.LoadSprite("icons/video");
-        var (revive, _, reviveIcon, _) = FloatingButton(canvas, "Revive Button", theme.colors.on, "REVIVE");
+        var (revive, _, reviveIcon, _) = FloatingButton(canvas, "Revive Button", theme.colors.on, Texts.Home_Revive);
+        Controls.Register(revive, UiId.Home_Revive, placeNow: false);
         reviveIcon.sprite = Resources.LoadSprite("icons/heart");
         ui.reviveButton = revive;
 
         // The rising "+Need" texts belong to the house: on a canvas of their own under the home
         // screen, so they pass behind its buttons rather than over them.
         var textsCanvas = new GameObject("Home World Texts Canvas", typeof(RectTransform));
-        textsCanvas.AddComponent<Canvas>().sortingOrder = WorldTextsSortingOrder;
+        textsCanvas.AddComponent<Canvas>().sortingOrder = (int)UiLayer.WorldTexts;
         textsCanvas.AddComponent<CanvasScaler>();
         var texts = UIBuild.Element<RectTransform>(textsCanvas.transform, "Floating Texts");
         texts.Place(Anchor.Stretch);
@@ -134,12 +133,10 @@ public static class AnimationSelectionWorldUIBuilder
         var arrive = UIBuild.Element<RectTransform>(canvas, "XP Arrive Point");
         arrive.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -250f).Size(90f, 90f));
         gains.XpArriveImage = arrive;
-        var flying = UIBuild.Box(canvas, "Flying XP", Color.white);
-        flying.sprite = Resources.LoadSprite("icons/xp");
-        flying.rectTransform.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(96f, 96f));
+        var flying = W.Picture(canvas, "Flying XP", Anchor.BottomLeft.Pivot(Pivot.Center).Size(96f, 96f), Resources.LoadSprite("icons/xp"));
         flying.gameObject.SetActive(false);
         gains.XpMoveImage = flying.rectTransform;
-        gains.xpStarGo = XpStar(home.transform);
+        gains.xpStarGo = XpStarModel.Build(home.transform);
 
         canvasObject.SetActive(true);
         // The catcher under the menu spans the screen: it has no place of its own to tap.
@@ -158,8 +155,7 @@ public static class AnimationSelectionWorldUIBuilder
         var button = plate.gameObject.AddComponent<AnimationSelectionSubUI>();
         button.selectedImage = plate;
         button.pressButton = plate.gameObject.AddComponent<Button>();
-        var icon = UIBuild.Box(plate.transform, "Need Icon", Color.white);
-        icon.rectTransform.Place(Anchor.Left.Pivot(Pivot.Center).At(58f, 4f).Size(84f, 84f));
+        var icon = W.Box(plate.transform, "Need Icon", Style.Picture, Anchor.Left.Pivot(Pivot.Center).At(58f, 4f).Size(84f, 84f));
         button.animImage = icon;
         button.animName = UIBuild.Label(plate.transform, "Action", "", 42, true, theme.colors.ink, TextAnchor.MiddleLeft);
         // Long labels ("Use the computer") take two lines at a smaller size rather than running off.
@@ -179,15 +175,13 @@ public static class AnimationSelectionWorldUIBuilder
     // and to the left of the stream point.
     private static readonly Vector2 FloatingPivot = new(-0.4f, 0f);
 
-    private static (Button button, Image face, Image icon, Text label) FloatingButton(Transform canvas, string name, Color color, string text, float width = 420f)
+    private static (Button button, Image face, Image icon, Text label) FloatingButton(Transform canvas, string name, Color color, TextKey text, float width = 420f)
     {
         var face = UIBuild.Box(canvas, name, color, raycastTarget: true);
         face.rectTransform.Place(Anchor.BottomLeft.Pivot(FloatingPivot).Size(width, 120f));
         var button = face.gameObject.AddComponent<Button>();
-        var icon = UIBuild.Box(face.transform, "Icon", Color.white);
-        icon.rectTransform.Place(Anchor.Left.Pivot(Pivot.Center).At(64f, 0f).Size(80f, 80f));
-        var label = UIBuild.Label(face.transform, "Label", text, 42, true, Color.white);
-        label.rectTransform.Place(Anchor.Stretch.At(50f, 0f).Size(-110f, 0f));
+        var icon = W.Box(face.transform, "Icon", Style.Picture, Anchor.Left.Pivot(Pivot.Center).At(64f, 0f).Size(80f, 80f));
+        var label = W.Label(face.transform, "Label", text, W.Font(42, bold: true), UITheme.Current.colors.inkOnDark, Anchor.Stretch.At(50f, 0f).Size(-110f, 0f));
         face.transform.localScale = Vector3.Zero;
         return (button, face, icon, label);
     }
@@ -198,10 +192,10 @@ public static class AnimationSelectionWorldUIBuilder
     {
         var root = UIBuild.Element<RectTransform>(parent, "Need Feedback Text");
         root.Place(Anchor.BottomLeft.Pivot(Pivot.Center).Size(420f, 70f));
-        var shadow = UIBuild.Label(root, "Shadow", "", 54, true, Color.black);
+        var shadow = UIBuild.Label(root, "Shadow", "", 54, true, UITheme.Current.colors.textShadow);
         shadow.rectTransform.Place(Anchor.Stretch);
         shadow.rectTransform.anchoredPosition = new Vector2(3f, -4f);
-        var text = UIBuild.Label(root, "Text", "", 54, true, Color.white);
+        var text = UIBuild.Label(root, "Text", "", 54, true, UITheme.Current.colors.inkOnDark);
         text.rectTransform.Place(Anchor.Stretch);
         var feedback = root.gameObject.AddComponent<NeedsFeedbackText>();
         feedback._richTextLabel = text;
@@ -210,36 +204,5 @@ public static class AnimationSelectionWorldUIBuilder
         feedback.moveSpeed = 0.6f;
         root.gameObject.SetActive(false);
         return feedback;
-    }
-
-    /// <summary>The experience star: a glowing green orb with a light core, tapped on its own layer.</summary>
-    public static GameObject XpStar(Transform parent)
-    {
-        var star = new GameObject("XP Star");
-        star.SetActive(false);
-        star.transform.SetParent(parent, false);
-        star.layer = CollectableXp.ClickableXpLayer;
-        var hit = star.AddComponent<SphereCollider>();
-        hit.radius = 0.45f;
-        hit.center = new Vector3(0f, 0.6f, 0f);
-        var body = new GameObject("Orb").transform;
-        body.SetParent(star.transform, false);
-        // Big enough to be seen, and tapped, from the house camera on a phone.
-        Part(body, PrimitiveType.Sphere, Vector3.Zero, 0.42f, "#4CC26B");
-        Part(body, PrimitiveType.Sphere, new Vector3(-0.08f, 0.11f, -0.14f), 0.15f, "#E6FFC8");
-        var orb = star.AddComponent<CollectableXp>();
-        orb.xpParticle = body;
-        return star;
-    }
-
-    private static void Part(Transform parent, PrimitiveType shape, Vector3 at, float size, string color)
-    {
-        var part = GameObject.CreatePrimitive(shape);
-        part.name = shape.ToString();
-        part.transform.SetParent(parent, false);
-        part.transform.localPosition = at;
-        part.transform.localScale = new Vector3(size);
-        if (part.GetComponent<Collider>() is { } collider && collider) Object.DestroyImmediate(collider);
-        part.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex(color);
     }
 }

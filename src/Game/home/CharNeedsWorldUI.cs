@@ -1,6 +1,7 @@
 namespace Talvoren.CharNeedsSystem;
 
 using System.Globalization;
+using Talvoren.UI;
 
 /// <summary>
 /// The icon of a warning or penalty over the character's head. It is shown at a spot in the
@@ -34,9 +35,11 @@ public class CharNeedsWorldUI : Behaviour
         _worldPosition = playerPos.position + imagePosOffset;
         _shown = true;
         LookAtCamera();
-        var what = $"Needs icon {(iconSprite != null ? iconSprite.name : "none")} shown";
-        if (iconHolder) ControlPlaces.Log(what, iconHolder!.rectTransform);
-        else Debug.Log(what);
+        var need = iconSprite != null ? iconSprite.name : "none";
+        Debug.Log($"Needs icon {need} shown");
+        if (!iconHolder) return;
+        Controls.Rekey(iconHolder!, UiId.Home_NeedsIcon, need);
+        Controls.LogAgain(UiId.Home_NeedsIcon, need);
     }
 
     public void DisableUI()

@@ -5,6 +5,7 @@ using Qelt.UIManager;
 using Talvoren.CharacterPartReferences;
 using Talvoren.CharNeedsSystem;
 using Talvoren.House;
+using Talvoren.UI;
 
 /// <summary>
 /// The idle scene's manager of the character at home. It spawns the character when a house is
@@ -508,7 +509,7 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
             var item = point ? point.transform.parent : null;
             if (!item) continue;
             var box = item!.GetComponent<BoxCollider>();
-            ControlPlaces.LogWorld($"Furniture {item.name.Replace("(Clone)", "", StringComparison.Ordinal)} tap point", item, box != null ? box.center : Vector3.Zero, camera);
+            Controls.PlaceInWorld(UiId.Home_Furniture, item.name.Replace("(Clone)", "", StringComparison.Ordinal), item, box != null ? box.center : Vector3.Zero, camera);
         }
     }
 

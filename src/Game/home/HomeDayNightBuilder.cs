@@ -37,8 +37,8 @@ public static class HomeDayNightBuilder
         look.sky = camera;
         look.sun = sun;
         // The night's tint lies over the house and under every panel.
-        var tintCanvas = SceneKit.Canvas("Night Tint Canvas", sortingOrder: -50);
-        var tint = SceneKit.Backdrop(tintCanvas, "Night Tint", new Color(0f, 0f, 0f, 0f));
+        var tintCanvas = Talvoren.UI.W.Canvas("Night Tint Canvas", UiLayer.WorldTint);
+        var tint = SceneKit.Backdrop(tintCanvas, "Night Tint", Talvoren.UI.StyleColors.Face(Talvoren.UI.Style.Unseen));
         tint.raycastTarget = false;
         tint.gameObject.SetActive(false);
         look.tint = tint;

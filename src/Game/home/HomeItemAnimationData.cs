@@ -32,7 +32,10 @@ public enum HomeItemAnimationEndGainType
 public class HomeItemAnimationEndGainData
 {
     public HomeItemAnimationEndGainType EndGainType;
+    /// <summary>The action's name, which the log and the menu's controls go by ("Relax").</summary>
     public string AnimName = "";
+    /// <summary>The key of the words the action menu shows for it ("Action_Relax"); without one the menu shows its name.</summary>
+    public string Label = "";
     public float Amount;
     public float ExpGain;
 }

@@ -61,12 +61,12 @@ public class HouseManager : SceneSingleton<HouseManager>
             Debug.LogWarning($"House {houseData.houseId} is not bought: the wallet cannot pay for it");
             return;
         }
-        var wallet = CurrencyController.Instance;
+        var wallet = RequiredService.Check(CurrencyController.Instance, "Buying a house");
         foreach (var entry in houseData.houseUnlockRequirements)
         {
             if (wallet != null) wallet.Add(entry.currencyType, -entry.requiredAmount, "HouseSelectionPanel");
         }
-        var characters = CharacterSaveController.Instance;
+        var characters = RequiredService.Check(CharacterSaveController.Instance, "Buying a house");
         if (characters != null) characters.SetCurrentHouse(houseData.houseId);
 
         var ui = UIManager.Instance;

@@ -41,8 +41,9 @@ public abstract class CareerUpgradeCardBaseSO
 
     public int CardID => cardID;
     public CareerUpgradeCardType CardType => cardType;
-    public string CardName => cardName;
-    public string CardExtraInfo => cardExtraInfo;
+    /// <summary>The card's name in the current language (content names it by a key of the text table).</summary>
+    public string CardName => Talvoren.UI.Texts.OfContent(cardName) ?? "";
+    public string CardExtraInfo => Talvoren.UI.Texts.OfContent(cardExtraInfo) ?? "";
     public Sprite? CardSprite => cardSprite;
 
     public virtual void EnableListeners()

@@ -96,7 +96,8 @@ public sealed class CareerCardsContent
         foreach (var career in careers)
         {
             if (career?.cards is null) continue;
-            var firstStep = Localization.Get(career.firstCareerStepName ?? "");
+            // Names stay keys of the text table, so that they show in the language of the moment.
+            var firstStep = career.firstCareerStepName ?? "";
             var data = new CareerUpgradeDataSO
             {
                 firstCareerStepName = firstStep,
@@ -142,8 +143,8 @@ internal static class CareerCardsContentCards
                 break;
         }
         card.cardID = c.cardID;
-        card.cardName = Localization.Get(c.cardName ?? "");
-        card.cardExtraInfo = Localization.Get(c.cardExtraInfo ?? "");
+        card.cardName = c.cardName ?? "";
+        card.cardExtraInfo = c.cardExtraInfo ?? "";
         card.InitCardData();
         return card;
     }

@@ -308,7 +308,7 @@ public class CareerUpgradeManager : SceneSingleton<CareerUpgradeManager>
     {
         if (type == StreamerType.None) return "Empty";
         GetCurrentActivePromoteCardByType(type, out var first, out _, out _);
-        if (first) return GetCareerData(type)?.firstCareerStepName ?? "";
+        if (first) return Talvoren.UI.Texts.OfContent(GetCareerData(type)?.firstCareerStepName) ?? "";
         return GetLastPurchasedPromoteCardByType(type)?.CardName ?? "";
     }
 

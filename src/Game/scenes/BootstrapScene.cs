@@ -1,5 +1,6 @@
 namespace Talvoren.Scenes;
 
+using Talvoren.UI;
 using Qelt.CorvaneSDK.Runtime._Corvane;
 using Talvoren.Platform;
 
@@ -44,10 +45,8 @@ public static class BootstrapScene
 
         SceneKit.Backdrop(root, "Background", Background);
 
-        var title = UIBuild.Label(root, "Title", "Talvoren", 150, true, Color.white);
-        title.rectTransform.Place(Anchor.StretchX.At(0f, 260f).Size(-80f, 200f));
-        var line = UIBuild.Label(root, "Tagline", "the stream starts soon", 48, false, new Color(1f, 1f, 1f, 0.7f));
-        line.rectTransform.Place(Anchor.StretchX.At(0f, 120f).Size(-80f, 80f));
+        W.Label(root, "Title", Texts.Scene_GameName, W.Font(150, bold: true), Color.white, Anchor.StretchX.At(0f, 260f).Size(-80f, 200f));
+        W.Label(root, "Tagline", Texts.Boot_Tagline, W.Font(48), new Color(1f, 1f, 1f, 0.7f), Anchor.StretchX.At(0f, 120f).Size(-80f, 80f));
 
         var details = UIBuild.Label(root, "Details", "", 40, false, new Color(1f, 1f, 1f, 0.8f));
         details.rectTransform.Place(Anchor.BottomStretch.At(0f, 370f).Size(-120f, 70f));

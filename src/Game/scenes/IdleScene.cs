@@ -101,6 +101,7 @@ public static class IdleScene
         // Every panel built under the scene's canvases; the home screen is shown first.
         panels.CollectPanels(root, popups, fade.transform.parent!, shop[0].transform.parent!, notices, settingsCanvas);
         RegisterPanels(panels, main);
+        DeveloperTestScriptsBuilder.Build();
         // Probes the network (when a probe address is set) and shows the panel above while it fails.
         new GameObject(nameof(InternetAvailabilityController)).AddComponent<InternetAvailabilityController>();
         EventSystem();

@@ -1,5 +1,6 @@
 namespace Talvoren.Scenes;
 
+using Talvoren.UI;
 using Qelt.SceneLoading;
 using static SceneKit;
 
@@ -18,10 +19,8 @@ public static class LoadingScene
         var root = Canvas("Loading Canvas", SortingOrder);
         var back = Backdrop(root, "Background", SplashScene.Background);
         back.raycastTarget = true; // nothing under the loading screen takes a tap while it shows
-        var title = UIBuild.Label(root, "Title", "Talvoren", 140, true, Color.white);
-        title.rectTransform.Place(Anchor.StretchX.At(0f, 120f).Size(-80f, 200f));
-        var label = UIBuild.Label(root, "Loading", "Loading...", 44, false, new Color(1f, 1f, 1f, 0.8f));
-        label.rectTransform.Place(Anchor.BottomStretch.At(0f, 300f).Size(-120f, 70f));
+        W.Label(root, "Title", Texts.Scene_GameName, W.Font(140, bold: true), Color.white, Anchor.StretchX.At(0f, 120f).Size(-80f, 200f));
+        W.Label(root, "Loading", Texts.Scene_Loading, W.Font(44), new Color(1f, 1f, 1f, 0.8f), Anchor.BottomStretch.At(0f, 300f).Size(-120f, 70f));
         var fill = Bar(root, "Progress Bar", Anchor.Bottom.Pivot(Pivot.Center).At(0f, 250f).Size(820f, 36f), Accent);
 
         var manager = new GameObject(nameof(LoadingSceneManager)).AddComponent<LoadingSceneManager>();

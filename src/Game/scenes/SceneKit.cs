@@ -22,8 +22,8 @@ public static partial class SceneKit
     public static Color Cream => UITheme.Current.colors.paper;
 
     /// <summary>
-    /// The run's services: the save store, online time, the analytics hub, haptics and adverts,
-    /// under the root that survives every scene change. A scene opened later brings its own copy,
+    /// The run's services: the save store, online time, the analytics hub, haptics and adverts
+    /// (and in developer mode the developer's tools), under the root that survives every scene change. A scene opened later brings its own copy,
     /// which finds them in place and goes away. The save store comes first: the save controllers
     /// of the scene read their records through it when they are created.
     /// </summary>
@@ -38,6 +38,7 @@ public static partial class SceneKit
         Child<GameVibrationManager>(root.transform);
         Child<GameAdvertisementManager>(root.transform);
         Child<OfflineEarningManager>(root.transform);
+        if (EngineConfig.DeveloperMode) Child<DeveloperTools>(root.transform);
     }
 
     /// <summary>The save controllers a scene reads its records through (after <see cref="RunServices"/>).</summary>

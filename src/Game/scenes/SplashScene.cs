@@ -1,5 +1,6 @@
 namespace Talvoren.Scenes;
 
+using Talvoren.UI;
 using static SceneKit;
 
 /// <summary>
@@ -33,13 +34,10 @@ public static class SplashScene
         var logo = UIBuild.Label(root, "Logo", "<sprite=0>", 260, false, Color.white);
         logo.spriteAsset = new TextSpriteAsset("rewarded") { name = "Splash Icons" };
         logo.rectTransform.Place(Anchor.StretchX.At(0f, 470f).Size(0f, 300f));
-        var title = UIBuild.Label(root, "Title", "Talvoren", 168, true, Color.white);
-        title.rectTransform.Place(Anchor.StretchX.At(0f, 190f).Size(-80f, 220f));
-        var tagline = UIBuild.Label(root, "Tagline", "go live, grow your channel", 50, false, new Color(1f, 1f, 1f, 0.72f));
-        tagline.rectTransform.Place(Anchor.StretchX.At(0f, 60f).Size(-80f, 80f));
+        W.Label(root, "Title", Texts.Scene_GameName, W.Font(168, bold: true), Color.white, Anchor.StretchX.At(0f, 190f).Size(-80f, 220f));
+        W.Label(root, "Tagline", Texts.Splash_Tagline, W.Font(50), new Color(1f, 1f, 1f, 0.72f), Anchor.StretchX.At(0f, 60f).Size(-80f, 80f));
 
-        var loading = UIBuild.Label(root, "Loading", "Loading...", 44, false, new Color(1f, 1f, 1f, 0.8f));
-        loading.rectTransform.Place(Anchor.BottomStretch.At(0f, 300f).Size(-120f, 70f));
+        W.Label(root, "Loading", Texts.Scene_Loading, W.Font(44), new Color(1f, 1f, 1f, 0.8f), Anchor.BottomStretch.At(0f, 300f).Size(-120f, 70f));
         var fill = Bar(root, "Progress Bar", Anchor.Bottom.Pivot(Pivot.Center).At(0f, 250f).Size(820f, 36f), Accent);
 
         splash.progressBarFiller = fill;

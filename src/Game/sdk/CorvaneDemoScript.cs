@@ -1,5 +1,7 @@
 namespace Qelt.CorvaneSDK.Runtime._Corvane;
 
+using Talvoren.UI;
+
 /// <summary>
 /// A developer's test screen for the SDK: at its start it sends a fixed set of analytics events,
 /// and its buttons call the facade's advert and remote-configuration operations, logging what
@@ -138,12 +140,12 @@ public sealed class CorvaneDemoScript : Behaviour
         var back = UIBuild.Box(root, "Background", new Color(0.1f, 0.1f, 0.12f, 1f));
         UIBuild.Stretch(back.rectTransform);
 
-        AddButton(root, "Show Rewarded", 0.1f, 0.15f, 0.8f, 0.08f, OnShowRewarded);
-        AddButton(root, "Show Interstitial", 0.1f, 0.25f, 0.8f, 0.08f, OnShowInterstitial);
-        AddButton(root, "Load Banner", 0.1f, 0.35f, 0.35f, 0.08f, OnLoadBanner);
-        AddButton(root, "Destroy Banner", 0.55f, 0.35f, 0.35f, 0.08f, OnDestroyBanner);
+        AddButton(root, "Show Rewarded", Texts.SdkDemo_ShowRewarded, 0.1f, 0.15f, 0.8f, 0.08f, OnShowRewarded);
+        AddButton(root, "Show Interstitial", Texts.SdkDemo_ShowInterstitial, 0.1f, 0.25f, 0.8f, 0.08f, OnShowInterstitial);
+        AddButton(root, "Load Banner", Texts.SdkDemo_LoadBanner, 0.1f, 0.35f, 0.35f, 0.08f, OnLoadBanner);
+        AddButton(root, "Destroy Banner", Texts.SdkDemo_DestroyBanner, 0.55f, 0.35f, 0.35f, 0.08f, OnDestroyBanner);
         _keyField = AddField(root, "Remote Config Key", remoteConfigKey, 0.1f, 0.45f, 0.8f, 0.08f, text => remoteConfigKey = text);
-        AddButton(root, "Get Remote Config", 0.1f, 0.55f, 0.8f, 0.08f, OnGetRemoteConfig);
+        AddButton(root, "Get Remote Config", Texts.SdkDemo_GetRemoteConfig, 0.1f, 0.55f, 0.8f, 0.08f, OnGetRemoteConfig);
         _valueField = AddField(root, "Remote Config Value", remoteConfigValue, 0.1f, 0.65f, 0.8f, 0.08f, text => remoteConfigValue = text);
     }
 
@@ -151,16 +153,18 @@ public sealed class CorvaneDemoScript : Behaviour
     private static void PlaceFraction(RectTransform rt, float x, float y, float w, float h) =>
         rt.Place(Anchor.Span(x, 1f - y - h, x + w, 1f - y));
 
-    private void AddButton(Transform root, string text, float x, float y, float w, float h, Action onClick)
+    // A button named `what` (its object and its position line) showing the words of `text`.
+    private void AddButton(Transform root, string what, TextKey text, float x, float y, float w, float h, Action onClick)
     {
-        var face = UIBuild.Box(root, text, ButtonColour, raycastTarget: true);
+        var face = UIBuild.Box(root, what, ButtonColour, raycastTarget: true);
         PlaceFraction(face.rectTransform, x, y, w, h);
         var button = face.gameObject.AddComponent<Button>();
         button.onClick.AddListener(() => onClick());
-        var label = UIBuild.Label(face.transform, "Label", text, ButtonFontSize(Screen.width), true, Color.white);
+        var label = UIBuild.Label(face.transform, "Label", text.text, ButtonFontSize(Screen.width), true, Color.white);
+        label.gameObject.AddComponent<LocalizedText>().localizationKey = text.name;
         UIBuild.Stretch(label.rectTransform);
         _buttonLabels.Add(label);
-        _places.Add((text + " button", face.rectTransform));
+        _places.Add((what + " button", face.rectTransform));
     }
 
     private InputField AddField(Transform root, string name, string text, float x, float y, float w, float h, Action<string> changed)

@@ -2,6 +2,7 @@ namespace Talvoren;
 
 using Qelt.EventManager;
 using Talvoren.HomeAnimationSystem;
+using Talvoren.UI;
 
 /// <summary>
 /// An experience orb in the house. Once activated it drifts for a second to a spot beside where
@@ -79,7 +80,7 @@ public class CollectableXp : Behaviour
     {
         _placeLogged = true;
         var hit = GetComponent<SphereCollider>();
-        ControlPlaces.LogWorld("XP orb", transform, hit != null ? hit.center : Vector3.Zero, onlyInReach: true);
+        Controls.PlaceInWorld(UiId.Home_XpOrb, null, transform, hit != null ? hit.center : Vector3.Zero, onlyInReach: true);
     }
 
     /// <summary>The player tapped the orb: from 0.6 s after it popped out, it flies to the XP counter.</summary>

@@ -102,21 +102,45 @@ public sealed class HouseViewFramingTests
         AllInSightAndClear(manager, $"{width}x{height}");
     }
 
-    // The home screen's own controls and panels, each top-level part of it that shows something.
+    // The home screen's own controls and panels, each top-level part of it that shows something;
+    // a part that is only a holder (the quest row's area) counts as what shows inside it.
     private static List<(string name, Rect rect, bool tappable)> HomeParts()
     {
-        var corners = new Vector3[4];
         var parts = new List<(string, Rect, bool)>();
         var main = Object.FindObjectOfType<MainPanel>()!;
         foreach (Transform child in main.transform)
         {
-            if (!child.gameObject.activeInHierarchy || child.GetComponent<Graphic>() is not { enabled: true } graphic || graphic.color.a <= 0.01f) continue;
-            ((RectTransform)child).GetWorldCorners(corners);
-            var rect = Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+            if (!child.gameObject.activeInHierarchy) continue;
+            Rect rect;
+            bool tappable;
+            if (Shows(child))
+            {
+                rect = Bounds(child);
+                tappable = child.GetComponent<Button>() != null;
+            }
+            else
+            {
+                // Where it takes taps, its buttons; else where it shows (a glow round a button is no cover).
+                var buttons = child.GetComponentsInChildren<Button>().Where(b => Shows(b.transform)).Select(b => b.transform).ToList();
+                var shown = buttons.Count > 0 ? buttons : child.GetComponentsInChildren<Graphic>().Where(g => Shows(g.transform)).Select(g => g.transform).ToList();
+                if (shown.Count == 0) continue;
+                rect = shown.Select(Bounds).Aggregate(static (a, b) => Rect.MinMaxRect(MathF.Min(a.xMin, b.xMin), MathF.Min(a.yMin, b.yMin), MathF.Max(a.xMax, b.xMax), MathF.Max(a.yMax, b.yMax)));
+                tappable = buttons.Count > 0;
+            }
             if (rect.width * rect.height > 0.4f * Screen.width * Screen.height || rect.width < 1f) continue;
-            parts.Add((child.name, rect, child.GetComponent<Button>() != null));
+            parts.Add((child.name, rect, tappable));
         }
         return parts;
+    }
+
+    private static bool Shows(Transform t) =>
+        t.gameObject.activeInHierarchy && t.GetComponent<Graphic>() is { enabled: true } graphic && graphic.color.a > 0.01f;
+
+    private static Rect Bounds(Transform t)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)t).GetWorldCorners(corners);
+        return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
     }
 
     [Theory]

@@ -108,7 +108,7 @@ internal static partial class InterfaceSourceScan
     private static bool HasWords(ExpressionSyntax e) => e switch
     {
         LiteralExpressionSyntax literal when literal.IsKind(SyntaxKind.StringLiteralExpression) =>
-            !HexColour().IsMatch(literal.Token.ValueText) && Letters().IsMatch(literal.Token.ValueText),
+            !HexColour().IsMatch(literal.Token.ValueText) && Letters().IsMatch(StripTags(literal.Token.ValueText)),
         InterpolatedStringExpressionSyntax interpolated => interpolated.Contents.OfType<InterpolatedStringTextSyntax>().Any(t => Letters().IsMatch(StripTags(t.TextToken.ValueText))),
         BinaryExpressionSyntax { RawKind: (int)SyntaxKind.AddExpression } sum => HasWords(sum.Left) || HasWords(sum.Right),
         ConditionalExpressionSyntax pick => HasWords(pick.WhenTrue) || HasWords(pick.WhenFalse),

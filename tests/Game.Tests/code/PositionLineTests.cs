@@ -33,4 +33,23 @@ public sealed partial class PositionLineTests
         }
         Assert.True(found.Count == 0, "positions written by hand:\n" + string.Join("\n", found));
     }
+
+    [Fact]
+    public void In_the_game_only_the_control_registry_hands_controls_to_the_place_helper()
+    {
+        // The SDK's demo screen is the vendor's own and names its controls as the vendor does.
+        string[] allowed = ["core/ui/kit/Controls.cs", "sdk/CorvaneDemoScript.cs"];
+        var found = new List<string>();
+        foreach (var path in Directory.EnumerateFiles(InterfaceSourceScan.GameFolder, "*.cs", SearchOption.AllDirectories))
+        {
+            var file = Path.GetRelativePath(InterfaceSourceScan.GameFolder, path).Replace(Path.DirectorySeparatorChar, '/');
+            if (file.StartsWith("obj/", StringComparison.Ordinal) || file.StartsWith("bin/", StringComparison.Ordinal) || allowed.Contains(file)) continue;
+            var lines = File.ReadAllLines(path);
+            for (var i = 0; i < lines.Length; i++)
+            {
+                if (lines[i].Contains("ControlPlaces.Log", StringComparison.Ordinal)) found.Add($"{file}:{i + 1}: {lines[i].Trim()}");
+            }
+        }
+        Assert.True(found.Count == 0, "controls placed around the registry (give them a UiId and register them):\n" + string.Join("\n", found));
+    }
 }

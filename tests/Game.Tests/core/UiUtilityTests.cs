@@ -230,6 +230,28 @@ public sealed class UiUtilityTests
         Assert.Equal(fill, bar.barFillerImage!.fillAmount);
     }
 
+    // Space is also the stream's tap key: a player who taps with it must not fill the log.
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("false", 0)]
+    [InlineData("true", 3)]
+    public void Holding_space_logs_the_fill_each_frame_only_in_developer_mode(string? developerMode, int lines)
+    {
+        using var host = HeadlessHost.Start();
+        EngineConfig.Set(EngineConfig.DeveloperModeName, developerMode);
+        var bar = ProgressBar();
+        bar.InitializeBar(0.25f, 1f, null, null);
+        host.RunFrame();
+        var before = host.Logs.Count;
+
+        host.KeyDown(KeyCode.Space);
+        host.RunFrames(3);
+        host.KeyUp(KeyCode.Space);
+        host.RunFrames(2);
+
+        Assert.Equal(lines, host.Logs.Skip(before).Count(l => l.message == "0.25"));
+    }
+
     [Fact]
     public void Filling_counts_the_percentage_along_and_reports_the_fill_it_reached()
     {

@@ -172,7 +172,7 @@ public sealed class WidgetKitTests
 
     // The fields of content records whose text a player reads: names, descriptions, signs.
     private static readonly HashSet<string> s_shownFields =
-        ["itemName", "itemDesc", "setName", "setDesc", "houseName", "houseShortDescription", "houseDetailedDescription", "roomName", "title", "bundleName"];
+        ["itemName", "itemDesc", "setName", "setDesc", "houseName", "houseShortDescription", "houseDetailedDescription", "roomName", "title", "bundleName", "Label"];
 
     private static IEnumerable<(string field, string text)> ContentTexts(IEnumerable<string> files)
     {

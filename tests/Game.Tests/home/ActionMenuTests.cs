@@ -479,7 +479,7 @@ public sealed class IdleSceneActionMenuTests
         Qelt.EventManager.EventManager.Get<StreamTimeStatusChanged>().Execute(true, false);
         host.RunFor(0.6f);
         Assert.True(menu.IsStreamStartUIActive);
-        Assert.Equal(menu.moveText, menu.streamStartButtonText!.text);
+        Assert.Equal("GO HERE", menu.streamStartButtonText!.text);
         // Over the tripod's place for the character, a step in front of the streamer point, grown
         // in to the size of the room as the home view shows it.
         var point = Talvoren.House.HouseLoader.Instance!.CurrentHouseController!.GetStreamerPoint(false)!;
@@ -493,7 +493,7 @@ public sealed class IdleSceneActionMenuTests
         Click(host, button);
         Assert.True(window.IsCharReadyOnStreamPoint());
         Assert.False(stream.IsStreaming);
-        Assert.Equal(menu.startText, menu.streamStartButtonText.text);
+        Assert.Equal("LIVE", menu.streamStartButtonText.text);
         Click(host, button);
         host.RunFrame();
         Assert.True(stream.IsStreaming);
@@ -511,19 +511,19 @@ public sealed class IdleSceneActionMenuTests
         host.RunFor(0.6f);
         Assert.True(menu.IsStreamStartUIActive);
         Click(host, menu.streamStartButton!);
-        Assert.Equal(menu.startText, menu.streamStartButtonText!.text);
+        Assert.Equal("LIVE", menu.streamStartButtonText!.text);
 
         // Sent off to the sofa: the stream manager still counts the character as on the point.
         home.OptionSelectedForPriorityObject(PointsOf("Sofa")[0]);
         host.RunFrame();
         Assert.True(StreamManager.Instance!.IsCharOnStreamPoint);
-        Assert.Equal(menu.moveText, menu.streamStartButtonText.text);
+        Assert.Equal("GO HERE", menu.streamStartButtonText.text);
         Click(host, menu.streamStartButton!);
         host.RunFrame();
 
         Assert.False(stream.IsStreaming);
         Assert.Equal(CharacterHomeAnimationManager.CharacterAnimState.InstantStreamState, home.CurrentEnteredAnimState);
-        Assert.Equal(menu.startText, menu.streamStartButtonText.text);
+        Assert.Equal("LIVE", menu.streamStartButtonText.text);
     }
 
     [Fact]

@@ -20,6 +20,8 @@ public sealed class FurnitureUseContentTests
             Assert.NotEmpty(use.animation.animationInfoList);
             Assert.NotEqual(HomeItemAnimationEndGainType.None, use.gain.EndGainType);
             Assert.False(string.IsNullOrEmpty(use.gain.AnimName));
+            // The action menu shows the action's words in the player's language.
+            Assert.True(Localization.HasKey(use.gain.Label), $"the action '{use.gain.AnimName}' has no text: '{use.gain.Label}'");
             foreach (var phase in use.animation.animationInfoList)
             {
                 Assert.NotEqual("", CharacterHomeAnimationInfos.GetAnimationNameByType(phase.homeItemAnimationName));

@@ -250,16 +250,16 @@ public sealed class HomeSceneLifeTests
         SeedDeadCharacter();
         IdleSceneKit.LoadIdle(host);
         var ui = Object.FindObjectOfType<AnimationSelectionWorldUI>()!;
-        Assert.True(host.RunUntil(() => LastPlace(host, "Revive button") is not null, 400), "the revive button's place was never logged");
+        Assert.True(host.RunUntil(() => LastPlace(host, "Home_Revive") is not null, 400), "the revive button's place was never logged");
         host.RunFor(1f);
-        var before = LastPlace(host, "Revive button")!.Value;
+        var before = LastPlace(host, "Home_Revive")!.Value;
         Assert.Equal(UIBuild.WindowCentre((RectTransform)ui.reviveButton!.transform), before);
 
         var free = FreeformCamController.Instance!.GetComponent<HouseViewFraming>()!.FreeArea.center;
         host.Drag(free, free + new Vector2(90f, 0f), 10);
         host.RunFor(1.5f);
 
-        var after = LastPlace(host, "Revive button")!.Value;
+        var after = LastPlace(host, "Home_Revive")!.Value;
         Assert.NotEqual(before, after);
         Assert.Equal(UIBuild.WindowCentre((RectTransform)ui.reviveButton!.transform), after);
     }

@@ -103,15 +103,15 @@ public sealed class CollectableXpTests
         Orb(kit, 5f);
         host.RunFor(1.1f);
 
-        bool Logged() => host.Logs.Any(l => l.message.StartsWith("XP orb at ", StringComparison.Ordinal));
+        bool Logged() => host.Logs.Any(l => l.message.StartsWith("Home_XpOrb at ", StringComparison.Ordinal));
         Assert.Equal(!coverRightHalf, Logged());
         Assert.DoesNotContain(host.Logs, l => l.message.Contains(" covered by ", StringComparison.Ordinal));
 
         panel.gameObject.SetActive(false);
         host.RunFor(0.3f);
         // It pulses, so it may be logged again a few pixels on: the last line is where it is.
-        var line = host.Logs.Last(l => l.message.StartsWith("XP orb at ", StringComparison.Ordinal)).message;
-        var x = int.Parse(line["XP orb at ".Length..line.IndexOf(',', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
+        var line = host.Logs.Last(l => l.message.StartsWith("Home_XpOrb at ", StringComparison.Ordinal)).message;
+        var x = int.Parse(line["Home_XpOrb at ".Length..line.IndexOf(',', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(x > Screen.width / 2, line);
     }
 

@@ -22,7 +22,7 @@ case "${RUN:?RUN is warning, day or revive}" in
     wait_for "First game scene frame" || fail "no first frame"
     wait_for "Needs: Hunger warns" 30 || fail "the hunger need did not warn"
     if wait_for "Character state " 20; then
-      wait_for "Needs icon NeedIcon_Hunger shown at" || fail "no needs icon over the character"
+      wait_for "$(literal "Home_NeedsIcon[NeedIcon_Hunger]") at" || fail "no needs icon over the character"
       shot warning "The hunger icon over the character, who shows it is hungry"
     else
       say "the home character's states do not run in this build: no needs icon to look for"
@@ -50,10 +50,10 @@ case "${RUN:?RUN is warning, day or revive}" in
     start --scene 3
     wait_for "House 0 built with" || fail "no house"
     wait_for "First game scene frame" || fail "no first frame"
-    wait_for "Revive button at" || fail "no revive button over the dead character"
+    wait_for "Home_Revive at" || fail "no revive button over the dead character"
     sleep 0.5
     shot dead "The dead character with the revive button over it"
-    press_until "Revive button" "Revive panel open"
+    press_until "Home_Revive" "Revive panel open"
     wait_for "Revive_Gems at" || fail "the revive panel did not lay out its gem button"
     sleep 0.5
     shot panel "The revive panel: the time left, an advert and a gem revive"

@@ -63,15 +63,15 @@ wait_for "OnAdLoadedEventBanner" || fail "no banner after the restart"
 sleep 1.5
 shot restart "After a restart: the chair stands where it was put"
 # Where the chair was when the picture was taken (the bathroom drag moves it on).
-echo "$(at "Furniture $item tap point")" > "$SHOTS/chair-at-restart.txt"
+echo "$(at "$(literal "Home_Furniture[$item]")")" > "$SHOTS/chair-at-restart.txt"
 
 # The view dragged over the bathroom, from the lawn below the bedroom, shows it whole; a tap on
 # the shower and one on the toilet each open the item's menu over it.
 for i in 1 2 3 4 5 6; do drag 500,860 300,920; sleep 0.3; done
 sleep 2
 shot bathroom "The view dragged over the bathroom: the shower and the toilet in full"
-shower="Furniture Home33_ShowerCabin_Item_01_1x1 tap point"
-toilet="Furniture Home37_Toilet_02_1x1 tap point"
+shower="$(literal "Home_Furniture[Home33_ShowerCabin_Item_01_1x1]")"
+toilet="$(literal "Home_Furniture[Home37_Toilet_02_1x1]")"
 press_until "$shower" "Action menu opened with .*Shower"
 sleep 0.5
 shot shower-menu "The shower tapped: its menu over it"

@@ -109,8 +109,8 @@ press_highlighted IdleScene_EditPanel_ExitButtonHighlightAfterBuying Decor_Done
 narrate_until "Narrative: StarvingIntroduction2 finished"
 # The camera has brought the whole house back into view: the fridge's place is said where it came to rest.
 sleep 2
-press_until "Furniture Home15_Kitchen_Item_01_1x1 tap point" "Action menu: Snack at"
-press_until "Action menu: Snack" "Tutorial: IdleScene_TapToNewFurniture completed"
+press_until "$(literal "Home_Furniture[Home15_Kitchen_Item_01_1x1]")" "$(literal "HomeMenu_Action[Snack]") at"
+press_until "$(literal "HomeMenu_Action[Snack]")" "Tutorial: IdleScene_TapToNewFurniture completed"
 
 # ---- the first stream -----------------------------------------------------------------------------
 narrate_until "Tutorial: IdleScene_StartStreamOnTripod highlights Home_Stream at"
@@ -118,7 +118,11 @@ press_highlighted IdleScene_StartStreamOnTripod Home_Stream
 wait_for "Streamer ready!" || fail "the character did not reach the tripod"
 press_until "Home_Stream" "Available Tasks => "
 sleep 1
-taps 270,420 14
+for tries in 1 2 3 4 5 6 7 8; do
+  grep -q "Tutorial: IdleScene_StreamPanel_FirstTap completed" "$log" && break
+  taps 270,420 15
+  sleep 0.5
+done
 wait_for "Tutorial: IdleScene_StreamPanel_FirstTap completed" 30 || fail "tapping did not complete the first tap's tutorial"
 taps 270,420 10
 shot stream "The first stream: viewers, the tap bar, gifts on the table"

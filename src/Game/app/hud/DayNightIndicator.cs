@@ -1,20 +1,18 @@
 namespace Talvoren;
 
-using System.Globalization;
 using Qelt.EventManager;
+using Talvoren.UI;
 using Talvoren.DayNightCircleSystem;
 using Talvoren.SaveSystem;
 using DayNightState = Talvoren.DayNightCircleSystem.DayNightCircleManager.DayNightState;
 
 /// <summary>
 /// The day number and what the streamer's day is at: "Stream Time" (pulsing, in the important
-/// colour) while the streaming window is open, else "Morning" by day and "Night" by night.
+/// colour) while the streaming window is open, else "Morning" by day and "Night" by night, in the
+/// current language, written again when the language changes.
 /// </summary>
 public class DayNightIndicator : Behaviour
 {
-    public const string StreamTimeText = "Stream Time";
-    public const string MorningText = "Morning";
-    public const string NightText = "Night";
 
     public Text? dayNightText;
     public Text? currentActionText;
@@ -25,12 +23,14 @@ public class DayNightIndicator : Behaviour
     private Action? _onCircleChanged;
     private Action<bool, bool>? _onStreamTimeChanged;
     private Action<DayNightState, int>? _onTick;
+    private Action? _onLanguageChanged;
 
     protected override void OnEnable()
     {
         EventManager.Get<DayNightCircleChanged>().AddListener(_onCircleChanged ??= Refresh);
         EventManager.Get<StreamTimeStatusChanged>().AddListener(_onStreamTimeChanged ??= OnStreamTimeStatusChanged);
         EventManager.Get<DayNightTickUpdated>().AddListener(_onTick ??= OnTick);
+        Localization.languageChanged += _onLanguageChanged ??= Refresh;
         Refresh();
     }
 
@@ -39,6 +39,7 @@ public class DayNightIndicator : Behaviour
         if (_onCircleChanged is not null) EventManager.Get<DayNightCircleChanged>().RemoveListener(_onCircleChanged);
         if (_onStreamTimeChanged is not null) EventManager.Get<StreamTimeStatusChanged>().RemoveListener(_onStreamTimeChanged);
         if (_onTick is not null) EventManager.Get<DayNightTickUpdated>().RemoveListener(_onTick);
+        if (_onLanguageChanged is not null) Localization.languageChanged -= _onLanguageChanged;
         _streamTimeAnimation?.Kill();
         _streamTimeAnimation = null;
         if (currentActionText != null) currentActionText.transform.localScale = Vector3.One;
@@ -65,8 +66,9 @@ public class DayNightIndicator : Behaviour
         var stream = StreamManager.Instance;
         if (stream && stream!.CheckCanStream())
         {
-            if (currentActionText.text != StreamTimeText) Debug.Log("HUD: Stream Time");
-            currentActionText.text = StreamTimeText;
+            var streamTime = Texts.Home_StreamTime.text;
+            if (currentActionText.text != streamTime) Debug.Log("HUD: Stream Time");
+            currentActionText.text = streamTime;
             currentActionText.color = importantTextColor;
             _streamTimeAnimation = currentActionText.transform.TweenScale(1.05f, 1f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetLink(gameObject);
             return;
@@ -74,7 +76,7 @@ public class DayNightIndicator : Behaviour
         currentActionText.color = normalTextColor;
         var clock = DayNightCircleManager.Instance;
         var state = clock ? clock!.dayNightState : DayNightState.Day;
-        currentActionText.text = state == DayNightState.Night ? NightText : MorningText;
+        currentActionText.text = (state == DayNightState.Night ? Texts.Home_Night : Texts.Home_Morning).text;
     }
 
     private void ShowDay()
@@ -82,6 +84,6 @@ public class DayNightIndicator : Behaviour
         if (dayNightText == null) return;
         var saves = CharacterSaveController.Instance;
         var completed = saves ? saves!.GetCompletedDayCount() : 0;
-        dayNightText.text = string.Format(CultureInfo.InvariantCulture, "Day {0}:", completed + 1);
+        dayNightText.text = Texts.Home_DayNumber.Format(completed + 1);
     }
 }

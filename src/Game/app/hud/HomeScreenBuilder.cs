@@ -140,10 +140,11 @@ public static class HomeScreenBuilder
         // The day and what the day is at, on the first line.
         var day = card.gameObject.AddComponent<DayNightIndicator>();
         var bold = new TextStyle { size = 38, bold = true };
-        day.dayNightText = W.Label(c, "Day Text", Texts.Home_Day, bold, Style.Primary, Anchor.TopLeft.At(22f, -8f).Size(170f, 64f), TextAnchor.MiddleLeft, UiId.Home_Day);
+        day.dayNightText = W.Label(c, "Day Text", TextKey.None, bold, Style.Primary, Anchor.TopLeft.At(22f, -8f).Size(170f, 64f), TextAnchor.MiddleLeft, UiId.Home_Day);
         day.currentActionText = W.Label(c, "Day Activity Text", TextKey.None, bold, Style.Primary, Anchor.TopRight.Pivot(Pivot.Center).At(-22f - 125f, -40f).Size(250f, 64f),
             TextAnchor.MiddleRight, UiId.Home_DayActivity);
-        day.currentActionText.text = DayNightIndicator.MorningText;
+        day.dayNightText.text = Texts.Home_DayNumber.Format(1);
+        day.currentActionText.text = Texts.Home_Morning.text;
         day.normalTextColor = theme.colors.inkOnDark;
         day.importantTextColor = theme.colors.highlight;
 

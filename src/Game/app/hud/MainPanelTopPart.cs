@@ -21,6 +21,8 @@ using DayNightState = Talvoren.DayNightCircleSystem.DayNightCircleManager.DayNig
 /// </summary>
 public class MainPanelTopPart : Behaviour
 {
+    private const string HomeScreenLine = "the home screen's top part";
+
     public bool _controlFillBarBool;
     public Text? promoteStatusText;
     public Text? moneyEarnAmountText;
@@ -79,12 +81,15 @@ public class MainPanelTopPart : Behaviour
     /// <summary>Whether the cancel mark was pressed since the last target was shown.</summary>
     public bool CancelButtonClicked => _cancelButtonClicked;
 
+    private Action? _onLanguageChanged;
+
     protected override void OnEnable()
     {
-        _career = CareerUpgradeManager.Instance;
+        Localization.languageChanged += _onLanguageChanged ??= RefreshCareer;
+        _career = RequiredService.Check(CareerUpgradeManager.Instance, HomeScreenLine);
         if (_career != null && promoteStatusText != null) promoteStatusText.text = _career.GetCharPromotedNameByType(_career.GetActiveStreamerType());
         if (DayNightCircleManager.Instance) _controlFillBarBool = true;
-        _wallet = CurrencyController.Instance;
+        _wallet = RequiredService.Check(CurrencyController.Instance, HomeScreenLine);
         if (_wallet)
         {
             _wallet!.OnCurrencyChanged += _onCurrencyChanged;
@@ -105,13 +110,14 @@ public class MainPanelTopPart : Behaviour
         UpdateEarnings();
         SetStreamerTypeIcon();
         UpdateTargetedItem();
-        _needs = CharNeedsManager.Instance;
+        _needs = RequiredService.Check(CharNeedsManager.Instance, HomeScreenLine);
         if (_needs) _needs!.OnHouseItemTargeted += _onItemTargeted;
         else _needs = null;
     }
 
     protected override void OnDisable()
     {
+        if (_onLanguageChanged is not null) Localization.languageChanged -= _onLanguageChanged;
         _controlFillBarBool = false;
         if (_wallet) _wallet!.OnCurrencyChanged -= _onCurrencyChanged;
         _wallet = null;

@@ -2,7 +2,7 @@ using System.Globalization;
 using Qelt.UIManager;
 using Talvoren;
 using Utils;
-using static Talvoren.Scenes.SceneKit;
+using Talvoren.UI;
 
 /// <summary>
 /// The streamer's profile card: its rank badge and tier, its nickname, its place over all the
@@ -44,8 +44,6 @@ public class ProfileSummaryPanel : Panel
         if (closeButton) closeButton!.onClick.AddListener(_onClose);
         ShowStep(edit: false);
         Fill();
-        LogWhere("Edit button", editButton);
-        LogWhere("Close button", closeButton);
     }
 
     protected override void OnDisable()
@@ -86,7 +84,6 @@ public class ProfileSummaryPanel : Panel
         if (nickNameInputField) nickNameInputField!.text = nickname;
         if (nicknamePlaceholder != null) nicknamePlaceholder.text = nickname;
         if (nickNameInputField) nickNameInputField!.Select();
-        LogWhere("Save button", saveButton);
     }
 
     /// <summary>Keeps the typed nickname in the general record and shows it in view mode.</summary>
@@ -109,13 +106,6 @@ public class ProfileSummaryPanel : Panel
         ui.ShowPanel(PanelType.Main);
     }
 
-    // Where a control is on the window, for whoever drives the game by its log.
-    private static void LogWhere(string what, Selectable? control)
-    {
-        if (!control) return;
-        ControlPlaces.Log($"Profile: {what}", (RectTransform)control!.transform);
-    }
-
     private void ShowStep(bool edit)
     {
         if (step1Object) step1Object!.SetActive(!edit);
@@ -127,70 +117,53 @@ public class ProfileSummaryPanel : Panel
     /// <summary>The card over the whole of <paramref name="canvas"/>, left inactive as the panel manager wants it.</summary>
     public static ProfileSummaryPanel Build(Transform canvas)
     {
-        var root = new GameObject("Profile Summary Panel", typeof(RectTransform));
-        root.SetActive(false);
-        root.transform.SetParent(canvas, false);
-        ((RectTransform)root.transform).Place(Anchor.Stretch);
-        var t = root.transform;
+        var panel = W.PanelRoot<ProfileSummaryPanel>(canvas, "Profile Summary Panel", PanelType.ProfileSummary);
+        var t = panel.transform;
         var theme = UITheme.Current;
-        var colors = theme.colors;
 
-        var backdrop = UIBuild.Box(t, "Backdrop", colors.dim, raycastTarget: true);
-        backdrop.rectTransform.Place(Anchor.Stretch);
-        var card = UIBuild.Box(t, "Card", colors.paper, raycastTarget: true);
-        card.rectTransform.Place(Anchor.Center.At(0f, 40f).Size(880f, 1040f));
-        var c = card.transform;
-        var title = UIBuild.Label(c, "Title", "Profile", theme.fonts.dialogTitle, colors.ink);
-        title.rectTransform.Place(Anchor.Top.At(0f, -36f).Size(600f, 90f));
-        var close = Button(c, "Close Button", "X", colors.muted, Color.white, Anchor.TopRight.Pivot(Pivot.Center).At(-70f, -80f).Size(96f, 96f));
+        W.Box(t, "Backdrop", Style.Dim, Anchor.Stretch, catchesTaps: true);
+        var c = W.Card(t, "Card", Style.Dialog, Anchor.Center.At(0f, 40f).Size(880f, 1040f)).transform;
+        W.Label(c, "Title", Texts.Profile_Title, theme.fonts.dialogTitle, Style.Dialog, Anchor.Top.At(0f, -36f).Size(600f, 90f));
+        var close = W.Button(c, UiId.Profile_Close, Style.Muted, Texts.Profile_Close, Anchor.TopRight.Pivot(Pivot.Center).At(-70f, -80f).Size(96f, 96f), name: "Close Button");
 
         // The rank stays in sight in both steps.
-        var rank = UIBuild.Element<Image>(c, "Rank Image");
-        rank.sprite = Resources.LoadSprite("icons/tiers/Unranked");
+        var rank = W.Picture(c, "Rank Image", Anchor.Top.At(0f, -150f).Size(230f, 230f), Resources.LoadSprite("icons/tiers/Unranked"));
         rank.preserveAspect = true;
-        rank.rectTransform.Place(Anchor.Top.At(0f, -150f).Size(230f, 230f));
-        var rankText = UIBuild.Label(c, "Rank Text", "", theme.fonts.heading, colors.ink);
-        rankText.rectTransform.Place(Anchor.Top.At(0f, -395f).Size(700f, 90f));
+        var rankText = W.Label(c, "Rank Text", TextKey.None, theme.fonts.heading, Style.Dialog, Anchor.Top.At(0f, -395f).Size(700f, 90f));
 
         var step1 = UIBuild.Element<RectTransform>(c, "Step 1 View");
         step1.Place(Anchor.Stretch);
-        var nickname = UIBuild.Label(step1, "Nickname Label", GeneralSaveData.DefaultNickname, 64, true, colors.ink);
+        var nickname = UIBuild.Label(step1, "Nickname Label", GeneralSaveData.DefaultNickname, 64, true, StyleColors.Ink(Style.Dialog));
         nickname.supportRichText = false;
         nickname.resizeTextForBestFit = true;
         nickname.resizeTextMinSize = 28;
         nickname.resizeTextMaxSize = 64;
         nickname.rectTransform.Place(Anchor.Top.At(0f, -505f).Size(760f, 100f));
-        var stats = UIBuild.Box(step1, "Stats", colors.quiet);
-        stats.rectTransform.Place(Anchor.Top.At(0f, -640f).Size(720f, 120f));
-        var place = UIBuild.Label(stats.transform, "Place Text", "#0", theme.fonts.heading, colors.accent);
-        place.rectTransform.Place(Anchor.Left.Pivot(Pivot.Center).At(180f, 0f).Size(320f, 110f));
-        var subscribers = UIBuild.Label(stats.transform, "Subscriber Text", SubscriberSprite + "0", theme.fonts.heading, colors.ink);
+        var stats = W.Box(step1, "Stats", Style.Secondary, Anchor.Top.At(0f, -640f).Size(720f, 120f));
+        var place = W.Label(stats.transform, "Place Text", TextKey.None, theme.fonts.heading, StyleColors.Face(Style.Primary), Anchor.Left.Pivot(Pivot.Center).At(180f, 0f).Size(320f, 110f));
+        place.text = "#0";
+        var subscribers = W.Label(stats.transform, "Subscriber Text", TextKey.None, theme.fonts.heading, Style.Dialog, Anchor.Right.Pivot(Pivot.Center).At(-190f, 0f).Size(340f, 110f));
         subscribers.spriteAsset = SubscriberSprites();
-        subscribers.rectTransform.Place(Anchor.Right.Pivot(Pivot.Center).At(-190f, 0f).Size(340f, 110f));
-        var edit = Button(step1, "Edit Button", "EDIT NAME", colors.accent, Color.white, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 110f).Size(440f, 120f));
+        subscribers.text = SubscriberSprite + "0";
+        var edit = W.Button(step1, UiId.Profile_Edit, Style.Primary, Texts.Profile_EditName, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 110f).Size(440f, 120f), name: "Edit Button");
 
         var step2 = UIBuild.Element<RectTransform>(c, "Step 2 Edit");
         step2.Place(Anchor.Stretch);
-        var prompt = UIBuild.Label(step2, "Prompt", "Your nickname", theme.fonts.dialogBody, colors.muted);
-        prompt.rectTransform.Place(Anchor.Top.At(0f, -490f).Size(700f, 60f));
-        var box = UIBuild.Box(step2, "Nickname Input Field", Color.white, raycastTarget: true);
-        box.rectTransform.Place(Anchor.Top.At(0f, -600f).Size(720f, 130f));
-        var frame = UIBuild.Box(box.transform, "Underline", colors.accent);
-        frame.rectTransform.Place(Anchor.BottomStretch.Size(0f, 8f));
-        var placeholder = UIBuild.Label(box.transform, "Placeholder", "", 52, false, colors.off, TextAnchor.MiddleLeft);
+        W.Label(step2, "Prompt", Texts.Profile_Prompt, theme.fonts.dialogBody, StyleColors.Face(Style.Muted), Anchor.Top.At(0f, -490f).Size(700f, 60f));
+        var box = W.Box(step2, "Nickname Input Field", Style.Tile, Anchor.Top.At(0f, -600f).Size(720f, 130f), catchesTaps: true);
+        W.Box(box.transform, "Underline", Style.Primary, Anchor.BottomStretch.Size(0f, 8f));
+        var placeholder = UIBuild.Label(box.transform, "Placeholder", "", 52, false, StyleColors.Face(Style.Disabled), TextAnchor.MiddleLeft);
         placeholder.supportRichText = false;
         UIBuild.Stretch(placeholder.rectTransform, 28f);
-        var typed = UIBuild.Label(box.transform, "Text", "", 52, true, colors.ink, TextAnchor.MiddleLeft);
+        var typed = UIBuild.Label(box.transform, "Text", "", 52, true, StyleColors.Ink(Style.Dialog), TextAnchor.MiddleLeft);
         typed.horizontalOverflow = HorizontalWrapMode.Overflow;
         UIBuild.Stretch(typed.rectTransform, 28f);
         var field = box.gameObject.AddComponent<InputField>();
         field.textComponent = typed;
         field.placeholder = placeholder;
         field.caretWidth = 3;
-        var save = Button(step2, "Save Button", "SAVE", colors.on, Color.white, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 110f).Size(440f, 120f));
+        var save = W.Button(step2, UiId.Profile_Save, Style.Success, Texts.Profile_Save, Anchor.Bottom.Pivot(Pivot.Center).At(0f, 110f).Size(440f, 120f), name: "Save Button");
 
-        var panel = root.AddComponent<ProfileSummaryPanel>();
-        panel.panelType = PanelType.ProfileSummary;
         panel.step1Object = step1.gameObject;
         panel.step2Object = step2.gameObject;
         panel.nickNameLabel = nickname;

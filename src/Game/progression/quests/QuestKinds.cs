@@ -373,7 +373,7 @@ public class UpgradeCardToLevelQSO : AGlobalValueCheckerQuestAsset, IQuestGoFeat
 
     public override Sprite? GetIcon() => upgradeCard?.cardSprite;
 
-    public override string GetDescription() => Texts.Quest_UpgradeCard.Format(upgradeCard?.cardName ?? "", targetValue);
+    public override string GetDescription() => Texts.Quest_UpgradeCard.Format(upgradeCard?.CardName ?? "", targetValue);
 
     public override string? Problem() => base.Problem() ?? (upgradeCardIds.Count == 0 ? "it names no career card" : null);
 

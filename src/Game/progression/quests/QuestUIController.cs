@@ -64,13 +64,23 @@ public class QuestUIController : Behaviour
 
     protected override void Awake() => _ = Panel;
 
+    private Action? _onLanguageChanged;
+
+    // A quest's words are made from the current language's texts: a change of language writes them again.
+    private void Relocalize()
+    {
+        if (_currentQuest != null) SetUI(_currentQuest);
+    }
+
     protected override void OnEnable()
     {
+        Localization.languageChanged += _onLanguageChanged ??= Relocalize;
         if (obtainRewardsButton != null) obtainRewardsButton.onClick.AddListener(_onClick ??= OnObtainClicked);
     }
 
     protected override void OnDisable()
     {
+        if (_onLanguageChanged is not null) Localization.languageChanged -= _onLanguageChanged;
         if (obtainRewardsButton != null && _onClick is not null) obtainRewardsButton.onClick.RemoveListener(_onClick);
         StopShake();
     }

@@ -31,7 +31,7 @@ public static class ItemPreviewBuilder
         cameraObject.transform.SetParent(root.transform, false);
         var camera = cameraObject.AddComponent<Camera>();
         camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = Color.FromHex("#E9E2F5");
+        camera.backgroundColor = UITheme.Current.colors.itemPreview;
         camera.fieldOfView = 30f;
         camera.nearClipPlane = 0.05f;
         camera.farClipPlane = 40f;
@@ -57,12 +57,12 @@ public static class ItemPreviewBuilder
     /// <summary>A preview image of a panel, where <paramref name="at"/> says: the picture over a soft plate, and the flat picture in its place for items without a model.</summary>
     public static ItemRenderTextureImageController Image(Transform parent, Placement at)
     {
-        var frame = UIBuild.Box(parent, "Item Preview", Color.FromHex("#E9E2F5"), raycastTarget: true);
+        var frame = UIBuild.Box(parent, "Item Preview", UITheme.Current.colors.itemPreview, raycastTarget: true);
         frame.rectTransform.Place(at);
         var picture = UIBuild.Element<RectTransform>(frame.transform, "Preview Picture").Place(Anchor.Stretch);
         var raw = picture.gameObject.AddComponent<RawImage>();
         raw.raycastTarget = true;
-        var backup = UIBuild.Box(frame.transform, "Item Icon", Color.white);
+        var backup = UIBuild.Box(frame.transform, "Item Icon", UITheme.Current.colors.picture);
         var side = MathF.Min(at.size.X, at.size.Y) * 0.7f;
         backup.rectTransform.Place(Anchor.Center.Size(side, side));
         backup.preserveAspect = true;

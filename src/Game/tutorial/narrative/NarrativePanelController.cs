@@ -146,8 +146,10 @@ public class NarrativePanelController : SceneSingleton<NarrativePanelController>
             return;
         }
         narratorImage!.enabled = true;
-        if (narratorImage.sprite is { } shown && shown.name == sprite) return;
-        narratorImage.sprite = Resources.LoadSprite(sprite) ?? new Sprite(sprite);
+        var shown = narratorImage.sprite;
+        if (shown != null && shown.name == sprite) return;
+        var picture = Resources.LoadSprite(sprite);
+        narratorImage.sprite = picture != null ? picture : new Sprite(sprite);
     }
 
     protected override void Update()
@@ -188,7 +190,7 @@ public class NarrativePanelController : SceneSingleton<NarrativePanelController>
             if (button.GetComponentInChildren<Text>() is { } text && text) text.text = label;
             button.onClick.AddListener(OnChoice);
             _choices.Add(button);
-            ControlPlaces.Log("Narrative: choice " + choice.choiceText, (RectTransform)button.transform);
+            Controls.PlaceAs("Narrative: choice " + choice.choiceText, (RectTransform)button.transform);
         }
     }
 
@@ -205,7 +207,7 @@ public class NarrativePanelController : SceneSingleton<NarrativePanelController>
 
     private void ShowSkipPlace()
     {
-        if (skipButton) ControlPlaces.Log("Narrative: skip button", (RectTransform)skipButton!.transform);
+        if (skipButton) Controls.PlaceAs("Narrative: skip button", (RectTransform)skipButton!.transform);
     }
 
     /// <summary>The skip button: the whole page at once while it types or waits for an answer, else the next page, or the end.</summary>

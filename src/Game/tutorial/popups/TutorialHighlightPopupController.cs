@@ -139,7 +139,7 @@ public class TutorialHighlightPopupController : SceneSingleton<TutorialHighlight
             finger.localScale = Vector3.One;
             _fingerPulse = finger.TweenScale(1.05f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
-        if (_logName.Length > 0 && found.transform is RectTransform rt) ControlPlaces.Log(_logName, rt);
+        if (_logName.Length > 0 && found.transform is RectTransform rt) Controls.PlaceAs(_logName, rt);
     }
 
     protected override void Update()

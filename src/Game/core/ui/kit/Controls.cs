@@ -42,6 +42,21 @@ public static class Controls
         return control;
     }
 
+    /// <summary>
+    /// Registers a control that serves one thing after another (a pooled menu button) under the key
+    /// of what it offers now, dropping the key it had; its owner says when it is offered
+    /// (<see cref="LogAgain"/>).
+    /// </summary>
+    public static T Rekey<T>(T control, UiId id, string key) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        foreach (var ((i, k), list) in s_state.Value.registered)
+        {
+            if (i == id && k != key && list.Remove(control)) ControlPlaces.Forget(control.transform, Name(id, k));
+        }
+        return Register(control, id, key, placeNow: false);
+    }
+
     /// <summary>Whether a component of <paramref name="control"/> is registered under the id and key.</summary>
     public static bool Holds(GameObject control, UiId id, string? key = null) =>
         Live(id, key ?? "").Exists(c => c.gameObject == control);
@@ -58,6 +73,13 @@ public static class Controls
         if (!list.Contains(target)) list.Add(target);
         ControlPlaces.LogWorld(Name(id, key), target, localPoint, camera, onlyInReach);
     }
+
+    /// <summary>
+    /// Says where a control can be tapped under a line of its own for a moment of the game, beside
+    /// its id's line: a tutorial pointing at it ("Tutorial: ID highlights Home_Decorate at 455,140"),
+    /// the narrative's buttons ("Narrative: skip button at 425,802").
+    /// </summary>
+    public static void PlaceAs(string line, RectTransform control) => ControlPlaces.Log(line, control);
 
     /// <summary>Says again where a control is, now: its owner offers it anew (a list filled again).</summary>
     public static void LogAgain(UiId id, string? key = null)

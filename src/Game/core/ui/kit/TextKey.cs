@@ -147,6 +147,11 @@ public static class Texts
     public static readonly TextKey Settings_Restore = new("Settings_Restore");
     public static readonly TextKey Settings_RestoreAsked = new("Settings_RestoreAsked");
     public static readonly TextKey Settings_Restored = new("Settings_Restored");
+    public static readonly TextKey Settings_Language = new("Settings_Language");
+    public static readonly TextKey Home_StreamTime = new("Home_StreamTime");
+    public static readonly TextKey Home_Morning = new("Home_Morning");
+    public static readonly TextKey Home_Night = new("Home_Night");
+    public static readonly TextKey Home_DayNumber = new("Home_DayNumber");
     public static readonly TextKey Revive_Title = new("Revive_Title");
     public static readonly TextKey Revive_Body = new("Revive_Body");
     public static readonly TextKey Revive_Advert = new("Revive_Advert");
@@ -561,6 +566,27 @@ public static class Texts
     public static readonly TextKey Offer_CaseOfDiamonds_Description = new("Offer_CaseOfDiamonds_Description");
     public static readonly TextKey Offer_StarterPack = new("Offer_StarterPack");
     public static readonly TextKey Offer_StarterPack_Description = new("Offer_StarterPack_Description");
+
+    // ---- the start-up's screens ----
+    public static readonly TextKey Scene_GameName = new("Scene_GameName");
+    public static readonly TextKey Scene_Loading = new("Scene_Loading");
+    public static readonly TextKey Splash_Tagline = new("Splash_Tagline");
+    public static readonly TextKey Boot_Tagline = new("Boot_Tagline");
+    public static readonly TextKey Home_Revive = new("Home_Revive");
+    public static readonly TextKey HomeMenu_GoHere = new("HomeMenu_GoHere");
+    public static readonly TextKey HomeMenu_Live = new("HomeMenu_Live");
+    public static readonly TextKey Profile_Title = new("Profile_Title");
+    public static readonly TextKey Profile_Close = new("Profile_Close");
+    public static readonly TextKey Profile_EditName = new("Profile_EditName");
+    public static readonly TextKey Profile_Prompt = new("Profile_Prompt");
+    public static readonly TextKey Profile_Save = new("Profile_Save");
+    public static readonly TextKey SdkDemo_ShowRewarded = new("SdkDemo_ShowRewarded");
+    public static readonly TextKey SdkDemo_ShowInterstitial = new("SdkDemo_ShowInterstitial");
+    public static readonly TextKey SdkDemo_LoadBanner = new("SdkDemo_LoadBanner");
+    public static readonly TextKey SdkDemo_DestroyBanner = new("SdkDemo_DestroyBanner");
+    public static readonly TextKey SdkDemo_GetRemoteConfig = new("SdkDemo_GetRemoteConfig");
+    public static readonly TextKey HomeMenu_Xp = new("HomeMenu_Xp");
+
     // ---- tutorials ------------------------------------------------------------------------------
     public static readonly TextKey Narrative_Skip = new("Narrative_Skip");
 }

@@ -16,6 +16,9 @@ public enum UiId
     Home_Gem,
     Home_GemShop,
     Home_Profile,
+    Profile_Close,
+    Profile_Edit,
+    Profile_Save,
     Home_Nickname,
     Home_Subscribers,
     Home_Status,
@@ -41,6 +44,16 @@ public enum UiId
     Home_Stream,
     /// <summary>The go-live pill beside the stream button while the character waits at the tripod.</summary>
     Home_GoLive,
+    /// <summary>The revive button over a character that fainted.</summary>
+    Home_Revive,
+    /// <summary>Where a usable piece of furniture takes a tap, keyed by the piece: <c>Home_Furniture[Home04_Bed_01_2x2]</c>.</summary>
+    Home_Furniture,
+    /// <summary>Where a hovering XP orb can be tapped (one line for each orb in reach).</summary>
+    Home_XpOrb,
+    /// <summary>The icon over the character of the need it wants met, keyed by the icon: <c>Home_NeedsIcon[NeedIcon_Hunger]</c>.</summary>
+    Home_NeedsIcon,
+    /// <summary>An option of the action menu over a tapped piece of furniture, keyed by the action: <c>HomeMenu_Action[Relax]</c>.</summary>
+    HomeMenu_Action,
 
     // ---- the decoration main panel: new furniture waiting to be placed --------------------------
     HomeDecor_Decorate,
@@ -155,8 +168,6 @@ public enum UiId
 
 
     // ---- career and progression ----------------------------------------------------------
-    /// <summary>The home screen's way into the career panel.</summary>
-    Career_Open,
     Career_Close,
     /// <summary>The row of the careers the character has opened, keyed by career ("Gym").</summary>
     Career_Switch,
@@ -211,6 +222,8 @@ public enum UiId
     /// <summary>An option's switch, keyed by option ("Vibration").</summary>
     Settings_Switch,
     Settings_Restore,
+    /// <summary>A language's button of the language menu, keyed by the language ("Deutsch").</summary>
+    Settings_Language,
     Revive_Advert,
     Revive_Gems,
     Revive_Later,

@@ -149,6 +149,7 @@ public static class W
         var localized = label.GetComponent<LocalizedText>();
         if (localized == null) localized = label.gameObject.AddComponent<LocalizedText>();
         localized.localizationKey = key.name;
+        localized.enabled = true;
     }
 
     /// <summary>

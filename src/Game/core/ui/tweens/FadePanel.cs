@@ -15,9 +15,9 @@ public class FadePanel : Panel
 
     protected override void Awake()
     {
-        var colour = fadeImage ? fadeImage!.color : Color.black;
-        _colorZeroAlpha = new Color(colour.r, colour.g, colour.b, 0f);
-        _colorOneAlpha = new Color(colour.r, colour.g, colour.b, 1f);
+        var colour = fadeImage ? fadeImage!.color : UITheme.Current.colors.fade;
+        _colorZeroAlpha = colour.WithAlpha(0f);
+        _colorOneAlpha = colour.WithAlpha(1f);
     }
 
     protected override void OnEnable() => _fadeTween?.Kill();

@@ -75,9 +75,11 @@ public class ProgressBarFiller : Behaviour
         Fill(-1f);
     }
 
+    // A developer's look at the fill while space is held; space is also the stream's tap key, so a
+    // player never fills the log with it.
     protected override void Update()
     {
-        if (Input.GetKey(KeyCode.Space)) Debug.Log(GetCurrentFillValue(false).ToString(CultureInfo.InvariantCulture));
+        if (Input.GetKey(KeyCode.Space) && EngineConfig.DeveloperMode) Debug.Log(GetCurrentFillValue(false).ToString(CultureInfo.InvariantCulture));
     }
 
     private void WritePercentage(float value)
