@@ -237,6 +237,9 @@ internal sealed class UIRenderer : IDisposable
                 Rl.DrawCircleV(center + new Vector2(0f, -r * 0.3f), r * 0.27f, Colors.ToRaylib(light));
                 Rl.DrawCircleSector(center + new Vector2(0f, r * 0.58f), r * 0.5f, 180f, 360f, 24, Colors.ToRaylib(light));
                 return;
+            case IconShape.Face:
+                Face(center, r, style, fill, edge, tint.a);
+                return;
             case IconShape.Lightning:
                 Rl.DrawCircleV(center, r, Colors.ToRaylib(edge));
                 Rl.DrawCircleV(center, r * 0.86f, Colors.ToRaylib(fill));
@@ -256,6 +259,109 @@ internal sealed class UIRenderer : IDisposable
         var extent = bold.Measure(style.label, size);
         var at = new Vector2(MathF.Round(center.X - extent.X * 0.5f), MathF.Round(center.Y - size * 0.5f));
         Rl.DrawTextEx(bold.font, style.label, at, size, bold.Spacing(size), Colors.ToRaylib(ink));
+    }
+
+    // An emoji: a round face, its eyes and mouth, tears of laughter or a drop of sweat.
+    private static void Face(Vector2 c, float r, IconStyle style, Color fill, Color edge, float alpha)
+    {
+        var ink = new Color(0.36f, 0.22f, 0.1f, alpha);
+        var mouthDark = new Color(0.45f, 0.12f, 0.12f, alpha);
+        var white = new Color(1f, 1f, 1f, alpha);
+        var pink = new Color(0.95f, 0.42f, 0.55f, alpha);
+        var red = new Color(0.9f, 0.2f, 0.28f, alpha);
+        var blue = new Color(0.35f, 0.72f, 1f, alpha);
+        Rl.DrawCircleV(c, r, Colors.ToRaylib(edge));
+        Rl.DrawCircleV(c, r * 0.9f, Colors.ToRaylib(fill));
+        var line = MathF.Max(1f, r * 0.09f);
+        var left = c + new Vector2(-r * 0.34f, -r * 0.22f);
+        var right = c + new Vector2(r * 0.34f, -r * 0.22f);
+        switch (style.eyes)
+        {
+            case FaceEyes.Smiling:
+                Arch(left, r * 0.16f, line, 180f, 360f, ink);
+                Arch(right, r * 0.16f, line, 180f, 360f, ink);
+                break;
+            case FaceEyes.Hearts:
+                Heart(left, r * 0.24f, red);
+                Heart(right, r * 0.24f, red);
+                break;
+            case FaceEyes.Shades:
+                Rl.DrawRectangleRounded(new RL.Rectangle(left.X - r * 0.26f, left.Y - r * 0.14f, r * 0.52f, r * 0.32f), 0.5f, 6, Colors.ToRaylib(ink));
+                Rl.DrawRectangleRounded(new RL.Rectangle(right.X - r * 0.26f, right.Y - r * 0.14f, r * 0.52f, r * 0.32f), 0.5f, 6, Colors.ToRaylib(ink));
+                Rl.DrawLineEx(left, right, line, Colors.ToRaylib(ink));
+                break;
+            case FaceEyes.Wink:
+                Rl.DrawEllipse((int)left.X, (int)left.Y, r * 0.09f, r * 0.14f, Colors.ToRaylib(ink));
+                Arch(right, r * 0.16f, line, 180f, 360f, ink);
+                break;
+            case FaceEyes.Squeezed:
+                Rl.DrawLineEx(left + new Vector2(-r * 0.14f, -r * 0.12f), left + new Vector2(r * 0.12f, 0f), line, Colors.ToRaylib(ink));
+                Rl.DrawLineEx(left + new Vector2(r * 0.12f, 0f), left + new Vector2(-r * 0.14f, r * 0.12f), line, Colors.ToRaylib(ink));
+                Rl.DrawLineEx(right + new Vector2(r * 0.14f, -r * 0.12f), right + new Vector2(-r * 0.12f, 0f), line, Colors.ToRaylib(ink));
+                Rl.DrawLineEx(right + new Vector2(-r * 0.12f, 0f), right + new Vector2(r * 0.14f, r * 0.12f), line, Colors.ToRaylib(ink));
+                break;
+            case FaceEyes.Wide:
+                Rl.DrawEllipse((int)left.X, (int)left.Y, r * 0.13f, r * 0.18f, Colors.ToRaylib(white));
+                Rl.DrawEllipse((int)right.X, (int)right.Y, r * 0.13f, r * 0.18f, Colors.ToRaylib(white));
+                Rl.DrawEllipse((int)left.X, (int)left.Y, r * 0.08f, r * 0.12f, Colors.ToRaylib(ink));
+                Rl.DrawEllipse((int)right.X, (int)right.Y, r * 0.08f, r * 0.12f, Colors.ToRaylib(ink));
+                break;
+            default:
+                Rl.DrawEllipse((int)left.X, (int)left.Y, r * 0.09f, r * 0.14f, Colors.ToRaylib(ink));
+                Rl.DrawEllipse((int)right.X, (int)right.Y, r * 0.09f, r * 0.14f, Colors.ToRaylib(ink));
+                break;
+        }
+        var mouth = c + new Vector2(0f, r * 0.18f);
+        switch (style.mouth)
+        {
+            case FaceMouth.Grin:
+                // The lower half of a disc, dark inside, a band of teeth along its top.
+                Rl.DrawCircleSector(mouth, r * 0.5f, 0f, 180f, 24, Colors.ToRaylib(mouthDark));
+                Rl.DrawRectangleRec(new RL.Rectangle(mouth.X - r * 0.46f, mouth.Y, r * 0.92f, r * 0.13f), Colors.ToRaylib(white));
+                break;
+            case FaceMouth.Tongue:
+                Arch(mouth + new Vector2(0f, -r * 0.08f), r * 0.4f, line, 20f, 160f, ink);
+                Rl.DrawCircleV(mouth + new Vector2(r * 0.1f, r * 0.36f), r * 0.16f, Colors.ToRaylib(pink));
+                break;
+            case FaceMouth.Frown:
+                Arch(mouth + new Vector2(0f, r * 0.42f), r * 0.36f, line, 215f, 325f, ink);
+                break;
+            case FaceMouth.Wobbly:
+                var y = mouth.Y + r * 0.16f;
+                for (var i = 0; i < 4; i++)
+                {
+                    var x0 = mouth.X - r * 0.36f + i * r * 0.18f;
+                    var up = i % 2 == 0;
+                    Rl.DrawLineEx(new Vector2(x0, y + (up ? r * 0.06f : -r * 0.06f)), new Vector2(x0 + r * 0.18f, y + (up ? -r * 0.06f : r * 0.06f)), line, Colors.ToRaylib(ink));
+                }
+                break;
+            case FaceMouth.Kiss:
+                Heart(mouth + new Vector2(0f, r * 0.16f), r * 0.2f, red);
+                break;
+            case FaceMouth.Slight:
+                Arch(mouth + new Vector2(0f, -r * 0.12f), r * 0.32f, line, 40f, 140f, ink);
+                break;
+            default:
+                Arch(mouth + new Vector2(0f, -r * 0.1f), r * 0.42f, line, 20f, 160f, ink);
+                break;
+        }
+        if (style.tears)
+        {
+            Drop(c + new Vector2(-r * 0.72f, -r * 0.02f), r * 0.14f, blue);
+            Drop(c + new Vector2(r * 0.72f, -r * 0.02f), r * 0.14f, blue);
+        }
+        if (style.sweat) Drop(c + new Vector2(r * 0.62f, -r * 0.52f), r * 0.15f, blue);
+    }
+
+    // A bow of a ring about c, between two of Raylib's angles (0 to the right, 90 down).
+    private static void Arch(Vector2 c, float radius, float width, float from, float to, Color color) =>
+        Rl.DrawRing(c, radius - width * 0.5f, radius + width * 0.5f, from, to, 24, Colors.ToRaylib(color));
+
+    // A drop: round below, pointed above.
+    private static void Drop(Vector2 c, float r, Color color)
+    {
+        Rl.DrawCircleV(c, r, Colors.ToRaylib(color));
+        Triangle(c + new Vector2(-r * 0.95f, -r * 0.3f), c + new Vector2(r * 0.95f, -r * 0.3f), c + new Vector2(0f, -r * 1.9f), color);
     }
 
     // Two lobes and a point, in a box of half-side r.

@@ -120,6 +120,7 @@ internal sealed partial class World
         {
             SceneManager.RaiseActiveChanged(previous is null ? default : new Scene(previous), new Scene(data));
         }
+        if (mode == LoadSceneMode.Single) LightmapSettings.SceneLoadedAlone();
         SceneManager.RaiseLoaded(new Scene(data), mode);
     }
 

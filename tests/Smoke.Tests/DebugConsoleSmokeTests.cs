@@ -30,12 +30,13 @@ public sealed partial class DebugConsoleSmokeTests
         Assert.Contains("Debug console: Add Money pressed", first);
         Assert.Contains("Debug console: closed", first);
         Assert.DoesNotContain("Debug console", second);
+        Assert.DoesNotContain("Debug_", second);
         Assert.DoesNotContain("Developer mode", second);
         foreach (var log in new[] { first, second })
         {
             Assert.DoesNotContain("[Error]", log);
             Assert.DoesNotContain("[Exception]", log);
-            Assert.DoesNotMatch("Debug console: .*" + Regex.Escape(Engine.ControlPlaces.CoveredMarker), log);
+            Assert.DoesNotMatch(@"Debug_\w+(\[[^\]]*\])? " + Regex.Escape(Engine.ControlPlaces.CoveredMarker), log);
         }
 
         // The press paid 1000 on top of the 100 a new streamer starts with and what the clock paid.
@@ -46,7 +47,7 @@ public sealed partial class DebugConsoleSmokeTests
         // screen of the second run has nothing of it there.
         var shots = Directory.GetFiles(steps, "*.png").Order().ToList();
         Assert.Equal(2, shots.Count);
-        var (x, y) = Position(first, "Debug console: Add Money");
+        var (x, y) = Position(first, "Debug_Option[Add Money]");
         Assert.True(Accent(Png.Read(shots[0]), x - 150, y), $"no console button drawn at {x},{y}");
         Assert.False(Accent(Png.Read(shots[1]), x - 150, y), "the home screen without developer mode shows the console's button");
     }
@@ -71,12 +72,12 @@ public sealed partial class DebugConsoleSmokeTests
         sleep 1
         for tries in 1 2 3 4 5; do
           key "$KEY"
-          wait_for "Debug console: Add Money at" 6 && break
+          wait_for "$(literal "Debug_Option[Add Money]") at" 6 && break
         done
-        wait_for "Debug console: Add Money at" 1 || fail "the key did not open the console"
+        wait_for "$(literal "Debug_Option[Add Money]") at" 1 || fail "the key did not open the console"
         sleep 0.5
         shot console "the debug console over the home screen: the game's options by category"
-        press_until "Debug console: Add Money" "Debug console: Add Money pressed"
+        press_until "$(literal "Debug_Option[Add Money]")" "Debug console: Add Money pressed"
         before=$(count "Debug console: closed")
         for tries in 1 2 3 4 5; do
           key "$KEY"

@@ -14,6 +14,8 @@ public enum LightType
 public class Light : Behaviour
 {
     public LightType type = LightType.Point;
+    /// <summary>What baking left of the light; drawing here lights every light in real time.</summary>
+    public LightBakingOutput bakingOutput;
     public Color color = Color.white;
     public float intensity = 1f;
     public float range = 10f;

@@ -199,11 +199,14 @@ public abstract class Renderer : Behaviour
     /// <summary>Kept for the game to set; drawing here casts no shadows.</summary>
     public ShadowCastingMode shadowCastingMode = ShadowCastingMode.On;
 
-    /// <summary>Which baked lightmap the renderer uses; -1 for none. Kept for the game to set.</summary>
+    /// <summary>Which of the scene's lightmaps (<see cref="LightmapSettings.lightmaps"/>) the renderer is drawn with; -1 for none.</summary>
     public int lightmapIndex = -1;
 
     /// <summary>The part of its lightmap the renderer uses: scale in x and y, offset in z and w.</summary>
     public Vector4 lightmapScaleOffset = new(1f, 1f, 0f, 0f);
+
+    /// <summary>Whether the renderer was merged into a static batch, whose lightmap placement is fixed.</summary>
+    public bool isPartOfStaticBatch;
 
     /// <summary>The first slot's material, shared with other renderers; changing it changes them all.</summary>
     public Material? sharedMaterial

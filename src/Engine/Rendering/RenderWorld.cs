@@ -128,6 +128,13 @@ public static class RenderWorld
             if (color.a <= 0f) continue;
             var texture = RenderItem.TextureOf(material);
             var rect = texture is null ? default : new Vector4(material!.mainTextureOffset, material.mainTextureScale.X, material.mainTextureScale.Y);
+            // An untextured surface with a lightmap is drawn in its colour times the lightmap's.
+            if (texture is null && r.lightmapIndex >= 0 && LightmapSettings.ColorOf(r.lightmapIndex) is { } lightmap)
+            {
+                texture = lightmap;
+                var so = r.lightmapScaleOffset;
+                rect = new Vector4(so.Z, so.W, so.X, so.Y);
+            }
             Insert(into, new RenderItem(r.transform.localToWorldMatrix, primitive, color, r.sortingOrder, material?.emission ?? default, texture, rect));
         }
     }

@@ -10,12 +10,49 @@ public enum IconShape
     Star = 4,
     Person = 5,
     Lightning = 6,
+    /// <summary>A round yellow face; its eyes and mouth say which emoji it is.</summary>
+    Face = 7,
+}
+
+/// <summary>The eyes of an emoji face.</summary>
+public enum FaceEyes
+{
+    Dots = 0,
+    /// <summary>Closed in a smile, like two little arches.</summary>
+    Smiling = 1,
+    Hearts = 2,
+    Shades = 3,
+    Wink = 4,
+    /// <summary>Screwed shut (&gt; &lt;).</summary>
+    Squeezed = 5,
+    /// <summary>Wide open, with a white round each.</summary>
+    Wide = 6,
+}
+
+/// <summary>The mouth of an emoji face.</summary>
+public enum FaceMouth
+{
+    Smile = 0,
+    /// <summary>Open wide in a laugh, the teeth showing.</summary>
+    Grin = 1,
+    Tongue = 2,
+    Frown = 3,
+    /// <summary>A tight wavy line.</summary>
+    Wobbly = 4,
+    Kiss = 5,
+    /// <summary>A small content curve.</summary>
+    Slight = 6,
 }
 
 /// <summary>How a sprite without a picture is drawn: an outline, its colour and a short label on it.</summary>
-public sealed class IconStyle(IconShape shape, Color color, string label)
+public sealed class IconStyle(IconShape shape, Color color, string label, FaceEyes eyes = FaceEyes.Dots, FaceMouth mouth = FaceMouth.Smile, bool tears = false, bool sweat = false)
 {
     public IconShape shape { get; } = shape;
+    /// <summary>A face's eyes, mouth, tears of laughter and drop of sweat (nothing for other shapes).</summary>
+    public FaceEyes eyes { get; } = eyes;
+    public FaceMouth mouth { get; } = mouth;
+    public bool tears { get; } = tears;
+    public bool sweat { get; } = sweat;
     public Color color { get; } = color;
     /// <summary>What is written on the icon; empty when the outline says it all.</summary>
     public string label { get; } = label;
@@ -71,6 +108,30 @@ public static class Icons
         ("disc", IconShape.Circle, "#FFFFFF", ""),
     ];
 
+    // The emoji of the text sprites: "emoji_grin" and so on, each a face of its own.
+    private static readonly (string name, FaceEyes eyes, FaceMouth mouth, bool tears, bool sweat)[] s_faces =
+    [
+        ("blush", FaceEyes.Smiling, FaceMouth.Smile, false, false),
+        ("yum", FaceEyes.Smiling, FaceMouth.Tongue, false, false),
+        ("hearteyes", FaceEyes.Hearts, FaceMouth.Grin, false, false),
+        ("cool", FaceEyes.Shades, FaceMouth.Slight, false, false),
+        ("grin", FaceEyes.Dots, FaceMouth.Grin, false, false),
+        ("beam", FaceEyes.Smiling, FaceMouth.Grin, false, false),
+        ("joy", FaceEyes.Smiling, FaceMouth.Grin, true, false),
+        ("smiley", FaceEyes.Wide, FaceMouth.Grin, false, false),
+        ("wink", FaceEyes.Wink, FaceMouth.Smile, false, false),
+        ("sweat", FaceEyes.Smiling, FaceMouth.Grin, false, true),
+        ("persevere", FaceEyes.Squeezed, FaceMouth.Wobbly, false, false),
+        ("crazy", FaceEyes.Wink, FaceMouth.Tongue, false, false),
+        ("kiss", FaceEyes.Smiling, FaceMouth.Kiss, false, false),
+        ("rofl", FaceEyes.Squeezed, FaceMouth.Grin, true, false),
+        ("slight", FaceEyes.Dots, FaceMouth.Slight, false, false),
+        ("frown", FaceEyes.Dots, FaceMouth.Frown, false, false),
+    ];
+
+    /// <summary>The yellow of the emoji faces.</summary>
+    public static readonly Color FaceColor = Color.FromHex("#FFCC33");
+
     private static readonly IconStyle s_missing = new(IconShape.Circle, new Color(0.55f, 0.55f, 0.58f), "?");
 
     /// <summary>The style of a sprite that is not there at all (an index the sprite asset lacks).</summary>
@@ -80,6 +141,14 @@ public static class Icons
     public static IconStyle For(string? name)
     {
         if (string.IsNullOrWhiteSpace(name)) return s_missing;
+        if (name.StartsWith("emoji_", StringComparison.OrdinalIgnoreCase))
+        {
+            var look = name.AsSpan(6);
+            foreach (var (face, eyes, mouth, tears, sweat) in s_faces)
+            {
+                if (look.Equals(face, StringComparison.OrdinalIgnoreCase)) return new IconStyle(IconShape.Face, FaceColor, "", eyes, mouth, tears, sweat);
+            }
+        }
         if (RankNumber(name) is { } rank)
         {
             var color = rank >= 1 && rank <= s_rankColors.Length ? Color.FromHex(s_rankColors[rank - 1]) : ColorOf(name);

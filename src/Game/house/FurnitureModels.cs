@@ -15,6 +15,47 @@ public class FurnitureModel : Behaviour
 }
 
 /// <summary>
+/// The lightmap the game bakes itself for its furniture: every face of a shape a little darker
+/// towards its edges and most in its corners, where light reaches least, as if baked with the
+/// room's light. Made once per run and shared, so the scene lists it once however many beds stand.
+/// </summary>
+public static class BakedShadows
+{
+    public const int Size = 64;
+
+    private static readonly HostStatic<Texture2D> s_texture = new(Make);
+
+    public static Texture2D Texture => s_texture.Value;
+
+    /// <summary>The lightmap's value at (u, v) of a face, 0..1 each way: 1 in the middle, about 0.8 in a corner (the window darkens it more, as light falls off).</summary>
+    public static float Brightness(float u, float v) => Falloff(MathF.Min(u, 1f - u)) * Falloff(MathF.Min(v, 1f - v));
+
+    // From the edge (0) to a third of the way in, where the face is fully lit.
+    private static float Falloff(float fromEdge)
+    {
+        var t = Math.Clamp(fromEdge / 0.33f, 0f, 1f);
+        return 0.9f + 0.1f * t * t * (3f - 2f * t);
+    }
+
+    private static Texture2D Make()
+    {
+        var texture = new Texture2D(Size, Size) { name = "Baked Shadows", filterMode = FilterMode.Bilinear, wrapMode = TextureWrapMode.Clamp };
+        var pixels = new Color32[Size * Size];
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var b = (byte)MathF.Round(255f * Brightness((x + 0.5f) / Size, (y + 0.5f) / Size));
+                pixels[y * Size + x] = new Color32(b, b, b, 255);
+            }
+        }
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        return texture;
+    }
+}
+
+/// <summary>
 /// Builds furniture models from lit shapes. A model's origin is the centre of its anchor tile; a
 /// floor model covers its footprint along its own +x (width) and +z (depth) and faces -z; a wall
 /// model covers its tiles along its own -x (columns, left to right seen from the room) and +y
@@ -106,7 +147,7 @@ public static class FurnitureModels
         private static Color Shade(Color c, float f) => new(Math.Min(1f, c.r * f), Math.Min(1f, c.g * f), Math.Min(1f, c.b * f), c.a);
 
         // A shape centred at (x, y, z) from the footprint's centre on the floor.
-        private void S(PrimitiveType type, string name, float x, float y, float z, float sx, float sy, float sz, Color color, Quaternion? rotation = null)
+        private MeshRenderer S(PrimitiveType type, string name, float x, float y, float z, float sx, float sy, float sz, Color color, Quaternion? rotation = null)
         {
             var go = GameObject.CreatePrimitive(type);
             go.name = name;
@@ -114,10 +155,12 @@ public static class FurnitureModels
             go.transform.localPosition = new Vector3(_cx + x, y, _cz + z);
             if (rotation is { } r) go.transform.localRotation = r;
             go.transform.localScale = new Vector3(sx, sy, sz);
-            go.GetComponent<MeshRenderer>()!.material!.color = color;
+            var renderer = go.GetComponent<MeshRenderer>()!;
+            renderer.material!.color = color;
+            return renderer;
         }
 
-        private void Cube(string name, float x, float y, float z, float sx, float sy, float sz, Color color) =>
+        private MeshRenderer Cube(string name, float x, float y, float z, float sx, float sy, float sz, Color color) =>
             S(PrimitiveType.Cube, name, x, y, z, sx, sy, sz, color);
 
         // Four square posts standing on the floor at (±hx, ±hz): legs, feet.
@@ -132,14 +175,28 @@ public static class FurnitureModels
         private void Legs(float height, float inset, float thickness, Color color) =>
             Corners("Leg", _w * 0.5f - inset, _d * 0.5f - inset, height, thickness, color);
 
+        // A bed carries its own baked lighting: soft shadow where its parts meet, darker in the corners.
         public void Bed()
         {
-            Cube("Frame", 0f, 0.18f, 0f, _w, 0.3f, _d, Shade(_color, 0.8f));
-            Cube("Mattress", 0f, 0.4f, 0f, _w * 0.94f, 0.16f, _d * 0.94f, White);
-            Cube("Blanket", 0f, 0.5f, -_d * 0.14f, _w * 0.96f, 0.06f, _d * 0.66f, _color);
-            Cube("Pillow", -_w * 0.22f, 0.54f, _d * 0.34f, _w * 0.36f, 0.12f, _d * 0.16f, _accent);
-            Cube("Pillow", _w * 0.22f, 0.54f, _d * 0.34f, _w * 0.36f, 0.12f, _d * 0.16f, _accent);
-            Cube("Headboard", 0f, 0.45f, _d * 0.48f, _w, 0.9f, 0.08f, Shade(_color, 0.7f));
+            BakedLighting(
+                Cube("Frame", 0f, 0.18f, 0f, _w, 0.3f, _d, Shade(_color, 0.8f)),
+                Cube("Mattress", 0f, 0.4f, 0f, _w * 0.94f, 0.16f, _d * 0.94f, White),
+                Cube("Blanket", 0f, 0.5f, -_d * 0.14f, _w * 0.96f, 0.06f, _d * 0.66f, _color),
+                Cube("Pillow", -_w * 0.22f, 0.54f, _d * 0.34f, _w * 0.36f, 0.12f, _d * 0.16f, _accent),
+                Cube("Pillow", _w * 0.22f, 0.54f, _d * 0.34f, _w * 0.36f, 0.12f, _d * 0.16f, _accent),
+                Cube("Headboard", 0f, 0.45f, _d * 0.48f, _w, 0.9f, 0.08f, Shade(_color, 0.7f)));
+        }
+
+        // The lighting data sits on an object of its own, filled before it wakes (it applies itself then).
+        private void BakedLighting(params MeshRenderer[] renderers)
+        {
+            var go = new GameObject(nameof(Qelt.PrefabLightmaps.PrefabLightmapData));
+            go.SetActive(false);
+            go.transform.SetParent(_root, false);
+            var data = go.AddComponent<Qelt.PrefabLightmaps.PrefabLightmapData>();
+            data.lightmaps = [BakedShadows.Texture];
+            data.rendererInfos = [.. renderers.Select(static r => new Qelt.PrefabLightmaps.RendererInfo { renderer = r, lightmapIndex = 0, lightmapOffsetScale = new Vector4(1f, 1f, 0f, 0f) })];
+            go.SetActive(true);
         }
 
         public void Sofa()

@@ -66,6 +66,7 @@ public static class IdleScene
         var avatar = screen.PlaceOf(HomeSlot.Avatar);
         LiveAvatarBuilder.Build(main.transform, avatar.position, avatar.size.X);
         StreamPanelBuilder.Build(root);
+        EmojiPool();
         StreamEndPanelBuilder.Build(root, table, stream.ExitStream);
         var popups = W.Canvas("Popup Canvas", UiLayer.Popups);
         StreamOffersBuilder.ExtraTimePopup(popups);
@@ -109,6 +110,21 @@ public static class IdleScene
 
     // The scene's camera on the house camera's rig, which stands where the view is aimed; the
     // rig is the point the camera returns to after a stream.
+    // The viewers' emoji of the stream view come from a pool; it is filled before it wakes.
+    private static void EmojiPool()
+    {
+        var go = new GameObject(nameof(PoolManager));
+        go.SetActive(false);
+        var pools = go.AddComponent<PoolManager>();
+        pools.poolHolders.Add(new ObjectPoolCategoryObjectPoolsEntry
+        {
+            PoolName = "Stream Reactions",
+            PoolCategory = Pools.PoolCategory.UI,
+            Pools = [new ObjectPool { objectTemplate = StreamPanelBuilder.EmojiTemplate(), maximumInstances = 12, poolType = Pools.Types.RandomEmoji }],
+        });
+        go.SetActive(true);
+    }
+
     private static (FreeformCamController rig, Camera camera) HouseCamera()
     {
         var aim = new Vector3(-0.4f, 0.9f, 0.4f);

@@ -85,7 +85,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void Each_start_of_a_game_scene_counts_one_session_and_sets_the_frame_rate()
+    public void A_run_counts_one_session_however_many_game_scenes_it_starts_and_each_sets_the_frame_rate()
     {
         using var host = HeadlessHost.Start();
         GameScenes.Register();
@@ -96,11 +96,13 @@ public sealed class GameManagerTests
         Assert.Equal(1, GeneralSaveController.Instance!.GetSessionCount());
         Assert.Equal((60, 0), (Application.targetFrameRate, QualitySettings.vSyncCount));
 
+        QualitySettings.vSyncCount = 1;
         host.LoadScene(GameScenes.Store);
         host.RunFrames(2);
+        Assert.Equal((60, 0), (Application.targetFrameRate, QualitySettings.vSyncCount));
         host.LoadScene(GameScenes.Idle);
         host.RunFrames(2);
-        Assert.Equal(3, GeneralSaveController.Instance.GetSessionCount());
+        Assert.Equal(1, GeneralSaveController.Instance.GetSessionCount());
     }
 
     [Fact]

@@ -40,7 +40,8 @@ public sealed class StartupChainTests
             Assert.Single(Object.FindObjectsOfType<GameAdvertisementManager>());
             Assert.Single(Object.FindObjectsOfType<GameEventManager>());
             Assert.Single(Object.FindObjectsOfType<OnlineTimeManager>());
-            Assert.Equal(2, GeneralSaveController.Instance.GetSessionCount());
+            // Creation and the idle scene are one session.
+            Assert.Equal(1, GeneralSaveController.Instance.GetSessionCount());
             Assert.Empty(Errors(host));
         }
 
@@ -51,6 +52,8 @@ public sealed class StartupChainTests
             Assert.True(host.RunUntil(() => ActiveBuildIndex != GameScenes.Splash, 600));
             Assert.Equal(GameScenes.Idle, ActiveBuildIndex);
             Assert.Single(CharacterSaveController.Instance.SaveData.characterSaves);
+            host.RunFrames(2);
+            Assert.Equal(2, GeneralSaveController.Instance!.GetSessionCount());
             Assert.Empty(Errors(host));
         }
     }

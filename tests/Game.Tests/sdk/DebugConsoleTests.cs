@@ -193,10 +193,10 @@ public sealed class DebugConsoleTests
     {
         using var host = HeadlessHost.Start();
         var (console, _) = OpenWithABench(host);
-        host.RunFrame();
+        host.RunFrames(ControlPlaces.RestFrames + 2);
 
-        Assert.Contains(host.Logs, l => l.message.StartsWith("Debug console: Add One at ", StringComparison.Ordinal));
-        Assert.Contains(host.Logs, l => l.message.StartsWith("Debug console: Close at ", StringComparison.Ordinal));
+        Assert.Contains(host.Logs, l => l.message.StartsWith("Debug_Option[Add One] at ", StringComparison.Ordinal));
+        Assert.Contains(host.Logs, l => l.message.StartsWith("Debug_Close at ", StringComparison.Ordinal));
         Assert.DoesNotContain(host.Logs, l => l.message.Contains(ControlPlaces.CoveredMarker, StringComparison.Ordinal));
 
         host.PressKey(DebugOptionsConsole.OpenKey);

@@ -119,8 +119,29 @@ public static class StreamPanelBuilder
         offers.childForceExpandWidth = false;
         offers.childForceExpandHeight = false;
 
+        // ---- the viewers' emoji, rising along the right edge of the stream view ------------------
+        var emoji = UIBuild.Element<RectTransform>(root, "EmojiSpawnPoint");
+        emoji.Place(Anchor.Span(0.91f, 0.5f, 0.91f, 0.5f).Size(0f, 0f));
+        emoji.gameObject.AddComponent<RandomEmojiSpawner>();
+
         panel.Bind(new StreamPanel.Views(profile, normal, gifted, count, fill, offers.transform, hint.gameObject, charge, cell));
         return panel;
+    }
+
+    /// <summary>
+    /// The viewers' emoji, as the pool <see cref="Pools.Types.RandomEmoji"/> hands them out: a
+    /// text showing one sprite of the text sprites' emoji sheet, which lets taps through.
+    /// </summary>
+    public static GameObject EmojiTemplate()
+    {
+        var holder = new GameObject("Emoji Template", typeof(RectTransform));
+        holder.SetActive(false);
+        var text = W.Label(holder.transform, "Random Emoji", TextKey.None, W.Font(64), Style.Picture, Anchor.Center.Size(110f, 110f));
+        text.raycastTarget = false;
+        text.transform.SetParent(null, false);
+        Object.Destroy(holder);
+        text.gameObject.SetActive(false);
+        return text.gameObject;
     }
 
     // A feed's column: comments stack from the bottom, newest lowest, each the column's width.

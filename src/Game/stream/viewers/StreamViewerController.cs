@@ -62,6 +62,9 @@ public class StreamViewerController : Behaviour
         Step(fill, Time.time, Time.deltaTime);
     }
 
+    /// <summary>Shows <paramref name="viewers"/> at once (tests hold the count where they like).</summary>
+    internal void ShowCount(int viewers) => _currentViewer = viewers;
+
     /// <summary>One frame of the count with the bar at <paramref name="fill"/> (tests hold the bar where they like).</summary>
     internal void Step(float fill, float now, float deltaTime)
     {

@@ -148,6 +148,11 @@ public static class Texts
     public static readonly TextKey Settings_RestoreAsked = new("Settings_RestoreAsked");
     public static readonly TextKey Settings_Restored = new("Settings_Restored");
     public static readonly TextKey Settings_Language = new("Settings_Language");
+    public static readonly TextKey Debug_Title = new("Debug_Title");
+    public static readonly TextKey Debug_Close = new("Debug_Close");
+    public static readonly TextKey Debug_None = new("Debug_None");
+    public static readonly TextKey Debug_Previous = new("Debug_Previous");
+    public static readonly TextKey Debug_Next = new("Debug_Next");
     public static readonly TextKey Home_StreamTime = new("Home_StreamTime");
     public static readonly TextKey Home_Morning = new("Home_Morning");
     public static readonly TextKey Home_Night = new("Home_Night");

@@ -233,6 +233,19 @@ public enum UiId
     Info_Ok,
 
 
+    // ---- the developer's debug console (developer mode only) --------------------------------
+    Debug_Close,
+    /// <summary>An option's button, keyed by the option's words ("Add Money").</summary>
+    Debug_Option,
+    /// <summary>The field of an option's number or text, keyed by its words.</summary>
+    Debug_Field,
+    /// <summary>The switch of an option that is on or off, keyed by its words.</summary>
+    Debug_Switch,
+    /// <summary>The arrows of an option with a list of values, keyed by its words.</summary>
+    Debug_Previous,
+    Debug_Next,
+
+
     // ---- the older day-based game --------------------------------------------------------
     Older_Start,
     Older_ConceptBack,

@@ -24,11 +24,22 @@ public static class EmojiHelper
         new("\uFE0F\u2639\uFE0F", 15),
     ];
 
+    /// <summary>The sprite index of every emoji of the table, in the table's order.</summary>
+    public static List<int> GetEmojiIndexes()
+    {
+        var indexes = new List<int>(_emojiDictionary.Length);
+        foreach (var (_, index) in _emojiDictionary) indexes.Add(index);
+        return indexes;
+    }
+
+    /// <summary>The rich-text tag that shows the sprite sheet's emoji at <paramref name="index"/>.</summary>
+    public static string SpriteTag(int index) => "<sprite=" + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + ">";
+
     public static string ReplaceEmojis(string text)
     {
         foreach (var (emoji, index) in _emojiDictionary)
         {
-            if (text.Contains(emoji, StringComparison.Ordinal)) return text.Replace(emoji, "<sprite=" + index + ">", StringComparison.Ordinal);
+            if (text.Contains(emoji, StringComparison.Ordinal)) return text.Replace(emoji, SpriteTag(index), StringComparison.Ordinal);
         }
         return text;
     }

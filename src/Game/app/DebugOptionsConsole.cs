@@ -1,6 +1,8 @@
-namespace Talvoren.Platform;
+namespace Talvoren;
 
 using System.ComponentModel;
+using Talvoren.Platform;
+using Talvoren.UI;
 
 /// <summary>
 /// The debug-options console: a developer's overlay that lists the public operations and values
@@ -9,12 +11,14 @@ using System.ComponentModel;
 /// closes it; it exists and answers the key only while the config entry <c>developer_mode</c> is
 /// on, so a player never meets it.
 /// <para>
-/// It draws on its own canvas on the platform dialogs' layer, over every screen of the game, and
-/// catches every tap while it is open. Values are read again when it opens, after each of its
-/// buttons, and whenever a container raises <see cref="INotifyPropertyChanged.PropertyChanged"/>.
-/// Once open it logs where each control is ("Debug console: Add Money at X,Y", "... Offer Data Id
-/// next at X,Y", "... Lm Index field at X,Y", "Debug console: Close at X,Y"), what each press did,
-/// and an option that fails is said once with its error while the game goes on.
+/// It is built from the widget kit on its own canvas on the platform dialogs' layer, over every
+/// screen of the game, and catches every tap while it is open. Values are read again when it
+/// opens, after each of its buttons, and whenever a container raises
+/// <see cref="INotifyPropertyChanged.PropertyChanged"/>. Its controls say where they are by their
+/// ids keyed by the option's words ("Debug_Option[Add Money] at X,Y", "Debug_Next[Offer Data Id]",
+/// "Debug_Field[Lm Index]", "Debug_Switch[Lit]", "Debug_Close"); it logs what each press did
+/// ("Debug console: Add Money pressed"), and an option that fails is said once with its error
+/// while the game goes on.
 /// </para>
 /// </summary>
 public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
@@ -22,7 +26,7 @@ public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
     /// <summary>The key that opens and closes the console; no control of the game uses it.</summary>
     public const KeyCode OpenKey = KeyCode.F2;
 
-    public const string Title = "Debug options";
+    /// <summary>The name <see cref="ControlOf"/> gives the close button.</summary>
     public const string CloseLabel = "Close";
 
     /// <summary>What every line of the console starts with.</summary>
@@ -38,6 +42,7 @@ public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
     private const float ArrowWidth = 110f;
     private const float ValueWidth = 460f;
     private const float ChoiceWidth = 640f;
+    private const int FontSize = 44;
 
     private static readonly HostStatic<List<object>> s_containers = new(static () => new());
 
@@ -55,7 +60,6 @@ public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
     private PropertyChangedEventHandler? _onChanged;
     private Canvas? _canvas;
     private RectTransform? _content;
-    private bool _logPending;
     private bool _rebuildPending;
 
     /// <summary>The containers registered so far, in the order they came.</summary>
@@ -85,8 +89,8 @@ public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
     public IEnumerable<DebugOption> options => _rows.Select(static r => r.option);
 
     /// <summary>
-    /// A control by the name its position line gives after <see cref="LogPrefix"/> ("Add Money",
-    /// "Offer Data Id next", "Change Amount field", "Close"); null when the console shows none.
+    /// A control by the option's words and what it is ("Add Money", "Offer Data Id next",
+    /// "Change Amount field", "Lit switch", "Close"); null when the console shows none.
     /// </summary>
     public RectTransform? ControlOf(string name) => _controls.GetValueOrDefault(name);
 
@@ -103,13 +107,7 @@ public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
             else Open();
             return;
         }
-        if (!isOpen) return;
-        if (_rebuildPending) Build();
-        if (_logPending)
-        {
-            _logPending = false;
-            foreach (var (name, rt) in _controls) ControlPlaces.Log(LogPrefix + name, rt);
-        }
+        if (isOpen && _rebuildPending) Build();
     }
 
     /// <summary>Shows the console with every registered container's options as they are now.</summary>
@@ -118,8 +116,8 @@ public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
         if (!EngineConfig.DeveloperMode || isOpen) return;
         if (_canvas == null)
         {
-            _canvas = StandInUI.Canvas(transform, "DebugOptionsConsole", (int)UiLayer.PlatformDialogs);
-            // Unlike a vendor's screen it leaves the advert banner its strip, as the game's screens do.
+            _canvas = W.Canvas("DebugOptionsConsole", UiLayer.PlatformDialogs, transform).GetComponent<Canvas>()!;
+            // It leaves the advert banner its strip, as the game's screens do.
             _canvas.fitsSafeArea = true;
         }
         _canvas.gameObject.SetActive(true);
@@ -154,21 +152,18 @@ public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
         _controls.Clear();
 
         // The dimmed game behind takes the taps that miss the card.
-        var dim = StandInUI.Panel(root, "Dim", StandInUI.Dim);
-        UIBuild.Stretch(dim.rectTransform);
-        var card = StandInUI.Panel(root, "Card", StandInUI.Paper);
-        UIBuild.Stretch(card.rectTransform, CardInset);
+        W.Box(root, "Dim", Style.Dim, Anchor.Stretch, catchesTaps: true);
+        var card = W.Card(root, "Card", Style.Dialog, Anchor.Stretch.Size(-2f * CardInset, -2f * CardInset)).transform;
 
-        var title = UIBuild.Label(card.transform, "Title", Title, StandInUI.Fonts.dialogTitle, StandInUI.Ink, TextAnchor.MiddleLeft);
-        title.rectTransform.Place(Anchor.TopStretch.At(-130f, -Pad).Size(-2f * Pad - 260f, HeaderHeight - Pad));
-        var close = StandInUI.Button(card.transform, CloseLabel, StandInUI.Quiet, StandInUI.Ink, StandInUI.Fonts.dialogButton.size, Close);
-        var closeRt = (RectTransform)close.transform;
-        closeRt.Place(Anchor.TopRight.At(-Pad, -Pad * 0.5f).Size(240f, HeaderHeight - Pad * 0.5f));
-        _controls[CloseLabel] = closeRt;
+        W.Label(card, "Title", Texts.Debug_Title, UITheme.Current.fonts.dialogTitle, Style.Dialog,
+            Anchor.TopStretch.At(-130f, -Pad).Size(-2f * Pad - 260f, HeaderHeight - Pad), TextAnchor.MiddleLeft);
+        var close = W.Button(card, UiId.Debug_Close, Style.Muted, Texts.Debug_Close, Anchor.TopRight.At(-Pad, -Pad * 0.5f).Size(240f, HeaderHeight - Pad * 0.5f),
+            W.Shape.Flat, fontSize: FontSize);
+        close.onClick.AddListener(Close);
+        _controls[CloseLabel] = (RectTransform)close.transform;
 
-        var viewport = StandInUI.Panel(card.transform, "Options", StandInUI.Paper);
         // Below the title, a margin from the card's other edges.
-        viewport.rectTransform.Place(Anchor.Stretch.At(0f, -HeaderHeight / 2f).Size(-2f * Pad, -HeaderHeight - Pad));
+        var viewport = W.Box(card, "Options", Style.Dialog, Anchor.Stretch.At(0f, -HeaderHeight / 2f).Size(-2f * Pad, -HeaderHeight - Pad), catchesTaps: true);
         viewport.gameObject.AddComponent<Mask>();
         _content = UIBuild.Element<RectTransform>(viewport.transform, "Content");
         var scroll = viewport.gameObject.AddComponent<ScrollRect>();
@@ -187,8 +182,7 @@ public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
         }
         if (_rows.Count == 0)
         {
-            var none = UIBuild.Label(_content, "None", "No options are registered.", StandInUI.Fonts.dialogBody, StandInUI.InkSoft, TextAnchor.MiddleLeft);
-            Band(none.rectTransform, top, RowHeight);
+            W.Label(_content, "None", Texts.Debug_None, UITheme.Current.fonts.dialogBody, UITheme.Current.colors.inkSoft, Band(top, RowHeight), TextAnchor.MiddleLeft);
             top += RowHeight;
         }
         _content.Place(Anchor.TopStretch.Size(0f, top));
@@ -200,13 +194,13 @@ public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
             notifying.PropertyChanged += _onChanged;
             _listening.Add(notifying);
         }
-        _logPending = true;
     }
 
     private float Section(object container, float top)
     {
-        var header = UIBuild.Label(_content!, "Section", DebugOption.SectionName(container), StandInUI.Fonts.body.size, true, StandInUI.Ink, TextAnchor.MiddleLeft);
-        Band(header.rectTransform, top, SectionHeight);
+        var theme = UITheme.Current;
+        var header = W.Label(_content!, "Section", TextKey.None, W.Font(theme.fonts.body.size, bold: true), Style.Dialog, Band(top, SectionHeight), TextAnchor.MiddleLeft);
+        header.text = DebugOption.SectionName(container);
         top += SectionHeight;
         var category = "";
         foreach (var option in DebugOption.Of(container))
@@ -214,8 +208,8 @@ public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
             if (option.category != category)
             {
                 category = option.category;
-                var line = UIBuild.Label(_content!, "Category", category, StandInUI.Fonts.dialogBody, StandInUI.InkSoft, TextAnchor.MiddleLeft);
-                Band(line.rectTransform, top, CategoryHeight);
+                var line = W.Label(_content!, "Category", TextKey.None, theme.fonts.dialogBody, theme.colors.inkSoft, Band(top, CategoryHeight), TextAnchor.MiddleLeft);
+                line.text = category;
                 top += CategoryHeight;
             }
             AddRow(option, top);
@@ -229,21 +223,21 @@ public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
         var row = new Row { option = option };
         _rows.Add(row);
         var name = UniqueName(option);
-        var fontSize = StandInUI.Fonts.dialogButton.size;
         if (option.kind == DebugOptionKind.Action)
         {
-            var button = StandInUI.Button(_content!, option.label, StandInUI.Accent, StandInUI.Ink, fontSize, () => Run(row));
-            var rt = (RectTransform)button.transform;
-            Band(rt, top, RowHeight);
-            _controls[name] = rt;
+            var button = W.Button(_content!, UiId.Debug_Option, Style.Primary, TextKey.None, Band(top, RowHeight), W.Shape.Flat, name: option.label, key: name, fontSize: FontSize);
+            W.LabelOf(button).text = option.label;
+            button.onClick.AddListener(() => Run(row));
+            _controls[name] = (RectTransform)button.transform;
             return;
         }
 
-        var label = UIBuild.Label(_content!, option.label, option.label, fontSize, false, StandInUI.Ink, TextAnchor.MiddleLeft);
         // The label on the left, what changes the value on the right.
         // A member's name between two arrows takes more room than a number.
         var width = option.kind == DebugOptionKind.Choice ? ChoiceWidth : ValueWidth;
-        label.rectTransform.Place(Anchor.TopStretch.At(-(width + RowGap) / 2f, -top).Size(-(width + RowGap), RowHeight));
+        var label = W.Label(_content!, option.label, TextKey.None, W.Font(FontSize), Style.Dialog,
+            Anchor.TopStretch.At(-(width + RowGap) / 2f, -top).Size(-(width + RowGap), RowHeight), TextAnchor.MiddleLeft);
+        label.text = option.label;
         var slot = UIBuild.Element<RectTransform>(_content!, option.label + " Value");
         slot.Place(Anchor.TopRight.At(0f, -top).Size(width, RowHeight));
 
@@ -251,12 +245,10 @@ public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
         {
             case DebugOptionKind.Number or DebugOptionKind.Text:
             {
-                var box = StandInUI.Panel(slot, option.label + " Field", StandInUI.Quiet);
-                UIBuild.Stretch(box.rectTransform);
-                var typed = UIBuild.Label(box.transform, "Text", option.ValueText(), fontSize, true, StandInUI.Ink, TextAnchor.MiddleLeft);
+                var box = W.Card(slot, option.label + " Field", Style.Muted, Anchor.Stretch);
+                var typed = W.Label(box.transform, "Text", TextKey.None, W.Font(FontSize, bold: true), Style.Muted, Anchor.Stretch.Size(-40f, 0f), TextAnchor.MiddleLeft);
                 typed.supportRichText = false;
                 typed.horizontalOverflow = HorizontalWrapMode.Overflow;
-                UIBuild.Stretch(typed.rectTransform, 20f);
                 var field = box.gameObject.AddComponent<InputField>();
                 field.textComponent = typed;
                 field.caretWidth = 3;
@@ -265,47 +257,44 @@ public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
                 field.SetTextWithoutNotify(option.ValueText());
                 field.onEndEdit.AddListener(text => Set(row, text));
                 row.field = field;
+                W.Identify(box, UiId.Debug_Field, name);
                 _controls[name + " field"] = box.rectTransform;
                 break;
             }
             case DebugOptionKind.Toggle:
             {
-                var back = StandInUI.Panel(slot, option.label + " Switch", StandInUI.Off);
-                back.rectTransform.Place(Anchor.Right.Size(200f, RowHeight * 0.8f));
-                var fill = StandInUI.Panel(back.transform, "On", StandInUI.On, catchesPointer: false);
-                UIBuild.Stretch(fill.rectTransform);
-                var state = UIBuild.Label(back.transform, "Label", "", fontSize, true, StandInUI.Ink);
-                UIBuild.Stretch(state.rectTransform);
+                var back = W.Card(slot, option.label + " Switch", Style.Disabled, Anchor.Right.Size(200f, RowHeight * 0.8f));
+                var fill = W.Box(back.transform, "On", Style.Success, Anchor.Stretch);
+                var state = W.Label(back.transform, "Label", TextKey.None, W.Font(FontSize, bold: true), Style.Success, Anchor.Stretch);
                 var toggle = back.gameObject.AddComponent<Toggle>();
                 toggle.toggleTransition = Toggle.ToggleTransition.None;
                 toggle.graphic = fill;
                 toggle.SetIsOnWithoutNotify(option.GetValue() is true);
-                toggle.onValueChanged.AddListener(on => Set(row, on ? "true" : "false"));
+                toggle.onValueChanged.AddListener(on => Set(row, on.ToString()));
                 row.toggle = toggle;
                 row.value = state;
+                W.Identify(back, UiId.Debug_Switch, name);
                 _controls[name + " switch"] = back.rectTransform;
                 break;
             }
             case DebugOptionKind.Choice:
             {
-                var previous = StandInUI.Button(slot, "<", StandInUI.Quiet, StandInUI.Ink, fontSize, () => Step(row, -1));
-                ((RectTransform)previous.transform).Place(Anchor.LeftStretch.Size(ArrowWidth, 0f));
-                var next = StandInUI.Button(slot, ">", StandInUI.Quiet, StandInUI.Ink, fontSize, () => Step(row, 1));
-                ((RectTransform)next.transform).Place(Anchor.RightStretch.Size(ArrowWidth, 0f));
-                row.value = UIBuild.Label(slot, "Value", option.ValueText(), fontSize, true, StandInUI.Ink);
-                row.value.rectTransform.Place(Anchor.Stretch.Size(-2f * ArrowWidth - 16f, 0f));
+                var previous = W.Button(slot, UiId.Debug_Previous, Style.Muted, Texts.Debug_Previous, Anchor.LeftStretch.Size(ArrowWidth, 0f), W.Shape.Flat, key: name, fontSize: FontSize);
+                previous.onClick.AddListener(() => Step(row, -1));
+                var next = W.Button(slot, UiId.Debug_Next, Style.Muted, Texts.Debug_Next, Anchor.RightStretch.Size(ArrowWidth, 0f), W.Shape.Flat, key: name, fontSize: FontSize);
+                next.onClick.AddListener(() => Step(row, 1));
+                row.value = W.Label(slot, "Value", TextKey.None, W.Font(FontSize, bold: true), Style.Dialog, Anchor.Stretch.Size(-2f * ArrowWidth - 16f, 0f));
                 // A long member's name shrinks to one line between the arrows.
                 row.value.resizeTextForBestFit = true;
-                row.value.resizeTextMinSize = fontSize / 3;
-                row.value.resizeTextMaxSize = fontSize;
+                row.value.resizeTextMinSize = FontSize / 3;
+                row.value.resizeTextMaxSize = FontSize;
                 row.value.horizontalOverflow = HorizontalWrapMode.Overflow;
                 _controls[name + " previous"] = (RectTransform)previous.transform;
                 _controls[name + " next"] = (RectTransform)next.transform;
                 break;
             }
             default:
-                row.value = UIBuild.Label(slot, "Value", option.ValueText(), fontSize, true, StandInUI.InkSoft, TextAnchor.MiddleRight);
-                UIBuild.Stretch(row.value.rectTransform);
+                row.value = W.Label(slot, "Value", TextKey.None, W.Font(FontSize, bold: true), UITheme.Current.colors.inkSoft, Anchor.Stretch, TextAnchor.MiddleRight);
                 break;
         }
         Show(row);
@@ -320,7 +309,7 @@ public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
         return name;
     }
 
-    private void Band(RectTransform rt, float top, float height) => rt.Place(Anchor.TopStretch.At(0f, -top).Size(0f, height));
+    private static Placement Band(float top, float height) => Anchor.TopStretch.At(0f, -top).Size(0f, height);
 
     // ---- pressing -------------------------------------------------------------------------------
 
@@ -390,7 +379,7 @@ public sealed class DebugOptionsConsole : SceneSingleton<DebugOptionsConsole>
             var on = row.option.GetValue() is true;
             row.toggle.SetIsOnWithoutNotify(on);
             row.toggle.graphic!.enabled = on;
-            row.value!.text = on ? "On" : "Off";
+            row.value!.text = (on ? Texts.Settings_On : Texts.Settings_Off).text;
         }
         else if (row.value != null)
         {
