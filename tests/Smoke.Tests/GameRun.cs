@@ -22,6 +22,12 @@ public sealed class GameRun : IDisposable
 
     public string dataDir { get; }
 
+    /// <summary>
+    /// Whether the first-run tutorials count as done in this run: on for the tests about
+    /// something else; a test that follows the tutorials switches it off.
+    /// </summary>
+    public bool skipTutorials { get; set; } = true;
+
     private string alsaConfig { get; }
 
     public string logPath => Path.Combine(dataDir, "talvoren.log");
@@ -104,6 +110,7 @@ public sealed class GameRun : IDisposable
         start.Environment["DRIVE"] = Driver("lib.sh");
         start.Environment["DATA"] = dataDir;
         start.Environment["ALSA_CONFIG_PATH"] = alsaConfig;
+        start.Environment["TALVOREN_SKIP_TUTORIALS"] = skipTutorials ? "true" : "false";
         start.Environment.Remove("WAYLAND_DISPLAY");
 
         try

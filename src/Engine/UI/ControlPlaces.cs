@@ -185,14 +185,15 @@ public static class ControlPlaces
     }
 
     // Whether a screen over the whole scene lies over the place: a hit above the control (any hit,
-    // for a point of the world) that spans the screen, such as a shop's backdrop under its cards.
+    // for a point of the world) that spans the screen, such as a shop's backdrop under its cards,
+    // or is a piece of such a screen.
     private static bool UnderAScreen(List<RaycastResult> hits, RectTransform? control)
     {
         for (var i = 0; i < hits.Count; i++)
         {
             if (hits[i].gameObject is not { } hit) continue;
             if (control is not null && IsUnder(hit.transform, control.transform)) return false;
-            if (SpansTheScreen(hit)) return true;
+            if (SpansTheScreen(hit) || ExecuteEvents.GetEventHandler<IScreenCover>(hit) is not null) return true;
         }
         return false;
     }

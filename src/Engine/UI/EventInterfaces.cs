@@ -34,6 +34,14 @@ public interface IWorldTapSurface : IEventSystemHandler
 {
 }
 
+/// <summary>
+/// A screen laid over the whole scene in pieces (the shade around a tutorial's hole): what lies
+/// beneath it is out of reach for now, as under a shop's backdrop, rather than covered by it.
+/// </summary>
+public interface IScreenCover : IEventSystemHandler
+{
+}
+
 public interface IPointerClickHandler : IEventSystemHandler
 {
     void OnPointerClick(PointerEventData eventData);

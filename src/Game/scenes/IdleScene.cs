@@ -44,6 +44,7 @@ public static class IdleScene
         var sun = Sun(new Vector3(52f, -38f, 0f), 0.95f);
         HomeDayNightBuilder.Build(camera, sun);
         var table = MergeTableAtStreamPoint(camera);
+        TutorialSceneParts.Add(GameScenes.Idle, table);
         // The character is spawned by the home manager once the house is built, and lives there by itself.
         HomeLayers.EnsureNamed();
         home.idleCharacterHomePrefab = HomeCharacterBuilder.Template();

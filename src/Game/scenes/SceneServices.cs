@@ -73,6 +73,8 @@ public static partial class SceneKit
         var services = new GameObject("Store Services").transform;
         Child<ItemStoreSaveController>(services);
         Child<StreamerStatsController>(services).stats = StreamerStatsController.LoadStartingStats();
+        // The store has first-run tutorials of its own: buying the first piece, and the way home.
+        Child<UltimateTutorialManager>(services);
         return services;
     }
 }

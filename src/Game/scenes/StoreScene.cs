@@ -28,6 +28,7 @@ public static class StoreScene
         var quests = Talvoren.Quest.QuestPanelBuilder.Panel(Canvas("Quest Canvas", sortingOrder: 20));
         Talvoren.Quest.QuestPanelBuilder.Chain();
         RegisterPanels(panels, null, [.. store.panels, .. ShopPanels(), quests]);
+        TutorialSceneParts.Add(GameScenes.Store);
         EventSystem();
     }
 }

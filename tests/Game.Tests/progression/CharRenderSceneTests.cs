@@ -66,6 +66,22 @@ public sealed class CharRenderSceneTests
         panel.GetComponentsInChildren<RawImage>().Any(i => i.texture is RenderTexture && i.gameObject.activeInHierarchy);
 
     [Fact]
+    public void A_level_reached_while_the_first_tutorials_teach_is_celebrated_once_they_are_done()
+    {
+        using var host = HeadlessHost.Start();
+        var tutorials = Talvoren.Game.Tests.Tutorials.TutorialKit.Manager(host);
+        var scene = Build(host, Holder(StreamerType.Gym, Normal(1), Promote(2)));
+
+        EventManager.Get<StatsControllerUpdated>().Execute(StatType.XpGain);
+        host.RunFor(2f);
+        Assert.False(scene.levelUp.isOpen);
+        foreach (var id in Enum.GetValues<TutorialId>()) tutorials.AddTutorialToCompletedTutorials(id);
+        host.RunFor(1f);
+
+        Assert.True(scene.levelUp.isOpen);
+    }
+
+    [Fact]
     public void A_level_up_from_4_to_5_poses_the_character_and_the_next_button_returns_to_the_career_panel_after_1_s()
     {
         using var host = HeadlessHost.Start();

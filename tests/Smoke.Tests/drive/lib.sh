@@ -231,6 +231,21 @@ merge_two_gifts() {
   fail "no merge after six drags"
 }
 
+# In decoration mode: drags the owned items' list up a row at a time (the newest is listed last)
+# until the button of item $1 is in view, and picks it.
+pick_listed_item() {
+  local item="$1" row list
+  for row in $(seq 1 12); do
+    in_view "$(literal "Decor_ListItem[$item]")" && break
+    list=$(at "Decor_ItemList")
+    [ -n "$list" ] || fail "the log does not say where the item list is"
+    drag "$list" "${list%,*},$((${list#*,} - 70))"
+    sleep 0.8
+  done
+  in_view "$(literal "Decor_ListItem[$item]")" || fail "the bought $item never came into the list's view"
+  press_until "$(literal "Decor_ListItem[$item]")" "Current Item Changed! $item"
+}
+
 # Starts the game with these arguments after --data-dir and waits for its window.
 start() {
   "$GAME" --data-dir "$DATA" "$@" &

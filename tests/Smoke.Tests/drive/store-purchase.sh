@@ -51,17 +51,7 @@ shot home-decor "Back home: the decoration main panel shows the bought item wait
 press_until "HomeDecor_Decorate" "Decoration mode: edit"
 wait_for "Edit mode room .* ready" || fail "the room in focus did not settle"
 sleep 0.5
-# The owned furniture is listed the newest last: the list is dragged up a row at a time until the
-# bought item's button is in view.
-for row in $(seq 1 12); do
-  in_view "$(literal "Decor_ListItem[$item]")" && break
-  list=$(at "Decor_ItemList")
-  [ -n "$list" ] || fail "the log does not say where the item list is"
-  drag "$list" "${list%,*},$((${list#*,} - 70))"
-  sleep 0.8
-done
-in_view "$(literal "Decor_ListItem[$item]")" || fail "the bought $item never came into the list's view"
-press_until "$(literal "Decor_ListItem[$item]")" "Current Item Changed! $item"
+pick_listed_item "$item"
 sleep 0.5
 shot placing "Decoration mode: the bought item held in the room"
 press_until "Decor_Place" "Placed $item on tile"

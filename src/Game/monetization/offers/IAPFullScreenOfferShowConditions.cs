@@ -49,6 +49,10 @@ public class IAPFullScreenOfferShowConditions
     {
         var entry = eventListenersAndConditions.Find(e => ReferenceEquals(e.eventListener, listener));
         if (entry is null) return;
+        // The first-run tutorials darken everything but what they ask for: an offer under them
+        // could be neither read nor closed, so none shows before they are done.
+        if (UltimateTutorialManager.Instance is { } tutorials && tutorials
+            && (tutorials.IsTutorialsActive || !tutorials.IsTutorialCompleted(TutorialId.IdleScene_ImReadyNow))) return;
         foreach (var condition in entry.conditions)
         {
             if (!condition.CheckCondition()) return;

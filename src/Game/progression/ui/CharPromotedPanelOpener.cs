@@ -67,7 +67,7 @@ public class CharPromotedPanelOpener : Behaviour
     }
 
     // The player is free for the celebration when no finger has touched the screen for a moment,
-    // the house is in play (not furnished, not streamed from) and nothing but the home screen or
+    // the house is in play (not furnished, not streamed from, the first tutorials done) and nothing but the home screen or
     // the career panel (where a level can come from) is up.
     private bool IsFreeForLevelUp()
     {
@@ -76,6 +76,10 @@ public class CharPromotedPanelOpener : Behaviour
         if (decoration != null && decoration.SceneState == DecorationSceneState.EditMode) return false;
         var stream = StreamController.Instance;
         if (stream && (stream!.IsStreaming || stream.IsStreamPaused)) return false;
+        // The first-run tutorials point at the home screen's controls, which the celebration
+        // hides: a level reached while they teach is celebrated once they are done.
+        var tutorials = UltimateTutorialManager.Instance;
+        if (tutorials && (tutorials!.IsTutorialsActive || !tutorials.IsTutorialCompleted(TutorialId.IdleScene_ImReadyNow))) return false;
         var ui = UIManager.Instance;
         if (ui == null) return true;
         var fade = ui.GetPanelByType<Panel>(PanelType.Fade);

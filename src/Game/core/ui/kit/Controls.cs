@@ -74,6 +74,13 @@ public static class Controls
         ControlPlaces.LogWorld(Name(id, key), target, localPoint, camera, onlyInReach);
     }
 
+    /// <summary>
+    /// Says where a control can be tapped under a line of its own for a moment of the game, beside
+    /// its id's line: a tutorial pointing at it ("Tutorial: ID highlights Home_Decorate at 455,140"),
+    /// the narrative's buttons ("Narrative: skip button at 425,802").
+    /// </summary>
+    public static void PlaceAs(string line, RectTransform control) => ControlPlaces.Log(line, control);
+
     /// <summary>Says again where a control is, now: its owner offers it anew (a list filled again).</summary>
     public static void LogAgain(UiId id, string? key = null)
     {

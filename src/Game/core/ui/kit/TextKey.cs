@@ -628,4 +628,7 @@ public static class Texts
     public static readonly TextKey SdkDemo_DestroyBanner = new("SdkDemo_DestroyBanner");
     public static readonly TextKey SdkDemo_GetRemoteConfig = new("SdkDemo_GetRemoteConfig");
     public static readonly TextKey HomeMenu_Xp = new("HomeMenu_Xp");
+
+    // ---- tutorials ------------------------------------------------------------------------------
+    public static readonly TextKey Narrative_Skip = new("Narrative_Skip");
 }

@@ -288,5 +288,8 @@ public enum UiId
 
 
     // ---- tutorials -----------------------------------------------------------------------
+    Narrative_Skip,
+    Narrative_Choice,
+    Tutorial_Highlight,
 
 }

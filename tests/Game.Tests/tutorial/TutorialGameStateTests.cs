@@ -1,0 +1,172 @@
+namespace Talvoren.Game.Tests.Tutorials;
+
+using Qelt.EventManager;
+using Talvoren.CharNeedsSystem;
+using Talvoren.FullScreenOfferManager;
+using Talvoren.UI;
+using static Talvoren.Game.Tests.Tutorials.TutorialKit;
+
+public sealed class TutorialGameStateTests
+{
+    // Runs a one-step chain of a tutorial and ends it; what the step did on the way is returned.
+    private static List<string> RunStep(HeadlessHost host, ATutorialActionMethod step, bool callNextOnComplete, Action<List<string>> watch)
+    {
+        var log = new List<string>();
+        watch(log);
+        step.callNextOnComplete = callNextOnComplete;
+        var invoke = new ManualInvoke();
+        var complete = new ManualComplete();
+        Make(TutorialId.IdleScene_StartNewLife, invoke, complete, step, new LoggedAction(log, "next"));
+        host.RunFrame();
+        invoke.Fire();
+        log.Add("activated");
+        complete.Fire();
+        log.Add("completed");
+        return log;
+    }
+
+    // The tutorials on, and the needs of a character whose hunger runs for 200 s.
+    private static CharNeedsManager Hungry(HeadlessHost host)
+    {
+        Manager(host);
+        var needs = host.Spawn<CharNeedsManager>();
+        needs.charNeedsDataSo = new CharNeedsDataSo
+        {
+            charNeedSpecificationsList = [new CharNeedSpecification { CharNeedsType = CharNeedsType.Hunger, FullTimer = 200f, WarningTimer = 10f }],
+        };
+        host.RunFrame();
+        return needs;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Holding_the_character_freezes_it_for_the_tutorial_and_hands_over_at_once(bool callNextOnComplete)
+    {
+        using var host = HeadlessHost.Start();
+        Manager(host);
+        Action<bool>? heard = null;
+        var log = RunStep(host, new StopCharacterMovementActionMethod(), callNextOnComplete, l =>
+        {
+            heard = frozen => l.Add(frozen ? "frozen" : "free");
+            EventManager.Get<CharFreeze>().AddListener(heard);
+        });
+        EventManager.Get<CharFreeze>().RemoveListener(heard!);
+
+        Assert.Equal(["frozen", "next on", "activated", "next off", "free", "completed"], log);
+    }
+
+    [Fact]
+    public void The_house_camera_takes_no_input_while_its_tutorial_runs()
+    {
+        using var host = HeadlessHost.Start();
+        Manager(host);
+        var camera = host.Spawn<FreeformCamController>();
+        host.RunFrame();
+        var seen = new List<bool>();
+
+        var log = RunStep(host, new DisableCameraMovementTutorialAction(), true, l => { });
+        var invoke = new ManualInvoke();
+        var complete = new ManualComplete();
+        Make(TutorialId.IdleScene_NeedsIntroduction, invoke, complete, new DisableCameraMovementTutorialAction());
+        host.RunFrame();
+        invoke.Fire();
+        seen.Add(camera.canGetInput);
+        complete.Fire();
+        seen.Add(camera.canGetInput);
+
+        Assert.Contains("next on", log);
+        Assert.Equal([false, true], seen);
+    }
+
+    [Fact]
+    public void The_first_meal_fills_the_hunger_gently_when_its_tutorial_ends()
+    {
+        using var host = HeadlessHost.Start();
+        var needs = Hungry(host);
+        var invoke = new ManualInvoke();
+        var complete = new ManualComplete();
+        Make(TutorialId.IdleScene_IncreaseHungerNeedsAnim, invoke, complete, new IncreaseHungerNeedsTutorialActionMethod());
+        host.RunFrame();
+        invoke.Fire();
+        var before = needs.PendingSmoothFill.amount;
+        complete.Fire();
+
+        Assert.Equal(0f, before);
+        Assert.Equal(CharNeedsType.Hunger, needs.PendingSmoothFill.type);
+        Assert.Equal(100f * needs.charNotClickedNeedsFillReduceMultiply, needs.PendingSmoothFill.amount, 0.01f);
+    }
+
+    [Fact]
+    public void Setting_a_need_puts_its_time_at_the_share_of_its_full_timer()
+    {
+        using var host = HeadlessHost.Start();
+        var needs = Hungry(host);
+
+        var log = RunStep(host, new SetNeedsTimerTutorialActionMethod { needsType = CharNeedsType.Hunger, percentage = 0.3f }, false, _ => { });
+
+        Assert.Contains("next on", log);
+        Assert.Equal(60f, needs.GetCharNeedTimerByType(CharNeedsType.Hunger).RemainTime, 1f);
+    }
+
+    [Fact]
+    public void A_click_completion_waits_for_its_control_to_exist_and_ends_at_its_first_click()
+    {
+        using var host = HeadlessHost.Start();
+        Manager(host);
+        // The first card of whichever career: the one of the keys that exists.
+        var completion = new ButtonClickTutorialCompleteMethod { control = UiId.Career_Upgrade, key = "301|101" };
+        var done = 0;
+        completion.OnTutorialCompleted += () => done++;
+        completion.Init();
+        host.RunFor(0.5f);
+
+        var canvas = W.Canvas("Test Canvas", UiLayer.Hud);
+        var other = W.Button(canvas, UiId.Career_Upgrade, Style.Primary, TextKey.None, Anchor.Center.Size(100f, 100f), key: "102");
+        var button = W.Button(canvas, UiId.Career_Upgrade, Style.Primary, TextKey.None, Anchor.Center.At(0f, 200f).Size(100f, 100f), key: "101");
+        other.onClick.Invoke();
+        Assert.Equal(0, done);
+        host.RunFor(0.5f);
+        other.onClick.Invoke();
+        button.onClick.Invoke();
+        button.onClick.Invoke();
+
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void No_full_screen_offer_shows_before_the_first_tutorials_are_done()
+    {
+        using var host = HeadlessHost.Start();
+        var tutorials = Manager(host);
+        var trigger = new OfferTrigger();
+        var set = new IAPFullScreenOfferShowConditions
+        {
+            dataId = FullScreenOfferDataId.StarterPack,
+            eventListenersAndConditions = [new() { eventListener = trigger }],
+        };
+        var shown = new List<FullScreenOfferDataId>();
+        set.OfferCanShown += shown.Add;
+        set.Init();
+
+        trigger.InvokeEventFired();
+        foreach (var id in Enum.GetValues<TutorialId>()) tutorials.AddTutorialToCompletedTutorials(id);
+        tutorials.IsTutorialsActive = true;
+        trigger.InvokeEventFired();
+        tutorials.IsTutorialsActive = false;
+        trigger.InvokeEventFired();
+
+        Assert.Equal([FullScreenOfferDataId.StarterPack], shown);
+    }
+
+    private sealed class OfferTrigger : InGameEventListener
+    {
+        public override void SubscribeEvent()
+        {
+        }
+
+        public override void UnSubscribeEvent()
+        {
+        }
+    }
+}
