@@ -1,4 +1,4 @@
-namespace Talvoren.Game.Tests.Tutorial;
+namespace Talvoren.Game.Tests.Tutorials;
 
 using Qelt.EventManager;
 using Qelt.UIManager;
