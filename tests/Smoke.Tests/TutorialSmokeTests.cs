@@ -11,12 +11,6 @@ public sealed class TutorialSmokeTests
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(14);
 
-    // Character creation has no tutorials of its own yet.
-    private static readonly TutorialId[] s_notInTheFirstSession =
-    [
-        TutorialId.CharCreation_SkinSelectionView_Swipe, TutorialId.CharCreation_AdjustBodyView_HairHighlight, TutorialId.CharCreation_AdjustBodyView_RotateCharacter,
-    ];
-
     [SkippableFact]
     public void A_new_player_is_led_by_the_tutorials_from_the_first_narrative_to_the_first_career_upgrade()
     {
@@ -29,7 +23,7 @@ public sealed class TutorialSmokeTests
         var log = run.Log;
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n----\n{log}");
         // One name of each value: where two names share one, the log says the name the value reads as.
-        foreach (var id in Enum.GetValues<TutorialId>().Distinct().Except(s_notInTheFirstSession))
+        foreach (var id in Enum.GetValues<TutorialId>().Distinct())
             Assert.Contains($"Tutorial: {id} completed", log);
         Assert.Contains("Merge hand: between the ", log);
         Assert.Matches(@"Career card .+: level 1, next cost", log);

@@ -30,6 +30,8 @@ public static class CharCreationScene
     {
         RunServices();
         var panels = GameSceneServices();
+        // Creation has first-run tutorials of its own: the skin step's swipe hint and the body step's lessons.
+        new GameObject(nameof(UltimateTutorialManager)).AddComponent<UltimateTutorialManager>();
 
         RenderSettings.ambientLight = new Color(0.42f, 0.4f, 0.52f);
         var camera = Camera(Color.FromHex("#4A3F7A"), new Vector3(0f, 1.35f, -6.4f), new Vector3(0f, 0.25f, 0f), 38f);
@@ -226,6 +228,9 @@ public static class CharCreationScene
             if (clothes.equipButton != null) ((RectTransform)clothes.equipButton.transform).Place(raised);
             if (clothes.equippedRoot != null) ((RectTransform)clothes.equippedRoot.transform).Place(raised);
         }
+
+        TutorialSceneParts.Add(GameScenes.CharCreation);
+        new GameObject(nameof(CharacterSkinSelectionSwipeTutorial)).AddComponent<CharacterSkinSelectionSwipeTutorial>();
 
         flowObject.SetActive(true);
         if (clothes != null) RegisterPanels(panels, null, [fade, creationPanel, clothes, .. ShopPanels()]);

@@ -29,6 +29,11 @@ public static class TutorialContent
         typeof(OnStreamEndTutorialCompleteMethod), typeof(OnStreamOfferActivatedTutorialCompleteMethod), typeof(NarrativeFinishTutorialCompleteMethod),
         typeof(PanelOpenTutorialCompleteMethod), typeof(PanelCloseTutorialCompleteMethod), typeof(HouseDecorMovedTutorialCompleteMethod),
         typeof(OnStreamMergeCompletedTutorialCompleteMethod), typeof(CheckUnlockedItemsCountTutorialCompleteMethod),
+        typeof(CharCreationSkinSelectionViewOpenedTutorialInvokeMethod), typeof(CharCreationAdjustBodyViewOpenedTutorialInvokeMethod),
+        typeof(CharCreationSkinSelectionViewClosedTutorialCompleteMethod), typeof(CharCreationAdjustBodyViewClosedTutorialCompleteMethod),
+        typeof(CharCreationOnCharacterRotateTutorialCompleteMethod), typeof(CharCreationSkinSelectionChangedTutorialCompleteMethod),
+        typeof(InstantiateFloatingTextTutorialActionMethod), typeof(InstantiateStreamTapIndicatorTutorialActionMethod),
+        typeof(InstantiateSwipeIndicatorTutorialActionMethod), typeof(SetStreamTapTextTutorialAction), typeof(ShowStreamTapTextTutorialAction),
     }.ToDictionary(t => t.Name, StringComparer.Ordinal);
 
     /// <summary>Makes the tutorials composed for the scene of <paramref name="sceneBuildIndex"/>, each on its own object.</summary>

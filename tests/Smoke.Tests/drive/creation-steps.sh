@@ -20,12 +20,26 @@ walk_creation() {
 
   press_until "CharCreation_Girl" "Creation step: SkinSelection"
   settle "CharCreation_SkinNext at"
+  if [ "${CREATION_TUTORIALS:-}" = 1 ]; then
+    wait_for "Tutorial: CharCreation_SkinSelectionView_Swipe shows the swipe hint" || fail "no swipe hint on the skin step"
+    sleep 0.8
+    shot creation-skin-hint "Creation, skin: a finger swiping across the tones' bar"
+  fi
   press_until "CharCreation_SkinNext" "Creation: skin [A-Za-z]+ picked"
   sleep 0.8
   shot creation-skin "Creation, skin: the girl alone in the middle, the tones on a bar, the next one picked"
 
   press_until "CharCreation_Next" "Creation step: AdjustBodySelection"
   settle "CharCreation_Randomize at"
+  # With the tutorials on, the body step first points at the hair; back from it, a finger shows the turn.
+  if [ "${CREATION_TUTORIALS:-}" = 1 ]; then
+    press_highlighted CharCreation_AdjustBodyView_HairHighlight "CharCreation_Opener[HairPropsSelection]"
+    settle "CharCreation_HairColourNext at"
+    back_to_body Hair
+    wait_for "Tutorial: CharCreation_AdjustBodyView_RotateCharacter shows the swiping finger" || fail "no hint to turn the character"
+    sleep 1
+    shot creation-turn-hint "Creation, body: a finger swiping across the character, to turn it"
+  fi
   shot creation-body "Creation, body: Surprise me and the six parts to change"
   press_until "CharCreation_Randomize" "Creation: character randomized"
 

@@ -51,7 +51,7 @@ start "${game_args[@]}"
 wait_for "Consent button Accept all at" || fail "no consent dialog"
 press_until "Consent button Accept all" "Consent dialog answered"
 wait_for "First game scene frame" || fail "no first game frame"
-walk_creation
+CREATION_TUTORIALS=1 walk_creation
 
 # ---- the house ------------------------------------------------------------------------------------
 wait_for "Narrative: skip button at" || fail "no first narrative"

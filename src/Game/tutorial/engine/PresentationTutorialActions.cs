@@ -1,0 +1,185 @@
+namespace Talvoren;
+
+using Qelt.UIManager;
+using Talvoren.UI;
+
+// Steps that put a hint on the screen while a tutorial teaches: a floating word of praise, a
+// finger that taps or swipes, and the stream's "tap" line that comes back when the player stops
+// tapping. The pictures stand on the tutorial layer and take no touches.
+
+/// <summary>A step that puts one indicator on the tutorial layer and, when told, takes it away with the tutorial.</summary>
+[Serializable]
+public abstract class AIndicatorTutorialActionMethod : ATutorialActionMethod
+{
+    /// <summary>Where the indicator stands, from the middle of the screen.</summary>
+    public Vector2 anchoredPosition;
+    public bool destroyOnTutorialComplete = true;
+    protected GameObject? _go;
+
+    public override void Activate()
+    {
+        if (!_isTutorialCompleted)
+        {
+            var highlight = TutorialHighlightPopupController.Instance;
+            if (highlight)
+            {
+                var rect = Spawn(highlight!.transform);
+                rect.anchoredPosition = anchoredPosition;
+                _go = rect.gameObject;
+            }
+            else
+            {
+                Debug.LogError($"Tutorial: {OwnerId} has no tutorial layer in the scene to show its {GetType().Name}");
+            }
+        }
+        base.Activate();
+    }
+
+    /// <summary>Makes the indicator under <paramref name="parent"/>, starts it, and gives its rectangle.</summary>
+    protected abstract RectTransform Spawn(Transform parent);
+
+    public override void OnTutorialCompleted()
+    {
+        base.OnTutorialCompleted();
+        if (destroyOnTutorialComplete && _go) Object.Destroy(_go!);
+        _go = null;
+    }
+}
+
+/// <summary>A word that pops up big, stays a moment and shrinks away (the text is a key of the game's texts).</summary>
+[Serializable]
+public sealed class InstantiateFloatingTextTutorialActionMethod : AIndicatorTutorialActionMethod
+{
+    public string text = "";
+
+    protected override RectTransform Spawn(Transform parent)
+    {
+        var floating = FloatingText.Build(parent, Texts.OfContent(text) ?? "");
+        floating.Initialize();
+        Debug.Log($"Tutorial: {OwnerId} floats \"{floating.text?.text}\"");
+        return (RectTransform)floating.transform;
+    }
+}
+
+/// <summary>A finger that taps in place: tap here.</summary>
+[Serializable]
+public sealed class InstantiateStreamTapIndicatorTutorialActionMethod : AIndicatorTutorialActionMethod
+{
+    protected override RectTransform Spawn(Transform parent)
+    {
+        var tap = TapTutorialIndicator.Build(parent);
+        tap.StartTappingAnim();
+        Debug.Log($"Tutorial: {OwnerId} shows the tapping finger");
+        return (RectTransform)tap.transform;
+    }
+}
+
+/// <summary>A finger that swipes sideways: drag across here.</summary>
+[Serializable]
+public sealed class InstantiateSwipeIndicatorTutorialActionMethod : AIndicatorTutorialActionMethod
+{
+    public float swipeDistance = 300f;
+    public float swipeDuration = 1.6f;
+
+    protected override RectTransform Spawn(Transform parent)
+    {
+        var swipe = SwipeIndicator.Build(parent);
+        swipe.Init(swipeDistance, swipeDuration);
+        swipe.StartSwipeAnimation();
+        Debug.Log($"Tutorial: {OwnerId} shows the swiping finger");
+        return (RectTransform)swipe.transform;
+    }
+}
+
+internal static class StreamTapHint
+{
+    public static StreamPanel? Panel()
+    {
+        var ui = UIManager.Instance;
+        return ui ? ui!.GetPanelByType<StreamPanel>(PanelType.Stream) : null;
+    }
+
+    public static void Show(bool shown)
+    {
+        var panel = Panel();
+        if (panel) panel!.SetTapTutorialTextActive(shown);
+    }
+}
+
+/// <summary>Writes the stream's tap line (a key of the game's texts) and shows it until the tutorial ends.</summary>
+[Serializable]
+public sealed class SetStreamTapTextTutorialAction : ATutorialActionMethod
+{
+    public string tutorialText = "";
+    private bool _isActive;
+
+    public override void Activate()
+    {
+        if (_isTutorialCompleted) return;
+        var panel = StreamTapHint.Panel();
+        if (panel)
+        {
+            panel!.SetTapTutorialText(Texts.OfContent(tutorialText) ?? "");
+            panel.SetTapTutorialTextActive(true);
+            _isActive = true;
+        }
+        HandOverNow();
+    }
+
+    public override void OnTutorialCompleted()
+    {
+        base.OnTutorialCompleted();
+        if (!_isActive) return;
+        _isActive = false;
+        StreamTapHint.Show(false);
+    }
+}
+
+/// <summary>
+/// The stream's tap line, shown while the player does not tap: once a second it looks at the
+/// running stream, and after 3 s of game time without a tap it shows the line, at a new tap it
+/// hides it again. A paused or ended stream leaves it as it is.
+/// </summary>
+[Serializable]
+public sealed class ShowStreamTapTextTutorialAction : ATutorialActionMethod
+{
+    /// <summary>How long without a tap before the line comes back.</summary>
+    public const float IdleSeconds = 3f;
+
+    private Tween? _tween;
+    private bool _isActive;
+
+    public override void Activate()
+    {
+        if (_isTutorialCompleted) return;
+        StreamTapHint.Show(true);
+        _isActive = true;
+        _tween?.Kill();
+        _tween = Tween.DelayedCall(1f, Tick, ignoreTimeScale: true);
+        HandOverNow();
+    }
+
+    private void Tick()
+    {
+        _tween = null;
+        if (_isTutorialCompleted) return;
+        _tween = Tween.DelayedCall(1f, Tick, ignoreTimeScale: true);
+        var stream = StreamController.Instance;
+        if (!stream || !stream!.IsStreaming || stream.IsStreamPaused || stream.StreamTapController is not { } tap) return;
+        var idle = Time.time - tap.LastClickTime >= IdleSeconds;
+        if (idle != _isActive)
+        {
+            _isActive = idle;
+            StreamTapHint.Show(idle);
+        }
+    }
+
+    public override void OnTutorialCompleted()
+    {
+        base.OnTutorialCompleted();
+        _tween?.Kill();
+        _tween = null;
+        _isActive = false;
+        StreamTapHint.Show(false);
+    }
+}

@@ -1,0 +1,157 @@
+namespace Talvoren;
+
+using Talvoren.UI;
+
+/// <summary>
+/// A finger that swipes sideways across the screen, again and again: it presses down, slides
+/// <see cref="swipeDistance"/> to the left, lifts and fades, to show the player a bar can be swiped.
+/// </summary>
+public class SwipeIndicator : Behaviour
+{
+    public RectTransform? fingerRectTransform;
+    public CanvasGroup? fingerCanvasGroup;
+    public float swipeDistance = 300f;
+    public float swipeDuration = 1.6f;
+    private Sequence? _sequence;
+
+    public void Init(float distance, float duration)
+    {
+        swipeDistance = distance;
+        swipeDuration = duration;
+    }
+
+    public void StartSwipeAnimation()
+    {
+        if (!fingerRectTransform || !fingerCanvasGroup) return;
+        var finger = fingerRectTransform!;
+        var group = fingerCanvasGroup!;
+        _sequence?.Kill();
+        var quarter = swipeDuration / 4f;
+        var sequence = Tween.Sequence();
+        // Each round starts from the right, pressed anew and fully seen.
+        sequence.AppendCallback(() =>
+        {
+            finger.anchoredPosition = new Vector2(swipeDistance / 2f, 0f);
+            finger.localScale = Vector3.One;
+            group.alpha = 1f;
+        });
+        sequence.Append(finger.TweenScale(0.9f, quarter));
+        sequence.Append(finger.TweenAnchorPosX(-swipeDistance / 2f, swipeDuration / 2f).SetEase(Ease.InOutSine));
+        sequence.Append(finger.TweenScale(1f, quarter));
+        sequence.Append(group.TweenFade(0f, quarter));
+        sequence.SetLoops(-1, LoopType.Restart);
+        sequence.SetTarget(finger);
+        _sequence = sequence;
+    }
+
+    protected override void OnDestroy()
+    {
+        _sequence?.Kill();
+        _sequence = null;
+        base.OnDestroy();
+    }
+
+    /// <summary>The swiping finger, centred on <paramref name="parent"/>; it takes no touches.</summary>
+    public static SwipeIndicator Build(Transform parent)
+    {
+        var root = UIBuild.Element<RectTransform>(parent, "Swipe Indicator");
+        root.Place(Anchor.Center.Size(10f, 10f));
+        var indicator = root.gameObject.AddComponent<SwipeIndicator>();
+        var finger = W.Picture(root, "Finger", Anchor.Center.Size(TutorialIndicators.FingerSize, TutorialIndicators.FingerSize), Resources.LoadSprite("icons/hand"));
+        finger.preserveAspect = true;
+        indicator.fingerRectTransform = finger.rectTransform;
+        indicator.fingerCanvasGroup = finger.gameObject.AddComponent<CanvasGroup>();
+        return indicator;
+    }
+}
+
+/// <summary>A finger that taps in place, growing a little and back without end.</summary>
+public class TapTutorialIndicator : Behaviour
+{
+    public RectTransform? fingerImage;
+    public float pulseScale = 1.1f;
+    public float duration = 0.5f;
+    private Tween? _tween;
+
+    public void StartTappingAnim()
+    {
+        if (!fingerImage) return;
+        _tween?.Kill();
+        fingerImage!.localScale = Vector3.One;
+        _tween = fingerImage.TweenScale(pulseScale, duration).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    protected override void OnDisable()
+    {
+        _tween?.Kill();
+        _tween = null;
+    }
+
+    /// <summary>The tapping finger, centred on <paramref name="parent"/>; it takes no touches.</summary>
+    public static TapTutorialIndicator Build(Transform parent)
+    {
+        var root = UIBuild.Element<RectTransform>(parent, "Tap Indicator");
+        root.Place(Anchor.Center.Size(10f, 10f));
+        var indicator = root.gameObject.AddComponent<TapTutorialIndicator>();
+        var finger = W.Picture(root, "Finger", Anchor.Center.Size(TutorialIndicators.FingerSize, TutorialIndicators.FingerSize), Resources.LoadSprite("icons/hand"));
+        finger.preserveAspect = true;
+        indicator.fingerImage = finger.rectTransform;
+        return indicator;
+    }
+}
+
+internal static class TutorialIndicators
+{
+    // The same finger as the highlight's.
+    public const float FingerSize = 120f;
+}
+
+/// <summary>
+/// A word of praise that pops up big with a little overshoot, stays a moment and shrinks away;
+/// it stays in place, invisible, for its owner to remove.
+/// </summary>
+public class FloatingText : Behaviour
+{
+    public Text? text;
+    public float animDuration = 1f;
+    public float waitTime = 1f;
+    public float targetScale = 1.2f;
+    private Sequence? _seq;
+
+    public void Initialize()
+    {
+        if (!text) return;
+        var label = text!;
+        _seq?.Kill();
+        transform.localScale = Vector3.Zero;
+        label.color = label.color with { a = 0f };
+        var sequence = Tween.Sequence();
+        sequence.Append(transform.TweenScale(targetScale, animDuration).SetEase(Ease.OutBack));
+        sequence.Join(label.TweenFade(1f, animDuration));
+        sequence.AppendInterval(waitTime);
+        sequence.Append(transform.TweenScale(0f, animDuration).SetEase(Ease.InBack));
+        sequence.Join(label.TweenFade(0f, animDuration));
+        sequence.SetTarget(transform);
+        _seq = sequence;
+    }
+
+    protected override void OnDisable()
+    {
+        _seq?.Kill();
+        _seq = null;
+    }
+
+    /// <summary>The word, large and bold, centred on <paramref name="parent"/>, hidden until <see cref="Initialize"/>.</summary>
+    public static FloatingText Build(Transform parent, string words)
+    {
+        var root = UIBuild.Element<RectTransform>(parent, "Floating Text");
+        root.Place(Anchor.Center.Size(900f, 140f));
+        var floating = root.gameObject.AddComponent<FloatingText>();
+        floating.text = W.Label(root, "Text", TextKey.None, new TextStyle { size = 72, bold = true }, Style.Primary, Anchor.Stretch);
+        floating.text.text = words;
+        floating.text.raycastTarget = false;
+        root.localScale = Vector3.Zero;
+        floating.text.color = floating.text.color with { a = 0f };
+        return floating;
+    }
+}
