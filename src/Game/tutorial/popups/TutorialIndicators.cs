@@ -27,20 +27,17 @@ public class SwipeIndicator : Behaviour
         var group = fingerCanvasGroup!;
         _sequence?.Kill();
         var quarter = swipeDuration / 4f;
-        var sequence = Tween.Sequence();
         // Each round starts from the right, pressed anew and fully seen.
-        sequence.AppendCallback(() =>
-        {
-            finger.anchoredPosition = new Vector2(swipeDistance / 2f, 0f);
-            finger.localScale = Vector3.One;
-            group.alpha = 1f;
-        });
+        finger.anchoredPosition = new Vector2(swipeDistance / 2f, 0f);
+        finger.localScale = Vector3.One;
+        group.alpha = 1f;
+        var sequence = Tween.Sequence();
         sequence.Append(finger.TweenScale(0.9f, quarter));
         sequence.Append(finger.TweenAnchorPosX(-swipeDistance / 2f, swipeDuration / 2f).SetEase(Ease.InOutSine));
         sequence.Append(finger.TweenScale(1f, quarter));
         sequence.Append(group.TweenFade(0f, quarter));
-        sequence.SetLoops(-1, LoopType.Restart);
         sequence.SetTarget(finger);
+        sequence.OnComplete(StartSwipeAnimation);
         _sequence = sequence;
     }
 

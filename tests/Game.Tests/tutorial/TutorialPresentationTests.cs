@@ -1,0 +1,151 @@
+namespace Talvoren.Game.Tests.Tutorials;
+
+using Talvoren.Game.Tests.Stream;
+using Talvoren.UI;
+using static Talvoren.Game.Tests.Tutorials.TutorialKit;
+
+/// <summary>The hints a tutorial puts on the screen: the floating word, the tapping and swiping fingers, and the stream's tap line.</summary>
+public sealed class TutorialPresentationTests
+{
+    public static TheoryData<string, bool> Indicators => new()
+    {
+        { "floating", true }, { "floating", false }, { "tap", true }, { "tap", false }, { "swipe", true }, { "swipe", false },
+    };
+
+    private static AIndicatorTutorialActionMethod Indicator(string kind) => kind switch
+    {
+        "floating" => new InstantiateFloatingTextTutorialActionMethod { text = "Stream_TapHint" },
+        "tap" => new InstantiateStreamTapIndicatorTutorialActionMethod(),
+        _ => new InstantiateSwipeIndicatorTutorialActionMethod { swipeDistance = 200f, swipeDuration = 1f },
+    };
+
+    private static int Shown(string kind) => kind switch
+    {
+        "floating" => Object.FindObjectsOfType<FloatingText>().Length,
+        "tap" => Object.FindObjectsOfType<TapTutorialIndicator>().Length,
+        _ => Object.FindObjectsOfType<SwipeIndicator>().Length,
+    };
+
+    [Theory]
+    [MemberData(nameof(Indicators))]
+    public void An_indicator_stands_on_the_tutorial_layer_where_the_step_puts_it_and_goes_with_the_tutorial_when_told(string kind, bool destroy)
+    {
+        using var host = HeadlessHost.Start();
+        Manager(host);
+        var highlight = TutorialHighlightPopupController.Build();
+        var step = Indicator(kind);
+        step.anchoredPosition = new Vector2(40f, -120f);
+        step.destroyOnTutorialComplete = destroy;
+        var log = new List<string>();
+        var invoke = new ManualInvoke();
+        var complete = new ManualComplete();
+        Make(TutorialId.IdleScene_StreamPanel_AwesomeFeedback, invoke, complete, step, new LoggedAction(log, "next"));
+        host.RunFrame();
+
+        invoke.Fire();
+        host.RunFor(0.5f);
+        Assert.Equal(1, Shown(kind));
+        var rect = (RectTransform)highlight.transform.GetChild(highlight.transform.childCount - 1);
+        Assert.Equal(new Vector2(40f, -120f), rect.anchoredPosition);
+        Assert.Equal(["next on"], log);
+
+        complete.Fire();
+        host.RunFrames(2);
+        Assert.Equal(destroy ? 0 : 1, Shown(kind));
+    }
+
+    [Fact]
+    public void The_floating_word_pops_up_stays_a_moment_and_shrinks_away()
+    {
+        using var host = HeadlessHost.Start();
+        var floating = FloatingText.Build(W.Canvas("Layer"), "Awesome!");
+        Assert.Equal(0f, floating.transform.localScale.X);
+
+        floating.Initialize();
+        host.RunFor(1.5f);
+        Assert.Equal(1.2f, floating.transform.localScale.X, 2);
+        Assert.Equal(1f, floating.text!.color.a, 2);
+        host.RunFor(1.6f);
+        Assert.Equal(0f, floating.transform.localScale.X, 2);
+        Assert.Equal(0f, floating.text.color.a, 2);
+        Assert.NotNull(floating.gameObject);
+    }
+
+    [Fact]
+    public void The_swiping_finger_slides_its_distance_to_the_left_and_starts_again_from_the_right()
+    {
+        using var host = HeadlessHost.Start();
+        var swipe = SwipeIndicator.Build(W.Canvas("Layer"));
+        swipe.Init(200f, 2f);
+        swipe.StartSwipeAnimation();
+        host.RunFrame();
+        Assert.Equal(100f, swipe.fingerRectTransform!.anchoredPosition.X, 1);
+
+        host.RunFor(1.55f);
+        Assert.Equal(-100f, swipe.fingerRectTransform.anchoredPosition.X, 1);
+        // It lifts and fades for the last two quarters, then starts again.
+        host.RunFor(1.05f);
+        Assert.True(swipe.fingerRectTransform.anchoredPosition.X > 50f, $"the finger is at {swipe.fingerRectTransform.anchoredPosition.X}");
+    }
+
+    [Fact]
+    public void The_tap_line_comes_back_after_three_seconds_without_a_tap_while_the_stream_runs_and_goes_at_a_new_tap()
+    {
+        using var host = HeadlessHost.Start();
+        var kit = StreamKit.Build(host);
+        kit.StartAndRunToStartActions(host);
+        // The first stream waits for its tutorial to let it run.
+        kit.stream.PauseStream(false);
+        Assert.True(kit.stream.IsStreaming);
+        var panel = StreamTapHint.Panel()!;
+        var tap = kit.stream.StreamTapController!;
+        var invoke = new ManualInvoke();
+        var complete = new ManualComplete();
+        Make(TutorialId.IdleScene_StreamPanel_KeepTapping, invoke, complete, new ShowStreamTapTextTutorialAction());
+        host.RunFrame();
+        invoke.Fire();
+        Assert.True(panel.tapTutorialText!.activeSelf);
+
+        tap.Click();
+        host.RunFor(1.1f);
+        Assert.False(panel.tapTutorialText.activeSelf);
+        host.RunFor(3f);
+        Assert.True(panel.tapTutorialText.activeSelf);
+        tap.Click();
+        host.RunFor(1.05f);
+        Assert.False(panel.tapTutorialText.activeSelf);
+
+        // A paused stream leaves the line as it is.
+        kit.stream.PauseStream(true);
+        host.RunFor(4f);
+        Assert.False(panel.tapTutorialText.activeSelf);
+
+        kit.stream.PauseStream(false);
+        host.RunFor(4f);
+        Assert.True(panel.tapTutorialText.activeSelf);
+        complete.Fire();
+        Assert.False(panel.tapTutorialText.activeSelf);
+        host.RunFor(4f);
+        Assert.False(panel.tapTutorialText.activeSelf);
+    }
+
+    [Fact]
+    public void The_tap_line_a_tutorial_writes_shows_until_it_ends()
+    {
+        using var host = HeadlessHost.Start();
+        var kit = StreamKit.Build(host);
+        kit.StartAndRunToStartActions(host);
+        var panel = StreamTapHint.Panel()!;
+        panel.SetTapTutorialTextActive(false);
+        var invoke = new ManualInvoke();
+        var complete = new ManualComplete();
+        Make(TutorialId.IdleScene_StreamPanel_FirstTap, invoke, complete, new SetStreamTapTextTutorialAction { tutorialText = "Stream_TapHint" });
+        host.RunFrame();
+
+        invoke.Fire();
+        Assert.True(panel.tapTutorialText!.activeSelf);
+        Assert.Equal("Tap to hype the chat!", panel.tapTutorialText.GetComponentInChildren<Text>(true)!.text);
+        complete.Fire();
+        Assert.False(panel.tapTutorialText.activeSelf);
+    }
+}
