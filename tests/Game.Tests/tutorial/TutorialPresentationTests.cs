@@ -1,6 +1,7 @@
 namespace Talvoren.Game.Tests.Tutorials;
 
 using Talvoren.Game.Tests.Stream;
+using Talvoren.HomeAnimationSystem;
 using Talvoren.UI;
 using static Talvoren.Game.Tests.Tutorials.TutorialKit;
 
@@ -147,5 +148,49 @@ public sealed class TutorialPresentationTests
         Assert.Equal("Tap to hype the chat!", panel.tapTutorialText.GetComponentInChildren<Text>(true)!.text);
         complete.Fire();
         Assert.False(panel.tapTutorialText.activeSelf);
+    }
+}
+
+public sealed class TutorialFurnitureHighlightTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_furniture_is_highlighted_where_the_camera_sees_it_and_a_tap_on_it_keeps_its_menu_open(bool callNextOnComplete)
+    {
+        using var host = HeadlessHost.Start();
+        Manager(host);
+        Talvoren.Scenes.SceneKit.Camera(Color.black, new Vector3(0f, 2f, -6f), Vector3.Zero, 40f);
+        var highlight = TutorialHighlightPopupController.Build();
+        var home = host.Spawn<Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager>();
+        var menu = host.Spawn<AnimationSelectionWorldUI>();
+        home.animationSelectionWorldUI = menu;
+        var fridge = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        fridge.name = "Fridge(Clone)";
+        if (!fridge.GetComponent<BoxCollider>()) fridge.AddComponent<BoxCollider>();
+        new GameObject("Point").AddComponent<HouseItemInteractionPoint>().transform.SetParent(fridge.transform, false);
+        var log = new List<string>();
+        var invoke = new ManualInvoke();
+        var complete = new ManualComplete();
+        var step = new HighlightFurnitureTutorialAction { furniture = "Fridge", highlightType = TutorialHighlightType.MaskAndFinger, callNextOnComplete = callNextOnComplete };
+        Make(TutorialId.IdleScene_TapToNewFurniture, invoke, complete, step, new LoggedAction(log, "next"));
+        host.RunFrame();
+
+        invoke.Fire();
+        host.RunFor(1f);
+        Assert.Same(fridge, highlight.CurrentTarget);
+        var (centre, size) = highlight.Hole;
+        Assert.True(size.X > 20f && size.Y > 20f, $"the hole is {size}");
+        Assert.True(centre.Length() < 200f, $"the hole is at {centre}, not over the middle of the screen");
+        Assert.Equal(callNextOnComplete ? [] : ["next on"], log);
+
+        home.OnHomeItemClicked?.Invoke();
+        Assert.Equal(999f, menu.EnableTimer);
+        Assert.Equal(["next on"], log);
+        home.OnHomeItemClicked?.Invoke();
+        Assert.Equal(["next on"], log);
+
+        complete.Fire();
+        Assert.False(highlight.IsTutorialActive);
     }
 }

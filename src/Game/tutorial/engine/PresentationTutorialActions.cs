@@ -1,6 +1,7 @@
 namespace Talvoren;
 
 using Qelt.UIManager;
+using Talvoren.HomeAnimationSystem;
 using Talvoren.UI;
 
 // Steps that put a hint on the screen while a tutorial teaches: a floating word of praise, a
@@ -181,5 +182,77 @@ public sealed class ShowStreamTapTextTutorialAction : ATutorialActionMethod
         _tween = null;
         _isActive = false;
         StreamTapHint.Show(false);
+    }
+}
+
+/// <summary>
+/// Points at a piece of furniture in the house (a tagged object, or the placed piece of the
+/// <see cref="furniture"/> name) and waits for the player to tap furniture: the menu of what to
+/// do there then stays open, and the chain goes on when the step hands over itself.
+/// </summary>
+[Serializable]
+public sealed class HighlightFurnitureTutorialAction : ATutorialActionMethod
+{
+    public TutorialObjectTag? tutorialObjectTag;
+    public int index;
+    public string furniture = "";
+    public TutorialHighlightType highlightType = TutorialHighlightType.MaskAndFinger;
+    public float waitLimit = 30f;
+    private CharacterHomeAnimationManager? _home;
+
+    public override void Activate()
+    {
+        base.Activate();
+        if (_isTutorialCompleted) return;
+        var highlight = TutorialHighlightPopupController.Instance;
+        if (!highlight)
+        {
+            Debug.LogError($"Tutorial: {OwnerId} has no highlight in the scene to show {Name}");
+            return;
+        }
+        highlight!.Show(Find, highlightType, "", waitLimit);
+        Debug.Log($"Tutorial: {OwnerId} points at the furniture {Name}");
+        _home = CharacterHomeAnimationManager.Instance;
+        if (_home) _home!.OnHomeItemClicked += OnHomeItemClicked;
+    }
+
+    private string Name => furniture.Length > 0 ? furniture : tutorialObjectTag?.ToString() ?? "nothing";
+
+    private GameObject? Find()
+    {
+        if (furniture.Length > 0)
+        {
+            foreach (var point in Object.FindObjectsOfType<HouseItemInteractionPoint>())
+            {
+                var item = point.transform.parent;
+                if (item && item!.name.Replace("(Clone)", "", StringComparison.Ordinal) == furniture) return item.gameObject;
+            }
+            return null;
+        }
+        var manager = UltimateTutorialManager.Instance;
+        if (!manager || tutorialObjectTag is null) return null;
+        var found = manager!.GetTutorialObjectWithTag(tutorialObjectTag, tutorialObjectTag.IndexFor(index));
+        return found ? found!.gameObject : null;
+    }
+
+    private void OnHomeItemClicked()
+    {
+        if (_home) _home!.OnHomeItemClicked -= OnHomeItemClicked;
+        // The menu of what to do at the furniture waits for the player's choice.
+        var menu = _home ? _home!.AnimationSelectionWorldUI : null;
+        if (menu)
+        {
+            menu!.SetEnableTimer(999f);
+            menu.SetCanDisable(false);
+        }
+        _home = null;
+        if (callNextOnComplete) CallNextActionMethod();
+    }
+
+    public override void OnTutorialCompleted()
+    {
+        base.OnTutorialCompleted();
+        var highlight = TutorialHighlightPopupController.Instance;
+        if (highlight) highlight!.HideTutorial();
     }
 }

@@ -179,12 +179,40 @@ public class TutorialHighlightPopupController : SceneSingleton<TutorialHighlight
     {
         centre = Vector2.Zero;
         size = Vector2.Zero;
-        if (!overlay || target.transform is not RectTransform rt) return;
+        if (!overlay) return;
+        if (target.transform is not RectTransform rt)
+        {
+            MeasureInWorld(target, out centre, out size);
+            return;
+        }
         rt.GetWorldCorners(_corners);
         RectTransformUtility.ScreenPointToLocalPointInRectangle(overlay!, new Vector2(_corners[0].X, _corners[0].Y), null, out var a);
         RectTransformUtility.ScreenPointToLocalPointInRectangle(overlay!, new Vector2(_corners[2].X, _corners[2].Y), null, out var b);
         centre = (a + b) / 2f;
         size = new Vector2(MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    // A piece of the world (furniture) is measured by its collider's box as the camera sees it.
+    private void MeasureInWorld(GameObject target, out Vector2 centre, out Vector2 size)
+    {
+        centre = Vector2.Zero;
+        size = Vector2.Zero;
+        var camera = Camera.main;
+        var box = target.GetComponentInChildren<Collider>();
+        if (!camera || !box) return;
+        var bounds = box!.bounds;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? bounds.min.X : bounds.max.X, (i & 2) == 0 ? bounds.min.Y : bounds.max.Y, (i & 4) == 0 ? bounds.min.Z : bounds.max.Z);
+            var screen = camera!.WorldToScreenPoint(corner);
+            RectTransformUtility.ScreenPointToLocalPointInRectangle(overlay!, new Vector2(screen.X, screen.Y), null, out var local);
+            min = Vector2.Min(min, local);
+            max = Vector2.Max(max, local);
+        }
+        centre = (min + max) / 2f;
+        size = max - min;
     }
 
     // Four shades around the hole; between them taps reach what lies below.
