@@ -34,7 +34,9 @@ public static class TutorialContent
         typeof(CharCreationOnCharacterRotateTutorialCompleteMethod), typeof(CharCreationSkinSelectionChangedTutorialCompleteMethod),
         typeof(InstantiateFloatingTextTutorialActionMethod), typeof(InstantiateStreamTapIndicatorTutorialActionMethod),
         typeof(InstantiateSwipeIndicatorTutorialActionMethod), typeof(SetStreamTapTextTutorialAction), typeof(ShowStreamTapTextTutorialAction),
-        typeof(HighlightFurnitureTutorialAction),
+        typeof(HighlightFurnitureTutorialAction), typeof(ChangeCharacterAnimStateTutorialAction), typeof(RotateIdleCharacterTutorialActionMethod),
+        typeof(ChangeLiveAvatarAnimWithNeedsTypeTutorialAction), typeof(StartStreamTimeTutorialAction), typeof(AddStatModifierTutorialAction),
+        typeof(SelectStreamerTypeTutorialAction),
     }.ToDictionary(t => t.Name, StringComparer.Ordinal);
 
     /// <summary>Makes the tutorials composed for the scene of <paramref name="sceneBuildIndex"/>, each on its own object.</summary>

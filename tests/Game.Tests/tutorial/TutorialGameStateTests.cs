@@ -2,6 +2,7 @@ namespace Talvoren.Game.Tests.Tutorials;
 
 using Qelt.EventManager;
 using Talvoren.CharNeedsSystem;
+using Talvoren.DayNightCircleSystem;
 using Talvoren.FullScreenOfferManager;
 using Talvoren.UI;
 using static Talvoren.Game.Tests.Tutorials.TutorialKit;
@@ -168,5 +169,110 @@ public sealed class TutorialGameStateTests
         public override void UnSubscribeEvent()
         {
         }
+    }
+}
+
+public sealed class TutorialGameStateStepTests
+{
+    // Runs the step at the head of a chain with a logged step after it; says what the step did
+    // (the check) before the chain goes on, and whether it went on.
+    private static List<string> Run(HeadlessHost host, ATutorialActionMethod step, Func<string> check, bool callNextOnComplete)
+    {
+        var log = new List<string>();
+        step.callNextOnComplete = callNextOnComplete;
+        var invoke = new ManualInvoke();
+        var complete = new ManualComplete();
+        Make(TutorialId.IdleScene_StartNewLife, invoke, complete, step, new LoggedAction(log, "next"));
+        host.RunFrame();
+        invoke.Fire();
+        log.Add(check());
+        complete.Fire();
+        log.Add(check());
+        return log;
+    }
+
+    public static TheoryData<string, bool> Steps => new()
+    {
+        { "rotate", false }, { "rotate", true }, { "stat", false }, { "stat", true }, { "stream time", false }, { "stream time", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void A_game_state_step_changes_the_game_for_good_and_hands_over_unless_it_is_one_that_only_the_base_hands_over(string kind, bool callNextOnComplete)
+    {
+        using var host = HeadlessHost.Start();
+        Manager(host);
+        ATutorialActionMethod step;
+        Func<string> check;
+        switch (kind)
+        {
+            case "rotate":
+                var home = host.Spawn<Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager>();
+                var character = host.Spawn<IdleCharacterMovementController>("Character");
+                home.CurrentCharacterIdleCharacterMovement = character;
+                step = new RotateIdleCharacterTutorialActionMethod { rotation = new Vector3(0f, 90f, 0f) };
+                check = () => $"facing {MathF.Round(character.transform.eulerAngles.Y)}";
+                break;
+            case "stat":
+                var stats = host.Spawn<Qelt.StatsController.StreamerStatsController>();
+                stats.stats = [new Qelt.StatsController.Stat(Qelt.StatsController.StatType.EarningIncrease, 10f)];
+                step = new AddStatModifierTutorialAction
+                {
+                    statModifier = new Qelt.StatsController.StatModifier(Qelt.StatsController.StatModifierType.Addition, Qelt.StatsController.StatType.EarningIncrease, 5f),
+                };
+                check = () => $"earning {stats.GetStatByType(Qelt.StatsController.StatType.EarningIncrease)!.Value}";
+                break;
+            default:
+                var streams = host.Spawn<StreamManager>();
+                streams.streamStartTime = new StreamerTimeOptions { dayOrNight = DayNightCircleManager.DayNightState.Night, tickCount = 2 };
+                var clock = host.Spawn<DayNightCircleManager>();
+                var heard = 0;
+                Qelt.EventManager.EventManager.Get<StreamTimeStatusChanged>().AddListener((on, _) => heard += on ? 1 : 0);
+                step = new StartStreamTimeTutorialAction();
+                check = () => $"{clock.dayNightState} {clock.currentCompletedTick} heard {heard}";
+                break;
+        }
+        host.RunFrame();
+
+        var log = Run(host, step, check, callNextOnComplete);
+
+        var done = kind switch { "rotate" => "facing 90", "stat" => "earning 15", _ => "Night 2 heard 1" };
+        // The turn hands over only by the base: told to hand over itself, it holds the chain.
+        if (kind == "rotate" && callNextOnComplete) Assert.Equal([done, "next off", done], log);
+        else Assert.Equal(["next on", done, "next off", done], log);
+    }
+
+    [Fact]
+    public void Stream_time_kept_for_the_end_of_the_tutorial_holds_the_chain_and_starts_only_then()
+    {
+        using var host = HeadlessHost.Start();
+        Manager(host);
+        var streams = host.Spawn<StreamManager>();
+        streams.streamStartTime = new StreamerTimeOptions { dayOrNight = DayNightCircleManager.DayNightState.Night, tickCount = 1 };
+        var clock = host.Spawn<DayNightCircleManager>();
+        host.RunFrame();
+        var before = $"{clock.dayNightState} {clock.currentCompletedTick}";
+
+        var log = Run(host, new StartStreamTimeTutorialAction { activateOnComplete = true }, () => $"{clock.dayNightState} {clock.currentCompletedTick}", false);
+
+        Assert.Equal([before, "next off", "Night 1"], log);
+    }
+
+    [Fact]
+    public void An_animation_state_asked_for_before_the_character_is_home_waits_for_it_and_only_then_goes_on()
+    {
+        using var host = HeadlessHost.Start();
+        Manager(host);
+        host.Spawn<Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager>();
+        host.RunFrame();
+        var log = new List<string>();
+        var invoke = new ManualInvoke();
+        Make(TutorialId.IdleScene_StartNewLife, invoke, new ManualComplete(), new ChangeCharacterAnimStateTutorialAction(), new LoggedAction(log, "next"));
+        host.RunFrame();
+
+        invoke.Fire();
+        Assert.Empty(log);
+        Qelt.EventManager.EventManager.Get<IdleCharacterInitialized>().Execute();
+        Assert.Equal(["next on"], log);
     }
 }

@@ -111,3 +111,155 @@ public sealed class DisableStoreCharacterMovement : ATutorialActionMethod
         if (store) store!.SetCharacterCanMoveState(true);
     }
 }
+
+/// <summary>
+/// Puts the character at home in an animation state for the lesson (at once, or as soon as the
+/// character has come into the house), and optionally back to the state it left at the end.
+/// </summary>
+[Serializable]
+public sealed class ChangeCharacterAnimStateTutorialAction : ATutorialActionMethod
+{
+    public Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.CharacterAnimState animState;
+    public bool backToPreviousStateOnComplete;
+    private Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.CharacterAnimState _lastState;
+    private bool _isSubscribed;
+    private Action? _onCharacter;
+
+    public override void Activate()
+    {
+        if (_isTutorialCompleted) return;
+        var home = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.Instance;
+        if (home && home!.CharacterPartReferenceController)
+        {
+            Enter(home);
+            return;
+        }
+        _isSubscribed = true;
+        EventManager.Get<IdleCharacterInitialized>().AddListener(_onCharacter ??= OnCharacterInitialized);
+    }
+
+    private void OnCharacterInitialized()
+    {
+        if (_isSubscribed && _onCharacter != null) EventManager.Get<IdleCharacterInitialized>().RemoveListener(_onCharacter);
+        _isSubscribed = false;
+        if (_isTutorialCompleted) return;
+        var home = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.Instance;
+        if (home) Enter(home!);
+    }
+
+    private void Enter(Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager home)
+    {
+        _lastState = home.CurrentEnteredAnimState;
+        home.TryImmediateExitFromCurrentState();
+        home.TryEnterState(_lastState, animState);
+        HandOverNow();
+    }
+
+    public override void OnTutorialCompleted()
+    {
+        base.OnTutorialCompleted();
+        if (_isSubscribed && _onCharacter != null) EventManager.Get<IdleCharacterInitialized>().RemoveListener(_onCharacter);
+        _isSubscribed = false;
+        var home = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.Instance;
+        if (backToPreviousStateOnComplete && home) home!.TryEnterState(animState, _lastState);
+    }
+}
+
+/// <summary>Turns the character at home to face the way the lesson wants; it stays turned.</summary>
+[Serializable]
+public sealed class RotateIdleCharacterTutorialActionMethod : ATutorialActionMethod
+{
+    public Vector3 rotation;
+
+    public override void Activate()
+    {
+        base.Activate();
+        if (_isTutorialCompleted) return;
+        var home = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.Instance;
+        var character = home ? home!.CurrentCharacterIdleCharacterMovement : null;
+        if (character) character!.transform.rotation = Quaternion.Euler(rotation.X, rotation.Y, rotation.Z);
+    }
+}
+
+/// <summary>The live avatar shows how the character feels about a need running low.</summary>
+[Serializable]
+public sealed class ChangeLiveAvatarAnimWithNeedsTypeTutorialAction : ATutorialActionMethod
+{
+    public CharNeedsType needsType;
+
+    public override void Activate()
+    {
+        base.Activate();
+        if (_isTutorialCompleted) return;
+        var avatar = Talvoren.LiveAvatar.LiveAvatarManager.Instance;
+        if (avatar) avatar!.ActivateWarningSituation(needsType);
+    }
+}
+
+/// <summary>
+/// Brings the clock to the hour streams start and holds it there, and sends the character to
+/// the stream point; with <see cref="activateOnComplete"/> this waits for the end of the
+/// tutorial, and the steps after it never start.
+/// </summary>
+[Serializable]
+public sealed class StartStreamTimeTutorialAction : ATutorialActionMethod
+{
+    public bool activateOnComplete;
+
+    public override void Activate()
+    {
+        if (_isTutorialCompleted || activateOnComplete) return;
+        StartStreamTime();
+        HandOverNow();
+    }
+
+    public override void OnTutorialCompleted()
+    {
+        base.OnTutorialCompleted();
+        if (activateOnComplete) StartStreamTime();
+    }
+
+    private static void StartStreamTime()
+    {
+        var streams = StreamManager.Instance;
+        var clock = DayNightCircleManager.Instance;
+        if (streams && clock)
+        {
+            var start = streams!.StreamStartTime;
+            clock!.ChangeCurrentTickAndState(start.dayOrNight, start.tickCount, 0f);
+            clock.StopTimer(true);
+        }
+        var home = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.Instance;
+        if (home) home!.OnMoveToStreamPointButtonPressed();
+        EventManager.Get<StreamTimeStatusChanged>().Execute(true, false);
+    }
+}
+
+/// <summary>Adds a lasting modifier to the streamer's stats (a head start the lesson gives).</summary>
+[Serializable]
+public sealed class AddStatModifierTutorialAction : ATutorialActionMethod
+{
+    public Qelt.StatsController.StatModifier statModifier = new();
+
+    public override void Activate()
+    {
+        if (_isTutorialCompleted) return;
+        var stats = Qelt.StatsController.StreamerStatsController.Instance;
+        if (stats) stats!.AddStatModifier(statModifier);
+        HandOverNow();
+    }
+}
+
+/// <summary>Opens the choice of streamer type.</summary>
+[Serializable]
+public sealed class SelectStreamerTypeTutorialAction : ATutorialActionMethod
+{
+    public override void Activate()
+    {
+        if (_isTutorialCompleted) return;
+        var stream = StreamController.Instance;
+        var chooser = stream ? stream!.GetComponent<StreamerTypeSelectionPanelController>() : null;
+        if (chooser) chooser!.Initialize();
+        HandOverNow();
+    }
+}
