@@ -108,7 +108,9 @@ press_highlighted IdleScene_EditPanel_ExitButtonHighlightAfterBuying Decor_Done
 # The manager sends the character to the fridge: once she has had her say, the fridge is free to tap.
 narrate_until "Narrative: StarvingIntroduction2 finished"
 # The camera has brought the whole house back into view: the fridge's place is said where it came to rest.
+wait_for "Tutorial: IdleScene_TapToNewFurniture points at the furniture" || fail "the fridge is not pointed at"
 sleep 2
+shot fridge "The fridge highlighted: the rest of the house dimmed, a finger on it"
 press_until "$(literal "Home_Furniture[Home15_Kitchen_Item_01_1x1]")" "$(literal "HomeMenu_Action[Snack]") at"
 press_until "$(literal "HomeMenu_Action[Snack]")" "Tutorial: IdleScene_TapToNewFurniture completed"
 
@@ -118,12 +120,18 @@ press_highlighted IdleScene_StartStreamOnTripod Home_Stream
 wait_for "Streamer ready!" || fail "the character did not reach the tripod"
 press_until "Home_Stream" "Available Tasks => "
 sleep 1
+wait_for "Tutorial: IdleScene_StreamPanel_FirstTap shows the tapping finger" || fail "no tapping finger on the first stream"
+sleep 0.5
+shot stream-tap "The first stream: a finger tapping where to tap, the tap line above"
 for tries in 1 2 3 4 5 6 7 8; do
   grep -q "Tutorial: IdleScene_StreamPanel_FirstTap completed" "$log" && break
   taps 270,420 15
   sleep 0.5
 done
 wait_for "Tutorial: IdleScene_StreamPanel_FirstTap completed" 30 || fail "tapping did not complete the first tap's tutorial"
+wait_for "Tutorial: IdleScene_StreamPanel_AwesomeFeedback floats" 30 || fail "no word of praise after the first taps"
+sleep 0.9
+shot awesome "A word of praise popping up over the stream"
 taps 270,420 10
 shot stream "The first stream: viewers, the tap bar, gifts on the table"
 wait_for "Merge hand: " 120 || fail "the merge hand did not show"

@@ -459,6 +459,7 @@ public static class Texts
     public static readonly TextKey Stream_EndGemMultiplier = new("Stream_EndGemMultiplier");
     public static readonly TextKey Stream_EndGemPrice = new("Stream_EndGemPrice");
     public static readonly TextKey Stream_TapHint = new("Stream_TapHint");
+    public static readonly TextKey Tutorial_Awesome = new("Tutorial_Awesome");
     public static readonly TextKey Home_StreamMove = new("Home_StreamMove");
     public static readonly TextKey Home_StreamStart = new("Home_StreamStart");
     public static readonly TextKey Home_GoLive = new("Home_GoLive");
