@@ -194,3 +194,33 @@ public sealed class TutorialFurnitureHighlightTests
         Assert.False(highlight.IsTutorialActive);
     }
 }
+
+public sealed class TutorialDonationTests
+{
+    [Fact]
+    public void Two_gifts_come_in_with_the_lesson_and_go_at_its_end_a_tenth_of_a_second_apart()
+    {
+        using var host = HeadlessHost.Start();
+        var kit = StreamKit.Build(host);
+        kit.StartAndRunToStartActions(host);
+        var step = new GiveDonationOnStreamTutorialAction();
+        var invoke = new ManualInvoke();
+        var complete = new ManualComplete();
+        Make(TutorialId.IdleScene_StreamPanel_Donations, invoke, complete, step);
+        host.RunFrame();
+
+        invoke.Fire();
+        var gifts = step.Donations.ToList();
+        Assert.Equal(2, gifts.Count);
+        Assert.All(gifts, g => Assert.IsType<GiftedChatCommentHolder>(g));
+        Assert.DoesNotContain(gifts, g => g.IsExpiring);
+
+        complete.Fire();
+        Assert.Equal([true, false], gifts.Select(g => g.IsExpiring));
+        host.RunFor(0.05f);
+        Assert.Equal([true, false], gifts.Select(g => g.IsExpiring));
+        host.RunFor(0.1f);
+        Assert.Equal([true, true], gifts.Select(g => g.IsExpiring));
+        Assert.Empty(step.Donations);
+    }
+}

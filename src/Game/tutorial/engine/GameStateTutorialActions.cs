@@ -263,3 +263,48 @@ public sealed class SelectStreamerTypeTutorialAction : ATutorialActionMethod
         HandOverNow();
     }
 }
+
+/// <summary>Two gifts come in on the stream while the lesson speaks of them; they go one after the other when it ends.</summary>
+[Serializable]
+public sealed class GiveDonationOnStreamTutorialAction : ATutorialActionMethod
+{
+    // The gap between one gift's going and the next's.
+    private const float ExpireGap = 0.1f;
+    private readonly List<AChatCommentHolder> _donations = new();
+
+    public IReadOnlyList<AChatCommentHolder> Donations => _donations;
+
+    public override void Activate()
+    {
+        if (!_isTutorialCompleted)
+        {
+            var ui = Qelt.UIManager.UIManager.Instance;
+            var panel = ui ? ui!.GetPanelByType<StreamPanel>(Qelt.UIManager.PanelType.Stream) : null;
+            var gifts = panel ? panel!.GiftedChatController : null;
+            for (var i = 0; i < 2 && gifts; i++)
+            {
+                if (gifts!.SpawnCommentHolderWithInitialValue() is { } gift) _donations.Add(gift);
+            }
+        }
+        base.Activate();
+    }
+
+    public override void OnTutorialCompleted()
+    {
+        base.OnTutorialCompleted();
+        for (var i = 0; i < _donations.Count; i++)
+        {
+            var gift = _donations[i];
+            if (i == 0)
+            {
+                if (gift) gift.Expire();
+                continue;
+            }
+            Tween.DelayedCall(i * ExpireGap, () =>
+            {
+                if (gift) gift.Expire();
+            }, ignoreTimeScale: true);
+        }
+        _donations.Clear();
+    }
+}
