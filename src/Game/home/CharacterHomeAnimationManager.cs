@@ -552,10 +552,25 @@ public class CharacterHomeAnimationManager : SceneSingleton<CharacterHomeAnimati
     /// <summary>Raised when the stream button has put the character on the streamer point.</summary>
     public Action? StreamButtonClicked;
 
-    /// <summary>The stream button: the character goes straight onto the streamer point, unless it is dead.</summary>
+    // While a tutorial holds the stream back, the stream button does nothing.
+    private bool _preventStreaming;
+
+    /// <summary>While true, the stream is not started from home (a tutorial is speaking first).</summary>
+    public bool PreventStreaming
+    {
+        get => _preventStreaming;
+        set => _preventStreaming = value;
+    }
+
+    /// <summary>The stream button: the character goes straight onto the streamer point, unless it is dead or a tutorial holds the stream back.</summary>
     public void OnMoveToStreamPointButtonPressed()
     {
         if (IsCharDead) return;
+        if (_preventStreaming)
+        {
+            Debug.Log("Stream start held back by a tutorial");
+            return;
+        }
         SpawnTeleportVfx();
         ImmediateExit();
         TryEnterState(CharacterAnimState.None, CharacterAnimState.InstantStreamState);

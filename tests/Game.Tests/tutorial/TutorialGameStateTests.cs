@@ -194,6 +194,7 @@ public sealed class TutorialGameStateStepTests
     public static TheoryData<string, bool> Steps => new()
     {
         { "rotate", false }, { "rotate", true }, { "stat", false }, { "stat", true }, { "stream time", false }, { "stream time", true },
+        { "prevent", false }, { "prevent", true },
     };
 
     [Theory]
@@ -222,6 +223,17 @@ public sealed class TutorialGameStateStepTests
                 };
                 check = () => $"earning {stats.GetStatByType(Qelt.StatsController.StatType.EarningIncrease)!.Value}";
                 break;
+            case "prevent":
+                var house = host.Spawn<Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager>();
+                var pressed = 0;
+                house.StreamButtonClicked += () => pressed++;
+                step = new PreventStreamTutorialAction { prevent = true };
+                check = () =>
+                {
+                    house.OnMoveToStreamPointButtonPressed();
+                    return $"streams {pressed}";
+                };
+                break;
             default:
                 var streams = host.Spawn<StreamManager>();
                 streams.streamStartTime = new StreamerTimeOptions { dayOrNight = DayNightCircleManager.DayNightState.Night, tickCount = 2 };
@@ -236,7 +248,7 @@ public sealed class TutorialGameStateStepTests
 
         var log = Run(host, step, check, callNextOnComplete);
 
-        var done = kind switch { "rotate" => "facing 90", "stat" => "earning 15", _ => "Night 2 heard 1" };
+        var done = kind switch { "rotate" => "facing 90", "stat" => "earning 15", "prevent" => "streams 0", _ => "Night 2 heard 1" };
         // The turn hands over only by the base: told to hand over itself, it holds the chain.
         if (kind == "rotate" && callNextOnComplete) Assert.Equal([done, "next off", done], log);
         else Assert.Equal(["next on", done, "next off", done], log);

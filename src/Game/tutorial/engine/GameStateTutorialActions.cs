@@ -308,3 +308,18 @@ public sealed class GiveDonationOnStreamTutorialAction : ATutorialActionMethod
         _donations.Clear();
     }
 }
+
+/// <summary>Holds the stream back from home (or lets it go again); it stays so after the tutorial.</summary>
+[Serializable]
+public sealed class PreventStreamTutorialAction : ATutorialActionMethod
+{
+    public bool prevent;
+
+    public override void Activate()
+    {
+        if (_isTutorialCompleted) return;
+        var home = Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.Instance;
+        if (home) home!.PreventStreaming = prevent;
+        HandOverNow();
+    }
+}
