@@ -224,3 +224,56 @@ public sealed class TutorialDonationTests
         Assert.Empty(step.Donations);
     }
 }
+
+public sealed class TutorialFurnitureGiftTests
+{
+    [Fact]
+    public void A_present_comes_for_each_piece_not_yet_owned_and_the_finger_moves_on_to_the_next_once_the_new_item_panel_closes()
+    {
+        using var host = HeadlessHost.Start();
+        Talvoren.Game.Tests.State.SaveTestKit.Store();
+        Talvoren.Scenes.SceneKit.SaveServices();
+        Talvoren.Game.Tests.State.ItemKit.ContentCatalogue();
+        Manager(host);
+        host.RunFrame();
+        var characters = Talvoren.SaveSystem.CharacterSaveController.Instance!;
+        characters.AddNewCharacterData(new Talvoren.SaveSystem.CharacterSaveData { charId = 0, charName = "Tester", streamerType = Talvoren.SaveSystem.StreamerType.Gym });
+        characters.SetCurrentCharacterId(0);
+        characters.AddUnlockedItemToCharacter(Talvoren.ItemSystem.ItemId.Home16_Kitchen_Item_02_2x1, false);
+        Talvoren.Scenes.SceneKit.Camera(Color.black, new Vector3(0f, 4f, -8f), Vector3.Zero, 40f);
+        var highlight = TutorialHighlightPopupController.Build();
+        var canvas = W.Canvas("HUD");
+        canvas.gameObject.SetActive(false);
+        var ui = canvas.gameObject.AddComponent<Qelt.UIManager.UIManager>();
+        var unlocked = new GameObject("Unlocked").AddComponent<Qelt.UIManager.Panel>();
+        unlocked.panelType = Qelt.UIManager.PanelType.ItemUnlockedPanel;
+        unlocked.isAlwaysPopup = true;
+        unlocked.gameObject.SetActive(false);
+        ui.AddPanels(unlocked);
+        canvas.gameObject.SetActive(true);
+        var step = new FurnitureGiftTutorialActionMethod
+        {
+            itemIdsToGift = [Talvoren.ItemSystem.ItemId.Home15_Kitchen_Item_01_1x1, Talvoren.ItemSystem.ItemId.Home16_Kitchen_Item_02_2x1, Talvoren.ItemSystem.ItemId.Home17_Kitchen_Item_03_3x1],
+            instantiateDataList = [new() { spawnPosition = new Vector3(-1f, 0f, 0f) }, new() { spawnPosition = Vector3.Zero }, new() { spawnPosition = new Vector3(1f, 0f, 0f) }],
+        };
+        var invoke = new ManualInvoke();
+        var complete = new ManualComplete();
+        Make(TutorialId.IdleScene_FurnitureGift, invoke, complete, step);
+        host.RunFrame();
+
+        invoke.Fire();
+        host.RunFrame();
+        var gifts = step.ActiveGifts.ToList();
+        Assert.Equal([-1f, 1f], gifts.Select(g => g.transform.position.X));
+        Assert.Same(gifts[0].gameObject, highlight.CurrentTarget);
+        Assert.Equal(TutorialHighlightType.Finger, highlight.highlightType);
+
+        ui.ShowPanel(Qelt.UIManager.PanelType.ItemUnlockedPanel);
+        Assert.False(highlight.IsTutorialActive);
+        Object.DestroyImmediate(gifts[0].gameObject);
+        unlocked.Hide();
+        host.RunFrame();
+        Assert.Same(gifts[1].gameObject, highlight.CurrentTarget);
+        Assert.DoesNotContain(host.Logs, l => l.type is LogType.Error or LogType.Exception);
+    }
+}

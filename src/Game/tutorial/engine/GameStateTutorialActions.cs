@@ -323,3 +323,100 @@ public sealed class PreventStreamTutorialAction : ATutorialActionMethod
         HandOverNow();
     }
 }
+
+/// <summary>Where a tutorial puts something it brings into the world: a place, a turn (degrees) and a size.</summary>
+[Serializable]
+public sealed class InstantiateData
+{
+    public GameObject? objectToInstantiate;
+    public Vector3 spawnPosition;
+    public Vector3 spawnRotation;
+    public Vector3 spawnScale = Vector3.One;
+}
+
+/// <summary>
+/// Presents in the house, one for each listed piece the character does not own yet, the first
+/// pointed at by the finger; while the new-item panel shows the finger waits, and when it
+/// closes it points at the next present still wrapped.
+/// </summary>
+[Serializable]
+public sealed class FurnitureGiftTutorialActionMethod : ATutorialActionMethod
+{
+    public List<Talvoren.ItemSystem.ItemId> itemIdsToGift = new();
+    public List<InstantiateData> instantiateDataList = new();
+    private readonly List<FurnitureGiftController> _activeGifts = new();
+    private Qelt.UIManager.UIManager? _ui;
+    private Qelt.UIManager.Panel? _unlockedPanel;
+
+    public IReadOnlyList<FurnitureGiftController> ActiveGifts => _activeGifts;
+
+    public override void Activate()
+    {
+        if (!_isTutorialCompleted) SpawnGifts();
+        base.Activate();
+    }
+
+    private void SpawnGifts()
+    {
+        _ui = Qelt.UIManager.UIManager.Instance;
+        if (_ui)
+        {
+            _ui!.PanelOpened += OnPanelOpened;
+            _unlockedPanel = _ui.GetPanelByType<Qelt.UIManager.Panel>(Qelt.UIManager.PanelType.ItemUnlockedPanel);
+            if (_unlockedPanel) _unlockedPanel!.OnPanelClosed += OnUnlockedPanelClosed;
+        }
+        var characters = Talvoren.SaveSystem.CharacterSaveController.Instance;
+        for (var i = 0; i < itemIdsToGift.Count && i < instantiateDataList.Count; i++)
+        {
+            if (characters && characters!.IsItemUnlocked(itemIdsToGift[i])) continue;
+            var data = instantiateDataList[i];
+            FurnitureGiftController? gift;
+            if (data.objectToInstantiate)
+            {
+                var copy = Object.Instantiate(data.objectToInstantiate!, data.spawnPosition, Quaternion.Euler(data.spawnRotation.X, data.spawnRotation.Y, data.spawnRotation.Z));
+                gift = copy.GetComponent<FurnitureGiftController>();
+                if (gift) gift!.SetItemIDs(itemIdsToGift);
+            }
+            else
+            {
+                gift = FurnitureGiftController.Build(data.spawnPosition, itemIdsToGift);
+                gift.transform.rotation = Quaternion.Euler(data.spawnRotation.X, data.spawnRotation.Y, data.spawnRotation.Z);
+            }
+            if (!gift) continue;
+            gift!.transform.localScale = data.spawnScale;
+            _activeGifts.Add(gift);
+        }
+        Debug.Log($"Tutorial: {OwnerId} brings {_activeGifts.Count} presents");
+        PointAtNextGift();
+    }
+
+    private void PointAtNextGift()
+    {
+        var highlight = TutorialHighlightPopupController.Instance;
+        if (!highlight) return;
+        foreach (var gift in _activeGifts)
+        {
+            if (!gift) continue;
+            highlight!.Initialize(gift.gameObject, TutorialHighlightType.Finger);
+            return;
+        }
+    }
+
+    private void OnPanelOpened(Qelt.UIManager.Panel panel)
+    {
+        if (panel.panelType != Qelt.UIManager.PanelType.ItemUnlockedPanel) return;
+        var highlight = TutorialHighlightPopupController.Instance;
+        if (highlight) highlight!.HideTutorial();
+    }
+
+    private void OnUnlockedPanelClosed(Qelt.UIManager.Panel panel) => PointAtNextGift();
+
+    public override void OnTutorialCompleted()
+    {
+        base.OnTutorialCompleted();
+        if (_ui) _ui!.PanelOpened -= OnPanelOpened;
+        if (_unlockedPanel) _unlockedPanel!.OnPanelClosed -= OnUnlockedPanelClosed;
+        _ui = null;
+        _unlockedPanel = null;
+    }
+}
