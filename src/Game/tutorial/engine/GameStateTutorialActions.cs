@@ -278,8 +278,7 @@ public sealed class GiveDonationOnStreamTutorialAction : ATutorialActionMethod
     {
         if (!_isTutorialCompleted)
         {
-            var ui = Qelt.UIManager.UIManager.Instance;
-            var panel = ui ? ui!.GetPanelByType<StreamPanel>(Qelt.UIManager.PanelType.Stream) : null;
+            var panel = StreamTapHint.Panel();
             var gifts = panel ? panel!.GiftedChatController : null;
             for (var i = 0; i < 2 && gifts; i++)
             {

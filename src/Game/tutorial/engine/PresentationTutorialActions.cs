@@ -204,13 +204,7 @@ public sealed class HighlightFurnitureTutorialAction : ATutorialActionMethod
     {
         base.Activate();
         if (_isTutorialCompleted) return;
-        var highlight = TutorialHighlightPopupController.Instance;
-        if (!highlight)
-        {
-            Debug.LogError($"Tutorial: {OwnerId} has no highlight in the scene to show {Name}");
-            return;
-        }
-        highlight!.Show(Find, highlightType, "", waitLimit);
+        if (!TaggedHighlight.Show(OwnerId, Name, Find, highlightType, "", waitLimit)) return;
         Debug.Log($"Tutorial: {OwnerId} points at the furniture {Name}");
         _home = CharacterHomeAnimationManager.Instance;
         if (_home) _home!.OnHomeItemClicked += OnHomeItemClicked;
@@ -229,10 +223,7 @@ public sealed class HighlightFurnitureTutorialAction : ATutorialActionMethod
             }
             return null;
         }
-        var manager = UltimateTutorialManager.Instance;
-        if (!manager || tutorialObjectTag is null) return null;
-        var found = manager!.GetTutorialObjectWithTag(tutorialObjectTag, tutorialObjectTag.IndexFor(index));
-        return found ? found!.gameObject : null;
+        return TaggedHighlight.FindTagged(tutorialObjectTag, index);
     }
 
     private void OnHomeItemClicked()

@@ -194,25 +194,12 @@ public sealed class HighlightObjectTutorialActionMethod : ATutorialActionMethod
     {
         base.Activate();
         if (_isTutorialCompleted) return;
-        var highlight = TutorialHighlightPopupController.Instance;
-        if (!highlight)
-        {
-            Debug.LogError($"Tutorial: {OwnerId} has no highlight in the scene to show {Name}");
-            return;
-        }
-        highlight!.Show(Find, highlightType, $"Tutorial: {OwnerId} highlights {Name}", waitLimit);
+        TaggedHighlight.Show(OwnerId, Name, Find, highlightType, $"Tutorial: {OwnerId} highlights {Name}", waitLimit);
     }
 
     private string Name => control != Talvoren.UI.UiId.None ? Talvoren.UI.Controls.Name(control, TutorialControls.KeyOf(control, key) is { Length: > 0 } one ? one : null) : tutorialObjectTag?.ToString() ?? "nothing";
 
-    private GameObject? Find()
-    {
-        if (control != Talvoren.UI.UiId.None) return TutorialControls.Find(control, key);
-        var manager = UltimateTutorialManager.Instance;
-        if (!manager || tutorialObjectTag is null) return null;
-        var found = manager!.GetTutorialObjectWithTag(tutorialObjectTag, tutorialObjectTag.IndexFor(index));
-        return found ? found!.gameObject : null;
-    }
+    private GameObject? Find() => control != Talvoren.UI.UiId.None ? TutorialControls.Find(control, key) : TaggedHighlight.FindTagged(tutorialObjectTag, index);
 
     public override void OnTutorialCompleted()
     {
@@ -276,5 +263,30 @@ public sealed class DisableCameraMovementTutorialAction : ATutorialActionMethod
         base.OnTutorialCompleted();
         var camera = FreeformCamController.Instance;
         if (camera) camera!.SetCanGetInput(true);
+    }
+}
+
+internal static class TaggedHighlight
+{
+    /// <summary>Shows the highlight over what <paramref name="find"/> gives; a scene without a highlight is reported.</summary>
+    public static bool Show(TutorialId owner, string name, Func<GameObject?> find, TutorialHighlightType type, string logName, float waitLimit)
+    {
+        var highlight = TutorialHighlightPopupController.Instance;
+        if (!highlight)
+        {
+            Debug.LogError($"Tutorial: {owner} has no highlight in the scene to show {name}");
+            return false;
+        }
+        highlight!.Show(find, type, logName, waitLimit);
+        return true;
+    }
+
+    /// <summary>The object registered under the tag, at the step's index for a dynamic tag.</summary>
+    public static GameObject? FindTagged(TutorialObjectTag? tag, int index)
+    {
+        var manager = UltimateTutorialManager.Instance;
+        if (!manager || tag is null) return null;
+        var found = manager!.GetTutorialObjectWithTag(tag, tag.IndexFor(index));
+        return found ? found!.gameObject : null;
     }
 }

@@ -54,8 +54,7 @@ public class SwipeIndicator : Behaviour
         var root = UIBuild.Element<RectTransform>(parent, "Swipe Indicator");
         root.Place(Anchor.Center.Size(10f, 10f));
         var indicator = root.gameObject.AddComponent<SwipeIndicator>();
-        var finger = W.Picture(root, "Finger", Anchor.Center.Size(TutorialIndicators.FingerSize, TutorialIndicators.FingerSize), Resources.LoadSprite("icons/hand"));
-        finger.preserveAspect = true;
+        var finger = TutorialIndicators.Finger(root);
         indicator.fingerRectTransform = finger.rectTransform;
         indicator.fingerCanvasGroup = finger.gameObject.AddComponent<CanvasGroup>();
         return indicator;
@@ -90,9 +89,7 @@ public class TapTutorialIndicator : Behaviour
         var root = UIBuild.Element<RectTransform>(parent, "Tap Indicator");
         root.Place(Anchor.Center.Size(10f, 10f));
         var indicator = root.gameObject.AddComponent<TapTutorialIndicator>();
-        var finger = W.Picture(root, "Finger", Anchor.Center.Size(TutorialIndicators.FingerSize, TutorialIndicators.FingerSize), Resources.LoadSprite("icons/hand"));
-        finger.preserveAspect = true;
-        indicator.fingerImage = finger.rectTransform;
+        indicator.fingerImage = TutorialIndicators.Finger(root).rectTransform;
         return indicator;
     }
 }
@@ -101,6 +98,14 @@ internal static class TutorialIndicators
 {
     // The same finger as the highlight's.
     public const float FingerSize = 120f;
+
+    /// <summary>The finger picture, centred on <paramref name="root"/>; it takes no touches.</summary>
+    public static Image Finger(Transform root)
+    {
+        var finger = W.Picture(root, "Finger", Anchor.Center.Size(FingerSize, FingerSize), Resources.LoadSprite("icons/hand"));
+        finger.preserveAspect = true;
+        return finger;
+    }
 }
 
 /// <summary>
