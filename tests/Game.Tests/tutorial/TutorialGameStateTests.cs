@@ -288,3 +288,44 @@ public sealed class TutorialGameStateStepTests
         Assert.Equal(["next on"], log);
     }
 }
+
+public sealed class TutorialStoreFenceTests
+{
+    [Fact]
+    public void The_store_is_fenced_to_the_first_item_while_the_tutorial_runs_and_opens_again_after_it()
+    {
+        using var host = HeadlessHost.Start();
+        var manager = Manager(host);
+        var waiting = new TutorialObjectTag { objectType = TutorialObjectType.WorldElement, isDynamicObject = true, name = "Wait area" };
+        var first = new TutorialObjectTag { objectType = TutorialObjectType.WorldElement, name = "First item's wait area" };
+        // The first item's area carries both tags.
+        TutorialObjectTagController Area(string name, TutorialObjectTag tag, TutorialObjectTag? also = null)
+        {
+            var go = new GameObject(name);
+            go.SetActive(false);
+            var area = go.AddComponent<TutorialObjectTagController>();
+            area.tutorialObjectTag = tag;
+            if (also is not null) go.AddComponent<TutorialObjectTagController>().tutorialObjectTag = also;
+            go.SetActive(true);
+            return area;
+        }
+        var areas = new[] { Area("A", waiting), Area("B", waiting, first), Area("C", waiting) };
+        host.RunFrame();
+        Assert.Equal(3, manager.GetTutorialObjectsWithTag(waiting).Count);
+        var log = new List<string>();
+        var invoke = new ManualInvoke();
+        var complete = new ManualComplete();
+        var step = new DisableAllStoreInteractionAreaTutorialAction { waitInteractionAreaTutorialObjectTag = waiting, firstItemWaitInteractionAreaTutorialObjectTag = first };
+        Make(TutorialId.StoreScene_BuyItem, invoke, complete, step, new LoggedAction(log, "next"));
+        host.RunFrame();
+
+        invoke.Fire();
+        Assert.Equal([false, true, false], areas.Select(a => a.gameObject.activeSelf));
+        Assert.Single(manager.GetTutorialObjectsWithTag(waiting));
+        Assert.Equal(["next on"], log);
+
+        complete.Fire();
+        Assert.All(areas, a => Assert.True(a.gameObject.activeSelf));
+        Assert.Equal(3, manager.GetTutorialObjectsWithTag(waiting).Count);
+    }
+}

@@ -179,7 +179,8 @@ public class CharacterSkinSelectionSwipeTutorial : Behaviour
         {
             Unsubscribe();
             _charCreationSkinColorSelectionView = skin;
-            if (skin.ScrollSelectionBarController is { } bar) bar.SelectionChanged += OnSelectionChanged;
+            var bar = skin.ScrollSelectionBarController;
+            if (bar) bar!.SelectionChanged += OnSelectionChanged;
             ShowHint(skin);
             return;
         }
@@ -197,7 +198,8 @@ public class CharacterSkinSelectionSwipeTutorial : Behaviour
             _swipeIndicator = SwipeIndicator.Build(highlight!.transform);
             _swipeIndicator.Init(swipeDistance, swipeDuration);
             // Over the tones' bar, where the swipe is to be made.
-            if (skin.ScrollSelectionBarController is { } bar && bar.transform is RectTransform barRect)
+            var bar = skin.ScrollSelectionBarController;
+            if (bar && bar!.transform is RectTransform barRect)
                 ((RectTransform)_swipeIndicator.transform).anchoredPosition = TutorialIndicatorPlace.CentreOf(barRect, (RectTransform)highlight.transform);
             _swipeIndicator.StartSwipeAnimation();
         }

@@ -282,7 +282,8 @@ public sealed class GiveDonationOnStreamTutorialAction : ATutorialActionMethod
             var gifts = panel ? panel!.GiftedChatController : null;
             for (var i = 0; i < 2 && gifts; i++)
             {
-                if (gifts!.SpawnCommentHolderWithInitialValue() is { } gift) _donations.Add(gift);
+                var gift = gifts!.SpawnCommentHolderWithInitialValue();
+                if (gift) _donations.Add(gift!);
             }
         }
         base.Activate();
@@ -417,5 +418,47 @@ public sealed class FurnitureGiftTutorialActionMethod : ATutorialActionMethod
         if (_unlockedPanel) _unlockedPanel!.OnPanelClosed -= OnUnlockedPanelClosed;
         _ui = null;
         _unlockedPanel = null;
+    }
+}
+
+/// <summary>
+/// Fences the walk-in store for the first purchase: every waiting area of the store is switched
+/// off but the first item's, so the character can only go there; at the end they come back.
+/// </summary>
+[Serializable]
+public sealed class DisableAllStoreInteractionAreaTutorialAction : ATutorialActionMethod
+{
+    public TutorialObjectTag? waitInteractionAreaTutorialObjectTag;
+    public TutorialObjectTag? firstItemWaitInteractionAreaTutorialObjectTag;
+    public int index;
+    private readonly List<TutorialObjectTagController> _interactionAreas = new();
+    private TutorialObjectTagController? _exceptInteractionArea;
+
+    public override void Activate()
+    {
+        if (_isTutorialCompleted) return;
+        var manager = UltimateTutorialManager.Instance;
+        _interactionAreas.Clear();
+        if (manager && waitInteractionAreaTutorialObjectTag is not null) _interactionAreas.AddRange(manager!.GetTutorialObjectsWithTag(waitInteractionAreaTutorialObjectTag));
+        _exceptInteractionArea = manager && firstItemWaitInteractionAreaTutorialObjectTag is not null
+            ? manager!.GetTutorialObjectWithTag(firstItemWaitInteractionAreaTutorialObjectTag, 0)
+            : null;
+        foreach (var area in _interactionAreas)
+        {
+            if (area && !IsException(area)) area.gameObject.SetActive(false);
+        }
+        HandOverNow();
+    }
+
+    // The first item's area may carry both tags on one object: it is the object that stays.
+    private bool IsException(TutorialObjectTagController area) => _exceptInteractionArea && area.gameObject == _exceptInteractionArea!.gameObject;
+
+    public override void OnTutorialCompleted()
+    {
+        base.OnTutorialCompleted();
+        foreach (var area in _interactionAreas)
+        {
+            if (area && !IsException(area)) area.gameObject.SetActive(true);
+        }
     }
 }

@@ -57,7 +57,7 @@ public sealed class InstantiateFloatingTextTutorialActionMethod : AIndicatorTuto
     {
         var floating = FloatingText.Build(parent, Texts.OfContent(text) ?? "");
         floating.Initialize();
-        Debug.Log($"Tutorial: {OwnerId} floats \"{floating.text?.text}\"");
+        Debug.Log($"Tutorial: {OwnerId} floats \"{(floating.text ? floating.text!.text : "")}\"");
         return (RectTransform)floating.transform;
     }
 }
