@@ -277,3 +277,28 @@ public sealed class TutorialFurnitureGiftTests
         Assert.DoesNotContain(host.Logs, l => l.type is LogType.Error or LogType.Exception);
     }
 }
+
+public sealed class TutorialFurnitureHighlightEndTests
+{
+    [Fact]
+    public void A_furniture_highlight_whose_tutorial_ended_before_any_tap_leaves_later_menus_free_to_close()
+    {
+        using var host = HeadlessHost.Start();
+        Manager(host);
+        TutorialHighlightPopupController.Build();
+        var home = host.Spawn<CharacterHomeAnimationManager>();
+        var menu = host.Spawn<AnimationSelectionWorldUI>();
+        home.animationSelectionWorldUI = menu;
+        var invoke = new ManualInvoke();
+        var complete = new ManualComplete();
+        Make(TutorialId.IdleScene_TapToNewFurniture, invoke, complete, new HighlightFurnitureTutorialAction { furniture = "Fridge" });
+        host.RunFrame();
+        invoke.Fire();
+        var timer = menu.EnableTimer;
+
+        complete.Fire();
+        home.OnHomeItemClicked?.Invoke();
+
+        Assert.Equal(timer, menu.EnableTimer);
+    }
+}

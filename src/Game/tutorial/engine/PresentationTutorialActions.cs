@@ -243,6 +243,9 @@ public sealed class HighlightFurnitureTutorialAction : ATutorialActionMethod
     public override void OnTutorialCompleted()
     {
         base.OnTutorialCompleted();
+        // A tap after the lesson is an ordinary one: its menu closes as menus do.
+        if (_home) _home!.OnHomeItemClicked -= OnHomeItemClicked;
+        _home = null;
         var highlight = TutorialHighlightPopupController.Instance;
         if (highlight) highlight!.HideTutorial();
     }
