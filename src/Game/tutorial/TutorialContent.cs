@@ -36,7 +36,7 @@ public static class TutorialContent
         typeof(InstantiateSwipeIndicatorTutorialActionMethod), typeof(SetStreamTapTextTutorialAction), typeof(ShowStreamTapTextTutorialAction),
         typeof(HighlightFurnitureTutorialAction), typeof(ChangeCharacterAnimStateTutorialAction), typeof(RotateIdleCharacterTutorialActionMethod),
         typeof(ChangeLiveAvatarAnimWithNeedsTypeTutorialAction), typeof(StartStreamTimeTutorialAction), typeof(AddStatModifierTutorialAction),
-        typeof(SelectStreamerTypeTutorialAction), typeof(GiveDonationOnStreamTutorialAction), typeof(PreventStreamTutorialAction), typeof(FurnitureGiftTutorialActionMethod), typeof(DisableAllStoreInteractionAreaTutorialAction),
+        typeof(SelectStreamerTypeTutorialAction), typeof(GiveDonationOnStreamTutorialAction), typeof(PreventStreamTutorialAction), typeof(FurnitureGiftTutorialActionMethod), typeof(DisableAllStoreInteractionAreaTutorialAction), typeof(PlaceAndSaveHouseDecorsTutorialActionMethod),
     }.ToDictionary(t => t.Name, StringComparer.Ordinal);
 
     /// <summary>Makes the tutorials composed for the scene of <paramref name="sceneBuildIndex"/>, each on its own object.</summary>

@@ -329,3 +329,36 @@ public sealed class TutorialStoreFenceTests
         Assert.Equal(3, manager.GetTutorialObjectsWithTag(waiting).Count);
     }
 }
+
+public sealed class TutorialHouseDecorTests
+{
+    [Fact]
+    public void The_pieces_that_fit_are_placed_in_the_first_room_and_owned_and_those_that_do_not_leave_nothing_behind()
+    {
+        using var host = HeadlessHost.Start();
+        Talvoren.Game.Tests.House.HouseKit.Idle(host);
+        var before = Object.FindObjectsOfType<global::PlaceableItem>().Length;
+        var step = new PlaceAndSaveHouseDecorsTutorialActionMethod
+        {
+            decors =
+            [
+                new() { itemId = Talvoren.ItemSystem.ItemId.Basic04_Clock_01_1x1, position = new Vector3(0.5f, 0f, 0.5f) },
+                new() { itemId = Talvoren.ItemSystem.ItemId.Hair_Girl_02, position = new Vector3(1.5f, 0f, 0.5f) },
+                new() { itemId = Talvoren.ItemSystem.ItemId.Home15_Kitchen_Item_01_1x1, position = new Vector3(400f, 0f, 400f) },
+            ],
+        };
+        var invoke = new ManualInvoke();
+        Make(TutorialId.IdleScene_FurnitureGift, invoke, new ManualComplete(), step);
+        UltimateTutorialManager.Instance!.allCompleted = false;
+        host.RunFrame();
+
+        invoke.Fire();
+        host.RunFrames(2);
+
+        var logs = host.Logs.Select(l => l.message).ToList();
+        Assert.Contains(logs, l => l.EndsWith("places Basic04_Clock_01_1x1", StringComparison.Ordinal));
+        Assert.Contains(logs, l => l.Contains("leaves out Home15_Kitchen_Item_01_1x1", StringComparison.Ordinal));
+        Assert.Equal(before + 1, Object.FindObjectsOfType<global::PlaceableItem>().Length);
+        Assert.True(Talvoren.SaveSystem.CharacterSaveController.Instance!.IsItemUnlocked(Talvoren.ItemSystem.ItemId.Basic04_Clock_01_1x1));
+    }
+}

@@ -462,3 +462,56 @@ public sealed class DisableAllStoreInteractionAreaTutorialAction : ATutorialActi
         }
     }
 }
+
+/// <summary>A piece of furniture a tutorial puts in the house: its id, its offset from the room's grid, its turn (degrees).</summary>
+[Serializable]
+public sealed class HouseDecorIdAndPositionEntry
+{
+    public Talvoren.ItemSystem.ItemId itemId;
+    public Vector3 position;
+    public Vector3 eulerAngles;
+}
+
+/// <summary>
+/// Furnishes the first room of the house with the listed pieces, each on its tile when the tile
+/// is free and open, and gives them to the character (saved); a piece that does not fit is left out.
+/// </summary>
+[Serializable]
+public sealed class PlaceAndSaveHouseDecorsTutorialActionMethod : ATutorialActionMethod
+{
+    public List<HouseDecorIdAndPositionEntry> decors = new();
+
+    public override void Activate()
+    {
+        base.Activate();
+        if (_isTutorialCompleted) return;
+        var loader = Talvoren.House.HouseLoader.Instance;
+        var house = loader ? loader!.CurrentHouseController : null;
+        var grid = house && house!.Rooms.Count > 0 && house.Rooms[0] ? house.Rooms[0].GridManager : null;
+        if (!grid) return;
+        var catalogue = Talvoren.ItemSystem.ItemDbController.Instance;
+        var characters = Talvoren.SaveSystem.CharacterSaveController.Instance;
+        foreach (var decor in decors)
+        {
+            var data = catalogue ? catalogue!.GetItemDataById<Talvoren.ItemSystem.HouseItemData>(decor.itemId) : null;
+            if (data is null) continue;
+            var item = Talvoren.GridBasedItemPlacementSystem.ItemPlacementController.SpawnItem(data);
+            if (!item) continue;
+            var at = item!.transform;
+            at.position = grid!.transform.position + decor.position;
+            at.rotation = Quaternion.Euler(decor.eulerAngles.X, decor.eulerAngles.Y, decor.eulerAngles.Z);
+            item.UpdateItemRotationFromEulerAngles();
+            var tile = grid.GetNearestTileUnclamped(at.position, !item.PlaceableItemData.isWallItem);
+            var valid = tile is not null && grid.IsPositionValid(tile, item) is { isOutOufBounds: false, isOccupied: false, isLocked: false };
+            if (!valid)
+            {
+                Debug.Log($"Tutorial: {OwnerId} leaves out {decor.itemId}, which has no free place there");
+                Object.Destroy(item.gameObject);
+                continue;
+            }
+            grid.PlaceItem(item, item.PlaceableItemData.occupiesGridSpace, isLoad: true);
+            if (characters) characters!.AddUnlockedItemToCharacter(decor.itemId, true);
+            Debug.Log($"Tutorial: {OwnerId} places {decor.itemId}");
+        }
+    }
+}
