@@ -362,3 +362,37 @@ public sealed class TutorialHouseDecorTests
         Assert.True(Talvoren.SaveSystem.CharacterSaveController.Instance!.IsItemUnlocked(Talvoren.ItemSystem.ItemId.Basic04_Clock_01_1x1));
     }
 }
+
+public sealed class TutorialStreetCarTests
+{
+    [Fact]
+    public void A_car_parked_by_one_tutorial_is_the_one_a_later_tutorial_sends_off_when_it_ends()
+    {
+        using var host = HeadlessHost.Start();
+        var street = Talvoren.Game.Tests.House.HouseKit.Idle(host).VehicleController!;
+        Assert.NotEmpty(street.paths);
+        UltimateTutorialManager.Instance!.allCompleted = false;
+        var park = new ManualInvoke();
+        var parked = new ManualComplete();
+        Make(TutorialId.IdleScene_FirstIntroduction, park, parked, new SpawnCarAndWaitTutorialActionMethod { instantiateData = new() { spawnPosition = new Vector3(3f, 0f, 3f) } });
+        var send = new ManualInvoke();
+        var sent = new ManualComplete();
+        Make(TutorialId.IdleScene_ArrivedNarrative, send, sent, new GetWaitingCarAndActivate());
+        host.RunFrame();
+        var driving = street.SpawnedVehicles.Count;
+
+        park.Fire();
+        parked.Fire();
+        var car = street.GetLastWaitingVehicle();
+        Assert.NotNull(car);
+        var cars = Object.FindObjectsOfType<Vehicle>().Length;
+
+        send.Fire();
+        Assert.Equal(cars, Object.FindObjectsOfType<Vehicle>().Length);
+        Assert.Equal(driving, street.SpawnedVehicles.Count);
+        sent.Fire();
+
+        Assert.Contains(car, street.SpawnedVehicles);
+        Assert.Null(street.GetLastWaitingVehicle());
+    }
+}

@@ -515,3 +515,77 @@ public sealed class PlaceAndSaveHouseDecorsTutorialActionMethod : ATutorialActio
         }
     }
 }
+
+/// <summary>
+/// A street car for a lesson: it stands at the start of one of the street's paths, waiting,
+/// until a later step sends it on its way. The car's look is the street's first car unless the
+/// step brings its own, and the path is the street's path of <see cref="pathIndex"/>.
+/// </summary>
+[Serializable]
+public abstract class AStreetCarTutorialActionMethod : ATutorialActionMethod
+{
+    public InstantiateData instantiateData = new();
+    public int pathIndex;
+    public float duration = 10f;
+
+    protected static VehicleController? Street()
+    {
+        var loader = Talvoren.House.HouseLoader.Instance;
+        var house = loader ? loader!.CurrentHouseController : null;
+        return house ? house!.VehicleController : null;
+    }
+
+    protected Vehicle? SpawnWaitingCar(VehicleController street)
+    {
+        var template = instantiateData.objectToInstantiate ? instantiateData.objectToInstantiate!.GetComponent<Vehicle>() : street.vehiclePrefabs.Count > 0 ? street.vehiclePrefabs[0] : null;
+        if (!template || street.paths.Count == 0) return null;
+        var path = street.paths[Math.Clamp(pathIndex, 0, street.paths.Count - 1)];
+        var rotation = Quaternion.Euler(instantiateData.spawnRotation.X, instantiateData.spawnRotation.Y, instantiateData.spawnRotation.Z);
+        var car = Object.Instantiate(template!, instantiateData.spawnPosition, rotation, street.transform);
+        car.transform.localScale = instantiateData.spawnScale;
+        car.gameObject.SetActive(true);
+        car.Init(path, duration);
+        street.AddVehicleToWaitingList(car);
+        Debug.Log($"Tutorial: {OwnerId} parks a car on the street");
+        return car;
+    }
+}
+
+/// <summary>Parks a new car on the street for a later lesson; it keeps waiting.</summary>
+[Serializable]
+public sealed class SpawnCarAndWaitTutorialActionMethod : AStreetCarTutorialActionMethod
+{
+    private Vehicle? _spawnedVehicle;
+
+    public override void Activate()
+    {
+        base.Activate();
+        if (_isTutorialCompleted) return;
+        var street = Street();
+        if (street) _spawnedVehicle = SpawnWaitingCar(street!);
+    }
+}
+
+/// <summary>Takes the car parked last (or parks one) and, when the tutorial ends, sends it down its path.</summary>
+[Serializable]
+public sealed class GetWaitingCarAndActivate : AStreetCarTutorialActionMethod
+{
+    private Vehicle? _waitingVehicle;
+    private VehicleController? _street;
+
+    public override void Activate()
+    {
+        base.Activate();
+        if (_isTutorialCompleted) return;
+        _street = Street();
+        if (!_street) return;
+        _waitingVehicle = _street!.GetLastWaitingVehicle();
+        if (!_waitingVehicle) _waitingVehicle = SpawnWaitingCar(_street);
+    }
+
+    public override void OnTutorialCompleted()
+    {
+        base.OnTutorialCompleted();
+        if (_street && _waitingVehicle) _street!.AddWaitingVehicleToActiveList(_waitingVehicle!);
+    }
+}
