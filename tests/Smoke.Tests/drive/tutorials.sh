@@ -130,7 +130,7 @@ for tries in 1 2 3 4 5 6 7 8; do
 done
 wait_for "Tutorial: IdleScene_StreamPanel_FirstTap completed" 30 || fail "tapping did not complete the first tap's tutorial"
 wait_for "Tutorial: IdleScene_StreamPanel_AwesomeFeedback floats" 30 || fail "no word of praise after the first taps"
-sleep 0.2
+sleep 0.5
 shot awesome "A word of praise popping up over the stream"
 taps 270,420 10
 shot stream "The first stream: viewers, the tap bar, gifts on the table"

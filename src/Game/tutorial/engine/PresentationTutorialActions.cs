@@ -53,9 +53,13 @@ public sealed class InstantiateFloatingTextTutorialActionMethod : AIndicatorTuto
 {
     public string text = "";
 
+    /// <summary>How long the word stays at full size.</summary>
+    public float waitTime = 1f;
+
     protected override RectTransform Spawn(Transform parent)
     {
         var floating = FloatingText.Build(parent, Texts.OfContent(text) ?? "");
+        floating.waitTime = waitTime;
         floating.Initialize();
         Debug.Log($"Tutorial: {OwnerId} floats \"{(floating.text ? floating.text!.text : "")}\"");
         return (RectTransform)floating.transform;
