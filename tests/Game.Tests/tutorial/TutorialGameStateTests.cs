@@ -10,21 +10,8 @@ using static Talvoren.Game.Tests.Tutorials.TutorialKit;
 public sealed class TutorialGameStateTests
 {
     // Runs a one-step chain of a tutorial and ends it; what the step did on the way is returned.
-    private static List<string> RunStep(HeadlessHost host, ATutorialActionMethod step, bool callNextOnComplete, Action<List<string>> watch)
-    {
-        var log = new List<string>();
-        watch(log);
-        step.callNextOnComplete = callNextOnComplete;
-        var invoke = new ManualInvoke();
-        var complete = new ManualComplete();
-        Make(TutorialId.IdleScene_StartNewLife, invoke, complete, step, new LoggedAction(log, "next"));
-        host.RunFrame();
-        invoke.Fire();
-        log.Add("activated");
-        complete.Fire();
-        log.Add("completed");
-        return log;
-    }
+    private static List<string> RunStep(HeadlessHost host, ATutorialActionMethod step, bool callNextOnComplete, Action<List<string>> watch) =>
+        RunOneStep(host, step, callNextOnComplete, watch, () => "activated", () => "completed");
 
     // The tutorials on, and the needs of a character whose hunger runs for 200 s.
     private static CharNeedsManager Hungry(HeadlessHost host)
@@ -176,20 +163,8 @@ public sealed class TutorialGameStateStepTests
 {
     // Runs the step at the head of a chain with a logged step after it; says what the step did
     // (the check) before the chain goes on, and whether it went on.
-    private static List<string> Run(HeadlessHost host, ATutorialActionMethod step, Func<string> check, bool callNextOnComplete)
-    {
-        var log = new List<string>();
-        step.callNextOnComplete = callNextOnComplete;
-        var invoke = new ManualInvoke();
-        var complete = new ManualComplete();
-        Make(TutorialId.IdleScene_StartNewLife, invoke, complete, step, new LoggedAction(log, "next"));
-        host.RunFrame();
-        invoke.Fire();
-        log.Add(check());
-        complete.Fire();
-        log.Add(check());
-        return log;
-    }
+    private static List<string> Run(HeadlessHost host, ATutorialActionMethod step, Func<string> check, bool callNextOnComplete) =>
+        RunOneStep(host, step, callNextOnComplete, null, check, check);
 
     public static TheoryData<string, bool> Steps => new()
     {

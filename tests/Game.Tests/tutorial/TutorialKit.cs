@@ -10,6 +10,27 @@ internal static class TutorialKit
         return host.Spawn<UltimateTutorialManager>();
     }
 
+    /// <summary>
+    /// Runs <paramref name="step"/> at the head of a chain with a logged step after it, starts and
+    /// ends its tutorial, and writes what the two probes say after each into the log returned.
+    /// </summary>
+    public static List<string> RunOneStep(HeadlessHost host, ATutorialActionMethod step, bool callNextOnComplete, Action<List<string>>? watch,
+        Func<string> afterActivation, Func<string> afterCompletion)
+    {
+        var log = new List<string>();
+        watch?.Invoke(log);
+        step.callNextOnComplete = callNextOnComplete;
+        var invoke = new ManualInvoke();
+        var complete = new ManualComplete();
+        Make(TutorialId.IdleScene_StartNewLife, invoke, complete, step, new LoggedAction(log, "next"));
+        host.RunFrame();
+        invoke.Fire();
+        log.Add(afterActivation());
+        complete.Fire();
+        log.Add(afterCompletion());
+        return log;
+    }
+
     public static Tutorial Make(TutorialId id, ATutorialInvokeMethod? invoke = null, ATutorialCompleteMethod? complete = null, params ATutorialActionMethod[] actions)
     {
         var tutorial = new GameObject(id.ToString()).AddComponent<Tutorial>();
