@@ -302,3 +302,29 @@ public sealed class TutorialFurnitureHighlightEndTests
         Assert.Equal(timer, menu.EnableTimer);
     }
 }
+
+public sealed class TutorialSpawnTests
+{
+    [Fact]
+    public void A_spawned_object_stands_where_the_step_says_turned_and_sized_and_stays_after_the_tutorial()
+    {
+        using var host = HeadlessHost.Start();
+        Manager(host);
+        var template = new GameObject("Balloon");
+        template.SetActive(false);
+        var invoke = new ManualInvoke();
+        var complete = new ManualComplete();
+        var data = new InstantiateData { objectToInstantiate = template, spawnPosition = new Vector3(1f, 2f, 3f), spawnRotation = new Vector3(0f, 90f, 0f), spawnScale = new Vector3(2f) };
+        Make(TutorialId.IdleScene_StartNewLife, invoke, complete, new InstantiateObjectTutorialActionMethod { instantiateData = data });
+        host.RunFrame();
+
+        invoke.Fire();
+        complete.Fire();
+        host.RunFrames(2);
+
+        var copy = Object.FindObjectsOfType<Transform>().Single(t => t.gameObject != template && t.name.StartsWith("Balloon", StringComparison.Ordinal));
+        Assert.Equal(new Vector3(1f, 2f, 3f), copy.position);
+        Assert.Equal(90f, copy.eulerAngles.Y, 1);
+        Assert.Equal(new Vector3(2f), copy.localScale);
+    }
+}

@@ -373,8 +373,8 @@ public sealed class FurnitureGiftTutorialActionMethod : ATutorialActionMethod
             FurnitureGiftController? gift;
             if (data.objectToInstantiate)
             {
-                var copy = Object.Instantiate(data.objectToInstantiate!, data.spawnPosition, Quaternion.Euler(data.spawnRotation.X, data.spawnRotation.Y, data.spawnRotation.Z));
-                gift = copy.GetComponent<FurnitureGiftController>();
+                var copy = InstantiateObjectTutorialActionMethod.Spawn(data);
+                gift = copy ? copy!.GetComponent<FurnitureGiftController>() : null;
                 if (gift) gift!.SetItemIDs(itemIdsToGift);
             }
             else

@@ -254,3 +254,27 @@ public sealed class HighlightFurnitureTutorialAction : ATutorialActionMethod
         if (highlight) highlight!.HideTutorial();
     }
 }
+
+/// <summary>Puts a copy of a template into the world where the step says; it stays after the tutorial.</summary>
+[Serializable]
+public sealed class InstantiateObjectTutorialActionMethod : ATutorialActionMethod
+{
+    public InstantiateData instantiateData = new();
+
+    public override void Activate()
+    {
+        if (!_isTutorialCompleted) Spawn(instantiateData);
+        base.Activate();
+    }
+
+    /// <summary>A copy of the template at the place and turn, then given its size; none without a template.</summary>
+    public static GameObject? Spawn(InstantiateData data)
+    {
+        if (!data.objectToInstantiate) return null;
+        var rotation = Quaternion.Euler(data.spawnRotation.X, data.spawnRotation.Y, data.spawnRotation.Z);
+        var copy = Object.Instantiate(data.objectToInstantiate!, data.spawnPosition, rotation);
+        copy.transform.localScale = data.spawnScale;
+        copy.SetActive(true);
+        return copy;
+    }
+}
