@@ -328,3 +328,25 @@ public sealed class TutorialSpawnTests
         Assert.Equal(new Vector3(2f), copy.localScale);
     }
 }
+
+public sealed class TutorialWalkingArrowTests
+{
+    [Theory]
+    [InlineData(2f, false)]
+    [InlineData(2.01f, true)]
+    public void The_walking_arrow_points_at_the_target_and_goes_within_its_distance(float distance, bool shown)
+    {
+        using var host = HeadlessHost.Start();
+        var player = new GameObject("Player").transform;
+        var arrow = PlayerDirectionIndicator.Build(player);
+        arrow.minDistance = 2f;
+        var target = new GameObject("Spot").transform;
+        target.position = new Vector3(distance, 5f, 0f);
+
+        arrow.Show(target);
+        host.RunFrame();
+
+        Assert.Equal(shown, arrow.IsPointerShown);
+        Assert.Equal(90f, arrow.pointerTransform!.eulerAngles.Y, 1);
+    }
+}

@@ -278,3 +278,55 @@ public sealed class InstantiateObjectTutorialActionMethod : ATutorialActionMetho
         return copy;
     }
 }
+
+/// <summary>In the walk-in store: an arrow at the player's feet points at the tagged object (once it is there) until the tutorial ends.</summary>
+[Serializable]
+public sealed class StoreCharacterDirectionIndicatorTutorialAction : ATutorialActionMethod
+{
+    public TutorialObjectTag? tutorialObjectTag;
+    public int index;
+    private PlayerDirectionIndicator? _playerDirectionIndicator;
+    private bool _isSubscribedOnReveal;
+    private UltimateTutorialManager? _manager;
+
+    public override void Activate()
+    {
+        if (_isTutorialCompleted) return;
+        var store = StoreManager.Instance;
+        var player = store ? store!.PlayerMovementController : null;
+        if (player)
+        {
+            _playerDirectionIndicator = PlayerDirectionIndicator.Build(player!.transform);
+            _manager = UltimateTutorialManager.Instance;
+            var target = TaggedHighlight.FindTagged(tutorialObjectTag, 0);
+            if (target) _playerDirectionIndicator.Show(target!.transform);
+            else if (_manager)
+            {
+                _isSubscribedOnReveal = true;
+                _manager!.OnTutorialObjectTagRevealed += OnRevealed;
+            }
+        }
+        HandOverNow();
+    }
+
+    private void OnRevealed(TutorialObjectTagController revealed, int raisedIndex)
+    {
+        if (revealed.TutorialObjectTag != tutorialObjectTag || raisedIndex != index) return;
+        StopWaiting();
+        if (_playerDirectionIndicator) _playerDirectionIndicator!.Show(revealed.transform);
+    }
+
+    private void StopWaiting()
+    {
+        if (_isSubscribedOnReveal && _manager) _manager!.OnTutorialObjectTagRevealed -= OnRevealed;
+        _isSubscribedOnReveal = false;
+    }
+
+    public override void OnTutorialCompleted()
+    {
+        base.OnTutorialCompleted();
+        StopWaiting();
+        if (_playerDirectionIndicator) Object.Destroy(_playerDirectionIndicator!.gameObject);
+        _playerDirectionIndicator = null;
+    }
+}

@@ -157,3 +157,74 @@ public class FloatingText : Behaviour
         return floating;
     }
 }
+
+/// <summary>
+/// An arrow at the player's feet in the walk-in store that turns towards where to walk, and
+/// goes away once the player is within <see cref="minDistance"/> of it.
+/// </summary>
+public class PlayerDirectionIndicator : Behaviour
+{
+    public Transform? pointerTransform;
+    public float minDistance = 1f;
+    private Transform? _targetTransform;
+    private bool _isActive;
+    private bool _isPointerActive;
+
+    public bool IsPointerShown => _isPointerActive;
+
+    public void Show(Transform target)
+    {
+        _targetTransform = target;
+        Show();
+    }
+
+    public void Show()
+    {
+        _isActive = true;
+        SetPointer(true);
+    }
+
+    public void Hide() => _targetTransform = null;
+
+    protected override void Update()
+    {
+        if (!_isActive || !_targetTransform) return;
+        var to = _targetTransform!.position - transform.position;
+        var flat = new Vector2(to.X, to.Z);
+        var distance = flat.Length();
+        if (_isPointerActive && distance <= minDistance) SetPointer(false);
+        else if (!_isPointerActive && distance > minDistance) SetPointer(true);
+        var direction = distance > 0.00001f ? flat / distance : Vector2.Zero;
+        var angle = MathF.Atan2(direction.X, direction.Y) * 180f / MathF.PI;
+        if (angle < 0f) angle += 360f;
+        if (pointerTransform) pointerTransform!.rotation = Quaternion.Euler(0f, angle, 0f);
+    }
+
+    private void SetPointer(bool shown)
+    {
+        _isPointerActive = shown;
+        if (pointerTransform) pointerTransform!.gameObject.SetActive(shown);
+    }
+
+    /// <summary>The arrow, a flat wedge lying on the floor under <paramref name="parent"/>.</summary>
+    public static PlayerDirectionIndicator Build(Transform parent)
+    {
+        var root = new GameObject("Player Direction Indicator");
+        root.transform.SetParent(parent, false);
+        var indicator = root.AddComponent<PlayerDirectionIndicator>();
+        var pointer = new GameObject("Pointer").transform;
+        pointer.SetParent(root.transform, false);
+        var arrow = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        arrow.name = "Arrow";
+        arrow.transform.SetParent(pointer, false);
+        // Ahead of the feet, flat on the floor, pointing forward.
+        arrow.transform.localPosition = new Vector3(0f, 0.03f, 0.7f);
+        arrow.transform.localRotation = Quaternion.Euler(0f, 45f, 0f);
+        arrow.transform.localScale = new Vector3(0.3f, 0.03f, 0.3f);
+        var collider = arrow.GetComponent<Collider>();
+        if (collider) Object.Destroy(collider);
+        arrow.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex("#FFD54A");
+        indicator.pointerTransform = pointer;
+        return indicator;
+    }
+}
