@@ -37,7 +37,7 @@ public static class TutorialContent
         typeof(HighlightFurnitureTutorialAction), typeof(ChangeCharacterAnimStateTutorialAction), typeof(RotateIdleCharacterTutorialActionMethod),
         typeof(ChangeLiveAvatarAnimWithNeedsTypeTutorialAction), typeof(StartStreamTimeTutorialAction), typeof(AddStatModifierTutorialAction),
         typeof(SelectStreamerTypeTutorialAction), typeof(GiveDonationOnStreamTutorialAction), typeof(PreventStreamTutorialAction), typeof(FurnitureGiftTutorialActionMethod), typeof(DisableAllStoreInteractionAreaTutorialAction), typeof(PlaceAndSaveHouseDecorsTutorialActionMethod),
-        typeof(SpawnCarAndWaitTutorialActionMethod), typeof(GetWaitingCarAndActivate), typeof(InstantiateObjectTutorialActionMethod), typeof(StoreCharacterDirectionIndicatorTutorialAction),
+        typeof(SpawnCarAndWaitTutorialActionMethod), typeof(GetWaitingCarAndActivate), typeof(InstantiateObjectTutorialActionMethod), typeof(StoreCharacterDirectionIndicatorTutorialAction), typeof(IndicateFurnitureInStoreTutorialAction),
     }.ToDictionary(t => t.Name, StringComparer.Ordinal);
 
     /// <summary>Makes the tutorials composed for the scene of <paramref name="sceneBuildIndex"/>, each on its own object.</summary>

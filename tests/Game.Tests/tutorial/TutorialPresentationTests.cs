@@ -350,3 +350,29 @@ public sealed class TutorialWalkingArrowTests
         Assert.Equal(90f, arrow.pointerTransform!.eulerAngles.Y, 1);
     }
 }
+
+public sealed class TutorialWaypointTests
+{
+    [Fact]
+    public void The_waypoint_bobs_over_a_target_on_screen_and_clings_to_the_edge_towards_one_off_screen()
+    {
+        using var host = HeadlessHost.Start();
+        Talvoren.Scenes.SceneKit.Camera(Color.black, new Vector3(0f, 10f, -10f), Vector3.Zero, 40f);
+        var waypoint = WaypointIndicator.Build(W.Canvas("Layer"));
+        var player = new GameObject("Player").transform;
+        var target = new GameObject("Spot").transform;
+
+        waypoint.Show(target, player);
+        host.RunFrame();
+        var over = Camera.main!.WorldToScreenPoint(Vector3.Zero);
+        var at = waypoint.pointerRectTransform!.position;
+        Assert.Equal(over.X, at.X, 1);
+        Assert.InRange(at.Y - over.Y, waypoint.onScreenHeightOffset, waypoint.onScreenHeightOffset + waypoint.pingPongLength);
+
+        target.position = new Vector3(500f, 0f, 0f);
+        host.RunFrame();
+        at = waypoint.pointerRectTransform.position;
+        Assert.Equal(Screen.width - waypoint.borderGap, at.X, 1);
+        Assert.Equal(0f, waypoint.pointerRectTransform.localEulerAngles.Z, 1);
+    }
+}

@@ -330,3 +330,58 @@ public sealed class StoreCharacterDirectionIndicatorTutorialAction : ATutorialAc
         _playerDirectionIndicator = null;
     }
 }
+
+/// <summary>In the walk-in store: a pointer on the screen leads the player to the tagged piece (once it is there) until the tutorial ends.</summary>
+[Serializable]
+public sealed class IndicateFurnitureInStoreTutorialAction : ATutorialActionMethod
+{
+    public TutorialObjectTag? tutorialObjectTag;
+    public int index;
+    private WaypointIndicator? _waypointIndicator;
+    private bool _isSubscribedOnReveal;
+    private UltimateTutorialManager? _manager;
+
+    public override void Activate()
+    {
+        if (_isTutorialCompleted) return;
+        var highlight = TutorialHighlightPopupController.Instance;
+        var store = StoreManager.Instance;
+        var player = store ? store!.PlayerMovementController : null;
+        if (highlight && player)
+        {
+            _waypointIndicator = WaypointIndicator.Build(highlight!.transform);
+            _manager = UltimateTutorialManager.Instance;
+            var target = TaggedHighlight.FindTagged(tutorialObjectTag, 0);
+            if (target) _waypointIndicator.Show(target!.transform, player!.transform);
+            else if (_manager)
+            {
+                _isSubscribedOnReveal = true;
+                _manager!.OnTutorialObjectTagRevealed += OnRevealed;
+            }
+        }
+        HandOverNow();
+    }
+
+    private void OnRevealed(TutorialObjectTagController revealed, int raisedIndex)
+    {
+        if (revealed.TutorialObjectTag != tutorialObjectTag || raisedIndex != index) return;
+        StopWaiting();
+        var store = StoreManager.Instance;
+        var player = store ? store!.PlayerMovementController : null;
+        if (_waypointIndicator && player) _waypointIndicator!.Show(revealed.transform, player!.transform);
+    }
+
+    private void StopWaiting()
+    {
+        if (_isSubscribedOnReveal && _manager) _manager!.OnTutorialObjectTagRevealed -= OnRevealed;
+        _isSubscribedOnReveal = false;
+    }
+
+    public override void OnTutorialCompleted()
+    {
+        base.OnTutorialCompleted();
+        StopWaiting();
+        if (_waypointIndicator) Object.Destroy(_waypointIndicator!.gameObject);
+        _waypointIndicator = null;
+    }
+}

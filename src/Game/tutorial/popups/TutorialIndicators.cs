@@ -114,10 +114,15 @@ internal static class TutorialIndicators
 /// </summary>
 public class FloatingText : Behaviour
 {
+    private const float ShadowAlpha = 0.8f;
+
     public Text? text;
     public float animDuration = 1f;
     public float waitTime = 1f;
     public float targetScale = 1.2f;
+
+    /// <summary>A dark copy of the word just behind it, so it reads over a bright room; it fades with the word.</summary>
+    public Text? shadow;
     private Sequence? _seq;
 
     public void Initialize()
@@ -127,12 +132,15 @@ public class FloatingText : Behaviour
         _seq?.Kill();
         transform.localScale = Vector3.Zero;
         label.color = label.color with { a = 0f };
+        if (shadow) shadow!.color = shadow.color with { a = 0f };
         var sequence = Tween.Sequence();
         sequence.Append(transform.TweenScale(targetScale, animDuration).SetEase(Ease.OutBack));
         sequence.Join(label.TweenFade(1f, animDuration));
+        if (shadow) sequence.Join(shadow!.TweenFade(ShadowAlpha, animDuration));
         sequence.AppendInterval(waitTime);
         sequence.Append(transform.TweenScale(0f, animDuration).SetEase(Ease.InBack));
         sequence.Join(label.TweenFade(0f, animDuration));
+        if (shadow) sequence.Join(shadow!.TweenFade(0f, animDuration));
         sequence.SetTarget(transform);
         _seq = sequence;
     }
@@ -149,7 +157,12 @@ public class FloatingText : Behaviour
         var root = UIBuild.Element<RectTransform>(parent, "Floating Text");
         root.Place(Anchor.Center.Size(900f, 140f));
         var floating = root.gameObject.AddComponent<FloatingText>();
-        floating.text = W.Label(root, "Text", TextKey.None, new TextStyle { size = 72, bold = true }, Style.Primary, Anchor.Stretch);
+        var font = new TextStyle { size = 72, bold = true };
+        floating.shadow = W.Label(root, "Shadow", TextKey.None, font, Style.Dim, Anchor.Stretch.At(4f, -4f));
+        floating.shadow.text = words;
+        floating.shadow.raycastTarget = false;
+        floating.shadow.color = floating.shadow.color with { a = 0f };
+        floating.text = W.Label(root, "Text", TextKey.None, font, UITheme.Current.colors.reward, Anchor.Stretch);
         floating.text.text = words;
         floating.text.raycastTarget = false;
         root.localScale = Vector3.Zero;
@@ -225,6 +238,82 @@ public class PlayerDirectionIndicator : Behaviour
         if (collider) Object.Destroy(collider);
         arrow.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex("#FFD54A");
         indicator.pointerTransform = pointer;
+        return indicator;
+    }
+}
+
+/// <summary>
+/// A pointer on the screen for a place in the world: over it, bobbing and pointing down, while
+/// it is on screen; else at the screen's edge on the way from the follower (the player) to it.
+/// </summary>
+public class WaypointIndicator : Behaviour
+{
+    public RectTransform? pointerRectTransform;
+    public float borderGap = 100f;
+    public float pingPongLength = 25f;
+    public float onScreenHeightOffset = 250f;
+    public float pingPongSpeed = 2.5f;
+    private Transform? _targetTransform;
+    private Transform? _followerTransform;
+    private Camera? _cam;
+    private bool _isActive;
+
+    public void Show(Transform target, Transform follower)
+    {
+        _targetTransform = target;
+        _followerTransform = follower;
+        Show();
+    }
+
+    public void Show()
+    {
+        _cam = Camera.main;
+        _isActive = true;
+    }
+
+    public void Hide() => _targetTransform = null;
+
+    protected override void Update()
+    {
+        if (!_isActive || !_targetTransform || !_followerTransform || !_cam || !pointerRectTransform) return;
+        var pointer = pointerRectTransform!;
+        var p3 = _cam!.WorldToScreenPoint(_targetTransform!.position);
+        var p = new Vector2(p3.X, p3.Y);
+        if (p.X > borderGap && p.X < Screen.width - borderGap && p.Y > borderGap && p.Y < Screen.height - borderGap)
+        {
+            var bob = pingPongLength * Mathf.PingPong(Time.time * pingPongSpeed, 1f);
+            pointer.position = new Vector3(p.X, p.Y + onScreenHeightOffset + bob, 0f);
+            pointer.localRotation = Quaternion.Euler(0f, 0f, -90f);
+            return;
+        }
+        var world = _targetTransform.position - _followerTransform!.position;
+        var angle = MathF.Atan2(world.Z, world.X) * 180f / MathF.PI;
+        if (angle < 0f) angle += 360f;
+        pointer.localRotation = Quaternion.Euler(0f, 0f, angle);
+        var q3 = _cam.WorldToScreenPoint(_followerTransform.position);
+        var q = new Vector2(q3.X, q3.Y);
+        var u = p - q;
+        if (u.LengthSquared() < 1e-10f) return;
+        u = Vector2.Normalize(u);
+        var kx = MathF.Abs(u.X) > 1e-5f ? (Screen.width - 2f * borderGap) / 2f / MathF.Abs(u.X) : float.MaxValue;
+        var ky = MathF.Abs(u.Y) > 1e-5f ? (Screen.height - 2f * borderGap) / 2f / MathF.Abs(u.Y) : float.MaxValue;
+        var edge = q + u * MathF.Min(kx, ky);
+        pointer.position = new Vector3(edge.X, edge.Y, 0f);
+    }
+
+    /// <summary>The pointer, an arrow picture on <paramref name="parent"/>; it takes no touches.</summary>
+    public static WaypointIndicator Build(Transform parent)
+    {
+        var root = UIBuild.Element<RectTransform>(parent, "Waypoint Indicator");
+        root.Place(Anchor.Stretch);
+        var indicator = root.gameObject.AddComponent<WaypointIndicator>();
+        var pointer = UIBuild.Element<RectTransform>(root, "Pointer");
+        pointer.Place(Anchor.BottomLeft.Size(90f, 90f));
+        // The finger inside is turned so that the pointer at rest (no turn) points to the right.
+        var finger = W.Picture(pointer, "Finger", Anchor.Stretch, Resources.LoadSprite("icons/hand"));
+        finger.rectTransform.localRotation = Quaternion.Euler(0f, 0f, -90f);
+        finger.preserveAspect = true;
+        indicator.pointerRectTransform = pointer;
         return indicator;
     }
 }
