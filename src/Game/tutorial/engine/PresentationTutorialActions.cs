@@ -279,13 +279,15 @@ public sealed class InstantiateObjectTutorialActionMethod : ATutorialActionMetho
     }
 }
 
-/// <summary>In the walk-in store: an arrow at the player's feet points at the tagged object (once it is there) until the tutorial ends.</summary>
+/// <summary>
+/// A step of the walk-in store that points at a tagged piece: at once when it is there, else as
+/// soon as it is revealed; what points is made by the step and goes with the tutorial.
+/// </summary>
 [Serializable]
-public sealed class StoreCharacterDirectionIndicatorTutorialAction : ATutorialActionMethod
+public abstract class AStoreTargetTutorialActionMethod : ATutorialActionMethod
 {
     public TutorialObjectTag? tutorialObjectTag;
     public int index;
-    private PlayerDirectionIndicator? _playerDirectionIndicator;
     private bool _isSubscribedOnReveal;
     private UltimateTutorialManager? _manager;
 
@@ -294,12 +296,11 @@ public sealed class StoreCharacterDirectionIndicatorTutorialAction : ATutorialAc
         if (_isTutorialCompleted) return;
         var store = StoreManager.Instance;
         var player = store ? store!.PlayerMovementController : null;
-        if (player)
+        if (player && MakeIndicator(player!.transform))
         {
-            _playerDirectionIndicator = PlayerDirectionIndicator.Build(player!.transform);
             _manager = UltimateTutorialManager.Instance;
             var target = TaggedHighlight.FindTagged(tutorialObjectTag, 0);
-            if (target) _playerDirectionIndicator.Show(target!.transform);
+            if (target) PointAt(target!.transform, player.transform);
             else if (_manager)
             {
                 _isSubscribedOnReveal = true;
@@ -309,11 +310,21 @@ public sealed class StoreCharacterDirectionIndicatorTutorialAction : ATutorialAc
         HandOverNow();
     }
 
+    /// <summary>Makes the indicator for the player; false when it cannot be made here.</summary>
+    protected abstract bool MakeIndicator(Transform player);
+
+    protected abstract void PointAt(Transform target, Transform player);
+
+    /// <summary>Takes the indicator away.</summary>
+    protected abstract void RemoveIndicator();
+
     private void OnRevealed(TutorialObjectTagController revealed, int raisedIndex)
     {
         if (revealed.TutorialObjectTag != tutorialObjectTag || raisedIndex != index) return;
         StopWaiting();
-        if (_playerDirectionIndicator) _playerDirectionIndicator!.Show(revealed.transform);
+        var store = StoreManager.Instance;
+        var player = store ? store!.PlayerMovementController : null;
+        if (player) PointAt(revealed.transform, player!.transform);
     }
 
     private void StopWaiting()
@@ -326,6 +337,29 @@ public sealed class StoreCharacterDirectionIndicatorTutorialAction : ATutorialAc
     {
         base.OnTutorialCompleted();
         StopWaiting();
+        RemoveIndicator();
+    }
+}
+
+/// <summary>In the walk-in store: an arrow at the player's feet points at the tagged object (once it is there) until the tutorial ends.</summary>
+[Serializable]
+public sealed class StoreCharacterDirectionIndicatorTutorialAction : AStoreTargetTutorialActionMethod
+{
+    private PlayerDirectionIndicator? _playerDirectionIndicator;
+
+    protected override bool MakeIndicator(Transform player)
+    {
+        _playerDirectionIndicator = PlayerDirectionIndicator.Build(player);
+        return true;
+    }
+
+    protected override void PointAt(Transform target, Transform player)
+    {
+        if (_playerDirectionIndicator) _playerDirectionIndicator!.Show(target);
+    }
+
+    protected override void RemoveIndicator()
+    {
         if (_playerDirectionIndicator) Object.Destroy(_playerDirectionIndicator!.gameObject);
         _playerDirectionIndicator = null;
     }
@@ -333,54 +367,25 @@ public sealed class StoreCharacterDirectionIndicatorTutorialAction : ATutorialAc
 
 /// <summary>In the walk-in store: a pointer on the screen leads the player to the tagged piece (once it is there) until the tutorial ends.</summary>
 [Serializable]
-public sealed class IndicateFurnitureInStoreTutorialAction : ATutorialActionMethod
+public sealed class IndicateFurnitureInStoreTutorialAction : AStoreTargetTutorialActionMethod
 {
-    public TutorialObjectTag? tutorialObjectTag;
-    public int index;
     private WaypointIndicator? _waypointIndicator;
-    private bool _isSubscribedOnReveal;
-    private UltimateTutorialManager? _manager;
 
-    public override void Activate()
+    protected override bool MakeIndicator(Transform player)
     {
-        if (_isTutorialCompleted) return;
         var highlight = TutorialHighlightPopupController.Instance;
-        var store = StoreManager.Instance;
-        var player = store ? store!.PlayerMovementController : null;
-        if (highlight && player)
-        {
-            _waypointIndicator = WaypointIndicator.Build(highlight!.transform);
-            _manager = UltimateTutorialManager.Instance;
-            var target = TaggedHighlight.FindTagged(tutorialObjectTag, 0);
-            if (target) _waypointIndicator.Show(target!.transform, player!.transform);
-            else if (_manager)
-            {
-                _isSubscribedOnReveal = true;
-                _manager!.OnTutorialObjectTagRevealed += OnRevealed;
-            }
-        }
-        HandOverNow();
+        if (!highlight) return false;
+        _waypointIndicator = WaypointIndicator.Build(highlight!.transform);
+        return true;
     }
 
-    private void OnRevealed(TutorialObjectTagController revealed, int raisedIndex)
+    protected override void PointAt(Transform target, Transform player)
     {
-        if (revealed.TutorialObjectTag != tutorialObjectTag || raisedIndex != index) return;
-        StopWaiting();
-        var store = StoreManager.Instance;
-        var player = store ? store!.PlayerMovementController : null;
-        if (_waypointIndicator && player) _waypointIndicator!.Show(revealed.transform, player!.transform);
+        if (_waypointIndicator) _waypointIndicator!.Show(target, player);
     }
 
-    private void StopWaiting()
+    protected override void RemoveIndicator()
     {
-        if (_isSubscribedOnReveal && _manager) _manager!.OnTutorialObjectTagRevealed -= OnRevealed;
-        _isSubscribedOnReveal = false;
-    }
-
-    public override void OnTutorialCompleted()
-    {
-        base.OnTutorialCompleted();
-        StopWaiting();
         if (_waypointIndicator) Object.Destroy(_waypointIndicator!.gameObject);
         _waypointIndicator = null;
     }
