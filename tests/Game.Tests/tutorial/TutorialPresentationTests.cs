@@ -376,3 +376,38 @@ public sealed class TutorialWaypointTests
         Assert.Equal(0f, waypoint.pointerRectTransform.localEulerAngles.Z, 1);
     }
 }
+
+public sealed class TutorialStorePointingTests
+{
+    [Fact]
+    public void The_walking_arrow_waits_for_its_piece_to_show_points_at_it_then_and_goes_with_the_tutorial()
+    {
+        using var host = HeadlessHost.Start();
+        Manager(host);
+        var store = host.Spawn<StoreManager>();
+        store.playerMovementController = host.Spawn<Talvoren.PlayerMovement.PlayerMovementController>("Player");
+        host.RunFrame();
+        var tag = new TutorialObjectTag { objectType = TutorialObjectType.WorldElement, name = "Podium" };
+        var invoke = new ManualInvoke();
+        var complete = new ManualComplete();
+        var log = new List<string>();
+        Make(TutorialId.StoreScene_BuyItem, invoke, complete, new StoreCharacterDirectionIndicatorTutorialAction { tutorialObjectTag = tag }, new LoggedAction(log, "next"));
+        host.RunFrame();
+
+        invoke.Fire();
+        Assert.Equal(["next on"], log);
+        var arrow = Object.FindObjectOfType<PlayerDirectionIndicator>()!;
+        var podium = new GameObject("Podium");
+        podium.SetActive(false);
+        podium.transform.position = new Vector3(0f, 0f, 5f);
+        podium.AddComponent<TutorialObjectTagController>().tutorialObjectTag = tag;
+        podium.SetActive(true);
+        host.RunFrame();
+        Assert.True(arrow.IsPointerShown);
+        Assert.Equal(0f, arrow.pointerTransform!.eulerAngles.Y, 1);
+
+        complete.Fire();
+        host.RunFrames(2);
+        Assert.Null(Object.FindObjectOfType<PlayerDirectionIndicator>());
+    }
+}
