@@ -142,4 +142,22 @@ public sealed class OlderHouseAreaTests
         Assert.True(Place(house, ItemPlaceID.SofaPlace2).PlacedObject!.activeInHierarchy);
         Assert.DoesNotContain(host.Logs, l => l.message == "Older house area unlocked: Garden");
     }
+
+    [Fact]
+    public void The_lamp_in_front_of_the_places_steps_aside_while_the_house_is_edited_and_comes_back_after()
+    {
+        using var host = HeadlessHost.Start();
+        var house = OpenScene(host);
+        var lamp = house.transform.Find("Lamp Shade")!.gameObject;
+        Assert.True(lamp.activeSelf);
+
+        Decorate(host);
+        Assert.False(lamp.activeSelf);
+        Assert.False(house.transform.Find("Lamp Pole")!.gameObject.activeSelf);
+
+        Press(host, UiId.Older_DecorBack);
+        host.RunFor(1.2f);
+        Assert.True(lamp.activeSelf);
+        Assert.DoesNotContain(host.Logs, l => l.type is LogType.Error or LogType.Exception);
+    }
 }

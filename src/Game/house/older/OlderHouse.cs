@@ -13,6 +13,7 @@ public sealed class OlderHouse
     public const string ContentPath = "house/olderHouse";
 
     public List<OlderShapeContent> shapes = new();
+    public List<string> hiddenWhileEditing = new();
     public List<OlderAreaContent> areas = new();
     public Vector3 streamerPosition;
     public float streamerYaw = 180f;
@@ -34,9 +35,10 @@ public sealed class OlderHouse
         var root = new GameObject("Older House");
         root.SetActive(false);
         var house = Load() ?? new OlderHouse();
-        OlderConceptSetBuilder.Shapes(house.shapes, root.transform, "Older house");
+        var shapes = OlderConceptSetBuilder.Shapes(house.shapes, root.transform, "Older house");
         root.AddComponent<HouseSaveController>();
         var controller = root.AddComponent<HouseController>();
+        root.AddComponent<HouseObjectHider>().objectsToHide = [.. HiddenWhileEditing(house, shapes)];
         var edit = W.Canvas("House Edit Canvas", UiLayer.WorldLabels);
         // Its buttons are placed (and logged) once they show, in edit mode, not while they are made.
         edit.gameObject.SetActive(false);
@@ -66,6 +68,15 @@ public sealed class OlderHouse
         root.SetActive(true);
         edit.gameObject.SetActive(true);
         return root;
+    }
+
+    private static IEnumerable<GameObject> HiddenWhileEditing(OlderHouse house, Dictionary<string, GameObject> shapes)
+    {
+        foreach (var name in house.hiddenWhileEditing)
+        {
+            if (shapes.TryGetValue(name, out var shape)) yield return shape;
+            else Debug.LogError($"Older house: no shape named '{name}' to hide while editing");
+        }
     }
 }
 
