@@ -89,16 +89,17 @@ public static class DeveloperTestScriptsBuilder
         var character = new GameObject("Char Customization Test Character");
         character.SetActive(false);
         character.transform.SetParent(parent, false);
+        character.transform.rotation = Quaternion.Euler(0f, 180f, 0f);
         // The script holds the character it dresses, which is no data to read: its section is read by hand.
         var test = character.AddComponent<CharCustomizationTest>();
         if (setup.TryGetValue(nameof(CharCustomizationTest), out var section) && section.ValueKind == JsonValueKind.Object)
         {
-            if (section.TryGetProperty("gender", out var gender) && Enum.TryParse<Gender>(gender.GetString(), out var g)) test.gender = g;
+            if (section.TryGetProperty("gender", out var gender) && gender.ValueKind == JsonValueKind.String && Enum.TryParse<Gender>(gender.GetString(), out var g)) test.gender = g;
             if (section.TryGetProperty("position", out var at) && at.ValueKind == JsonValueKind.Array && at.GetArrayLength() == 3
                 && at[0].TryGetSingle(out var x) && at[1].TryGetSingle(out var y) && at[2].TryGetSingle(out var z))
                 character.transform.position = new Vector3(x, y, z);
+            if (section.TryGetProperty("yaw", out var yaw) && yaw.TryGetSingle(out var degrees)) character.transform.rotation = Quaternion.Euler(0f, degrees, 0f);
         }
-        character.transform.rotation = Quaternion.Euler(0f, 180f, 0f);
         var animator = character.AddComponent<Animator>();
         var idle = new AnimatorController(character.name);
         idle.AddState("Idle", 2.6f);
