@@ -198,4 +198,28 @@ public sealed class DeveloperTestScriptsTests
         Assert.True(worn.Distinct().Count() > 1, "the clothes never changed: " + string.Join(" | ", worn));
         Assert.DoesNotContain(host.Logs, l => l.type is LogType.Error or LogType.Exception);
     }
+
+    [Fact]
+    public void The_dressing_test_skips_a_category_it_has_no_items_for_and_dresses_the_rest()
+    {
+        using var host = HeadlessHost.Start();
+        AtHomeInDeveloperMode(host);
+        var hair = Object.FindObjectOfType<CharCustomizationTest>()!.items.Single(e => e.category == Talvoren.ItemSystem.ItemCategory.Hair);
+        var character = new GameObject("Second Test Character");
+        character.SetActive(false);
+        var model = Object.Instantiate(Talvoren.Managers.CharacterDataController.Instance!.FemaleModelPrefab!, character.transform);
+        model.SetActive(true);
+        var dresser = character.AddComponent<Talvoren.CharacterCustomization.CharacterCustomizationController>();
+        var test = character.AddComponent<CharCustomizationTest>();
+        test.characterCustomizationController = dresser;
+        test.gender = Talvoren.SaveSystem.Gender.Female;
+        test.items = [new ItemCategoryItemsEntry { category = Talvoren.ItemSystem.ItemCategory.Feet }, new ItemCategoryItemsEntry { category = Talvoren.ItemSystem.ItemCategory.Hair, itemData = [hair.itemData[1]] }];
+        character.SetActive(true);
+
+        host.RunFor(1.5f);
+
+        Assert.Equal(1, test.CyclesDone);
+        Assert.Equal(hair.itemData[1].itemId, dresser.GetEquippedItemId(Talvoren.ItemSystem.ItemCategory.Hair).itemId);
+        Assert.DoesNotContain(host.Logs, l => l.type is LogType.Error or LogType.Exception);
+    }
 }
