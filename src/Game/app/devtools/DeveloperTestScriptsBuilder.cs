@@ -107,7 +107,8 @@ public static class DeveloperTestScriptsBuilder
         var dresser = character.AddComponent<CharacterCustomizationController>();
         test.characterCustomizationController = dresser;
         // The scene is still being built: the registry has its models but has not woken yet.
-        var data = CharacterDataController.Instance ?? Object.FindObjectOfType<CharacterDataController>();
+        var data = CharacterDataController.Instance;
+        if (data == null) data = Object.FindObjectOfType<CharacterDataController>();
         var template = data == null ? null : test.gender == Gender.Male ? data.MaleModelPrefab : data.FemaleModelPrefab;
         if (template != null)
         {
