@@ -233,8 +233,8 @@ public static class OlderConceptSetBuilder
 
 /// <summary>
 /// The older day's streamer: a figure dressed in the default look, moved by an animator whose
-/// states are the content's moves and idles, the idle blended by the stream's taps. Each move says "completed" at its end and goes back
-/// to the idle the figure was built with.
+/// states are the content's moves and idles, the idle livened up by the stream's taps. Each move
+/// says "completed" at its end and goes back to the idle the figure was built with.
 /// </summary>
 public static class OlderStreamer
 {
