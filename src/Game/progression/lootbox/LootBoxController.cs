@@ -82,7 +82,13 @@ public class LootBoxController : SceneSingleton<LootBoxController>
     }
 
     /// <summary>Starts the box's presentation and gives its items; none when there is no such box.</summary>
-    public List<AItemData>? OpenBox(BoxID id)
+    public List<AItemData>? OpenBox(BoxID id) => Present(id)?.LootBoxData.GetItemsInBox();
+
+    /// <summary>Starts the box's presentation and gives its items of the older day's libraries; none when there is no such box.</summary>
+    public List<global::ItemSystem.AGameItemData>? OpenOlderBox(BoxID id) => Present(id)?.LootBoxData.GetOlderItemsInBox();
+
+    // Shows the box, shakes it twice while the camera closes in, then lifts its lid.
+    private LootBox? Present(BoxID id)
     {
         CloseAllBoxes();
         var box = GetBoxByID(id);
@@ -104,7 +110,7 @@ public class LootBoxController : SceneSingleton<LootBoxController>
         }
         _sequence.AppendCallback(box.Open);
         Debug.Log($"Loot box {id}: shaking");
-        return box.LootBoxData.GetItemsInBox();
+        return box;
     }
 }
 

@@ -19,7 +19,8 @@ public class LootBoxOpeningPanel : Panel
     public float tweenDuration = 1f;
     public AnimationCurve? imagePlacementCurve;
     public float curveMultiplier = 100f;
-    private readonly List<AItemData> _randomItems = new();
+    // The pictures of the items to present (the newer catalogue's or the older day's libraries').
+    private readonly List<Sprite?> _randomItems = new();
     private readonly List<Image> _randomItemImages = new();
     private bool _isDelayCompleted;
     private Action? _onOpened;
@@ -45,10 +46,22 @@ public class LootBoxOpeningPanel : Panel
     /// <summary>Takes the items to present, clearing the pictures of an earlier box.</summary>
     public void Init(List<AItemData>? items)
     {
+        Clear();
+        if (items is not null) foreach (var item in items) _randomItems.Add(item.itemIcon);
+    }
+
+    /// <summary>Takes the older day's items to present, clearing the pictures of an earlier box.</summary>
+    public void Init(List<global::ItemSystem.AGameItemData>? items)
+    {
+        Clear();
+        if (items is not null) foreach (var item in items) _randomItems.Add(item.ItemIcon);
+    }
+
+    private void Clear()
+    {
         foreach (var image in _randomItemImages) if (image) Object.Destroy(image.gameObject);
         _randomItemImages.Clear();
         _randomItems.Clear();
-        if (items is not null) _randomItems.AddRange(items);
     }
 
     private void OnLootBoxOpened()
@@ -62,7 +75,7 @@ public class LootBoxOpeningPanel : Panel
             var t = i / (float)Math.Max(n - 1, 1);
             var image = Object.Instantiate(randomItemImageTemplate, imageParent);
             image.gameObject.SetActive(true);
-            image.sprite = _randomItems[i].itemIcon;
+            image.sprite = _randomItems[i];
             var rt = image.rectTransform;
             rt.anchoredPosition = itemStartPoint.anchoredPosition;
             rt.localScale = Vector3.Zero;
