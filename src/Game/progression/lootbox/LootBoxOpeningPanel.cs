@@ -19,8 +19,9 @@ public class LootBoxOpeningPanel : Panel
     public float tweenDuration = 1f;
     public AnimationCurve? imagePlacementCurve;
     public float curveMultiplier = 100f;
-    // The pictures of the items to present (the newer catalogue's or the older day's libraries').
-    private readonly List<Sprite?> _randomItems = new();
+    // The pictures of the items to present and their tints (the newer catalogue's items have
+    // pictures; the older day's are drawn as swatches of their own colour, as their shelves show them).
+    private readonly List<(Sprite? icon, Color tint)> _randomItems = new();
     private readonly List<Image> _randomItemImages = new();
     private bool _isDelayCompleted;
     private Action? _onOpened;
@@ -47,15 +48,23 @@ public class LootBoxOpeningPanel : Panel
     public void Init(List<AItemData>? items)
     {
         Clear();
-        if (items is not null) foreach (var item in items) _randomItems.Add(item.itemIcon);
+        if (items is not null) foreach (var item in items) _randomItems.Add((item.itemIcon, Color.white));
     }
 
     /// <summary>Takes the older day's items to present, clearing the pictures of an earlier box.</summary>
     public void Init(List<global::ItemSystem.AGameItemData>? items)
     {
         Clear();
-        if (items is not null) foreach (var item in items) _randomItems.Add(item.ItemIcon);
+        if (items is not null) foreach (var item in items) _randomItems.Add((item.ItemIcon, item.ItemIcon != null ? Color.white : SwatchOf(item)));
     }
+
+    // The colour an older item is shown in without a picture: its furniture's or its first piece's.
+    private static Color SwatchOf(global::ItemSystem.AGameItemData item) => item switch
+    {
+        global::ItemSystem.HouseGameItemData { look: { } look } => look.color,
+        CustomizationItemData { pieces: [{ } first, ..] } => first.color,
+        _ => Color.white,
+    };
 
     private void Clear()
     {
@@ -75,7 +84,7 @@ public class LootBoxOpeningPanel : Panel
             var t = i / (float)Math.Max(n - 1, 1);
             var image = Object.Instantiate(randomItemImageTemplate, imageParent);
             image.gameObject.SetActive(true);
-            image.sprite = _randomItems[i];
+            (image.sprite, image.color) = _randomItems[i];
             var rt = image.rectTransform;
             rt.anchoredPosition = itemStartPoint.anchoredPosition;
             rt.localScale = Vector3.Zero;
