@@ -82,10 +82,18 @@ public class LootBoxController : SceneSingleton<LootBoxController>
     }
 
     /// <summary>Starts the box's presentation and gives its items; none when there is no such box.</summary>
-    public List<AItemData>? OpenBox(BoxID id) => Present(id)?.LootBoxData.GetItemsInBox();
+    public List<AItemData>? OpenBox(BoxID id)
+    {
+        var box = Present(id);
+        return box != null ? box.LootBoxData.GetItemsInBox() : null;
+    }
 
     /// <summary>Starts the box's presentation and gives its items of the older day's libraries; none when there is no such box.</summary>
-    public List<global::ItemSystem.AGameItemData>? OpenOlderBox(BoxID id) => Present(id)?.LootBoxData.GetOlderItemsInBox();
+    public List<global::ItemSystem.AGameItemData>? OpenOlderBox(BoxID id)
+    {
+        var box = Present(id);
+        return box != null ? box.LootBoxData.GetOlderItemsInBox() : null;
+    }
 
     // Shows the box, shakes it twice while the camera closes in, then lifts its lid.
     private LootBox? Present(BoxID id)

@@ -48,14 +48,14 @@ public class LootBoxOpeningPanel : Panel
     public void Init(List<AItemData>? items)
     {
         Clear();
-        if (items is not null) foreach (var item in items) _randomItems.Add((item.itemIcon, Color.white));
+        if (items is not null) foreach (var item in items) _randomItems.Add((item.itemIcon, StyleColors.Face(Style.Picture)));
     }
 
     /// <summary>Takes the older day's items to present, clearing the pictures of an earlier box.</summary>
     public void Init(List<global::ItemSystem.AGameItemData>? items)
     {
         Clear();
-        if (items is not null) foreach (var item in items) _randomItems.Add((item.ItemIcon, item.ItemIcon != null ? Color.white : SwatchOf(item)));
+        if (items is not null) foreach (var item in items) _randomItems.Add((item.ItemIcon, item.ItemIcon != null ? StyleColors.Face(Style.Picture) : SwatchOf(item)));
     }
 
     // The colour an older item is shown in without a picture: its furniture's or its first piece's.
@@ -63,7 +63,7 @@ public class LootBoxOpeningPanel : Panel
     {
         global::ItemSystem.HouseGameItemData { look: { } look } => look.color,
         CustomizationItemData { pieces: [{ } first, ..] } => first.color,
-        _ => Color.white,
+        _ => StyleColors.Face(Style.Picture),
     };
 
     private void Clear()

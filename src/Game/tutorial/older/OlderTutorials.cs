@@ -349,8 +349,10 @@ public class UnlockItemTutorial : ACarpetTutorial
     protected override void OnPanelOpened(Panel panel)
     {
         if (!Completed(TutorialID.StartStream) || !CanBuyCarpet()) return;
-        if (panel.panelType == PanelType.HouseDecorationMainPanel && Decoration() is { } decoration) decoration.SetClickItemSelectionTutorialActive(true);
-        if (panel.panelType == PanelType.ConceptSelection && ConceptSelection() is { } concepts) concepts.ShowUnlockItemTutorialIndicator(true);
+        var decoration = panel.panelType == PanelType.HouseDecorationMainPanel ? Decoration() : null;
+        if (decoration != null) decoration.SetClickItemSelectionTutorialActive(true);
+        var concepts = panel.panelType == PanelType.ConceptSelection ? ConceptSelection() : null;
+        if (concepts != null) concepts.ShowUnlockItemTutorialIndicator(true);
     }
 
     private void OnItemSelected()
@@ -364,8 +366,10 @@ public class UnlockItemTutorial : ACarpetTutorial
     public override void OnItemBought(ItemID id)
     {
         if (id != ItemID.Carpet) return;
-        if (Decoration() is { } decoration) decoration.SetBuyItemTutorialActive(false);
-        if (ConceptSelection() is { } concepts) concepts.ShowUnlockItemTutorialIndicator(false);
+        var decoration = Decoration();
+        if (decoration != null) decoration.SetBuyItemTutorialActive(false);
+        var concepts = ConceptSelection();
+        if (concepts != null) concepts.ShowUnlockItemTutorialIndicator(false);
         CompleteAndRemove();
     }
 }
