@@ -182,6 +182,7 @@ public sealed class DayEventTests
         Assert.InRange(opening.ItemImages.Count, given.Count, 3);
         // The older items have no pictures: each shows in its own colour, not as a blank card.
         Assert.DoesNotContain(opening.ItemImages, i => i.color.r == 1f && i.color.g == 1f && i.color.b == 1f);
+        Assert.All(opening.ItemImages, i => Assert.False(string.IsNullOrEmpty(i.GetComponentInChildren<Text>(true)!.text)));
         host.Click(new Vector2(200f, 200f));
         host.RunFrames(3);
         Assert.False(opening.isOpen);

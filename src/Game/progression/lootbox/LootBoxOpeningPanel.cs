@@ -21,7 +21,7 @@ public class LootBoxOpeningPanel : Panel
     public float curveMultiplier = 100f;
     // The pictures of the items to present and their tints (the newer catalogue's items have
     // pictures; the older day's are drawn as swatches of their own colour, as their shelves show them).
-    private readonly List<(Sprite? icon, Color tint)> _randomItems = new();
+    private readonly List<(Sprite? icon, Color tint, string? name)> _randomItems = new();
     private readonly List<Image> _randomItemImages = new();
     private bool _isDelayCompleted;
     private Action? _onOpened;
@@ -48,14 +48,14 @@ public class LootBoxOpeningPanel : Panel
     public void Init(List<AItemData>? items)
     {
         Clear();
-        if (items is not null) foreach (var item in items) _randomItems.Add((item.itemIcon, StyleColors.Face(Style.Picture)));
+        if (items is not null) foreach (var item in items) _randomItems.Add((item.itemIcon, StyleColors.Face(Style.Picture), item.itemName));
     }
 
     /// <summary>Takes the older day's items to present, clearing the pictures of an earlier box.</summary>
     public void Init(List<global::ItemSystem.AGameItemData>? items)
     {
         Clear();
-        if (items is not null) foreach (var item in items) _randomItems.Add((item.ItemIcon, item.ItemIcon != null ? StyleColors.Face(Style.Picture) : SwatchOf(item)));
+        if (items is not null) foreach (var item in items) _randomItems.Add((item.ItemIcon, item.ItemIcon != null ? StyleColors.Face(Style.Picture) : SwatchOf(item), Texts.OfContent(item.ItemName) ?? item.ItemID.ToString()));
     }
 
     // The colour an older item is shown in without a picture: its furniture's or its first piece's.
@@ -84,7 +84,10 @@ public class LootBoxOpeningPanel : Panel
             var t = i / (float)Math.Max(n - 1, 1);
             var image = Object.Instantiate(randomItemImageTemplate, imageParent);
             image.gameObject.SetActive(true);
-            (image.sprite, image.color) = _randomItems[i];
+            (image.sprite, image.color, var name) = _randomItems[i];
+            // Under each item its name, so that a swatch says what it is.
+            var label = image.GetComponentInChildren<Text>(true);
+            if (label != null) label.text = name ?? "";
             var rt = image.rectTransform;
             rt.anchoredPosition = itemStartPoint.anchoredPosition;
             rt.localScale = Vector3.Zero;
@@ -155,6 +158,9 @@ public static class LootBoxOpeningPanelBuilder
         template.rectTransform.Place(Anchor.Center.Size(200f, 200f));
         template.preserveAspect = true;
         template.raycastTarget = false;
+        var name = W.Label(template.transform, "Name", TextKey.None, UITheme.Current.fonts.dialogBody, Style.Dialog, Anchor.Bottom.At(0f, -46f).Size(280f, 44f));
+        name.fontSize = 28;
+        name.raycastTarget = false;
         template.gameObject.SetActive(false);
         panel.randomItemImageTemplate = template;
         panel.tapToContinueText = W.Label(card, "Tap To Continue", Texts.LootBox_TapToContinue, UITheme.Current.fonts.dialogBody, Style.Dialog,
