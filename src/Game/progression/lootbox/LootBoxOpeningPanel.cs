@@ -148,12 +148,12 @@ public static class LootBoxOpeningPanelBuilder
         var view = UIBuild.Element<RawImage>(card, "Box Picture");
         view.texture = picture;
         view.raycastTarget = false;
-        view.rectTransform.Place(Anchor.Top.At(0f, -140f).Size(720f, 720f));
+        view.rectTransform.Place(Anchor.Top.At(0f, -140f).Size(660f, 660f));
         var parent = UIBuild.Element<RectTransform>(card, "Items");
         parent.Place(Anchor.Stretch);
         panel.imageParent = parent;
         panel.itemStartPoint = UIBuild.Element<RectTransform>(parent, "Item Start").Place(Anchor.Center.At(0f, -60f).Size(10f, 10f));
-        panel.itemEndPoint = UIBuild.Element<RectTransform>(parent, "Item End").Place(Anchor.Center.At(0f, -390f).Size(10f, 10f));
+        panel.itemEndPoint = UIBuild.Element<RectTransform>(parent, "Item End").Place(Anchor.Center.At(0f, -330f).Size(10f, 10f));
         var template = UIBuild.Element<Image>(parent, "Item Template");
         template.rectTransform.Place(Anchor.Center.Size(200f, 200f));
         template.preserveAspect = true;
@@ -164,7 +164,7 @@ public static class LootBoxOpeningPanelBuilder
         template.gameObject.SetActive(false);
         panel.randomItemImageTemplate = template;
         panel.tapToContinueText = W.Label(card, "Tap To Continue", Texts.LootBox_TapToContinue, UITheme.Current.fonts.dialogBody, Style.Dialog,
-            Anchor.Bottom.At(0f, 40f).Size(CardSize.X - 80f, 80f), id: UiId.LootBox_Continue);
+            Anchor.Bottom.At(0f, 16f).Size(CardSize.X - 80f, 70f), id: UiId.LootBox_Continue);
         return panel;
     }
 }
