@@ -43,4 +43,28 @@ public sealed class OlderLifeSmokeTests
             Assert.True(File.Exists(Path.Combine(steps, picture)), $"no picture {picture}");
         }
     }
+
+    [SkippableFact]
+    public void The_fourth_older_day_gives_a_loot_box_that_opens_with_a_tap_and_unlocks_its_items()
+    {
+        GameRun.SkipWithoutTools("xdotool", "python3");
+        using var run = new GameRun();
+        File.WriteAllText(Path.Combine(run.dataDir, "config.json"), """{ "developer_mode": true }""");
+        var steps = run.StepsFolder("older-lootbox");
+
+        var (exitCode, output) = run.RunUnderXvfb($"SHOTS=\"{steps}\" WAIT_LIMIT=150 bash \"{GameRun.Driver("older-lootbox.sh")}\"", s_timeout);
+
+        var log = run.Log;
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{log}");
+        Assert.Contains("Older day 4: the day's present is LootBox", log);
+        Assert.Matches(new Regex(@"Loot box CommonBox gives \w+"), log);
+        Assert.Single(Regex.Matches(log, "Older day event paid: the CommonBox opened"));
+        Assert.DoesNotContain("[Error]", log);
+        Assert.DoesNotContain("[Exception]", log);
+        Assert.DoesNotContain(" covered by ", log);
+        foreach (var picture in new[] { "01-lootbox-present.png", "02-lootbox-items.png", "03-lootbox-back.png" })
+        {
+            Assert.True(File.Exists(Path.Combine(steps, picture)), $"no picture {picture}");
+        }
+    }
 }

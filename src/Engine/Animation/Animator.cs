@@ -1023,14 +1023,32 @@ public class Animator : Behaviour
         if (l.current < 0) return false;
         var states = _compiled!.layers[0].states;
         var cur = states[l.current];
-        pose = FigurePoses.Sample(cur.motion, (float)l.time, cur.loop);
+        pose = Sample(cur, (float)l.time);
         if (l.fading)
         {
             var nx = states[l.next];
-            var to = FigurePoses.Sample(nx.motion, (float)l.nextTime, nx.loop);
+            var to = Sample(nx, (float)l.nextTime);
             pose = FigurePose.Lerp(pose, to, FadeWeight(l));
         }
         return true;
+    }
+
+    // The state's pose at that time: its one motion, or its blend at the blend parameter's value.
+    private FigurePose Sample(CompiledState state, float time)
+    {
+        if (state.blendParameter < 0) return FigurePoses.Sample(state.motion, time, state.loop);
+        var value = _values[state.blendParameter].f;
+        var thresholds = state.blendThresholds;
+        var motions = state.blendMotions;
+        if (!(value > thresholds[0])) return FigurePoses.Sample(motions[0], time, state.loop);
+        for (var i = 1; i < thresholds.Length; i++)
+        {
+            if (value > thresholds[i]) continue;
+            var span = thresholds[i] - thresholds[i - 1];
+            var t = span > 0f ? (value - thresholds[i - 1]) / span : 1f;
+            return FigurePose.Lerp(FigurePoses.Sample(motions[i - 1], time, state.loop), FigurePoses.Sample(motions[i], time, state.loop), t);
+        }
+        return FigurePoses.Sample(motions[^1], time, state.loop);
     }
 
     private void ApplyPose()

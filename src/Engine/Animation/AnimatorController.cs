@@ -84,7 +84,22 @@ public class AnimatorState
     public string tag = "";
     /// <summary>The pose the first layer gives the figure in this state; read from the state's name when left out (see <see cref="FigurePoses"/>).</summary>
     public FigureMotion? motion;
+    /// <summary>
+    /// A float parameter that mixes the state's pose out of <see cref="blendMotions"/>, each at its
+    /// threshold: the two motions around the parameter's value are mixed by where it lies between
+    /// them, and below the first or above the last that one holds alone. Empty: the one <see cref="motion"/>.
+    /// </summary>
+    public string blendParameter = "";
+    public List<BlendMotion> blendMotions = new();
     public List<AnimatorStateTransition> transitions = new();
+
+    /// <summary>Makes the state a blend of <paramref name="motions"/> by the float <paramref name="parameter"/>.</summary>
+    public AnimatorState Blend(string parameter, params BlendMotion[] motions)
+    {
+        blendParameter = parameter;
+        blendMotions = [.. motions];
+        return this;
+    }
 
     public AnimatorStateTransition AddTransition(string destination, float duration = 0.25f, bool hasExitTime = false, float exitTime = 1f)
     {
@@ -93,6 +108,9 @@ public class AnimatorState
         return t;
     }
 }
+
+/// <summary>One motion of a blended state and the parameter value at which it holds alone.</summary>
+public readonly record struct BlendMotion(float threshold, FigureMotion motion);
 
 /// <summary>A layer of states; the first layer poses the figure, the others run alongside.</summary>
 public class AnimatorControllerLayer
@@ -266,6 +284,9 @@ internal sealed class CompiledState
     public bool loop;
     public float speed;
     public FigureMotion motion;
+    public int blendParameter = -1;          // the float mixing blendMotions; -1 for the one motion
+    public float[] blendThresholds = [];
+    public FigureMotion[] blendMotions = [];
     public CompiledTransition[] transitions = [];
     public List<AnimatorController.BehaviourBinding>? behaviours;
 }
@@ -391,6 +412,7 @@ internal sealed class CompiledController
                     speed = speed,
                     motion = s.motion ?? FigurePoses.Classify(s.name),
                 };
+                if (!string.IsNullOrEmpty(s.blendParameter)) Blend(state, s, result, Problem);
                 layer.byHash[shortHash] = states.Count;
                 layer.byHash.TryAdd(state.fullHash, states.Count);
                 states.Add(state);
@@ -450,6 +472,26 @@ internal sealed class CompiledController
                 e.time = float.IsFinite(e.time) ? Mathf.Clamp01(e.time) : 0f;
             }
         }
+    }
+
+    // A blended state's parameter and motions, by threshold; a mistake leaves the state its one motion.
+    private static void Blend(CompiledState state, AnimatorState declared, CompiledController controller, Action<string> problem)
+    {
+        if (!controller.parameterByHash.TryGetValue(Animator.StringToHash(declared.blendParameter), out var p)
+            || controller.parameters[p].type != AnimatorControllerParameterType.Float)
+        {
+            problem($"state '{state.name}' blends by '{declared.blendParameter}', which is not a float parameter; it keeps its one motion");
+            return;
+        }
+        var motions = (declared.blendMotions ?? []).Where(static m => float.IsFinite(m.threshold)).OrderBy(static m => m.threshold).ToArray();
+        if (motions.Length == 0)
+        {
+            problem($"state '{state.name}' blends by '{declared.blendParameter}' without motions; it keeps its one motion");
+            return;
+        }
+        state.blendParameter = p;
+        state.blendThresholds = [.. motions.Select(static m => m.threshold)];
+        state.blendMotions = [.. motions.Select(static m => m.motion)];
     }
 
     private static CompiledTransition[] Transitions(List<AnimatorStateTransition>? declared, CompiledLayer layer, CompiledController controller, string from, Action<string> problem)

@@ -47,6 +47,10 @@ public static class OlderScene
         var leaderboard = LeaderboardBuilder.GlobalPanel(canvas);
         var gemEvent = DayEventPanelBuilder.BuildGem(canvas);
         var moneyEvent = DayEventPanelBuilder.BuildMoney(canvas);
+        var boxEvent = LootBoxEventPanelBuilder.Build(canvas);
+        // A day's loot box opens on a stage of its own, filmed into the pop-up over the house.
+        var (_, boxPicture) = LootBoxStageBuilder.Build();
+        var boxOpening = LootBoxOpeningPanelBuilder.Build(canvas, boxPicture);
         var fade = Fade();
         OlderStreamObjectBuilder.Build(table, origin, settings.streamTime, settings.taskPlayTimeRange, stream.coinCards, stream.itemCards);
         if (table != null) DropAreas(camera, table, stream);
@@ -54,7 +58,7 @@ public static class OlderScene
         // The first visit plays the prologue; it opens the main panel itself on later visits.
         PrologueBuilder.Build(canvas, origin, PhonePoint(origin));
         SceneKit.RegisterPanels(panels, null, main, concepts, stream.panel, endDay, fade, decoration, look.main, look.items);
-        panels.AddPanels(leaderboard, gemEvent, moneyEvent);
+        panels.AddPanels(leaderboard, gemEvent, moneyEvent, boxEvent, boxOpening);
         SceneKit.EventSystem();
     }
 

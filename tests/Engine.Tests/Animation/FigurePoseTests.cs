@@ -273,4 +273,46 @@ public sealed class FigurePoseTests
         Assert.Same(avatar, Avatar.ForModel("Robot"));
         Assert.True(avatar.isValid);
     }
+
+    [Fact]
+    public void A_blended_state_mixes_its_motions_by_the_parameter_and_a_blend_by_no_float_keeps_its_motion()
+    {
+        using var host = HeadlessHost.Start();
+        var go = new GameObject("Figure");
+        HumanoidRig.Build(go.transform);
+        var c = new AnimatorController();
+        c.AddParameter("tap", AnimatorControllerParameterType.Float);
+        c.AddParameter("go", AnimatorControllerParameterType.Trigger);
+        var idle = new FigureMotion(FigureStance.Stand, FigureGesture.Idle);
+        var cheer = new FigureMotion(FigureStance.Stand, FigureGesture.Cheer);
+        var talk = new FigureMotion(FigureStance.Stand, FigureGesture.Talk);
+        c.AddState("Idle", 1000f).Blend("tap", new BlendMotion(1f, cheer), new BlendMotion(0f, idle), new BlendMotion(0.5f, talk));
+        c.AddState("Other", 1000f).Blend("go", new BlendMotion(0f, cheer));
+        var animator = go.AddComponent<Animator>();
+        animator.runtimeAnimatorController = c;
+        host.RunFrame();
+        float[] Pose() => animator.TryGetFigurePose(out var pose) ? Numbers(pose) : [];
+        float[] Alone(FigureMotion m) => Numbers(FigurePoses.Sample(m, 0f));
+        // Long states: a frame moves their time too little to matter.
+        void Close(float[] expected, float[] actual)
+        {
+            Assert.Equal(expected.Length, actual.Length);
+            for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], actual[i], 2);
+        }
+
+        Close(Alone(idle), Pose());
+        Assert.Contains(Alone(idle).Zip(Alone(talk)), p => MathF.Abs(p.First - p.Second) > 0.05f);
+        animator.SetFloat("tap", 0.5f);
+        Close(Alone(talk), Pose());
+        animator.SetFloat("tap", 2f);
+        Close(Alone(cheer), Pose());
+        animator.SetFloat("tap", 0.25f);
+        var half = Numbers(FigurePose.Lerp(FigurePoses.Sample(idle, 0f), FigurePoses.Sample(talk, 0f), 0.5f));
+        Close(half, Pose());
+
+        animator.Play("Other");
+        host.RunFrame();
+        Close(Numbers(FigurePoses.Sample(FigurePoses.Classify("Other"), 0f)), Pose());
+        Assert.Contains(host.Logs, l => l.message.Contains("blends by 'go', which is not a float parameter", StringComparison.Ordinal));
+    }
 }

@@ -92,7 +92,7 @@ public sealed class DeveloperTestScriptsTests
 
         host.PressKey(DebugOptionsConsole.OpenKey);
         var sections = console.options.Select(o => DebugOption.SectionName(o.container)).Distinct();
-        Assert.Equal(["Game", "Change Test", "Single Item Family Item Needs Test", "Stream Test", "Price Test", "Test Script", "Lightmap Test"], sections);
+        Assert.Equal(["Game", "Change Test", "Single Item Family Item Needs Test", "Stream Test", "Price Test", "Test Script", "Char Customization Test", "Lightmap Test"], sections);
         Assert.DoesNotContain(host.Logs, l => l.type is LogType.Error or LogType.Exception);
     }
 
@@ -105,6 +105,7 @@ public sealed class DeveloperTestScriptsTests
 
         Assert.Empty(Object.FindObjectsOfType<DeveloperTestScript>(true));
         Assert.Empty(DebugOptionsConsole.containers);
+        Assert.Null(GameObject.Find("Char Customization Test Character"));
     }
 
     [Fact]
@@ -169,5 +170,56 @@ public sealed class DeveloperTestScriptsTests
         lightmap.GetLightmapIndexes();
         Assert.Equal(meshes.Length, host.Logs.Count - before);
         Assert.EndsWith(": lightmap 2, scale and offset (0.5, 0.5, 0.25, 0)", host.Logs[^1].message);
+    }
+
+    [Fact]
+    public void The_dressing_test_gives_its_own_character_deep_skin_blue_hair_and_new_clothes_each_second()
+    {
+        using var host = HeadlessHost.Start();
+        AtHomeInDeveloperMode(host);
+        var test = Object.FindObjectOfType<CharCustomizationTest>()!;
+        var character = test.characterCustomizationController!;
+        Assert.NotSame(character.gameObject, Talvoren.HomeAnimationSystem.CharacterHomeAnimationManager.Instance?.CurrentCharacterIdleCharacterMovement?.gameObject);
+        Assert.Equal(Talvoren.SaveSystem.Gender.Female, character.Gender);
+        Assert.All(test.items, e => Assert.NotEmpty(e.itemData));
+        Assert.Equal(0, test.CyclesDone);
+
+        var worn = new List<string>();
+        for (var second = 0; second < 4; second++)
+        {
+            host.RunFor(1f);
+            worn.Add(string.Join(",", test.items.Select(e => character.GetEquippedItemId(e.category).itemId)));
+        }
+
+        Assert.InRange(test.CyclesDone, 3, 4);
+        // Every slot wears one of the test's items of its category.
+        foreach (var entry in test.items)
+            Assert.Contains(entry.itemData, i => i.itemId == character.GetEquippedItemId(entry.category).itemId);
+        Assert.True(worn.Distinct().Count() > 1, "the clothes never changed: " + string.Join(" | ", worn));
+        Assert.DoesNotContain(host.Logs, l => l.type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void The_dressing_test_skips_a_category_it_has_no_items_for_and_dresses_the_rest()
+    {
+        using var host = HeadlessHost.Start();
+        AtHomeInDeveloperMode(host);
+        var hair = Object.FindObjectOfType<CharCustomizationTest>()!.items.Single(e => e.category == Talvoren.ItemSystem.ItemCategory.Hair);
+        var character = new GameObject("Second Test Character");
+        character.SetActive(false);
+        var model = Object.Instantiate(Talvoren.Managers.CharacterDataController.Instance!.FemaleModelPrefab!, character.transform);
+        model.SetActive(true);
+        var dresser = character.AddComponent<Talvoren.CharacterCustomization.CharacterCustomizationController>();
+        var test = character.AddComponent<CharCustomizationTest>();
+        test.characterCustomizationController = dresser;
+        test.gender = Talvoren.SaveSystem.Gender.Female;
+        test.items = [new ItemCategoryItemsEntry { category = Talvoren.ItemSystem.ItemCategory.Feet }, new ItemCategoryItemsEntry { category = Talvoren.ItemSystem.ItemCategory.Hair, itemData = [hair.itemData[1]] }];
+        character.SetActive(true);
+
+        host.RunFor(1.5f);
+
+        Assert.Equal(1, test.CyclesDone);
+        Assert.Equal(hair.itemData[1].itemId, dresser.GetEquippedItemId(Talvoren.ItemSystem.ItemCategory.Hair).itemId);
+        Assert.DoesNotContain(host.Logs, l => l.type is LogType.Error or LogType.Exception);
     }
 }

@@ -227,4 +227,44 @@ public sealed class OlderCustomizationTests
     [InlineData(0.99f, 1f)]
     public void The_tap_blend_heads_for_calm_busy_or_wild_by_the_tap_bars_fill(float fill, float target) =>
         Assert.Equal(target, CharacterTapController.Target(fill, 0.35f));
+
+    [Fact]
+    public void Taps_during_an_older_stream_blend_the_streamers_idle_to_busy_in_half_a_second_then_wild_and_back()
+    {
+        using var host = HeadlessHost.Start();
+        var rig = new Stream.OlderStreamRig(host, taskCount: 0);
+        rig.Start();
+        var bar = rig.stream.StreamTapController!;
+        bar.decreaseRatio = 0f;
+        var streamer = global::OlderStreamer.Build(new GameObject("Set").transform, "Streamer", global::OlderStreamer.Controller(null, "Idle"), "Idle");
+        var animator = streamer.GetComponentInChildren<Animator>()!;
+        host.RunFrame();
+        float[] Pose()
+        {
+            Assert.True(animator.TryGetFigurePose(out var pose));
+            var joints = new List<float>();
+            for (var i = 0; i < FigurePose.joints.Length; i++) joints.AddRange([pose.Joint(i).X, pose.Joint(i).Y, pose.Joint(i).Z]);
+            return [.. joints];
+        }
+        var calm = Pose();
+        Assert.Equal(0f, animator.GetFloat(CharacterTapController.TapParameter));
+
+        bar.FillForTest(0.5f);
+        host.RunFrames(29);
+        Assert.InRange(animator.GetFloat(CharacterTapController.TapParameter), 0.45f, 0.49f);
+        host.RunFrames(2);
+        Assert.Equal(0.5f, animator.GetFloat(CharacterTapController.TapParameter));
+        var busy = Pose();
+        Assert.Contains(calm.Zip(busy), p => MathF.Abs(p.First - p.Second) > 0.05f);
+
+        bar.FillForTest(1f);
+        host.RunFor(0.6f);
+        Assert.Equal(1f, animator.GetFloat(CharacterTapController.TapParameter));
+        Assert.Contains(busy.Zip(Pose()), p => MathF.Abs(p.First - p.Second) > 0.05f);
+
+        bar.FillForTest(0f);
+        host.RunFor(1.1f);
+        Assert.Equal(0f, animator.GetFloat(CharacterTapController.TapParameter));
+        Assert.DoesNotContain(host.Logs, l => l.type is LogType.Error or LogType.Exception);
+    }
 }

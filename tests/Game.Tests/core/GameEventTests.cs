@@ -13,6 +13,7 @@ public sealed class GameEventTests
 
     [Theory]
     [InlineData("CharacterCustomizationItemClicked", "ItemID")]
+    [InlineData("OlderItemBought", "ItemID")]
     [InlineData("CharacterCustomizationSubPanelOpened", "ItemCategory")]
     [InlineData("CharacterCustomizationSubPanelClosed", "")]
     [InlineData("CharacterCustomizationStarted", "")]
@@ -68,9 +69,9 @@ public sealed class GameEventTests
     }
 
     [Fact]
-    public void The_game_has_the_forty_three_event_classes()
+    public void The_game_has_the_forty_four_event_classes()
     {
-        Assert.Equal(43, EventClasses().Length);
+        Assert.Equal(44, EventClasses().Length);
     }
 
     [Fact]
@@ -96,7 +97,7 @@ public sealed class GameEventTests
 
             Assert.Equal(expected, heard.LastOrDefault());
         }
-        Assert.Equal(43, heard.Count);
+        Assert.Equal(44, heard.Count);
     }
 
     [Fact]

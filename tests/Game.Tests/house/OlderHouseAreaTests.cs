@@ -142,4 +142,38 @@ public sealed class OlderHouseAreaTests
         Assert.True(Place(house, ItemPlaceID.SofaPlace2).PlacedObject!.activeInHierarchy);
         Assert.DoesNotContain(host.Logs, l => l.message == "Older house area unlocked: Garden");
     }
+
+    [Fact]
+    public void The_lamp_in_front_of_the_places_steps_aside_while_the_house_is_edited_and_comes_back_after()
+    {
+        using var host = HeadlessHost.Start();
+        var house = OpenScene(host);
+        var lamp = house.transform.Find("Lamp Shade")!.gameObject;
+        Assert.True(lamp.activeSelf);
+
+        Decorate(host);
+        Assert.False(lamp.activeSelf);
+        Assert.False(house.transform.Find("Lamp Pole")!.gameObject.activeSelf);
+
+        Press(host, UiId.Older_DecorBack);
+        host.RunFor(1.2f);
+        Assert.True(lamp.activeSelf);
+        Assert.DoesNotContain(host.Logs, l => l.type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void Placed_furniture_casts_its_shadow_on_the_floor_and_a_rug_casts_none()
+    {
+        using var host = HeadlessHost.Start();
+        var older = OpenScene(host);
+
+        var desk = Place(older, ItemPlaceID.DeskPlace).PlacedObject!;
+        var shadow = desk.transform.Find("Shadow")!;
+        Assert.True(shadow.gameObject.activeInHierarchy);
+        Assert.NotNull(shadow.GetComponent<ItemShadowController>());
+        Assert.InRange(shadow.position.Y - older.transform.position.Y, 0f, 0.01f);
+        var placed = older.areas.SelectMany(a => a.ItemPlaceControllers).Select(p => p.PlacedObject).Where(o => o != null).ToList();
+        Assert.Contains(placed, o => o!.name.Contains("Carpet", StringComparison.Ordinal));
+        Assert.All(placed, o => Assert.Equal(!o!.name.Contains("Carpet", StringComparison.Ordinal), o.transform.Find("Shadow") != null));
+    }
 }

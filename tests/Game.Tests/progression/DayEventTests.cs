@@ -131,4 +131,87 @@ public sealed class DayEventTests
         Assert.True(rig.ui.GetPanelByType<Panel>(PanelType.GemEvent)!.isOpen);
         Assert.Equal(0, rig.wallet.GetCurrencyAmount(OlderCurrency.Gem));
     }
+
+    // The older records with the main panel, the loot box's present and pop-up, the stage and the
+    // older item libraries of the content, on day 2, whose present is a loot box.
+    private static (OlderStreamRig rig, DayEventManager days) LootBoxDay(HeadlessHost host)
+    {
+        var rig = new OlderStreamRig(host, taskCount: 0, screens: c =>
+            [MainPanelBuilder.Build(c), LootBoxEventPanelBuilder.Build(c), LootBoxOpeningPanelBuilder.Build(c, LootBoxStageBuilder.Build().picture)]);
+        global::ItemSystem.OlderItemLibraryContent.Add(new GameObject("Older Items").transform);
+        rig.saves.IncreaseCurrentDay();
+        var days = Schedule(host, DayEventId.LootBox);
+        days.customDayEvents = [new CustomDayEvent { Day = 2, EventId = DayEventId.LootBox }];
+        days.FillDayEvents();
+        host.RunFrame();
+        return (rig, days);
+    }
+
+    [Fact]
+    public void A_loot_box_day_shows_the_box_and_a_tap_after_the_delay_opens_it_once_unlocking_its_items_in_the_older_record()
+    {
+        using var host = HeadlessHost.Start();
+        var (rig, _) = LootBoxDay(host);
+        var owned = rig.saves.SaveData.UnlockedItems.Count;
+        rig.ui.ShowPanel(PanelType.Main);
+        host.RunFrames(2);
+        var present = rig.ui.GetPanelByType<LootBoxEventPanel>(PanelType.LootBoxEvent)!;
+        var opening = rig.ui.GetPanelByType<LootBoxOpeningPanel>(PanelType.LootBoxOpening)!;
+        Assert.True(present.isOpen);
+        Assert.Equal(BoxID.CommonBox, present.CurrentBox);
+        Assert.NotNull(present.boxImage!.sprite);
+
+        host.Click(new Vector2(200f, 200f));
+        host.RunFor(0.5f);
+        Assert.False(opening.isOpen);
+        Assert.False(present.tapToOpenText!.gameObject.activeSelf);
+        host.RunFor(0.6f);
+        Assert.True(present.tapToOpenText.gameObject.activeSelf);
+
+        host.Click(new Vector2(200f, 200f));
+        host.Click(new Vector2(200f, 200f));
+        Assert.True(opening.isOpen);
+        Assert.False(present.isOpen);
+        Assert.True(rig.saves.IsDayEventPaid(2));
+        var given = rig.saves.SaveData.UnlockedItems.Skip(owned).ToList();
+        Assert.NotEmpty(given);
+        Assert.All(given, id => Assert.NotNull(global::ItemSystem.ItemLibrariesController.Instance!.GetItemByID(id)));
+        Assert.Single(host.Logs, l => l.message.StartsWith("Older day event paid: the CommonBox opened with ", StringComparison.Ordinal));
+
+        Assert.True(host.RunUntil(() => opening.IsReady, 60 * 10), "the box's items never came out");
+        Assert.InRange(opening.ItemImages.Count, given.Count, 3);
+        // The older items have no pictures: each shows in its own colour, not as a blank card.
+        Assert.DoesNotContain(opening.ItemImages, i => i.color.r == 1f && i.color.g == 1f && i.color.b == 1f);
+        Assert.All(opening.ItemImages, i => Assert.False(string.IsNullOrEmpty(i.GetComponentInChildren<Text>(true)!.text)));
+        host.Click(new Vector2(200f, 200f));
+        host.RunFrames(3);
+        Assert.False(opening.isOpen);
+        Assert.True(rig.ui.GetPanelByType<Panel>(PanelType.Main)!.isOpen);
+        Assert.False(present.isOpen);
+        Assert.Equal(given.Count, rig.saves.SaveData.UnlockedItems.Count - owned);
+    }
+
+    [Fact]
+    public void A_loot_box_day_without_a_box_on_the_stage_offers_nothing_and_says_so()
+    {
+        using var host = HeadlessHost.Start();
+        var rig = new OlderStreamRig(host, taskCount: 0, screens: c => [MainPanelBuilder.Build(c), LootBoxEventPanelBuilder.Build(c)]);
+        rig.saves.IncreaseCurrentDay();
+        var days = Schedule(host, DayEventId.LootBox);
+        days.customDayEvents = [new CustomDayEvent { Day = 2, EventId = DayEventId.LootBox }];
+        days.FillDayEvents();
+        days.ExecuteDayEvent();
+
+        Assert.False(rig.ui.GetPanelByType<Panel>(PanelType.LootBoxEvent)!.isOpen);
+        Assert.False(rig.saves.IsDayEventPaid(2));
+        Assert.Single(host.Logs, l => l.message == "Older day 2: there is no common loot box on the stage to give");
+    }
+
+    [Fact]
+    public void The_content_gives_a_loot_box_on_day_four()
+    {
+        using var host = HeadlessHost.Start();
+        var days = host.Spawn<DayEventManager>();
+        Assert.Equal(DayEventId.LootBox, days.GetEventByDay(4)!.ID);
+    }
 }

@@ -191,6 +191,68 @@ public sealed class OlderTutorialTests
         Assert.True(rig.tutorials.IsTutorialCompleted(TutorialID.DecorationUnlocked));
     }
 
+    [Theory]
+    [InlineData(UiId.Older_Decorate, TutorialID.DecorationUnlocked)]
+    [InlineData(UiId.Older_Style, TutorialID.CustomizationUnlocked)]
+    [InlineData(UiId.Older_Leaderboard, TutorialID.LeaderboardUnlocked)]
+    public void Pressing_the_main_panels_menu_button_a_step_points_at_completes_that_step(UiId button, TutorialID id)
+    {
+        using var host = HeadlessHost.Start();
+        var rig = new Rig(host, TutorialID.ShopUnlocked);
+        LeaderboardBuilder.MenuButton(rig.main);
+        rig.stream.data.currentTiersAndConcepts = [new TierIdConceptIdsEntry { tierId = StreamTierId.Tier1, ConceptIds = [ConceptId.GetClean, ConceptId.Mukbang] }];
+        rig.stream.saves.IncreaseConceptPlayAmount(ConceptId.Mukbang);
+        rig.ToDay(id == TutorialID.CustomizationUnlocked ? 5 : 6);
+        rig.stream.saves.SetDayEventPaid(rig.stream.saves.GetCurrentDay());
+        global::Tutorial step = id switch
+        {
+            TutorialID.DecorationUnlocked => rig.Step<DecorationUnlockedTutorial>(host),
+            TutorialID.CustomizationUnlocked => rig.Step<CustomizationUnlockedTutorial>(host),
+            _ => rig.Step<LeaderboardUnlockedTutorial>(host),
+        };
+        rig.stream.ui.ShowPanel(PanelType.Main);
+        host.RunFrame();
+        Assert.True(step.IsActive);
+
+        Controls.Find<Button>(button)!.onClick.Invoke();
+        host.RunFrame();
+
+        Assert.True(rig.tutorials.IsTutorialCompleted(id));
+        Assert.False(rig.main.decorationUnlockedTutorial!.activeSelf || rig.main.customizationUnlockedTutorial!.activeSelf || rig.main.leaderboardUnlockedTutorial!.activeSelf);
+    }
+
+    [Fact]
+    public void The_item_step_points_at_an_item_then_at_its_buy_button_and_the_carpet_bought_completes_it_and_the_concept_step()
+    {
+        using var host = HeadlessHost.Start();
+        global::HouseDecorationSelectPanel? decoration = null;
+        var stream = new OlderStreamRig(host, taskCount: 0, screens: c => [MainPanelBuilder.Build(c), ConceptSelectionBuilder.Build(c), decoration = HouseDecorationPanelBuilder.Build(c)]);
+        global::ItemSystem.OlderItemLibraryContent.Add(new GameObject("Older Items").transform);
+        var tutorials = host.Spawn<TutorialManager>();
+        tutorials.AddTutorialToCompletedTutorials(TutorialID.StartStream);
+        var item = host.Spawn<UnlockItemTutorial>();
+        item.tutorialID = TutorialID.UnlockItem;
+        var concept = host.Spawn<UnlockConceptTutorial>();
+        concept.tutorialID = TutorialID.ConceptUnlock;
+        host.RunFrame();
+
+        stream.ui.ShowPanel(PanelType.HouseDecorationMainPanel);
+        host.RunFrame();
+        Assert.True(decoration!.clickItemSelectionTutorial!.activeSelf);
+        EventManager.Get<DecorationItemSelectButtonClicked>().Execute();
+        Assert.False(decoration.clickItemSelectionTutorial.activeSelf);
+        Assert.True(decoration.clickToBuyButtonTutorial!.activeSelf);
+
+        EventManager.Get<OlderItemBought>().Execute(global::ItemID.Desk3);
+        Assert.False(tutorials.IsTutorialCompleted(TutorialID.UnlockItem));
+        EventManager.Get<OlderItemBought>().Execute(global::ItemID.Carpet);
+        host.RunFrame();
+
+        Assert.False(decoration.clickToBuyButtonTutorial.activeSelf);
+        Assert.True(tutorials.IsTutorialCompleted(TutorialID.UnlockItem));
+        Assert.True(tutorials.IsTutorialCompleted(TutorialID.ConceptUnlock));
+    }
+
     [Fact]
     public void All_tutorials_count_as_completed_only_once_every_id_is_there_however_often_a_saved_list_repeats_one()
     {

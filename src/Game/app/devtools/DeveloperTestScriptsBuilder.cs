@@ -2,12 +2,17 @@ namespace Talvoren;
 
 using System.Text.Json;
 using Qelt.EventManager;
+using Talvoren.CharacterCustomization;
 using Talvoren.House;
+using Talvoren.ItemSystem;
+using Talvoren.Managers;
+using Talvoren.SaveSystem;
 
 /// <summary>
 /// Puts the developer's test scripts in the idle scene, in developer mode only: one object with
-/// the change, item-needs, panel, price and advert-and-stats scripts, and the lightmap script on
-/// each house once it is built, every one set up from content/app/developerTestScripts.json. Each
+/// the change, item-needs, panel, price and advert-and-stats scripts, the lightmap script on
+/// each house once it is built, and the dressing script on a character of its own beside the
+/// house, every one set up from content/app/developerTestScripts.json. Each
 /// lists itself in the debug console while it is enabled.
 /// </summary>
 public static class DeveloperTestScriptsBuilder
@@ -31,6 +36,7 @@ public static class DeveloperTestScriptsBuilder
         test.showRwButton = BoundButton(root.transform, "Show Rw Button");
         test.showInterButton = BoundButton(root.transform, "Show Inter Button");
         root.AddComponent<HouseLightmapTest>().setup = setup;
+        DressingTest(root.transform, setup);
         return root;
     }
 
@@ -74,6 +80,44 @@ public static class DeveloperTestScriptsBuilder
         if (!setup.TryGetValue(script, out var section) || !section.TryGetProperty("itemsFamily", out var name)
             || !Enum.TryParse<VevazuraZirudItemFamilyId>(name.GetString(), out var family)) return new();
         return MergeItemsLibrary.LoadGameLibrary()?.GetMergeItemsByFamily(family) is { } items ? new List<VevazuraZirudItemData>(items) : new();
+    }
+
+    // A character of the test's gender in the default model, standing where the content says, and
+    // the script that dresses it.
+    private static void DressingTest(Transform parent, Dictionary<string, JsonElement> setup)
+    {
+        var character = new GameObject("Char Customization Test Character");
+        character.SetActive(false);
+        character.transform.SetParent(parent, false);
+        character.transform.rotation = Quaternion.Euler(0f, 180f, 0f);
+        // The script holds the character it dresses, which is no data to read: its section is read by hand.
+        var test = character.AddComponent<CharCustomizationTest>();
+        if (setup.TryGetValue(nameof(CharCustomizationTest), out var section) && section.ValueKind == JsonValueKind.Object)
+        {
+            if (section.TryGetProperty("gender", out var gender) && gender.ValueKind == JsonValueKind.String && Enum.TryParse<Gender>(gender.GetString(), out var g)) test.gender = g;
+            if (section.TryGetProperty("position", out var at) && at.ValueKind == JsonValueKind.Array && at.GetArrayLength() == 3
+                && at[0].TryGetSingle(out var x) && at[1].TryGetSingle(out var y) && at[2].TryGetSingle(out var z))
+                character.transform.position = new Vector3(x, y, z);
+            if (section.TryGetProperty("yaw", out var yaw) && yaw.TryGetSingle(out var degrees)) character.transform.rotation = Quaternion.Euler(0f, degrees, 0f);
+        }
+        var animator = character.AddComponent<Animator>();
+        var idle = new AnimatorController(character.name);
+        idle.AddState("Idle", 2.6f);
+        animator.runtimeAnimatorController = idle;
+        var dresser = character.AddComponent<CharacterCustomizationController>();
+        test.characterCustomizationController = dresser;
+        // The scene is still being built: the registry has its models but has not woken yet.
+        var data = CharacterDataController.Instance;
+        if (data == null) data = Object.FindObjectOfType<CharacterDataController>();
+        var template = data == null ? null : test.gender == Gender.Male ? data.MaleModelPrefab : data.FemaleModelPrefab;
+        if (template != null)
+        {
+            var model = Object.Instantiate(template, character.transform);
+            model.name = template.name;
+            if (!model.activeSelf) model.SetActive(true);
+        }
+        character.SetActive(true);
+        animator.Rebind();
     }
 
     private static Button BoundButton(Transform parent, string name)

@@ -36,8 +36,9 @@ public static class MainPanelBuilder
         panel.customizationUnlockedTutorial = Marker(root, "Customization Marker", Anchor.Right.At(-60f, 60f));
         panel.shopUnlockedTutorial = Marker(root, "Shop Marker", Anchor.Right.At(-60f, -80f));
         panel.leaderboardUnlockedTutorial = Marker(root, "Leaderboard Marker", Anchor.Right.At(-60f, -220f));
-        Menu(panel, UiId.Older_Decorate, Style.Decorate, Texts.Older_Decorate, 200f).AddComponent<HouseDecorationPanelOpenerButton>().panelType = PanelType.HouseDecorationMainPanel;
-        var wardrobe = Menu(panel, UiId.Older_Style, Style.Clothes, Texts.Older_Style, 60f);
+        Menu(panel, UiId.Older_Decorate, Style.Decorate, Texts.Older_Decorate, 200f, TutorialScreenButtonId.Decoration)
+            .AddComponent<HouseDecorationPanelOpenerButton>().panelType = PanelType.HouseDecorationMainPanel;
+        var wardrobe = Menu(panel, UiId.Older_Style, Style.Clothes, Texts.Older_Style, 60f, TutorialScreenButtonId.Customization);
         wardrobe.AddComponent<PanelOpenerButton>().panelType = PanelType.CharacterCustomization;
         panel.customizationButton = wardrobe;
         return panel;
@@ -68,11 +69,15 @@ public static class MainPanelBuilder
         return indicator;
     }
 
-    // A menu button along the right side, level with its tutorial's marker.
-    private static GameObject Menu(MainPanel panel, UiId id, Style style, TextKey text, float y)
+    // A menu button along the right side, level with its tutorial's marker; a press tells the
+    // older tutorials which screen button it was.
+    private static GameObject Menu(MainPanel panel, UiId id, Style style, TextKey text, float y, TutorialScreenButtonId watched)
     {
         var button = W.Button(panel.transform, id, style, text, Anchor.Right.At(-30f, y).Size(250f, 100f), W.Shape.RaisedWhole);
         panel.menuButtons.Add(button.gameObject);
+        var screenButton = button.gameObject.AddComponent<TutorialScreenButton>();
+        screenButton.btn = button;
+        screenButton.id = watched;
         return button.gameObject;
     }
 

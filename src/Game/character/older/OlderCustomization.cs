@@ -280,7 +280,7 @@ public class CharacterCameraFocusable : Behaviour, IFocusable
 /// </summary>
 public class CharacterTapController : Behaviour
 {
-    private static readonly int s_tap = Animator.StringToHash("tap");
+    private static readonly int s_tap = Animator.StringToHash(TapParameter);
 
     public float animationBlendSpeed = 1f;
     public float idle2StartThreshold = 0.35f;
@@ -288,6 +288,29 @@ public class CharacterTapController : Behaviour
     private Animator? _playerAnimator;
 
     protected override void Awake() => _playerAnimator = GetComponentInChildren<Animator>(true);
+
+    public const string TapParameter = "tap";
+
+    /// <summary>
+    /// Gives <paramref name="idle"/> of a streamer's animator the blend "tap" drives: the idle's own
+    /// motion when calm, chatting to the viewers when busy, cheering when wild.
+    /// </summary>
+    public static void AddTapBlend(AnimatorController controller, string idle)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        var state = controller.layers.Count > 0 ? controller.layers[0].states.Find(s => s.name == idle) : null;
+        if (state is null)
+        {
+            Debug.LogError($"{controller.name}: no idle '{idle}' for the tap blend");
+            return;
+        }
+        if (!controller.parameters.Exists(static p => p.name == TapParameter)) controller.AddParameter(TapParameter, AnimatorControllerParameterType.Float);
+        var calm = state.motion ?? FigurePoses.Classify(idle);
+        state.Blend(TapParameter,
+            new BlendMotion(0f, calm),
+            new BlendMotion(0.5f, calm with { gesture = FigureGesture.Talk }),
+            new BlendMotion(1f, calm with { gesture = FigureGesture.Cheer }));
+    }
 
     /// <summary>Where "tap" heads for a tap bar filled to <paramref name="fill"/>.</summary>
     public static float Target(float fill, float threshold) => fill <= threshold ? 0f : fill < 0.99f ? 0.5f : 1f;

@@ -247,6 +247,7 @@ public class CharacterCustomizationItemSelectButton : Behaviour
                 Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Older customization: {item.ItemID} bought for {item.UnlockPrice} {item.ItemUnlockPriceTypeData?.ItemUnlockPriceType}"));
                 EventManager.Get<CharacterCustomizationItemClicked>().Execute(item.ItemID);
             });
+            EventManager.Get<OlderItemBought>().Execute(item.ItemID);
             if (this != null) ShowPrice();
         }));
     }

@@ -14,6 +14,9 @@ using ItemId = Talvoren.ItemSystem.ItemId;
 /// <summary>An item button of the older customization screen was clicked: the older item id.</summary>
 public sealed class CharacterCustomizationItemClicked : AEvent<ItemID>;
 
+/// <summary>An older item was bought (the house's decoration or the wardrobe) and is now unlocked: its id.</summary>
+public sealed class OlderItemBought : AEvent<ItemID>;
+
 /// <summary>The older customization items sub panel was set up for this older category.</summary>
 public sealed class CharacterCustomizationSubPanelOpened : AEvent<ItemCategory>;
 

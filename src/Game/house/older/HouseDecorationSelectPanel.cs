@@ -200,6 +200,7 @@ public class HouseDecorationSelectPanel : PanelWithCurrencyAmounts
             });
             Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Older decoration: {item.ItemID} bought for {item.UnlockPrice} {item.ItemUnlockPriceTypeData?.ItemUnlockPriceType}"));
             Placed(item);
+            EventManager.Get<OlderItemBought>().Execute(item.ItemID);
         }));
     }
 

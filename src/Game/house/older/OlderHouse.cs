@@ -13,6 +13,7 @@ public sealed class OlderHouse
     public const string ContentPath = "house/olderHouse";
 
     public List<OlderShapeContent> shapes = new();
+    public List<string> hiddenWhileEditing = new();
     public List<OlderAreaContent> areas = new();
     public Vector3 streamerPosition;
     public float streamerYaw = 180f;
@@ -34,9 +35,10 @@ public sealed class OlderHouse
         var root = new GameObject("Older House");
         root.SetActive(false);
         var house = Load() ?? new OlderHouse();
-        OlderConceptSetBuilder.Shapes(house.shapes, root.transform, "Older house");
+        var shapes = OlderConceptSetBuilder.Shapes(house.shapes, root.transform, "Older house");
         root.AddComponent<HouseSaveController>();
         var controller = root.AddComponent<HouseController>();
+        root.AddComponent<HouseObjectHider>().objectsToHide = [.. HiddenWhileEditing(house, shapes)];
         var edit = W.Canvas("House Edit Canvas", UiLayer.WorldLabels);
         // Its buttons are placed (and logged) once they show, in edit mode, not while they are made.
         edit.gameObject.SetActive(false);
@@ -66,6 +68,15 @@ public sealed class OlderHouse
         root.SetActive(true);
         edit.gameObject.SetActive(true);
         return root;
+    }
+
+    private static IEnumerable<GameObject> HiddenWhileEditing(OlderHouse house, Dictionary<string, GameObject> shapes)
+    {
+        foreach (var name in house.hiddenWhileEditing)
+        {
+            if (shapes.TryGetValue(name, out var shape)) yield return shape;
+            else Debug.LogError($"Older house: no shape named '{name}' to hide while editing");
+        }
     }
 }
 
@@ -225,9 +236,25 @@ public static class OlderHouseAreasBuilder
         return sparks;
     }
 
+    /// <summary>The shadow furniture casts on the floor: a soft dark oval over its footprint.</summary>
+    public static readonly Color ShadowColor = new(0f, 0f, 0f, 0.22f);
+
+    // Just above the floor, below a rug's top, so a rug laid later still covers it.
+    private static void Shadow(Transform template, FurnitureLookData look, float tile)
+    {
+        var shadow = GameObject.CreatePrimitive(PrimitiveType.Cylinder);
+        shadow.name = "Shadow";
+        shadow.transform.SetParent(template, false);
+        shadow.transform.localPosition = new Vector3(0f, 0.004f, 0f);
+        shadow.transform.localScale = new Vector3(Math.Max(1, look.size.x) * tile * 1.05f, 0.002f, Math.Max(1, look.size.y) * tile * 1.05f);
+        shadow.GetComponent<MeshRenderer>()!.material = new Material(ShadowColor) { name = "Item Shadow" };
+        shadow.AddComponent<ItemShadowController>();
+    }
+
     /// <summary>
     /// Builds each furniture item's model from its look under an inactive holder, centred on its
-    /// place's point and facing the room (-z), and gives the item the model as its template.
+    /// place's point and facing the room (-z), with its shadow on the floor when it stands there,
+    /// and gives the item the model as its template.
     /// </summary>
     public static void BuildFurnitureModels(IEnumerable<HouseGameItemData> items, Transform parent)
     {
@@ -248,6 +275,7 @@ public static class OlderHouseAreasBuilder
             var tile = HouseContent.TileSize;
             model.transform.localPosition = new Vector3(-(Math.Max(1, look.size.x) - 1) * 0.5f * tile, 0f, -(Math.Max(1, look.size.y) - 1) * 0.5f * tile);
             FurnitureModels.Build(model.transform, look, tile);
+            if (!look.wall && look.kind != FurnitureKind.Rug) Shadow(template.transform, look, tile);
             foreach (var c in template.GetComponentsInChildren<Collider>(true)) Object.DestroyImmediate(c);
             item.ItemPrefab = template;
         }

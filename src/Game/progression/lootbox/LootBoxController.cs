@@ -84,6 +84,20 @@ public class LootBoxController : SceneSingleton<LootBoxController>
     /// <summary>Starts the box's presentation and gives its items; none when there is no such box.</summary>
     public List<AItemData>? OpenBox(BoxID id)
     {
+        var box = Present(id);
+        return box != null ? box.LootBoxData.GetItemsInBox() : null;
+    }
+
+    /// <summary>Starts the box's presentation and gives its items of the older day's libraries; none when there is no such box.</summary>
+    public List<global::ItemSystem.AGameItemData>? OpenOlderBox(BoxID id)
+    {
+        var box = Present(id);
+        return box != null ? box.LootBoxData.GetOlderItemsInBox() : null;
+    }
+
+    // Shows the box, shakes it twice while the camera closes in, then lifts its lid.
+    private LootBox? Present(BoxID id)
+    {
         CloseAllBoxes();
         var box = GetBoxByID(id);
         if (box == null) return null;
@@ -104,7 +118,7 @@ public class LootBoxController : SceneSingleton<LootBoxController>
         }
         _sequence.AppendCallback(box.Open);
         Debug.Log($"Loot box {id}: shaking");
-        return box.LootBoxData.GetItemsInBox();
+        return box;
     }
 }
 

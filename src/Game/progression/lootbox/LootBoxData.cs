@@ -94,28 +94,54 @@ public class LootBoxData
     /// </summary>
     public List<AItemData> GetItemsInBox()
     {
-        var rows = GetRandomLootBoxes(itemCountInBox);
-        var result = new List<AItemData>(rows.Count);
-        var retries = 0;
         var saves = CharacterSaveController.Instance;
+        return Draw(row => GetRandomItem(row.ItemType, row.ItemRarity), item =>
+        {
+            if (saves == null || saves.IsItemUnlocked(item)) return;
+            saves.AddUnlockedItemToCharacter(item, true);
+            Debug.Log($"Loot box {id}: {item.itemId} is new");
+        }, static item => item.itemId.ToString());
+    }
+
+    /// <summary>
+    /// The same draw from the older day's item libraries: the items new to the older general
+    /// record are unlocked there at once (saved) and told to the older analytics as claimed.
+    /// </summary>
+    public List<global::ItemSystem.AGameItemData> GetOlderItemsInBox()
+    {
+        var library = global::ItemSystem.ItemLibrariesController.Instance;
+        var saves = GeneralSaveController.Instance;
+        return Draw(row => library != null ? library.GetRandomItem((global::ItemType)row.ItemType, row.ItemRarity) : null, item =>
+        {
+            if (saves == null || saves.IsItemUnlocked(item.ItemID)) return;
+            saves.UnlockItem(item.ItemID);
+            var analytics = GameEventManager_Old.Instance;
+            if (analytics != null) analytics.ClothClaimed(item.ItemID);
+            Debug.Log($"Loot box {id}: {item.ItemID} is new");
+        }, static item => item.ItemID.ToString());
+    }
+
+    // Draws the rows and an item for each, drawing a row anew while its item is already in the
+    // box (11 times at most over the whole box); every item kept is handed to grant.
+    private List<T> Draw<T>(Func<LootBoxItem, T?> item, Action<T> grant, Func<T, string> name) where T : class
+    {
+        var rows = GetRandomLootBoxes(itemCountInBox);
+        var result = new List<T>(rows.Count);
+        var retries = 0;
         for (var i = 0; i < rows.Count; i++)
         {
-            var item = GetRandomItem(rows[i].ItemType, rows[i].ItemRarity);
-            if (item is null) continue;
-            if (result.Contains(item) && retries <= 10)
+            var drawn = item(rows[i]);
+            if (drawn is null) continue;
+            if (result.Contains(drawn) && retries <= 10)
             {
                 retries++;
                 i--;
                 continue;
             }
-            result.Add(item);
-            if (saves != null && !saves.IsItemUnlocked(item))
-            {
-                saves.AddUnlockedItemToCharacter(item, true);
-                Debug.Log($"Loot box {id}: {item.itemId} is new");
-            }
+            result.Add(drawn);
+            grant(drawn);
         }
-        Debug.Log($"Loot box {id} gives {string.Join(", ", result.Select(static i => i.itemId))}");
+        Debug.Log($"Loot box {id} gives {string.Join(", ", result.Select(name))}");
         return result;
     }
 }

@@ -19,7 +19,9 @@ public class LootBoxOpeningPanel : Panel
     public float tweenDuration = 1f;
     public AnimationCurve? imagePlacementCurve;
     public float curveMultiplier = 100f;
-    private readonly List<AItemData> _randomItems = new();
+    // The pictures of the items to present and their tints (the newer catalogue's items have
+    // pictures; the older day's are drawn as swatches of their own colour, as their shelves show them).
+    private readonly List<(Sprite? icon, Color tint, string? name)> _randomItems = new();
     private readonly List<Image> _randomItemImages = new();
     private bool _isDelayCompleted;
     private Action? _onOpened;
@@ -45,10 +47,30 @@ public class LootBoxOpeningPanel : Panel
     /// <summary>Takes the items to present, clearing the pictures of an earlier box.</summary>
     public void Init(List<AItemData>? items)
     {
+        Clear();
+        if (items is not null) foreach (var item in items) _randomItems.Add((item.itemIcon, StyleColors.Face(Style.Picture), item.itemName));
+    }
+
+    /// <summary>Takes the older day's items to present, clearing the pictures of an earlier box.</summary>
+    public void Init(List<global::ItemSystem.AGameItemData>? items)
+    {
+        Clear();
+        if (items is not null) foreach (var item in items) _randomItems.Add((item.ItemIcon, item.ItemIcon != null ? StyleColors.Face(Style.Picture) : SwatchOf(item), Texts.OfContent(item.ItemName) ?? item.ItemID.ToString()));
+    }
+
+    // The colour an older item is shown in without a picture: its furniture's or its first piece's.
+    private static Color SwatchOf(global::ItemSystem.AGameItemData item) => item switch
+    {
+        global::ItemSystem.HouseGameItemData { look: { } look } => look.color,
+        CustomizationItemData { pieces: [{ } first, ..] } => first.color,
+        _ => StyleColors.Face(Style.Picture),
+    };
+
+    private void Clear()
+    {
         foreach (var image in _randomItemImages) if (image) Object.Destroy(image.gameObject);
         _randomItemImages.Clear();
         _randomItems.Clear();
-        if (items is not null) _randomItems.AddRange(items);
     }
 
     private void OnLootBoxOpened()
@@ -62,7 +84,10 @@ public class LootBoxOpeningPanel : Panel
             var t = i / (float)Math.Max(n - 1, 1);
             var image = Object.Instantiate(randomItemImageTemplate, imageParent);
             image.gameObject.SetActive(true);
-            image.sprite = _randomItems[i].itemIcon;
+            (image.sprite, image.color, var name) = _randomItems[i];
+            // Under each item its name, so that a swatch says what it is.
+            var label = image.GetComponentInChildren<Text>(true);
+            if (label != null) label.text = name ?? "";
             var rt = image.rectTransform;
             rt.anchoredPosition = itemStartPoint.anchoredPosition;
             rt.localScale = Vector3.Zero;
@@ -123,20 +148,23 @@ public static class LootBoxOpeningPanelBuilder
         var view = UIBuild.Element<RawImage>(card, "Box Picture");
         view.texture = picture;
         view.raycastTarget = false;
-        view.rectTransform.Place(Anchor.Top.At(0f, -140f).Size(720f, 720f));
+        view.rectTransform.Place(Anchor.Top.At(0f, -140f).Size(660f, 660f));
         var parent = UIBuild.Element<RectTransform>(card, "Items");
         parent.Place(Anchor.Stretch);
         panel.imageParent = parent;
         panel.itemStartPoint = UIBuild.Element<RectTransform>(parent, "Item Start").Place(Anchor.Center.At(0f, -60f).Size(10f, 10f));
-        panel.itemEndPoint = UIBuild.Element<RectTransform>(parent, "Item End").Place(Anchor.Center.At(0f, -390f).Size(10f, 10f));
+        panel.itemEndPoint = UIBuild.Element<RectTransform>(parent, "Item End").Place(Anchor.Center.At(0f, -330f).Size(10f, 10f));
         var template = UIBuild.Element<Image>(parent, "Item Template");
         template.rectTransform.Place(Anchor.Center.Size(200f, 200f));
         template.preserveAspect = true;
         template.raycastTarget = false;
+        var name = W.Label(template.transform, "Name", TextKey.None, UITheme.Current.fonts.dialogBody, Style.Dialog, Anchor.Bottom.At(0f, -46f).Size(280f, 44f));
+        name.fontSize = 28;
+        name.raycastTarget = false;
         template.gameObject.SetActive(false);
         panel.randomItemImageTemplate = template;
         panel.tapToContinueText = W.Label(card, "Tap To Continue", Texts.LootBox_TapToContinue, UITheme.Current.fonts.dialogBody, Style.Dialog,
-            Anchor.Bottom.At(0f, 40f).Size(CardSize.X - 80f, 80f), id: UiId.LootBox_Continue);
+            Anchor.Bottom.At(0f, 16f).Size(CardSize.X - 80f, 70f), id: UiId.LootBox_Continue);
         return panel;
     }
 }

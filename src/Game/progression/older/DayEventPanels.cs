@@ -153,16 +153,27 @@ public static class DayEventPanelBuilder
         W.Box(panel.transform, "Backdrop", Style.Dim, Anchor.Stretch, catchesTaps: true);
         OlderWidgets.Wallet(panel, Anchor.TopLeft.At(36f, -47f).Size(330f, 96f), 30f);
         OlderWidgets.FlightIcons(panel);
-        var size = new Vector2(860f, 900f);
-        var card = W.Card(panel.transform, "Present", Style.Dialog, Anchor.Center.Size(size), cardId);
-        var reached = OlderWidgets.Text(card.transform, "Day Reached", TextKey.None, 44, false, Style.Dialog, Anchor.Top.At(0f, -50f).Size(size.X - 80f, 70f));
-        reached.gameObject.AddComponent<DayEventPanelCompletedTextController>().text = reached;
-        OlderWidgets.Text(card.transform, "Title", title, 66, true, Style.Dialog, Anchor.Top.At(0f, -130f).Size(size.X - 80f, 100f));
-        OlderWidgets.Icon(card.transform, "Present Icon", CurrencyWidgets.IconName(paid), Anchor.Center.At(0f, 40f).Size(260f, 260f));
-        panel.rewardText = OlderWidgets.Text(card.transform, "Amount", TextKey.None, 96, true, Style.Dialog, Anchor.Center.At(0f, -190f).Size(size.X - 80f, 130f));
-        var invitation = OlderWidgets.Text(card.transform, "Tap To Continue", Texts.Older_TapToCollect, 48, true, Style.Dialog, Anchor.Bottom.At(0f, 60f).Size(size.X - 80f, 80f));
-        invitation.gameObject.SetActive(false);
+        var (card, invitation) = PresentCard(panel, title, cardId, Texts.Older_TapToCollect);
+        OlderWidgets.Icon(card, "Present Icon", CurrencyWidgets.IconName(paid), Anchor.Center.At(0f, 40f).Size(260f, 260f));
+        panel.rewardText = OlderWidgets.Text(card, "Amount", TextKey.None, 96, true, Style.Dialog, Anchor.Center.At(0f, -190f).Size(CardSize.X - 80f, 130f));
         tap(panel, invitation);
         return panel;
+    }
+
+    public static readonly Vector2 CardSize = new(860f, 900f);
+
+    /// <summary>
+    /// The card of a day's present on <paramref name="panel"/>: the day reached, the title, and
+    /// the tap invitation (hidden until the present can be taken) along its foot.
+    /// </summary>
+    public static (Transform card, Text invitation) PresentCard(Panel panel, TextKey title, UiId cardId, TextKey invite)
+    {
+        var card = W.Card(panel.transform, "Present", Style.Dialog, Anchor.Center.Size(CardSize), cardId).transform;
+        var reached = OlderWidgets.Text(card, "Day Reached", TextKey.None, 44, false, Style.Dialog, Anchor.Top.At(0f, -50f).Size(CardSize.X - 80f, 70f));
+        reached.gameObject.AddComponent<DayEventPanelCompletedTextController>().text = reached;
+        OlderWidgets.Text(card, "Title", title, 66, true, Style.Dialog, Anchor.Top.At(0f, -130f).Size(CardSize.X - 80f, 100f));
+        var invitation = OlderWidgets.Text(card, "Tap To Continue", invite, 48, true, Style.Dialog, Anchor.Bottom.At(0f, 60f).Size(CardSize.X - 80f, 80f));
+        invitation.gameObject.SetActive(false);
+        return (card, invitation);
     }
 }

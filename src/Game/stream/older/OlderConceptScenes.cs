@@ -233,8 +233,8 @@ public static class OlderConceptSetBuilder
 
 /// <summary>
 /// The older day's streamer: a figure dressed in the default look, moved by an animator whose
-/// states are the content's moves and idles. Each move says "completed" at its end and goes back
-/// to the idle the figure was built with.
+/// states are the content's moves and idles, the idle livened up by the stream's taps. Each move
+/// says "completed" at its end and goes back to the idle the figure was built with.
 /// </summary>
 public static class OlderStreamer
 {
@@ -256,6 +256,8 @@ public static class OlderStreamer
         var animator = model.AddComponent<Animator>();
         animator.runtimeAnimatorController = controller;
         model.AddComponent<AnimatorEventTransmitter>();
+        // The idle livens up as the viewers' taps fill the stream's tap bar.
+        root.AddComponent<CharacterTapController>();
         root.AddComponent<CharacterCustomizationController>();
         if (outfit != Outfit.Defaults) root.AddComponent<OlderWardrobe>();
         var look = root.AddComponent<OlderStreamerLook>();
@@ -285,6 +287,7 @@ public static class OlderStreamer
         foreach (var state in idles) state.AddLoopTo(controller);
         foreach (var move in settings?.moves ?? []) move.AddTo(controller, idle);
         if (idles.Exists(static i => i.name == "FunboxingIdle")) controller.AddBehaviour<FunboxingIdle>("FunboxingIdle");
+        CharacterTapController.AddTapBlend(controller, idle);
         return controller;
     }
 }

@@ -161,7 +161,7 @@ public class DayEventManager : SceneSingleton<DayEventManager>
 
     /// <summary>
     /// Offers the present of the current in-game day, unless it was paid already: the gem or money
-    /// panel with the amount. Any other present shows nothing.
+    /// panel with the amount, or the loot box panel with a common box. Any other present shows nothing.
     /// </summary>
     public void ExecuteDayEvent()
     {
@@ -180,6 +180,18 @@ public class DayEventManager : SceneSingleton<DayEventManager>
             case DayEventId.Money:
                 var money = Show<MoneyEventPanel>(panels!, PanelType.MoneyEvent);
                 if (money != null) money.GiveMoney(e.amount);
+                break;
+            case DayEventId.LootBox:
+                // Without the box on the stage there is nothing to open: offered, it would come back
+                // each time the main panel does.
+                var stage = LootBoxController.Instance;
+                if (stage == null || stage.GetBoxByID(BoxID.CommonBox) == null)
+                {
+                    Debug.LogError($"Older day {day}: there is no common loot box on the stage to give");
+                    return;
+                }
+                var box = Show<LootBoxEventPanel>(panels!, PanelType.LootBoxEvent);
+                if (box != null) box.Init(BoxID.CommonBox);
                 break;
             default:
                 return;

@@ -296,22 +296,78 @@ public class StartStreamTutorial : APanelTutorial
 }
 
 /// <summary>
-/// Once the first stream was started and the wallet holds the carpet's price: the concept
-/// selection points at the item its next concept needs, until the carpet is bought.
+/// A step that completes when the carpet is bought: the older decoration and wardrobe say on the
+/// hub what they sold, and the step hears it through <see cref="OnItemBought"/>.
 /// </summary>
-public class UnlockItemTutorial : APanelTutorial
+public abstract class ACarpetTutorial : APanelTutorial
 {
+    private Action<ItemID>? _onBought;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        EventManager.Get<OlderItemBought>().AddListener(_onBought ??= OnItemBought);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (_onBought is not null) EventManager.Get<OlderItemBought>().RemoveListener(_onBought);
+    }
+
+    /// <summary>An older item was bought.</summary>
+    public abstract void OnItemBought(ItemID id);
+
+    protected static HouseDecorationSelectPanel? Decoration()
+    {
+        var panels = UIManager.Instance;
+        return panels ? panels!.GetPanelByType<HouseDecorationSelectPanel>(PanelType.HouseDecorationMainPanel) : null;
+    }
+}
+
+/// <summary>
+/// Once the first stream was started and the wallet holds the carpet's price: the concept
+/// selection points at the item its next concept needs, and the decoration panel at an item and
+/// then at its buy button, until the carpet is bought.
+/// </summary>
+public class UnlockItemTutorial : ACarpetTutorial
+{
+    private Action? _onSelect;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        EventManager.Get<DecorationItemSelectButtonClicked>().AddListener(_onSelect ??= OnItemSelected);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (_onSelect is not null) EventManager.Get<DecorationItemSelectButtonClicked>().RemoveListener(_onSelect);
+    }
+
     protected override void OnPanelOpened(Panel panel)
     {
         if (!Completed(TutorialID.StartStream) || !CanBuyCarpet()) return;
+        var decoration = panel.panelType == PanelType.HouseDecorationMainPanel ? Decoration() : null;
+        if (decoration != null) decoration.SetClickItemSelectionTutorialActive(true);
         var concepts = panel.panelType == PanelType.ConceptSelection ? ConceptSelection() : null;
         if (concepts != null) concepts.ShowUnlockItemTutorialIndicator(true);
     }
 
-    /// <summary>An older item was bought.</summary>
-    public void OnItemBought(ItemID id)
+    private void OnItemSelected()
+    {
+        var decoration = Decoration();
+        if (decoration == null || decoration.clickItemSelectionTutorial is not { activeSelf: true }) return;
+        decoration.SetClickItemSelectionTutorialActive(false);
+        decoration.SetBuyItemTutorialActive(true);
+    }
+
+    public override void OnItemBought(ItemID id)
     {
         if (id != ItemID.Carpet) return;
+        var decoration = Decoration();
+        if (decoration != null) decoration.SetBuyItemTutorialActive(false);
         var concepts = ConceptSelection();
         if (concepts != null) concepts.ShowUnlockItemTutorialIndicator(false);
         CompleteAndRemove();
@@ -319,7 +375,7 @@ public class UnlockItemTutorial : APanelTutorial
 }
 
 /// <summary>Once the carpet can be bought and the item step is done: the concept selection points at the concept to unlock, until the carpet is bought.</summary>
-public class UnlockConceptTutorial : APanelTutorial
+public class UnlockConceptTutorial : ACarpetTutorial
 {
     protected override void OnPanelOpened(Panel panel)
     {
@@ -331,7 +387,7 @@ public class UnlockConceptTutorial : APanelTutorial
         concepts.ShowUnlockConceptTutorial(true);
     }
 
-    public void OnItemBought(ItemID id)
+    public override void OnItemBought(ItemID id)
     {
         if (id != ItemID.Carpet) return;
         var concepts = ConceptSelection();

@@ -420,6 +420,8 @@ public static class Texts
     public static readonly TextKey Older_DayEventGemTitle = new("Older_DayEventGemTitle");
     public static readonly TextKey Older_DayEventMoneyTitle = new("Older_DayEventMoneyTitle");
     public static readonly TextKey Older_TapToCollect = new("Older_TapToCollect");
+    public static readonly TextKey Older_DayEventLootBoxTitle = new("Older_DayEventLootBoxTitle");
+    public static readonly TextKey Older_TapToOpen = new("Older_TapToOpen");
     public static readonly TextKey Older_TierList = new("Older_TierList");
     public static readonly TextKey Older_Leaderboard = new("Older_Leaderboard");
     public static readonly TextKey Older_NewTier = new("Older_NewTier");

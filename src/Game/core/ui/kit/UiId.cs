@@ -282,6 +282,7 @@ public enum UiId
     Older_EndDayGem,
     Older_DayEventGem,
     Older_DayEventMoney,
+    Older_DayEventLootBox,
     Older_Leaderboard,
     Older_LeaderboardClose,
     Older_PromoteCard,
