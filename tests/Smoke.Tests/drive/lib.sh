@@ -178,6 +178,16 @@ middle() { xdotool getwindowgeometry "$window" | awk '/Geometry/ { split($2, s, 
 tap_until() { press_where_until middle "$1" 6 "tapping"; }
 
 # The older game's prologue on a new life, its two speech bubbles dismissed, into the first stream.
+# Ends the running older stream's day at once (the developer key E, which needs "developer_mode"
+# in the data folder's config) and collects its money.
+end_older_day() {
+  local placed
+  placed=$(count "Older_EndDayCollect at")
+  xdotool keydown e; sleep 0.15; xdotool keyup e
+  wait_for_more "Older_EndDayCollect at" "$placed" 60 || fail "the collect button is not placed"
+  press_until "Older_EndDayCollect" "Older end of day: [0-9]+ Money collected"
+}
+
 through_prologue() {
   wait_for "Older dialogue written: OMG" || fail "the prologue's first bubble was not written"
   tap_until "Older dialogue written: Wow"

@@ -19,9 +19,7 @@ watch_advert() {
 
 start --scene 6
 through_prologue
-xdotool keydown e; sleep 0.15; xdotool keyup e
-wait_for "Older_EndDayCollect at" 60 || fail "the first day's collect button is not placed"
-press_until "Older_EndDayCollect" "Older end of day: [0-9]+ Money collected"
+end_older_day
 wait_for "Older day event: tap to take" 60 || fail "the second day's present was not offered"
 tap_until "Older day event paid"
 wait_for "Older main panel shows day 2," 60 || fail "no older main panel"

@@ -7,15 +7,6 @@
 source "$DRIVE"
 who=older-lootbox
 
-# Ends the running stream's day at once and collects its money.
-end_day() {
-  local placed
-  placed=$(count "Older_EndDayCollect at")
-  xdotool keydown e; sleep 0.15; xdotool keyup e
-  wait_for_more "Older_EndDayCollect at" "$placed" 60 || fail "the collect button is not placed"
-  press_until "Older_EndDayCollect" "Older end of day: [0-9]+ Money collected"
-}
-
 # Takes the day's present of currency $1 and waits for the main panel of day $2.
 take_present() {
   wait_for "Older day event: tap to take [0-9]+ $1" 60 || fail "the day's $1 was not offered"
@@ -35,13 +26,13 @@ stream() {
 
 start --scene 6
 through_prologue
-end_day
+end_older_day
 take_present Money 2
 stream
-end_day
+end_older_day
 take_present Gem 3
 stream
-end_day
+end_older_day
 
 wait_for "Older day event: tap to open the CommonBox" 60 || fail "the fourth day's loot box was not offered"
 sleep 0.5
