@@ -67,12 +67,19 @@ payout=$(grep -oE "Stream end: [0-9]+ Money earned" "$log" | tail -1 | awk '{ pr
 # while the character waits at the tripod: the balance shown is the start, the payout and the
 # money of both that the log says was paid by then.
 idle_money() { grep -oE "(Idle income|Auto money): \+[0-9]+ Money" "$log" | awk '{ s += substr($(NF-1), 2) } END { print s + 0 }'; }
+# A tick can pay just after the home screen said what it shows, so each home line is weighed
+# against the income paid before it, not against all the income paid by the time it is read.
+home_shown_with_idle() {
+  awk -v want=$((start_money + payout)) '
+    /(Idle income|Auto money): \+[0-9]+ Money/ { for (i = 1; i <= NF; i++) if ($i ~ /^\+[0-9]+$/ && $(i + 1) ~ /^Money/) { idle += substr($i, 2); break } }
+    /Home screen shows Money [0-9]+,/ { match($0, /Home screen shows Money [0-9]+,/); n = substr($0, RSTART + 24, RLENGTH - 25); if (n + 0 == want + idle) { print n; exit } }
+  ' "$log"
+}
 end=$((SECONDS + limit))
-until grep -qE "Home screen shows Money $((start_money + payout + $(idle_money)))," "$log"; do
+until balance=$(home_shown_with_idle) && [ -n "$balance" ]; do
   [ $SECONDS -ge $end ] && fail "the home screen does not show Money $((start_money + payout)) and the idle income"
   sleep 0.1
 done
-balance=$((start_money + payout + $(idle_money)))
 shot home-after "Home again after the stream: Money $balance ($start_money + $payout earned, the rest idle income and auto money at the tripod)"
 quit || fail "the first run quit with code $?"
 cp "$log" "$DATA/first-run.log"
