@@ -192,6 +192,12 @@ public sealed class UITheme
         public Color giftBubble = Color.black;
         /// <summary>The gem purchase of the stream's end.</summary>
         public Color gemOffer = Color.gray;
+        /// <summary>The multiplier bar of a money reward: its smallest, middle and biggest multipliers' ranges, and its arrow with the arrow's edge.</summary>
+        public Color multiplierLow = Color.gray;
+        public Color multiplierMid = Color.gray;
+        public Color multiplierTop = Color.white;
+        public Color multiplierArrow = Color.black;
+        public Color multiplierArrowEdge = Color.white;
         /// <summary>The sparks of the stream button's auto money, and the amount that rises with them.</summary>
         public Color autoMoneySpark = Color.white;
         public Color autoMoneyText = Color.gray;

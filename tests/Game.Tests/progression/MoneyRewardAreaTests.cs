@@ -15,7 +15,7 @@ public sealed class MoneyRewardAreaTests
         host.Spawn<CurrencyController>();
         var canvas = new GameObject("Canvas", typeof(RectTransform));
         canvas.AddComponent<Canvas>();
-        var area = StreamEndPanelBuilder.RewardArea(canvas.transform);
+        var area = MoneyRewardAreaBuilder.Normal(canvas.transform);
         area.gameObject.SetActive(true);
         var raised = new List<string>();
         area.RewardedButtonClicked += m => raised.Add("rewarded x" + m);

@@ -8,11 +8,16 @@ using Talvoren.UI;
 /// title, the streamer's profile with its subscriber counter and the day's new subscribers, the
 /// tier leaderboard (which moves up once the climb is over, with the cup and the new tier's card
 /// over it), and below it the table's worth with the three ways to take it: the gem button, the
-/// rewarded advert and the collect button.
+/// rewarded advert (multiplied by what a swinging bar shows, or by a fixed 3 where the game data
+/// turns the bar off) and the collect button.
 /// </summary>
 public static class EndDayPanelBuilder
 {
     public const int GemPrice = 10;
+
+    // The money part fills the panel from its bottom up to where the leaderboard ends once it has
+    // moved up (its slot's top, 520, plus its 460), with a little air between.
+    private const float RewardHolderHeight = 920f;
 
     public static EndDayPanel Build(Transform canvas)
     {
@@ -90,17 +95,19 @@ public static class EndDayPanelBuilder
         panel.promoteSubPanel = promote;
     }
 
-    // The table's worth and the three ways to take it, shown once the items are counted.
+    // The table's worth and the three ways to take it, shown once the items are counted, under the
+    // leaderboard moved up: the gem button, then the money area in use, the bar one or the fixed one
+    // (both are built; the panel shows one, so their buttons share the choices' ids).
     private static void Rewards(EndDayPanel panel, Transform root)
     {
         var holder = UIBuild.Element<RectTransform>(root, "Reward Holder");
-        holder.Place(Anchor.BottomStretch.Size(0f, 780f));
+        holder.Place(Anchor.BottomStretch.Size(0f, RewardHolderHeight));
         holder.gameObject.SetActive(false);
         panel.rewardHolder = holder.gameObject;
-        W.Label(holder, "Money Label", Texts.Older_EndDayMoney, UITheme.Current.fonts.dialogBody, Style.Backdrop, Anchor.Top.At(0f, -10f).Size(900f, 60f));
-        panel.gainedMoneyAmountText = OlderWidgets.Text(holder, "Money Gained", TextKey.None, 84, true, Style.Backdrop, Anchor.Top.At(0f, -70f).Size(900f, 110f));
+        W.Label(holder, "Money Label", Texts.Older_EndDayMoney, UITheme.Current.fonts.dialogBody, Style.Backdrop, Anchor.Top.At(0f, -2f).Size(900f, 56f));
+        panel.gainedMoneyAmountText = OlderWidgets.Text(holder, "Money Gained", TextKey.None, 84, true, Style.Backdrop, Anchor.Top.At(0f, -50f).Size(900f, 100f));
 
-        var gem = W.Button(holder, UiId.Older_EndDayGem, Style.Gem, TextKey.None, Anchor.Top.At(0f, -195f).Size(620f, 130f));
+        var gem = W.Button(holder, UiId.Older_EndDayGem, Style.Gem, TextKey.None, Anchor.Top.At(0f, -160f).Size(620f, 130f));
         var label = W.LabelOf(gem);
         label.text = Texts.Older_GemPrice.Format(panel.gemMultiplier.ToString(CultureInfo.InvariantCulture), GemPrice.ToString(CultureInfo.InvariantCulture));
         label.rectTransform.Place(Anchor.Stretch.At(0f, -26f).Size(0f, -56f));
@@ -113,9 +120,13 @@ public static class EndDayPanelBuilder
         spend.button = gem;
         panel.gemButton = spend;
 
-        var area = StreamEndPanelBuilder.RewardArea(holder, UiId.Older_EndDayCollect, UiId.Older_EndDayAdvert);
-        ((RectTransform)area.transform).Place(Anchor.Bottom.At(0f, 20f).Size(StreamEndPanelBuilder.AreaSize));
-        panel.normalRewardedArea = area;
+        var normal = MoneyRewardAreaBuilder.Normal(holder, UiId.Older_EndDayCollect, UiId.Older_EndDayAdvert);
+        ((RectTransform)normal.transform).Place(Anchor.Bottom.At(0f, 20f).Size(MoneyRewardAreaBuilder.NormalSize));
+        panel.normalRewardedArea = normal;
+        var settings = MultiplierBarSettings.Load(MoneyRewardAreaBuilder.BarWidth);
+        var bar = MoneyRewardAreaBuilder.MultiplierBar(holder, settings, UiId.Older_EndDayCollect, UiId.Older_EndDayAdvert);
+        ((RectTransform)bar.transform).Place(Anchor.Bottom.At(0f, 20f).Size(MoneyRewardAreaBuilder.BarAreaSize));
+        panel.multiplierBarRewardedArea = bar;
         panel.endPanelItemTemplate = StreamEndPanelBuilder.EndPanelItemTemplate(root);
     }
 }

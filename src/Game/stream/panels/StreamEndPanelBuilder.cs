@@ -16,11 +16,6 @@ public static class StreamEndPanelBuilder
 {
     public const int DefaultGemPrice = 10;
 
-    /// <summary>The reward area's size: the rewarded button over the plain Get button.</summary>
-    public static readonly Vector2 AreaSize = new(760f, 420f);
-
-    private static Color s_rewarded => UITheme.Current.colors.advert;
-    private static Color s_get => UITheme.Current.colors.shop;
     private static Color s_ink => UITheme.Current.colors.ink;
 
     /// <summary>The panel, paying out the items of <paramref name="table"/> and calling <paramref name="exitStream"/> once the coins have landed.</summary>
@@ -44,54 +39,11 @@ public static class StreamEndPanelBuilder
         var profit = W.Label(t, "Profit Boost", TextKey.None, new TextStyle { size = 56, bold = true }, Style.Primary, Anchor.Point(0.5f, 0.57f).Pivot(Pivot.Center).Size(700f, 200f));
         profit.gameObject.SetActive(false);
 
-        var area = RewardArea(t);
+        var area = MoneyRewardAreaBuilder.Normal(t);
         var (gem, gemMoney) = GemButton(t, gemPrice, panel.gemMultiplier);
         panel.Bind(new StreamEndPanel.Views(earned, profit, area, gem, gemMoney, EndPanelItemTemplate(t)));
         panel.SetStream(table, exitStream);
         return panel;
-    }
-
-    /// <summary>The reward area: the rewarded multiply button over the plain "Get" button, hidden until the count is done.</summary>
-    internal static NormalEndDayMoneyRwController RewardArea(Transform parent, UiId getId = UiId.Stream_EndGet, UiId rewardedId = UiId.None)
-    {
-        var areaObject = new GameObject("Normal Rewarded Area", typeof(RectTransform));
-        areaObject.SetActive(false);
-        areaObject.transform.SetParent(parent, false);
-        ((RectTransform)areaObject.transform).Place(Anchor.Point(0.5f, 0.36f).Pivot(Pivot.Center).Size(AreaSize));
-        var group = areaObject.AddComponent<CanvasGroup>();
-
-        // The advert's controller sits on a holder above its two faces, which it shows and hides:
-        // on the live face itself, hiding and showing it would enable the controller again.
-        var rewardedSize = new Vector2(620f, 170f);
-        var holder = UIBuild.Element<RectTransform>(areaObject.transform, "Rewarded Button Holder");
-        holder.gameObject.SetActive(false);
-        holder.Place(Anchor.Top.Pivot(Pivot.Center).At(0f, -90f).Size(rewardedSize));
-        var advert = holder.gameObject.AddComponent<RewardedButtonController>();
-        advert.rewardedEventName = "StreamEnd";
-        var rewarded = LabelledButton(holder, "Rewarded Button", s_rewarded, new Vector2(0.5f, 0.5f), Vector2.Zero, rewardedSize,
-            ("Multiplier", Texts.Stream_EndMultiply, 60, new Vector2(0f, 28f)), ("Amount", TextKey.None, 46, new Vector2(0f, -36f)));
-        advert.rwButton = rewarded.Button;
-        var unavailable = LabelledButton(holder, "Disabled Rewarded Button", RewardedButtonsBuilder.Muted, new Vector2(0.5f, 0.5f), Vector2.Zero, rewardedSize,
-            ("Multiplier", Texts.Stream_EndMultiply, 60, new Vector2(0f, 28f)), ("Amount", Texts.Stream_EndNoAdvert, 40, new Vector2(0f, -36f)));
-        unavailable.Button!.interactable = false;
-        advert.disabledRwButton = unavailable.gameObject;
-        rewarded.gameObject.SetActive(false);
-        holder.gameObject.SetActive(true);
-
-        var get = LabelledButton(areaObject.transform, "Get Button", s_get, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(460f, 130f),
-            ("Label", Texts.Stream_EndGet, 52, Vector2.Zero));
-        get.gameObject.SetActive(false);
-        Controls.Register(get.Button!, getId);
-        if (rewardedId != UiId.None) Controls.Register(rewarded.Button!, rewardedId);
-
-        var area = areaObject.AddComponent<NormalEndDayMoneyRwController>();
-        area.canvasGroup = group;
-        area.rewardedButtonController = advert;
-        area.rewardedButton = rewarded;
-        area.getButton = get;
-        area.rwFlyingCurrencyPoint = (RectTransform)rewarded.transform;
-        area.getFlyingCurrencyPoint = (RectTransform)get.transform;
-        return area;
     }
 
     private static (RequireCurrencyButton, Text) GemButton(Transform parent, int gemPrice, int gemMultiplier)
@@ -121,19 +73,5 @@ public static class StreamEndPanelBuilder
         item.itemImage = image;
         image.gameObject.SetActive(false);
         return item;
-    }
-
-    private static ButtonWithTexts LabelledButton(Transform parent, string name, Color color, Vector2 anchor, Vector2 position, Vector2 size,
-        params (string name, TextKey text, int fontSize, Vector2 offset)[] labels)
-    {
-        var face = W.Box(parent, name, color, Anchor.Point(anchor).Pivot(Pivot.Center).At(position).Size(size), catchesTaps: true);
-        var withTexts = face.gameObject.AddComponent<ButtonWithTexts>();
-        withTexts.button = face.gameObject.AddComponent<Button>();
-        foreach (var (labelName, text, fontSize, offset) in labels)
-        {
-            var label = W.Label(face.transform, labelName, text, new TextStyle { size = fontSize, bold = true }, Style.Primary, Anchor.Center.At(offset).Size(size.X - 40f, fontSize * 1.4f));
-            withTexts.buttonTexts.Add(label);
-        }
-        return withTexts;
     }
 }

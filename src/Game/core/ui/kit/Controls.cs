@@ -102,10 +102,18 @@ public static class Controls
         Debug.Log(name + " out of view");
     }
 
-    /// <summary>The control registered last under the id and key that is still there, or null.</summary>
+    /// <summary>
+    /// The control registered last under the id and key that shows, else the one registered last
+    /// that is still there, or null. Two controls may share an id where only one of them is ever
+    /// offered at a time (two kinds of one screen's part, one hidden).
+    /// </summary>
     public static GameObject? Find(UiId id, string? key = null)
     {
         var list = Live(id, key ?? "");
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i].gameObject.activeInHierarchy) return list[i].gameObject;
+        }
         return list.Count > 0 ? list[^1].gameObject : null;
     }
 

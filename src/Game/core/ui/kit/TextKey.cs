@@ -114,6 +114,8 @@ public static class Texts
     public static readonly TextKey ItemUnlocked_CareerXp = new("ItemUnlocked_CareerXp");
     public static readonly TextKey MoneyReward_Get = new("MoneyReward_Get");
     public static readonly TextKey MoneyReward_GetTimes = new("MoneyReward_GetTimes");
+    public static readonly TextKey MoneyReward_GetMore = new("MoneyReward_GetMore");
+    public static readonly TextKey MultiplierBar_Range = new("MultiplierBar_Range");
     public static readonly TextKey Need_None = new("Need_None");
     public static readonly TextKey Need_Bladder = new("Need_Bladder");
     public static readonly TextKey Need_Energy = new("Need_Energy");
