@@ -19,7 +19,9 @@ public class MultiplierBarEndDayMoneyRwController : AEndDayMoneyRwController
         if (rewardMultiplierBar != null) rewardMultiplierBar.StartBar();
     }
 
-    protected override void Update()
+    // After the frame's tweens, so that the labels name the range the arrow is drawn over in
+    // this frame and not the one it left.
+    protected override void LateUpdate()
     {
         if (rewardMultiplierBar == null || !rewardMultiplierBar.gameObject.activeInHierarchy) return;
         var m = rewardMultiplierBar.GetRewardMultiplier();

@@ -31,8 +31,8 @@ public sealed class MultiplierBarSettings
     /// <summary>The content's settings for a bar <paramref name="barWidth"/> pixels long, or the defaults.</summary>
     public static MultiplierBarSettings Load(float barWidth)
     {
-        var text = Resources.Exists(ContentPath) ? Resources.LoadText(ContentPath)?.text : null;
-        if (text is null)
+        var asset = Resources.Exists(ContentPath) ? Resources.LoadText(ContentPath) : null;
+        if (asset == null)
         {
             Debug.LogError($"The multiplier bar '{ContentPath}' could not be read; the bar uses its default ranges");
             return Defaults();
@@ -40,7 +40,7 @@ public sealed class MultiplierBarSettings
         MultiplierBarSettings? read;
         try
         {
-            read = EngineJson.FromJson<MultiplierBarSettings>(text);
+            read = EngineJson.FromJson<MultiplierBarSettings>(asset.text);
         }
         catch (JsonException e)
         {

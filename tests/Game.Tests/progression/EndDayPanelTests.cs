@@ -125,6 +125,8 @@ public sealed class EndDayPanelTests
     {
         using var host = HeadlessHost.Start();
         var rig = Rig(host);
+        // The fixed area's advert pays x3; the bar's is tested below.
+        rig.data.useMultiplierRwControllerOnDayEndPanel = false;
         rig.wallet.Change(OlderCurrency.Gem, 20);
         EndTheDay(rig, host, MergeTableItemId.Money4);
         RunTo(host, rig.endDay, global::EndDayPanel.Step.Choosing);
@@ -165,7 +167,7 @@ public sealed class EndDayPanelTests
         Assert.False(rig.endDay.gemButton.button.interactable);
         App.AppTestKit.Click(host, rig.endDay.gemButton.button);
         host.RunFrame();
-        rig.endDay.normalRewardedArea!.OnRewardedButtonControllerClicked(true);
+        rig.endDay.CurrentMoneyRwController!.OnRewardedButtonControllerClicked(true);
 
         Assert.Equal(24, rig.Money);
         Assert.Equal(20, rig.wallet.GetCurrencyAmount(OlderCurrency.Gem));
@@ -222,5 +224,98 @@ public sealed class EndDayPanelTests
 
         Assert.Equal(35, rig.endDay.CountedMoneyAmount);
         Assert.Equal(35, rig.Money);
+    }
+
+    // ---- the multiplier bar -----------------------------------------------------------------
+
+    private static float ArrowX(MultiplierBarEndDayMoneyRwController area) => area.rewardMultiplierBar!.barArrow!.rectTransform.anchoredPosition.X;
+
+    [Fact]
+    public void By_default_the_advert_follows_a_swinging_bar_and_pays_the_days_money_times_where_the_bar_stood()
+    {
+        using var host = HeadlessHost.Start();
+        var rig = Rig(host);
+        EndTheDay(rig, host, MergeTableItemId.Money4);
+        RunTo(host, rig.endDay, global::EndDayPanel.Step.Choosing);
+        host.RunFor(0.5f);
+
+        var area = Assert.IsType<MultiplierBarEndDayMoneyRwController>(rig.endDay.CurrentMoneyRwController);
+        Assert.True(area.gameObject.activeInHierarchy);
+        Assert.False(rig.endDay.normalRewardedArea!.gameObject.activeSelf);
+        var bar = area.rewardMultiplierBar!;
+        var label = area.rewardedButton!.buttonTexts;
+        var seen = new HashSet<int>();
+        for (var frame = 0; frame < 90; frame++)
+        {
+            var before = ArrowX(area);
+            host.RunFrame();
+            Assert.NotEqual(before, ArrowX(area));
+            host.RunFrame();
+            var m = bar.GetRewardMultiplier();
+            seen.Add(m);
+            Assert.Equal($"Get x{m}", label[0].text);
+            Assert.Equal($"<sprite=63>{24 * m}", label[1].text);
+        }
+        Assert.Equal([2, 3, 5], seen.Order().ToArray());
+
+        area.OnRewardedButtonControllerClicked(true);
+        var paidAt = bar.GetRewardMultiplier();
+        var stoppedAt = ArrowX(area);
+        host.RunFor(0.5f);
+
+        Assert.Equal(stoppedAt, ArrowX(area));
+        Assert.Equal(24 * paidAt, rig.Money);
+        Assert.Single(global::GameEventManager_Old.Instance!.SentEvents, e => e == "UI:RWOffers:StreamEnd:GotMultipleRW");
+        Assert.False(area.getButton!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_bar_areas_collect_button_shows_after_three_seconds_under_the_collect_id_and_pays_the_plain_amount_once()
+    {
+        using var host = HeadlessHost.Start();
+        var rig = Rig(host);
+        EndTheDay(rig, host, MergeTableItemId.Money4);
+        RunTo(host, rig.endDay, global::EndDayPanel.Step.Choosing);
+        var area = rig.endDay.multiplierBarRewardedArea!;
+        host.RunFor(2.8f);
+        Assert.False(area.getButton!.gameObject.activeSelf);
+        host.RunFor(0.3f + ControlPlaces.RestFrames / 60f + 0.1f);
+
+        // The fixed area's buttons share the ids but stay hidden: the live ones are found and placed.
+        var collect = Controls.Find<Button>(UiId.Older_EndDayCollect)!;
+        Assert.Same(area.getButton.Button, collect);
+        Assert.Same(area.rewardedButton!.Button, Controls.Find<Button>(UiId.Older_EndDayAdvert));
+        var p = UIBuild.WindowCentre((RectTransform)collect.transform);
+        Assert.Equal($"Older_EndDayCollect at {p.x},{p.y}", host.Logs.Last(l => l.message.StartsWith("Older_EndDayCollect", StringComparison.Ordinal)).message);
+        App.AppTestKit.Click(host, collect);
+        host.RunFrame();
+        App.AppTestKit.Click(host, collect);
+        host.RunFrame();
+
+        Assert.Equal(24, rig.Money);
+        Assert.Single(global::GameEventManager_Old.Instance!.SentEvents, e => e == "UI:RWOffers:StreamEnd:GotClaimedMoney");
+    }
+
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("false", false)]
+    public void The_remote_value_picks_the_bar_area_or_the_fixed_one_whose_advert_pays_three_times(string remote, bool bar)
+    {
+        using var host = HeadlessHost.Start();
+        var rig = Rig(host);
+        Talvoren.Platform.GameAnalyticsService.SetRemoteConfigs(new Dictionary<string, string> { ["useMultiplierBar"] = remote });
+        rig.data.ApplyRemoteConfigs();
+        EndTheDay(rig, host, MergeTableItemId.Money4);
+        RunTo(host, rig.endDay, global::EndDayPanel.Step.Choosing);
+
+        var area = rig.endDay.CurrentMoneyRwController!;
+        Assert.Equal(bar, area is MultiplierBarEndDayMoneyRwController);
+        Assert.NotEqual(bar, rig.endDay.normalRewardedArea!.gameObject.activeSelf);
+        Assert.Equal(bar, rig.endDay.multiplierBarRewardedArea!.gameObject.activeSelf);
+        host.RunFor(3.1f);
+        Assert.Same(area.getButton!.Button, Controls.Find<Button>(UiId.Older_EndDayCollect));
+        if (bar) return;
+        area.OnRewardedButtonControllerClicked(true);
+        Assert.Equal(72, rig.Money);
     }
 }
