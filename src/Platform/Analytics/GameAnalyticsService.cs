@@ -1,6 +1,7 @@
 namespace Talvoren.Platform;
 
 using System.Globalization;
+using System.Text.Json;
 
 /// <summary>The status of a progression event.</summary>
 public enum GAProgressionStatus
@@ -16,11 +17,17 @@ public enum GAProgressionStatus
 /// <see cref="VendorEventLog"/> under "gameanalytics" instead of being sent. Nothing is recorded
 /// before the SDK is initialized or while event submission is off. The custom user id is kept
 /// but never written out. Remote configuration answers every key with the caller's default
-/// until values arrive (<see cref="SetRemoteConfigs"/>); the desktop build receives none.
+/// until values arrive (<see cref="SetRemoteConfigs"/>). The desktop build has no service to ask:
+/// its values arrive at initialization from the config entry <c>gameanalytics_remote_configs</c>
+/// (a JSON object of texts, <c>{"useMultiplierBar": "true"}</c>), so a tester can turn the game's
+/// remote switches; without the entry none arrive.
 /// </summary>
 public static class GameAnalyticsService
 {
     public const string VendorName = "gameanalytics";
+
+    /// <summary>The config entry whose JSON object of texts stands in for the service's remote values.</summary>
+    public const string RemoteConfigsSetting = "gameanalytics_remote_configs";
 
     private sealed class State
     {
@@ -43,7 +50,28 @@ public static class GameAnalyticsService
 
     public static void SetCustomId(string userId) => s_state.Value.customUserId = userId;
 
-    public static void Initialize() => s_state.Value.initialized = true;
+    public static void Initialize()
+    {
+        s_state.Value.initialized = true;
+        var text = EngineConfig.GetString(RemoteConfigsSetting, "").Trim();
+        if (text.Length > 0) SetRemoteConfigs(RemoteConfigsOf(text));
+    }
+
+    // The config entry's values; one that is not an object of texts brings none, with one error
+    // that names the entry and not its text.
+    private static Dictionary<string, string>? RemoteConfigsOf(string text)
+    {
+        try
+        {
+            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
+            if (values is not null) return values;
+        }
+        catch (JsonException)
+        {
+        }
+        Debug.LogError($"GameAnalytics: the config entry {RemoteConfigsSetting} is not a JSON object of texts; no remote values arrive");
+        return null;
+    }
 
     public static void NewProgressionEvent(GAProgressionStatus status, string progression01, string? progression02 = null, string? progression03 = null)
     {

@@ -149,4 +149,23 @@ public class VendorAnalyticsTests
         Assert.Equal(5, VendorEventLog.events[0].values["n"]);
         Assert.Equal(VendorEventLog.MaxKept + 4, VendorEventLog.events[^1].values["n"]);
     }
+
+    [Theory]
+    [InlineData("""{ "useMultiplierBar": "true", "tierListGroup": "B" }""", "true", false)]
+    [InlineData("not json", "false", true)]
+    [InlineData("""["true"]""", "false", true)]
+    [InlineData("""{ "useMultiplierBar": true }""", "false", true)]
+    public void The_desktops_remote_values_arrive_at_initialization_from_the_config_entry_and_a_bad_one_brings_none_with_one_error(string entry, string read, bool refused)
+    {
+        using var host = HeadlessHost.Start();
+        EngineConfig.Set(GameAnalyticsService.RemoteConfigsSetting, entry);
+
+        GameAnalyticsService.Initialize();
+
+        Assert.Equal(read, GameAnalyticsService.GetRemoteConfigsValueAsString("useMultiplierBar", "false"));
+        Assert.Equal(!refused, GameAnalyticsService.IsRemoteConfigsReady());
+        var errors = host.Logs.Where(l => l.type == LogType.Error).Select(l => l.message).ToList();
+        Assert.Equal(refused ? 1 : 0, errors.Count);
+        Assert.DoesNotContain(errors, e => e.Contains(entry, StringComparison.Ordinal));
+    }
 }
