@@ -21,7 +21,8 @@ public sealed partial class OlderDaySmokeTests
     {
         GameRun.SkipWithoutTools("xdotool", "python3");
         using var run = new GameRun();
-        File.WriteAllText(Path.Combine(run.dataDir, "config.json"), """{ "developer_mode": true }""");
+        // The remote switch that gives the day's end its multiplier bar, as the service would send it.
+        File.WriteAllText(Path.Combine(run.dataDir, "config.json"), """{ "developer_mode": true, "gameanalytics_remote_configs": "{\"useMultiplierBar\": \"true\"}" }""");
         var steps = run.StepsFolder("older-day");
 
         var (exitCode, output) = run.RunUnderXvfb($"SHOTS=\"{steps}\" WAIT_LIMIT=150 bash \"{GameRun.Driver("older-day.sh")}\"", s_timeout);
@@ -32,6 +33,7 @@ public sealed partial class OlderDaySmokeTests
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{first}\n----\n{next}");
 
         Assert.Contains("Start-up: straight on to build index 6", first);
+        Assert.Contains("Use Multiplier Rw Bar Remote => true", first);
         Assert.Contains("Older stream started: GetClean on day 1", first);
         Assert.Contains("Older day event paid: 100 Money", first);
         Assert.Matches(new Regex(@"Older main panel shows day 2, Money \d+, Gem 0"), first);

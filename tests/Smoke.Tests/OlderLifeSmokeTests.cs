@@ -17,7 +17,8 @@ public sealed class OlderLifeSmokeTests
     {
         GameRun.SkipWithoutTools("xdotool", "python3");
         using var run = new GameRun();
-        File.WriteAllText(Path.Combine(run.dataDir, "config.json"), """{ "developer_mode": true }""");
+        // The remote switch that gives the day's end its multiplier bar, as the service would send it.
+        File.WriteAllText(Path.Combine(run.dataDir, "config.json"), """{ "developer_mode": true, "gameanalytics_remote_configs": "{\"useMultiplierBar\": \"true\"}" }""");
         var steps = run.StepsFolder("older-life");
 
         var (exitCode, output) = run.RunUnderXvfb($"SHOTS=\"{steps}\" WAIT_LIMIT=150 bash \"{GameRun.Driver("older-life.sh")}\"", s_timeout);
@@ -49,7 +50,8 @@ public sealed class OlderLifeSmokeTests
     {
         GameRun.SkipWithoutTools("xdotool", "python3");
         using var run = new GameRun();
-        File.WriteAllText(Path.Combine(run.dataDir, "config.json"), """{ "developer_mode": true }""");
+        // The remote switch that gives the day's end its multiplier bar, as the service would send it.
+        File.WriteAllText(Path.Combine(run.dataDir, "config.json"), """{ "developer_mode": true, "gameanalytics_remote_configs": "{\"useMultiplierBar\": \"true\"}" }""");
         var steps = run.StepsFolder("older-lootbox");
 
         var (exitCode, output) = run.RunUnderXvfb($"SHOTS=\"{steps}\" WAIT_LIMIT=150 bash \"{GameRun.Driver("older-lootbox.sh")}\"", s_timeout);

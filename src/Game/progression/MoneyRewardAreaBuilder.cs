@@ -16,16 +16,21 @@ public static class MoneyRewardAreaBuilder
     /// <summary>The fixed area's size: the rewarded button over the plain collect button.</summary>
     public static readonly Vector2 NormalSize = new(760f, 420f);
 
-    /// <summary>The bar area's size: the bar, then the two buttons as in the fixed area.</summary>
-    public static readonly Vector2 BarAreaSize = new(820f, 580f);
+    /// <summary>The bar area's size: the bar with its arrow's head over it, then the two buttons as in the fixed area.</summary>
+    public static readonly Vector2 BarAreaSize = new(820f, 486f);
 
     /// <summary>The bar's length and height; the arrow runs over its length.</summary>
     public const float BarWidth = 780f;
-    public const float BarHeight = 96f;
+    public const float BarHeight = 80f;
+
+    // The arrow's needle reaches this far over and under the bar; its head of steps sits on it.
+    private const float ArrowOverhang = 8f;
+    private const int HeadSteps = 5;
+    private const float HeadStep = 6f;
 
     private static readonly Vector2 s_rewardedSize = new(620f, 170f);
     private static readonly Vector2 s_getSize = new(460f, 130f);
-    private const float BarTop = 40f;
+    private const float BarTop = ArrowOverhang + HeadSteps * HeadStep;
 
     /// <summary>The fixed-multiplier area, its buttons registered under <paramref name="getId"/> and <paramref name="rewardedId"/>.</summary>
     public static NormalEndDayMoneyRwController Normal(Transform parent, UiId getId = UiId.Stream_EndGet, UiId rewardedId = UiId.None) =>
@@ -39,7 +44,7 @@ public static class MoneyRewardAreaBuilder
     public static MultiplierBarEndDayMoneyRwController MultiplierBar(Transform parent, MultiplierBarSettings settings,
         UiId getId = UiId.Stream_EndGet, UiId rewardedId = UiId.None)
     {
-        var barBlock = BarTop + BarHeight + 40f;
+        var barBlock = BarTop + BarHeight + ArrowOverhang + 6f;
         var area = Area<MultiplierBarEndDayMoneyRwController>(parent, "Multiplier Bar Rewarded Area", BarAreaSize, barBlock,
             TextKey.None, Texts.MoneyReward_GetMore, getId, rewardedId);
         area.rewardMultiplierBar = Bar(area.transform, settings);
@@ -52,7 +57,7 @@ public static class MoneyRewardAreaBuilder
     private static HorizontalRewardMultiplierBar Bar(Transform area, MultiplierBarSettings settings)
     {
         var colors = UITheme.Current.colors;
-        var frame = W.Box(area, "Multiplier Bar Frame", Style.PlateStrong, Anchor.Top.At(0f, -BarTop + 8f).Size(BarWidth + 16f, BarHeight + 16f));
+        var frame = W.Box(area, "Multiplier Bar Frame", Style.PlateStrong, Anchor.Top.At(0f, -BarTop + 6f).Size(BarWidth + 12f, BarHeight + 12f));
         var track = UIBuild.Element<RectTransform>(frame.transform, "Multiplier Bar");
         track.Place(Anchor.Center.Size(BarWidth, BarHeight));
         var ranks = settings.rewardsAndRanges.Select(static r => r.rewardMultiplier).Distinct().Order().ToList();
@@ -62,19 +67,28 @@ public static class MoneyRewardAreaBuilder
             var face = rank == ranks.Count - 1 && ranks.Count > 1 ? colors.multiplierTop : rank == 0 ? colors.multiplierLow : colors.multiplierMid;
             var text = Texts.MultiplierBar_Range.Format(range.rewardMultiplier.ToString(CultureInfo.InvariantCulture));
             var box = W.Box(track, "Range " + text, face, Anchor.Span(range.posMin, 0f, range.posMax, 1f));
-            var label = W.Label(box.transform, "Multiplier", TextKey.None, W.Font(46, bold: true), colors.ink, Anchor.Stretch);
+            var label = W.Label(box.transform, "Multiplier", TextKey.None, W.Font(42, bold: true), colors.ink, Anchor.Stretch);
             label.text = text;
             label.raycastTarget = false;
         }
 
-        // A needle over the bar with a diamond head above it, in a colour none of the ranges wears
-        // and edged in white, so that it reads over every range.
-        var needleHeight = BarHeight + 28f;
-        var edge = W.Box(track, "Arrow", colors.multiplierArrowEdge, Anchor.Left.Pivot(Pivot.Center).Size(18f, needleHeight));
+        // A needle through the bar under a head pointing down at it, in a colour none of the ranges
+        // wears and edged in white, so that it reads over every range.
+        var needleHeight = BarHeight + 2f * ArrowOverhang;
+        var edge = W.Box(track, "Arrow", colors.multiplierArrowEdge, Anchor.Left.Pivot(Pivot.Center).Size(16f, needleHeight));
         W.Box(edge.transform, "Needle", colors.multiplierArrow, Anchor.Stretch.Inset(4f));
-        var headEdge = W.Box(edge.transform, "Head Edge", colors.multiplierArrowEdge, Anchor.Top.Pivot(Pivot.Center).At(0f, 6f).Size(46f, 46f));
-        headEdge.rectTransform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.25f);
-        W.Box(headEdge.transform, "Head", colors.multiplierArrow, Anchor.Stretch.Inset(5f));
+        for (var step = 0; step < HeadSteps; step++)
+        {
+            // Widest at the top, each step narrower down to the needle.
+            var width = 18f + (HeadSteps - 1 - step) * 10f;
+            var at = Anchor.Top.Pivot(Pivot.Top).At(0f, HeadSteps * HeadStep - step * HeadStep).Size(width + 8f, HeadStep + 4f);
+            W.Box(edge.transform, "Head Edge " + step, colors.multiplierArrowEdge, at.Moved(new Vector2(0f, 2f)));
+        }
+        for (var step = 0; step < HeadSteps; step++)
+        {
+            var width = 18f + (HeadSteps - 1 - step) * 10f;
+            W.Box(edge.transform, "Head " + step, colors.multiplierArrow, Anchor.Top.Pivot(Pivot.Top).At(0f, HeadSteps * HeadStep - step * HeadStep).Size(width, HeadStep));
+        }
 
         var bar = frame.gameObject.AddComponent<HorizontalRewardMultiplierBar>();
         bar.barArrow = edge;

@@ -63,7 +63,7 @@ xdotool keydown e; sleep 0.15; xdotool keyup e
 wait_for "Older stream ended by .*: Mukbang" 30 || fail "the stream did not end"
 wait_for_more "Older_EndDayCollect at" "$placed" 60 || fail "the collect button is not placed"
 sleep 1
-shot end-of-day "The end of the day: the new subscribers, the tier list and what the table is worth"
+shot end-of-day "The end of the day: the new subscribers, the tier list, what the table is worth and the multiplier bar over the advert"
 press_until "Older_EndDayCollect" "Older end of day: [0-9]+ Money collected"
 wait_for "Older day event: tap to take [0-9]+ Gem" 60 || fail "the third day's present was not offered"
 tap_until "Older day event paid: [0-9]+ Gem"

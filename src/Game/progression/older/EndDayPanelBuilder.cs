@@ -15,9 +15,10 @@ public static class EndDayPanelBuilder
 {
     public const int GemPrice = 10;
 
-    // The money part fills the panel from its bottom up to where the leaderboard ends once it has
-    // moved up (its slot's top, 520, plus its 460), with a little air between.
-    private const float RewardHolderHeight = 920f;
+    // The money part stands on the panel's bottom and reaches up to just under where the
+    // leaderboard ends once it has moved up (its slot's top, 520, plus its 460), even when the
+    // advert banner takes 150 of the 1920 from below.
+    private const float RewardHolderHeight = 780f;
 
     public static EndDayPanel Build(Transform canvas)
     {
@@ -104,15 +105,15 @@ public static class EndDayPanelBuilder
         holder.Place(Anchor.BottomStretch.Size(0f, RewardHolderHeight));
         holder.gameObject.SetActive(false);
         panel.rewardHolder = holder.gameObject;
-        W.Label(holder, "Money Label", Texts.Older_EndDayMoney, UITheme.Current.fonts.dialogBody, Style.Backdrop, Anchor.Top.At(0f, -2f).Size(900f, 56f));
-        panel.gainedMoneyAmountText = OlderWidgets.Text(holder, "Money Gained", TextKey.None, 84, true, Style.Backdrop, Anchor.Top.At(0f, -50f).Size(900f, 100f));
+        W.Label(holder, "Money Label", Texts.Older_EndDayMoney, UITheme.Current.fonts.dialogBody, Style.Backdrop, Anchor.Top.At(0f, -2f).Size(900f, 48f));
+        panel.gainedMoneyAmountText = OlderWidgets.Text(holder, "Money Gained", TextKey.None, 80, true, Style.Backdrop, Anchor.Top.At(0f, -44f).Size(900f, 96f));
 
-        var gem = W.Button(holder, UiId.Older_EndDayGem, Style.Gem, TextKey.None, Anchor.Top.At(0f, -160f).Size(620f, 130f));
+        var gem = W.Button(holder, UiId.Older_EndDayGem, Style.Gem, TextKey.None, Anchor.Top.At(0f, -146f).Size(620f, 116f));
         var label = W.LabelOf(gem);
         label.text = Texts.Older_GemPrice.Format(panel.gemMultiplier.ToString(CultureInfo.InvariantCulture), GemPrice.ToString(CultureInfo.InvariantCulture));
-        label.rectTransform.Place(Anchor.Stretch.At(0f, -26f).Size(0f, -56f));
-        label.fontSize = 40;
-        panel.gemButtonMoneyAmountText = OlderWidgets.Text(gem.transform, "Money Amount", TextKey.None, 50, true, Style.Gem, Anchor.TopStretch.At(0f, -4f).Size(0f, 66f));
+        label.rectTransform.Place(Anchor.Stretch.At(0f, -24f).Size(0f, -52f));
+        label.fontSize = 38;
+        panel.gemButtonMoneyAmountText = OlderWidgets.Text(gem.transform, "Money Amount", TextKey.None, 48, true, Style.Gem, Anchor.TopStretch.At(0f, -2f).Size(0f, 62f));
         var spend = gem.gameObject.AddComponent<RequireCurrencyButton>();
         spend.currencyType = Talvoren.Economy.CurrencyType.Gem;
         spend.requiredAmount = GemPrice;
@@ -125,7 +126,7 @@ public static class EndDayPanelBuilder
         panel.normalRewardedArea = normal;
         var settings = MultiplierBarSettings.Load(MoneyRewardAreaBuilder.BarWidth);
         var bar = MoneyRewardAreaBuilder.MultiplierBar(holder, settings, UiId.Older_EndDayCollect, UiId.Older_EndDayAdvert);
-        ((RectTransform)bar.transform).Place(Anchor.Bottom.At(0f, 20f).Size(MoneyRewardAreaBuilder.BarAreaSize));
+        ((RectTransform)bar.transform).Place(Anchor.Bottom.At(0f, 10f).Size(MoneyRewardAreaBuilder.BarAreaSize));
         panel.multiplierBarRewardedArea = bar;
         panel.endPanelItemTemplate = StreamEndPanelBuilder.EndPanelItemTemplate(root);
     }
