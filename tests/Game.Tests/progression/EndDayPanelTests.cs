@@ -228,15 +228,23 @@ public sealed class EndDayPanelTests
 
     // ---- the multiplier bar -----------------------------------------------------------------
 
+    // A day that leaves 24 Money on the table, run until its choices are offered.
+    private static OlderStreamRig AtTheChoices(HeadlessHost host) => AtTheChoices(Rig(host), host);
+
+    private static OlderStreamRig AtTheChoices(OlderStreamRig rig, HeadlessHost host)
+    {
+        EndTheDay(rig, host, MergeTableItemId.Money4);
+        RunTo(host, rig.endDay, global::EndDayPanel.Step.Choosing);
+        return rig;
+    }
+
     private static float ArrowX(MultiplierBarEndDayMoneyRwController area) => area.rewardMultiplierBar!.barArrow!.rectTransform.anchoredPosition.X;
 
     [Fact]
     public void By_default_the_advert_follows_a_swinging_bar_and_pays_the_days_money_times_where_the_bar_stood()
     {
         using var host = HeadlessHost.Start();
-        var rig = Rig(host);
-        EndTheDay(rig, host, MergeTableItemId.Money4);
-        RunTo(host, rig.endDay, global::EndDayPanel.Step.Choosing);
+        var rig = AtTheChoices(host);
         host.RunFor(0.5f);
 
         var area = Assert.IsType<MultiplierBarEndDayMoneyRwController>(rig.endDay.CurrentMoneyRwController);
@@ -273,9 +281,7 @@ public sealed class EndDayPanelTests
     public void The_bar_areas_collect_button_shows_after_three_seconds_under_the_collect_id_and_pays_the_plain_amount_once()
     {
         using var host = HeadlessHost.Start();
-        var rig = Rig(host);
-        EndTheDay(rig, host, MergeTableItemId.Money4);
-        RunTo(host, rig.endDay, global::EndDayPanel.Step.Choosing);
+        var rig = AtTheChoices(host);
         var area = rig.endDay.multiplierBarRewardedArea!;
         host.RunFor(2.8f);
         Assert.False(area.getButton!.gameObject.activeSelf);
@@ -305,8 +311,7 @@ public sealed class EndDayPanelTests
         var rig = Rig(host);
         Talvoren.Platform.GameAnalyticsService.SetRemoteConfigs(new Dictionary<string, string> { ["useMultiplierBar"] = remote });
         rig.data.ApplyRemoteConfigs();
-        EndTheDay(rig, host, MergeTableItemId.Money4);
-        RunTo(host, rig.endDay, global::EndDayPanel.Step.Choosing);
+        AtTheChoices(rig, host);
 
         var area = rig.endDay.CurrentMoneyRwController!;
         Assert.Equal(bar, area is MultiplierBarEndDayMoneyRwController);
