@@ -18,6 +18,13 @@ public sealed class OlderHouseSmokeTests
         var steps = run.StepsFolder("older-house");
         // The first day of a new older life is ended at once with the developer's key.
         File.WriteAllText(Path.Combine(run.dataDir, "config.json"), """{ "developer_mode": true }""");
+        // The style button comes with the fifth day's unlock (the loot box test plays it); this life
+        // has it already, so that it dresses on its second day.
+        GameSave.InHost(run.dataDir, store =>
+        {
+            store.SaveData(global::GameSaveKeys.TutorialSaveKey, new global::TutorialSaveData { completedTutorials = [global::TutorialID.CustomizationUnlocked, global::TutorialID.ShopUnlocked] });
+            store.Flush();
+        });
 
         var (exitCode, output) = run.RunUnderXvfb($"SHOTS=\"{steps}\" WAIT_LIMIT=150 bash \"{GameRun.Driver("older-house.sh")}\"", s_timeout);
 

@@ -64,7 +64,9 @@ public sealed class OlderLifeSmokeTests
         Assert.DoesNotContain("[Error]", log);
         Assert.DoesNotContain("[Exception]", log);
         Assert.DoesNotContain(" covered by ", log);
-        foreach (var picture in new[] { "01-lootbox-present.png", "02-lootbox-items.png", "03-lootbox-back.png" })
+        Assert.Contains("Older tutorial completed: CustomizationUnlocked", log);
+        Assert.Contains("Older tutorial completed: ShopUnlocked", log);
+        foreach (var picture in new[] { "01-lootbox-present.png", "02-lootbox-items.png", "03-lootbox-back.png", "04-style-unlock.png", "05-unlocked.png", "06-shop.png" })
         {
             Assert.True(File.Exists(Path.Combine(steps, picture)), $"no picture {picture}");
         }

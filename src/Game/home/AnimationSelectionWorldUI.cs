@@ -117,18 +117,15 @@ public class AnimationSelectionWorldUI : Behaviour
         }
     }
 
-    private Action? _onLanguageChanged;
-
+    // The button's words follow a language switch on their own (they are a text key).
     protected override void OnEnable()
     {
-        Localization.languageChanged += _onLanguageChanged ??= ChangeStreamUI;
         EventManager.Get<StreamerReadyForStreaming>().AddListener(_onStreamerReady);
         EventManager.Get<StreamTimeStatusChanged>().AddListener(_onStreamTimeChanged);
     }
 
     protected override void OnDisable()
     {
-        if (_onLanguageChanged is not null) Localization.languageChanged -= _onLanguageChanged;
         EventManager.Get<StreamerReadyForStreaming>().RemoveListener(_onStreamerReady);
         EventManager.Get<StreamTimeStatusChanged>().RemoveListener(_onStreamTimeChanged);
         if (_manager && _onStreamButtonClicked is not null) _manager!.StreamButtonClicked -= _onStreamButtonClicked;

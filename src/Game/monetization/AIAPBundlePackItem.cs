@@ -48,8 +48,7 @@ public class CurrencyIAPBundlePackItem : AIAPBundlePackItem
     public override IEnumerator DoPurchaseSuccessActions(bool isIAP)
     {
         if (_itemData is null) yield break;
-        var wallet = CurrencyController.Instance;
-        if (!isIAP && wallet != null) wallet.Add(_itemData.currencyType, _itemData.Amount, "ShopCurrencyBundlePack-" + _itemData.currencyType);
+        if (!isIAP) ShopWallet.Add(_itemData.currencyType, _itemData.Amount, "ShopCurrencyBundlePack-" + _itemData.currencyType);
         var ui = UIManager.Instance;
         var shop = ui != null ? ui.GetPanelByType<IAPPanel>(PanelType.IAP) : null;
         if (shop != null && shop.gameObject.activeInHierarchy) shop.SetIAPPanelInteractable(false);
@@ -57,9 +56,9 @@ public class CurrencyIAPBundlePackItem : AIAPBundlePackItem
         var finished = false;
         var holder = _currentPanel != null ? _currentPanel.GetCurrencyAmountHolder(holderId) : null;
         // A panel without the display, or one that is animating, would never call back.
-        if (_currentPanel != null && _currentRectTransform != null && wallet != null && holder != null && !holder.IsAnimating)
+        if (_currentPanel != null && _currentRectTransform != null && ShopWallet.Exists && holder != null && !holder.IsAnimating)
         {
-            _currentPanel.CreateFlyingCurrencies(holderId, CurrencyAnimationType.Normal, wallet.GetCurrencyAmount(_itemData.currencyType), _currentRectTransform,
+            _currentPanel.CreateFlyingCurrencies(holderId, CurrencyAnimationType.Normal, ShopWallet.GetCurrencyAmount(_itemData.currencyType), _currentRectTransform,
                 (_, _) => finished = true);
         }
         else

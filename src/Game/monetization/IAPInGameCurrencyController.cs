@@ -11,12 +11,11 @@ public class IAPInGameCurrencyController : IAPGrantController
     {
         var entry = currencyInfos.Find(e => e is not null && e.productId == actualProductId);
         if (entry is null || !MayGrant(actualProductId, isTransactionStartedByPlayer)) return;
-        var wallet = CurrencyController.Instance;
-        if (wallet == null)
+        if (!Talvoren.ShopWallet.Exists)
         {
             Debug.LogError($"There is no wallet to pay the {entry.amount} {entry.currencyType} of {actualProductId} into");
             return;
         }
-        wallet.Add(entry.currencyType, entry.amount, "IAP-" + mainProductId);
+        Talvoren.ShopWallet.Add(entry.currencyType, entry.amount, "IAP-" + mainProductId);
     }
 }

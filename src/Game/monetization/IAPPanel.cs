@@ -19,7 +19,7 @@ public class IAPPanel : PanelWithCurrencyAmounts
     public Image? raycastBlocker;
     public Button? closeButton;
     private List<IIAPPanelHolder> _iapHolders = new();
-    private CurrencyController? _wallet;
+    private ShopWallet.Watch? _wallet;
     private Action? _close;
 
     protected override void Awake()
@@ -30,9 +30,11 @@ public class IAPPanel : PanelWithCurrencyAmounts
     protected override void OnEnable()
     {
         base.OnEnable();
-        ShowWalletAmounts();
-        _wallet = CurrencyController.Instance;
-        if (_wallet != null) _wallet.OnCurrencyChanged += OnCurrencyChanged;
+        foreach (var holder in currencyAmountHolders)
+        {
+            if (holder != null) SetCurrencyAmountText(holder.HolderID, ShopWallet.GetCurrencyAmount(ToCurrency(holder.HolderID)));
+        }
+        _wallet = ShopWallet.Follow(OnCurrencyChanged);
         if (closeButton != null) closeButton.onClick.AddListener(_close ??= OnCloseButtonClicked);
         UpdateIAPHolderStates();
         LogShown();
@@ -40,7 +42,7 @@ public class IAPPanel : PanelWithCurrencyAmounts
 
     protected override void OnDisable()
     {
-        if (_wallet != null) _wallet.OnCurrencyChanged -= OnCurrencyChanged;
+        _wallet?.Stop();
         _wallet = null;
         if (closeButton != null && _close is not null) closeButton.onClick.RemoveListener(_close);
         Debug.Log("Shop panel closed");
@@ -48,7 +50,7 @@ public class IAPPanel : PanelWithCurrencyAmounts
 
     private void OnCurrencyChanged(CurrencyType type)
     {
-        RefreshWalletAmount(type);
+        if (type is CurrencyType.Money or CurrencyType.Gem) SetCurrencyAmountText(ToHolderId(type), ShopWallet.GetCurrencyAmount(type));
         LogShown();
     }
 

@@ -40,8 +40,7 @@ public class IAPPanelComboOfferProductHolder : AIAPPanelProductHolder
     protected virtual void PlayGrant()
     {
         var panel = GetComponentInParent<IAPPanel>();
-        var wallet = CurrencyController.Instance;
-        if (panel != null && wallet != null && gemPoint != null) panel.FlyCurrency(CurrencyAmountHolderID.Gem, wallet.GetCurrencyAmount(CurrencyType.Gem), gemPoint);
+        if (panel != null && ShopWallet.Exists && gemPoint != null) panel.FlyCurrency(CurrencyAmountHolderID.Gem, ShopWallet.GetCurrencyAmount(CurrencyType.Gem), gemPoint);
     }
 
     /// <summary>Opens the bundle information panel over the shop on the offer that sells the card's product.</summary>

@@ -63,9 +63,7 @@ public class IAPPanelGemProductHolder : Behaviour, IIAPPanelHolder
         if (actualProductId != iapInGameProductId || mainProductId != IAPInGameProductID.None || !isTransactionStartedByPlayer) return;
         if (GameEventManager.Instance is { } hub && hub) hub.GemBought(gemAmount.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var panel = GetComponentInParent<IAPPanel>();
-        // The newer wallet: the global name is the older one's.
-        var wallet = Talvoren.Economy.CurrencyController.Instance;
-        if (panel == null || wallet == null || gemPoint == null) return;
-        panel.FlyCurrency(CurrencyAmountHolderID.Gem, wallet.GetCurrencyAmount(Talvoren.Economy.CurrencyType.Gem), gemPoint);
+        if (panel == null || !ShopWallet.Exists || gemPoint == null) return;
+        panel.FlyCurrency(CurrencyAmountHolderID.Gem, ShopWallet.GetCurrencyAmount(Talvoren.Economy.CurrencyType.Gem), gemPoint);
     }
 }

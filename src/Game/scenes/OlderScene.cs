@@ -50,7 +50,13 @@ public static class OlderScene
         var boxEvent = LootBoxEventPanelBuilder.Build(canvas);
         // A day's loot box opens on a stage of its own, filmed into the pop-up over the house.
         var (_, boxPicture) = LootBoxStageBuilder.Build();
-        var boxOpening = LootBoxOpeningPanelBuilder.Build(canvas, boxPicture);
+        // The shop opens from the main panel's shop button once it is unlocked; its loot boxes and
+        // the day's box open over it, on its canvas.
+        var shopCanvas = W.Canvas("Shop Canvas", UiLayer.Shop);
+        var offers = FullScreenOfferController.LoadOffers();
+        var shop = IAPPanelBuilder.Build(shopCanvas, offers: offers);
+        var bundleInfo = IAPBundleInfoPanelBuilder.Build(shopCanvas, offers);
+        var boxOpening = LootBoxOpeningPanelBuilder.Build(shopCanvas, boxPicture);
         var fade = Fade();
         OlderStreamObjectBuilder.Build(table, origin, settings.streamTime, settings.taskPlayTimeRange, stream.coinCards, stream.itemCards);
         if (table != null) DropAreas(camera, table, stream);
@@ -58,7 +64,7 @@ public static class OlderScene
         // The first visit plays the prologue; it opens the main panel itself on later visits.
         PrologueBuilder.Build(canvas, origin, PhonePoint(origin));
         SceneKit.RegisterPanels(panels, null, main, concepts, stream.panel, endDay, fade, decoration, look.main, look.items);
-        panels.AddPanels(leaderboard, gemEvent, moneyEvent, boxEvent, boxOpening);
+        panels.AddPanels(leaderboard, gemEvent, moneyEvent, boxEvent, boxOpening, shop, bundleInfo);
         SceneKit.EventSystem();
     }
 

@@ -24,6 +24,13 @@ public sealed class OlderCustomizationTests
         foreach (var item in items) OlderSaves.Instance!.UnlockItem(item);
     }
 
+    // The older scene of a life whose style button is unlocked.
+    private static global::HouseController OpenUnlocked(HeadlessHost host)
+    {
+        OlderButtonsUnlocked();
+        return OpenScene(host);
+    }
+
     // The customization opened from the main panel's style button, and one body area's items.
     private static void OpenArea(HeadlessHost host, UiId area)
     {
@@ -37,7 +44,7 @@ public sealed class OlderCustomizationTests
     public void The_older_scene_carries_only_the_older_customization_panel_under_the_customization_panel_type()
     {
         using var host = HeadlessHost.Start();
-        OpenScene(host);
+        OpenUnlocked(host);
 
         Assert.IsType<OlderCustomizationPanel>(UIManager.Instance!.GetPanelByType<Panel>(PanelType.CharacterCustomization));
         Assert.Empty(Object.FindObjectsOfType<Talvoren.UI.CharacterCustomizationPanel>(true));
@@ -47,7 +54,7 @@ public sealed class OlderCustomizationTests
     public void A_new_character_wears_the_first_item_of_each_slot_and_every_other_clothing_object_is_hidden()
     {
         using var host = HeadlessHost.Start();
-        OpenScene(host);
+        OpenUnlocked(host);
         var character = Character();
 
         Assert.Equal(ItemID.Head1, character.ShownItem(ItemCategory.Head));
@@ -63,7 +70,7 @@ public sealed class OlderCustomizationTests
     public void A_second_body_item_hides_the_first_leaves_the_head_alone_and_is_saved_as_the_slots_last_choice()
     {
         using var host = HeadlessHost.Start();
-        OpenScene(host);
+        OpenUnlocked(host);
         OwnAll(ItemID.Body2);
         var character = Character();
         var first = character.BodyItem!;
@@ -101,7 +108,7 @@ public sealed class OlderCustomizationTests
     public void An_area_lists_the_owned_items_first_then_those_to_buy_and_a_tap_dresses_and_marks_the_worn_one()
     {
         using var host = HeadlessHost.Start();
-        OpenScene(host);
+        OpenUnlocked(host);
         OwnAll(ItemID.Feet3);
         var opened = new List<ItemCategory>();
         EventManager.Get<CharacterCustomizationSubPanelOpened>().AddListener(opened.Add);
@@ -125,7 +132,7 @@ public sealed class OlderCustomizationTests
     {
         using var host = HeadlessHost.Start();
         _ = new ScriptedAdverts { watched = watched };
-        OpenScene(host);
+        OpenUnlocked(host);
         OpenArea(host, UiId.Older_LookHead);
 
         Press(host, UiId.Older_LookItem, nameof(ItemID.Head5));
@@ -139,7 +146,7 @@ public sealed class OlderCustomizationTests
     public void The_camera_comes_to_the_character_then_close_to_the_opened_area_and_back_to_the_character_once_the_area_closes()
     {
         using var host = HeadlessHost.Start();
-        OpenScene(host);
+        OpenUnlocked(host);
         var camera = OlderCamera.Instance!.transform;
         var character = GameObject.Find("Character Camera Point")!.transform;
         var head = GameObject.Find("Head Camera Point")!.transform;
@@ -207,7 +214,7 @@ public sealed class OlderCustomizationTests
     public void Dragging_across_the_customization_turns_the_older_character()
     {
         using var host = HeadlessHost.Start();
-        OpenScene(host);
+        OpenUnlocked(host);
         Press(host, UiId.Older_Style);
         host.RunFor(1.2f);
         var streamer = Character().transform;

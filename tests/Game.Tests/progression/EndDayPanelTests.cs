@@ -10,9 +10,10 @@ public sealed class EndDayPanelTests
 {
     // A day's rig with the leaderboards: the cast of tier 1 (48, 34, 26, 18) and of tier 2, and
     // tiers whose second threshold is given. The player starts with 10 subscribers, a day brings 9.
-    private static OlderStreamRig Rig(HeadlessHost host, int secondTier = 1000)
+    private static OlderStreamRig Rig(HeadlessHost host, int secondTier = 1000, bool withShop = false)
     {
-        var rig = new OlderStreamRig(host, taskCount: 0, streamTime: 1f);
+        var rig = new OlderStreamRig(host, taskCount: 0, streamTime: 1f,
+            screens: withShop ? c => [Talvoren.UI.W.PanelRoot<Panel>(c, "Shop", PanelType.IAP, popup: true)] : null);
         rig.data.streamTierData =
         [
             new global::StreamTierData { tierId = global::StreamTierId.Tier1, subCountNeedForUnlock = 0 },
@@ -171,6 +172,30 @@ public sealed class EndDayPanelTests
 
         Assert.Equal(24, rig.Money);
         Assert.Equal(20, rig.wallet.GetCurrencyAmount(OlderCurrency.Gem));
+    }
+
+    [Fact]
+    public void Short_of_the_gems_the_gem_button_opens_the_shop_and_pays_nothing_until_the_gems_are_there()
+    {
+        using var host = HeadlessHost.Start();
+        var rig = Rig(host, withShop: true);
+        var shop = rig.ui.GetPanelByType<Panel>(PanelType.IAP)!;
+        EndTheDay(rig, host, MergeTableItemId.Money4);
+        RunTo(host, rig.endDay, global::EndDayPanel.Step.Choosing);
+
+        App.AppTestKit.Click(host, rig.endDay.gemButton!.button!);
+        host.RunFrame();
+        Assert.True(shop.isOpen);
+        Assert.Equal(0, rig.Money);
+        Assert.Equal(global::EndDayPanel.Step.Choosing, rig.endDay.CurrentStep);
+
+        // Gems bought in the shop: the same button now takes them and pays.
+        rig.ui.ClosePanel(PanelType.IAP);
+        rig.wallet.Change(OlderCurrency.Gem, 20);
+        App.AppTestKit.Click(host, rig.endDay.gemButton.button!);
+        host.RunFrame();
+        Assert.Equal(10, rig.wallet.GetCurrencyAmount(OlderCurrency.Gem));
+        Assert.True(rig.Money > 0);
     }
 
     [Fact]

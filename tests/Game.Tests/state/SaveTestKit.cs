@@ -28,4 +28,18 @@ internal static class SaveTestKit
         store.SaveData(global::GameSaveKeys.GeneralSaveKey, record);
         store.Flush();
     }
+
+    /// <summary>An older record whose style and shop buttons were unlocked (a life past its fifth day's unlocks).</summary>
+    public static void OlderButtonsUnlocked()
+    {
+        var store = SaveManager.Instance ?? Store();
+        var record = store.LoadSaveData<global::TutorialSaveData>(global::GameSaveKeys.TutorialSaveKey) ?? new global::TutorialSaveData();
+        record.completedTutorials ??= new();
+        foreach (var id in new[] { global::TutorialID.CustomizationUnlocked, global::TutorialID.ShopUnlocked })
+        {
+            if (!record.completedTutorials.Contains(id)) record.completedTutorials.Add(id);
+        }
+        store.SaveData(global::GameSaveKeys.TutorialSaveKey, record);
+        store.Flush();
+    }
 }

@@ -47,6 +47,7 @@ public sealed class OlderTutorialTests
             CustomizationUnlockedTutorial => TutorialID.CustomizationUnlocked,
             LeaderboardUnlockedTutorial => TutorialID.LeaderboardUnlocked,
             DecorationUnlockedTutorial => TutorialID.DecorationUnlocked,
+            ShopUnlockedTutorial => TutorialID.ShopUnlocked,
             _ => TutorialID.None,
         };
 
@@ -193,7 +194,6 @@ public sealed class OlderTutorialTests
 
     [Theory]
     [InlineData(UiId.Older_Decorate, TutorialID.DecorationUnlocked)]
-    [InlineData(UiId.Older_Style, TutorialID.CustomizationUnlocked)]
     [InlineData(UiId.Older_Leaderboard, TutorialID.LeaderboardUnlocked)]
     public void Pressing_the_main_panels_menu_button_a_step_points_at_completes_that_step(UiId button, TutorialID id)
     {
@@ -219,6 +219,162 @@ public sealed class OlderTutorialTests
 
         Assert.True(rig.tutorials.IsTutorialCompleted(id));
         Assert.False(rig.main.decorationUnlockedTutorial!.activeSelf || rig.main.customizationUnlockedTutorial!.activeSelf || rig.main.leaderboardUnlockedTutorial!.activeSelf);
+    }
+
+    // The whole of one unlock: 1.5 s growing in, a second's pause, 0.75 s of flight.
+    private const float UnlockTime = 3.6f;
+
+    [Fact]
+    public void On_the_fifth_day_the_style_buttons_unlock_plays_then_the_shops_and_each_end_shows_its_button_and_completes_its_step()
+    {
+        using var host = HeadlessHost.Start();
+        var rig = new Rig(host);
+        rig.ToDay(5);
+        rig.stream.saves.SetDayEventPaid(5);
+        rig.Step<CustomizationUnlockedTutorial>(host);
+        rig.Step<ShopUnlockedTutorial>(host);
+        rig.stream.ui.ShowPanel(PanelType.Main);
+        host.RunFrame();
+
+        var style = rig.main.CustomizationUnlockedTutorialController!;
+        var shop = rig.main.ShopUnlockedTutorialController!;
+        Assert.False(rig.main.CustomizationButton!.activeSelf);
+        Assert.False(rig.main.ShopButton!.activeSelf);
+        Assert.True(style.IsPlaying);
+        Assert.True(rig.main.customizationUnlockedTutorial!.activeSelf);
+        Assert.True(style.unlockedText!.gameObject.activeSelf);
+        host.RunFor(2.6f);
+        // In flight: the copy has left the card for the button's own parent and the word is gone.
+        Assert.Same(style.realButton!.parent, style.tutorialButton!.parent);
+        Assert.False(style.unlockedText.gameObject.activeSelf);
+        Assert.False(rig.main.CustomizationButton.activeSelf);
+
+        host.RunFor(UnlockTime - 2.6f);
+        Assert.True(rig.main.CustomizationButton.activeSelf);
+        Assert.True(rig.tutorials.IsTutorialCompleted(TutorialID.CustomizationUnlocked));
+        Assert.False(rig.main.customizationUnlockedTutorial.activeSelf);
+        Assert.False(style.IsPlaying);
+        Assert.True(shop.IsPlaying);
+        Assert.True(rig.main.shopUnlockedTutorial!.activeSelf);
+        Assert.False(rig.main.ShopButton.activeSelf);
+
+        host.RunFor(UnlockTime);
+        Assert.True(rig.main.ShopButton.activeSelf);
+        Assert.True(rig.tutorials.IsTutorialCompleted(TutorialID.ShopUnlocked));
+        Assert.False(rig.main.shopUnlockedTutorial.activeSelf);
+        Assert.False(shop.IsPlaying);
+        Assert.Contains(host.Logs, l => l.message == "Older main panel: Older_Shop unlocked");
+
+        // The next visits show both buttons at once and play nothing.
+        rig.stream.ui.ShowPanel(PanelType.ConceptSelection);
+        rig.stream.ui.ShowPanel(PanelType.Main);
+        host.RunFrame();
+        Assert.True(rig.main.CustomizationButton.activeSelf && rig.main.ShopButton.activeSelf);
+        Assert.False(style.IsPlaying || shop.IsPlaying);
+    }
+
+    [Fact]
+    public void A_life_left_between_the_two_unlocks_plays_the_shops_when_the_main_panel_opens_next_and_the_copy_starts_from_the_card()
+    {
+        using var host = HeadlessHost.Start();
+        var rig = new Rig(host, TutorialID.CustomizationUnlocked);
+        rig.ToDay(6);
+        rig.Step<ShopUnlockedTutorial>(host);
+        var shop = rig.main.ShopUnlockedTutorialController!;
+        var rest = shop.tutorialButton!.anchoredPosition;
+        rig.stream.ui.ShowPanel(PanelType.Main);
+        host.RunFrame();
+
+        Assert.True(rig.main.CustomizationButton!.activeSelf);
+        Assert.True(shop.IsPlaying);
+        host.RunFor(UnlockTime);
+        Assert.True(rig.main.ShopButton!.activeSelf);
+        Assert.True(rig.tutorials.IsTutorialCompleted(TutorialID.ShopUnlocked));
+        // Played again, the copy grows in on the card, not where its last flight ended.
+        shop.gameObject.SetActive(true);
+        Assert.Same(shop.transform, shop.tutorialButton.parent);
+        Assert.Equal(rest, shop.tutorialButton.anchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(false, false, false, true)]
+    [InlineData(true, false, false, true)]
+    [InlineData(true, true, false, false)]
+    [InlineData(true, true, true, true)]
+    public void The_style_and_shop_buttons_show_once_unlocked_or_where_no_older_tutorials_run(bool manager, bool active, bool unlocked, bool shown)
+    {
+        using var host = HeadlessHost.Start();
+        MainPanel? main = null;
+        var stream = new OlderStreamRig(host, taskCount: 0, screens: c => [main = MainPanelBuilder.Build(c), ConceptSelectionBuilder.Build(c)]);
+        if (manager)
+        {
+            var tutorials = host.Spawn<TutorialManager>();
+            tutorials.isTutorialsActive = active;
+            if (unlocked)
+            {
+                tutorials.AddTutorialToCompletedTutorials(TutorialID.CustomizationUnlocked);
+                tutorials.AddTutorialToCompletedTutorials(TutorialID.ShopUnlocked);
+            }
+        }
+        host.RunFrame();
+        stream.ui.ShowPanel(PanelType.Main);
+        host.RunFrame();
+
+        Assert.Equal(shown, main!.CustomizationButton!.activeSelf);
+        Assert.Equal(shown, main.ShopButton!.activeSelf);
+        // Closing the panel shows its other menu buttons again, never a button still to be unlocked.
+        stream.ui.ShowPanel(PanelType.ConceptSelection);
+        host.RunFrame();
+        Assert.Equal(shown, main.ShopButton.activeSelf);
+    }
+
+    [Fact]
+    public void In_the_older_scene_the_unlocked_shop_button_opens_the_shop_over_the_main_panel_and_its_close_comes_back()
+    {
+        using var host = HeadlessHost.Start();
+        State.SaveTestKit.OlderButtonsUnlocked();
+        House.OlderHouseAreaTests.OpenScene(host);
+        var ui = UIManager.Instance!;
+
+        House.OlderHouseAreaTests.Press(host, UiId.Older_Shop);
+        host.RunFor(1f);
+        var shop = ui.GetPanelByType<Panel>(PanelType.IAP)!;
+        Assert.True(shop.gameObject.activeInHierarchy);
+        Assert.True(ui.GetPanelByType<Panel>(PanelType.Main)!.gameObject.activeInHierarchy);
+        Assert.Single(Object.FindObjectsOfType<global::LootBoxOpeningPanel>(true));
+
+        House.OlderHouseAreaTests.Press(host, UiId.Shop_Close);
+        host.RunFor(1f);
+        Assert.False(shop.gameObject.activeInHierarchy);
+        Assert.DoesNotContain(host.Logs, l => l.type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void The_older_scenes_shop_shows_the_older_wallet_and_a_gem_package_bought_there_lands_in_it()
+    {
+        using var host = HeadlessHost.Start();
+        State.SaveTestKit.OlderButtonsUnlocked();
+        House.OlderHouseAreaTests.OpenScene(host);
+        var older = global::CurrencyController.Instance!;
+        older.Change(global::CurrencyType.Gem, 100 - older.GetCurrencyAmount(global::CurrencyType.Gem));
+        var newer = Talvoren.Economy.CurrencyController.Instance!;
+        var newerGems = newer.GetCurrencyAmount(Talvoren.Economy.CurrencyType.Gem);
+
+        House.OlderHouseAreaTests.Press(host, UiId.Older_Shop);
+        host.RunFor(1f);
+        var shop = UIManager.Instance!.GetPanelByType<IAPPanel>(PanelType.IAP)!;
+        Assert.Equal("100", shop.GetCurrencyAmountHolder(CurrencyAmountHolderID.Gem)!.currencyAmountText!.text);
+
+        Qelt.IAPManager.InAppPurchaseManager.Instance!.Purchase(Qelt.IAPManager.IAPInGameProductID.Gem30);
+        host.RunFrame();
+        var dialog = Talvoren.Platform.Purchasing.PurchasingService.dialog!;
+        host.Click(dialog.ScreenPointOf(Talvoren.Platform.Purchasing.PurchaseConfirmDialog.ConfirmLabel));
+        host.RunFor(3f);
+
+        Assert.Equal(130, older.GetCurrencyAmount(global::CurrencyType.Gem));
+        Assert.Equal(newerGems, newer.GetCurrencyAmount(Talvoren.Economy.CurrencyType.Gem));
+        Assert.Equal("130", shop.GetCurrencyAmountHolder(CurrencyAmountHolderID.Gem)!.currencyAmountText!.text);
+        Assert.DoesNotContain(host.Logs, l => l.type is LogType.Error or LogType.Exception);
     }
 
     [Fact]

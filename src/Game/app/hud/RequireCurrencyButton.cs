@@ -12,7 +12,7 @@ public class RequireCurrencyButton : Behaviour
     public int requiredAmount;
     public Button? button;
     public ActionEvent OnBought = new();
-    /// <summary>Spends from the older wallet, where the older day's gems are, instead of the newer one; short of them it opens nothing.</summary>
+    /// <summary>Spends from the older wallet, where the older day's gems are, instead of the newer one (the older scene's shop sells into it).</summary>
     public bool usesOlderWallet;
 
     private PanelType _attachedPanelType;
@@ -56,11 +56,12 @@ public class RequireCurrencyButton : Behaviour
     {
         var wallet = global::CurrencyController.Instance;
         var type = (global::CurrencyType)(int)currencyType;
-        // The older game has no shop of its own, and the newer shop fills the newer wallet: a
-        // player short of the older wallet's gems is told so and nothing opens.
+        // Short of them the shop opens: in the older scene it sells into the older wallet.
         if (wallet == null || wallet.GetCurrencyAmount(type) < requiredAmount)
         {
-            Debug.Log($"{name}: not enough {type} in the older wallet ({requiredAmount} needed)");
+            Debug.Log($"{name}: not enough {type} in the older wallet ({requiredAmount} needed), the shop opens");
+            var ui = UIManager.Instance;
+            if (ui != null) ui.ShowPanel(PanelType.IAP);
             return;
         }
         wallet.Change(type, -requiredAmount);

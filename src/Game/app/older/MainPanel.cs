@@ -19,6 +19,9 @@ public class MainPanel : PanelWithCurrencyAmounts
     public List<GameObject> menuButtons = new();
     public GameObject? customizationButton;
     public GameObject? shopButton;
+    // The two buttons' unlock moments: a copy grows in with "unlocked" and flies to its place.
+    public MainPanelButtonTutorialController? CustomizationUnlockedTutorialController;
+    public MainPanelButtonTutorialController? ShopUnlockedTutorialController;
 
     private OlderWalletAmounts? _amounts;
     private Action? _onStart;
@@ -33,6 +36,7 @@ public class MainPanel : PanelWithCurrencyAmounts
         (_amounts ??= new OlderWalletAmounts(this)).Follow();
         if (startButton != null) startButton.onClick.AddListener(_onStart ??= OnStartClicked);
         SetActive(clickStartTutorial, false);
+        ShowUnlockedButtons();
 
         var saves = GeneralSaveController.Instance;
         var day = saves != null ? saves.GetCurrentDay() : 1;
@@ -62,6 +66,22 @@ public class MainPanel : PanelWithCurrencyAmounts
     {
         SetActive(clickStartTutorial, false);
         EventManager.Get<MainPanelStartButtonClicked>().Execute();
+    }
+
+    /// <summary>
+    /// The style and shop buttons show once their unlock was played (or when the scene runs no
+    /// older tutorials); until then their places stay empty.
+    /// </summary>
+    private void ShowUnlockedButtons()
+    {
+        SetActive(customizationButton, IsUnlocked(TutorialID.CustomizationUnlocked));
+        SetActive(shopButton, IsUnlocked(TutorialID.ShopUnlocked));
+    }
+
+    private static bool IsUnlocked(TutorialID id)
+    {
+        var tutorials = TutorialManager.Instance;
+        return !tutorials || !tutorials!.IsTutorialsActive || tutorials.IsTutorialCompleted(id);
     }
 
     public void ShowClickStartTutorial() => SetActive(clickStartTutorial, true);

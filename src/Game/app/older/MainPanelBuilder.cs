@@ -11,6 +11,13 @@ public static class MainPanelBuilder
     public const int DaysShown = 7;
 
     private static readonly Vector2 s_daySize = new(132f, 132f);
+    private static readonly Vector2 s_menuSize = new(250f, 100f);
+    private static readonly Vector2 s_unlockCardSize = new(700f, 420f);
+
+    // The menu buttons' heights along the right edge (the leaderboard's is below the shop's).
+    private const float DecorateY = 200f;
+    private const float StyleY = 60f;
+    private const float ShopY = -80f;
 
     public static MainPanel Build(Transform canvas)
     {
@@ -32,15 +39,21 @@ public static class MainPanelBuilder
         startDay.startButton = start;
         startDay.currentDayText = start.GetComponentInChildren<Text>(true);
         panel.clickStartTutorial = Marker(root, "Click Start Marker", Anchor.Bottom.At(330f, 330f));
-        panel.decorationUnlockedTutorial = Marker(root, "Decoration Marker", Anchor.Right.At(-60f, 200f));
-        panel.customizationUnlockedTutorial = Marker(root, "Customization Marker", Anchor.Right.At(-60f, 60f));
-        panel.shopUnlockedTutorial = Marker(root, "Shop Marker", Anchor.Right.At(-60f, -80f));
+        panel.decorationUnlockedTutorial = Marker(root, "Decoration Marker", Anchor.Right.At(-60f, DecorateY));
+        panel.customizationUnlockedTutorial = Marker(root, "Customization Marker", Anchor.Right.At(-60f, StyleY));
+        panel.shopUnlockedTutorial = Marker(root, "Shop Marker", Anchor.Right.At(-60f, ShopY));
         panel.leaderboardUnlockedTutorial = Marker(root, "Leaderboard Marker", Anchor.Right.At(-60f, -220f));
-        Menu(panel, UiId.Older_Decorate, Style.Decorate, Texts.Older_Decorate, 200f, TutorialScreenButtonId.Decoration)
+        Menu(panel, UiId.Older_Decorate, Style.Decorate, Texts.Older_Decorate, DecorateY, TutorialScreenButtonId.Decoration)
             .AddComponent<HouseDecorationPanelOpenerButton>().panelType = PanelType.HouseDecorationMainPanel;
-        var wardrobe = Menu(panel, UiId.Older_Style, Style.Clothes, Texts.Older_Style, 60f, TutorialScreenButtonId.Customization);
+        // The style and shop buttons come later in an older life: each shows once its unlock was played.
+        var wardrobe = Menu(panel, UiId.Older_Style, Style.Clothes, Texts.Older_Style, StyleY, TutorialScreenButtonId.Customization, unlocked: true);
         wardrobe.AddComponent<PanelOpenerButton>().panelType = PanelType.CharacterCustomization;
         panel.customizationButton = wardrobe;
+        var shop = Menu(panel, UiId.Older_Shop, Style.Buy, Texts.Older_Shop, ShopY, TutorialScreenButtonId.Shop, unlocked: true);
+        shop.AddComponent<PanelOpenerButton>().panelType = PanelType.IAP;
+        panel.shopButton = shop;
+        panel.CustomizationUnlockedTutorialController = Unlock(panel, wardrobe, "Style Unlock", Style.Clothes, Texts.Older_Style);
+        panel.ShopUnlockedTutorialController = Unlock(panel, shop, "Shop Unlock", Style.Buy, Texts.Older_Shop);
         return panel;
     }
 
@@ -70,15 +83,35 @@ public static class MainPanelBuilder
     }
 
     // A menu button along the right side, level with its tutorial's marker; a press tells the
-    // older tutorials which screen button it was.
-    private static GameObject Menu(MainPanel panel, UiId id, Style style, TextKey text, float y, TutorialScreenButtonId watched)
+    // older tutorials which screen button it was. The panel shows its menu buttons again when it
+    // closes; a button that comes with an unlock is shown by the panel by the unlock instead.
+    private static GameObject Menu(MainPanel panel, UiId id, Style style, TextKey text, float y, TutorialScreenButtonId watched, bool unlocked = false)
     {
-        var button = W.Button(panel.transform, id, style, text, Anchor.Right.At(-30f, y).Size(250f, 100f), W.Shape.RaisedWhole);
-        panel.menuButtons.Add(button.gameObject);
+        var button = W.Button(panel.transform, id, style, text, Anchor.Right.At(-30f, y).Size(s_menuSize), W.Shape.RaisedWhole);
+        if (!unlocked) panel.menuButtons.Add(button.gameObject);
         var screenButton = button.gameObject.AddComponent<TutorialScreenButton>();
         screenButton.btn = button;
         screenButton.id = watched;
         return button.gameObject;
+    }
+
+    // A button's unlock: a card in the middle of the screen with "unlocked" over a copy of the
+    // button, which grows in and then flies to the button's place; the real button shows when the
+    // copy lands. The copy is placed like the button (from the right edge), so its flight ends on it.
+    private static MainPanelButtonTutorialController Unlock(MainPanel panel, GameObject realButton, string name, Style style, TextKey text)
+    {
+        var card = W.Box(panel.transform, name, Style.Dialog, Anchor.Center.At(0f, 120f).Size(s_unlockCardSize));
+        card.gameObject.SetActive(false);
+        var unlock = card.gameObject.AddComponent<MainPanelButtonTutorialController>();
+        unlock.unlockedText = OlderWidgets.Text(card.transform, "Unlocked", Texts.Older_Unlocked, 72, true, Style.Dialog, Anchor.Top.At(0f, -40f).Size(s_unlockCardSize.X - 40f, 110f));
+        var copy = UIBuild.Element<RectTransform>(card.transform, "Button Copy");
+        copy.Place(Anchor.Right.At(-(s_unlockCardSize.X - s_menuSize.X) * 0.5f, -60f).Size(s_menuSize));
+        UIBuild.Box(copy, "Shadow", UITheme.Current.colors.shadow).rectTransform.Place(Anchor.Stretch.At(0f, -UITheme.Current.sizes.buttonShadowDrop));
+        var face = W.Box(copy, "Face", style, Anchor.Stretch);
+        OlderWidgets.Text(face.transform, "Label", text, (int)(s_menuSize.Y * UITheme.Current.sizes.buttonLabelShare), true, style, Anchor.Stretch);
+        unlock.tutorialButton = copy;
+        unlock.realButton = (RectTransform)realButton.transform;
+        return unlock;
     }
 
     // A pointing hand that a tutorial shows beside what it asks the player to press.

@@ -42,9 +42,8 @@ public abstract class AIAPLootboxHolder : Behaviour, IIAPPanelHolder
     /// </summary>
     protected bool PayAndOpen(WalletCurrency currency, int price)
     {
-        var wallet = Wallet.Instance;
-        if (wallet == null || wallet.GetCurrencyAmount(currency) < price) return false;
-        wallet.Add(currency, -price, string.Create(CultureInfo.InvariantCulture, $"IAPLootbox-{lootboxId}"));
+        if (!ShopWallet.Exists || ShopWallet.GetCurrencyAmount(currency) < price) return false;
+        ShopWallet.Add(currency, -price, string.Create(CultureInfo.InvariantCulture, $"IAPLootbox-{lootboxId}"));
         Debug.Log($"Shop panel: {lootboxId} bought for {price} {currency}");
         var shop = GetComponentInParent<IAPPanel>();
         if (shop != null) shop.SetIAPPanelInteractable(true);
@@ -112,8 +111,7 @@ public class IAPGemLootboxHolder : AIAPLootboxHolder
 
     public bool CheckButtonState()
     {
-        var wallet = Wallet.Instance;
-        var can = wallet != null && wallet.GetCurrencyAmount(WalletCurrency.Gem) >= gemAmountNeed;
+        var can = ShopWallet.Exists && ShopWallet.GetCurrencyAmount(WalletCurrency.Gem) >= gemAmountNeed;
         ShowAffordable(can, purchaseButton, inactivePurchaseButton);
         return can;
     }
@@ -169,8 +167,7 @@ public class IAPMoneyLootboxHolder : AIAPLootboxHolder
 
     public bool CheckPurchaseButtonState()
     {
-        var wallet = Wallet.Instance;
-        var can = wallet != null && wallet.GetCurrencyAmount(WalletCurrency.Money) >= moneyAmountNeed;
+        var can = ShopWallet.Exists && ShopWallet.GetCurrencyAmount(WalletCurrency.Money) >= moneyAmountNeed;
         ShowAffordable(can, purchaseButton, inactivePurchaseButton);
         return can;
     }

@@ -4,7 +4,6 @@ using System.Globalization;
 using Qelt.UIManager;
 using Qelt.UIManager.Utilities;
 using Talvoren.Economy;
-using Wallet = Talvoren.Economy.CurrencyController;
 
 /// <summary>
 /// A money package card of the shop: an amount of money for its price. Money, gems and the
@@ -79,10 +78,9 @@ public class IAPPanelFreeMoneyPackageHolder : AIAPPanelMoneyPackageHolder
     public override void OnPurchaseButtonClicked()
     {
         var general = global::GeneralSaveController.Instance;
-        var wallet = Wallet.Instance;
-        if (_isWaiting || general == null || wallet == null) return;
+        if (_isWaiting || general == null || !ShopWallet.Exists) return;
         general.SetLastFreeMoneyPurchaseTime();
-        var balance = wallet.Add(CurrencyType.Money, moneyAmount, "ShopFreeMoneyPackage");
+        var balance = ShopWallet.Add(CurrencyType.Money, moneyAmount, "ShopFreeMoneyPackage");
         Debug.Log($"Shop panel: free {moneyAmount} Money claimed");
         CheckButtonState();
         var shop = Shop;
@@ -109,8 +107,7 @@ public class IAPPanelNormalMoneyPackageHolder : AIAPPanelMoneyPackageHolder
 
     public bool CheckButtonState()
     {
-        var wallet = Wallet.Instance;
-        var can = wallet != null && wallet.GetCurrencyAmount(CurrencyType.Gem) >= gemAmountNeed;
+        var can = ShopWallet.Exists && ShopWallet.GetCurrencyAmount(CurrencyType.Gem) >= gemAmountNeed;
         if (purchaseButton != null) purchaseButton.gameObject.SetActive(can);
         if (inactivePurchaseButton != null) inactivePurchaseButton.gameObject.SetActive(!can);
         return can;
@@ -119,10 +116,9 @@ public class IAPPanelNormalMoneyPackageHolder : AIAPPanelMoneyPackageHolder
     public override void OnPurchaseButtonClicked()
     {
         if (!CheckButtonState()) return;
-        var wallet = Wallet.Instance!;
         var reason = string.Create(CultureInfo.InvariantCulture, $"ShopGemToMoneyPackage-{moneyAmount}");
-        var gems = wallet.Add(CurrencyType.Gem, -gemAmountNeed, reason);
-        var money = wallet.Add(CurrencyType.Money, moneyAmount, reason);
+        var gems = ShopWallet.Add(CurrencyType.Gem, -gemAmountNeed, reason);
+        var money = ShopWallet.Add(CurrencyType.Money, moneyAmount, reason);
         Debug.Log($"Shop panel: {moneyAmount} Money bought for {gemAmountNeed} Gem");
         var shop = Shop;
         if (shop == null) return;
@@ -137,8 +133,7 @@ public class IAPPanelNormalMoneyPackageHolder : AIAPPanelMoneyPackageHolder
 public class IAPPanelNormalMoneyWithOfflineEarningsPackageHolder : IAPPanelNormalMoneyPackageHolder
 {
     public float offlineEarningMultiplier = 1f;
-    private Wallet? _wallet;
-    private Action<CurrencyType>? _onChanged;
+    private ShopWallet.Watch? _wallet;
 
     protected override void Awake()
     {
@@ -150,14 +145,13 @@ public class IAPPanelNormalMoneyWithOfflineEarningsPackageHolder : IAPPanelNorma
     protected override void OnEnable()
     {
         base.OnEnable();
-        _wallet = Wallet.Instance;
-        if (_wallet != null) _wallet.OnCurrencyChanged += _onChanged ??= _ => UpdateHolderState();
+        _wallet = ShopWallet.Follow(_ => UpdateHolderState());
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (_wallet != null && _onChanged is not null) _wallet.OnCurrencyChanged -= _onChanged;
+        _wallet?.Stop();
         _wallet = null;
     }
 }

@@ -81,11 +81,10 @@ public class IAPPanelOfferOfTheWeekProductHolder : IAPPanelComboOfferProductHold
     protected override void PlayGrant()
     {
         var panel = GetComponentInParent<IAPPanel>();
-        var wallet = CurrencyController.Instance;
-        if (panel == null || wallet == null) return;
+        if (panel == null || !ShopWallet.Exists) return;
         panel.SetIAPPanelInteractable(false);
-        if (gemPoint != null) panel.CreateFlyingCurrencies(CurrencyAmountHolderID.Gem, CurrencyAnimationType.Normal, wallet.GetCurrencyAmount(CurrencyType.Gem), gemPoint, null);
-        if (moneyPoint != null) panel.FlyCurrency(CurrencyAmountHolderID.Money, wallet.GetCurrencyAmount(CurrencyType.Money), moneyPoint);
+        if (gemPoint != null) panel.CreateFlyingCurrencies(CurrencyAmountHolderID.Gem, CurrencyAnimationType.Normal, ShopWallet.GetCurrencyAmount(CurrencyType.Gem), gemPoint, null);
+        if (moneyPoint != null) panel.FlyCurrency(CurrencyAmountHolderID.Money, ShopWallet.GetCurrencyAmount(CurrencyType.Money), moneyPoint);
         else panel.SetIAPPanelInteractable(true);
     }
 }

@@ -70,9 +70,8 @@ public abstract class AIAPRewardedCurrencyHolder : Behaviour, IIAPPanelHolder
         if (!success || _isWaiting) return;
         StampClaim();
         CheckRwButtonState();
-        var wallet = CurrencyController.Instance;
-        if (wallet == null) return;
-        var balance = wallet.Add(Currency, currencyAmount, Reason);
+        if (!ShopWallet.Exists) return;
+        var balance = ShopWallet.Add(Currency, currencyAmount, Reason);
         Debug.Log($"Shop panel: free {currencyAmount} {Currency} claimed");
         var panel = GetComponentInParent<IAPPanel>();
         if (panel != null && currencyPoint != null) panel.FlyCurrency(PanelWithCurrencyAmounts.ToHolderId(Currency), balance, currencyPoint);

@@ -141,8 +141,13 @@ public class MainPanelButtonTutorialController : Behaviour
     public Text? unlockedText;
     private Tween? _scaleUpTween;
     private Tween? _moveToPosTween;
+    private Vector2 _copyRest;
+    private bool _copyRestKnown;
 
     public event Action? AnimCompleted;
+
+    /// <summary>Whether the unlock is playing now.</summary>
+    public bool IsPlaying => gameObject.activeInHierarchy;
 
     protected override void OnEnable() => ShowTut();
 
@@ -150,7 +155,7 @@ public class MainPanelButtonTutorialController : Behaviour
     {
         _scaleUpTween?.Kill();
         _moveToPosTween?.Kill();
-        if (tutorialButton != null) tutorialButton.SetParent(transform, false);
+        PutCopyBack();
         transform.localScale = Vector3.Zero;
         if (unlockedText != null) unlockedText.gameObject.SetActive(true);
         _scaleUpTween = transform.TweenScale(1f, 1.5f).SetLink(gameObject).OnComplete(() =>
@@ -172,9 +177,23 @@ public class MainPanelButtonTutorialController : Behaviour
     private void Done()
     {
         if (realButton != null) realButton.gameObject.SetActive(true);
-        if (tutorialButton != null) tutorialButton.SetParent(transform, false);
+        PutCopyBack();
         gameObject.SetActive(false);
+        Debug.Log($"Older main panel: {(realButton != null ? realButton.name : name)} unlocked");
         AnimCompleted?.Invoke();
+    }
+
+    // The copy back in its place on the card, where the next unlock starts it from.
+    private void PutCopyBack()
+    {
+        if (tutorialButton == null) return;
+        if (!_copyRestKnown)
+        {
+            _copyRest = tutorialButton.anchoredPosition;
+            _copyRestKnown = true;
+        }
+        tutorialButton.SetParent(transform, false);
+        tutorialButton.anchoredPosition = _copyRest;
     }
 }
 
@@ -489,6 +508,12 @@ public abstract class AScreenButtonTutorial : APanelTutorial
         if (main == null || !StartsNow()) return;
         ActivateTutorial();
         Point(main, true);
+        OnStarted(main);
+    }
+
+    /// <summary>What else the step does once its pointer shows.</summary>
+    protected virtual void OnStarted(MainPanel main)
+    {
     }
 
     private void OnScreenButton(TutorialScreenButtonId id)
@@ -523,10 +548,15 @@ public class DecorationUnlockedTutorial : AScreenButtonTutorial
     protected override void Point(MainPanel main, bool on) => main.ShowDecorationUnlockedTutorial(on);
 }
 
-/// <summary>On exactly its day, once the day's present was given: a hand on the customization button.</summary>
+/// <summary>
+/// On exactly its day, once the day's present was given: a hand where the style button will be,
+/// and the button's unlock played; the unlock's end (or a press of the button) completes the step.
+/// </summary>
 public class CustomizationUnlockedTutorial : AScreenButtonTutorial
 {
     public int day = 5;
+    private MainPanelButtonTutorialController? _unlock;
+    private Action? _onUnlocked;
 
     protected override TutorialScreenButtonId Button => TutorialScreenButtonId.Customization;
 
@@ -537,6 +567,40 @@ public class CustomizationUnlockedTutorial : AScreenButtonTutorial
     }
 
     protected override void Point(MainPanel main, bool on) => main.ShowCustomizationTutorial(on);
+
+    protected override void OnStarted(MainPanel main)
+    {
+        Unhook();
+        _unlock = main.CustomizationUnlockedTutorialController;
+        if (_unlock == null)
+        {
+            // Without an unlock to play the button shows at once, so that the hand points at something.
+            OnUnlocked();
+            return;
+        }
+        _unlock.AnimCompleted += _onUnlocked ??= OnUnlocked;
+        _unlock.gameObject.SetActive(true);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Unhook();
+    }
+
+    private void OnUnlocked()
+    {
+        Unhook();
+        var main = Main();
+        if (main != null && main.CustomizationButton != null) main.CustomizationButton.SetActive(true);
+        if (IsActive) Finish();
+    }
+
+    private void Unhook()
+    {
+        if (_unlock != null && _onUnlocked is not null) _unlock.AnimCompleted -= _onUnlocked;
+        _unlock = null;
+    }
 }
 
 /// <summary>On its day or later, once the shop step is done: a hand on the leaderboard button, until it or the leaderboard opens.</summary>
@@ -554,38 +618,80 @@ public class LeaderboardUnlockedTutorial : AScreenButtonTutorial
 }
 
 /// <summary>
-/// The shop's step: it starts when the customization button's unlock animation is over (a hand
-/// on the shop button) and completes when the shop button's own unlock animation is over.
+/// The shop's step: it starts when the style button's unlock is over (a hand on the shop button,
+/// whose own unlock then plays) and completes when the shop button's unlock is over. A life that
+/// was left between the two unlocks plays the shop's when the main panel opens next.
 /// </summary>
-public class ShopUnlockedTutorial : Tutorial
+public class ShopUnlockedTutorial : APanelTutorial
 {
     public MainPanelButtonTutorialController? customizationUnlock;
     public MainPanelButtonTutorialController? shopUnlock;
+    private MainPanelButtonTutorialController? _watchedCustomization;
+    private MainPanelButtonTutorialController? _watchedShop;
     private Action? _onCustomization;
     private Action? _onShop;
 
     protected override void OnEnable()
     {
-        if (customizationUnlock != null) customizationUnlock.AnimCompleted += _onCustomization ??= OnCustomizationShown;
-        if (shopUnlock != null) shopUnlock.AnimCompleted += _onShop ??= OnShopShown;
+        base.OnEnable();
+        Watch();
     }
 
     protected override void OnDisable()
     {
-        if (customizationUnlock != null && _onCustomization is not null) customizationUnlock.AnimCompleted -= _onCustomization;
-        if (shopUnlock != null && _onShop is not null) shopUnlock.AnimCompleted -= _onShop;
+        base.OnDisable();
+        if (_watchedCustomization != null && _onCustomization is not null) _watchedCustomization.AnimCompleted -= _onCustomization;
+        if (_watchedShop != null && _onShop is not null) _watchedShop.AnimCompleted -= _onShop;
+        _watchedCustomization = null;
+        _watchedShop = null;
+    }
+
+    // The unlocks watched: the ones given, else the main panel's.
+    private void Watch()
+    {
+        var main = Main();
+        if (customizationUnlock == null && main != null) customizationUnlock = main.CustomizationUnlockedTutorialController;
+        if (shopUnlock == null && main != null) shopUnlock = main.ShopUnlockedTutorialController;
+        if (_watchedCustomization != customizationUnlock)
+        {
+            if (_watchedCustomization != null && _onCustomization is not null) _watchedCustomization.AnimCompleted -= _onCustomization;
+            _watchedCustomization = customizationUnlock;
+            if (_watchedCustomization != null) _watchedCustomization.AnimCompleted += _onCustomization ??= OnCustomizationShown;
+        }
+        if (_watchedShop != shopUnlock)
+        {
+            if (_watchedShop != null && _onShop is not null) _watchedShop.AnimCompleted -= _onShop;
+            _watchedShop = shopUnlock;
+            if (_watchedShop != null) _watchedShop.AnimCompleted += _onShop ??= OnShopShown;
+        }
+    }
+
+    protected override void OnPanelOpened(Panel panel)
+    {
+        if (panel.panelType != PanelType.Main) return;
+        Watch();
+        var customizationPlaying = customizationUnlock != null && customizationUnlock.IsPlaying;
+        if (!IsActive && Completed(TutorialID.CustomizationUnlocked) && !customizationPlaying) Begin();
     }
 
     private void OnCustomizationShown()
     {
+        if (!IsActive) Begin();
+    }
+
+    private void Begin()
+    {
         ActivateTutorial();
-        var main = APanelTutorial.Main();
+        var main = Main();
         if (main != null) main.ShowShopTutorial(true);
+        if (shopUnlock != null) shopUnlock.gameObject.SetActive(true);
+        else OnShopShown();
     }
 
     private void OnShopShown()
     {
-        var main = APanelTutorial.Main();
+        if (!IsActive) return;
+        var main = Main();
         if (main != null)
         {
             main.ShowShopTutorial(false);

@@ -602,6 +602,8 @@ public static class Texts
     public static readonly TextKey Older_DecorHint = new("Older_DecorHint");
     public static readonly TextKey Older_Decorate = new("Older_Decorate");
     public static readonly TextKey Older_Style = new("Older_Style");
+    public static readonly TextKey Older_Shop = new("Older_Shop");
+    public static readonly TextKey Older_Unlocked = new("Older_Unlocked");
     public static readonly TextKey Older_LookTitle = new("Older_LookTitle");
     public static readonly TextKey Older_Head = new("Older_Head");
     public static readonly TextKey Older_Body = new("Older_Body");

@@ -259,6 +259,7 @@ public enum UiId
     Older_EndDayCollect,
     Older_Decorate,
     Older_Style,
+    Older_Shop,
     /// <summary>A place's add button in the older house's edit mode, keyed by the place: <c>Older_PlaceAdd[SofaPlace]</c>.</summary>
     Older_PlaceAdd,
     /// <summary>A locked area's unlock button in edit mode, keyed by the area: <c>Older_AreaUnlock[Gym]</c>.</summary>
