@@ -19,6 +19,13 @@ public class MultiplierBarEndDayMoneyRwController : AEndDayMoneyRwController
         if (rewardMultiplierBar != null) rewardMultiplierBar.StartBar();
     }
 
+    // A hidden area's bar stops: no one sees it swing, and the next payout starts it afresh.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (rewardMultiplierBar != null) rewardMultiplierBar.StopBar();
+    }
+
     // After the frame's tweens, so that the labels name the range the arrow is drawn over in
     // this frame and not the one it left.
     protected override void LateUpdate()

@@ -325,6 +325,14 @@ public sealed class EndDayPanelTests
 
         Assert.Equal(24, rig.Money);
         Assert.Single(global::GameEventManager_Old.Instance!.SentEvents, e => e == "UI:RWOffers:StreamEnd:GotClaimedMoney");
+
+        // Once the panel is put away its hidden bar no longer swings.
+        Assert.True(host.RunUntil(() => !rig.stream.IsInProgress, 60 * 10), "the concept was never left");
+        rig.endDay.gameObject.SetActive(false);
+        var left = ArrowX(area);
+        host.RunFor(1f);
+        Assert.Equal(left, ArrowX(area));
+        Assert.Null(area.rewardMultiplierBar!.arrowMoveTween);
     }
 
     [Theory]
@@ -347,5 +355,41 @@ public sealed class EndDayPanelTests
         if (bar) return;
         area.OnRewardedButtonControllerClicked(true);
         Assert.Equal(72, rig.Money);
+    }
+
+    private static Rect OnScreen(RectTransform rt)
+    {
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        return new Rect(corners[0].X, corners[0].Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Over_the_advert_banner_the_money_part_stands_on_the_screen_clear_of_the_moved_leaderboard(bool bar)
+    {
+        using var host = HeadlessHost.Start();
+        Screen.SetReservedStrips(75f, 0f);
+        var rig = Rig(host);
+        rig.data.useMultiplierRwControllerOnDayEndPanel = bar;
+        AtTheChoices(rig, host);
+        host.RunFor(3.1f);
+
+        var board = OnScreen(rig.endDay.leaderBoardAreaRect!);
+        var screen = Screen.safeArea;
+        var holder = rig.endDay.rewardHolder!.transform;
+        var shown = holder.GetComponentsInChildren<Graphic>().Where(g => g.gameObject.activeInHierarchy).ToList();
+        Assert.Contains(shown, g => g.transform == rig.endDay.CurrentMoneyRwController!.getButton!.transform);
+        foreach (var g in shown)
+        {
+            var r = OnScreen(g.rectTransform);
+            Assert.True(r.yMax <= board.yMin + 0.5f, $"{g.name} reaches {r.yMax}, into the leaderboard from {board.yMin}");
+            Assert.True(r.xMin >= screen.xMin && r.xMax <= screen.xMax && r.yMin >= screen.yMin - 0.5f, $"{g.name} leaves the screen at {r}");
+        }
+        // The area in use starts under the gem button and its shadow.
+        var gemBottom = shown.Where(g => g.name.StartsWith(UiId.Older_EndDayGem.ToString(), StringComparison.Ordinal)).Min(g => OnScreen(g.rectTransform).yMin);
+        var area = shown.Where(g => g.transform.IsChildOf(rig.endDay.CurrentMoneyRwController!.transform)).Max(g => OnScreen(g.rectTransform).yMax);
+        Assert.True(area <= gemBottom, $"the money area reaches {area}, over the gem button down to {gemBottom}");
     }
 }

@@ -105,15 +105,15 @@ public static class EndDayPanelBuilder
         holder.Place(Anchor.BottomStretch.Size(0f, RewardHolderHeight));
         holder.gameObject.SetActive(false);
         panel.rewardHolder = holder.gameObject;
-        W.Label(holder, "Money Label", Texts.Older_EndDayMoney, UITheme.Current.fonts.dialogBody, Style.Backdrop, Anchor.Top.At(0f, -2f).Size(900f, 48f));
-        panel.gainedMoneyAmountText = OlderWidgets.Text(holder, "Money Gained", TextKey.None, 80, true, Style.Backdrop, Anchor.Top.At(0f, -44f).Size(900f, 96f));
+        W.Label(holder, "Money Label", Texts.Older_EndDayMoney, UITheme.Current.fonts.dialogBody, Style.Backdrop, Anchor.Top.At(0f, -2f).Size(900f, 44f));
+        panel.gainedMoneyAmountText = OlderWidgets.Text(holder, "Money Gained", TextKey.None, 80, true, Style.Backdrop, Anchor.Top.At(0f, -46f).Size(900f, 94f));
 
-        var gem = W.Button(holder, UiId.Older_EndDayGem, Style.Gem, TextKey.None, Anchor.Top.At(0f, -146f).Size(620f, 116f));
+        var gem = W.Button(holder, UiId.Older_EndDayGem, Style.Gem, TextKey.None, Anchor.Top.At(0f, -146f).Size(620f, 110f));
         var label = W.LabelOf(gem);
         label.text = Texts.Older_GemPrice.Format(panel.gemMultiplier.ToString(CultureInfo.InvariantCulture), GemPrice.ToString(CultureInfo.InvariantCulture));
-        label.rectTransform.Place(Anchor.Stretch.At(0f, -24f).Size(0f, -52f));
+        label.rectTransform.Place(Anchor.Stretch.At(0f, -24f).Size(0f, -50f));
         label.fontSize = 38;
-        panel.gemButtonMoneyAmountText = OlderWidgets.Text(gem.transform, "Money Amount", TextKey.None, 48, true, Style.Gem, Anchor.TopStretch.At(0f, -2f).Size(0f, 62f));
+        panel.gemButtonMoneyAmountText = OlderWidgets.Text(gem.transform, "Money Amount", TextKey.None, 48, true, Style.Gem, Anchor.TopStretch.At(0f, -2f).Size(0f, 58f));
         var spend = gem.gameObject.AddComponent<RequireCurrencyButton>();
         spend.currencyType = Talvoren.Economy.CurrencyType.Gem;
         spend.requiredAmount = GemPrice;
