@@ -89,6 +89,31 @@ public sealed class WidgetKitTests
     }
 
     [Fact]
+    public void Of_two_controls_sharing_an_id_the_shown_one_is_found_and_placed_whichever_was_registered_last()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = Screen(host);
+        var shown = W.Button(canvas, UiId.Home_Decorate, Style.Primary, TextKey.None, Anchor.Center.At(0f, 200f).Size(280f, 120f), name: "Shown");
+        // The other kind of the same part, built hidden.
+        var otherKind = UIBuild.Element<RectTransform>(canvas, "Other Kind");
+        otherKind.Place(Anchor.Stretch);
+        otherKind.gameObject.SetActive(false);
+        var hidden = W.Button(otherKind, UiId.Home_Decorate, Style.Primary, TextKey.None, Anchor.Center.At(0f, -200f).Size(280f, 120f), name: "Hidden");
+        host.RunFrames(ControlPlaces.RestFrames + 2);
+
+        Assert.Same(shown, Controls.Find<Button>(UiId.Home_Decorate));
+        var p = UIBuild.WindowCentre((RectTransform)shown.transform);
+        Assert.Equal([$"Home_Decorate at {p.x},{p.y}"], host.Logs.Select(l => l.message).Where(m => m.StartsWith("Home_Decorate", StringComparison.Ordinal)).ToArray());
+
+        shown.gameObject.SetActive(false);
+        otherKind.gameObject.SetActive(true);
+        host.RunFrames(ControlPlaces.RestFrames + 2);
+        Assert.Same(hidden, Controls.Find<Button>(UiId.Home_Decorate));
+        var q = UIBuild.WindowCentre((RectTransform)hidden.transform);
+        Assert.Equal($"Home_Decorate at {q.x},{q.y}", host.Logs.Last(l => l.message.StartsWith("Home_Decorate", StringComparison.Ordinal)).message);
+    }
+
+    [Fact]
     public void A_control_its_owner_offers_later_says_where_it_is_when_offered_and_says_so_when_it_goes_out_of_view()
     {
         using var host = HeadlessHost.Start();
