@@ -77,18 +77,12 @@ public static class MoneyRewardAreaBuilder
         var needleHeight = BarHeight + 2f * ArrowOverhang;
         var edge = W.Box(track, "Arrow", colors.multiplierArrowEdge, Anchor.Left.Pivot(Pivot.Center).Size(16f, needleHeight));
         W.Box(edge.transform, "Needle", colors.multiplierArrow, Anchor.Stretch.Inset(4f));
-        for (var step = 0; step < HeadSteps; step++)
-        {
-            // Widest at the top, each step narrower down to the needle.
-            var width = 18f + (HeadSteps - 1 - step) * 10f;
-            var at = Anchor.Top.Pivot(Pivot.Top).At(0f, HeadSteps * HeadStep - step * HeadStep).Size(width + 8f, HeadStep + 4f);
-            W.Box(edge.transform, "Head Edge " + step, colors.multiplierArrowEdge, at.Moved(new Vector2(0f, 2f)));
-        }
-        for (var step = 0; step < HeadSteps; step++)
-        {
-            var width = 18f + (HeadSteps - 1 - step) * 10f;
-            W.Box(edge.transform, "Head " + step, colors.multiplierArrow, Anchor.Top.Pivot(Pivot.Top).At(0f, HeadSteps * HeadStep - step * HeadStep).Size(width, HeadStep));
-        }
+        // The head's steps, widest at the top and each narrower down to the needle: all the white
+        // edges first, so that no edge is drawn over the step above it.
+        static Placement Step(int step, float grow) => Anchor.Top.Pivot(Pivot.Top)
+            .At(0f, (HeadSteps - step) * HeadStep + grow / 2f).Size(18f + (HeadSteps - 1 - step) * 10f + 2f * grow, HeadStep + grow);
+        for (var step = 0; step < HeadSteps; step++) W.Box(edge.transform, "Head Edge " + step, colors.multiplierArrowEdge, Step(step, 4f));
+        for (var step = 0; step < HeadSteps; step++) W.Box(edge.transform, "Head " + step, colors.multiplierArrow, Step(step, 0f));
 
         var bar = frame.gameObject.AddComponent<HorizontalRewardMultiplierBar>();
         bar.barArrow = edge;
