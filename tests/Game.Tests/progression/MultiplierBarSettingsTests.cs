@@ -66,4 +66,30 @@ public sealed class MultiplierBarSettingsTests
         MultiplierBarSettings.Checked(MultiplierBarSettings.Defaults(), 780f, "defaults");
         Assert.Single(host.Logs, l => l.type == LogType.Error);
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ \"rewardsAndRanges\": [ { \"posMin\": 0, ")]
+    [InlineData("{ \"rewardsAndRanges\": [ { \"posMin\": 0, \"posMax\": 0.5, \"rewardMultiplier\": 2 } ] }")]
+    public void A_missing_unreadable_or_short_file_is_said_in_one_error_and_the_bar_keeps_its_defaults(string? file)
+    {
+        using var host = HeadlessHost.Start();
+        var root = Directory.CreateTempSubdirectory("talvoren-bar-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "progression"));
+            if (file is not null) File.WriteAllText(Path.Combine(root, MultiplierBarSettings.ContentPath + ".json"), file);
+            Resources.contentRoot = root;
+
+            var settings = MultiplierBarSettings.Load(MoneyRewardAreaBuilder.BarWidth);
+
+            var error = Assert.Single(host.Logs, l => l.type == LogType.Error);
+            Assert.Contains(MultiplierBarSettings.ContentPath, error.message);
+            Assert.Equal(MultiplierBarSettings.Defaults().rewardsAndRanges.Count, settings.rewardsAndRanges.Count);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }
