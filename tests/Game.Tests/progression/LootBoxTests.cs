@@ -111,6 +111,13 @@ public sealed class LootBoxTests
         Assert.True(controller.GetBoxByID(BoxID.RareBox)!.gameObject.activeSelf);
         Assert.False(opened);
         Assert.True(host.RunUntil(() => opened, 60 * 6), "the lid never opened");
+        // Open, the lid stands up over the box's back edge: its plate above the hinge, not hanging down the front.
+        var box = controller.GetBoxByID(BoxID.RareBox)!;
+        var hinge = box.lid!;
+        var plate = hinge.Find("Lid Plate")!;
+        var body = box.transform.Find("Body")!;
+        Assert.True(plate.position.Y > hinge.position.Y + 0.2f, $"the lid's plate is at {plate.position.Y}, the hinge at {hinge.position.Y}");
+        Assert.True(plate.position.Y > body.position.Y + 0.4f);
     }
 
     [Fact]

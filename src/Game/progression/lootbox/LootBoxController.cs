@@ -11,6 +11,7 @@ public class LootBox : Behaviour
     public LootBoxData lootBoxData = new();
     public ParticleSystem? openParticle;
     public Transform? lid;
+    private const float OpenLidAngle = 110f;
     private Tween? _lidTween;
 
     public LootBoxData LootBoxData => lootBoxData;
@@ -30,7 +31,9 @@ public class LootBox : Behaviour
             OnBoxOpened();
             return;
         }
-        _lidTween = lid.TweenLocalRotate(new Vector3(-110f, 0f, 0f), 0.35f).SetEase(Ease.OutBack).OnComplete(OnBoxOpened);
+        // Hinged at the back, the lid's front edge rises as it turns about x (a turn the other way
+        // would swing it down over the box's front).
+        _lidTween = lid.TweenLocalRotate(new Vector3(OpenLidAngle, 0f, 0f), 0.35f).SetEase(Ease.OutBack).OnComplete(OnBoxOpened);
     }
 
     public void OnBoxOpened()
