@@ -156,7 +156,7 @@ public static class LootBoxStageBuilder
         return (controller, picture);
     }
 
-    // A chest in the box's colour: a body, a lid hinged at its back edge, a gold band.
+    // A chest in the box's colour: a body with its dark hollow, a lid hinged at its back edge, a gold band.
     private static void Chest(Transform stage, LootBoxData data)
     {
         var colour = data.id switch
@@ -175,6 +175,13 @@ public static class LootBoxStageBuilder
         body.transform.localPosition = new Vector3(0f, 0.25f, 0f);
         body.transform.localScale = new Vector3(0.9f, 0.5f, 0.6f);
         body.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex(colour);
+        // The dark hollow the lid opens onto.
+        var inside = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        inside.name = "Inside";
+        inside.transform.SetParent(chest.transform, false);
+        inside.transform.localPosition = new Vector3(0f, 0.505f, 0f);
+        inside.transform.localScale = new Vector3(0.78f, 0.01f, 0.48f);
+        inside.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex("#3A2414");
         var hinge = new GameObject("Lid").transform;
         hinge.SetParent(chest.transform, false);
         hinge.localPosition = new Vector3(0f, 0.5f, 0.3f);

@@ -158,6 +158,9 @@ public static class LootBoxOpeningPanelBuilder
         template.rectTransform.Place(Anchor.Center.Size(200f, 200f));
         template.preserveAspect = true;
         template.raycastTarget = false;
+        // A frame round each item, so that a pale swatch still stands out on the card.
+        foreach (var edge in new[] { Anchor.TopStretch.Size(0f, 6f), Anchor.BottomStretch.Size(0f, 6f), Anchor.LeftStretch.Size(6f, 0f), Anchor.RightStretch.Size(6f, 0f) })
+            W.Box(template.transform, "Frame", Style.PlateStrong, edge);
         var name = W.Label(template.transform, "Name", TextKey.None, UITheme.Current.fonts.dialogBody, Style.Dialog, Anchor.Bottom.At(0f, -46f).Size(280f, 44f));
         name.fontSize = 28;
         name.raycastTarget = false;
