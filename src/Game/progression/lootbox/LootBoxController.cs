@@ -1,6 +1,7 @@
 using Qelt.EventManager;
 using Qelt.UIManager;
 using Talvoren.ItemSystem;
+using SceneKit = Talvoren.Scenes.SceneKit;
 
 /// <summary>
 /// A loot box's model: a chest whose lid waits shut until <see cref="Open"/>; when the lid is
@@ -169,34 +170,14 @@ public static class LootBoxStageBuilder
         chest.transform.SetParent(stage, false);
         var box = chest.AddComponent<LootBox>();
         box.lootBoxData = data;
-        var body = GameObject.CreatePrimitive(PrimitiveType.Cube);
-        body.name = "Body";
-        body.transform.SetParent(chest.transform, false);
-        body.transform.localPosition = new Vector3(0f, 0.25f, 0f);
-        body.transform.localScale = new Vector3(0.9f, 0.5f, 0.6f);
-        body.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex(colour);
+        SceneKit.Shape(PrimitiveType.Cube, "Body", new Vector3(0f, 0.25f, 0f), new Vector3(0.9f, 0.5f, 0.6f), colour, chest.transform);
         // The dark hollow the lid opens onto.
-        var inside = GameObject.CreatePrimitive(PrimitiveType.Cube);
-        inside.name = "Inside";
-        inside.transform.SetParent(chest.transform, false);
-        inside.transform.localPosition = new Vector3(0f, 0.505f, 0f);
-        inside.transform.localScale = new Vector3(0.78f, 0.01f, 0.48f);
-        inside.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex("#3A2414");
+        SceneKit.Shape(PrimitiveType.Cube, "Inside", new Vector3(0f, 0.505f, 0f), new Vector3(0.78f, 0.01f, 0.48f), "#3A2414", chest.transform);
         var hinge = new GameObject("Lid").transform;
         hinge.SetParent(chest.transform, false);
         hinge.localPosition = new Vector3(0f, 0.5f, 0.3f);
-        var lid = GameObject.CreatePrimitive(PrimitiveType.Cube);
-        lid.name = "Lid Plate";
-        lid.transform.SetParent(hinge, false);
-        lid.transform.localPosition = new Vector3(0f, 0.08f, -0.3f);
-        lid.transform.localScale = new Vector3(0.94f, 0.16f, 0.64f);
-        lid.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex(colour);
-        var band = GameObject.CreatePrimitive(PrimitiveType.Cube);
-        band.name = "Band";
-        band.transform.SetParent(chest.transform, false);
-        band.transform.localPosition = new Vector3(0f, 0.3f, -0.31f);
-        band.transform.localScale = new Vector3(0.16f, 0.6f, 0.02f);
-        band.GetComponent<MeshRenderer>()!.material!.color = Color.FromHex("#F5C84C");
+        SceneKit.Shape(PrimitiveType.Cube, "Lid Plate", new Vector3(0f, 0.08f, -0.3f), new Vector3(0.94f, 0.16f, 0.64f), colour, hinge);
+        SceneKit.Shape(PrimitiveType.Cube, "Band", new Vector3(0f, 0.3f, -0.31f), new Vector3(0.16f, 0.6f, 0.02f), "#F5C84C", chest.transform);
         box.lid = hinge;
     }
 }
