@@ -640,10 +640,8 @@ public class ShopUnlockedTutorial : APanelTutorial
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (_watchedCustomization != null && _onCustomization is not null) _watchedCustomization.AnimCompleted -= _onCustomization;
-        if (_watchedShop != null && _onShop is not null) _watchedShop.AnimCompleted -= _onShop;
-        _watchedCustomization = null;
-        _watchedShop = null;
+        Rewatch(ref _watchedCustomization, null, _onCustomization ??= OnCustomizationShown);
+        Rewatch(ref _watchedShop, null, _onShop ??= OnShopShown);
     }
 
     // The unlocks watched: the ones given, else the main panel's.
@@ -652,18 +650,17 @@ public class ShopUnlockedTutorial : APanelTutorial
         var main = Main();
         if (customizationUnlock == null && main != null) customizationUnlock = main.CustomizationUnlockedTutorialController;
         if (shopUnlock == null && main != null) shopUnlock = main.ShopUnlockedTutorialController;
-        if (_watchedCustomization != customizationUnlock)
-        {
-            if (_watchedCustomization != null && _onCustomization is not null) _watchedCustomization.AnimCompleted -= _onCustomization;
-            _watchedCustomization = customizationUnlock;
-            if (_watchedCustomization != null) _watchedCustomization.AnimCompleted += _onCustomization ??= OnCustomizationShown;
-        }
-        if (_watchedShop != shopUnlock)
-        {
-            if (_watchedShop != null && _onShop is not null) _watchedShop.AnimCompleted -= _onShop;
-            _watchedShop = shopUnlock;
-            if (_watchedShop != null) _watchedShop.AnimCompleted += _onShop ??= OnShopShown;
-        }
+        Rewatch(ref _watchedCustomization, customizationUnlock, _onCustomization ??= OnCustomizationShown);
+        Rewatch(ref _watchedShop, shopUnlock, _onShop ??= OnShopShown);
+    }
+
+    // Listens to the end of the given unlock instead of the one watched so far (to none when none is given).
+    private static void Rewatch(ref MainPanelButtonTutorialController? watched, MainPanelButtonTutorialController? unlock, Action onEnd)
+    {
+        if (watched == unlock) return;
+        if (watched != null) watched.AnimCompleted -= onEnd;
+        watched = unlock;
+        if (watched != null) watched.AnimCompleted += onEnd;
     }
 
     protected override void OnPanelOpened(Panel panel)
