@@ -20,7 +20,7 @@ public sealed class ScenePanelTests
         PanelOpenerButton opener => [opener.panelType],
         PanelCloser closer when closer.panelTypeToOpen != PanelType.None => [closer.panelTypeToOpen],
         SettingsButton => [PanelType.SettingsPanel],
-        RequireCurrencyButton { usesOlderWallet: false } => [PanelType.IAP],
+        RequireCurrencyButton => [PanelType.IAP],
         IAPPanelComboOfferProductHolder => [PanelType.IAPBundleInfo],
         Talvoren.UI.StreamButton => [PanelType.HouseSelectionPanel],
         StreamerTypeSelectionButton => [PanelType.StreamerTypeSelection],

@@ -8,12 +8,10 @@ using Qelt.UIManager;
 /// </summary>
 public class RequireCurrencyButton : Behaviour
 {
-    public Talvoren.Economy.CurrencyType currencyType;     // of the newer wallet; the older one shares the name
+    public Talvoren.Economy.CurrencyType currencyType;     // the older wallet's currencies share the names
     public int requiredAmount;
     public Button? button;
     public ActionEvent OnBought = new();
-    /// <summary>Spends from the older wallet, where the older day's gems are, instead of the newer one (the older scene's shop sells into it).</summary>
-    public bool usesOlderWallet;
 
     private PanelType _attachedPanelType;
 
@@ -34,37 +32,17 @@ public class RequireCurrencyButton : Behaviour
         if (button) button!.onClick.RemoveListener(OnClick);
     }
 
+    // The price is paid from the wallet the scene's shop sells into (the older game's in its
+    // scene, where its gems are), and the shop opens when that wallet is short.
     internal void OnClick()
     {
-        if (usesOlderWallet)
-        {
-            SpendOlder();
-            return;
-        }
-        var wallet = Talvoren.Economy.CurrencyController.Instance;
-        if (wallet == null || !wallet.HaveEnough(currencyType, requiredAmount))
+        if (!Talvoren.ShopWallet.Exists || Talvoren.ShopWallet.GetCurrencyAmount(currencyType) < requiredAmount)
         {
             var ui = UIManager.Instance;
             if (ui != null) ui.ShowPanel(PanelType.IAP);
             return;
         }
-        wallet.Add(currencyType, -(long)requiredAmount, _attachedPanelType.ToString());
-        OnBought.Invoke();
-    }
-
-    private void SpendOlder()
-    {
-        var wallet = global::CurrencyController.Instance;
-        var type = (global::CurrencyType)(int)currencyType;
-        // Short of them the shop opens: in the older scene it sells into the older wallet.
-        if (wallet == null || wallet.GetCurrencyAmount(type) < requiredAmount)
-        {
-            Debug.Log($"{name}: not enough {type} in the older wallet ({requiredAmount} needed), the shop opens");
-            var ui = UIManager.Instance;
-            if (ui != null) ui.ShowPanel(PanelType.IAP);
-            return;
-        }
-        wallet.Change(type, -requiredAmount);
+        Talvoren.ShopWallet.Add(currencyType, -(long)requiredAmount, _attachedPanelType.ToString());
         OnBought.Invoke();
     }
 }

@@ -117,7 +117,6 @@ public static class EndDayPanelBuilder
         var spend = gem.gameObject.AddComponent<RequireCurrencyButton>();
         spend.currencyType = Talvoren.Economy.CurrencyType.Gem;
         spend.requiredAmount = GemPrice;
-        spend.usesOlderWallet = true;
         spend.button = gem;
         panel.gemButton = spend;
 
