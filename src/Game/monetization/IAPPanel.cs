@@ -30,10 +30,7 @@ public class IAPPanel : PanelWithCurrencyAmounts
     protected override void OnEnable()
     {
         base.OnEnable();
-        foreach (var holder in currencyAmountHolders)
-        {
-            if (holder != null) SetCurrencyAmountText(holder.HolderID, ShopWallet.GetCurrencyAmount(ToCurrency(holder.HolderID)));
-        }
+        ShowWalletAmounts();
         _wallet = ShopWallet.Follow(OnCurrencyChanged);
         if (closeButton != null) closeButton.onClick.AddListener(_close ??= OnCloseButtonClicked);
         UpdateIAPHolderStates();
@@ -50,9 +47,12 @@ public class IAPPanel : PanelWithCurrencyAmounts
 
     private void OnCurrencyChanged(CurrencyType type)
     {
-        if (type is CurrencyType.Money or CurrencyType.Gem) SetCurrencyAmountText(ToHolderId(type), ShopWallet.GetCurrencyAmount(type));
+        RefreshWalletAmount(type);
         LogShown();
     }
+
+    // The shop shows the wallet it sells into.
+    protected override long? WalletAmount(CurrencyType type) => ShopWallet.Exists ? ShopWallet.GetCurrencyAmount(type) : null;
 
     // What the balances read, as the player sees them.
     private void LogShown()

@@ -21,9 +21,6 @@ public static class ShopWallet
     /// <summary>Whether the scene has a wallet for the shop at all.</summary>
     public static bool Exists => Older() != null || CurrencyController.Instance != null;
 
-    /// <summary>Whether the shop follows the older game's wallet now.</summary>
-    public static bool IsOlder => Older() != null;
-
     public static long GetCurrencyAmount(CurrencyType type)
     {
         var older = Older();

@@ -16,11 +16,9 @@ public class PanelWithCurrencyAmounts : CurrencyPanelBase<CurrencyAmountHolder>
     /// <summary>Every holder shows the wallet's amount of its currency (nothing without a wallet).</summary>
     public void ShowWalletAmounts()
     {
-        var wallet = CurrencyController.Instance;
-        if (wallet == null) return;
         foreach (var holder in currencyAmountHolders)
         {
-            if (holder != null) SetCurrencyAmountText(holder.HolderID, wallet.GetCurrencyAmount(ToCurrency(holder.HolderID)));
+            if (holder != null && WalletAmount(ToCurrency(holder.HolderID)) is { } amount) SetCurrencyAmountText(holder.HolderID, amount);
         }
     }
 
@@ -28,8 +26,14 @@ public class PanelWithCurrencyAmounts : CurrencyPanelBase<CurrencyAmountHolder>
     public void RefreshWalletAmount(CurrencyType type)
     {
         if (type is not (CurrencyType.Money or CurrencyType.Gem)) return;
+        if (WalletAmount(type) is { } amount) SetCurrencyAmountText(ToHolderId(type), amount);
+    }
+
+    /// <summary>What the wallet the panel shows holds of <paramref name="type"/>, none without one: the streamer's wallet, unless a panel shows another.</summary>
+    protected virtual long? WalletAmount(CurrencyType type)
+    {
         var wallet = CurrencyController.Instance;
-        if (wallet != null) SetCurrencyAmountText(ToHolderId(type), wallet.GetCurrencyAmount(type));
+        return wallet != null ? wallet.GetCurrencyAmount(type) : null;
     }
 
     public static CurrencyType ToCurrency(CurrencyAmountHolderID id) => id == CurrencyAmountHolderID.Gem ? CurrencyType.Gem : CurrencyType.Money;
