@@ -104,12 +104,7 @@ public static class MainPanelBuilder
         card.gameObject.SetActive(false);
         var unlock = card.gameObject.AddComponent<MainPanelButtonTutorialController>();
         unlock.unlockedText = OlderWidgets.Text(card.transform, "Unlocked", Texts.Older_Unlocked, 72, true, Style.Dialog, Anchor.Top.At(0f, -40f).Size(s_unlockCardSize.X - 40f, 110f));
-        var copy = UIBuild.Element<RectTransform>(card.transform, "Button Copy");
-        copy.Place(Anchor.Right.At(-(s_unlockCardSize.X - s_menuSize.X) * 0.5f, -60f).Size(s_menuSize));
-        UIBuild.Box(copy, "Shadow", UITheme.Current.colors.shadow).rectTransform.Place(Anchor.Stretch.At(0f, -UITheme.Current.sizes.buttonShadowDrop));
-        var face = W.Box(copy, "Face", style, Anchor.Stretch);
-        OlderWidgets.Text(face.transform, "Label", text, (int)(s_menuSize.Y * UITheme.Current.sizes.buttonLabelShare), true, style, Anchor.Stretch);
-        unlock.tutorialButton = copy;
+        unlock.tutorialButton = W.ButtonLook(card.transform, "Button Copy", style, text, Anchor.Right.At(-(s_unlockCardSize.X - s_menuSize.X) * 0.5f, -60f).Size(s_menuSize));
         unlock.realButton = (RectTransform)realButton.transform;
         return unlock;
     }

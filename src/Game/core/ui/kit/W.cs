@@ -101,10 +101,7 @@ public static class W
         Image face;
         if (shape == Shape.RaisedWhole)
         {
-            var whole = UIBuild.Element<RectTransform>(parent, objectName);
-            whole.Place(at);
-            UIBuild.Box(whole, "Shadow", theme.colors.shadow).rectTransform.Place(Anchor.Stretch.At(drop));
-            face = Box(whole, "Face", style, Anchor.Stretch, catchesTaps: true);
+            var whole = WholeFace(parent, objectName, style, at, catchesTaps: true, out face);
             button = whole.gameObject.AddComponent<Button>();
             button.targetGraphic = face;
         }
@@ -114,10 +111,37 @@ public static class W
             face = Box(parent, objectName, style, at, catchesTaps: true);
             button = face.gameObject.AddComponent<Button>();
         }
-        var size = fontSize ?? (int)(at.size.Y * theme.sizes.buttonLabelShare);
+        ButtonLabel(face, style, text, at, fontSize);
+        return Register(button, id, key);
+    }
+
+    /// <summary>
+    /// The look of a whole raised button (<see cref="Shape.RaisedWhole"/>) with nothing to press
+    /// and no id: the copy of a button that an animation moves about.
+    /// </summary>
+    public static RectTransform ButtonLook(Transform parent, string name, Style style, TextKey text, Placement at, int? fontSize = null)
+    {
+        var whole = WholeFace(parent, name, style, at, catchesTaps: false, out var face);
+        ButtonLabel(face, style, text, at, fontSize);
+        return whole;
+    }
+
+    // A whole raised button's element: its shadow and its face over it.
+    private static RectTransform WholeFace(Transform parent, string name, Style style, Placement at, bool catchesTaps, out Image face)
+    {
+        var whole = UIBuild.Element<RectTransform>(parent, name);
+        whole.Place(at);
+        UIBuild.Box(whole, "Shadow", UITheme.Current.colors.shadow).rectTransform.Place(Anchor.Stretch.At(0f, -UITheme.Current.sizes.buttonShadowDrop));
+        face = Box(whole, "Face", style, Anchor.Stretch, catchesTaps);
+        return whole;
+    }
+
+    // A button's label, its size a share of the button's height unless given.
+    private static void ButtonLabel(Image face, Style style, TextKey text, Placement at, int? fontSize)
+    {
+        var size = fontSize ?? (int)(at.size.Y * UITheme.Current.sizes.buttonLabelShare);
         var label = Label(face.transform, "Label", text, new TextStyle { size = size, bold = true }, InkOf(style), Anchor.Stretch);
         label.raycastTarget = false;
-        return Register(button, id, key);
     }
 
     /// <summary>A text in the current language with the look of <paramref name="font"/>, written in <paramref name="ink"/>'s ink.</summary>
