@@ -21,8 +21,7 @@ public sealed partial class OlderDaySmokeTests
     {
         GameRun.SkipWithoutTools("xdotool", "python3");
         using var run = new GameRun();
-        // The remote switch that gives the day's end its multiplier bar, as the service would send it.
-        File.WriteAllText(Path.Combine(run.dataDir, "config.json"), """{ "developer_mode": true, "gameanalytics_remote_configs": "{\"useMultiplierBar\": \"true\"}" }""");
+        File.WriteAllText(Path.Combine(run.dataDir, "config.json"), OlderLifeSmokeTests.Config);
         var steps = run.StepsFolder("older-day");
 
         var (exitCode, output) = run.RunUnderXvfb($"SHOTS=\"{steps}\" WAIT_LIMIT=150 bash \"{GameRun.Driver("older-day.sh")}\"", s_timeout);
